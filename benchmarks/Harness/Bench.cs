@@ -1,0 +1,83 @@
+using System.Diagnostics;
+
+namespace Wy.Benchmarks;
+
+/// <summary>Measures and reports. Times mean little from machine to machine, so targets are ratios within one run.</summary>
+public static class Bench
+{
+    private const int Rounds = 15;
+    private static readonly TimeSpan RoundLength = TimeSpan.FromMilliseconds(20);
+
+    // Long enough for the runtime to have recompiled the hot methods.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromMilliseconds(600);
+
+    public static int Met { get; private set; }
+
+    public static int Missed { get; private set; }
+
+    /// <summary>Times two actions in turns, so that a busy spell of the machine hits both, and reports their ratio.</summary>
+    public static void Compare(string what, Action subject, Action baseline, double atMost)
+    {
+        Repeat(subject, WarmUp);
+        Repeat(baseline, WarmUp);
+        double subjectBest = double.MaxValue, baselineBest = double.MaxValue;
+        for (int round = 0; round < Rounds; round++)
+        {
+            subjectBest = Math.Min(subjectBest, Repeat(subject, RoundLength));
+            baselineBest = Math.Min(baselineBest, Repeat(baseline, RoundLength));
+        }
+
+        Ratio(what, subjectBest, baselineBest, atMost);
+    }
+
+    /// <summary>The seconds that one call takes at best, for what cannot be set up side by side.</summary>
+    public static double Time(Action action)
+    {
+        Repeat(action, WarmUp);
+        return Enumerable.Range(0, Rounds).Min(_ => Repeat(action, RoundLength));
+    }
+
+    /// <summary>Reports the ratio of two times given in seconds.</summary>
+    public static void Ratio(string what, double subject, double baseline, double atMost) =>
+        Report(what, subject / baseline, atMost, "x", $"{Format(subject)} against {Format(baseline)}");
+
+    /// <summary>Reports the managed bytes that one call allocates on this thread, once it is warm.</summary>
+    public static void Allocation(string what, Action action, double atMost = 0)
+    {
+        const int Calls = 100;
+        Repeat(action, WarmUp);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Calls; i++)
+            action();
+
+        Report(what, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Calls, atMost, " B");
+    }
+
+    public static void Report(string what, double figure, double atMost, string unit = "", string detail = "")
+    {
+        bool isMet = figure <= atMost;
+        (Met, Missed) = isMet ? (Met + 1, Missed) : (Met, Missed + 1);
+        Console.WriteLine($"  {(isMet ? "ok  " : "MISS")} {what,-72} {$"{figure:0.##}{unit}",9}  (at most {atMost:0.##}{unit})  {detail}");
+    }
+
+    private static double Repeat(Action action, TimeSpan length)
+    {
+        // The batches double, so that reading the clock does not weigh on a short action.
+        long start = Stopwatch.GetTimestamp(), calls = 0;
+        for (long batch = 1; Stopwatch.GetElapsedTime(start) < length; calls += batch, batch = calls)
+        {
+            for (long i = 0; i < batch; i++)
+                action();
+        }
+
+        return Stopwatch.GetElapsedTime(start).TotalSeconds / calls;
+    }
+
+    private static string Format(double seconds) => seconds switch
+    {
+        < 1e-6 => $"{seconds * 1e9:0.#} ns",
+        < 1e-3 => $"{seconds * 1e6:0.#} us",
+        < 1 => $"{seconds * 1e3:0.##} ms",
+        _ => $"{seconds:0.##} s",
+    };
+}

@@ -1,0 +1,87 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Wy.App;
+
+/// <summary>Reads the program's options.</summary>
+public static class CommandLine
+{
+    private const int BadOptions = 2;
+
+    private static readonly Option<string> Storage = new("--storage")
+    {
+        Description = "The device's storage.",
+        HelpName = "DIR",
+        DefaultValueFactory = _ => Path.Combine(
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+            "wy-client"),
+    };
+
+    private static readonly Option<DirectoryInfo> Content = new Option<DirectoryInfo>("--content")
+    {
+        Description = "A packed game.",
+        HelpName = "DIR",
+        Required = true,
+    }.AcceptExistingOnly();
+
+    private static readonly Option<Platform> ReportedPlatform = new("--platform")
+    {
+        Description = "The platform that the host reports.",
+        HelpName = "android|ios|windows|macos|linux",
+    };
+
+    private static readonly Option<bool> Headless = new("--headless") { Description = "No window, drawing or sound." };
+
+    private static readonly Option<bool> Stepped = new("--stepped")
+    {
+        Description = "Every clock advances by exactly one frame per frame, without waiting.",
+    };
+
+    private static readonly Option<(int Width, int Height)> Size = new("--size")
+    {
+        Description = "The window's size.",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => (1280, 720),
+        CustomParser = ParseSize,
+    };
+
+    /// <summary>Hands the options to the program and gives its exit status, or explains what is wrong with them.</summary>
+    public static int Run(string[] arguments, Func<AppOptions, int> program)
+    {
+        var command = new RootCommand("Runs a game on the client framework.")
+        {
+            Storage, Content, ReportedPlatform, Headless, Stepped, Size,
+        };
+        command.SetAction(parsed => program(Read(parsed)));
+
+        ParseResult result = command.Parse(arguments);
+        foreach (ParseError error in result.Errors)
+            Console.Error.WriteLine(error.Message);
+
+        // The parser's own signal handling would end the process without the quit notices.
+        return result.Errors.Count > 0 ? BadOptions : result.Invoke(new() { ProcessTerminationTimeout = null });
+    }
+
+    private static AppOptions Read(ParseResult parsed)
+    {
+        var engine = new EngineOptions(parsed.GetRequiredValue(Storage), parsed.GetRequiredValue(Content).FullName)
+        {
+            Platform = parsed.GetValue(ReportedPlatform),
+            IsStepped = parsed.GetValue(Stepped),
+            Width = parsed.GetValue(Size).Width,
+            Height = parsed.GetValue(Size).Height,
+        };
+        return new AppOptions(engine, parsed.GetValue(Headless));
+    }
+
+    private static (int, int) ParseSize(ArgumentResult argument)
+    {
+        if (argument.Tokens[0].Value.Split('x') is [var first, var second]
+            && int.TryParse(first, out int width) && width is > 0 and <= 8192
+            && int.TryParse(second, out int height) && height is > 0 and <= 8192)
+            return (width, height);
+
+        argument.AddError("--size takes a width and a height from 1 to 8192, such as 1280x720.");
+        return default;
+    }
+}

@@ -1,0 +1,3 @@
+using Wy.App;
+
+return CommandLine.Run(args, Application.Run);

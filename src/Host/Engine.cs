@@ -1,0 +1,118 @@
+namespace Wy.Host;
+
+/// <summary>One run of the host. A process holds one at a time; disposing it leaves room for the next.</summary>
+public sealed class Engine : IDisposable
+{
+    private static readonly Action?[] Systems = new Action?[Enum.GetValues<Stage>().Length];
+    private static Engine? _current;
+
+    private int? _exitStatus;
+
+    public Engine(EngineOptions options)
+    {
+        if (Interlocked.CompareExchange(ref _current, this, null) is not null)
+            throw new InvalidOperationException("Another engine is still running.");
+
+        MainThread.Claim();
+        MainThread.Reset();
+        EngineLog.DropUndelivered();
+        Clock.Restart(options.IsStepped);
+        Device.Configure(options);
+        Screen.Reset(options.Width, options.Height);
+    }
+
+    /// <summary>Raised at the end of every run, after all objects are gone: the moment to reset static state.</summary>
+    public static event Action? Stopped;
+
+    public static bool IsRunning => _current is not null;
+
+    /// <summary>What <see cref="Quit"/> was first given; null until then.</summary>
+    public static int? ExitStatus => _current?._exitStatus;
+
+    /// <summary>Has a system called in every frame, in this run and in later ones.</summary>
+    public static void Subscribe(Stage stage, Action system) => Systems[(int)stage] += system;
+
+    public static void Unsubscribe(Stage stage, Action system) => Systems[(int)stage] -= system;
+
+    /// <summary>Ends the run after the current frame.</summary>
+    public static void Quit(int status = 0) => _current?._exitStatus ??= status;
+
+    public static void NotifyFocus(bool hasFocus) => World.Broadcast(Hooks.OnFocus, hasFocus);
+
+    public static void NotifyPause(bool isPaused) => World.Broadcast(Hooks.OnPause, isPaused);
+
+    /// <summary>Runs frames at the target rate until someone quits, and gives the exit status.</summary>
+    public int Run()
+    {
+        double due = Clock.RealTime;
+        while (_exitStatus is null)
+        {
+            Step();
+            if (Clock.IsStepped)
+                continue;
+
+            // Counting from the last deadline evens out oversleeping; a late frame is not made up for.
+            double now = Clock.RealTime;
+            due = Math.Max(due + Clock.TargetFrameTime, now);
+            Thread.Sleep(TimeSpan.FromSeconds(due - now));
+        }
+
+        return _exitStatus.Value;
+    }
+
+    /// <summary>Runs one frame.</summary>
+    /// <param name="seconds">On a stepped clock, a length other than that of the target frame rate.</param>
+    public void Step(double? seconds = null)
+    {
+        MainThread.Claim();
+        Clock.BeginFrame(seconds);
+        RunStage(Stage.Platform);
+        InputQueue.Apply();
+        EngineLog.Deliver();
+        MainThread.RunPosted();
+        RunStage(Stage.PointerEvents);
+
+        while (Clock.NextFixedStep())
+        {
+            Phases.RunFixedStep();
+            RunStage(Stage.Physics);
+            Routine.ResumeDue(WaitKind.FixedStep);
+        }
+
+        Phases.RunFrame();
+        RunStage(Stage.Tweens);
+        Routine.ResumeDue(WaitKind.Frame);
+        RunStage(Stage.Animation);
+        Phases.RunLateFrame();
+        RunStage(Stage.Particles);
+        RunStage(Stage.Audio);
+
+        Phases.RunGui();
+        RunStage(Stage.Layout);
+        RunStage(Stage.Draw);
+        Routine.ResumeDue(WaitKind.EndOfFrame);
+        RunStage(Stage.Present);
+        Destruction.Run();
+    }
+
+    /// <summary>Gives the quit notice, destroys everything and resets the host.</summary>
+    public void Dispose()
+    {
+        if (_current != this)
+            return;
+
+        MainThread.Claim();
+        World.Broadcast(Hooks.OnQuit);
+        World.Reset();
+        EngineLog.Guard(Stopped);
+
+        Routine.Reset();
+        MainThread.Reset();
+        InputQueue.Reset();
+        Layers.Reset();
+        EngineLog.Deliver();
+        _current = null;
+    }
+
+    private static void RunStage(Stage stage) => EngineLog.Guard(Systems[(int)stage]);
+}

@@ -1,0 +1,195 @@
+namespace Wy.Host.Scenes;
+
+/// <summary>Where a scene object is. Writes of NaN or infinity are ignored, so they never spread.</summary>
+public sealed partial class Transform : Component
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    // World values are worked out when they are read. Below a stale transform everything is stale.
+    private bool _isStale = true;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _rotation;
+    private int _version;
+    private Action? _moved;
+
+    internal Transform()
+    {
+    }
+
+    /// <summary>
+    /// Raised when the world placement changes, through an ancestor too, and then not again until it has been read.
+    /// A handler should only take a note: it runs in the middle of the write.
+    /// </summary>
+    public event Action? Moved
+    {
+        add
+        {
+            Refresh();
+            _moved += value;
+        }
+        remove => _moved -= value;
+    }
+
+    /// <summary>Differs from its last reading whenever the world placement may have changed.</summary>
+    public int Version => Refresh()._version;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => Write(ref _localPosition, value);
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            float lengthSquared = value.LengthSquared();
+            if (value == _localRotation || !float.IsFinite(lengthSquared))
+                return;
+
+            _localRotation = lengthSquared < 1e-12f ? Quaternion.Identity
+                : MathF.Abs(lengthSquared - 1) < 1e-6f ? value
+                : Quaternion.Normalize(value);
+            MarkStale();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => Write(ref _localScale, value);
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => _localRotation.EulerAngles;
+        set => LocalRotation = Quaternion.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get => Refresh()._localToWorld.Translation;
+        set => LocalPosition = Parent?.InverseTransformPoint(value) ?? value;
+    }
+
+    public Quaternion Rotation
+    {
+        get => Refresh()._rotation;
+        set => LocalRotation = Parent is null ? value : Quaternion.Conjugate(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Rotation.EulerAngles;
+        set => Rotation = Quaternion.Euler(value);
+    }
+
+    /// <summary>The scale along the object's own axes. It is approximate under a turned, unevenly scaled parent.</summary>
+    public Vector3 WorldScale => new(
+        Vector3.Dot(LocalToWorld.X.AsVector3(), Right),
+        Vector3.Dot(LocalToWorld.Y.AsVector3(), Up),
+        Vector3.Dot(LocalToWorld.Z.AsVector3(), Forward));
+
+    public Vector3 Right
+    {
+        get => Rotation * Vector3.Right;
+        set => Rotation = Quaternion.FromTo(Vector3.Right, value);
+    }
+
+    public Vector3 Up
+    {
+        get => Rotation * Vector3.Up;
+        set => Rotation = Quaternion.FromTo(Vector3.Up, value);
+    }
+
+    public Vector3 Forward
+    {
+        get => Rotation * Vector3.Forward;
+        set => Rotation = Quaternion.Look(value);
+    }
+
+    public ref readonly Matrix4x4 LocalToWorld => ref Refresh()._localToWorld;
+
+    /// <summary>All zero when the object is scaled to nothing.</summary>
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out Matrix4x4 inverse) ? inverse : default;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world) => Divide(
+        Quaternion.Conjugate(_localRotation) * ((Parent?.InverseTransformPoint(world) ?? world) - _localPosition), _localScale);
+
+    /// <summary>Turns a direction, without scaling it.</summary>
+    public Vector3 TransformDirection(Vector3 local) => Rotation * local;
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Quaternion.Conjugate(Rotation) * world;
+
+    /// <summary>Faces a point, upright. At the point itself nothing changes.</summary>
+    public void LookAt(Vector3 point)
+    {
+        if (!point.IsNear(Position))
+            Forward = point - Position;
+    }
+
+    /// <summary>Turns about the object's own axes.</summary>
+    public void Rotate(Vector3 eulerAngles) => LocalRotation *= Quaternion.Euler(eulerAngles);
+
+    /// <summary>Orbits a world axis through a point, turning along.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        Quaternion turn = Quaternion.About(axis, degrees);
+        Position = point + turn * (Position - point);
+        Rotation = turn * Rotation;
+    }
+
+    /// <summary>Puts the object at its parent's origin, unturned and unscaled.</summary>
+    public void ResetLocal() => (LocalPosition, LocalRotation, LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
+
+    private static Vector3 Divide(Vector3 a, Vector3 b) =>
+        new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
+
+    private void Write(ref Vector3 target, Vector3 value)
+    {
+        if (value == target || !value.AllFinite)
+            return;
+
+        target = value;
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        if (_isStale)
+            return;
+
+        _isStale = true;
+        foreach (Transform child in Children)
+            child.MarkStale();
+
+        _moved?.Invoke();
+    }
+
+    private Transform Refresh()
+    {
+        if (_isStale)
+            Recompute();
+
+        return this;
+    }
+
+    private void Recompute()
+    {
+        Matrix4x4 local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.X *= _localScale.X;
+        local.Y *= _localScale.Y;
+        local.Z *= _localScale.Z;
+        local.Translation = _localPosition;
+
+        _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+        _rotation = Parent is null ? _localRotation : Parent._rotation * _localRotation;
+        _isStale = false;
+        _version++;
+    }
+}

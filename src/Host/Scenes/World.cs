@@ -1,0 +1,81 @@
+namespace Wy.Host.Scenes;
+
+/// <summary>The objects of the running scene. Searches see active objects only, and skip what is marked for destruction.</summary>
+public static class World
+{
+    private static readonly List<SceneObject> RootList = [];
+
+    public static IReadOnlyList<SceneObject> Roots => RootList;
+
+    /// <summary>The first object with a name, or at a path such as "a/b". A leading "/" asks for a path from a root.</summary>
+    public static SceneObject? Find(string path)
+    {
+        string[] names = path.TrimStart('/').Split('/');
+        return ActiveObjects().FirstOrDefault(candidate => EndsPath(candidate.Transform, names, path.StartsWith('/')));
+    }
+
+    public static SceneObject? FindWithTag(string tag) => FindAllWithTag(tag).FirstOrDefault();
+
+    public static IEnumerable<SceneObject> FindAllWithTag(string tag) => ActiveObjects().Where(candidate => candidate.Tag == tag);
+
+    public static IEnumerable<T> FindComponents<T>()
+        where T : Component =>
+        ActiveObjects().SelectMany(owner => owner.GetComponents<T>()).Where(component => !component.IsMarkedForDestruction);
+
+    /// <summary>Destroys at once every root that does not survive scene loads.</summary>
+    public static void UnloadScene()
+    {
+        foreach (SceneObject root in RootList.ToArray())
+        {
+            if (root.Transform.Parent is null && !root.SurvivesSceneLoads)
+                root.DestroyNow();
+        }
+    }
+
+    internal static void SetRoot(SceneObject root, bool isRoot)
+    {
+        if (isRoot)
+            RootList.Add(root);
+        else
+            RootList.RemoveAt(RootList.LastIndexOf(root));
+    }
+
+    internal static void Broadcast(Hooks notice, bool flag = false)
+    {
+        foreach (Component component in FindComponents<Component>().Where(candidate => candidate.Overrides(notice)).ToArray())
+        {
+            if (component.IsAlive())
+                component.Raise(notice, flag);
+        }
+    }
+
+    internal static void Reset()
+    {
+        UnloadScene();
+
+        // Destroy hooks may make new roots, so one pass is not enough.
+        while (RootList.Count > 0)
+            RootList[0].DestroyNow();
+
+        Destruction.Reset();
+        Phases.Reset();
+    }
+
+    private static bool EndsPath(Transform? transform, ReadOnlySpan<string> names, bool fromRoot) => names.IsEmpty
+        ? !fromRoot || transform is null
+        : transform?.Name == names[^1] && EndsPath(transform.Parent, names[..^1], fromRoot);
+
+    private static IEnumerable<SceneObject> ActiveObjects()
+    {
+        var open = new Stack<SceneObject>(Enumerable.Reverse(RootList));
+        while (open.TryPop(out SceneObject? current))
+        {
+            if (!current.IsActive || current.IsMarkedForDestruction)
+                continue;
+
+            yield return current;
+            for (int i = current.Transform.ChildCount - 1; i >= 0; i--)
+                open.Push(current.Transform.GetChild(i).SceneObject);
+        }
+    }
+}
