@@ -1,0 +1,226 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Text;
+using Wy.Host.Lua;
+
+namespace WyUtils;
+
+/// <summary>
+/// A growable byte buffer with one position for reading and writing. Numbers are little-endian; a text is an int32 byte
+/// count and UTF-8. A read past the end raises an error.
+/// </summary>
+[LuaExport]
+public sealed class ByteArray
+{
+    private const float VectorScale = 100f;
+
+    private byte[] data = [];
+    private bool strict;
+
+    /// <summary>An empty buffer.</summary>
+    public ByteArray()
+    {
+    }
+
+    /// <summary>A buffer holding a copy of the bytes, at position 0.</summary>
+    public ByteArray(byte[] bytes) => resetBuff(bytes);
+
+    /// <summary>Where the next read starts and the next write lands.</summary>
+    public int Position { get; set; }
+
+    /// <summary>The number of bytes held.</summary>
+    public int Capacity { get; private set; }
+
+    /// <summary>The number of bytes after the position.</summary>
+    public int BytesAvailable => Capacity - Position;
+
+    /// <summary>A copy of all bytes.</summary>
+    public byte[] Buffer => Span.ToArray();
+
+    /// <summary>All bytes, without a copy; valid until the next write.</summary>
+    [LuaHidden]
+    public ReadOnlySpan<byte> Span => data.AsSpan(0, Capacity);
+
+    /// <summary>
+    /// Takes over <paramref name="bytes"/> for a reader that has to notice damage: every overlong read fails and keeps the
+    /// contents, where an ordinary buffer drops them and passes an overlong text off as empty.
+    /// </summary>
+    [LuaHidden]
+    public static ByteArray Strict(byte[] bytes) => new() { data = bytes, Capacity = bytes.Length, strict = true };
+
+    /// <summary>Replaces the contents with a copy of the bytes and goes to position 0.</summary>
+    public void resetBuff(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        Clear();
+        Write(bytes);
+        Position = 0;
+    }
+
+    /// <summary>Empties the buffer.</summary>
+    public void Clear() => Capacity = Position = 0;
+
+    /// <summary>A copy of the buffer, at position 0.</summary>
+    public ByteArray Clone() => new() { data = Buffer, Capacity = Capacity };
+
+    /// <summary>Reads one byte; anything but 0 is true.</summary>
+    public bool ReadBool() => Read<byte>() != 0;
+
+    /// <summary>Reads an unsigned 8-bit integer.</summary>
+    public byte ReadByte() => Take(1)[0];
+
+    /// <summary>Reads a signed 16-bit integer.</summary>
+    public short ReadShort() => Read<short>();
+
+    /// <summary>Reads an unsigned 16-bit integer.</summary>
+    public ushort ReadUShort() => Read<ushort>();
+
+    /// <summary>Reads a signed 32-bit integer.</summary>
+    public int ReadInt() => Read<int>();
+
+    /// <summary>Reads an unsigned 32-bit integer.</summary>
+    public uint ReadUInt() => Read<uint>();
+
+    /// <summary>Reads a signed 64-bit integer.</summary>
+    public long ReadLong() => Read<long>();
+
+    /// <summary>Reads an unsigned 64-bit integer.</summary>
+    public ulong ReadULong() => Read<ulong>();
+
+    /// <summary>Reads a 32-bit float.</summary>
+    public float ReadFloat() => Read<float>();
+
+    /// <summary>Reads x and y as 16-bit hundredths.</summary>
+    public Vector2 ReadVector2() => new(ReadHundredths(), ReadHundredths());
+
+    /// <summary>Reads x, y and z as 16-bit hundredths.</summary>
+    public Vector3 ReadVector3() => new(ReadHundredths(), ReadHundredths(), ReadHundredths());
+
+    /// <summary>Reads a text. One longer than the whole buffer empties the buffer and reads as "".</summary>
+    public string ReadUTFString()
+    {
+        if (DropIfShorterThan(sizeof(int)))
+            return "";
+
+        int length = ReadInt();
+        return DropIfShorterThan(length) ? "" : Encoding.UTF8.GetString(Take(length));
+    }
+
+    /// <summary>Reads raw bytes.</summary>
+    public byte[] ReadBytes(int length) => Take(length).ToArray();
+
+    /// <summary>Reads raw bytes into a buffer of their own.</summary>
+    public ByteArray ReadByteArray(int length) => new() { data = ReadBytes(length), Capacity = length };
+
+    /// <summary>Writes one byte, 1 or 0.</summary>
+    public void WriteBool(bool value) => WriteNumber(value ? (byte)1 : (byte)0);
+
+    /// <summary>Writes one byte and then moves the position to the END of the buffer.</summary>
+    public void WriteByte(byte value)
+    {
+        WriteNumber(value);
+        Position = Capacity;
+    }
+
+    /// <summary>Writes a signed 16-bit integer.</summary>
+    public void WriteShort(short value) => WriteNumber(value);
+
+    /// <summary>Writes an unsigned 16-bit integer.</summary>
+    public void WriteUShort(ushort value) => WriteNumber(value);
+
+    /// <summary>Writes a signed 32-bit integer.</summary>
+    public void WriteInt(int value) => WriteNumber(value);
+
+    /// <summary>Writes an unsigned 32-bit integer.</summary>
+    public void WriteUInt(uint value) => WriteNumber(value);
+
+    /// <summary>Writes a signed 64-bit integer.</summary>
+    public void WriteLong(long value) => WriteNumber(value);
+
+    /// <summary>Writes an unsigned 64-bit integer.</summary>
+    public void WriteULong(ulong value) => WriteNumber(value);
+
+    /// <summary>Writes a 32-bit float.</summary>
+    public void WriteFloat(float value) => WriteNumber(value);
+
+    /// <summary>Writes x and y as 16-bit hundredths, truncated; beyond ±327.67 they wrap.</summary>
+    public void WriteVector2(Vector2 value)
+    {
+        WriteHundredths(value.X);
+        WriteHundredths(value.Y);
+    }
+
+    /// <summary>Writes x, y and z as 16-bit hundredths, truncated; beyond ±327.67 they wrap.</summary>
+    public void WriteVector3(Vector3 value)
+    {
+        WriteHundredths(value.X);
+        WriteHundredths(value.Y);
+        WriteHundredths(value.Z);
+    }
+
+    /// <summary>Writes a text: its byte count, then UTF-8.</summary>
+    public void WriteUTF(string text)
+    {
+        int length = Encoding.UTF8.GetByteCount(text);
+        WriteInt(length);
+        Encoding.UTF8.GetBytes(text, Claim(length));
+    }
+
+    /// <summary>Writes raw bytes, without a count.</summary>
+    public void WriteBytes(byte[] bytes) => Write(bytes ?? throw new ArgumentNullException(nameof(bytes)));
+
+    /// <summary>Appends all of another buffer at the END of this one, wherever either position is.</summary>
+    public void WriteByteArray(ByteArray other)
+    {
+        Position = Capacity;
+        Write(other.Span);
+    }
+
+    private float ReadHundredths() => ReadShort() / VectorScale;
+
+    private void WriteHundredths(float value) => WriteShort((short)(int)(value * VectorScale));
+
+    // Every platform that the client runs on is little-endian, so numbers are copied as they lie in memory.
+    private T Read<T>() where T : unmanaged
+    {
+        DropIfShorterThan(Unsafe.SizeOf<T>());
+        return MemoryMarshal.Read<T>(Take(Unsafe.SizeOf<T>()));
+    }
+
+    private void WriteNumber<T>(T value) where T : unmanaged => MemoryMarshal.Write(Claim(Unsafe.SizeOf<T>()), in value);
+
+    private void Write(ReadOnlySpan<byte> bytes) => bytes.CopyTo(Claim(bytes.Length));
+
+    // Compares with the whole length, not with the bytes left: the scripts know it that way.
+    private bool DropIfShorterThan(int length)
+    {
+        if (strict || Capacity >= length)
+            return false;
+
+        Capacity = 0;
+        return true;
+    }
+
+    private ReadOnlySpan<byte> Take(int length)
+    {
+        if (length < 0 || Position < 0 || length > BytesAvailable)
+            throw new ArgumentOutOfRangeException(null, $"Cannot read {length} bytes at {Position} of {Capacity}.");
+
+        Position += length;
+        return data.AsSpan(Position - length, length);
+    }
+
+    /// <summary>The room for a write: over what is there, growing as needed, and never leaving a gap.</summary>
+    private Span<byte> Claim(int length)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(Position);
+        int start = Math.Min(Position, Capacity);
+        int end = start + length;
+        if (end > data.Length)
+            Array.Resize(ref data, Math.Max(end, Math.Max(32, data.Length * 2)));
+
+        Position = end;
+        Capacity = Math.Max(Capacity, end);
+        return data.AsSpan(start, length);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace WyUtils;
+
+/// <summary>Whole-file operations on the device's storage, for launcher and game. Errors reach the caller.</summary>
+public static partial class FileUtils
+{
+    public static bool IsFileExists(string? filePath) => File.Exists(filePath);
+
+    /// <summary>The text of a file; empty when there is none.</summary>
+    public static string LoadFile(string fileName) => File.Exists(fileName) ? File.ReadAllText(fileName) : "";
+
+    public static byte[]? LoadByteFile(string fileName) => File.Exists(fileName) ? File.ReadAllBytes(fileName) : null;
+
+    /// <summary>Replaces a file with the text and one line end, as <see cref="SaveFileByByte"/> does.</summary>
+    public static void SaveFile(string path, string content) => SaveFileByByte(path, Encoding.UTF8.GetBytes(content + "\n"));
+
+    /// <summary>Replaces a file in one step, creating its folder: a kill leaves the old contents or the new.</summary>
+    public static void SaveFileByByte(string path, ReadOnlySpan<byte> content)
+    {
+        // A rename would go through where a write is forbidden.
+        if (new FileInfo(path) is { Exists: true, IsReadOnly: true })
+            throw new UnauthorizedAccessException($"{path} is read-only.");
+
+        CheckFileSavePath(path);
+        string draft = path + ".saving";
+        try
+        {
+            using (var file = File.OpenHandle(draft, FileMode.Create, FileAccess.Write))
+            {
+                RandomAccess.Write(file, content, 0);
+                RandomAccess.FlushToDisk(file);
+            }
+
+            File.Move(draft, path, overwrite: true);
+        }
+        finally
+        {
+            DelFile(draft);
+        }
+    }
+
+    /// <summary>The launcher's name for <see cref="SaveFileByByte"/>.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> buffs) => SaveFileByByte(path, buffs);
+
+    public static void DelFile(string filePath)
+    {
+        if (File.Exists(filePath))
+            File.Delete(filePath);
+    }
+
+    /// <summary>For clearing up after a failure: a file that cannot be deleted costs a warning, not a second error.</summary>
+    public static void TryDelFile(string filePath)
+    {
+        try
+        {
+            DelFile(filePath);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"{filePath} cannot be deleted: {error.Message}");
+        }
+    }
+
+    /// <summary>Creates a folder with its parents.</summary>
+    public static void CheckDirection(string path) => Directory.CreateDirectory(path);
+
+    /// <summary>Creates a folder with its parents, deleting a file that stands in its place.</summary>
+    public static void RecursionCreateFolder(string path)
+    {
+        if (Directory.Exists(path))
+            return;
+
+        path = Path.TrimEndingDirectorySeparator(WithSlashes(path));
+        DelFile(path);
+        Directory.CreateDirectory(path);
+    }
+
+    /// <summary>Creates the folder that a file at <paramref name="path"/> needs.</summary>
+    public static void CheckFileSavePath(string path)
+    {
+        int end = WithSlashes(path).LastIndexOf('/');
+        if (end > 0)
+            RecursionCreateFolder(path[..end]);
+    }
+
+    /// <summary>
+    /// Deletes a folder tree, sparing sub-folders with "$" or "Boot" in their name. False when the folder is missing or
+    /// anything is left.
+    /// </summary>
+    public static bool DeleteFiles(string path)
+    {
+        if (!Directory.Exists(path))
+            return false;
+
+        try
+        {
+            foreach (var entry in new DirectoryInfo(path).GetFileSystemInfos())
+            {
+                // A link is removed, never followed: what it points at lies outside the tree.
+                if (entry is FileInfo || entry.LinkTarget is not null)
+                    entry.Delete();
+                else if (!entry.Name.Contains('$') && !entry.Name.Contains("Boot"))
+                    DeleteFiles(entry.FullName);
+            }
+
+            Directory.Delete(path);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Whether a path, once its ".." parts are resolved, lies strictly below a folder.</summary>
+    public static bool IsInside(string folder, string path)
+    {
+        if (path.Contains('\0'))
+            return false;
+
+        static string Resolved(string location) => WithSlashes(Path.GetFullPath(WithSlashes(location))).TrimEnd('/');
+        return Resolved(path).StartsWith(Resolved(folder) + "/", StringComparison.Ordinal);
+    }
+
+    /// <summary>What follows the last separator; nothing for a path without one.</summary>
+    public static string? GetFileName(string str) => str.LastIndexOfAny(['/', '\\']) is >= 0 and var at ? str[(at + 1)..] : null;
+
+    /// <summary>Cuts at the FIRST dot that follows a name, wherever in the path that is.</summary>
+    public static string RemoveExName(string str) => NameBeforeDot().Match(str) is { Success: true } name ? name.Value : str;
+
+    /// <summary>The extension without its dot; nothing when there is none.</summary>
+    public static string? GetExName(string str)
+    {
+        string name = GetFileName(str) ?? str;
+        int dot = name.LastIndexOf('.');
+        return dot > 0 ? name[(dot + 1)..] : null;
+    }
+
+    /// <summary>The files directly in a folder that have an extension; nothing when the folder is missing.</summary>
+    public static List<string>? GetDirectoryFilesByEx(string path, string ex) =>
+        Directory.Exists(path) ? [.. Directory.EnumerateFiles(path).Where(file => GetExName(file) == ex)] : null;
+
+    /// <summary>What precedes the last "/". A name without one is an error.</summary>
+    public static string GetDirectoryName(string fileName) => fileName[..fileName.LastIndexOf('/')];
+
+    /// <summary>Joins two parts with "/". A second part that starts with a separator replaces the first.</summary>
+    public static string GetFullPath(string root, string absPath) => WithSlashes(Path.Combine(root, absPath));
+
+    /// <summary>The path with "/" as its only separator.</summary>
+    public static string WithSlashes(string path) => path.Replace('\\', '/');
+
+    [GeneratedRegex(@"[^.]+(?=\.)")]
+    private static partial Regex NameBeforeDot();
+}

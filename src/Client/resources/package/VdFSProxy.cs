@@ -1,0 +1,34 @@
+using VdFS;
+
+namespace WyFile;
+
+/// <summary>The package reader behind <see cref="FileProxy"/>.</summary>
+public sealed class VdFSProxy : VdFSFileReader
+{
+    private VdFSProxy(string path)
+        : base(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, bufferSize: 0))
+    {
+    }
+
+    /// <summary>Opens a package; nothing when it is missing, half-written or, after an error line, unreadable.</summary>
+    public static VdFSProxy? GetReader(string path)
+    {
+        if (!File.Exists(path))
+            return null;
+
+        VdFSProxy? reader = null;
+        try
+        {
+            reader = new VdFSProxy(path);
+            if (reader._Init())
+                return reader;
+        }
+        catch (Exception error)
+        {
+            EngineLog.Error($"The package {path} cannot be read: {error.Message}");
+        }
+
+        reader?.Dispose();
+        return null;
+    }
+}

@@ -1,0 +1,45 @@
+namespace Wy.Resources;
+
+/// <summary>Spare records of one plain type, for those that the scripts fill at a high rate. The owner resets them.</summary>
+public sealed class CacheObjectPool<T> where T : class, new()
+{
+    private readonly Stack<T> spares = [];
+    private readonly HashSet<T> held = new(ReferenceEqualityComparer.Instance);
+    private readonly int maxSize;
+
+    public CacheObjectPool(int initSize, int maxSize)
+    {
+        this.maxSize = maxSize;
+        for (int i = 0; i < initSize; i++)
+            Keep(new T());
+    }
+
+    /// <summary>The record that came back last, or a new one.</summary>
+    public T GetObject()
+    {
+        if (!spares.TryPop(out var record))
+            return new T();
+
+        held.Remove(record);
+        return record;
+    }
+
+    /// <summary>Keeps a record, unless the pool is full or has it already.</summary>
+    public void Recycle(T? obj)
+    {
+        if (obj is not null && spares.Count < maxSize)
+            Keep(obj);
+    }
+
+    public void Release()
+    {
+        spares.Clear();
+        held.Clear();
+    }
+
+    private void Keep(T record)
+    {
+        if (held.Add(record))
+            spares.Push(record);
+    }
+}
