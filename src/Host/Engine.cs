@@ -1,3 +1,5 @@
+using Wy.Host.Rendering;
+
 namespace Wy.Host;
 
 /// <summary>One run of the host. A process holds one at a time; disposing it leaves room for the next.</summary>
@@ -7,6 +9,8 @@ public sealed class Engine : IDisposable
     private static Engine? _current;
 
     private int? _exitStatus;
+
+    static Engine() => Graphics.JoinEngine();
 
     public Engine(EngineOptions options)
     {

@@ -1,0 +1,82 @@
+using System.Text.RegularExpressions;
+using Silk.NET.OpenGL;
+using Wy.Host.Rendering;
+using Shader = Wy.Host.Rendering.Shader;
+
+namespace Wy.Host.Desktop.OpenGL;
+
+/// <summary>The programs of one shader, one for each set of keywords that it has been drawn with.</summary>
+internal sealed partial class GpuShader(GpuStore store) : GpuObject(store)
+{
+    private readonly Dictionary<KeywordSet, GpuProgram?> variants = [];
+    private bool reported;
+
+    // Drivers write the place as "0:12(5):", "ERROR: 0:12:" or "0(12) :".
+    [GeneratedRegex(@"\d+[:(](\d+)\)?(?:\(\d+\))?\s*:\s*(.*)")]
+    private static partial Regex Message { get; }
+
+    /// <summary>Null when it does not compile, which is logged once.</summary>
+    public GpuProgram? Variant(Shader shader, KeywordSet keywords)
+    {
+        keywords &= shader.Keywords;
+        if (!variants.TryGetValue(keywords, out GpuProgram? program))
+            variants[keywords] = program = Build(shader, keywords);
+        return program;
+    }
+
+    public override void Delete()
+    {
+        foreach (GpuProgram program in variants.Values.OfType<GpuProgram>())
+        {
+            GL.DeleteProgram(program.Handle);
+            Store.Programs--;
+        }
+
+        base.Delete();
+    }
+
+    private GpuProgram? Build(Shader shader, KeywordSet keywords)
+    {
+        string code = string.Concat(keywords.Names.Select(keyword => $"#define {keyword} 1\n")) + shader.Code;
+        uint handle = GL.CreateProgram();
+        string? log = Attach(handle, ShaderType.VertexShader, "VERTEX", code)
+            ?? Attach(handle, ShaderType.FragmentShader, "FRAGMENT", code)
+            ?? Link(handle);
+        if (log is null)
+        {
+            Store.Programs++;
+            return new GpuProgram(Store, handle, shader);
+        }
+
+        GL.DeleteProgram(handle);
+        if (!reported)
+            EngineLog.Error(Describe(shader, log));
+        reported = true;
+        return null;
+    }
+
+    private static string Describe(Shader shader, string log)
+    {
+        string first = log.Split('\n').FirstOrDefault(line => line.Contains("error", StringComparison.OrdinalIgnoreCase)) ?? log;
+        return Message.Match(first) is { Success: true } message
+            ? $"{shader.File}:{message.Groups[1]}: {message.Groups[2].Value.Trim()}"
+            : $"{shader.File}: {first.Trim()}";
+    }
+
+    private string? Attach(uint program, ShaderType type, string stage, string code)
+    {
+        uint part = GL.CreateShader(type);
+        GL.ShaderSource(part, $"#version 330 core\n#define {stage}\n{code}");
+        GL.CompileShader(part);
+        string? log = GL.GetShader(part, ShaderParameterName.CompileStatus) == 0 ? GL.GetShaderInfoLog(part) : null;
+        GL.AttachShader(program, part);
+        GL.DeleteShader(part);
+        return log;
+    }
+
+    private string? Link(uint program)
+    {
+        GL.LinkProgram(program);
+        return GL.GetProgram(program, ProgramPropertyARB.LinkStatus) == 0 ? GL.GetProgramInfoLog(program) : null;
+    }
+}

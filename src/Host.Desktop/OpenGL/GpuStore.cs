@@ -1,0 +1,45 @@
+using System.Collections.Concurrent;
+using Silk.NET.OpenGL;
+using Wy.Host.Rendering;
+using Texture = Wy.Host.Rendering.Texture;
+
+namespace Wy.Host.Desktop.OpenGL;
+
+/// <summary>Makes, counts and deletes the objects of one OpenGL context.</summary>
+internal sealed class GpuStore(GL gl)
+{
+    private readonly ConcurrentQueue<GpuObject> abandoned = [];
+    private readonly Dictionary<Color32, Texture2D> solids = [];
+
+    public GL GL => gl;
+    public int Meshes { get; set; }
+    public int Textures { get; set; }
+    public int Programs { get; set; }
+
+    public GpuMesh CopyOf(Mesh mesh) => Find<GpuMesh>(mesh) ?? Keep(mesh, new GpuMesh(this));
+
+    public GpuTexture CopyOf(Texture texture) => Find<GpuTexture>(texture) ?? Keep(texture, new GpuTexture(this));
+
+    public GpuShader CopyOf(Rendering.Shader shader) => Find<GpuShader>(shader) ?? Keep(shader, new GpuShader(this));
+
+    /// <summary>One pixel of a colour, to stand in for a texture that is not set.</summary>
+    public Texture2D Solid(Color32 color) => solids.GetValueOrDefault(color) ?? (solids[color] = Texture2D.Solid(color));
+
+    /// <summary>From any thread.</summary>
+    public void Abandon(GpuObject copy) => abandoned.Enqueue(copy);
+
+    public void DeleteAbandoned()
+    {
+        while (abandoned.TryDequeue(out GpuObject? copy))
+            copy.Delete();
+    }
+
+    private static T Keep<T>(GpuAsset asset, T copy) where T : GpuObject
+    {
+        asset.GpuCopy = copy;
+        return copy;
+    }
+
+    // A copy from an earlier context went with that context.
+    private T? Find<T>(GpuAsset asset) where T : GpuObject => asset.GpuCopy is T copy && copy.Store == this ? copy : null;
+}

@@ -1,0 +1,88 @@
+namespace Wy.Host.Rendering;
+
+/// <summary>Hands the draws of a list to the backend, joining runs of small meshes that look the same into one draw.</summary>
+internal static class DrawBatcher
+{
+    private const int MaxVerticesEach = 512;
+
+    private static readonly Growable<Vector3> Positions = new();
+    private static readonly Growable<Color32> Colors = new();
+    private static readonly Growable<Vector4> UVs = new();
+    private static readonly Growable<int> Indices = new();
+
+    private static Mesh? joined;
+
+    public static void Play(DrawList list, int start, int end, IGraphicsBackend backend)
+    {
+        for (int next; start < end; start = next)
+        {
+            ref Draw first = ref list[start];
+            next = start + 1;
+            if (IsSmall(first))
+            {
+                while (next < end && IsSmall(list[next]) && LookTheSame(first, list[next]))
+                    next++;
+            }
+
+            if (next == start + 1)
+                backend.Draw(first);
+            else
+                backend.Draw(first with { Mesh = Join(list, start, next), SubMesh = 0, Matrix = Matrix4x4.Identity, Tint = Color.White });
+        }
+    }
+
+    // A tint above 1 does not fit a vertex colour.
+    private static bool IsSmall(in Draw draw) =>
+        draw is { Batched: true, Bones: null, Projector: null, Tint: { R: <= 1, G: <= 1, B: <= 1 } }
+        && draw.Mesh.VertexCount <= MaxVerticesEach && draw.Mesh.HasValidTriangles;
+
+    private static bool LookTheSame(in Draw a, in Draw b) =>
+        a.Material == b.Material && a.Texture == b.Texture && a.Properties == b.Properties && a.State == b.State;
+
+    private static Mesh Join(DrawList list, int start, int end)
+    {
+        Positions.Clear();
+        Colors.Clear();
+        UVs.Clear();
+        Indices.Clear();
+        for (int i = start; i < end; i++)
+            Append(list[i]);
+
+        if (!joined.IsAlive())
+            joined = new Mesh { Name = "Batch" };
+        joined.SetPositions(Positions.Items);
+        joined.SetColors(Colors.Items);
+        joined.SetUVs(0, UVs.Items);
+        joined.SetTriangles(Indices.Items);
+        return joined;
+    }
+
+    private static void Append(in Draw draw)
+    {
+        Mesh mesh = draw.Mesh;
+        int count = mesh.VertexCount, offset = Positions.Count;
+        Span<Vector3> positions = Positions.Append(count);
+        Span<Color32> colors = Colors.Append(count);
+        Color32 tint = draw.Tint;
+        for (int i = 0; i < count; i++)
+        {
+            positions[i] = Vector3.Transform(mesh.Positions[i], draw.Matrix);
+            colors[i] = mesh.Colors.Length == count ? (Color)mesh.Colors[i] * draw.Tint : tint;
+        }
+
+        if (mesh.GetUVs().Length == count)
+            mesh.GetUVs().CopyTo(UVs.Append(count));
+        else
+            UVs.Append(count).Clear();
+
+        ReadOnlySpan<int> triangles = mesh.GetTriangles(draw.SubMesh);
+        Span<int> indices = Indices.Append(triangles.Length / 3 * 3);
+        int turn = draw.IsMirrored ? 1 : 0;
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            indices[i] = offset + triangles[i];
+            indices[i + 1] = offset + triangles[i + 1 + turn];
+            indices[i + 2] = offset + triangles[i + 2 - turn];
+        }
+    }
+}

@@ -1,0 +1,125 @@
+namespace Wy.Host.Rendering;
+
+/// <summary>
+/// What one camera, or the overlay, is about to draw. A camera's list is sorted by queue, sorting order and distance; draws that
+/// are equal in those keep the order in which they were added. The overlay's list is not sorted.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly Growable<Draw> draws = new();
+    private readonly Growable<UInt128> keys = new();
+    private Frustum frustum;
+    private Vector3 forward;
+    private ulong sortingOrder;
+    private float distance;
+
+    /// <summary>Null for the overlay.</summary>
+    public Camera? Camera { get; private set; }
+
+    /// <summary>Where the camera stands, also when a view matrix was given to it.</summary>
+    public Vector3 Eye { get; private set; }
+
+    /// <summary>The renderers that the camera sees.</summary>
+    internal List<Renderer> Seen { get; } = [];
+
+    /// <summary>Set while renderers submit once more, to be drawn with this projector's material.</summary>
+    internal Projector? Projector { get; set; }
+
+    public int Count => keys.Count;
+
+    /// <summary>The draws, in drawing order once the list is complete.</summary>
+    public ref Draw this[int index] => ref draws.Items[(int)(uint)keys.Items[index]];
+
+    /// <summary>Whether the camera's mask holds the layer and its view touches the box.</summary>
+    public bool Sees(int layer, in Bounds bounds) => SeesLayer(layer) && frustum.Touches(bounds);
+
+    public bool SeesLayer(int layer) => Camera is null || Layers.Includes(Camera.CullingMask, layer);
+
+    /// <summary>Says how the draws that follow are sorted. For a renderer this is done already.</summary>
+    public void Place(int sortingOrder, Vector3 position)
+    {
+        this.sortingOrder = (ulong)(Math.Clamp(sortingOrder, short.MinValue, short.MaxValue) - short.MinValue);
+        distance = Camera is { Orthographic: true } ? Vector3.Dot(position - Eye, forward) : Vector3.Distance(position, Eye);
+    }
+
+    /// <summary>A draw of a destroyed or empty mesh is dropped, and a destroyed material shows as the fallback.</summary>
+    public void Add(in Draw draw)
+    {
+        if (!draw.Mesh.IsAlive() || draw.SubMesh >= draw.Mesh.SubMeshCount || draw.Mesh.GetTriangles(draw.SubMesh).IsEmpty)
+            return;
+        if (Projector is not null && (draw.Queue ?? draw.Material.Queue) > RenderQueue.LastOpaque)
+            return;
+
+        ref Draw added = ref draws.Append(1)[0];
+        added = draw;
+        if (Projector is not null)
+            (added.Projector, added.Material, added.Properties, added.Texture) = (Projector, Projector.Material!, null, null);
+        if (!added.Material.IsAlive())
+            added.Material = Shader.Fallback.DefaultMaterial;
+
+        ulong queue = (ulong)Math.Clamp(added.Queue ?? added.Material.Queue, 0, ushort.MaxValue);
+        ulong depth = Sortable(distance);
+
+        // Opaque draws that test and write depth give the same picture in any order, so they are grouped by state first.
+        ulong state = queue <= RenderQueue.LastOpaque && added.Shader.State is { DepthWrite: true, DepthTest: not Comparison.Always }
+            ? (ulong)added.Shader.SortId << 16 | added.Material.SortId
+            : uint.MaxValue;
+        if (queue > RenderQueue.LastOpaque)
+            depth = ~depth;
+        keys.Append(1)[0] = new UInt128(queue << 48 | sortingOrder << 32 | state, depth << 32 | (uint)(draws.Count - 1));
+    }
+
+    internal void Begin(Camera? camera)
+    {
+        Clear();
+        Camera = camera;
+        if (camera is null)
+            return;
+
+        Matrix4x4 view = camera.ViewMatrix;
+        Matrix4x4.Invert(view, out Matrix4x4 toWorld);
+        frustum = new Frustum(view * camera.ProjectionMatrix);
+        (Eye, forward) = (toWorld.Translation, -new Vector3(toWorld.M31, toWorld.M32, toWorld.M33));
+    }
+
+    /// <summary>Gives every draw the shader, and drops those whose own shader differs from it in the tag.</summary>
+    internal void Replace(Shader shader, string? tag)
+    {
+        int kept = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            ref Draw draw = ref this[i];
+            if (draw.Projector is null && (string.IsNullOrEmpty(tag) || draw.Shader.GetTag(tag) is { } own && own == shader.GetTag(tag)))
+            {
+                draw.Replacement = shader;
+                keys.Items[kept++] = keys.Items[i];
+            }
+        }
+
+        keys.Rewrite(kept);
+    }
+
+    /// <summary>Sorts, and answers how many of the draws are opaque.</summary>
+    internal int Sort()
+    {
+        keys.Items.Sort();
+        return ~keys.Items.BinarySearch(new UInt128(((ulong)RenderQueue.LastOpaque + 1 << 48) - 1, ulong.MaxValue));
+    }
+
+    /// <summary>Lets go of everything, so that the list keeps no mesh or material from being collected.</summary>
+    internal void Clear()
+    {
+        draws.Items.Clear();
+        draws.Clear();
+        keys.Clear();
+        Seen.Clear();
+        (Camera, Projector) = (null, null);
+    }
+
+    // The bits of a float, changed so that they order as the numbers do.
+    private static uint Sortable(float number)
+    {
+        int bits = BitConverter.SingleToInt32Bits(number);
+        return (uint)(bits ^ (bits >> 31 | int.MinValue));
+    }
+}

@@ -1,0 +1,59 @@
+namespace Wy.Host.Rendering;
+
+public sealed partial class Shader
+{
+    private const string ResourcePrefix = "Shaders/";
+
+    private static readonly Dictionary<string, Shader> Known = [];
+
+    public static Shader Lit => Standard["Lit"];
+    public static Shader Unlit => Standard["Unlit"];
+    public static Shader Sprite => Standard["Sprite"];
+    public static Shader UI => Standard["UI/Default"];
+    public static Shader Sky => Standard["Sky"];
+
+    /// <summary>What is drawn in place of a missing or broken shader.</summary>
+    public static Shader Fallback => Standard["Hidden/Fallback"];
+
+    internal static Shader Copy => Standard["Hidden/Copy"];
+
+    private static Dictionary<string, Shader> Standard { get; } = typeof(Shader).Assembly.GetManifestResourceNames()
+        .Where(resource => resource.EndsWith(".shader", StringComparison.Ordinal))
+        .Select(resource => resource[ResourcePrefix.Length..])
+        .Select(file => ShaderParser.Parse(ReadStandardFile(file)!, file, null))
+        .ToDictionary(shader => shader.Name);
+
+    /// <summary>Asked for a name that is not known yet: the hook by which built-in content offers its shaders.</summary>
+    internal static Func<string, Shader?>? Finder { get; set; }
+
+    /// <summary>A shader that was parsed in this world, else one of the host's own, else null.</summary>
+    public static Shader? Find(string name) =>
+        Known.TryGetValue(name, out Shader? known) && known.IsAlive() ? known : Finder?.Invoke(name) ?? Standard.GetValueOrDefault(name);
+
+    /// <summary>Reads a shader file and makes it known by its name.</summary>
+    /// <param name="readInclude">Gives the text of an include that is not one of the host's, or null.</param>
+    /// <exception cref="InvalidDataException">The message names the file and the line.</exception>
+    public static Shader Parse(string text, string file = "shader", Func<string, string?>? readInclude = null)
+    {
+        Shader shader = ShaderParser.Parse(text, file, readInclude);
+        return Known[shader.Name] = shader;
+    }
+
+    internal static string? ReadStandardFile(string file)
+    {
+        if (typeof(Shader).Assembly.GetManifestResourceStream(ResourcePrefix + file) is not { } stream)
+            return null;
+
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    internal static void ForgetWorld()
+    {
+        Known.Clear();
+        Globals.Clear();
+        GlobalKeywords = default;
+        foreach (Shader shader in Standard.Values)
+            shader.DefaultMaterial.CopyFrom(new Material(shader));
+    }
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Wy.Host.Rendering;
+
+public abstract partial class Renderer
+{
+    private Material?[] materials = [];
+    private PropertyBlock? block;
+
+    /// <summary>The first material, as others may use it too.</summary>
+    public Material? SharedMaterial
+    {
+        get => (materials.Length > 0 ? materials[0] : null) ?? (DefaultMaterial.Shader == Shader.Fallback ? null : DefaultMaterial);
+        set => materials = [value, .. materials.AsSpan(Math.Min(1, materials.Length))];
+    }
+
+    /// <summary>One material for each sub-mesh, as others may use them too. The array is a copy.</summary>
+    [Saved]
+    public Material?[] SharedMaterials
+    {
+        get => materials.Length == 0 && SharedMaterial is { } standard ? [standard] : [.. materials];
+        set => materials = [.. value];
+    }
+
+    /// <summary>The first material as this renderer's own copy, made when it is first read.</summary>
+    [AllowNull]
+    public Material Material
+    {
+        get
+        {
+            if (SharedMaterial is not { } first || !Owns(first))
+                SharedMaterial = first = Own(SharedMaterial);
+            return first;
+        }
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>All materials as this renderer's own copies, made when they are first read. The array is a copy.</summary>
+    public Material[] Materials
+    {
+        get
+        {
+            Material[] own = Array.ConvertAll(SharedMaterials, Own);
+            SharedMaterials = own;
+            return own;
+        }
+        set => SharedMaterials = value;
+    }
+
+    /// <summary>What is drawn while a slot is empty.</summary>
+    protected virtual Material DefaultMaterial => Shader.Fallback.DefaultMaterial;
+
+    /// <summary>The property block to draw with, or null when it holds nothing.</summary>
+    protected PropertyBlock? Properties => block is { IsEmpty: false } ? block : null;
+
+    /// <summary>Replaces the content of the given block by that of the renderer's.</summary>
+    public void GetPropertyBlock(PropertyBlock destination)
+    {
+        destination.Clear();
+        if (block is not null)
+            destination.CopyFrom(block);
+    }
+
+    /// <summary>Replaces all of the renderer's values by a copy of the given ones. Null leaves none.</summary>
+    public void SetPropertyBlock(PropertyBlock? source)
+    {
+        if (source is null)
+            block = null;
+        else
+            (block ??= new PropertyBlock()).CopyFrom(source);
+    }
+
+    private bool Owns([NotNullWhen(true)] Material? material) => material.IsAlive() && material.Owner == this;
+
+    private Material Own(Material? material) => Owns(material)
+        ? material
+        : new Material(material ?? DefaultMaterial) { Owner = this };
+}

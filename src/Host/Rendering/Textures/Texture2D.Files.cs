@@ -1,0 +1,61 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Wy.Host.Rendering;
+
+public sealed partial class Texture2D
+{
+    /// <summary>The picture in a PNG or JPEG file, or null when the file is broken.</summary>
+    public static Texture2D? Decode(ReadOnlySpan<byte> file)
+    {
+        var texture = new Texture2D(1, 1);
+        return texture.Load(file) ? texture : null;
+    }
+
+    /// <summary>Takes size and pixels from a PNG or JPEG file. A broken file answers false and changes nothing.</summary>
+    public unsafe bool Load(ReadOnlySpan<byte> file)
+    {
+        if (file.IsEmpty)
+            return false;
+
+        using var data = SKData.CreateCopy(file);
+        using var codec = SKCodec.Create(data);
+        if (codec?.Info is not { Width: > 0 and <= MaxSize, Height: > 0 and <= MaxSize } size)
+            return false;
+
+        var decoded = new Color32[size.Width * size.Height];
+        fixed (Color32* start = decoded)
+        {
+            if (codec.GetPixels(Layout(size.Width, size.Height, SKAlphaType.Unpremul), (nint)start) != SKCodecResult.Success)
+                return false;
+        }
+
+        SetSize(size.Width, size.Height);
+        pixels = Flipped(decoded);
+        changed = new PixelRect(0, 0, Width, Height);
+        return true;
+    }
+
+    public byte[] EncodePng() => Encode(SKEncodedImageFormat.Png, 100, SKAlphaType.Unpremul);
+
+    /// <summary>Alpha is dropped.</summary>
+    public byte[] EncodeJpeg(int quality = 75) => Encode(SKEncodedImageFormat.Jpeg, quality, SKAlphaType.Opaque);
+
+    private static SKImageInfo Layout(int width, int height, SKAlphaType alpha) => new(width, height, SKColorType.Rgba8888, alpha);
+
+    private byte[] Encode(SKEncodedImageFormat format, int quality, SKAlphaType alpha)
+    {
+        using var image = SKImage.FromPixelCopy(Layout(Width, Height, alpha), MemoryMarshal.AsBytes(Flipped(pixels).AsSpan()));
+        using SKData data = image.Encode(format, quality);
+        return data.ToArray();
+    }
+
+    // Files hold the top row first.
+    private Color32[] Flipped(Color32[] source)
+    {
+        var flipped = new Color32[source.Length];
+        for (int row = 0; row < Height; row++)
+            source.AsSpan(row * Width, Width).CopyTo(flipped.AsSpan((Height - 1 - row) * Width));
+        return flipped;
+    }
+}
