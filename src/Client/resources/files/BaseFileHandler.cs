@@ -1,5 +1,3 @@
-using WyUtils;
-
 namespace WyFile;
 
 /// <summary>Loose files where the shipped ones are ordinary files too.</summary>

@@ -1,5 +1,4 @@
 using System.Text;
-using WyUtils;
 
 namespace VdFS;
 

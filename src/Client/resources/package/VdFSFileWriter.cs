@@ -1,5 +1,3 @@
-using WyUtils;
-
 namespace VdFS;
 
 /// <summary>Builds a package from files on the build machine.</summary>

@@ -1,0 +1,47 @@
+using System.Text;
+
+namespace WyAnalyze;
+
+/// <summary>The local profiler: times nested sections by tag, and writes one CSV file for each tag.</summary>
+public static class VdAnalyze
+{
+    public const string absRoot = "VdAnalyze/";
+
+    private static readonly OrderedDictionary<string, AnalyzeTask> Tasks = [];
+
+    static VdAnalyze() => Engine.Stopped += Tasks.Clear;
+
+    public static void Start(string? analyzeTag, string? funcName)
+    {
+        if (Find(analyzeTag) is not { } task)
+            Tasks[NameOf(analyzeTag)] = task = new AnalyzeTask();
+        task.StartAction(NameOf(funcName));
+    }
+
+    public static void Stop(string? analyzeTag) => Find(analyzeTag)?.StopAction();
+
+    public static void Reset(string? analyzeTag) => Find(analyzeTag)?.Reset();
+
+    public static void Flush(string? analyzeTag)
+    {
+        if (Find(analyzeTag) is not { } task)
+            return;
+
+        string tag = NameOf(analyzeTag);
+        string path = FileUtils.WithSlashes($"{AppPath.BasePath}{absRoot}{tag}_{Clock.LocalNow:yyyy-MM-dd-HH-mm-ss}.csv");
+        FileUtils.SaveFileByByte(path, Encoding.UTF8.GetBytes(task.Report()));
+        Tasks.Remove(tag);
+    }
+
+    public static void FlushAll()
+    {
+        while (Tasks.Count > 0)
+            Flush(Tasks.GetAt(0).Key);
+    }
+
+    public static void Release() => FlushAll();
+
+    private static AnalyzeTask? Find(string? tag) => Tasks.TryGetValue(NameOf(tag), out var task) ? task : null;
+
+    private static string NameOf(string? name) => string.IsNullOrEmpty(name) ? "None" : name;
+}

@@ -1,0 +1,54 @@
+namespace Wy.Core;
+
+/// <summary>The application configuration: endpoints, versions and flags. The launcher writes it back in this order.</summary>
+public class AppConfig
+{
+    private static AppConfig? _instance;
+
+    public string? language;
+
+    /// <summary>The logger's threshold: 3 writes everything, 2 warnings and errors, 0 errors only.</summary>
+    public int log;
+
+    public string? update_url;
+    public string? update_sub_url;
+    public string? update_list;
+    public string? clientVersion;
+    public string? resVersion;
+    public string version_lst = "";
+
+    /// <summary>The folder of downloaded web pictures, below the storage root. It is emptied at each start.</summary>
+    public string absIconPath = "icon/";
+
+    public string login_url = "";
+    public string server_url = "";
+    public string notice_url = "";
+    public string uplog_url = "http://127.0.0.1:8080/report";
+    public string verify_url = "";
+    public string channelCommon_url = "";
+    public string moduleOpen_url = "";
+
+    /// <summary>Shows the diagnostic overlays and uploads errors every few seconds.</summary>
+    public bool isdevelop;
+
+    public bool needUpdate = true;
+    public string localServerLst = "";
+
+    /// <summary>Where logged errors are uploaded.</summary>
+    public string clientlog_url = "";
+
+    public string developTag = "";
+    public string headIconUrl = "";
+    public bool isShowLoading = true;
+    public bool isProfilerSdk;
+
+    static AppConfig() => Engine.Stopped += () => _instance = null;
+
+    /// <summary>The user copy, read once per run on first use.</summary>
+    public static AppConfig Instance => _instance ??= ConfigFile.ReadUserCopy<AppConfig>(AppSetting.AppCfg, BuiltInResource);
+
+    /// <summary>The resource from which the user copy is seeded.</summary>
+    internal static string BuiltInResource => Device.IsMobile ? AppSetting.InternalAppCfg : $"{AppSetting.InternalAppCfg}_debug";
+
+    public static void initilize() => _ = Instance;
+}

@@ -1,0 +1,25 @@
+namespace Wy.Core;
+
+/// <summary>Makes and ends the scene objects on which the long-lived services sit.</summary>
+public static class ServiceObject
+{
+    /// <summary>Finds or makes the named object and its component, and keeps the object across scene loads.</summary>
+    public static T Ensure<T>(string name) where T : Component, new()
+    {
+        var owner = World.Find(name) ?? new SceneObject(name);
+        owner.SurvivesSceneLoads = true;
+        return owner.GetOrAddComponent<T>();
+    }
+
+    /// <summary>Destroys the service's object, when there is one, and forgets the service.</summary>
+    public static void Release<T>(ref T? service) where T : Component
+    {
+        if (service.IsAlive())
+        {
+            service.Enabled = false;
+            service.SceneObject.Destroy();
+        }
+
+        service = null;
+    }
+}
