@@ -1,11 +1,24 @@
+using Wy.Host.Desktop;
+
 namespace Wy.App;
 
 /// <summary>Puts the engine, the window and the client together, and runs them.</summary>
 public static class Application
 {
+    private const string Title = "Wy";
+
     public static int Run(AppOptions options)
     {
-        using var engine = new Engine(options.Engine);
-        return engine.Run();
+        try
+        {
+            using var engine = new Engine(options.Engine);
+            using DesktopWindow? window = options.IsHeadless ? null : new DesktopWindow(Title);
+            return engine.Run();
+        }
+        catch (DesktopException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 1;
+        }
     }
 }

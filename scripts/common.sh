@@ -1,0 +1,52 @@
+# Shared by ./run, ./test and ./bench.
+
+set -euo pipefail
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+run_packages=(
+  libluajit-5.1-2 lua-lpeg lua-socket
+  libfontconfig1 fonts-wqy-microhei
+  libgl1 libegl1 libgl1-mesa-dri libglx-mesa0 libegl-mesa0
+  libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3 libxss1
+)
+test_packages=("${run_packages[@]}" xvfb xauth xdotool protobuf-compiler)
+
+# Installs the Debian packages that are missing, or prints the command that will.
+require_packages() {
+  command -v dotnet >/dev/null || { echo "Install the .NET 10 SDK first." >&2; exit 1; }
+  command -v dpkg-query >/dev/null || return 0
+
+  local package missing=()
+  for package in "$@"; do
+    [[ $(dpkg-query -W -f '${db:Status-Status}' "$package" 2>/dev/null) == installed* ]] || missing+=("$package")
+  done
+  ((${#missing[@]})) || return 0
+
+  local install="apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends ${missing[*]}"
+  echo "Installing ${missing[*]}" >&2
+  if ((EUID == 0)); then
+    quietly sh -c "$install"
+  elif command -v sudo >/dev/null && { [[ -t 0 ]] || sudo -n true 2>/dev/null; }; then
+    quietly sudo sh -c "$install"
+  else
+    echo "Run this as root, then try again: $install" >&2
+    exit 1
+  fi
+}
+
+# Runs a command and shows its output only if it fails.
+quietly() {
+  local output
+  output=$("$@" 2>&1) || { echo "$output" >&2; return 1; }
+}
+
+# Builds a project or the solution, given from the root.
+build() {
+  quietly dotnet build "$root/$1" -c Release -v quiet "${@:2}"
+}
+
+# The path of a built program.
+program() {
+  echo "$root/artifacts/bin/$1/release/$1.dll"
+}
