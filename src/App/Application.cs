@@ -1,4 +1,5 @@
 using Wy.Host.Desktop;
+using Wy.Resources;
 
 namespace Wy.App;
 
@@ -11,6 +12,7 @@ public static class Application
     {
         try
         {
+            ClientContent.Register();
             using var engine = new Engine(options.Engine);
             using DesktopWindow? window = options.IsHeadless ? null : new DesktopWindow(Title);
             return engine.Run();

@@ -132,7 +132,7 @@ public sealed partial class SceneObject : HostObject
         Transform.Detach();
     }
 
-    private void RefreshFlags(List<Component> affected)
+    internal void RefreshFlags(List<Component> affected)
     {
         bool isActive = IsActiveSelf && !IsBeingDestroyed && (Transform.Parent?.SceneObject.IsActive ?? _isSceneRoot);
         if (isActive == IsActive)

@@ -32,6 +32,21 @@ public static class World
         }
     }
 
+    /// <summary>Makes objects that were built outside the scene its roots. All are active before the first hook runs.</summary>
+    internal static void Enter(ReadOnlySpan<Transform> roots)
+    {
+        List<Component> woken = [];
+        foreach (Transform root in roots)
+        {
+            root.SetParent(null, keepWorld: false);
+            root.SceneObject.SetSceneRoot(true);
+            root.SceneObject.RefreshFlags(woken);
+        }
+
+        foreach (Component component in woken)
+            component.Reconcile();
+    }
+
     internal static void SetRoot(SceneObject root, bool isRoot)
     {
         if (isRoot)

@@ -23,12 +23,9 @@ public sealed partial class Shader
         .Select(file => ShaderParser.Parse(ReadStandardFile(file)!, file, null))
         .ToDictionary(shader => shader.Name);
 
-    /// <summary>Asked for a name that is not known yet: the hook by which built-in content offers its shaders.</summary>
-    internal static Func<string, Shader?>? Finder { get; set; }
-
     /// <summary>A shader that was parsed in this world, else one of the host's own, else null.</summary>
     public static Shader? Find(string name) =>
-        Known.TryGetValue(name, out Shader? known) && known.IsAlive() ? known : Finder?.Invoke(name) ?? Standard.GetValueOrDefault(name);
+        Known.TryGetValue(name, out Shader? known) && known.IsAlive() ? known : BuiltIn.FindShader(name) ?? Standard.GetValueOrDefault(name);
 
     /// <summary>Reads a shader file and makes it known by its name.</summary>
     /// <param name="readInclude">Gives the text of an include that is not one of the host's, or null.</param>

@@ -1,0 +1,52 @@
+namespace Wy.Sample.Art;
+
+/// <summary>Writes the village's models. The scene that uses them is in sample/content.</summary>
+internal sealed class VillageArt : IArtGenerator
+{
+    private const string Folder = "bundles/scenemap/village/village.bundle/";
+
+    // Scenery is merged into squares of this size: few draws, and most of them outside the view.
+    private const float Patch = 24;
+
+    public void Write(ArtFolder art)
+    {
+        art.Write(Folder + "scenery.glb", Scenery(Village.Plan));
+        art.Write(Folder + "water.glb", ModelFile.Of("Pond", Landscape.PondSurface()));
+        art.Write(Folder + "colliders.glb", Colliders(Village.Plan));
+    }
+
+    private static byte[] Scenery(Village village)
+    {
+        var file = new ModelFile();
+        file.Add("Mountains", Landscape.Mountains());
+
+        var land = file.Add("Land");
+        var faces = Landscape.Ground().Faces.Select(face => (Position: Landscape.Flat(face.Centre), Face: face))
+            .Concat(village.Scenery.SelectMany(item => item.Shape.Faces.Select(face => (item.Position, Face: face))));
+        foreach (var patch in faces.GroupBy(item => PatchOf(item.Position), item => item.Face))
+            file.Add($"Patch {patch.Key.X} {patch.Key.Z}", new Shape(patch), parent: land);
+
+        var buildings = file.Add("Buildings");
+        foreach (Building building in village.Houses)
+        {
+            var node = file.Add(building.Name, building.Shape, Landscape.OnGround(building.Position), buildings, building.Yaw);
+            if (building.Name == "Windmill")
+                file.Add("Sails", Buildings.Sails(), Buildings.MillHub, node);
+        }
+        return file.ToBytes();
+    }
+
+    private static byte[] Colliders(Village village)
+    {
+        var file = new ModelFile();
+        file.Add("Terrain", Landscape.Surface());
+        file.Add("Walkable", Landscape.Surface().Where(
+            face => Math.Max(Math.Abs(face.Centre.X), Math.Abs(face.Centre.Z)) < Landscape.Reach));
+        file.Add("Obstacles", Shape.Join(village.Obstacles.Select(obstacle => obstacle.Solid())));
+        file.Add("Buildings", Shape.Join(village.Houses.Select(building => building.Footprint.Solid())));
+        return file.ToBytes();
+    }
+
+    private static (int X, int Z) PatchOf(Vector2 point) =>
+        (Math.Clamp((int)MathF.Round(point.X / Patch), -3, 3), Math.Clamp((int)MathF.Round(point.Y / Patch), -3, 3));
+}

@@ -1,0 +1,55 @@
+using Wy.Host.Rendering;
+
+namespace Wy.Host.Assets;
+
+/// <summary>The resources that are part of the application, and so are there before any bundle is.</summary>
+public static class BuiltIn
+{
+    private static FolderStore? store;
+
+    static BuiltIn() => Engine.Stopped += () =>
+    {
+        store?.Close();
+        store = null;
+    };
+
+    internal static FolderStore Store => store ??= new FolderStore(Device.BuiltInFolder);
+
+    /// <summary>By its path below "builtin/", without extension and in any case. Null when there is none of that type.</summary>
+    public static T? Load<T>(string path) where T : Asset => (T?)Load(path, typeof(T));
+
+    /// <inheritdoc cref="Load{T}"/>
+    public static Asset? Load(string path, Type? type = null) => Store.FilesNamed(ContentPath.BuiltIn + path)
+        .Select(file => Store.SourceOf(file).Find(type ?? typeof(Asset)))
+        .FirstOrDefault(asset => asset != null);
+
+    internal static Shader? FindShader(string name) => Store.Paths.Where(path => AssetFormats.Has(path, ".shader"))
+        .Select(path => (Shader?)Store.SourceOf(path).Find(typeof(Shader)))
+        .FirstOrDefault(shader => shader?.Name == name);
+
+    /// <summary>The files of the folder, listed once.</summary>
+    internal sealed class FolderStore : AssetStore
+    {
+        private readonly Dictionary<string, string> _files = new(ContentPath.Comparer);
+        private readonly ILookup<string, string> _byName;
+
+        public FolderStore(string folder)
+        {
+            foreach (var (path, file) in ContentPath.FilesIn(folder))
+                _files[ContentPath.BuiltIn + path] = file;
+            Paths = [.. _files.Keys.Where(path => !AssetFormats.IsCompanion(path)).OrderBy(AssetFormats.RankOf)];
+            _byName = Paths.ToLookup(ContentPath.WithoutExtension, ContentPath.Comparer);
+        }
+
+        public IReadOnlyList<string> Paths { get; }
+
+        public bool Holds(string path) => _files.ContainsKey(path);
+
+        public IEnumerable<string> FilesNamed(string name) => _byName[name];
+
+        public void Close() => Forget();
+
+        protected override byte[]? ReadFile(string path) =>
+            _files.TryGetValue(path, out string? file) && File.Exists(file) ? File.ReadAllBytes(file) : null;
+    }
+}

@@ -1,0 +1,99 @@
+namespace Wy.Host.Assets;
+
+/// <summary>An open bundle. Its assets are made when first asked for, and may refer to those of any other open bundle.</summary>
+public sealed class Bundle : AssetStore
+{
+    private const string FileScheme = "file://";
+
+    private static readonly List<Bundle> Opened = [];
+
+    private string[] _index;
+    private Dictionary<string, byte[]> _files;
+
+    static Bundle() => Engine.Stopped += () =>
+    {
+        foreach (Bundle bundle in Opened.ToArray())
+            bundle.Unload(false);
+    };
+
+    internal Bundle((string[] Index, Dictionary<string, byte[]> Files) content)
+    {
+        (_index, _files) = content;
+        Opened.Add(this);
+        AssetLinks.Retry();
+    }
+
+    public bool IsOpen => Opened.Contains(this);
+
+    /// <summary>The content paths of its assets, the main one first. Empty once it is unloaded.</summary>
+    public IReadOnlyList<string> Names => _index;
+
+    /// <summary>The newest first.</summary>
+    internal static IEnumerable<Bundle> All => Enumerable.Reverse(Opened);
+
+    /// <summary>From a path or a "file://" address. A missing or damaged file is logged and gives null.</summary>
+    public static Bundle? Open(string address) => OpenOrLog(() => Read(address));
+
+    /// <summary>A damaged bundle is logged and gives null.</summary>
+    public static Bundle? Open(byte[] bytes, string name = "A bundle in memory") => OpenOrLog(() => BundleFile.Read(name, bytes));
+
+    /// <summary>Reads and unpacks on another thread. A failure is not logged: it is the request's error.</summary>
+    public static BundleRequest OpenAsync(string address) => new(() => Read(address));
+
+    public Asset? LoadMain() => _index.Length > 0 ? Load(_index[0]) : null;
+
+    /// <summary>By content path, by file name without extension, or by the name of a part such as a sprite; in any case.</summary>
+    public T? Load<T>(string name) where T : Asset => (T?)Load(name, typeof(T));
+
+    /// <inheritdoc cref="Load{T}"/>
+    public Asset? Load(string name, Type? type = null)
+    {
+        type ??= typeof(Asset);
+        return _index.Where(path => ContentPath.Comparer.Equals(path, name) || ContentPath.Comparer.Equals(ContentPath.Stem(path), name))
+            .Select(path => SourceOf(path).Find(type))
+            .Concat(_index.Select(path => SourceOf(path).Find(type, name)))
+            .FirstOrDefault(asset => asset != null);
+    }
+
+    /// <summary>Closes the bundle. What was loaded from it stays valid, unless it is destroyed with it.</summary>
+    public void Unload(bool destroyLoadedAssets)
+    {
+        foreach (Asset asset in destroyLoadedAssets ? LoadedAssets.ToArray() : [])
+            asset.DestroyNow();
+        Forget();
+        (_index, _files) = ([], []);
+        Opened.Remove(this);
+    }
+
+    internal static AssetStore? Holding(string path, AssetStore asker) =>
+        asker is Bundle own && own._files.ContainsKey(path) ? own : Opened.FindLast(bundle => bundle._files.ContainsKey(path));
+
+    protected override byte[]? ReadFile(string path) => _files.GetValueOrDefault(path);
+
+    private static (string[], Dictionary<string, byte[]>) Read(string address)
+    {
+        // Callers join the scheme and a path as they are, so nothing is unescaped.
+        string file = address.StartsWith(FileScheme, StringComparison.Ordinal) ? address[FileScheme.Length..] : address;
+        try
+        {
+            return BundleFile.Read(file, File.ReadAllBytes(file));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new ContentException(file, 0, File.Exists(file) ? error.Message : "There is no such bundle.");
+        }
+    }
+
+    private static Bundle? OpenOrLog(Func<(string[], Dictionary<string, byte[]>)> read)
+    {
+        try
+        {
+            return new Bundle(read());
+        }
+        catch (ContentException fault)
+        {
+            EngineLog.Error(fault.Message);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace Wy.Host.Assets;
+
+/// <summary>The format of a bundle: a zip of content files, with an index that lists its assets, the main one first.</summary>
+public static class BundleFile
+{
+    private const string IndexName = "index";
+
+    // Deflate shrinks by 1032 to 1 at best, so a damaged header cannot ask for more memory than real data could.
+    private const long BestRatio = 1032;
+
+    private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    /// <summary>The same files give the same bytes. Companion files are stored but not listed.</summary>
+    public static byte[] Write(params IReadOnlyList<(string Path, byte[] Bytes)> files)
+    {
+        string index = string.Join('\n', files.Select(file => file.Path).Where(path => !AssetFormats.IsCompanion(path)));
+        return Zip([(IndexName, Encoding.UTF8.GetBytes(index)), .. files]);
+    }
+
+    /// <summary>A zip whose bytes depend on nothing but the files and their order.</summary>
+    public static byte[] Zip(IEnumerable<(string Path, byte[] Bytes)> files)
+    {
+        var stream = new MemoryStream();
+        using (var zip = new ZipArchive(stream, ZipArchiveMode.Create))
+        {
+            foreach (var (path, bytes) in files)
+            {
+                ZipArchiveEntry entry = zip.CreateEntry(path);
+                entry.LastWriteTime = FixedTime;
+                using Stream content = entry.Open();
+                content.Write(bytes);
+            }
+        }
+        return stream.ToArray();
+    }
+
+    /// <summary>Unpacks everything, so that damage shows when a bundle is opened and the file is free to be replaced.</summary>
+    internal static (string[] Index, Dictionary<string, byte[]> Files) Read(string name, byte[] bytes)
+    {
+        var files = new Dictionary<string, byte[]>(ContentPath.Comparer);
+        try
+        {
+            using var zip = new ZipArchive(new MemoryStream(bytes, writable: false));
+            foreach (ZipArchiveEntry entry in zip.Entries)
+                files[entry.FullName] = Unpack(entry, bytes.Length);
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException or ArgumentException or NotSupportedException)
+        {
+            throw new ContentException(name, 0, $"The bundle is damaged: {error.Message}");
+        }
+
+        if (!files.Remove(IndexName, out byte[]? list))
+            throw new ContentException(name, 0, "The bundle has no index.");
+
+        string[] index = Encoding.UTF8.GetString(list).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (index.FirstOrDefault(path => !files.ContainsKey(path)) is { } missing)
+            throw new ContentException(name, 0, $"The bundle lists {missing} but does not hold it.");
+        return (index, files);
+    }
+
+    private static byte[] Unpack(ZipArchiveEntry entry, int zipLength)
+    {
+        if (entry.Length < 0 || entry.Length > Math.Min(Math.Min(entry.CompressedLength, zipLength) * BestRatio, Array.MaxLength))
+            throw new InvalidDataException($"{entry.FullName} has an impossible length.");
+
+        byte[] bytes = new byte[entry.Length];
+        using Stream content = entry.Open();
+        content.ReadExactly(bytes);
+        return Crc32.Of(bytes) == entry.Crc32 ? bytes : throw new InvalidDataException($"{entry.FullName} fails its checksum.");
+    }
+}

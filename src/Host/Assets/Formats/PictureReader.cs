@@ -1,0 +1,41 @@
+using Wy.Host.Rendering;
+
+namespace Wy.Host.Assets;
+
+/// <summary>Reads a picture as a texture and its sprites: those that its settings name, or else one of the whole picture.</summary>
+internal static class PictureReader
+{
+    public static Asset Read(AssetSource source)
+    {
+        Texture2D texture = Texture2D.Decode(source.Bytes) ?? throw source.Error("The picture is damaged or too large.");
+        ContentNode? settings = source.Settings();
+        settings?.AllowOnly("filter", "wrap", "mipmaps", "pivot", "border", "pixelsPerUnit", "sprites");
+        texture.Filter = settings?["filter"]?.Choice<TextureFilter>() ?? texture.Filter;
+        texture.Wrap = settings?["wrap"]?.Choice<TextureWrap>() ?? texture.Wrap;
+        texture.Mipmaps = settings?["mipmaps"]?.Bool ?? false;
+
+        if (settings?["sprites"] is not { } sprites)
+        {
+            source.AddPart(source.Name, Cut(texture, new Rect(0, 0, texture.Width, texture.Height), key => settings?[key]));
+            return texture;
+        }
+
+        foreach (ContentNode sprite in sprites.Members)
+        {
+            sprite.AllowOnly("rect", "pivot", "border", "pixelsPerUnit");
+            source.AddPart(sprite.Key, Cut(texture, ReadRect(sprite.Required("rect"), texture), key => sprite[key] ?? settings[key]));
+        }
+        return texture;
+    }
+
+    private static Sprite Cut(Texture2D texture, Rect rect, Func<string, ContentNode?> setting) => new(
+        texture, rect, setting("pivot")?.Vector2 ?? new Vector2(0.5f), setting("pixelsPerUnit")?.Float ?? 100,
+        setting("border")?.Vector4 ?? default);
+
+    // Authors count from the top left, as their paint programs do.
+    private static Rect ReadRect(ContentNode node, Texture texture) =>
+        node.Floats(4, 4) is [>= 0 and var x, >= 0 and var y, > 0 and var width, > 0 and var height]
+        && x + width <= texture.Width && y + height <= texture.Height
+            ? new Rect(x, texture.Height - y - height, width, height)
+            : throw node.Expected($"within the picture's {texture.Width} by {texture.Height} pixels");
+}

@@ -1,0 +1,67 @@
+using SharpGLTF.Validation;
+using Wy.Host.Rendering;
+using Gltf = SharpGLTF.Schema2;
+
+namespace Wy.Host.Assets;
+
+/// <summary>Reads a glTF file as a template with an object for each node. Its meshes, materials and textures are its parts.</summary>
+internal sealed partial class ModelReader
+{
+    private readonly AssetSource _source;
+    private readonly Gltf.ModelRoot _model;
+    private readonly Lazy<Texture2D>[] _textures;
+    private readonly Material[] _materials;
+    private readonly Mesh[] _meshes;
+    private readonly OrderedDictionary<Gltf.Node, SceneObject> _objects = [];
+
+    private ModelReader(AssetSource source)
+    {
+        _source = source;
+        _model = Parse(source);
+        _textures = [.. _model.LogicalTextures.Select(texture => new Lazy<Texture2D>(() => ReadTexture(texture)))];
+        _materials = [.. _model.LogicalMaterials.Select(ReadMaterial)];
+        _meshes = [.. _model.LogicalMeshes.Select(ReadMesh)];
+    }
+
+    public static Asset Read(AssetSource source) => new Template(new ModelReader(source).Build());
+
+    private static Gltf.ModelRoot Parse(AssetSource source)
+    {
+        var context = Gltf.ReadContext.Create(name =>
+            source.ReadCompanion(Uri.UnescapeDataString(name)) ?? throw source.Error($"The file \"{name}\" is missing."));
+        context.Validation = ValidationMode.TryFix;
+        return context.ReadSchema2(new MemoryStream(source.Bytes, writable: false));
+    }
+
+    private SceneObject Build()
+    {
+        var root = SceneObject.CreateOutsideScene(_source.Name);
+        foreach (Gltf.Node node in (_model.DefaultScene ?? _model.LogicalScenes.FirstOrDefault())?.VisualChildren ?? [])
+            AddNode(node, root.Transform);
+        foreach (var (node, owner) in _objects.Where(pair => pair.Key.Mesh != null))
+            AddRenderer(node, owner);
+        return root;
+    }
+
+    private void AddNode(Gltf.Node node, Transform parent)
+    {
+        var made = new SceneObject(node.Name ?? $"Node {node.LogicalIndex}", parent);
+        _objects.Add(node, made);
+        var local = node.LocalTransform.GetDecomposed();
+        made.Transform.LocalPosition = GltfSpace.Mirror(local.Translation);
+        made.Transform.LocalRotation = GltfSpace.Mirror(local.Rotation);
+        made.Transform.LocalScale = local.Scale;
+        foreach (Gltf.Node child in node.VisualChildren)
+            AddNode(child, made.Transform);
+    }
+
+    private void AddRenderer(Gltf.Node node, SceneObject owner)
+    {
+        var renderer = owner.AddComponent<MeshRenderer>();
+        renderer.Mesh = _meshes[node.Mesh.LogicalIndex];
+        renderer.SharedMaterials = MaterialsOf(node.Mesh);
+    }
+
+    private Material[] MaterialsOf(Gltf.Mesh mesh) =>
+        [.. mesh.Primitives.Select(part => part.Material is { } own ? _materials[own.LogicalIndex] : Shader.Lit.DefaultMaterial)];
+}

@@ -1,0 +1,66 @@
+using Wy.Host.Rendering;
+
+namespace Wy.Host.Assets;
+
+/// <summary>A scene file: its objects, and its light, fog and sky. <see cref="SceneLoader"/> brings it into the world.</summary>
+public sealed class SceneAsset : Asset
+{
+    internal const string Extension = ".scene.json";
+
+    private readonly AssetSource _source;
+    private readonly ContentNode _json;
+
+    internal SceneAsset(AssetSource source)
+    {
+        (_source, _json) = (source, source.Json());
+        _json.AllowOnly("index", "sun", "ambient", "fog", "sky", "objects");
+        Index = _json["index"]?.Int ?? -1;
+    }
+
+    /// <summary>The number that the file gives the scene, or -1.</summary>
+    public int Index { get; }
+
+    internal string Path => _source.Path;
+
+    /// <summary>Makes everything, which may fail, and gives the step that shows it, which does not.</summary>
+    internal Action Prepare()
+    {
+        SceneObject holder = TemplateReader.BuildAll(_source, _json["objects"]?.Items ?? []);
+        Action applySettings = ReadSettings();
+        return () =>
+        {
+            applySettings();
+
+            // Everything wakes up together, so an object can find those that the file lists after it.
+            World.Enter(holder.Transform.Children.ToArray());
+        };
+    }
+
+    private Action ReadSettings()
+    {
+        ContentNode? sun = _json["sun"];
+        ContentNode? fog = _json["fog"];
+        sun?.AllowOnly("rotation", "color");
+        fog?.AllowOnly("color", "start", "end", "density", "mode");
+        var (sunRotation, sunColor, ambient) = (sun?["rotation"]?.Rotation, sun?["color"]?.Color, _json["ambient"]?.Color);
+        var (fogColor, start, end, density) = (fog?["color"]?.Color, fog?["start"]?.Float, fog?["end"]?.Float, fog?["density"]?.Float);
+        FogMode mode = fog?["mode"]?.Choice<FogMode>() ?? (density is null ? FogMode.Linear : FogMode.ExponentialSquared);
+
+        Material? sky = null;
+        if (_json["sky"] is { } material)
+            _source.Link(() => sky = new ContentValues(_source).Read<Material>(material));
+
+        return () =>
+        {
+            RenderSettings.Reset();
+            RenderSettings.SunDirection = sunRotation is { } rotation ? rotation * Vector3.UnitZ : RenderSettings.SunDirection;
+            RenderSettings.SunColor = sunColor ?? RenderSettings.SunColor;
+            RenderSettings.AmbientColor = ambient ?? RenderSettings.AmbientColor;
+            RenderSettings.FogColor = fogColor ?? RenderSettings.FogColor;
+            RenderSettings.FogStart = start ?? RenderSettings.FogStart;
+            RenderSettings.FogEnd = end ?? RenderSettings.FogEnd;
+            RenderSettings.FogDensity = density ?? RenderSettings.FogDensity;
+            (RenderSettings.Fog, RenderSettings.FogMode, RenderSettings.Sky) = (fog != null, mode, sky);
+        };
+    }
+}

@@ -1,0 +1,58 @@
+namespace Wy.Host.Assets;
+
+/// <summary>Replaces the current scene by one from an open bundle or the built-in resources. Names ignore case.</summary>
+public static class SceneLoader
+{
+    static SceneLoader() => Engine.Stopped += () => (Current, Loaded) = (null, null);
+
+    /// <summary>Raised when the objects of a new scene have woken up. Listeners are dropped when the engine stops.</summary>
+    public static event Action<SceneAsset>? Loaded;
+
+    public static SceneAsset? Current { get; private set; }
+
+    public static bool CanLoad(string name) => Locate(name) != null;
+
+    /// <summary>Loads at once. An unknown or faulty scene is logged, gives false and leaves the current one as it is.</summary>
+    public static bool Load(string name) => Find(name) is { } scene && Prepare(scene) is { } show && Enter(scene, show);
+
+    /// <summary>Loads over the next frames. An unknown name or an unreadable file is logged and gives null.</summary>
+    public static SceneRequest? LoadAsync(string name) => Find(name) is { } scene ? new SceneRequest(scene) : null;
+
+    internal static Action? Prepare(SceneAsset scene)
+    {
+        Action? show = null;
+        BuiltIn.Store.Guard(scene.Path, () => show = scene.Prepare());
+        return show;
+    }
+
+    internal static bool Enter(SceneAsset scene, Action show)
+    {
+        World.UnloadScene();
+        Current = scene;
+        show();
+        foreach (Action<SceneAsset> listener in Delegate.EnumerateInvocationList(Loaded))
+            EngineLog.Guard(() => listener(scene));
+        return true;
+    }
+
+    private static SceneAsset? Find(string name)
+    {
+        if (Locate(name) is var (store, path))
+            return (SceneAsset?)store.SourceOf(path).Find(typeof(SceneAsset));
+
+        EngineLog.Error($"There is no scene \"{name}\" in the open bundles or the built-in resources.");
+        return null;
+    }
+
+    private static (AssetStore Store, string Path)? Locate(string name)
+    {
+        var files = Bundle.All.SelectMany(bundle => bundle.Names.Select(path => ((AssetStore)bundle, path)))
+            .Concat(BuiltIn.Store.Paths.Select(path => ((AssetStore)BuiltIn.Store, path)));
+        foreach (var (store, path) in files)
+        {
+            if (AssetFormats.Has(path, $"/{name}{SceneAsset.Extension}"))
+                return (store, path);
+        }
+        return null;
+    }
+}

@@ -1,0 +1,96 @@
+namespace Wy.Host.Assets;
+
+/// <summary>Builds the objects of a template or a scene, outside the scene.</summary>
+internal sealed class TemplateReader(AssetSource source)
+{
+    // Members are set once every object exists, because they may refer to later ones.
+    private readonly List<(Component Component, ContentNode Members)> _components = [];
+
+    public static Asset ReadTemplate(AssetSource source) => new Template(Build(source));
+
+    /// <summary>Builds the objects that a scene lists, as the children of one holder.</summary>
+    public static SceneObject BuildAll(AssetSource source, IEnumerable<ContentNode> objects)
+    {
+        var reader = new TemplateReader(source);
+        var holder = SceneObject.CreateOutsideScene(source.Name);
+        reader.AddChildren(holder, objects);
+        return reader.Finish(holder);
+    }
+
+    private static SceneObject Build(AssetSource source)
+    {
+        var reader = new TemplateReader(source);
+        return reader.Finish(reader.Create(source.Json(), source.Name));
+    }
+
+    private static Transform Follow(ContentNode reference, Transform owner, Transform root)
+    {
+        Transform? found = reference.Text.StartsWith('/') ? root : owner;
+        foreach (string step in reference.Text.Split('/').Where(step => step is not ("" or ".")))
+            found = step != ".." ? found?.Find(step) : found == root ? null : found?.Parent;
+        return found ?? throw reference.Error($"There is no object \"{reference.Text}\", seen from {owner.Name}.");
+    }
+
+    private SceneObject Finish(SceneObject root)
+    {
+        foreach (var (component, members) in _components)
+            new ContentValues(source, reference => Follow(reference, component.Transform, root.Transform)).Fill(component, members.Members);
+        return root;
+    }
+
+    private SceneObject Create(ContentNode json, string? name = null)
+    {
+        SceneObject made = json["template"] is { } other ? Include(other) : SceneObject.CreateOutsideScene("Object");
+        made.Name = name ?? made.Name;
+        Amend(made, json, "template");
+        return made;
+    }
+
+    private SceneObject Include(ContentNode reference)
+    {
+        Template template = source.Require<Template>(reference);
+
+        // A copy would miss the references that still wait for their bundles.
+        return source.Open(reference) is var file && AssetFormats.Has(file.Path, ".template.json")
+            ? Build(file)
+            : Copier.CopyOutsideScene(template.Root);
+    }
+
+    private void Amend(SceneObject target, ContentNode json, params string[] otherKeys)
+    {
+        json.AllowOnly(["name", "layer", "tag", "active", "position", "rotation", "scale", "components", "edit", "children", .. otherKeys]);
+        target.Name = json["name"]?.Text ?? target.Name;
+        target.Tag = json["tag"]?.Text ?? target.Tag;
+        target.Layer = json["layer"] is { } layer ? LayerTable.Read(layer) : target.Layer;
+        target.SetActive(json["active"]?.Bool ?? target.IsActiveSelf);
+
+        Transform transform = target.Transform;
+        transform.LocalPosition = json["position"]?.Vector3 ?? transform.LocalPosition;
+        transform.LocalRotation = json["rotation"]?.Rotation ?? transform.LocalRotation;
+        transform.LocalScale = json["scale"]?.Vector3 ?? transform.LocalScale;
+
+        AddComponents(target, json["components"]?.Members ?? []);
+        foreach (ContentNode edit in json["edit"]?.Members ?? [])
+            Amend(transform.Find(edit.Key)?.SceneObject ?? throw edit.Error($"{target.Name} has no child \"{edit.Key}\"."), edit);
+        AddChildren(target, json["children"]?.Items ?? []);
+    }
+
+    private void AddComponents(SceneObject target, IEnumerable<ContentNode> components)
+    {
+        // A component that came with an included template is changed; naming its type again adds another.
+        List<Component> included = [.. target.Components];
+        foreach (ContentNode members in components)
+        {
+            Type type = ContentTypes.Find<Component>(members.Key, members);
+            Component component = included.Find(candidate => candidate.GetType() == type) ?? target.AddComponent(type);
+            included.Remove(component);
+            _components.Add((component, members));
+        }
+    }
+
+    private void AddChildren(SceneObject parent, IEnumerable<ContentNode> children)
+    {
+        foreach (ContentNode child in children)
+            Create(child).Transform.SetParent(parent.Transform, keepWorld: false);
+    }
+}
