@@ -1,11 +1,9 @@
 namespace VdFS;
 
 /// <summary>Builds a package from files on the build machine.</summary>
-public sealed class VdFSFileWriter : IDisposable
+public sealed class VdFSFileWriter(Stream fileHandler) : IDisposable
 {
-    private VdFSFileWriter(FileStream file) => FileHandler = file;
-
-    public FileStream FileHandler { get; }
+    public Stream FileHandler { get; } = fileHandler;
 
     /// <summary>Starts a new package in place of any file at the path.</summary>
     public static VdFSFileWriter GetWriter(string path)
