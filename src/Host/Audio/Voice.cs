@@ -1,0 +1,65 @@
+namespace Wy.Host.Audio;
+
+/// <summary>One playing of a clip.</summary>
+internal sealed class Voice
+{
+    private readonly AudioClip _clip;
+    private readonly float _volume;
+    private double _cursor;
+    private Vector2 _gain;
+
+    public Voice(AudioSource source, AudioClip clip, float volume, bool isOneShot)
+    {
+        Source = source;
+        IsOneShot = isOneShot;
+        _clip = clip;
+        _volume = volume;
+        Balance = source.Balance();
+        _gain = WantedGain;
+    }
+
+    public AudioSource Source { get; }
+    public bool IsOneShot { get; }
+
+    /// <summary>Worked out once a frame, because the sound thread may not look at the scene.</summary>
+    public Vector2 Balance { get; set; }
+
+    public bool HasEnded => _cursor >= _clip.Frames;
+
+    private bool Loops => Source.Loop && !IsOneShot;
+    private Vector2 WantedGain => Balance * (_volume * Source.Volume / 32768);
+
+    public void Skip(double seconds) => Advance(seconds * _clip.SampleRate * Source.Pitch, Loops);
+
+    public void AddTo(Span<Vector2> output)
+    {
+        double step = (double)Source.Pitch * _clip.SampleRate / AudioMixer.SampleRate;
+        bool loops = Loops;
+
+        // A change of volume is spread over the block, since a jump would click.
+        Vector2 wanted = WantedGain;
+        Vector2 ramp = (wanted - _gain) / output.Length;
+        for (int i = 0; i < output.Length && !HasEnded; i++)
+        {
+            int frame = (int)_cursor;
+            int next = frame + 1 < _clip.Frames ? frame + 1 : loops ? 0 : frame;
+            output[i] += Vector2.Lerp(FrameAt(frame), FrameAt(next), (float)(_cursor - frame)) * (_gain + ramp * i);
+            Advance(step, loops);
+        }
+
+        _gain = wanted;
+    }
+
+    private void Advance(double frames, bool loops)
+    {
+        _cursor += frames;
+        if (loops && HasEnded)
+            _cursor %= _clip.Frames;
+    }
+
+    private Vector2 FrameAt(int frame)
+    {
+        int left = frame * _clip.Channels;
+        return new Vector2(_clip.Samples[left], _clip.Samples[_clip.Channels > 1 ? left + 1 : left]);
+    }
+}

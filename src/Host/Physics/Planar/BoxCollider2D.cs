@@ -1,0 +1,26 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Wy.Host.Physics;
+
+/// <summary>A rectangle that turns and scales with its object.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    private static readonly Vector2[] Corners = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)];
+
+    private readonly PolygonShape _polygon = new(PolygonTools.CreateRectangle(1, 1), 0) { Radius = 0 };
+
+    [Saved]
+    public Vector2 Size { get; set => Change(ref field, value); } = Vector2.One;
+
+    internal override Shape Shape => _polygon;
+
+    internal override bool TryBuildShape()
+    {
+        // Written in place, which allocates nothing. The overlap test reads only the corners, so their winding does not matter.
+        for (int i = 0; i < Corners.Length; i++)
+            _polygon.Vertices[i] = ToWorld(Corners[i] * Size);
+        return _polygon.Vertices.GetArea() > 0;
+    }
+}

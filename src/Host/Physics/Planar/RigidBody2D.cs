@@ -1,0 +1,7 @@
+namespace Wy.Host.Physics;
+
+/// <summary>
+/// Makes the 2D colliders on and below its object one body, whose object hears of their contacts too.
+/// Only its transform moves it: there is no gravity, and it never sleeps.
+/// </summary>
+public sealed class RigidBody2D : Component;

@@ -1,0 +1,151 @@
+namespace Wy.Host.Physics;
+
+/// <summary>Keeps track of which colliders touch which triggers. Only those that changed since the last step are looked at.</summary>
+internal static class TriggerContacts
+{
+    private static readonly List<Party> Parties = [];
+    private static readonly List<(Party A, Party B, bool Entered)> Changes = [];
+    private static readonly HashSet<Party> Touching = [];
+    private static readonly List<Convex> PiecesOfA = [];
+    private static readonly List<Convex> PiecesOfB = [];
+    private static int _triggerCount;
+
+    public static void Join(Party party)
+    {
+        party.Index = Parties.Count;
+        Parties.Add(party);
+    }
+
+    /// <summary>Ends the contacts of a collider without a notice.</summary>
+    public static void Leave(Party party)
+    {
+        foreach (Party other in party.Contacts)
+            other.Contacts.Remove(party);
+        party.Contacts.Clear();
+
+        Party last = Parties[^1];
+        (Parties[party.Index], last.Index) = (last, party.Index);
+        Parties.RemoveAt(Parties.Count - 1);
+        party.Index = -1;
+    }
+
+    public static void ReviewAll()
+    {
+        foreach (Party party in Parties)
+            party.NeedsReview = true;
+    }
+
+    public static void ReviewBelow(SceneObject root)
+    {
+        using var colliders = new ScratchList<Collider>();
+        foreach (Collider collider in root.GetComponentsInChildren(into: colliders.Items))
+            collider.Party.NeedsReview = true;
+    }
+
+    public static void Step()
+    {
+        Physics3D.Colliders.Refresh();
+        _triggerCount = 0;
+        foreach (Party party in Parties)
+        {
+            _triggerCount += party.Collider.IsTrigger ? 1 : 0;
+            if (party.NeedsReview)
+                party.Body = Notices.FindBody<RigidBody>(party.Collider);
+        }
+
+        foreach (Party party in Parties)
+        {
+            if (party.NeedsReview)
+                Review(party);
+        }
+
+        // Listeners may change anything, so they are called only now.
+        foreach ((Party a, Party b, bool entered) in Changes)
+        {
+            Notify(a, b, entered);
+            Notify(b, a, entered);
+        }
+
+        Changes.Clear();
+    }
+
+    private static void Review(Party party)
+    {
+        party.NeedsReview = false;
+        if (party.Collider.Leaf.IsPlaced && _triggerCount > 0)
+        {
+            foreach (Collider other in Physics3D.Colliders.Within(party.Collider.Leaf.Extent))
+            {
+                if (CanMeet(party, other.Party) && Overlap(party.Collider, other))
+                    Touching.Add(other.Party);
+            }
+        }
+
+        foreach (Party other in party.Contacts)
+        {
+            if (Touching.Remove(other))
+                continue;
+            party.Contacts.Remove(other);
+            other.Contacts.Remove(party);
+            Changes.Add((party, other, false));
+        }
+
+        foreach (Party other in Touching)
+        {
+            party.Contacts.Add(other);
+            other.Contacts.Add(party);
+            Changes.Add((party, other, true));
+        }
+
+        Touching.Clear();
+    }
+
+    private static bool CanMeet(Party a, Party b) =>
+        (a.Collider.IsTrigger || b.Collider.IsTrigger) && (a.CanMove || b.CanMove) && a.Owner != b.Owner &&
+        Physics3D.Matrix.Collides(a.Collider.SceneObject.Layer, b.Collider.SceneObject.Layer);
+
+    private static bool Overlap(Collider a, Collider b)
+    {
+        if (!a.Leaf.Extent.Overlaps(b.Leaf.Extent))
+            return false;
+
+        PiecesOfA.Clear();
+        PiecesOfB.Clear();
+        a.Collect(b.Leaf.Extent, PiecesOfA);
+        b.Collect(a.Leaf.Extent, PiecesOfB);
+        foreach (Convex ofA in PiecesOfA)
+        {
+            foreach (Convex ofB in PiecesOfB)
+            {
+                if (ofA.GapTo(ofB, out _, out _) < 0)
+                    return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Notify(Party party, Party other, bool entered)
+    {
+        // An earlier listener may have taken either side away.
+        if (party.Index < 0 || other.Index < 0)
+            return;
+
+        Notices.Send<ITriggerListener, Collider>(party.Collider, party.Body, other.Collider, entered
+            ? static (listener, collider) => listener.OnTriggerEnter(collider)
+            : static (listener, collider) => listener.OnTriggerExit(collider));
+    }
+
+    /// <summary>A collider's side of its contacts.</summary>
+    internal sealed class Party(Collider collider)
+    {
+        public Collider Collider => collider;
+        public HashSet<Party> Contacts { get; } = [];
+        public RigidBody? Body { get; set; }
+        public int Index { get; set; } = -1;
+        public bool NeedsReview { get; set; }
+
+        public bool CanMove => Body is not null || collider is CharacterController;
+        public SceneObject Owner => Body?.SceneObject ?? collider.SceneObject;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Wy.Host.Tweening;
+
+/// <summary>One coordinate of a position.</summary>
+public enum Axis
+{
+    X,
+    Y,
+    Z,
+}

@@ -1,0 +1,67 @@
+namespace Wy.Host.Tweening;
+
+/// <summary>Starts tweens of any value and advances all tweens once a frame. See also <see cref="TransformTweens"/>.</summary>
+public static class Tweens
+{
+    private static readonly List<Tween> Running = new(1024);
+
+    static Tweens()
+    {
+        Engine.Subscribe(Stage.Tweens, Step);
+        Engine.Stopped += () =>
+        {
+            KillAll();
+            Running.Clear();
+        };
+    }
+
+    /// <summary>Tweens a number; <paramref name="snap"/> rounds every step to a whole one.</summary>
+    public static Tweener<float> To(Func<float> read, Action<float> write, float end, float duration, bool snap = false) =>
+        Start(new Tweener<float>(read, write, end, duration, snap ? Blends.Whole : Blends.Number));
+
+    public static Tweener<Vector2> To(Func<Vector2> read, Action<Vector2> write, Vector2 end, float duration) =>
+        Start(new Tweener<Vector2>(read, write, end, duration, Blends.Vector));
+
+    public static Tweener<Vector3> To(Func<Vector3> read, Action<Vector3> write, Vector3 end, float duration, bool snap = false) =>
+        Start(new Tweener<Vector3>(read, write, end, duration, snap ? Blends.Whole : Blends.Vector));
+
+    public static Tweener<Color> To(Func<Color> read, Action<Color> write, Color end, float duration) =>
+        Start(new Tweener<Color>(read, write, end, duration, Blends.Colour));
+
+    /// <summary>Types a text over the present one, letter by letter, keeping rich-text tags whole and closed.</summary>
+    public static Tweener<string> To(Func<string> read, Action<string> write, string end, float duration) =>
+        Start(new Tweener<string>(read, write, end, duration, TypedText.Blend) { CanAddUp = false });
+
+    /// <summary>Tweens the alpha of a colour and leaves the rest of it to others.</summary>
+    public static Tweener<float> Fade(Func<Color> read, Action<Color> write, float alpha, float duration) =>
+        To(() => read().A, value => write(read() with { A = value }), alpha, duration);
+
+    /// <summary>An empty sequence, to be filled before the next step.</summary>
+    public static Sequence Sequence() => Start(new Sequence());
+
+    /// <summary>Kills every tween without completing it.</summary>
+    public static void KillAll()
+    {
+        foreach (Tween tween in Running)
+            tween.Kill();
+    }
+
+    internal static T Start<T>(T tween)
+        where T : Tween
+    {
+        Running.Add(tween);
+        return tween;
+    }
+
+    private static void Step()
+    {
+        // Tweens that a callback starts lie beyond the count and wait for the next step.
+        for (int i = 0, count = Running.Count; i < count; i++)
+        {
+            if (!Running[i].IsNested)
+                Running[i].Advance(Clock.FrameTime);
+        }
+
+        Running.RemoveAll(static tween => !tween.IsActive || tween.IsNested);
+    }
+}
