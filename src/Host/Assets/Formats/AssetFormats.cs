@@ -12,6 +12,8 @@ public static class AssetFormats
         new(SceneAsset.Extension, source => new SceneAsset(source)),
         new(".template.json", TemplateReader.ReadTemplate),
         new(".data.json", ContentValues.ReadRecord),
+        new(".controller.json", Animation.ControllerReader.Read),
+        new(".clip.glb", ModelReader.ReadClip),
         new(".glb", ModelReader.Read),
         new(".gltf", ModelReader.Read),
         new(".material.json", source => MaterialReader.Read(source.Json(), source)),

@@ -4,7 +4,7 @@ using Gltf = SharpGLTF.Schema2;
 
 namespace Wy.Host.Assets;
 
-/// <summary>Reads a glTF file as a template with an object for each node. Its meshes, materials and textures are its parts.</summary>
+/// <summary>Reads a glTF file as a template with an object for each node. Its meshes, materials and clips are its parts.</summary>
 internal sealed partial class ModelReader
 {
     private readonly AssetSource _source;
@@ -40,6 +40,7 @@ internal sealed partial class ModelReader
             AddNode(node, root.Transform);
         foreach (var (node, owner) in _objects.Where(pair => pair.Key.Mesh != null))
             AddRenderer(node, owner);
+        ReadClips();
         return root;
     }
 
@@ -57,9 +58,11 @@ internal sealed partial class ModelReader
 
     private void AddRenderer(Gltf.Node node, SceneObject owner)
     {
-        var renderer = owner.AddComponent<MeshRenderer>();
-        renderer.Mesh = _meshes[node.Mesh.LogicalIndex];
-        renderer.SharedMaterials = MaterialsOf(node.Mesh);
+        if (node.Skin != null)
+            AddSkin(node, owner);
+        else
+            owner.AddComponent<MeshRenderer>().Mesh = _meshes[node.Mesh.LogicalIndex];
+        owner.GetComponent<Renderer>()!.SharedMaterials = MaterialsOf(node.Mesh);
     }
 
     private Material[] MaterialsOf(Gltf.Mesh mesh) =>

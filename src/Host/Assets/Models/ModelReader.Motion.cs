@@ -1,0 +1,105 @@
+using System.Text.Json.Nodes;
+using Wy.Host.Animation;
+using Wy.Host.Rendering;
+using Gltf = SharpGLTF.Schema2;
+
+namespace Wy.Host.Assets;
+
+internal sealed partial class ModelReader
+{
+    private const int SplineKeysPerSecond = 30;
+
+    private static readonly Dictionary<Gltf.PropertyPath, ChannelKind> ChannelKinds = new()
+    {
+        [Gltf.PropertyPath.translation] = ChannelKind.Position,
+        [Gltf.PropertyPath.rotation] = ChannelKind.Rotation,
+        [Gltf.PropertyPath.scale] = ChannelKind.Scale,
+    };
+
+    /// <summary>Reads a file that is there for its first clip alone.</summary>
+    public static Asset ReadClip(AssetSource source)
+    {
+        new ModelReader(source).Build().DestroyNow();
+        AnimationClip clip = source.Assets.OfType<AnimationClip>().FirstOrDefault() ?? throw source.Error("The file holds no clip.");
+        source.Assets.Remove(clip);
+        return clip;
+    }
+
+    private static Track ReadTrack<T>(Channel channel, Gltf.IAnimationSampler<T> sampler, Func<T, Vector4> convert)
+    {
+        (float Time, T Value)[] keys = sampler.InterpolationMode == Gltf.AnimationInterpolationMode.CUBICSPLINE
+            ? Flatten(sampler)
+            : [.. sampler.GetLinearKeys()];
+        return new Track(
+            channel, [.. keys.Select(key => key.Time)], [.. keys.Select(key => convert(key.Value))],
+            stepped: sampler.InterpolationMode == Gltf.AnimationInterpolationMode.STEP);
+    }
+
+    private static (float, T)[] Flatten<T>(Gltf.IAnimationSampler<T> spline)
+    {
+        var curve = spline.CreateCurveSampler(isolateMemory: true);
+        float length = spline.GetCubicKeys().Last().Key;
+        int spans = Math.Max((int)(length * SplineKeysPerSecond), 1);
+        return [.. Enumerable.Range(0, spans + 1).Select(key => length * key / spans).Select(time => (time, curve.GetPoint(time)))];
+    }
+
+    private void AddSkin(Gltf.Node node, SceneObject owner)
+    {
+        Gltf.Skin skin = node.Skin;
+        if (skin.JointsCount > BoneWeight.MaxBones)
+            throw _source.Error($"\"{owner.Name}\" has {skin.JointsCount} joints; {BoneWeight.MaxBones} is the most.");
+
+        Vector4[] joints = Gather(node.Mesh, "JOINTS_0", default, values => values.AsVector4Array());
+        Vector4[] weights = Gather(node.Mesh, "WEIGHTS_0", Vector4.UnitX, values => values.AsVector4Array());
+        if (!joints.All(four => Vector4.LessThanAll(four, new Vector4(skin.JointsCount))))
+            throw _source.Error($"A vertex of \"{owner.Name}\" follows a joint that its skin does not have.");
+
+        var bones = Enumerable.Range(0, skin.JointsCount).Select(skin.GetJoint).ToArray();
+        Mesh mesh = _meshes[node.Mesh.LogicalIndex];
+        mesh.BindPoses = [.. bones.Select(bone => GltfSpace.Mirror(bone.InverseBindMatrix))];
+        mesh.SetBoneWeights([.. joints.Zip(weights, (j, shares) => new BoneWeight(shares, (byte)j.X, (byte)j.Y, (byte)j.Z, (byte)j.W))]);
+
+        var renderer = owner.AddComponent<SkinnedRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Bones = [.. bones.Select(bone => _objects[bone.Joint].Transform)];
+    }
+
+    private void ReadClips()
+    {
+        Track[][] tracks = [.. _model.LogicalAnimations.Select(from => from.Channels.Select(ReadChannel).OfType<Track>().ToArray())];
+
+        // Each clip holds at rest whatever only the others move, so it looks the same whatever pose the model was copied in.
+        Track[] resting =
+            [.. tracks.SelectMany(own => own).Select(track => track.Channel).Distinct().Select(c => new Track(c, [0], [c.Rest]))];
+        foreach (var (from, own) in _model.LogicalAnimations.Zip(tracks))
+        {
+            var extras = from.Extras as JsonObject;
+            string name = from.Name ?? $"Clip {from.LogicalIndex}";
+            _source.AddPart(name, new AnimationClip(
+                name, own.UnionBy(resting, track => track.Channel), extras?["loop"]?.GetValue<bool>() ?? false,
+                extras?["events"]?.AsArray().Select(ReadEvent)));
+        }
+    }
+
+    private ClipEvent ReadEvent(JsonNode? json) => json?["name"] is { } name && json["time"] is { } time
+        ? new ClipEvent(name.GetValue<string>(), time.GetValue<float>())
+        : throw _source.Error("A clip event needs a \"name\" and a \"time\".");
+
+    /// <summary>Null for what the host does not animate, such as morph weights.</summary>
+    private Track? ReadChannel(Gltf.AnimationChannel from)
+    {
+        if (from.TargetNode is null || !_objects.TryGetValue(from.TargetNode, out SceneObject? target)
+            || !ChannelKinds.TryGetValue(from.TargetNodePath, out ChannelKind kind))
+            return null;
+
+        Transform rest = target.Transform;
+        return kind switch
+        {
+            ChannelKind.Position => ReadTrack(
+                new(target.Name, kind, rest.LocalPosition.AsVector4()), from.GetTranslationSampler(), v => GltfSpace.Mirror(v).AsVector4()),
+            ChannelKind.Rotation => ReadTrack(
+                new(target.Name, kind, rest.LocalRotation.AsVector4()), from.GetRotationSampler(), q => GltfSpace.Mirror(q).AsVector4()),
+            _ => ReadTrack(new(target.Name, kind, rest.LocalScale.AsVector4()), from.GetScaleSampler(), v => v.AsVector4()),
+        };
+    }
+}
