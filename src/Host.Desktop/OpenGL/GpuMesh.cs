@@ -10,15 +10,15 @@ internal sealed unsafe class GpuMesh : GpuObject
     // The locations in standard.glsl.
     private const uint Position = 0, Normal = 1, Tangent = 2, Color = 3, FirstUV = 4, BoneWeights = 8, BoneIndices = 9;
 
-    private readonly uint array, vertices, indices;
-    private readonly List<(nint Offset, int Count)> subMeshes = [];
-    private int version = -1;
-    private bool reported;
+    private readonly uint _array, _vertices, _indices;
+    private readonly List<(nint Offset, int Count)> _subMeshes = [];
+    private int _version = -1;
+    private bool _reported;
 
     public GpuMesh(GpuStore store)
         : base(store)
     {
-        (array, vertices, indices) = (GL.GenVertexArray(), GL.GenBuffer(), GL.GenBuffer());
+        (_array, _vertices, _indices) = (GL.GenVertexArray(), GL.GenBuffer(), GL.GenBuffer());
         store.Meshes++;
     }
 
@@ -32,40 +32,40 @@ internal sealed unsafe class GpuMesh : GpuObject
             gl.VertexAttrib4(FirstUV + channel, 0f, 0f, 0f, 0f);
     }
 
-    public void Bind() => GL.BindVertexArray(array);
+    public void Bind() => GL.BindVertexArray(_array);
 
     /// <summary>Draws a sub-mesh while this is bound, and answers the number of triangles.</summary>
     public int Draw(Mesh mesh, int subMesh)
     {
-        if (version != mesh.Version)
+        if (_version != mesh.Version)
             Upload(mesh);
-        if (subMesh >= subMeshes.Count)
+        if (subMesh >= _subMeshes.Count)
             return 0;
 
-        (nint offset, int count) = subMeshes[subMesh];
+        (nint offset, int count) = _subMeshes[subMesh];
         GL.DrawElements(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)offset);
         return count / 3;
     }
 
     public override void Delete()
     {
-        GL.DeleteVertexArray(array);
-        GL.DeleteBuffer(vertices);
-        GL.DeleteBuffer(indices);
+        GL.DeleteVertexArray(_array);
+        GL.DeleteBuffer(_vertices);
+        GL.DeleteBuffer(_indices);
         Store.Meshes--;
         base.Delete();
     }
 
     private void Upload(Mesh mesh)
     {
-        bool first = version < 0;
-        version = mesh.Version;
-        subMeshes.Clear();
+        bool first = _version < 0;
+        _version = mesh.Version;
+        _subMeshes.Clear();
         if (!mesh.HasValidTriangles)
         {
-            if (!reported)
+            if (!_reported)
                 EngineLog.Error($"The mesh \"{mesh.Name}\" has a triangle beyond its {mesh.VertexCount} vertices and is not drawn.");
-            reported = true;
+            _reported = true;
             return;
         }
 
@@ -81,7 +81,7 @@ internal sealed unsafe class GpuMesh : GpuObject
         int size = Size(mesh.Positions) + Size(mesh.Normals) + Size(mesh.Tangents) + Size(mesh.Colors) + Size(mesh.BoneWeights);
         for (int channel = 0; channel < Mesh.UVChannels; channel++)
             size += Size(mesh.GetUVs(channel));
-        GL.BindBuffer(BufferTargetARB.ArrayBuffer, vertices);
+        GL.BindBuffer(BufferTargetARB.ArrayBuffer, _vertices);
         GL.BufferData(BufferTargetARB.ArrayBuffer, (nuint)size, null, usage);
 
         Write(Position, mesh.Positions, 3);
@@ -125,14 +125,14 @@ internal sealed unsafe class GpuMesh : GpuObject
         nint size = 0;
         for (int subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
         {
-            subMeshes.Add((size, mesh.GetTriangles(subMesh).Length));
+            _subMeshes.Add((size, mesh.GetTriangles(subMesh).Length));
             size += mesh.GetTriangles(subMesh).Length * sizeof(int);
         }
 
-        GL.BindBuffer(BufferTargetARB.ElementArrayBuffer, indices);
+        GL.BindBuffer(BufferTargetARB.ElementArrayBuffer, _indices);
         GL.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)size, null, usage);
         for (int subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
-            GL.BufferSubData(BufferTargetARB.ElementArrayBuffer, subMeshes[subMesh].Offset, mesh.GetTriangles(subMesh));
+            GL.BufferSubData(BufferTargetARB.ElementArrayBuffer, _subMeshes[subMesh].Offset, mesh.GetTriangles(subMesh));
         return size;
     }
 }

@@ -5,7 +5,7 @@ namespace Wy.Host.Desktop.OpenGL;
 /// <summary>The GPU's copy of an asset. It is deleted when the asset releases it, or has been collected.</summary>
 internal abstract class GpuObject(GpuStore store) : IDisposable
 {
-    private long bytes;
+    private long _bytes;
 
     ~GpuObject() => store.Abandon(this);
 
@@ -25,9 +25,9 @@ internal abstract class GpuObject(GpuStore store) : IDisposable
     /// <summary>Tells the collector what hangs on this small object, so that it does not leave it lying for long.</summary>
     protected void Weigh(long size)
     {
-        if (bytes > 0)
-            GC.RemoveMemoryPressure(bytes);
-        if ((bytes = size) > 0)
-            GC.AddMemoryPressure(bytes);
+        if (_bytes > 0)
+            GC.RemoveMemoryPressure(_bytes);
+        if ((_bytes = size) > 0)
+            GC.AddMemoryPressure(_bytes);
     }
 }

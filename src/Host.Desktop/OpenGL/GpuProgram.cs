@@ -12,34 +12,34 @@ internal sealed unsafe class GpuProgram
 
     private const string TexelSize = "_TexelSize";
 
-    private readonly GpuStore store;
-    private readonly GL gl;
-    private readonly List<Value> values = [];
-    private readonly List<Sampler> samplers = [];
-    private readonly int objectToWorld, worldToProjector;
-    private readonly Value tint;
+    private readonly GpuStore _store;
+    private readonly GL _gl;
+    private readonly List<Value> _values = [];
+    private readonly List<Sampler> _samplers = [];
+    private readonly int _objectToWorld, _worldToProjector;
+    private readonly Value _tint;
 
     public GpuProgram(GpuStore store, uint handle, Shader shader)
     {
-        (this.store, gl, Handle) = (store, store.GL, handle);
+        (_store, _gl, Handle) = (store, store.GL, handle);
         Clips = shader.Code.Contains("gl_ClipDistance");
-        objectToWorld = gl.GetUniformLocation(handle, "ObjectToWorld");
-        worldToProjector = gl.GetUniformLocation(handle, "WorldToProjector");
-        tint = Find("Tint", UniformType.FloatVec4);
+        _objectToWorld = _gl.GetUniformLocation(handle, "ObjectToWorld");
+        _worldToProjector = _gl.GetUniformLocation(handle, "WorldToProjector");
+        _tint = Find("Tint", UniformType.FloatVec4);
         BindBlock("Pass", PassBinding);
         BindBlock("Skeleton", SkeletonBinding);
 
-        for (uint i = 0; i < gl.GetProgram(handle, ProgramPropertyARB.ActiveUniforms); i++)
+        for (uint i = 0; i < _gl.GetProgram(handle, ProgramPropertyARB.ActiveUniforms); i++)
         {
-            string name = gl.GetActiveUniform(handle, i, out _, out UniformType type);
+            string name = _gl.GetActiveUniform(handle, i, out _, out UniformType type);
             if (type == UniformType.Sampler2D)
             {
                 var standIn = (Color)(shader.Properties.FirstOrDefault(property => property.Name == name)?.Default ?? Vector4.One);
-                samplers.Add(new Sampler(Find(name, type), Find(name + TexelSize, UniformType.FloatVec4), store.Solid(standIn)));
+                _samplers.Add(new Sampler(Find(name, type), Find(name + TexelSize, UniformType.FloatVec4), store.Solid(standIn)));
             }
             else if (Find(name, type) is { Location: >= 0 } value && name != "Tint" && !name.EndsWith(TexelSize, StringComparison.Ordinal))
             {
-                values.Add(value);
+                _values.Add(value);
             }
         }
     }
@@ -51,18 +51,18 @@ internal sealed unsafe class GpuProgram
 
     public void SetProperties(in Draw draw, RenderTexture? target)
     {
-        foreach (Value value in values)
+        foreach (Value value in _values)
             Send(value, draw.Resolve(value.Id).Vector);
 
-        for (int unit = 0; unit < samplers.Count; unit++)
+        for (int unit = 0; unit < _samplers.Count; unit++)
         {
-            Sampler sampler = samplers[unit];
+            Sampler sampler = _samplers[unit];
 
             // A texture cannot be read while it is drawn into, which water in its own reflection would ask for.
             Texture? given = draw.Resolve(sampler.Unit.Id).Texture;
             Texture texture = given.IsAlive() && given != target ? given : sampler.StandIn;
-            gl.ActiveTexture(TextureUnit.Texture0 + unit);
-            store.CopyOf(texture).Bind(texture);
+            _gl.ActiveTexture(TextureUnit.Texture0 + unit);
+            _store.CopyOf(texture).Bind(texture);
             Send(sampler.Unit, new Vector4(unit));
             Send(sampler.TexelSize, new Vector4(1f / texture.Width, 1f / texture.Height, texture.Width, texture.Height));
         }
@@ -70,22 +70,22 @@ internal sealed unsafe class GpuProgram
 
     public void SetPlacement(in Draw draw)
     {
-        Send(objectToWorld, draw.Matrix);
-        Send(tint, draw.Tint);
+        Send(_objectToWorld, draw.Matrix);
+        Send(_tint, draw.Tint);
         if (draw.Projector is not null)
-            Send(worldToProjector, draw.Projector.WorldToProjector);
+            Send(_worldToProjector, draw.Projector.WorldToProjector);
     }
 
-    private Value Find(string name, UniformType type) => new(name, gl.GetUniformLocation(Handle, name), type);
+    private Value Find(string name, UniformType type) => new(name, _gl.GetUniformLocation(Handle, name), type);
 
     private void BindBlock(string name, uint binding)
     {
-        if (gl.GetUniformBlockIndex(Handle, name) is not uint.MaxValue and var index)
-            gl.UniformBlockBinding(Handle, index, binding);
+        if (_gl.GetUniformBlockIndex(Handle, name) is not uint.MaxValue and var index)
+            _gl.UniformBlockBinding(Handle, index, binding);
     }
 
     // Read as columns, the rows of our matrices are the ones that GLSL multiplies from the left.
-    private void Send(int location, Matrix4x4 matrix) => gl.UniformMatrix4(location, 1, false, (float*)&matrix);
+    private void Send(int location, Matrix4x4 matrix) => _gl.UniformMatrix4(location, 1, false, (float*)&matrix);
 
     private void Send(Value uniform, Vector4 value)
     {
@@ -95,11 +95,11 @@ internal sealed unsafe class GpuProgram
         uniform.Held = value;
         switch (uniform.Type)
         {
-            case UniformType.Float: gl.Uniform1(uniform.Location, value.X); break;
-            case UniformType.FloatVec2: gl.Uniform2(uniform.Location, value.X, value.Y); break;
-            case UniformType.FloatVec3: gl.Uniform3(uniform.Location, value.X, value.Y, value.Z); break;
-            case UniformType.FloatVec4: gl.Uniform4(uniform.Location, value.X, value.Y, value.Z, value.W); break;
-            case UniformType.Int or UniformType.Bool or UniformType.Sampler2D: gl.Uniform1(uniform.Location, (int)value.X); break;
+            case UniformType.Float: _gl.Uniform1(uniform.Location, value.X); break;
+            case UniformType.FloatVec2: _gl.Uniform2(uniform.Location, value.X, value.Y); break;
+            case UniformType.FloatVec3: _gl.Uniform3(uniform.Location, value.X, value.Y, value.Z); break;
+            case UniformType.FloatVec4: _gl.Uniform4(uniform.Location, value.X, value.Y, value.Z, value.W); break;
+            case UniformType.Int or UniformType.Bool or UniformType.Sampler2D: _gl.Uniform1(uniform.Location, (int)value.X); break;
         }
     }
 

@@ -8,8 +8,8 @@ namespace Wy.Host.Desktop.OpenGL;
 /// <summary>The programs of one shader, one for each set of keywords that it has been drawn with.</summary>
 internal sealed partial class GpuShader(GpuStore store) : GpuObject(store)
 {
-    private readonly Dictionary<KeywordSet, GpuProgram?> variants = [];
-    private bool reported;
+    private readonly Dictionary<KeywordSet, GpuProgram?> _variants = [];
+    private bool _reported;
 
     // Drivers write the place as "0:12(5):", "ERROR: 0:12:" or "0(12) :".
     [GeneratedRegex(@"\d+[:(](\d+)\)?(?:\(\d+\))?\s*:\s*(.*)")]
@@ -19,14 +19,14 @@ internal sealed partial class GpuShader(GpuStore store) : GpuObject(store)
     public GpuProgram? Variant(Shader shader, KeywordSet keywords)
     {
         keywords &= shader.Keywords;
-        if (!variants.TryGetValue(keywords, out GpuProgram? program))
-            variants[keywords] = program = Build(shader, keywords);
+        if (!_variants.TryGetValue(keywords, out GpuProgram? program))
+            _variants[keywords] = program = Build(shader, keywords);
         return program;
     }
 
     public override void Delete()
     {
-        foreach (GpuProgram program in variants.Values.OfType<GpuProgram>())
+        foreach (GpuProgram program in _variants.Values.OfType<GpuProgram>())
         {
             GL.DeleteProgram(program.Handle);
             Store.Programs--;
@@ -49,9 +49,9 @@ internal sealed partial class GpuShader(GpuStore store) : GpuObject(store)
         }
 
         GL.DeleteProgram(handle);
-        if (!reported)
+        if (!_reported)
             EngineLog.Error(Describe(shader, log));
-        reported = true;
+        _reported = true;
         return null;
     }
 

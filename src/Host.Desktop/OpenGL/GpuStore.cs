@@ -8,8 +8,8 @@ namespace Wy.Host.Desktop.OpenGL;
 /// <summary>Makes, counts and deletes the objects of one OpenGL context.</summary>
 internal sealed class GpuStore(GL gl)
 {
-    private readonly ConcurrentQueue<GpuObject> abandoned = [];
-    private readonly Dictionary<Color32, Texture2D> solids = [];
+    private readonly ConcurrentQueue<GpuObject> _abandoned = [];
+    private readonly Dictionary<Color32, Texture2D> _solids = [];
 
     public GL GL => gl;
     public int Meshes { get; set; }
@@ -23,14 +23,14 @@ internal sealed class GpuStore(GL gl)
     public GpuShader CopyOf(Rendering.Shader shader) => Find<GpuShader>(shader) ?? Keep(shader, new GpuShader(this));
 
     /// <summary>One pixel of a colour, to stand in for a texture that is not set.</summary>
-    public Texture2D Solid(Color32 color) => solids.GetValueOrDefault(color) ?? (solids[color] = Texture2D.Solid(color));
+    public Texture2D Solid(Color32 color) => _solids.GetValueOrDefault(color) ?? (_solids[color] = Texture2D.Solid(color));
 
     /// <summary>From any thread.</summary>
-    public void Abandon(GpuObject copy) => abandoned.Enqueue(copy);
+    public void Abandon(GpuObject copy) => _abandoned.Enqueue(copy);
 
     public void DeleteAbandoned()
     {
-        while (abandoned.TryDequeue(out GpuObject? copy))
+        while (_abandoned.TryDequeue(out GpuObject? copy))
             copy.Delete();
     }
 

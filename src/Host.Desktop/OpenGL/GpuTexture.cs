@@ -9,16 +9,16 @@ internal sealed unsafe class GpuTexture : GpuObject
 {
     private const TextureTarget Flat = TextureTarget.Texture2D;
 
-    private readonly uint handle;
-    private uint depthBuffer;
-    private int version = -1;
-    private (int Width, int Height) size;
-    private (TextureFilter Filter, TextureWrap Wrap, bool Mipmaps)? sampling;
+    private readonly uint _handle;
+    private uint _depthBuffer;
+    private int _version = -1;
+    private (int Width, int Height) _size;
+    private (TextureFilter Filter, TextureWrap Wrap, bool Mipmaps)? _sampling;
 
     public GpuTexture(GpuStore store)
         : base(store)
     {
-        handle = GL.GenTexture();
+        _handle = GL.GenTexture();
         store.Textures++;
     }
 
@@ -27,16 +27,16 @@ internal sealed unsafe class GpuTexture : GpuObject
     /// <summary>Binds it to the active unit, and brings it up to date.</summary>
     public void Bind(Texture texture)
     {
-        GL.BindTexture(Flat, handle);
+        GL.BindTexture(Flat, _handle);
         var wanted = (texture.Filter, texture.Wrap, Mipmaps: texture is Texture2D { Mipmaps: true });
-        if (version == texture.Version && sampling == wanted)
+        if (_version == texture.Version && _sampling == wanted)
             return;
 
-        if (version != texture.Version)
+        if (_version != texture.Version)
             Upload(texture);
         if (wanted.Mipmaps)
             GL.GenerateMipmap(Flat);
-        (version, sampling) = (texture.Version, wanted);
+        (_version, _sampling) = (texture.Version, wanted);
 
         GLEnum near = wanted.Filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
         GLEnum wrap = wanted.Wrap == TextureWrap.Clamp ? GLEnum.ClampToEdge : GLEnum.Repeat;
@@ -54,19 +54,19 @@ internal sealed unsafe class GpuTexture : GpuObject
         GL.BindFramebuffer(Both, Framebuffer = GL.GenFramebuffer());
         if (texture.Format == RenderFormat.Depth)
         {
-            GL.FramebufferTexture2D(Both, FramebufferAttachment.DepthStencilAttachment, Flat, handle, 0);
+            GL.FramebufferTexture2D(Both, FramebufferAttachment.DepthStencilAttachment, Flat, _handle, 0);
             GL.DrawBuffer(DrawBufferMode.None);
             GL.ReadBuffer(ReadBufferMode.None);
         }
         else
         {
-            GL.FramebufferTexture2D(Both, FramebufferAttachment.ColorAttachment0, Flat, handle, 0);
+            GL.FramebufferTexture2D(Both, FramebufferAttachment.ColorAttachment0, Flat, _handle, 0);
             if (texture.HasDepth)
             {
                 const RenderbufferTarget Buffer = RenderbufferTarget.Renderbuffer;
-                GL.BindRenderbuffer(Buffer, depthBuffer = GL.GenRenderbuffer());
-                GL.RenderbufferStorage(Buffer, InternalFormat.Depth24Stencil8, (uint)size.Width, (uint)size.Height);
-                GL.FramebufferRenderbuffer(Both, FramebufferAttachment.DepthStencilAttachment, Buffer, depthBuffer);
+                GL.BindRenderbuffer(Buffer, _depthBuffer = GL.GenRenderbuffer());
+                GL.RenderbufferStorage(Buffer, InternalFormat.Depth24Stencil8, (uint)_size.Width, (uint)_size.Height);
+                GL.FramebufferRenderbuffer(Both, FramebufferAttachment.DepthStencilAttachment, Buffer, _depthBuffer);
             }
         }
     }
@@ -74,15 +74,15 @@ internal sealed unsafe class GpuTexture : GpuObject
     public override void Delete()
     {
         GL.DeleteFramebuffer(Framebuffer);
-        GL.DeleteRenderbuffer(depthBuffer);
-        GL.DeleteTexture(handle);
+        GL.DeleteRenderbuffer(_depthBuffer);
+        GL.DeleteTexture(_handle);
         Store.Textures--;
         base.Delete();
     }
 
     private void Upload(Texture texture)
     {
-        bool fresh = size != (texture.Width, texture.Height);
+        bool fresh = _size != (texture.Width, texture.Height);
         if (fresh)
             Allocate(texture);
         if (texture is not Texture2D picture)
@@ -90,27 +90,27 @@ internal sealed unsafe class GpuTexture : GpuObject
 
         PixelRect area = picture.TakeChangedArea();
         if (fresh)
-            area = new PixelRect(0, 0, size.Width, size.Height);
+            area = new PixelRect(0, 0, _size.Width, _size.Height);
         if (area.IsEmpty)
             return;
 
-        GL.PixelStore(PixelStoreParameter.UnpackRowLength, size.Width);
+        GL.PixelStore(PixelStoreParameter.UnpackRowLength, _size.Width);
         GL.TexSubImage2D(
             Flat, 0, area.X, area.Y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba, PixelType.UnsignedByte,
-            picture.Pixels[(area.Y * size.Width + area.X)..]);
+            picture.Pixels[(area.Y * _size.Width + area.X)..]);
         GL.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
     }
 
     private void Allocate(Texture texture)
     {
-        size = (texture.Width, texture.Height);
+        _size = (texture.Width, texture.Height);
         (InternalFormat stored, PixelFormat format, PixelType type) = (texture as RenderTexture)?.Format switch
         {
             RenderFormat.Depth => (InternalFormat.Depth24Stencil8, PixelFormat.DepthStencil, PixelType.UnsignedInt248),
             RenderFormat.Rgb => (InternalFormat.Rgb8, PixelFormat.Rgba, PixelType.UnsignedByte),
             _ => (InternalFormat.Rgba8, PixelFormat.Rgba, PixelType.UnsignedByte),
         };
-        GL.TexImage2D(Flat, 0, stored, (uint)size.Width, (uint)size.Height, 0, format, type, null);
-        Weigh(4L * size.Width * size.Height);
+        GL.TexImage2D(Flat, 0, stored, (uint)_size.Width, (uint)_size.Height, 0, format, type, null);
+        Weigh(4L * _size.Width * _size.Height);
     }
 }

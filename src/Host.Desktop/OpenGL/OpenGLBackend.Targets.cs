@@ -5,7 +5,7 @@ namespace Wy.Host.Desktop.OpenGL;
 
 public sealed partial class OpenGLBackend
 {
-    private readonly Action? swap;
+    private readonly Action? _swap;
 
     public void Copy(RenderTexture source, RenderTexture destination) => Copy(
         source, FramebufferOf(destination), destination,
@@ -14,16 +14,16 @@ public sealed partial class OpenGLBackend
     public void ReadPixels(RenderTexture source, Span<Color32> pixels)
     {
         EndPass();
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, FramebufferOf(source));
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, FramebufferOf(source));
         (uint width, uint height) = ((uint)source.Width, (uint)source.Height);
         if (source.Format != RenderFormat.Depth)
         {
-            gl.ReadPixels(0, 0, width, height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+            _gl.ReadPixels(0, 0, width, height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
             return;
         }
 
         var depths = new float[pixels.Length];
-        gl.ReadPixels(0, 0, width, height, PixelFormat.DepthComponent, PixelType.Float, depths.AsSpan());
+        _gl.ReadPixels(0, 0, width, height, PixelFormat.DepthComponent, PixelType.Float, depths.AsSpan());
         for (int i = 0; i < depths.Length; i++)
             pixels[i] = new Color(depths[i], depths[i], depths[i], 1);
     }
@@ -31,22 +31,22 @@ public sealed partial class OpenGLBackend
     public void Present(RenderTexture screen)
     {
         EndPass();
-        if (swap is not null)
+        if (_swap is not null)
         {
             Copy(screen, 0, screen, ClearBufferMask.ColorBufferBit);
-            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-            swap();
+            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            _swap();
         }
 
-        store.DeleteAbandoned();
-        state.Forget();
-        (drawnLastFrame, drawn) = (drawn, default);
+        _store.DeleteAbandoned();
+        _state.Forget();
+        (_drawnLastFrame, _drawn) = (_drawn, default);
     }
 
     // A new target's memory holds whatever was there before, so it is cleared.
     private uint FramebufferOf(RenderTexture texture)
     {
-        GpuTexture copy = store.CopyOf(texture);
+        GpuTexture copy = _store.CopyOf(texture);
         if (copy.Framebuffer == 0)
         {
             copy.MakeFramebuffer(texture);
@@ -59,8 +59,8 @@ public sealed partial class OpenGLBackend
     private void Copy(RenderTexture source, uint framebuffer, RenderTexture sized, ClearBufferMask what)
     {
         EndPass();
-        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, FramebufferOf(source));
-        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, framebuffer);
-        gl.BlitFramebuffer(0, 0, source.Width, source.Height, 0, 0, sized.Width, sized.Height, what, BlitFramebufferFilter.Nearest);
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, FramebufferOf(source));
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, framebuffer);
+        _gl.BlitFramebuffer(0, 0, source.Width, source.Height, 0, 0, sized.Width, sized.Height, what, BlitFramebufferFilter.Nearest);
     }
 }

@@ -13,54 +13,54 @@ internal sealed class StateCache(GL gl)
 
     private static readonly GLEnum[] StencilActions = [GLEnum.Keep, GLEnum.Replace, GLEnum.Zero, GLEnum.Incr, GLEnum.Decr];
 
-    private RenderState? held;
-    private bool? mirrored, clipping;
+    private RenderState? _held;
+    private bool? _mirrored, _clipping;
 
     /// <summary>Takes nothing for granted any more.</summary>
-    public void Forget() => (held, mirrored, clipping) = (null, null, null);
+    public void Forget() => (_held, _mirrored, _clipping) = (null, null, null);
 
     public void Set(in RenderState state)
     {
-        if (held == state)
+        if (_held == state)
             return;
 
-        if (held?.Blend != state.Blend)
+        if (_held?.Blend != state.Blend)
             SetBlend(state.Blend);
-        if (held?.Cull != state.Cull && Switch(EnableCap.CullFace, state.Cull != CullMode.Off))
+        if (_held?.Cull != state.Cull && Switch(EnableCap.CullFace, state.Cull != CullMode.Off))
             gl.CullFace(state.Cull == CullMode.Back ? TriangleFace.Back : TriangleFace.Front);
         if (Switch(EnableCap.DepthTest, state.DepthWrite || state.DepthTest != Comparison.Always))
             gl.DepthFunc(Comparisons[(int)state.DepthTest]);
         gl.DepthMask(state.DepthWrite);
-        if (held?.Decal != state.Decal && Switch(EnableCap.PolygonOffsetFill, state.Decal))
+        if (_held?.Decal != state.Decal && Switch(EnableCap.PolygonOffsetFill, state.Decal))
             gl.PolygonOffset(-1, -8);
 
-        if (held?.ColorMask != state.ColorMask)
+        if (_held?.ColorMask != state.ColorMask)
         {
             ColorMask mask = state.ColorMask;
             gl.ColorMask((mask & ColorMask.R) != 0, (mask & ColorMask.G) != 0, (mask & ColorMask.B) != 0, (mask & ColorMask.A) != 0);
         }
 
-        if (held?.Stencil != state.Stencil && Switch(EnableCap.StencilTest, state.Stencil != default))
+        if (_held?.Stencil != state.Stencil && Switch(EnableCap.StencilTest, state.Stencil != default))
         {
             gl.StencilFunc(Comparisons[(int)state.Stencil.Test], state.Stencil.Reference, 0xFF);
             gl.StencilOp(GLEnum.Keep, GLEnum.Keep, StencilActions[(int)state.Stencil.Action]);
         }
 
-        held = state;
+        _held = state;
     }
 
     public void SetMirrored(bool value)
     {
-        if (mirrored != value)
+        if (_mirrored != value)
             gl.FrontFace(value ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
-        mirrored = value;
+        _mirrored = value;
     }
 
     public void SetClipping(bool value)
     {
-        for (int plane = 0; plane < 6 && clipping != value; plane++)
+        for (int plane = 0; plane < 6 && _clipping != value; plane++)
             Switch(EnableCap.ClipDistance0 + plane, value);
-        clipping = value;
+        _clipping = value;
     }
 
     // Alpha gathers as coverage, so that what is drawn into a transparent texture can be laid over something else.

@@ -4,7 +4,7 @@ public static partial class Graphics
 {
     private static readonly Matrix4x4 UnitSquareToClip = Matrix4x4.CreateScale(2) * Matrix4x4.CreateTranslation(new Vector3(-1));
 
-    private static Mesh? unitSquare;
+    private static Mesh? _unitSquare;
 
     /// <summary>Fills a target (null is the screen) with a texture, through a material that gets it as its main texture.</summary>
     /// <param name="corners">The second texture coordinates: bottom left, top left, top right, bottom right.</param>
@@ -27,10 +27,10 @@ public static partial class Graphics
 
     private static Mesh UnitSquare(ReadOnlySpan<Vector4> corners)
     {
-        if (!unitSquare.IsAlive())
-            unitSquare = Primitives.Rectangle(Vector2.Zero, Vector2.One, new Vector4(0, 0, 1, 1));
-        if (!corners.SequenceEqual(unitSquare.GetUVs(1)))
-            unitSquare.SetUVs(1, corners);
-        return unitSquare;
+        if (!_unitSquare.IsAlive())
+            _unitSquare = Primitives.Rectangle(Vector2.Zero, Vector2.One, new Vector4(0, 0, 1, 1));
+        if (!corners.SequenceEqual(_unitSquare.GetUVs(1)))
+            _unitSquare.SetUVs(1, corners);
+        return _unitSquare;
     }
 }

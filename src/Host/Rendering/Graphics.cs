@@ -7,7 +7,7 @@ public static partial class Graphics
     private static readonly DrawList Overlay = new();
     private static readonly List<(Draw Draw, int Layer)> Loose = [];
 
-    private static RenderTexture? screen;
+    private static RenderTexture? _screen;
 
     /// <summary>For each camera that draws: the chance to add what is not a renderer, such as a canvas.</summary>
     public static event Action<DrawList>? DrawingCamera;
@@ -29,10 +29,10 @@ public static partial class Graphics
         get
         {
             int width = Math.Clamp(Screen.Width, 1, Texture.MaxSize), height = Math.Clamp(Screen.Height, 1, Texture.MaxSize);
-            if (!screen.IsAlive())
-                screen = new RenderTexture(width, height, 24, RenderFormat.Rgb) { Name = "Screen" };
-            screen.Resize(width, height);
-            return screen;
+            if (!_screen.IsAlive())
+                _screen = new RenderTexture(width, height, 24, RenderFormat.Rgb) { Name = "Screen" };
+            _screen.Resize(width, height);
+            return _screen;
         }
     }
 
@@ -90,8 +90,8 @@ public static partial class Graphics
 
     private static void Reset()
     {
-        screen?.ReleaseGpuCopy();
-        (screen, Backend, InvertCulling) = (null, null, false);
+        _screen?.ReleaseGpuCopy();
+        (_screen, Backend, InvertCulling) = (null, null, false);
         Loose.Clear();
         RenderTexture.EmptyPool();
         Primitives.Forget();

@@ -4,10 +4,10 @@ public sealed partial class Camera
 {
     private static readonly PropertyId DepthTextureId = "_CameraDepthTexture";
 
-    private readonly DrawList list = new();
-    private readonly List<ICameraObserver> observers = [];
-    private readonly List<IImagePass> imagePasses = [];
-    private bool rendering;
+    private readonly DrawList _list = new();
+    private readonly List<ICameraObserver> _observers = [];
+    private readonly List<IImagePass> _imagePasses = [];
+    private bool _rendering;
 
     /// <summary>The camera that is rendering, if any.</summary>
     public static Camera? Current { get; private set; }
@@ -17,11 +17,11 @@ public sealed partial class Camera
     /// <param name="tag">With a replacement: only what has the same value for this tag as the replacement is drawn.</param>
     public void Render(Shader? replacement = null, string? tag = null)
     {
-        if (rendering)
+        if (_rendering)
             throw new InvalidOperationException($"The camera {Name} was asked to render while it was rendering.");
 
         Camera? outer = Current;
-        (rendering, Current) = (true, this);
+        (_rendering, Current) = (true, this);
         RenderTexture? depth = null;
         try
         {
@@ -37,8 +37,8 @@ public sealed partial class Camera
         finally
         {
             RenderTexture.ReleaseTemporary(depth);
-            list.Clear();
-            (rendering, Current) = (false, outer);
+            _list.Clear();
+            (_rendering, Current) = (false, outer);
         }
     }
 
@@ -46,30 +46,30 @@ public sealed partial class Camera
     public DrawList CollectDraws()
     {
         Collect();
-        list.Sort();
-        return list;
+        _list.Sort();
+        return _list;
     }
 
     private void Collect()
     {
-        list.Begin(this);
-        Renderer.SubmitAll(list);
-        Projector.SubmitAll(list);
-        Graphics.SubmitExtras(list);
+        _list.Begin(this);
+        Renderer.SubmitAll(_list);
+        Projector.SubmitAll(_list);
+        Graphics.SubmitExtras(_list);
     }
 
     private void DrawScene(IGraphicsBackend backend, RenderTexture target, RenderTexture? depth, Shader? replacement, string? tag)
     {
         Collect();
         if (replacement is not null)
-            list.Replace(replacement, tag);
-        int opaque = list.Sort();
+            _list.Replace(replacement, tag);
+        int opaque = _list.Sort();
 
         var pass = new RenderPass(target, ViewMatrix, ProjectionMatrix, this, Fog: true, Graphics.InvertCulling);
         backend.BeginPass(pass);
         if (ClearMode != ClearMode.Nothing)
             backend.Clear(ClearMode == ClearMode.Depth ? null : Background);
-        DrawBatcher.Play(list, 0, opaque, backend);
+        DrawBatcher.Play(_list, 0, opaque, backend);
 
         // After the opaque things, so that only the pixels they left free are paid for.
         if (ClearMode == ClearMode.Sky && RenderSettings.Sky.IsAlive() && target.Format != RenderFormat.Depth)
@@ -82,30 +82,30 @@ public sealed partial class Camera
             backend.BeginPass(pass);
         }
 
-        DrawBatcher.Play(list, opaque, list.Count, backend);
+        DrawBatcher.Play(_list, opaque, _list.Count, backend);
     }
 
     private void RunImagePasses(RenderTexture target)
     {
-        FindEnabled(imagePasses);
-        if (imagePasses.Count == 0 || target.Format == RenderFormat.Depth)
+        FindEnabled(_imagePasses);
+        if (_imagePasses.Count == 0 || target.Format == RenderFormat.Depth)
             return;
 
         // A pass cannot read the texture that it writes, so a lone one gets a copy.
         RenderTexture source = target;
-        if (imagePasses.Count == 1)
+        if (_imagePasses.Count == 1)
         {
             source = RenderTexture.GetTemporary(target.Width, target.Height, format: target.Format);
             Graphics.Backend?.Copy(target, source);
         }
 
-        for (int i = 0; i < imagePasses.Count; i++)
+        for (int i = 0; i < _imagePasses.Count; i++)
         {
             RenderTexture destination =
-                i == imagePasses.Count - 1 ? target : RenderTexture.GetTemporary(target.Width, target.Height, format: target.Format);
+                i == _imagePasses.Count - 1 ? target : RenderTexture.GetTemporary(target.Width, target.Height, format: target.Format);
             try
             {
-                imagePasses[i].OnRenderImage(source, destination);
+                _imagePasses[i].OnRenderImage(source, destination);
             }
             catch (Exception error)
             {
@@ -121,8 +121,8 @@ public sealed partial class Camera
 
     private void Notify(Action<ICameraObserver, Camera> notice)
     {
-        FindEnabled(observers);
-        foreach (ICameraObserver observer in observers)
+        FindEnabled(_observers);
+        foreach (ICameraObserver observer in _observers)
         {
             try
             {

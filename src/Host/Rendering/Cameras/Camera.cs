@@ -14,9 +14,9 @@ public sealed partial class Camera : Lens
 {
     private static readonly List<Camera> Running = [];
 
-    private float? aspect;
-    private Matrix4x4? view;
-    private Matrix4x4? projection;
+    private float? _aspect;
+    private Matrix4x4? _view;
+    private Matrix4x4? _projection;
 
     /// <summary>The enabled cameras on active objects.</summary>
     public static IReadOnlyList<Camera> All => Running;
@@ -66,29 +66,29 @@ public sealed partial class Camera : Lens
     /// <summary>Width over height. It follows the target until it is written.</summary>
     public float Aspect
     {
-        get => aspect ?? (float)PixelWidth / PixelHeight;
-        set => aspect = value;
+        get => _aspect ?? (float)PixelWidth / PixelHeight;
+        set => _aspect = value;
     }
 
     /// <summary>From the world to camera space, which looks down -z. It follows the transform until it is written.</summary>
     public Matrix4x4 ViewMatrix
     {
-        get => view ?? ViewOfTransform;
-        set => view = value;
+        get => _view ?? ViewOfTransform;
+        set => _view = value;
     }
 
     /// <summary>From camera space to clip space. It follows the lens until it is written.</summary>
     public Matrix4x4 ProjectionMatrix
     {
-        get => projection ?? Project(Aspect);
-        set => projection = value;
+        get => _projection ?? Project(Aspect);
+        set => _projection = value;
     }
 
-    public void ResetAspect() => aspect = null;
+    public void ResetAspect() => _aspect = null;
 
-    public void ResetViewMatrix() => view = null;
+    public void ResetViewMatrix() => _view = null;
 
-    public void ResetProjectionMatrix() => projection = null;
+    public void ResetProjectionMatrix() => _projection = null;
 
     /// <summary>Whether the mask holds the layer and the view touches the box.</summary>
     public bool Sees(int layer, in Bounds bounds) =>

@@ -10,7 +10,7 @@ internal static class DrawBatcher
     private static readonly Growable<Vector4> UVs = new();
     private static readonly Growable<int> Indices = new();
 
-    private static Mesh? joined;
+    private static Mesh? _joined;
 
     public static void Play(DrawList list, int start, int end, IGraphicsBackend backend)
     {
@@ -48,13 +48,13 @@ internal static class DrawBatcher
         for (int i = start; i < end; i++)
             Append(list[i]);
 
-        if (!joined.IsAlive())
-            joined = new Mesh { Name = "Batch" };
-        joined.SetPositions(Positions.Items);
-        joined.SetColors(Colors.Items);
-        joined.SetUVs(0, UVs.Items);
-        joined.SetTriangles(Indices.Items);
-        return joined;
+        if (!_joined.IsAlive())
+            _joined = new Mesh { Name = "Batch" };
+        _joined.SetPositions(Positions.Items);
+        _joined.SetColors(Colors.Items);
+        _joined.SetUVs(0, UVs.Items);
+        _joined.SetTriangles(Indices.Items);
+        return _joined;
     }
 
     private static void Append(in Draw draw)

@@ -6,12 +6,12 @@ namespace Wy.Host.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private readonly Growable<Draw> draws = new();
-    private readonly Growable<UInt128> keys = new();
-    private Frustum frustum;
-    private Vector3 forward;
-    private ulong sortingOrder;
-    private float distance;
+    private readonly Growable<Draw> _draws = new();
+    private readonly Growable<UInt128> _keys = new();
+    private Frustum _frustum;
+    private Vector3 _forward;
+    private ulong _sortingOrder;
+    private float _distance;
 
     /// <summary>Null for the overlay.</summary>
     public Camera? Camera { get; private set; }
@@ -25,21 +25,21 @@ public sealed class DrawList
     /// <summary>Set while renderers submit once more, to be drawn with this projector's material.</summary>
     internal Projector? Projector { get; set; }
 
-    public int Count => keys.Count;
+    public int Count => _keys.Count;
 
     /// <summary>The draws, in drawing order once the list is complete.</summary>
-    public ref Draw this[int index] => ref draws.Items[(int)(uint)keys.Items[index]];
+    public ref Draw this[int index] => ref _draws.Items[(int)(uint)_keys.Items[index]];
 
     /// <summary>Whether the camera's mask holds the layer and its view touches the box.</summary>
-    public bool Sees(int layer, in Bounds bounds) => SeesLayer(layer) && frustum.Touches(bounds);
+    public bool Sees(int layer, in Bounds bounds) => SeesLayer(layer) && _frustum.Touches(bounds);
 
     public bool SeesLayer(int layer) => Camera is null || Layers.Includes(Camera.CullingMask, layer);
 
     /// <summary>Says how the draws that follow are sorted. For a renderer this is done already.</summary>
     public void Place(int sortingOrder, Vector3 position)
     {
-        this.sortingOrder = (ulong)(Math.Clamp(sortingOrder, short.MinValue, short.MaxValue) - short.MinValue);
-        distance = Camera is { Orthographic: true } ? Vector3.Dot(position - Eye, forward) : Vector3.Distance(position, Eye);
+        _sortingOrder = (ulong)(Math.Clamp(sortingOrder, short.MinValue, short.MaxValue) - short.MinValue);
+        _distance = Camera is { Orthographic: true } ? Vector3.Dot(position - Eye, _forward) : Vector3.Distance(position, Eye);
     }
 
     /// <summary>A draw of a destroyed or empty mesh is dropped, and a destroyed material shows as the fallback.</summary>
@@ -50,7 +50,7 @@ public sealed class DrawList
         if (Projector is not null && (draw.Queue ?? draw.Material.Queue) > RenderQueue.LastOpaque)
             return;
 
-        ref Draw added = ref draws.Append(1)[0];
+        ref Draw added = ref _draws.Append(1)[0];
         added = draw;
         if (Projector is not null)
             (added.Projector, added.Material, added.Properties, added.Texture) = (Projector, Projector.Material!, null, null);
@@ -58,7 +58,7 @@ public sealed class DrawList
             added.Material = Shader.Fallback.DefaultMaterial;
 
         ulong queue = (ulong)Math.Clamp(added.Queue ?? added.Material.Queue, 0, ushort.MaxValue);
-        ulong depth = Sortable(distance);
+        ulong depth = Sortable(_distance);
 
         // Opaque draws that test and write depth give the same picture in any order, so they are grouped by state first.
         ulong state = queue <= RenderQueue.LastOpaque && added.Shader.State is { DepthWrite: true, DepthTest: not Comparison.Always }
@@ -66,7 +66,7 @@ public sealed class DrawList
             : uint.MaxValue;
         if (queue > RenderQueue.LastOpaque)
             depth = ~depth;
-        keys.Append(1)[0] = new UInt128(queue << 48 | sortingOrder << 32 | state, depth << 32 | (uint)(draws.Count - 1));
+        _keys.Append(1)[0] = new UInt128(queue << 48 | _sortingOrder << 32 | state, depth << 32 | (uint)(_draws.Count - 1));
     }
 
     internal void Begin(Camera? camera)
@@ -78,8 +78,8 @@ public sealed class DrawList
 
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4.Invert(view, out Matrix4x4 toWorld);
-        frustum = new Frustum(view * camera.ProjectionMatrix);
-        (Eye, forward) = (toWorld.Translation, -new Vector3(toWorld.M31, toWorld.M32, toWorld.M33));
+        _frustum = new Frustum(view * camera.ProjectionMatrix);
+        (Eye, _forward) = (toWorld.Translation, -new Vector3(toWorld.M31, toWorld.M32, toWorld.M33));
     }
 
     /// <summary>Gives every draw the shader, and drops those whose own shader differs from it in the tag.</summary>
@@ -92,26 +92,26 @@ public sealed class DrawList
             if (draw.Projector is null && (string.IsNullOrEmpty(tag) || draw.Shader.GetTag(tag) is { } own && own == shader.GetTag(tag)))
             {
                 draw.Replacement = shader;
-                keys.Items[kept++] = keys.Items[i];
+                _keys.Items[kept++] = _keys.Items[i];
             }
         }
 
-        keys.Rewrite(kept);
+        _keys.Rewrite(kept);
     }
 
     /// <summary>Sorts, and answers how many of the draws are opaque.</summary>
     internal int Sort()
     {
-        keys.Items.Sort();
-        return ~keys.Items.BinarySearch(new UInt128(((ulong)RenderQueue.LastOpaque + 1 << 48) - 1, ulong.MaxValue));
+        _keys.Items.Sort();
+        return ~_keys.Items.BinarySearch(new UInt128(((ulong)RenderQueue.LastOpaque + 1 << 48) - 1, ulong.MaxValue));
     }
 
     /// <summary>Lets go of everything, so that the list keeps no mesh or material from being collected.</summary>
     internal void Clear()
     {
-        draws.Items.Clear();
-        draws.Clear();
-        keys.Clear();
+        _draws.Items.Clear();
+        _draws.Clear();
+        _keys.Clear();
         Seen.Clear();
         (Camera, Projector) = (null, null);
     }

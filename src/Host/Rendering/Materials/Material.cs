@@ -3,15 +3,15 @@ namespace Wy.Host.Rendering;
 /// <summary>A shader with values for its properties. Without a usable shader it draws in a loud magenta.</summary>
 public sealed class Material : Asset, IShaderProperties
 {
-    private static int made;
+    private static int _made;
 
-    private readonly PropertyBlock values = new();
-    private Shader? shader;
-    private int queue = -1;
+    private readonly PropertyBlock _values = new();
+    private Shader? _shader;
+    private int _queue = -1;
 
     public Material(Shader? shader)
     {
-        this.shader = shader;
+        _shader = shader;
         Name = Shader.Name;
     }
 
@@ -25,15 +25,15 @@ public sealed class Material : Asset, IShaderProperties
     [System.Diagnostics.CodeAnalysis.AllowNull]
     public Shader Shader
     {
-        get => shader.OrNull() ?? Shader.Fallback;
-        set => shader = value;
+        get => _shader.OrNull() ?? Shader.Fallback;
+        set => _shader = value;
     }
 
     /// <summary>The shader's queue until one is written; -1 goes back to that.</summary>
     public int Queue
     {
-        get => queue >= 0 ? queue : Shader.Queue;
-        set => queue = value;
+        get => _queue >= 0 ? _queue : Shader.Queue;
+        set => _queue = value;
     }
 
     public KeywordSet Keywords { get; set; }
@@ -54,7 +54,7 @@ public sealed class Material : Asset, IShaderProperties
     internal Renderer? Owner { get; init; }
 
     /// <summary>Keeps the draws of one material together when they are sorted by state.</summary>
-    internal ushort SortId { get; } = (ushort)Interlocked.Increment(ref made);
+    internal ushort SortId { get; } = (ushort)Interlocked.Increment(ref _made);
 
     /// <summary>Whether the shader declares the property.</summary>
     public bool HasProperty(PropertyId id) => Shader.Declares(id);
@@ -62,15 +62,15 @@ public sealed class Material : Asset, IShaderProperties
     public void SetKeyword(string keyword, bool on) => Keywords = Keywords.With(keyword, on);
 
     /// <summary>The value that was set, else the shader's default.</summary>
-    public bool TryGet(PropertyId id, out PropertyValue value) => values.TryGet(id, out value) || Shader.TryGetDefault(id, out value);
+    public bool TryGet(PropertyId id, out PropertyValue value) => _values.TryGet(id, out value) || Shader.TryGetDefault(id, out value);
 
-    public void Set(PropertyId id, PropertyValue value) => values.Set(id, value);
+    public void Set(PropertyId id, PropertyValue value) => _values.Set(id, value);
 
     public void CopyFrom(Material source)
     {
-        (shader, queue, Keywords) = (source.shader, source.queue, source.Keywords);
-        values.CopyFrom(source.values);
+        (_shader, _queue, Keywords) = (source._shader, source._queue, source.Keywords);
+        _values.CopyFrom(source._values);
     }
 
-    internal bool TryGetWritten(PropertyId id, out PropertyValue value) => values.TryGet(id, out value);
+    internal bool TryGetWritten(PropertyId id, out PropertyValue value) => _values.TryGet(id, out value);
 }

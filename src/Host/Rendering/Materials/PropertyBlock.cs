@@ -6,35 +6,35 @@ public readonly record struct PropertyValue(Vector4 Vector, Texture? Texture = n
 /// <summary>Values for shader properties. On a renderer they beat those of its materials.</summary>
 public sealed class PropertyBlock : IShaderProperties
 {
-    private readonly Growable<int> ids = new();
-    private readonly Growable<PropertyValue> values = new();
+    private readonly Growable<int> _ids = new();
+    private readonly Growable<PropertyValue> _values = new();
 
-    public bool IsEmpty => ids.Count == 0;
+    public bool IsEmpty => _ids.Count == 0;
 
     public bool TryGet(PropertyId id, out PropertyValue value)
     {
-        int index = ids.Items.IndexOf(id.Value);
-        value = index < 0 ? default : values.Items[index];
+        int index = _ids.Items.IndexOf(id.Value);
+        value = index < 0 ? default : _values.Items[index];
         return index >= 0;
     }
 
     public void Set(PropertyId id, PropertyValue value)
     {
-        if (ids.Items.IndexOf(id.Value) is >= 0 and int index)
+        if (_ids.Items.IndexOf(id.Value) is >= 0 and int index)
         {
-            values.Items[index] = value;
+            _values.Items[index] = value;
             return;
         }
 
-        ids.Append(1)[0] = id.Value;
-        values.Append(1)[0] = value;
+        _ids.Append(1)[0] = id.Value;
+        _values.Append(1)[0] = value;
     }
 
     public void Clear()
     {
-        values.Items.Clear();
-        values.Clear();
-        ids.Clear();
+        _values.Items.Clear();
+        _values.Clear();
+        _ids.Clear();
     }
 
     public void CopyFrom(PropertyBlock source)
@@ -43,7 +43,7 @@ public sealed class PropertyBlock : IShaderProperties
             return;
 
         Clear();
-        ids.Set(source.ids.Items);
-        values.Set(source.values.Items);
+        _ids.Set(source._ids.Items);
+        _values.Set(source._values.Items);
     }
 }

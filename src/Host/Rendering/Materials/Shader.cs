@@ -11,10 +11,10 @@ public sealed record ShaderProperty(string Name, PropertyKind Kind, Vector4 Defa
 /// <summary>A GLSL program with its properties and render state; docs/shaders.md describes the file.</summary>
 public sealed partial class Shader : GpuAsset
 {
-    private static int made;
+    private static int _made;
 
-    private readonly List<ShaderProperty> properties = [];
-    private readonly PropertyBlock defaults = new();
+    private readonly List<ShaderProperty> _properties = [];
+    private readonly PropertyBlock _defaults = new();
 
     internal Shader(string file) => File = file;
 
@@ -28,7 +28,7 @@ public sealed partial class Shader : GpuAsset
 
     public int Queue { get; internal set; } = RenderQueue.Opaque;
     public RenderState State { get; internal set; } = RenderState.Opaque;
-    public IReadOnlyList<ShaderProperty> Properties => properties;
+    public IReadOnlyList<ShaderProperty> Properties => _properties;
 
     /// <summary>The keywords that the code asks about. Each combination in use is compiled once.</summary>
     public KeywordSet Keywords { get; internal set; }
@@ -42,20 +42,20 @@ public sealed partial class Shader : GpuAsset
     /// <summary>The code of both stages, with everything included; VERTEX or FRAGMENT is defined to pick one.</summary>
     public string Code { get; internal set; } = "";
 
-    internal ushort SortId { get; } = (ushort)Interlocked.Increment(ref made);
+    internal ushort SortId { get; } = (ushort)Interlocked.Increment(ref _made);
     internal Dictionary<string, string> Tags { get; } = [];
 
     public static void SetGlobalKeyword(string keyword, bool on) => GlobalKeywords = GlobalKeywords.With(keyword, on);
 
-    public bool Declares(PropertyId id) => defaults.TryGet(id, out _);
+    public bool Declares(PropertyId id) => _defaults.TryGet(id, out _);
 
     public string? GetTag(string name) => Tags.GetValueOrDefault(name);
 
-    internal bool TryGetDefault(PropertyId id, out PropertyValue value) => defaults.TryGet(id, out value);
+    internal bool TryGetDefault(PropertyId id, out PropertyValue value) => _defaults.TryGet(id, out value);
 
     internal void Declare(ShaderProperty property)
     {
-        properties.Add(property);
-        defaults.SetVector(property.Name, property.Default);
+        _properties.Add(property);
+        _defaults.SetVector(property.Name, property.Default);
     }
 }

@@ -14,11 +14,11 @@ internal sealed partial class ShaderParser(string file, Func<string, string?>? r
         ["[fragment]"] = "#ifdef FRAGMENT",
     };
 
-    private readonly Shader shader = new(file) { Name = "" };
-    private readonly StringBuilder code = new();
-    private readonly HashSet<string> seen = [];
-    private string section = "[shared]";
-    private int line;
+    private readonly Shader _shader = new(file) { Name = "" };
+    private readonly StringBuilder _code = new();
+    private readonly HashSet<string> _seen = [];
+    private string _section = "[shared]";
+    private int _line;
 
     public static Shader Parse(string text, string file, Func<string, string?>? readInclude) =>
         new ShaderParser(file, readInclude).Read(text.ReplaceLineEndings("\n").Split('\n'));
@@ -31,31 +31,31 @@ internal sealed partial class ShaderParser(string file, Func<string, string?>? r
 
     private Shader Read(string[] lines)
     {
-        for (line = 1; line <= lines.Length && !Sections.ContainsKey(lines[line - 1].Trim()); line++)
-            ReadSetting(lines[line - 1].Split("//")[0].Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries));
-        if (shader.Name == "")
+        for (_line = 1; _line <= lines.Length && !Sections.ContainsKey(lines[_line - 1].Trim()); _line++)
+            ReadSetting(lines[_line - 1].Split("//")[0].Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries));
+        if (_shader.Name == "")
             throw Error("the header has no name");
 
         // The standard include relies on these two, so every shader has them.
-        code.AppendLine("uniform sampler2D _MainTex;").AppendLine("uniform vec4 _MainTex_Tiling;");
-        foreach (ShaderProperty property in shader.Properties.Where(p => p.Name is not ("_MainTex" or "_MainTex_Tiling")))
+        _code.AppendLine("uniform sampler2D _MainTex;").AppendLine("uniform vec4 _MainTex_Tiling;");
+        foreach (ShaderProperty property in _shader.Properties.Where(p => p.Name is not ("_MainTex" or "_MainTex_Tiling")))
         {
             string type = property.Kind switch { PropertyKind.Float => "float", PropertyKind.Texture => "sampler2D", _ => "vec4" };
-            code.AppendLine($"uniform {type} {property.Name};");
+            _code.AppendLine($"uniform {type} {property.Name};");
         }
 
         AppendInclude("standard");
-        code.AppendLine("#if 1");
-        for (; line <= lines.Length; line++)
-            ReadCode(lines[line - 1]);
-        line = lines.Length;
-        if (!seen.Contains("[vertex]") || !seen.Contains("[fragment]"))
+        _code.AppendLine("#if 1");
+        for (; _line <= lines.Length; _line++)
+            ReadCode(lines[_line - 1]);
+        _line = lines.Length;
+        if (!_seen.Contains("[vertex]") || !_seen.Contains("[fragment]"))
             throw Error("a shader needs a [vertex] and a [fragment] section");
 
-        shader.Code = code.AppendLine("#endif").ToString();
-        foreach (Match test in KeywordTest.Matches(shader.Code))
-            shader.Keywords |= KeywordSet.Of(test.Groups[1].Value);
-        return shader;
+        _shader.Code = _code.AppendLine("#endif").ToString();
+        foreach (Match test in KeywordTest.Matches(_shader.Code))
+            _shader.Keywords |= KeywordSet.Of(test.Groups[1].Value);
+        return _shader;
     }
 
     // Every piece of code is followed by a #line, so that the compiler's messages count lines as the author does.
@@ -63,13 +63,13 @@ internal sealed partial class ShaderParser(string file, Func<string, string?>? r
     {
         if (Sections.TryGetValue(text.Trim(), out string? condition))
         {
-            seen.Add(text.Trim());
-            code.AppendLine("#endif").AppendLine($"#line {line}").AppendLine(condition);
-            section = text.Trim();
+            _seen.Add(text.Trim());
+            _code.AppendLine("#endif").AppendLine($"#line {_line}").AppendLine(condition);
+            _section = text.Trim();
         }
         else if (AppendLine(text))
         {
-            code.AppendLine($"#line {line + 1}");
+            _code.AppendLine($"#line {_line + 1}");
         }
     }
 
@@ -79,13 +79,13 @@ internal sealed partial class ShaderParser(string file, Func<string, string?>? r
         if (include.Success)
             AppendInclude(include.Groups[1].Value);
         else
-            code.AppendLine(text);
+            _code.AppendLine(text);
         return include.Success;
     }
 
     private void AppendInclude(string name)
     {
-        if (seen.Contains("[shared]" + name) || !seen.Add(section + name))
+        if (_seen.Contains("[shared]" + name) || !_seen.Add(_section + name))
             return;
 
         string text = Shader.ReadStandardFile(name + ".glsl") ?? readInclude?.Invoke(name) ?? throw Error($"no include \"{name}\"");
@@ -95,13 +95,13 @@ internal sealed partial class ShaderParser(string file, Func<string, string?>? r
 
     private void ReadSetting(string[] words)
     {
-        RenderState state = shader.State;
+        RenderState state = _shader.State;
         switch (words)
         {
             case []: break;
-            case ["name", _, ..]: shader.Name = string.Join(' ', words[1..]); break;
-            case ["queue", var queue]: shader.Queue = Queue(queue); break;
-            case ["tag", var name, var value]: shader.Tags[name] = value; break;
+            case ["name", _, ..]: _shader.Name = string.Join(' ', words[1..]); break;
+            case ["queue", var queue]: _shader.Queue = Queue(queue); break;
+            case ["tag", var name, var value]: _shader.Tags[name] = value; break;
             case ["property", var name, var kind, .. var values]: Declare(name, Choice<PropertyKind>(kind), values); break;
             case ["blend", var mode]: state = state with { Blend = Choice<BlendMode>(mode) }; break;
             case ["cull", var mode]: state = state with { Cull = Choice<CullMode>(mode) }; break;
@@ -115,15 +115,15 @@ internal sealed partial class ShaderParser(string file, Func<string, string?>? r
             default: throw Error($"cannot read \"{string.Join(' ', words)}\"");
         }
 
-        shader.State = state;
+        _shader.State = state;
     }
 
     private void Declare(string name, PropertyKind kind, string[] values)
     {
-        if (shader.Declares(name))
+        if (_shader.Declares(name))
             throw Error($"{name} is declared twice");
 
-        shader.Declare(new ShaderProperty(name, kind, (kind, values) switch
+        _shader.Declare(new ShaderProperty(name, kind, (kind, values) switch
         {
             (PropertyKind.Texture, [] or ["white"]) or (PropertyKind.Color, []) => Vector4.One,
             (PropertyKind.Texture, ["black"]) => Vector4.UnitW,
@@ -134,7 +134,7 @@ internal sealed partial class ShaderParser(string file, Func<string, string?>? r
             _ => throw Error($"the default of {name} does not fit its kind"),
         }));
         if (kind == PropertyKind.Texture)
-            shader.Declare(new ShaderProperty(((PropertyId)name).Tiling.Name, PropertyKind.Vector, ShaderProperty.NoTiling));
+            _shader.Declare(new ShaderProperty(((PropertyId)name).Tiling.Name, PropertyKind.Vector, ShaderProperty.NoTiling));
     }
 
     private int Queue(string word) => word switch
@@ -155,5 +155,5 @@ internal sealed partial class ShaderParser(string file, Func<string, string?>? r
             ? choice
             : throw Error($"\"{word}\" is none of {string.Join(", ", Enum.GetNames<T>())}");
 
-    private InvalidDataException Error(string problem) => new($"{file}:{line}: {problem}.");
+    private InvalidDataException Error(string problem) => new($"{file}:{_line}: {problem}.");
 }

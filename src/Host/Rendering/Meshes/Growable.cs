@@ -3,18 +3,18 @@ namespace Wy.Host.Rendering;
 /// <summary>An array that keeps its memory when it is emptied or rewritten.</summary>
 internal sealed class Growable<T>
 {
-    private T[] items = [];
+    private T[] _items = [];
 
     public int Count { get; private set; }
-    public Span<T> Items => items.AsSpan(0, Count);
+    public Span<T> Items => _items.AsSpan(0, Count);
 
     /// <summary>Lengthens the array and answers the new end, for the caller to fill.</summary>
     public Span<T> Append(int count)
     {
-        if (Count + count > items.Length)
-            Array.Resize(ref items, Math.Max(Count + count, items.Length * 2));
+        if (Count + count > _items.Length)
+            Array.Resize(ref _items, Math.Max(Count + count, _items.Length * 2));
         Count += count;
-        return items.AsSpan(Count - count, count);
+        return _items.AsSpan(Count - count, count);
     }
 
     public Span<T> Rewrite(int count)

@@ -2,21 +2,21 @@ namespace Wy.Host.Rendering;
 
 public sealed partial class Mesh
 {
-    private (int Version, bool Valid) lastCheck = (-1, false);
+    private (int Version, bool Valid) _lastCheck = (-1, false);
 
     /// <summary>Whether every index names a vertex. A mesh that fails this is not drawn.</summary>
     public bool HasValidTriangles
     {
         get
         {
-            if (lastCheck.Version != Version)
+            if (_lastCheck.Version != Version)
             {
-                lastCheck = (Version, true);
-                for (int subMesh = 0; subMesh < subMeshCount; subMesh++)
-                    lastCheck.Valid &= !GetTriangles(subMesh).ContainsAnyExceptInRange(0, Math.Max(0, VertexCount - 1));
+                _lastCheck = (Version, true);
+                for (int subMesh = 0; subMesh < _subMeshCount; subMesh++)
+                    _lastCheck.Valid &= !GetTriangles(subMesh).ContainsAnyExceptInRange(0, Math.Max(0, VertexCount - 1));
             }
 
-            return lastCheck.Valid && VertexCount > 0;
+            return _lastCheck.Valid && VertexCount > 0;
         }
     }
 
@@ -24,9 +24,9 @@ public sealed partial class Mesh
     public void RecalculateNormals()
     {
         ReadOnlySpan<Vector3> points = Positions;
-        Span<Vector3> sums = normals.Rewrite(VertexCount);
+        Span<Vector3> sums = _normals.Rewrite(VertexCount);
         sums.Clear();
-        for (int subMesh = 0; subMesh < subMeshCount; subMesh++)
+        for (int subMesh = 0; subMesh < _subMeshCount; subMesh++)
         {
             ReadOnlySpan<int> indices = GetTriangles(subMesh);
             for (int i = 0; i + 2 < indices.Length; i += 3)
@@ -56,9 +56,9 @@ public sealed partial class Mesh
         for (int channel = 0; channel < UVChannels; channel++)
             SetUVs(channel, source.GetUVs(channel));
         SubMeshCount = source.SubMeshCount;
-        for (int subMesh = 0; subMesh < subMeshCount; subMesh++)
+        for (int subMesh = 0; subMesh < _subMeshCount; subMesh++)
             SetTriangles(source.GetTriangles(subMesh), subMesh);
-        (BindPoses, bounds) = (source.BindPoses, source.bounds);
+        (BindPoses, _bounds) = (source.BindPoses, source._bounds);
     }
 
     private Bounds Measure()

@@ -8,22 +8,22 @@ public sealed partial class Mesh : GpuAsset
 {
     public const int UVChannels = 4;
 
-    private readonly Growable<Vector3> positions = new();
-    private readonly Growable<Vector3> normals = new();
-    private readonly Growable<Vector4> tangents = new();
-    private readonly Growable<Color32> colors = new();
-    private readonly Growable<Vector4>[] uvs = [new(), new(), new(), new()];
-    private readonly Growable<BoneWeight> boneWeights = new();
-    private readonly List<Growable<int>> triangles = [new()];
-    private Bounds? bounds;
-    private int subMeshCount = 1;
+    private readonly Growable<Vector3> _positions = new();
+    private readonly Growable<Vector3> _normals = new();
+    private readonly Growable<Vector4> _tangents = new();
+    private readonly Growable<Color32> _colors = new();
+    private readonly Growable<Vector4>[] _uvs = [new(), new(), new(), new()];
+    private readonly Growable<BoneWeight> _boneWeights = new();
+    private readonly List<Growable<int>> _triangles = [new()];
+    private Bounds? _bounds;
+    private int _subMeshCount = 1;
 
-    public int VertexCount => positions.Count;
-    public ReadOnlySpan<Vector3> Positions => positions.Items;
-    public ReadOnlySpan<Vector3> Normals => normals.Items;
-    public ReadOnlySpan<Vector4> Tangents => tangents.Items;
-    public ReadOnlySpan<Color32> Colors => colors.Items;
-    public ReadOnlySpan<BoneWeight> BoneWeights => boneWeights.Items;
+    public int VertexCount => _positions.Count;
+    public ReadOnlySpan<Vector3> Positions => _positions.Items;
+    public ReadOnlySpan<Vector3> Normals => _normals.Items;
+    public ReadOnlySpan<Vector4> Tangents => _tangents.Items;
+    public ReadOnlySpan<Color32> Colors => _colors.Items;
+    public ReadOnlySpan<BoneWeight> BoneWeights => _boneWeights.Items;
 
     /// <summary>For each bone, the matrix from the mesh's space to the bone's in the pose that the mesh was modelled in.</summary>
     public Matrix4x4[] BindPoses { get; set; } = [];
@@ -31,48 +31,48 @@ public sealed partial class Mesh : GpuAsset
     /// <summary>Follows the positions; a value that is written holds until they are next set.</summary>
     public Bounds Bounds
     {
-        get => bounds ??= Measure();
-        set => bounds = value;
+        get => _bounds ??= Measure();
+        set => _bounds = value;
     }
 
     public int SubMeshCount
     {
-        get => subMeshCount;
+        get => _subMeshCount;
         set
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
-            while (triangles.Count < value)
-                triangles.Add(new());
-            for (int i = value; i < subMeshCount; i++)
-                triangles[i].Clear();
-            subMeshCount = value;
+            while (_triangles.Count < value)
+                _triangles.Add(new());
+            for (int i = value; i < _subMeshCount; i++)
+                _triangles[i].Clear();
+            _subMeshCount = value;
             Touch();
         }
     }
 
-    public ReadOnlySpan<Vector4> GetUVs(int channel = 0) => uvs[channel].Items;
+    public ReadOnlySpan<Vector4> GetUVs(int channel = 0) => _uvs[channel].Items;
 
-    public ReadOnlySpan<int> GetTriangles(int subMesh = 0) => triangles[subMesh].Items;
+    public ReadOnlySpan<int> GetTriangles(int subMesh = 0) => _triangles[subMesh].Items;
 
     public void SetPositions(ReadOnlySpan<Vector3> values)
     {
-        Set(positions, values);
-        bounds = null;
+        Set(_positions, values);
+        _bounds = null;
     }
 
-    public void SetNormals(ReadOnlySpan<Vector3> values) => Set(normals, values);
+    public void SetNormals(ReadOnlySpan<Vector3> values) => Set(_normals, values);
 
-    public void SetTangents(ReadOnlySpan<Vector4> values) => Set(tangents, values);
+    public void SetTangents(ReadOnlySpan<Vector4> values) => Set(_tangents, values);
 
-    public void SetColors(ReadOnlySpan<Color32> values) => Set(colors, values);
+    public void SetColors(ReadOnlySpan<Color32> values) => Set(_colors, values);
 
-    public void SetBoneWeights(ReadOnlySpan<BoneWeight> values) => Set(boneWeights, values);
+    public void SetBoneWeights(ReadOnlySpan<BoneWeight> values) => Set(_boneWeights, values);
 
-    public void SetUVs(int channel, ReadOnlySpan<Vector4> values) => Set(uvs[channel], values);
+    public void SetUVs(int channel, ReadOnlySpan<Vector4> values) => Set(_uvs[channel], values);
 
     public void SetUVs(int channel, ReadOnlySpan<Vector2> values)
     {
-        Span<Vector4> wide = uvs[channel].Rewrite(values.Length);
+        Span<Vector4> wide = _uvs[channel].Rewrite(values.Length);
         for (int i = 0; i < values.Length; i++)
             wide[i] = new Vector4(values[i], 0, 0);
         Touch();
@@ -81,23 +81,23 @@ public sealed partial class Mesh : GpuAsset
     /// <summary>Three indices to a triangle. A sub-mesh beyond the count is added.</summary>
     public void SetTriangles(ReadOnlySpan<int> indices, int subMesh = 0)
     {
-        if (subMesh >= subMeshCount)
+        if (subMesh >= _subMeshCount)
             SubMeshCount = subMesh + 1;
-        Set(triangles[subMesh], indices);
+        Set(_triangles[subMesh], indices);
     }
 
     /// <summary>Leaves no vertex and one empty sub-mesh.</summary>
     public void Clear()
     {
         SetPositions([]);
-        normals.Clear();
-        tangents.Clear();
-        colors.Clear();
-        boneWeights.Clear();
-        foreach (Growable<Vector4> channel in uvs)
+        _normals.Clear();
+        _tangents.Clear();
+        _colors.Clear();
+        _boneWeights.Clear();
+        foreach (Growable<Vector4> channel in _uvs)
             channel.Clear();
         SubMeshCount = 1;
-        triangles[0].Clear();
+        _triangles[0].Clear();
     }
 
     private void Set<T>(Growable<T> channel, ReadOnlySpan<T> values)

@@ -81,10 +81,10 @@ public static class Primitives
 
     private sealed class Shape
     {
-        private readonly List<Vector3> positions = [];
-        private readonly List<Vector3> normals = [];
-        private readonly List<Vector2> uvs = [];
-        private readonly List<int> indices = [];
+        private readonly List<Vector3> _positions = [];
+        private readonly List<Vector3> _normals = [];
+        private readonly List<Vector2> _uvs = [];
+        private readonly List<int> _indices = [];
 
         public void AddGrid(int columns, int rows, Func<int, int, (Vector3 Position, Vector3 Normal)> vertexAt)
         {
@@ -92,14 +92,14 @@ public static class Primitives
             {
                 for (int x = 0; x <= columns; x++)
                 {
-                    int here = positions.Count, above = here + columns + 1;
+                    int here = _positions.Count, above = here + columns + 1;
                     if (x < columns && y < rows)
-                        indices.AddRange(here, above, above + 1, above + 1, here + 1, here);
+                        _indices.AddRange(here, above, above + 1, above + 1, here + 1, here);
 
                     (Vector3 position, Vector3 normal) = vertexAt(x, y);
-                    positions.Add(position);
-                    normals.Add(normal);
-                    uvs.Add(new Vector2((float)x / columns, (float)y / rows));
+                    _positions.Add(position);
+                    _normals.Add(normal);
+                    _uvs.Add(new Vector2((float)x / columns, (float)y / rows));
                 }
             }
         }
@@ -107,10 +107,10 @@ public static class Primitives
         public Mesh ToMesh()
         {
             var mesh = new Mesh();
-            mesh.SetPositions(positions.ToArray());
-            mesh.SetNormals(normals.ToArray());
-            mesh.SetUVs(0, uvs.ToArray());
-            mesh.SetTriangles(indices.ToArray());
+            mesh.SetPositions(_positions.ToArray());
+            mesh.SetNormals(_normals.ToArray());
+            mesh.SetUVs(0, _uvs.ToArray());
+            mesh.SetTriangles(_indices.ToArray());
             return mesh;
         }
     }

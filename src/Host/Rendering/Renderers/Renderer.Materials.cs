@@ -4,22 +4,22 @@ namespace Wy.Host.Rendering;
 
 public abstract partial class Renderer
 {
-    private Material?[] materials = [];
-    private PropertyBlock? block;
+    private Material?[] _materials = [];
+    private PropertyBlock? _block;
 
     /// <summary>The first material, as others may use it too.</summary>
     public Material? SharedMaterial
     {
-        get => (materials.Length > 0 ? materials[0] : null) ?? (DefaultMaterial.Shader == Shader.Fallback ? null : DefaultMaterial);
-        set => materials = [value, .. materials.AsSpan(Math.Min(1, materials.Length))];
+        get => (_materials.Length > 0 ? _materials[0] : null) ?? (DefaultMaterial.Shader == Shader.Fallback ? null : DefaultMaterial);
+        set => _materials = [value, .. _materials.AsSpan(Math.Min(1, _materials.Length))];
     }
 
     /// <summary>One material for each sub-mesh, as others may use them too. The array is a copy.</summary>
     [Saved]
     public Material?[] SharedMaterials
     {
-        get => materials.Length == 0 && SharedMaterial is { } standard ? [standard] : [.. materials];
-        set => materials = [.. value];
+        get => _materials.Length == 0 && SharedMaterial is { } standard ? [standard] : [.. _materials];
+        set => _materials = [.. value];
     }
 
     /// <summary>The first material as this renderer's own copy, made when it is first read.</summary>
@@ -51,23 +51,23 @@ public abstract partial class Renderer
     protected virtual Material DefaultMaterial => Shader.Fallback.DefaultMaterial;
 
     /// <summary>The property block to draw with, or null when it holds nothing.</summary>
-    protected PropertyBlock? Properties => block is { IsEmpty: false } ? block : null;
+    protected PropertyBlock? Properties => _block is { IsEmpty: false } ? _block : null;
 
     /// <summary>Replaces the content of the given block by that of the renderer's.</summary>
     public void GetPropertyBlock(PropertyBlock destination)
     {
         destination.Clear();
-        if (block is not null)
-            destination.CopyFrom(block);
+        if (_block is not null)
+            destination.CopyFrom(_block);
     }
 
     /// <summary>Replaces all of the renderer's values by a copy of the given ones. Null leaves none.</summary>
     public void SetPropertyBlock(PropertyBlock? source)
     {
         if (source is null)
-            block = null;
+            _block = null;
         else
-            (block ??= new PropertyBlock()).CopyFrom(source);
+            (_block ??= new PropertyBlock()).CopyFrom(source);
     }
 
     private bool Owns([NotNullWhen(true)] Material? material) => material.IsAlive() && material.Owner == this;

@@ -5,7 +5,7 @@ public abstract partial class Renderer : Component
 {
     private static readonly List<Renderer> Running = [];
 
-    private int slot;
+    private int _slot;
 
     /// <summary>Within a queue, a higher order is drawn later.</summary>
     [Saved]
@@ -68,9 +68,9 @@ public abstract partial class Renderer : Component
         if (mesh is null)
             return;
 
-        for (int i = 0; i < Math.Max(1, materials.Length); i++)
+        for (int i = 0; i < Math.Max(1, _materials.Length); i++)
         {
-            Material material = (i < materials.Length ? materials[i] : null) ?? DefaultMaterial;
+            Material material = (i < _materials.Length ? _materials[i] : null) ?? DefaultMaterial;
             list.Add(new Draw(mesh, material, matrix)
             {
                 SubMesh = Math.Min(i, mesh.SubMeshCount - 1),
@@ -83,15 +83,15 @@ public abstract partial class Renderer : Component
     /// <summary>An override must call this.</summary>
     protected override void OnEnable()
     {
-        slot = Running.Count;
+        _slot = Running.Count;
         Running.Add(this);
     }
 
     /// <summary>An override must call this.</summary>
     protected override void OnDisable()
     {
-        Renderer last = Running[slot] = Running[^1];
-        last.slot = slot;
+        Renderer last = Running[_slot] = Running[^1];
+        last._slot = _slot;
         Running.RemoveAt(Running.Count - 1);
     }
 }

@@ -6,7 +6,7 @@ public sealed partial class RenderTexture
 
     private static readonly List<RenderTexture> Idle = [];
 
-    private int idleFrames;
+    private int _idleFrames;
 
     /// <summary>Borrows a texture with undefined content; <see cref="ReleaseTemporary"/> gives it back.</summary>
     public static RenderTexture GetTemporary(int width, int height, int depthBits = 0, RenderFormat format = RenderFormat.Rgba)
@@ -31,7 +31,7 @@ public sealed partial class RenderTexture
         if (!texture.IsAlive() || Idle.Contains(texture))
             return;
 
-        (texture.idleFrames, texture.Filter, texture.Wrap) = (0, TextureFilter.Bilinear, TextureWrap.Clamp);
+        (texture._idleFrames, texture.Filter, texture.Wrap) = (0, TextureFilter.Bilinear, TextureWrap.Clamp);
         Idle.Add(texture);
     }
 
@@ -39,7 +39,7 @@ public sealed partial class RenderTexture
     {
         for (int i = Idle.Count - 1; i >= 0; i--)
         {
-            if (++Idle[i].idleFrames > IdleFramesAllowed)
+            if (++Idle[i]._idleFrames > IdleFramesAllowed)
             {
                 Idle[i].ReleaseGpuCopy();
                 Idle.RemoveAt(i);

@@ -31,8 +31,8 @@ public sealed partial class Texture2D
         }
 
         SetSize(size.Width, size.Height);
-        pixels = Flipped(decoded);
-        changed = new PixelRect(0, 0, Width, Height);
+        _pixels = Flipped(decoded);
+        _changed = new PixelRect(0, 0, Width, Height);
         return true;
     }
 
@@ -45,7 +45,7 @@ public sealed partial class Texture2D
 
     private byte[] Encode(SKEncodedImageFormat format, int quality, SKAlphaType alpha)
     {
-        using var image = SKImage.FromPixelCopy(Layout(Width, Height, alpha), MemoryMarshal.AsBytes(Flipped(pixels).AsSpan()));
+        using var image = SKImage.FromPixelCopy(Layout(Width, Height, alpha), MemoryMarshal.AsBytes(Flipped(_pixels).AsSpan()));
         using SKData data = image.Encode(format, quality);
         return data.ToArray();
     }

@@ -3,18 +3,18 @@ namespace Wy.Host.Rendering;
 /// <summary>A texture whose pixels are kept in memory, the bottom row first, with straight alpha. A new one is transparent.</summary>
 public sealed partial class Texture2D(int width, int height) : Texture(width, height)
 {
-    private static Texture2D? white;
+    private static Texture2D? _white;
 
-    private Color32[] pixels = new Color32[width * height];
-    private PixelRect changed;
+    private Color32[] _pixels = new Color32[width * height];
+    private PixelRect _changed;
 
     /// <summary>One white pixel, shared.</summary>
-    public static Texture2D White => white.IsAlive() ? white : white = Solid(new Color32(255, 255, 255, 255));
+    public static Texture2D White => _white.IsAlive() ? _white : _white = Solid(new Color32(255, 255, 255, 255));
 
     /// <summary>Whether smaller copies are made for drawing at a distance.</summary>
     public bool Mipmaps { get; set; }
 
-    public ReadOnlySpan<Color32> Pixels => pixels;
+    public ReadOnlySpan<Color32> Pixels => _pixels;
 
     public static Texture2D Solid(Color32 color)
     {
@@ -24,7 +24,7 @@ public sealed partial class Texture2D(int width, int height) : Texture(width, he
     }
 
     /// <summary>A point outside the picture gives the nearest edge pixel.</summary>
-    public Color32 GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+    public Color32 GetPixel(int x, int y) => _pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
 
     public void SetPixel(int x, int y, Color32 color) => SetPixels(x, y, 1, 1, [color]);
 
@@ -37,26 +37,26 @@ public sealed partial class Texture2D(int width, int height) : Texture(width, he
             throw new ArgumentOutOfRangeException(nameof(x), "The block does not lie inside the texture.");
 
         for (int row = 0; row < height; row++)
-            source.Slice(row * width, width).CopyTo(pixels.AsSpan((y + row) * Width + x));
-        changed = changed.Union(new PixelRect(x, y, width, height));
+            source.Slice(row * width, width).CopyTo(_pixels.AsSpan((y + row) * Width + x));
+        _changed = _changed.Union(new PixelRect(x, y, width, height));
         Touch();
     }
 
     /// <summary>Changes the size and keeps what fits, anchored at the bottom left.</summary>
     public void Resize(int width, int height)
     {
-        (Color32[] old, int oldWidth, int oldHeight) = (pixels, Width, Height);
+        (Color32[] old, int oldWidth, int oldHeight) = (_pixels, Width, Height);
         SetSize(width, height);
-        pixels = new Color32[width * height];
+        _pixels = new Color32[width * height];
         for (int row = 0; row < Math.Min(height, oldHeight); row++)
-            old.AsSpan(row * oldWidth, Math.Min(width, oldWidth)).CopyTo(pixels.AsSpan(row * width));
-        changed = new PixelRect(0, 0, width, height);
+            old.AsSpan(row * oldWidth, Math.Min(width, oldWidth)).CopyTo(_pixels.AsSpan(row * width));
+        _changed = new PixelRect(0, 0, width, height);
     }
 
     /// <summary>For the backend: the block that was written since the last call.</summary>
     public PixelRect TakeChangedArea()
     {
-        (PixelRect area, changed) = (changed, default);
+        (PixelRect area, _changed) = (_changed, default);
         return area;
     }
 }
