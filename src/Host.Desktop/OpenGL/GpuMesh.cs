@@ -64,7 +64,8 @@ internal sealed unsafe class GpuMesh : GpuObject
         if (!mesh.HasValidTriangles)
         {
             if (!_reported)
-                EngineLog.Error($"The mesh \"{mesh.Name}\" has a triangle beyond its {mesh.VertexCount} vertices and is not drawn.");
+                EngineLog.Error(
+                    $"The mesh \"{mesh.Name}\" has a triangle beyond its {mesh.VertexCount} vertices and is not drawn.");
             _reported = true;
             return;
         }
@@ -87,7 +88,7 @@ internal sealed unsafe class GpuMesh : GpuObject
         Write(Position, mesh.Positions, 3);
         Write(Normal, mesh.Normals, 3);
         Write(Tangent, mesh.Tangents, 4);
-        Write(Color, mesh.Colors, 4, VertexAttribPointerType.UnsignedByte);
+        Write(Color, mesh.Colors, 4, GLEnum.UnsignedByte);
         for (int channel = 0; channel < Mesh.UVChannels; channel++)
             Write(FirstUV + (uint)channel, mesh.GetUVs(channel), 4);
 
@@ -104,7 +105,7 @@ internal sealed unsafe class GpuMesh : GpuObject
 
         int Size<T>(ReadOnlySpan<T> values) where T : unmanaged => values.Length == count ? count * sizeof(T) : 0;
 
-        void Write<T>(uint location, ReadOnlySpan<T> values, int parts, VertexAttribPointerType type = VertexAttribPointerType.Float)
+        void Write<T>(uint location, ReadOnlySpan<T> values, int parts, GLEnum type = GLEnum.Float)
             where T : unmanaged
         {
             if (values.Length != count)

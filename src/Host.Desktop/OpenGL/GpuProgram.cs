@@ -34,10 +34,12 @@ internal sealed unsafe class GpuProgram
             string name = _gl.GetActiveUniform(handle, i, out _, out UniformType type);
             if (type == UniformType.Sampler2D)
             {
-                var standIn = (Color)(shader.Properties.FirstOrDefault(property => property.Name == name)?.Default ?? Vector4.One);
+                ShaderProperty? declared = shader.Properties.FirstOrDefault(property => property.Name == name);
+                var standIn = (Color)(declared?.Default ?? Vector4.One);
                 _samplers.Add(new Sampler(Find(name, type), Find(name + TexelSize, UniformType.FloatVec4), store.Solid(standIn)));
             }
-            else if (Find(name, type) is { Location: >= 0 } value && name != "Tint" && !name.EndsWith(TexelSize, StringComparison.Ordinal))
+            else if (Find(name, type) is { Location: >= 0 } value
+                && name != "Tint" && !name.EndsWith(TexelSize, StringComparison.Ordinal))
             {
                 _values.Add(value);
             }
@@ -99,7 +101,9 @@ internal sealed unsafe class GpuProgram
             case UniformType.FloatVec2: _gl.Uniform2(uniform.Location, value.X, value.Y); break;
             case UniformType.FloatVec3: _gl.Uniform3(uniform.Location, value.X, value.Y, value.Z); break;
             case UniformType.FloatVec4: _gl.Uniform4(uniform.Location, value.X, value.Y, value.Z, value.W); break;
-            case UniformType.Int or UniformType.Bool or UniformType.Sampler2D: _gl.Uniform1(uniform.Location, (int)value.X); break;
+            case UniformType.Int or UniformType.Bool or UniformType.Sampler2D:
+                _gl.Uniform1(uniform.Location, (int)value.X);
+                break;
         }
     }
 

@@ -37,6 +37,11 @@ public sealed partial class OpenGLBackend
             _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
             _swap();
         }
+        else
+        {
+            // Nothing else would keep the driver from piling up frames.
+            _gl.Finish();
+        }
 
         _store.DeleteAbandoned();
         _state.Forget();
@@ -61,6 +66,7 @@ public sealed partial class OpenGLBackend
         EndPass();
         _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, FramebufferOf(source));
         _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, framebuffer);
-        _gl.BlitFramebuffer(0, 0, source.Width, source.Height, 0, 0, sized.Width, sized.Height, what, BlitFramebufferFilter.Nearest);
+        _gl.BlitFramebuffer(
+            0, 0, source.Width, source.Height, 0, 0, sized.Width, sized.Height, what, BlitFramebufferFilter.Nearest);
     }
 }

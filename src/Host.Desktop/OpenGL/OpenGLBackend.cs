@@ -4,7 +4,9 @@ using Shader = Wy.Host.Rendering.Shader;
 
 namespace Wy.Host.Desktop.OpenGL;
 
-/// <summary>Draws with OpenGL 3.3. Everything goes into textures; the screen's is copied to the window at the frame's end.</summary>
+/// <summary>
+/// Draws with OpenGL 3.3. Everything goes into textures; the screen's is copied to the window at the frame's end.
+/// </summary>
 public sealed unsafe partial class OpenGLBackend : IGraphicsBackend
 {
     private static readonly KeywordSet Skinned = KeywordSet.Of("SKINNED"), MainTexture = KeywordSet.Of("MAIN_TEXTURE");
@@ -34,7 +36,8 @@ public sealed unsafe partial class OpenGLBackend : IGraphicsBackend
         GpuMesh.SetMissingChannels(gl);
     }
 
-    public GraphicsCounts Counts => new(_drawnLastFrame.DrawCalls, _drawnLastFrame.Triangles, _store.Meshes, _store.Textures, _store.Programs);
+    public GraphicsCounts Counts =>
+        new(_drawnLastFrame.DrawCalls, _drawnLastFrame.Triangles, _store.Meshes, _store.Textures, _store.Programs);
 
     public bool Compiles(Shader shader) => _store.CopyOf(shader).Variant(shader, Shader.GlobalKeywords) is not null;
 
@@ -55,9 +58,14 @@ public sealed unsafe partial class OpenGLBackend : IGraphicsBackend
         // A clear obeys the write masks.
         _state.Set(RenderState.Opaque);
         _look = default;
+        ClearBufferMask buffers = ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit;
         if (color is { } fill)
+        {
             _gl.ClearColor(fill.R, fill.G, fill.B, fill.A);
-        _gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit | (color is null ? 0 : ClearBufferMask.ColorBufferBit));
+            buffers |= ClearBufferMask.ColorBufferBit;
+        }
+
+        _gl.Clear(buffers);
     }
 
     public void Draw(in Draw draw)
@@ -108,7 +116,8 @@ public sealed unsafe partial class OpenGLBackend : IGraphicsBackend
     private void SendBones(ReadOnlySpan<Matrix4x4> pose)
     {
         _gl.BindBuffer(BufferTargetARB.UniformBuffer, _skeletonBuffer);
-        _gl.BufferData(BufferTargetARB.UniformBuffer, (nuint)(BoneWeight.MaxBones * sizeof(Matrix4x4)), null, BufferUsageARB.StreamDraw);
+        _gl.BufferData(
+            BufferTargetARB.UniformBuffer, (nuint)(BoneWeight.MaxBones * sizeof(Matrix4x4)), null, BufferUsageARB.StreamDraw);
         _gl.BufferSubData(BufferTargetARB.UniformBuffer, 0, pose[..Math.Min(pose.Length, BoneWeight.MaxBones)]);
     }
 

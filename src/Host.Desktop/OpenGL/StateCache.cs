@@ -37,7 +37,8 @@ internal sealed class StateCache(GL gl)
         if (_held?.ColorMask != state.ColorMask)
         {
             ColorMask mask = state.ColorMask;
-            gl.ColorMask((mask & ColorMask.R) != 0, (mask & ColorMask.G) != 0, (mask & ColorMask.B) != 0, (mask & ColorMask.A) != 0);
+            gl.ColorMask(
+                (mask & ColorMask.R) != 0, (mask & ColorMask.G) != 0, (mask & ColorMask.B) != 0, (mask & ColorMask.A) != 0);
         }
 
         if (_held?.Stencil != state.Stencil && Switch(EnableCap.StencilTest, state.Stencil != default))

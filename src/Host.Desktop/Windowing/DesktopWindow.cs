@@ -1,5 +1,7 @@
 using SDL;
 using Silk.NET.OpenGL;
+using Wy.Host.Desktop.OpenGL;
+using Wy.Host.Rendering;
 using static SDL.SDL3;
 
 namespace Wy.Host.Desktop;
@@ -39,7 +41,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         _events = new WindowEvents(_window);
         Clipboard.Shared = (() => SDL_GetClipboardText() ?? "", text => SDL_SetClipboardText(text));
         Engine.Subscribe(Stage.Platform, _events.Pump);
-        Engine.Subscribe(Stage.Present, Present);
+        Graphics.Backend = new OpenGLBackend(GL, isOffScreen ? null : () => SDL_GL_SwapWindow(_window));
     }
 
     /// <summary>Whether the session has a display to put a window on.</summary>
@@ -52,7 +54,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     public void Dispose()
     {
         Engine.Unsubscribe(Stage.Platform, _events.Pump);
-        Engine.Unsubscribe(Stage.Present, Present);
+        Graphics.Backend = null;
         Clipboard.Shared = null;
         GL.Dispose();
         SDL_GL_DestroyContext(_context);
@@ -65,12 +67,11 @@ public sealed unsafe class DesktopWindow : IDisposable
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 24);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+
+        // The window only receives the finished picture.
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
 
         // With an alpha channel a compositor would let the desktop show through.
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_ALPHA_SIZE, 0);
     }
-
-    private void Present() => SDL_GL_SwapWindow(_window);
 }

@@ -6,11 +6,15 @@ public static partial class Graphics
 
     private static Mesh? _unitSquare;
 
-    /// <summary>Fills a target (null is the screen) with a texture, through a material that gets it as its main texture.</summary>
+    /// <summary>
+    /// Fills a target (null is the screen) with a texture, through a material that gets it as its main texture.
+    /// </summary>
     /// <param name="corners">The second texture coordinates: bottom left, top left, top right, bottom right.</param>
-    public static void Blit(Texture source, RenderTexture? target, Material? material = null, ReadOnlySpan<Vector4> corners = default)
+    public static void Blit(
+        Texture source, RenderTexture? target, Material? material = null, ReadOnlySpan<Vector4> corners = default)
     {
-        var draw = new Draw(UnitSquare(corners), material ?? Shader.Copy.DefaultMaterial, Matrix4x4.CreateTranslation(0, 0, 0.5f));
+        var draw =
+            new Draw(UnitSquare(corners), material ?? Shader.Copy.DefaultMaterial, Matrix4x4.CreateTranslation(0, 0, 0.5f));
         DrawSquare(target, draw with { Texture = source, DepthTest = Comparison.Always });
     }
 

@@ -1,6 +1,8 @@
 namespace Wy.Host.Rendering;
 
-/// <summary>Draws the frame: every camera in rising depth, then the overlay. Without a backend all runs but nothing is drawn.</summary>
+/// <summary>
+/// Draws the frame: every camera in rising depth, then the overlay. Without a backend all runs but nothing is drawn.
+/// </summary>
 public static partial class Graphics
 {
     private static readonly List<Camera> Cameras = [];
@@ -134,7 +136,8 @@ public static partial class Graphics
     private static RenderPass PixelPass()
     {
         RenderTexture target = ScreenTarget;
-        Matrix4x4 projection = Matrix4x4.CreateScale(2f / target.Width, 2f / target.Height, 0) * Matrix4x4.CreateTranslation(-1, -1, 0);
+        Matrix4x4 projection =
+            Matrix4x4.CreateScale(2f / target.Width, 2f / target.Height, 0) * Matrix4x4.CreateTranslation(-1, -1, 0);
         return new RenderPass(target, Matrix4x4.Identity, projection, Camera: null);
     }
 

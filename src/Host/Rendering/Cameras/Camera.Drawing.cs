@@ -101,8 +101,9 @@ public sealed partial class Camera
 
         for (int i = 0; i < _imagePasses.Count; i++)
         {
-            RenderTexture destination =
-                i == _imagePasses.Count - 1 ? target : RenderTexture.GetTemporary(target.Width, target.Height, format: target.Format);
+            RenderTexture destination = i == _imagePasses.Count - 1
+                ? target
+                : RenderTexture.GetTemporary(target.Width, target.Height, format: target.Format);
             try
             {
                 _imagePasses[i].OnRenderImage(source, destination);

@@ -30,7 +30,8 @@ public abstract class Lens : Component
     private protected Matrix4x4 Project(float aspect)
     {
         float near = Orthographic ? NearClip : MathF.Max(NearClip, 1e-3f), depth = MathF.Max(FarClip - near, 1e-3f);
-        float halfHeight = Orthographic ? OrthographicSize : MathF.Tan(float.DegreesToRadians(Math.Clamp(FieldOfView, 0.01f, 179) / 2));
+        float halfHeight =
+            Orthographic ? OrthographicSize : MathF.Tan(float.DegreesToRadians(Math.Clamp(FieldOfView, 0.01f, 179) / 2));
         var matrix = Matrix4x4.CreateScale(1 / (halfHeight * aspect), 1 / halfHeight, 1);
         float middle = -(2 * near + depth) / depth;
         (matrix.M33, matrix.M34, matrix.M43, matrix.M44) = Orthographic

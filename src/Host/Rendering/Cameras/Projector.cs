@@ -4,7 +4,8 @@ namespace Wy.Host.Rendering;
 public sealed class Projector : Lens
 {
     private static readonly List<Projector> Running = [];
-    private static readonly Matrix4x4 ClipToUnitCube = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new Vector3(0.5f));
+    private static readonly Matrix4x4 ClipToUnitCube =
+        Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new Vector3(0.5f));
 
     [Saved]
     public Material? Material { get; set; }
@@ -16,7 +17,9 @@ public sealed class Projector : Lens
     [Saved]
     public int IgnoreLayers { get; set; }
 
-    /// <summary>From the world to coordinates that run from 0 to 1 across its view and from its near plane to its far one.</summary>
+    /// <summary>
+    /// From the world to coordinates that run from 0 to 1 across its view and from its near plane to its far one.
+    /// </summary>
     public Matrix4x4 WorldToProjector => WorldToClip * ClipToUnitCube;
 
     private Matrix4x4 WorldToClip => ViewOfTransform * Project(Aspect);

@@ -1,6 +1,8 @@
 namespace Wy.Host.Rendering;
 
-/// <summary>One sub-mesh, drawn once with one material. What it refers to must not change until the camera has finished.</summary>
+/// <summary>
+/// One sub-mesh, drawn once with one material. What it refers to must not change until the camera has finished.
+/// </summary>
 /// <param name="matrix">From the mesh's space to the world.</param>
 public struct Draw(Mesh mesh, Material material, in Matrix4x4 matrix)
 {

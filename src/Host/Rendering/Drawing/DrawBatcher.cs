@@ -27,7 +27,8 @@ internal static class DrawBatcher
             if (next == start + 1)
                 backend.Draw(first);
             else
-                backend.Draw(first with { Mesh = Join(list, start, next), SubMesh = 0, Matrix = Matrix4x4.Identity, Tint = Color.White });
+                backend.Draw(
+                    first with { Mesh = Join(list, start, next), SubMesh = 0, Matrix = Matrix4x4.Identity, Tint = Color.White });
         }
     }
 

@@ -61,8 +61,9 @@ public sealed class DrawList
         ulong depth = Sortable(_distance);
 
         // Opaque draws that test and write depth give the same picture in any order, so they are grouped by state first.
-        ulong state = queue <= RenderQueue.LastOpaque && added.Shader.State is { DepthWrite: true, DepthTest: not Comparison.Always }
-            ? (ulong)added.Shader.SortId << 16 | added.Material.SortId
+        Shader shader = added.Shader;
+        ulong state = queue <= RenderQueue.LastOpaque && shader.State is { DepthWrite: true, DepthTest: not Comparison.Always }
+            ? (ulong)shader.SortId << 16 | added.Material.SortId
             : uint.MaxValue;
         if (queue > RenderQueue.LastOpaque)
             depth = ~depth;
@@ -89,7 +90,8 @@ public sealed class DrawList
         for (int i = 0; i < Count; i++)
         {
             ref Draw draw = ref this[i];
-            if (draw.Projector is null && (string.IsNullOrEmpty(tag) || draw.Shader.GetTag(tag) is { } own && own == shader.GetTag(tag)))
+            if (draw.Projector is null
+                && (string.IsNullOrEmpty(tag) || draw.Shader.GetTag(tag) is { } own && own == shader.GetTag(tag)))
             {
                 draw.Replacement = shader;
                 _keys.Items[kept++] = _keys.Items[i];

@@ -1,7 +1,9 @@
 namespace Wy.Host.Rendering;
 
 /// <summary>Where the draws that follow go, and how they are seen.</summary>
-/// <param name="Camera">Whose position and clip planes the shaders are told; for an image pass, the camera that it sits on.</param>
+/// <param name="Camera">
+/// Whose position and clip planes the shaders are told; for an image pass, the camera that it sits on.
+/// </param>
 public readonly record struct RenderPass(
     RenderTexture Target, Matrix4x4 View, Matrix4x4 Projection, Camera? Camera, bool Fog = false, bool InvertCulling = false);
 

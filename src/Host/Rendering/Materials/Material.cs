@@ -62,7 +62,8 @@ public sealed class Material : Asset, IShaderProperties
     public void SetKeyword(string keyword, bool on) => Keywords = Keywords.With(keyword, on);
 
     /// <summary>The value that was set, else the shader's default.</summary>
-    public bool TryGet(PropertyId id, out PropertyValue value) => _values.TryGet(id, out value) || Shader.TryGetDefault(id, out value);
+    public bool TryGet(PropertyId id, out PropertyValue value) =>
+        _values.TryGet(id, out value) || Shader.TryGetDefault(id, out value);
 
     public void Set(PropertyId id, PropertyValue value) => _values.Set(id, value);
 

@@ -1,6 +1,8 @@
 namespace Wy.Host.Rendering;
 
-/// <summary>Numbers names in the order they are met. The numbers hold for the whole process, so static fields may keep them.</summary>
+/// <summary>
+/// Numbers names in the order they are met. The numbers hold for the whole process, so static fields may keep them.
+/// </summary>
 internal sealed class NameTable
 {
     private readonly OrderedDictionary<string, int> _numbers = [];

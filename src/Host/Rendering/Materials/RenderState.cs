@@ -1,6 +1,8 @@
 namespace Wy.Host.Rendering;
 
-/// <summary>The well-known places in the drawing order. Above <see cref="LastOpaque"/> things are drawn from far to near.</summary>
+/// <summary>
+/// The well-known places in the drawing order. Above <see cref="LastOpaque"/> things are drawn from far to near.
+/// </summary>
 public static class RenderQueue
 {
     public const int Background = 1000;
@@ -19,7 +21,9 @@ public enum BlendMode : byte
     Additive,
     Multiply,
 
-    /// <summary>Off in the opaque queues and alpha in the others, so that moving a material to a late queue lets it fade.</summary>
+    /// <summary>
+    /// Off in the opaque queues and alpha in the others, so that moving a material to a late queue lets it fade.
+    /// </summary>
     ByQueue,
 }
 

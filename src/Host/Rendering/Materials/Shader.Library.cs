@@ -25,7 +25,7 @@ public sealed partial class Shader
 
     /// <summary>A shader that was parsed in this world, else one of the host's own, else null.</summary>
     public static Shader? Find(string name) =>
-        Known.TryGetValue(name, out Shader? known) && known.IsAlive() ? known : BuiltIn.FindShader(name) ?? Standard.GetValueOrDefault(name);
+        Known.GetValueOrDefault(name).OrNull() ?? BuiltIn.FindShader(name) ?? Standard.GetValueOrDefault(name);
 
     /// <summary>Reads a shader file and makes it known by its name.</summary>
     /// <param name="readInclude">Gives the text of an include that is not one of the host's, or null.</param>

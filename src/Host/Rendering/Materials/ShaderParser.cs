@@ -40,7 +40,12 @@ internal sealed partial class ShaderParser(string file, Func<string, string?>? r
         _code.AppendLine("uniform sampler2D _MainTex;").AppendLine("uniform vec4 _MainTex_Tiling;");
         foreach (ShaderProperty property in _shader.Properties.Where(p => p.Name is not ("_MainTex" or "_MainTex_Tiling")))
         {
-            string type = property.Kind switch { PropertyKind.Float => "float", PropertyKind.Texture => "sampler2D", _ => "vec4" };
+            string type = property.Kind switch
+            {
+                PropertyKind.Float => "float",
+                PropertyKind.Texture => "sampler2D",
+                _ => "vec4",
+            };
             _code.AppendLine($"uniform {type} {property.Name};");
         }
 
@@ -88,7 +93,8 @@ internal sealed partial class ShaderParser(string file, Func<string, string?>? r
         if (_seen.Contains("[shared]" + name) || !_seen.Add(_section + name))
             return;
 
-        string text = Shader.ReadStandardFile(name + ".glsl") ?? readInclude?.Invoke(name) ?? throw Error($"no include \"{name}\"");
+        string text =
+            Shader.ReadStandardFile(name + ".glsl") ?? readInclude?.Invoke(name) ?? throw Error($"no include \"{name}\"");
         foreach (string included in text.ReplaceLineEndings("\n").Split('\n'))
             AppendLine(included);
     }
@@ -110,7 +116,8 @@ internal sealed partial class ShaderParser(string file, Func<string, string?>? r
             case ["decal", "on" or "off"]: state = state with { Decal = words[1] == "on" }; break;
             case ["color-mask", var mask]: state = state with { ColorMask = Choice<ColorMask>(mask) }; break;
             case ["stencil", var test, var reference, var action]:
-                state = state with { Stencil = new(Choice<Comparison>(test), (byte)Number(reference), Choice<StencilAction>(action)) };
+                var stencil = new Stencil(Choice<Comparison>(test), (byte)Number(reference), Choice<StencilAction>(action));
+                state = state with { Stencil = stencil };
                 break;
             default: throw Error($"cannot read \"{string.Join(' ', words)}\"");
         }
@@ -148,7 +155,9 @@ internal sealed partial class ShaderParser(string file, Func<string, string?>? r
     };
 
     private float Number(string word) =>
-        float.TryParse(word, CultureInfo.InvariantCulture, out float number) ? number : throw Error($"\"{word}\" is not a number");
+        float.TryParse(word, CultureInfo.InvariantCulture, out float number)
+            ? number
+            : throw Error($"\"{word}\" is not a number");
 
     private T Choice<T>(string word) where T : struct, Enum =>
         char.IsLetter(word[0]) && Enum.TryParse(word.Replace("-", ""), ignoreCase: true, out T choice)

@@ -25,7 +25,9 @@ public sealed partial class Mesh : GpuAsset
     public ReadOnlySpan<Color32> Colors => _colors.Items;
     public ReadOnlySpan<BoneWeight> BoneWeights => _boneWeights.Items;
 
-    /// <summary>For each bone, the matrix from the mesh's space to the bone's in the pose that the mesh was modelled in.</summary>
+    /// <summary>
+    /// For each bone, the matrix from the mesh's space to the bone's in the pose that the mesh was modelled in.
+    /// </summary>
     public Matrix4x4[] BindPoses { get; set; } = [];
 
     /// <summary>Follows the positions; a value that is written holds until they are next set.</summary>

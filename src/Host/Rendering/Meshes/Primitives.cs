@@ -29,7 +29,9 @@ public static class Primitives
         return mesh;
     }
 
-    /// <summary>A new scene object that shows a shape, in plain lit white unless a material is given. It has no collider.</summary>
+    /// <summary>
+    /// A new scene object that shows a shape, in plain lit white unless a material is given. It has no collider.
+    /// </summary>
     public static SceneObject Create(Primitive shape, Material? material = null)
     {
         var made = new SceneObject(shape.ToString());
@@ -54,7 +56,8 @@ public static class Primitives
     private static Mesh Cube()
     {
         var shape = new Shape();
-        foreach (Vector3 normal in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ }.SelectMany(axis => new[] { axis, -axis }))
+        Vector3[] normals = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (Vector3 normal in normals)
         {
             Vector3 up = normal.Y == 0 ? Vector3.UnitY : Vector3.UnitZ;
             var right = Vector3.Cross(normal, up);

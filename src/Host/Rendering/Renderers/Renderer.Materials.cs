@@ -10,7 +10,7 @@ public abstract partial class Renderer
     /// <summary>The first material, as others may use it too.</summary>
     public Material? SharedMaterial
     {
-        get => (_materials.Length > 0 ? _materials[0] : null) ?? (DefaultMaterial.Shader == Shader.Fallback ? null : DefaultMaterial);
+        get => MaterialIn(0);
         set => _materials = [value, .. _materials.AsSpan(Math.Min(1, _materials.Length))];
     }
 
@@ -47,8 +47,8 @@ public abstract partial class Renderer
         set => SharedMaterials = value;
     }
 
-    /// <summary>What is drawn while a slot is empty.</summary>
-    protected virtual Material DefaultMaterial => Shader.Fallback.DefaultMaterial;
+    /// <summary>What an empty slot holds. Without one it is drawn with the fallback.</summary>
+    protected virtual Material? DefaultMaterial => null;
 
     /// <summary>The property block to draw with, or null when it holds nothing.</summary>
     protected PropertyBlock? Properties => _block is { IsEmpty: false } ? _block : null;
@@ -70,9 +70,11 @@ public abstract partial class Renderer
             (_block ??= new PropertyBlock()).CopyFrom(source);
     }
 
+    private Material? MaterialIn(int slot) => (slot < _materials.Length ? _materials[slot] : null) ?? DefaultMaterial;
+
     private bool Owns([NotNullWhen(true)] Material? material) => material.IsAlive() && material.Owner == this;
 
     private Material Own(Material? material) => Owns(material)
         ? material
-        : new Material(material ?? DefaultMaterial) { Owner = this };
+        : new Material(material ?? DefaultMaterial ?? Shader.Fallback.DefaultMaterial) { Owner = this };
 }

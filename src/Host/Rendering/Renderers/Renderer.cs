@@ -59,7 +59,9 @@ public abstract partial class Renderer : Component
         }
     }
 
-    /// <summary>Adds its draws for a camera that sees it. It may be called several times a frame, and never without a backend.</summary>
+    /// <summary>
+    /// Adds its draws for a camera that sees it. It may be called several times a frame, and never without a backend.
+    /// </summary>
     protected abstract void Submit(DrawList list);
 
     /// <summary>Submits each sub-mesh with the material in its slot. Further materials draw the last sub-mesh again.</summary>
@@ -70,8 +72,7 @@ public abstract partial class Renderer : Component
 
         for (int i = 0; i < Math.Max(1, _materials.Length); i++)
         {
-            Material material = (i < _materials.Length ? _materials[i] : null) ?? DefaultMaterial;
-            list.Add(new Draw(mesh, material, matrix)
+            list.Add(new Draw(mesh, MaterialIn(i) ?? Shader.Fallback.DefaultMaterial, matrix)
             {
                 SubMesh = Math.Min(i, mesh.SubMeshCount - 1),
                 Properties = Properties,

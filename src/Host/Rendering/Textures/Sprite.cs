@@ -4,7 +4,8 @@ namespace Wy.Host.Rendering;
 /// <param name="rect">In pixels from the texture's bottom left.</param>
 /// <param name="pivot">From (0, 0) at the rectangle's bottom left to (1, 1) at its top right.</param>
 /// <param name="border">The pixels that slicing does not stretch: left, bottom, right, top.</param>
-public sealed class Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100, Vector4 border = default) : Asset
+public sealed class Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100, Vector4 border = default)
+    : Asset
 {
     /// <summary>The whole texture, pivoted at its centre.</summary>
     public Sprite(Texture2D texture)

@@ -41,7 +41,8 @@ public sealed partial class Texture2D
     /// <summary>Alpha is dropped.</summary>
     public byte[] EncodeJpeg(int quality = 75) => Encode(SKEncodedImageFormat.Jpeg, quality, SKAlphaType.Opaque);
 
-    private static SKImageInfo Layout(int width, int height, SKAlphaType alpha) => new(width, height, SKColorType.Rgba8888, alpha);
+    private static SKImageInfo Layout(int width, int height, SKAlphaType alpha) =>
+        new(width, height, SKColorType.Rgba8888, alpha);
 
     private byte[] Encode(SKEncodedImageFormat format, int quality, SKAlphaType alpha)
     {

@@ -1,6 +1,8 @@
 namespace Wy.Host.Rendering;
 
-/// <summary>A texture whose pixels are kept in memory, the bottom row first, with straight alpha. A new one is transparent.</summary>
+/// <summary>
+/// A texture whose pixels are kept in memory, the bottom row first, with straight alpha. A new one is transparent.
+/// </summary>
 public sealed partial class Texture2D(int width, int height) : Texture(width, height)
 {
     private static Texture2D? _white;
