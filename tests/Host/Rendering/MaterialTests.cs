@@ -48,7 +48,7 @@ public sealed class MaterialTests : IDisposable
     [InlineData("name A\nblend sideways\n[vertex]\n[fragment]", "a.shader:2: \"sideways\"")]
     [InlineData("name A\n\nproperty _X color 1 2\n[vertex]\n[fragment]", "a.shader:3: the default of _X")]
     [InlineData("name A\n[vertex]\n#include \"lost\"\n[fragment]", "a.shader:3: no include")]
-    [InlineData("name A\n[vertex]", "needs a [vertex] and a [fragment]")]
+    [InlineData("name A\n[vertex]", "needs a [fragment]")]
     [InlineData("", "no name")]
     public void A_faulty_shader_file_is_refused_with_its_place(string text, string message) =>
         Assert.Contains(message, Assert.Throws<InvalidDataException>(() => Shader.Parse(text, "a.shader")).Message);

@@ -54,8 +54,8 @@ internal sealed partial class ShaderParser(string file, Func<string, string?>? r
         for (; _line <= lines.Length; _line++)
             ReadCode(lines[_line - 1]);
         _line = lines.Length;
-        if (!_seen.Contains("[vertex]") || !_seen.Contains("[fragment]"))
-            throw Error("a shader needs a [vertex] and a [fragment] section");
+        if (!_seen.Contains("[fragment]"))
+            throw Error("a shader needs a [fragment] section");
 
         _shader.Code = _code.AppendLine("#endif").ToString();
         foreach (Match test in KeywordTest.Matches(_shader.Code))
