@@ -10,3 +10,22 @@ public sealed class LuaExportAttribute : Attribute;
 /// <summary>Keeps one public member of an exported type from the scripts.</summary>
 [AttributeUsage(AttributeTargets.All, Inherited = false)]
 public sealed class LuaHiddenAttribute : Attribute;
+
+/// <summary>
+/// Exports a type of another assembly, which cannot carry <see cref="LuaExportAttribute"/>. Its generic members and those that take
+/// spans are for C# only; the editor stubs list them.
+/// </summary>
+[AttributeUsage(AttributeTargets.Assembly, AllowMultiple = true)]
+public sealed class LuaExportTypeAttribute(Type type) : Attribute
+{
+    public Type Type => type;
+
+    /// <summary>A static class whose members count as the type's own, extension methods as instance methods.</summary>
+    public Type? With { get; set; }
+
+    /// <summary>The only members to export; "new" stands for the constructors.</summary>
+    public string[]? Only { get; set; }
+
+    /// <summary>Members to keep from the scripts; "new" stands for the constructors.</summary>
+    public string[]? Except { get; set; }
+}

@@ -1,0 +1,58 @@
+namespace Wy.Host.Lua;
+
+/// <summary>The body of a bound member: reads its arguments and pushes its results.</summary>
+public delegate void LuaBody(LuaStack stack);
+
+/// <summary>The ways in which a script reaches a member. binding.lua has the same numbers.</summary>
+internal enum MemberKind
+{
+    Method = 1,
+    Getter,
+    Setter,
+    Function,
+    StaticGetter,
+    StaticSetter,
+}
+
+/// <summary>The members that one type declares for the scripts. The generated code fills it in when the type is first used.</summary>
+public sealed class LuaType
+{
+    private readonly Dictionary<(MemberKind, string), List<Overload>> _members = [];
+
+    internal LuaType(Action<LuaType> describe) => describe(this);
+
+    /// <summary>An instance method. <paramref name="rest"/> says that its last parameter takes the remaining arguments.</summary>
+    public void Method(string name, Type[] parameters, LuaBody body, int optional = 0, bool rest = false) =>
+        Add(MemberKind.Method, name, new Overload(parameters, body, optional, rest));
+
+    /// <summary>A static method, an operator under its metamethod's name, or as "__call" a constructor.</summary>
+    public void Function(string name, Type[] parameters, LuaBody body, int optional = 0, bool rest = false) =>
+        Add(MemberKind.Function, name, new Overload(parameters, body, optional, rest));
+
+    public void Property(string name, LuaBody? get, LuaBody? set = null)
+    {
+        AddAccessor(MemberKind.Getter, name, get);
+        AddAccessor(MemberKind.Setter, name, set);
+    }
+
+    public void StaticProperty(string name, LuaBody? get, LuaBody? set = null)
+    {
+        AddAccessor(MemberKind.StaticGetter, name, get);
+        AddAccessor(MemberKind.StaticSetter, name, set);
+    }
+
+    internal IEnumerable<Overload> Find(MemberKind kind, string name) => _members.GetValueOrDefault((kind, name)) ?? [];
+
+    private void AddAccessor(MemberKind kind, string name, LuaBody? body)
+    {
+        if (body is not null)
+            Add(kind, name, new Overload([], body, Optional: 0, Rest: false));
+    }
+
+    private void Add(MemberKind kind, string name, Overload overload)
+    {
+        if (!_members.TryGetValue((kind, name), out var overloads))
+            overloads = _members[(kind, name)] = [];
+        overloads.Add(overload);
+    }
+}

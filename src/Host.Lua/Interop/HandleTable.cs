@@ -1,0 +1,108 @@
+using System.Runtime.InteropServices;
+using static Wy.Host.Lua.LuaNative;
+
+namespace Wy.Host.Lua;
+
+/// <summary>The managed objects that scripts hold. Each has one userdata, and is kept alive until Lua collects that.</summary>
+internal sealed unsafe class HandleTable(ClassTable classes)
+{
+    private const int Signature = 0x57794C75;
+
+    private readonly Slots<object> _objects = new(first: 1);
+    private readonly Dictionary<object, int> _slotOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Int128, WideInteger> _wideIntegers = [];
+
+    /// <summary>The object behind a value, or null when the value is not one of our handles.</summary>
+    public object? At(nint thread, int index) => PayloadAt(thread, index) is var payload && payload is not null
+        ? _objects[payload->Slot]
+        : null;
+
+    public void Push(LuaStack stack, Int128 value) => Push(stack, _wideIntegers.GetValueOrDefault(value) ?? new(value));
+
+    public void Push(LuaStack stack, object target)
+    {
+        nint thread = stack.Thread;
+        stack.Push(Pinned.Handles);
+        if (!TryPushExisting(stack, target))
+        {
+            // Both calls may run finalisers, which change our tables: the slot is taken after them.
+            var payload = (Payload*)lua_newuserdata(thread, (nuint)sizeof(Payload));
+            classes.PushMetatable(stack, target.GetType());
+            lua_setmetatable(thread, -2);
+
+            int slot = _slotOf[target] = _objects.Add(target);
+            if (target is WideInteger wide)
+                _wideIntegers[wide.Value] = wide;
+            *payload = new Payload { Signature = Signature, Slot = slot };
+            lua_pushvalue(thread, -1);
+            lua_rawseti(thread, -3, slot);
+        }
+
+        lua_remove(thread, -2);
+    }
+
+    public void Trim()
+    {
+        _objects.Trim();
+        _slotOf.TrimExcess();
+        _wideIntegers.TrimExcess();
+    }
+
+    /// <summary>The <c>__gc</c> of every handle.</summary>
+    [UnmanagedCallersOnly]
+    public static int OnCollected(nint thread)
+    {
+        var payload = PayloadAt(thread, 1);
+        if (payload is not null)
+        {
+            LuaState.Current?.Handles.Release(payload->Slot);
+            payload->Slot = 0;
+        }
+
+        return 0;
+    }
+
+    private static Payload* PayloadAt(nint thread, int index)
+    {
+        if (lua_type(thread, index) != LuaKind.Userdata || lua_objlen(thread, index) != (nuint)sizeof(Payload))
+            return null;
+
+        var payload = (Payload*)lua_touserdata(thread, index);
+        return payload->Signature == Signature ? payload : null;
+    }
+
+    private bool TryPushExisting(LuaStack stack, object target)
+    {
+        if (!_slotOf.TryGetValue(target, out int slot))
+            return false;
+
+        stack.PushItem(-1, slot);
+        if (!stack.IsNil(-1))
+            return true;
+
+        stack.Pop();
+        return false;
+    }
+
+    private void Release(int slot)
+    {
+        if (_objects[slot] is not { } target)
+            return;
+
+        _objects.Remove(slot);
+
+        // Between the death of a userdata and its finaliser, the object may have been given a new one.
+        if (_slotOf.GetValueOrDefault(target) != slot)
+            return;
+
+        _slotOf.Remove(target);
+        if (target is WideInteger wide)
+            _wideIntegers.Remove(wide.Value);
+    }
+
+    private struct Payload
+    {
+        public int Signature;
+        public int Slot;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Wy.Host.Lua;
+
+/// <summary>The Lua values that the binding keeps at fixed places of the registry. binding.lua hands them over by name.</summary>
+internal enum Pinned
+{
+    Trace = 1,
+    Failed,
+    Exit,
+    Handles,
+    Metatables,
+    Reserve,
+    MakeMetatable,
+    Vector2,
+    Vector3,
+    Vector4,
+    Quaternion,
+    Color,
+    Color32,
+
+    // Field names, which are quicker to fetch than to intern again.
+    X,
+    Y,
+    Z,
+    W,
+    R,
+    G,
+    B,
+    A,
+}

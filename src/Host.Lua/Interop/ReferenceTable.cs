@@ -1,0 +1,78 @@
+using System.Runtime.InteropServices;
+using static Wy.Host.Lua.LuaNative;
+
+namespace Wy.Host.Lua;
+
+/// <summary>The Lua values that C# holds. Each has one <see cref="LuaReference"/>, and stays in the registry while that lives.</summary>
+internal sealed class ReferenceTable(LuaState owner) : IDisposable
+{
+    private readonly Slots<Entry> _slots = new(first: Enum.GetValues<Pinned>().Length + 1);
+    private readonly Dictionary<(LuaKind, nint), Entry> _entries = [];
+    private int _sweptAfterCollection = GC.CollectionCount(0);
+
+    public LuaReference At(LuaStack stack, int index)
+    {
+        var kind = stack.KindOf(index);
+        var identity = (kind, lua_topointer(stack.Thread, index));
+        if (_entries.TryGetValue(identity, out var entry) && entry.Reference.TryGetTarget(out var known))
+            return known;
+
+        if (entry is null)
+        {
+            Sweep(stack);
+            entry = _entries[identity] = new Entry();
+            entry.Slot = _slots.Add(entry);
+            lua_pushvalue(stack.Thread, index);
+            lua_rawseti(stack.Thread, Registry, entry.Slot);
+        }
+
+        var reference = kind switch
+        {
+            LuaKind.Function => new LuaFunction(owner, entry.Slot),
+            LuaKind.Table => new LuaTable(owner, entry.Slot),
+            _ => new LuaReference(owner, entry.Slot),
+        };
+        entry.Reference.SetTarget(reference);
+        return reference;
+    }
+
+    /// <summary>Lets go of the values that C# has dropped. Free unless the managed collector has run since the last time.</summary>
+    public void Sweep(LuaStack stack)
+    {
+        int collections = GC.CollectionCount(0);
+        if (collections == _sweptAfterCollection)
+            return;
+
+        _sweptAfterCollection = collections;
+        foreach (var (identity, entry) in _entries)
+        {
+            if (entry.Reference.TryGetTarget(out _))
+                continue;
+
+            entry.Reference.Dispose();
+            _entries.Remove(identity);
+            _slots.Remove(entry.Slot);
+            stack.PushNil();
+            lua_rawseti(stack.Thread, Registry, entry.Slot);
+        }
+    }
+
+    public void Trim()
+    {
+        _slots.Trim();
+        _entries.TrimExcess();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+            entry.Reference.Dispose();
+        _entries.Clear();
+    }
+
+    private sealed class Entry
+    {
+        public WeakGCHandle<LuaReference> Reference = new(null!);
+        public int Slot;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using static Wy.Host.Lua.LuaNative;
+
+namespace Wy.Host.Lua;
+
+// Calls in both directions, and how errors cross them.
+public sealed unsafe partial class LuaState
+{
+    // Lua guarantees a C function twenty free slots; a call with ten arguments needs all but these.
+    private const int SlotsSafeToUse = 3;
+
+    private readonly List<BoundFunction> _functions = [];
+    private int _callDepth;
+    private int _argumentCount;
+    private bool _closeRequested;
+    private Exception? _crossing;
+
+    /// <summary>Pushes a function that answers <see cref="Pinned.Failed"/> and an error in place of raising it.</summary>
+    internal void PushFunction(BoundFunction function)
+    {
+        Stack.PushNumber(_functions.Count);
+        _functions.Add(function);
+        lua_pushcclosure(Stack.Thread, &OnCalled, 1);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void BeginCall(int top)
+    {
+        if (_callDepth > 0)
+        {
+            if (!RuntimeHelpers.TryEnsureSufficientExecutionStack())
+                throw new LuaException("stack overflow");
+            if (top - _argumentCount > SlotsSafeToUse)
+                Stack.Reserve(20);
+        }
+
+        _callDepth++;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void EndCall()
+    {
+        if (--_callDepth == 0 && _closeRequested)
+            Dispose();
+    }
+
+    /// <summary>Throws the error on top of the stack, as the message handler packed it.</summary>
+    internal void ThrowUnlessExiting(LuaStack stack)
+    {
+        int packed = stack.Top;
+        if (stack.KindOf(packed) != LuaKind.Table)
+            throw new LuaException(stack.Get<object?>(packed) as string ?? "error in error handling");
+
+        for (int i = 1; i <= 4; i++)
+            stack.PushItem(packed, i);
+        if (stack.Is(packed + 1, Pinned.Exit))
+            return;
+
+        // An error on its way out through several calls keeps the traceback, or the exception, of the place where it began.
+        var cause = stack.IsTrue(packed + 4) ? _crossing : null;
+        _crossing = null;
+        bool passing = cause is LuaException { Raised: not null };
+        throw new LuaException(stack.Get<string>(packed + 2), cause is LuaException ? cause.InnerException : cause)
+        {
+            Raised = stack.Get<object?>(packed + 1),
+            Traceback = passing ? ((LuaException)cause!).Traceback : stack.Get<string?>(packed + 3),
+        };
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnCalled(nint thread)
+    {
+        var state = Current!;
+        var stack = new LuaStack(thread);
+        var (outerStack, outerCount) = (state.Stack, state._argumentCount);
+        int arguments = stack.Top;
+        var function = state._functions[double.ConvertToIntegerNative<int>(stack.NumberAt(FirstUpvalue))];
+        (state.Stack, state._argumentCount) = (stack, arguments);
+        try
+        {
+            function.Body(stack);
+        }
+        catch (Exception exception)
+        {
+            stack.Top = arguments;
+            state.PushFailure(function, exception);
+        }
+
+        (state.Stack, state._argumentCount) = (outerStack, outerCount);
+        return stack.Top - arguments;
+    }
+
+    private void PushFailure(BoundFunction function, Exception exception)
+    {
+        _crossing = exception;
+        object? raised = (exception as LuaException)?.Raised;
+        Stack.Push(Pinned.Failed);
+        Stack.Push(raised ?? function.Explain(exception));
+        Stack.Push(raised is not null);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+using static Wy.Host.Lua.LuaNative;
+
+namespace Wy.Host.Lua;
+
+// Runs the binding's own scripts, which build everything that the game's scripts see.
+public sealed unsafe partial class LuaState
+{
+    private static readonly string[] OwnScripts = ["values", "library"];
+
+    private Dictionary<string, LuaBody> Primitives => new()
+    {
+        ["find"] = Classes.Find,
+        ["declare_all"] = Classes.DeclareAll,
+        ["describe"] = static s => s.Push(s.HandleAt(1)?.ToString()),
+        ["equal"] = static s => s.Push(Equals(s.HandleAt(1), s.HandleAt(2))),
+        ["int64"] = static s => s.Push(s.Get<Int128>(1)),
+        ["has_stack"] = static s => s.Push(RuntimeHelpers.TryEnsureSufficientExecutionStack()),
+        ["print"] = static s => Console.Out.WriteLine(s.Get<string>(1)),
+        ["load"] = LoadModule,
+    };
+
+    private LuaTable OpenBinding()
+    {
+        using var scope = Enter();
+        Stack.PushTable();
+        var binding = Stack.Get<LuaTable>(1);
+        Stack.Push("primitives");
+        PushFunctions("", Primitives);
+        Stack.SetPair(1);
+        Stack.Push("on_collected");
+        lua_pushcclosure(Stack.Thread, &HandleTable.OnCollected, 0);
+        Stack.SetPair(1);
+
+        RunOwnScript("binding", binding);
+        Pin(binding);
+        foreach (string script in OwnScripts)
+            RunOwnScript(script, binding);
+        return binding;
+    }
+
+    private void PushFunctions(string prefix, Dictionary<string, LuaBody> functions)
+    {
+        Stack.PushTable();
+        foreach (var (name, body) in functions)
+        {
+            Stack.Push(name);
+            PushFunction(new BoundFunction(prefix + name, MemberKind.Function, body));
+            Stack.SetPair(-3);
+        }
+    }
+
+    private void RunOwnScript(string name, LuaTable binding)
+    {
+        using var source = new StreamReader(typeof(LuaState).Assembly.GetManifestResourceStream(name + ".lua")!);
+        Compile(Encoding.UTF8.GetBytes(source.ReadToEnd()), $"host/{name}.lua").Call(binding);
+    }
+
+    private void Pin(LuaTable binding)
+    {
+        var values = binding.Get<LuaTable>("pinned");
+        foreach (var place in Enum.GetValues<Pinned>())
+        {
+            Stack.Push(values.Get<object>(place.ToString()));
+            Stack.SetItem(Registry, (int)place);
+        }
+    }
+
+    private void LoadModule(LuaStack stack)
+    {
+        string module = stack.Get<string>(1);
+        if (_readFile(module) is { } source)
+            PushChunk(source, FileNameOf(module));
+    }
+}

@@ -1,0 +1,126 @@
+using System.Text;
+using static Wy.Host.Lua.LuaNative;
+
+namespace Wy.Host.Lua;
+
+/// <summary>
+/// The interpreter, with every exported type and the modules in place. A process has one at a time, used on the main thread only.
+/// </summary>
+public sealed unsafe partial class LuaState : IDisposable
+{
+    private const int FullCollection = 2;
+
+    private readonly nint _mainThread;
+    private readonly Func<string, byte[]?> _readFile;
+    private readonly LuaTable _binding;
+
+    /// <param name="readFile">Answers the source of a module, given the name that a script requires, or null.</param>
+    public LuaState(Func<string, byte[]?>? readFile = null)
+    {
+        if (Current is not null)
+            throw new InvalidOperationException("Another interpreter is still open.");
+
+        Load();
+        _readFile = readFile ?? (_ => null);
+        _mainThread = luaL_newstate();
+        luaL_openlibs(_mainThread);
+        Stack = new LuaStack(_mainThread);
+        Classes = new ClassTable(this);
+        Handles = new HandleTable(Classes);
+        References = new ReferenceTable(this);
+        Current = this;
+
+        Stack.PushCopy(LuaNative.Globals);
+        Globals = Stack.Get<LuaTable>(1);
+        Stack.Pop();
+        _binding = OpenBinding();
+    }
+
+    public bool IsOpen { get; private set; } = true;
+
+    public LuaTable Globals { get; }
+
+    internal static LuaState? Current { get; private set; }
+
+    /// <summary>The stack of the thread that called us last, which inside a coroutine is not the main one.</summary>
+    internal LuaStack Stack { get; private set; }
+
+    internal ClassTable Classes { get; }
+
+    internal HandleTable Handles { get; }
+
+    internal ReferenceTable References { get; }
+
+    /// <summary>Compiles a chunk. Error messages give <paramref name="name"/> as its file.</summary>
+    public LuaFunction Compile(ReadOnlySpan<byte> source, string name)
+    {
+        using var scope = Enter();
+        PushChunk(source, name);
+        return Stack.Get<LuaFunction>(Stack.Top);
+    }
+
+    public void Run(string source, string name = "chunk") => Compile(Encoding.UTF8.GetBytes(source), name).Call();
+
+    /// <summary>Runs a chunk and converts its first result.</summary>
+    public T Run<T>(string source, string name = "chunk") => Compile(Encoding.UTF8.GetBytes(source), name).Invoke<T>();
+
+    /// <summary>Runs the file that <c>require</c> would load under this name.</summary>
+    public void RunFile(string module) =>
+        Compile(_readFile(module) ?? throw new LuaException($"script '{module}' not found"), FileNameOf(module)).Call();
+
+    /// <summary>Runs the collector with one of Lua's option codes (2 is a full collection) and gives its answer.</summary>
+    public int Collect(int option = FullCollection, int data = 0)
+    {
+        ReleaseDropped();
+        int answer = Helper("collect").Invoke<int, int, int>(option, data);
+        if (option == FullCollection)
+        {
+            Handles.Trim();
+            References.Trim();
+        }
+
+        return answer;
+    }
+
+    /// <summary>Lets go of the Lua values that C# no longer holds.</summary>
+    public void ReleaseDropped()
+    {
+        if (IsOpen)
+            References.Sweep(Stack);
+    }
+
+    /// <summary>Closes the interpreter; when a script is running, as soon as it has returned.</summary>
+    public void Dispose()
+    {
+        _closeRequested = true;
+        if (!IsOpen || _callDepth > 0)
+            return;
+
+        // Scripts' finalisers may still call us.
+        _callDepth++;
+        lua_close(_mainThread);
+        IsOpen = false;
+        Current = null;
+        References.Dispose();
+    }
+
+    /// <summary>A function that the binding's own scripts keep for the C# side.</summary>
+    internal LuaFunction Helper(string name) => _binding.Get<LuaFunction>(name);
+
+    internal StackScope Enter()
+    {
+        ObjectDisposedException.ThrowIf(!IsOpen, this);
+        return new StackScope(Stack);
+    }
+
+    private static string FileNameOf(string module) => module.Replace('.', '/') + ".lua";
+
+    private void PushChunk(ReadOnlySpan<byte> source, string name)
+    {
+        fixed (byte* code = source)
+        {
+            if (luaL_loadbuffer(Stack.Thread, code, (nuint)source.Length, "@" + name) != 0)
+                throw new LuaException(Stack.Get<string>(Stack.Top));
+        }
+    }
+}

@@ -1,0 +1,70 @@
+-- Fits the standard library to the host.
+local binding = ...
+local host, raise = binding.host, binding.raise
+
+local error, pcall, select, tostring, type = error, pcall, select, tostring, type
+
+binding.declare_classes()
+
+---A 64-bit integer from its decimal text: a number while that is exact, beyond 2^53 a value that compares, prints and serves as a key.
+---@param digits string|integer
+---@return integer
+function int64(digits)
+    return (host.int64(digits))
+end
+
+function print(...)
+    local texts = { ... }
+    for i = 1, select("#", ...) do texts[i] = tostring(texts[i]) end
+    host.print(table.concat(texts, "\t"))
+end
+
+-- Keeps io.write in order with print.
+io.stdout:setvbuf("no")
+
+-- The game's files come before the system's, and nothing comes from the working directory.
+table.insert(package.loaders, 2, function(module)
+    return host.load(module) or ("\n\tno script '%s' in the game's files"):format(module)
+end)
+package.path = package.path:gsub("%./[^;]*;", "")
+package.cpath = package.cpath:gsub("%./[^;]*;", "")
+
+-- Resuming and substituting recurse on the native stack, where LuaJIT sets no limit: endless recursion would be a crash.
+local create, resume, gsub = coroutine.create, coroutine.resume, string.gsub
+
+function coroutine.resume(thread, ...)
+    if not host.has_stack() then raise("stack overflow") end
+    return resume(thread, ...)
+end
+
+local function results(succeeded, ...)
+    if not succeeded then error((...), 0) end
+    return ...
+end
+
+function coroutine.wrap(body)
+    local thread = create(body)
+    return function(...) return results(coroutine.resume(thread, ...)) end
+end
+
+function string.gsub(text, pattern, replacement, limit)
+    if type(replacement) ~= "string" and not host.has_stack() then raise("stack overflow") end
+    return gsub(text, pattern, replacement, limit)
+end
+
+-- A finaliser may run while C# is creating a value, so its errors must not escape.
+local make_proxy = newproxy
+local guarding_finalisers = {
+    __newindex = function(metatable, key, value)
+        rawset(metatable, key, key ~= "__gc" and value or function(proxy)
+            local succeeded, problem = pcall(value, proxy)
+            if not succeeded then host.log_error(tostring(problem)) end
+        end)
+    end,
+}
+
+function newproxy(model)
+    local proxy = make_proxy(model)
+    if model == true then setmetatable(getmetatable(proxy), guarding_finalisers) end
+    return proxy
+end
