@@ -7,7 +7,7 @@ namespace Wy.Host.Lua;
 // Runs the binding's own scripts, which build everything that the game's scripts see.
 public sealed unsafe partial class LuaState
 {
-    private static readonly string[] OwnScripts = ["values", "library"];
+    private static readonly string[] OwnScripts = ["library", "values", "frames"];
 
     private Dictionary<string, LuaBody> Primitives => new()
     {
@@ -18,7 +18,10 @@ public sealed unsafe partial class LuaState
         ["int64"] = static s => s.Push(s.Get<Int128>(1)),
         ["has_stack"] = static s => s.Push(RuntimeHelpers.TryEnsureSufficientExecutionStack()),
         ["print"] = static s => Console.Out.WriteLine(s.Get<string>(1)),
+        ["log_error"] = static s => EngineLog.Write(LogKind.Exception, s.Get<string>(1), s.Get<string?>(2) ?? ""),
+        ["quit"] = static s => Engine.Quit(s.Get<int>(1)),
         ["load"] = LoadModule,
+        ["start_routine"] = static s => s.Push(ScriptRoutine.Start(s.Get<LuaFunction>(1))),
     };
 
     private LuaTable OpenBinding()

@@ -29,6 +29,7 @@ public sealed unsafe partial class LuaState : IDisposable
         Handles = new HandleTable(Classes);
         References = new ReferenceTable(this);
         Current = this;
+        Engine.Stopped += Dispose;
 
         Stack.PushCopy(LuaNative.Globals);
         Globals = Stack.Get<LuaTable>(1);
@@ -101,6 +102,7 @@ public sealed unsafe partial class LuaState : IDisposable
         lua_close(_mainThread);
         IsOpen = false;
         Current = null;
+        Engine.Stopped -= Dispose;
         References.Dispose();
     }
 

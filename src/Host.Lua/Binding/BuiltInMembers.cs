@@ -18,7 +18,7 @@ internal static class BuiltInMembers
 
     public static LuaType Of(Type type) => new(members =>
     {
-        members.Property("IsAlive", static s => s.Push(Lifetime.IsAlive(s.HandleAt(1)!)));
+        members.Property("IsAlive", static s => s.Push(s.HandleAt(1).IsAlive()));
         if (type == typeof(WideInteger))
             WideInteger.Describe(members);
         if (type.IsSubclassOf(typeof(Delegate)))

@@ -25,7 +25,8 @@ internal abstract class Converter
         [typeof(Vector3)] = new FieldsConverter<Vector3, float>(Pinned.Vector3, Pinned.X),
         [typeof(Vector4)] = new FieldsConverter<Vector4, float>(Pinned.Vector4, Pinned.X),
         [typeof(Quaternion)] = new FieldsConverter<Quaternion, float>(Pinned.Quaternion, Pinned.X),
-        //COLOURS
+        [typeof(Color)] = new FieldsConverter<Color, float>(Pinned.Color, Pinned.R),
+        [typeof(Color32)] = new FieldsConverter<Color32, byte>(Pinned.Color32, Pinned.R),
     };
 
     /// <summary>What an error message says was expected.</summary>

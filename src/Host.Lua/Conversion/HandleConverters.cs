@@ -15,7 +15,7 @@ internal class HandleConverter<T> : Converter<T>
         if (stack.HandleAt(index) is T target and var handle)
         {
             value = target;
-            return Lifetime.IsAlive(handle!);
+            return handle.IsAlive();
         }
 
         value = default!;

@@ -11,7 +11,8 @@ internal sealed class UntypedConverter : Converter<object?>
         (Pinned.Vector2, typeof(Vector2)),
         (Pinned.Vector4, typeof(Vector4)),
         (Pinned.Quaternion, typeof(Quaternion)),
-        //COLOURS
+        (Pinned.Color, typeof(Color)),
+        (Pinned.Color32, typeof(Color32)),
     ];
 
     public override Fit Rate(LuaStack stack, int index) => Fit.Loose;

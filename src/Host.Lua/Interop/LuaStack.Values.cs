@@ -32,7 +32,7 @@ public readonly partial struct LuaStack
 
     /// <summary>The object that a member is called on.</summary>
     public T Self<T>()
-        where T : class => HandleAt(1) is T self && Lifetime.IsAlive(self) ? self : throw Mismatch<T>(1);
+        where T : class => HandleAt(1) is T self && self.IsAlive() ? self : throw Mismatch<T>(1);
 
     /// <summary>The structure that a member is called on, where it lies: the script sees what the member changes.</summary>
     public ref T Box<T>()
@@ -54,7 +54,7 @@ public readonly partial struct LuaStack
     {
         LuaKind.None => "nil",
         LuaKind.Number => "number " + NumberAt(index).ToString(CultureInfo.InvariantCulture),
-        _ when HandleAt(index) is { } target => (Lifetime.IsAlive(target) ? "" : "destroyed ") + LuaTypes.NameOf(target.GetType()),
+        _ when HandleAt(index) is { } target => (target.IsAlive() ? "" : "destroyed ") + LuaTypes.NameOf(target.GetType()),
         LuaKind.String when BytesAt(index).Length <= 40 => $"string \"{Get<string>(index)}\"",
         var kind => Enum.IsDefined(kind) ? kind.ToString().ToLowerInvariant() : "cdata",
     };

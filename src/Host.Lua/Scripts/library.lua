@@ -19,6 +19,13 @@ function print(...)
     host.print(table.concat(texts, "\t"))
 end
 
+---Ends the game with an exit status, once the frame is over. The calling script stops at once.
+---@param status? integer|boolean
+function os.exit(status)
+    host.quit(status == false and 1 or status ~= true and status or 0)
+    error(binding.pinned.Exit)
+end
+
 -- Keeps io.write in order with print.
 io.stdout:setvbuf("no")
 
@@ -68,3 +75,9 @@ function newproxy(model)
     if model == true then setmetatable(getmetatable(proxy), guarding_finalisers) end
     return proxy
 end
+
+---A collection that C# handed out. It is live, and counts from 0. Where one is asked for, a plain sequence will do.
+---@class List<T>: { [integer]: T, Count: integer, Add: fun(self, item: T), Remove: (fun(self, item: T): boolean), Clear: fun(self), ToTable: (fun(self): T[]) }
+
+---A dictionary that C# handed out. It is live. Where one is asked for, a plain table will do.
+---@class Map<K, V>: { [K]: V, Count: integer, Keys: List<K>, ContainsKey: (fun(self, key: K): boolean), ToTable: (fun(self): table<K, V>) }

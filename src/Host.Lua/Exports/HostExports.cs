@@ -1,0 +1,53 @@
+using Wy.Host.Lua;
+using Wy.Host.Rendering;
+
+// The host's types that scripts see, one line each. A type that is not here still passes through scripts, as an opaque handle
+// with the members of its nearest listed base.
+
+// Maths
+[assembly: LuaExportType(typeof(Vector2), Only = [], With = typeof(Vector2Members))]
+[assembly: LuaExportType(typeof(Vector3), Only = [], With = typeof(Vector3Members))]
+[assembly: LuaExportType(typeof(Vector4), Only = [])]
+[assembly: LuaExportType(typeof(Quaternion), Only = ["Identity", "Inverse"], With = typeof(QuaternionMembers))]
+[assembly: LuaExportType(typeof(Color), Except = ["new", "R", "G", "B", "A", "ToString"], With = typeof(ColorMembers))]
+[assembly: LuaExportType(typeof(Color32), Only = [])]
+[assembly: LuaExportType(typeof(Rect))]
+[assembly: LuaExportType(typeof(Bounds))]
+[assembly: LuaExportType(typeof(Ray))]
+[assembly: LuaExportType(typeof(Scalar))]
+[assembly: LuaExportType(typeof(Chance))]
+
+// Scenes
+[assembly: LuaExportType(typeof(HostObject))]
+[assembly: LuaExportType(typeof(SceneObject), With = typeof(SceneObjectMembers))]
+[assembly: LuaExportType(typeof(Component), Except = ["StartRoutine"], With = typeof(ComponentMembers))]
+[assembly: LuaExportType(typeof(Transform), With = typeof(TransformMembers))]
+[assembly: LuaExportType(typeof(World), Except = ["UnloadScene"])]
+[assembly: LuaExportType(typeof(Layers))]
+[assembly: LuaExportType(typeof(Template))]
+[assembly: LuaExportType(typeof(TextAsset))]
+
+// Time
+[assembly: LuaExportType(typeof(Clock), Except = ["SetWallTime"])]
+[assembly: LuaExportType(typeof(DateTime), Only = ["new", "Year", "Month", "Day", "Hour", "Minute", "Second", "Millisecond"])]
+[assembly: LuaExportType(typeof(AsyncOperation))]
+[assembly: LuaExportType(typeof(Routine), Except = ["Start"])]
+
+// Input and device
+[assembly: LuaExportType(typeof(Key))]
+[assembly: LuaExportType(typeof(Keyboard))]
+[assembly: LuaExportType(typeof(Mouse))]
+[assembly: LuaExportType(typeof(MouseButton))]
+[assembly: LuaExportType(typeof(Screen), Only = ["Width", "Height", "Size", "Dpi", "KeepAwake"])]
+
+// Rendering
+[assembly: LuaExportType(typeof(Camera))]
+[assembly: LuaExportType(typeof(Renderer))]
+[assembly: LuaExportType(typeof(MeshRenderer))]
+[assembly: LuaExportType(typeof(SpriteRenderer))]
+[assembly: LuaExportType(typeof(Material))]
+[assembly: LuaExportType(typeof(Shader), Only = ["Find"])]
+[assembly: LuaExportType(typeof(Texture))]
+[assembly: LuaExportType(typeof(Sprite))]
+[assembly: LuaExportType(typeof(Primitives))]
+[assembly: LuaExportType(typeof(RenderSettings))]
