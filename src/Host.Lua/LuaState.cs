@@ -13,6 +13,7 @@ public sealed unsafe partial class LuaState : IDisposable
     private readonly nint _mainThread;
     private readonly Func<string, byte[]?> _readFile;
     private readonly LuaTable _binding;
+    private readonly LuaFunction _collect;
 
     /// <param name="readFile">Answers the source of a module, given the name that a script requires, or null.</param>
     public LuaState(Func<string, byte[]?>? readFile = null)
@@ -35,6 +36,7 @@ public sealed unsafe partial class LuaState : IDisposable
         Globals = Stack.Get<LuaTable>(1);
         Stack.Pop();
         _binding = OpenBinding();
+        _collect = Helper("collect");
     }
 
     public bool IsOpen { get; private set; } = true;
@@ -73,7 +75,7 @@ public sealed unsafe partial class LuaState : IDisposable
     public int Collect(int option = FullCollection, int data = 0)
     {
         ReleaseDropped();
-        int answer = Helper("collect").Invoke<int, int, int>(option, data);
+        int answer = _collect.Invoke<int, int, int>(option, data);
         if (option == FullCollection)
         {
             Handles.Trim();

@@ -31,6 +31,7 @@ public abstract class ScriptRunner : Component
     {
         Lua = new LuaState(ReadFile);
         (_frame, _lateFrame, _fixedStep) = (Lua.Helper("frame"), Lua.Helper("late_frame"), Lua.Helper("fixed_step"));
+        SceneLoader.Loaded += OnSceneLoaded;
         RunEntry(Lua);
         HasStarted = true;
     }
@@ -47,6 +48,7 @@ public abstract class ScriptRunner : Component
 
     protected override void OnDestroy()
     {
+        SceneLoader.Loaded -= OnSceneLoaded;
         try
         {
             Global("OnQuit")?.Call();
@@ -56,6 +58,12 @@ public abstract class ScriptRunner : Component
             Lua?.Dispose();
             Lua = null;
         }
+    }
+
+    private void OnSceneLoaded(SceneAsset scene)
+    {
+        Global("OnSceneLoaded")?.Call(scene.Index);
+        Lua?.ReleaseDropped();
     }
 
     private LuaFunction? Global(string name) => Lua is { IsOpen: true } ? Lua.Globals.Get<object?>(name) as LuaFunction : null;

@@ -47,7 +47,6 @@ public sealed class MistakeTests : LuaTest
         ("Routine.WaitSeconds(1)", "only a routine can wait"),
         ("local function f() return 1 + f() end f()", "stack overflow"),
         ("local function f() Probe.Run(f) end f()", "stack overflow"),
-        ("local function f() Probe().Places = { a = Vector3() } return 1 + f() end f()", "stack overflow"),
         ("local function f() coroutine.wrap(f)() end f()", "stack overflow"),
         ("local function f() ('x'):gsub('x', f) end f()", "stack overflow"),
     ];
@@ -78,6 +77,18 @@ public sealed class MistakeTests : LuaTest
         Assert.Matches(@"(?s)game.lua:1.*game.lua:2: in function 'outer'.*game.lua:3", error.Traceback);
         Assert.IsType<InvalidOperationException>(error.InnerException);
     }
+
+    [Fact]
+    public void The_stack_may_run_out_at_any_point_of_a_bound_call() => Lua.Run("""
+        local probe = Probe()
+        local function descend()
+            probe.Places = { home = Vector3() }
+            Probe.Apply(function() return probe.Places:ToTable().home.x end, 0)
+            return 1 + descend()
+        end
+        local function padded(levels) return 1 + (levels == 0 and descend() or padded(levels - 1)) end
+        for levels = 0, 4 do assert(select(2, pcall(padded, levels)):find("stack overflow")) end
+        """);
 
     [Fact]
     public void An_error_value_crosses_unchanged() => Lua.Run("""

@@ -50,6 +50,10 @@ end
 local function trace(problem)
     local reported = problem ~= nil and rawequal(problem, crossing)
     crossing = nil
+    -- The stack may run out inside the binding, where the interpreter finds no line of the script's.
+    if problem == "stack overflow" or type(problem) == "string" and problem:find("^host/.*stack overflow$") then
+        problem = place() .. "stack overflow"
+    end
     local printable, text = pcall(tostring, problem)
     if not printable or type(text) ~= "string" then text = "an error that has no text" end
     return { problem, text, not (reported and passing) and traceback("", 2):sub(2) or nil, reported }
