@@ -21,6 +21,9 @@ public sealed class PackJob(ContentFolders content, PackCache cache)
 
     public List<PackedBundle> Bundles { get; } = [];
 
+    /// <summary>The files of the script package, by their path in it.</summary>
+    public SortedDictionary<string, byte[]> Package { get; } = new(ContentPath.Comparer);
+
     /// <summary>The files of the packed game, by path. They reach the disk only if no stage finds a fault.</summary>
     public SortedDictionary<string, byte[]> Output { get; } = new(ContentPath.Comparer);
 

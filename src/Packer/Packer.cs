@@ -21,6 +21,9 @@ public static class Packer
         new CheckStage(),
         new CopyStage(),
         new BundleStage(),
+        new ManifestStage(),
+        new TableStage(),
+        new PackageStage(),
     ];
 
     public static PackResult Pack(ContentFolders content, string outputFolder)

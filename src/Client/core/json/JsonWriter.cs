@@ -42,11 +42,11 @@ internal sealed class JsonWriter(bool asciiOnly)
             case string or ValueType:
                 WriteString(JsonData.TextOf(value));
                 break;
-            case IList list:
-                WriteArray(list);
-                break;
             case IDictionary map:
                 WriteObject(map.Keys.Cast<object>().Select(key => (JsonData.TextOf(key), map[key])));
+                break;
+            case IList list:
+                WriteArray(list);
                 break;
             default:
                 WriteObject(JsonTools.FieldsOf(value.GetType()).Select(field => (field.Name, field.GetValue(value))));

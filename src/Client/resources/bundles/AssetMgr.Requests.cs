@@ -1,0 +1,129 @@
+namespace WyBundle;
+
+public sealed partial class AssetMgr
+{
+    // Everybody whom the running load will answer; the first has started it. Empty while the manager is idle.
+    private readonly List<LoaderItem> candidates = [];
+    private readonly LinkedList<LoaderItem> waiting = [];
+    private bool acceptsCandidates;
+
+    /// <summary>Asks for a bundle. A failure is answered through <paramref name="complete"/> too, without a record.</summary>
+    public void Load(
+        string path, AssetComplete complete, AssetProgress? progress = null, LoadType type = LoadType.WWW, bool isAsync = true,
+        bool isBuildIn = false, bool isPriority = false)
+    {
+        var item = new LoaderItem
+        {
+            Path = path.ToLowerInvariant(),
+            Complete = complete,
+            Progress = progress,
+            Type = type,
+            IsAsync = isAsync,
+            IsBuildIn = isBuildIn,
+            IsPriority = isPriority,
+        };
+
+        if (candidates.Count == 0)
+            Start(item);
+        else if (acceptsCandidates && item.Path == candidates[0].Path)
+            candidates.Add(item);
+        else if (item.IsPriority)
+            waiting.AddFirst(item);
+        else
+            waiting.AddLast(item);
+    }
+
+    private static void Guarded(Action callback)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception)
+        {
+            // A requester's fault must not stall everybody's loading, and requesters report their own errors.
+        }
+    }
+
+    private void Start(LoaderItem item)
+    {
+        candidates.Add(item);
+        acceptsCandidates = true;
+        string[] dependencies = (item.IsBuildIn ? null : manifest?.getAllDependencies(item.Path)) ?? [];
+        item.Resources = [.. dependencies.Prepend(item.Path).Distinct()];
+        foreach (string resource in item.Resources)
+        {
+            Hold(AssetCache.GetAsset(resource));
+            try
+            {
+                if (item.IsAsync)
+                    LoaderMgr.LoadObjectAsync(item.Path, resource, item.Type, Loaded, Failed, item.IsBuildIn);
+                else
+                    LoaderMgr.LoadObject(item.Path, resource, item.Type, Loaded, Failed, item.IsBuildIn);
+            }
+            catch (Exception error)
+            {
+                Failed(item.Path, resource, error.Message);
+            }
+        }
+
+        void Loaded(string id, string resource, WyAsset asset)
+        {
+            Hold(asset);
+            item.ResourceCurrentCount++;
+            if (item.Progress.CanRun())
+                Guarded(() => item.Progress(resource, item.ResourceCurrentCount, item.ResourceTotal));
+            CompleteIfDone(item);
+        }
+
+        void Failed(string id, string resource, string reason)
+        {
+            EngineLog.Error(
+                $"{(item.IsAsync ? "loadAsync" : "loadSync")} Fail url = {resource} count = {item.ResourceCurrentCount}" +
+                $" _loaderCandidateItem.ResourceTotal = {item.ResourceTotal} reason = {reason}");
+            item.ResourceCurrentCount++;
+            CompleteIfDone(item);
+        }
+
+        static void Hold(WyAsset? asset)
+        {
+            asset?.updateUseTime();
+            asset?.setLock(true);
+        }
+    }
+
+    private void CompleteIfDone(LoaderItem item)
+    {
+        if (item.ResourceCurrentCount != item.ResourceTotal)
+            return;
+
+        foreach (string resource in item.Resources)
+        {
+            var held = AssetCache.GetAsset(resource);
+            held?.setLock(false);
+            held?.setExpired();
+        }
+
+        // Requests made by the callbacks are served in this same pass, but only from a record: a retry needs a new load.
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var asset = AssetCache.GetAsset(item.Path);
+            acceptsCandidates = asset is not null;
+            if (candidates[i].Complete is var complete && complete.CanRun())
+                Guarded(() => complete(item.Path, asset));
+        }
+
+        candidates.Clear();
+        if (waiting.First?.Value is { } next)
+        {
+            waiting.RemoveFirst();
+            Start(next);
+        }
+    }
+
+    private void DropRequests()
+    {
+        candidates.Clear();
+        waiting.Clear();
+    }
+}

@@ -1,0 +1,48 @@
+namespace WyBundle;
+
+public sealed partial class PoolCacheMgr
+{
+    private const int INTERVAL_INDEX = 999;
+    private const int LowEndRows = 100;
+
+    // By use kind. Nothing is evicted before the first scene change has read them.
+    private Dictionary<PoolUseType, PoolCacheConfig?>? limits;
+    private int clearInterval = 5;
+    private double lastClearTime;
+
+    private static double NowInSeconds => Math.Floor(TimerMgr.GetNowTime() / 1000);
+
+    /// <summary>Notes that unused bundles have just been cleared, so that an eviction does not clear them again at once.</summary>
+    public static void UpdateClearTime() => _instance?.lastClearTime = NowInSeconds;
+
+    private void ReadLimitsOnce()
+    {
+        if (limits is not null)
+            return;
+
+        int firstRow = RuntimeSetting.IsSimqualityDevice ? LowEndRows : 0;
+        limits = Enum.GetValues<PoolUseType>().ToDictionary(kind => kind, kind => ConfMgr.Get<PoolCacheConfig>(firstRow + (int)kind));
+        clearInterval = ConfMgr.Get<PoolCacheConfig>(INTERVAL_INDEX)?.limitCounts ?? clearInterval;
+    }
+
+    /// <summary>Only pools with a live time count towards a limit, but those of one scene can be evicted too.</summary>
+    private void ApplyLimit(PoolUseType kind)
+    {
+        var ofKind = pools.Values.Where(pool => pool.UType == kind);
+        if (limits?[kind] is not { limitCounts: > 0 } limit || ofKind.Count(pool => pool.PType == PoolType.UseTime) < limit.limitCounts)
+            return;
+
+        var idle = ofKind.Where(pool => pool is { PType: not PoolType.Global, isLock: false, UsedCount: <= 0 }).ToList();
+        if (idle.Count == 0)
+            return;
+
+        foreach (var pool in idle.OrderBy(pool => pool.LastUseTime).Take(limit.deleteCounts))
+            DestroyPool(pool.PoolName);
+
+        if (NowInSeconds - lastClearTime >= clearInterval)
+        {
+            UpdateClearTime();
+            AssetLoader.ClearUnused();
+        }
+    }
+}

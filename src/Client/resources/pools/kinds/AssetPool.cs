@@ -1,0 +1,22 @@
+namespace WyBundle;
+
+/// <summary>A pool without instances: it serves the assets of its bundle, which stays open for as long as the pool lives.</summary>
+public abstract class AssetPool : BasePool
+{
+    public override bool IsUsable => Source is { IsClosed: false };
+
+    protected WyAsset? Source { get; private set; }
+
+    public override void Dispose()
+    {
+        Source?.StopServing();
+        Source = null;
+        base.Dispose();
+    }
+
+    protected override void initialize(WyAsset asset, int preCacheCount)
+    {
+        Source = asset;
+        asset.StartServing();
+    }
+}

@@ -1,0 +1,31 @@
+namespace WyBundle;
+
+/// <summary>The answer to a request for an instance; <paramref name="resId"/> is the bundle path in lower case.</summary>
+public delegate void InstanceHandler(string resId, bool ok, SceneObject? instance);
+
+/// <summary>The answer to a request for an asset; <paramref name="resId"/> is the bundle path in lower case.</summary>
+public delegate void AssetHandler(string resId, bool ok, Asset? asset);
+
+/// <summary>One requester: it has one of the two callbacks.</summary>
+/// <param name="IsCreatePool">It wants the pool built, and nothing from it.</param>
+internal readonly record struct PoolTaskHandle(
+    InstanceHandler? Handle, AssetHandler? AssetHandle, string AssetId, bool IsCreatePool)
+{
+    public Delegate? Callback => (Delegate?)Handle ?? AssetHandle;
+
+    public void AnswerFrom(BasePool pool)
+    {
+        Handle?.Invoke(pool.PoolName, true, IsCreatePool ? null : pool.spawn());
+        AssetHandle?.Invoke(pool.PoolName, true, pool switch
+        {
+            AudioPool audio => (IsCreatePool ? null : audio.LoadAsset(AssetId)) ?? audio.Clip,
+            _ => IsCreatePool ? null : pool.LoadAsset(AssetId),
+        });
+    }
+
+    public void Refuse(string resId)
+    {
+        Handle?.Invoke(resId, false, null);
+        AssetHandle?.Invoke(resId, false, null);
+    }
+}

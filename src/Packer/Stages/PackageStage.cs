@@ -1,0 +1,34 @@
+using VdFS;
+using WyUtils;
+
+namespace Wy.Packing;
+
+/// <summary>
+/// Makes the script package from everything in "scripts/" and what earlier stages have added, and puts it into the archive that
+/// the client installs on its first start.
+/// </summary>
+internal sealed class PackageStage : IPackStage
+{
+    private const string Folder = "scripts/";
+
+    public void Run(PackJob job)
+    {
+        string[] scripts = [.. job.Content.Under(Folder)];
+        if ((scripts is [var first, ..] ? CoreSettings.RequiredBy(job, first) : CoreSettings.Of(job)) is not { } core)
+            return;
+
+        foreach (string path in scripts)
+        {
+            if (!job.Package.TryAdd(path[Folder.Length..], job.Content.Read(path)))
+                job.Report($"{path}: The packer makes a file of this name itself.");
+        }
+
+        var package = new MemoryStream();
+        using (var writer = new VdFSFileWriter(package))
+            writer.WriteFiles(job.Package.Select(file => (file.Key, file.Value)));
+
+        (string, byte[])[] installed = [(FileUtils.GetFullPath(core.absScriptPath, core.pkgFile), package.ToArray())];
+        string archive = PackJob.Shipped + core.zipFile;
+        job.Write(archive, job.Cache.Make(archive, installed, () => BundleFile.Zip(installed)));
+    }
+}

@@ -1,0 +1,143 @@
+using System.IO.Compression;
+using System.Text;
+using VdFS;
+using WyFile;
+using WyUtils;
+
+namespace Wy.Client.Tests.Resources;
+
+public sealed class FileTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose()
+    {
+        FileProxy.Release();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void A_package_has_its_fixed_layout()
+    {
+        string[] files = [folder.Write("root/A.lua", "abc"), folder.PathOf("root/missing"), folder.Write("root/b/c.txt", "de")];
+        using (var writer = VdFSFileWriter.GetWriter(folder.PathOf("pkg")))
+            writer.WriteFiles(folder.PathOf("root"), files);
+
+        using var reader = VdFSProxy.GetReader(folder.PathOf("pkg"))!;
+
+        Assert.Equal(new VdFSHeader(77, 21), reader.Header);
+        Assert.Equal([new("a.lua", 16, 3), new VdFSFileInfo("b/c.txt", 19, 2)], reader.Map.Values);
+        Assert.Equal("de", reader.LoadFile("B/C.txt"));
+    }
+
+    [Theory]
+    [InlineData(Platform.Android)]
+    [InlineData(Platform.Linux)]
+    public void Storage_wins_over_shipped_files_and_those_over_the_package(Platform platform)
+    {
+        using var engine = new TestEngine(options => options with { Platform = platform, ContentFolder = folder.Root });
+        byte[] wrapped = Wrap("unwrapped");
+        OpenPackage(("a", "packed"u8.ToArray()), ("b", "packed"u8.ToArray()), ("c", wrapped));
+        folder.Write("shipped/a", "shipped");
+        folder.Write("shipped/b", "");
+        File.WriteAllBytes(folder.PathOf("a"), wrapped);
+        File.WriteAllBytes(folder.PathOf("cut"), Wrap("unwrapped", cut: 9));
+
+        Assert.Equal("unwrapped", Load("a"));
+        Assert.Equal("", Load("b"));
+        Assert.Equal(wrapped, FileProxy.LoadFileBytes(folder.PathOf("c"), "c"));
+        Assert.Equal(("", false), (Load("d"), FileProxy.IsFileExists(folder.PathOf("d"), "d")));
+        Assert.Null(Load("cut"));
+        engine.ExpectError("absFile : cut");
+
+        string? Load(string name) => FileProxy.LoadFile(folder.PathOf(name), name);
+    }
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(19, "cannot be read")]
+    [InlineData(39, "absFile : a")]
+    public void A_package_with_a_bad_length_table_or_entry_serves_nothing(int damagedByte, string? error)
+    {
+        using var engine = new TestEngine();
+        OpenPackage(("a", [1, 2, 3]));
+        byte[] bytes = File.ReadAllBytes(folder.PathOf("pkg"));
+        bytes[damagedByte] = 0x7F;
+        File.WriteAllBytes(folder.PathOf("damaged"), bytes);
+
+        FileProxy.Initilize(folder.PathOf("damaged"));
+
+        Assert.Null(FileProxy.LoadFileBytes(folder.PathOf("a"), "a"));
+        if (error is not null)
+            engine.ExpectError(error);
+    }
+
+    [Fact]
+    public void Deleting_a_tree_spares_marked_folders_below_it_only()
+    {
+        folder.Write("Boot$/tree/plain/file", "");
+        string kept = folder.Write("Boot$/tree/Boot/file", "");
+
+        Assert.False(FileUtils.DeleteFiles(folder.PathOf("Boot$/tree")));
+        Assert.Equal([kept], Directory.GetFiles(folder.Root, "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void Saving_replaces_a_file_whole_and_never_writes_into_the_old_one()
+    {
+        string path = folder.PathOf("a/b/file");
+        FileUtils.SaveFile(path, "old");
+        using var reader = new StreamReader(path);
+
+        FileUtils.SaveFile(path, "new");
+
+        Assert.Equal(("old\n", "new\n"), (reader.ReadToEnd(), FileUtils.LoadFile(path)));
+        Assert.Single(Directory.GetFiles(folder.PathOf("a/b")));
+    }
+
+    [Fact]
+    public void Unpacking_makes_folders_and_reports_each_entry()
+    {
+        var shares = new List<float>();
+
+        Assert.True(UncompressUtils.UnZip(Zip(("a/", []), ("a/中.txt", [1, 2])), folder.PathOf("out"), shares.Add));
+
+        Assert.Equal([0.5f, 1], shares);
+        Assert.Equal([1, 2], File.ReadAllBytes(folder.PathOf("out/a/中.txt")));
+    }
+
+    [Theory]
+    [InlineData("../x")]
+    [InlineData("a\\..\\..\\x")]
+    [InlineData("../out-beside/x")]
+    [InlineData("{root}/x")]
+    public void An_archive_that_leads_out_of_its_folder_writes_nothing(string name)
+    {
+        string archive = Zip(("fine", [1]), (name.Replace("{root}", folder.Root), [2]));
+
+        Assert.False(UncompressUtils.UnZip(archive, folder.PathOf("out")));
+        Assert.Equal([archive], Directory.GetFiles(folder.Root, "*", SearchOption.AllDirectories));
+    }
+
+    private static byte[] Wrap(string text, int cut = 0)
+    {
+        var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, CompressionMode.Compress))
+            gzip.Write(Encoding.UTF8.GetBytes(text));
+        byte[] stream = packed.ToArray()[..^cut];
+        return [.. BitConverter.GetBytes(stream.Length), .. stream];
+    }
+
+    private string Zip(params (string, byte[])[] files)
+    {
+        File.WriteAllBytes(folder.PathOf("zip"), BundleFile.Zip(files));
+        return folder.PathOf("zip");
+    }
+
+    private void OpenPackage(params (string, byte[])[] files)
+    {
+        using (var writer = VdFSFileWriter.GetWriter(folder.PathOf("pkg")))
+            writer.WriteFiles(files);
+        FileProxy.Initilize(folder.PathOf("pkg"));
+    }
+}

@@ -1,0 +1,180 @@
+using Wy.Host.Rendering;
+using Wy.Resources;
+using WyBundle;
+
+namespace Wy.Client.Tests.Resources;
+
+public sealed class PoolTests : IDisposable
+{
+    private readonly ResourceRig rig = new();
+    private readonly List<(string Path, bool Ok, SceneObject? Instance)> answers = [];
+
+    public void Dispose() => rig.Dispose();
+
+    [Fact]
+    public void Requests_wait_for_the_bundle_in_order_and_are_answered_at_once_when_the_pool_exists()
+    {
+        InstanceHandler withdrawn = (_, _, _) => Assert.Fail("It was withdrawn by an earlier requester.");
+        ModelLoader.Load(1, Note, false, PoolType.None, PoolUseType.Model);
+        PoolMgr.CreatePool("models/hero", Note, false, PoolType.Level, PoolUseType.Model);
+        AssetUtils.Load("Hero", (_, _, _) => ModelLoader.UnLoad(1, withdrawn), false, PoolType.UseTime, PoolUseType.Model);
+        ModelLoader.Load(1, withdrawn, false, PoolType.UseTime, PoolUseType.Model);
+        Assert.Empty(answers);
+        rig.RunUntil(() => answers.Count == 2);
+
+        PoolMgr.Create("Models/Hero", Note, false, PoolType.None, PoolUseType.Model);
+
+        Assert.All(answers, answer => Assert.Equal(("models/hero", true), (answer.Path, answer.Ok)));
+        Assert.Equal(["hero", null, "hero"], answers.Select(answer => answer.Instance?.Name));
+        Assert.NotSame(answers[0].Instance, answers[2].Instance);
+        Assert.Equal(PoolType.Level, answers[0].Instance!.GetComponent<PoolObj>()!.PType);
+    }
+
+    [Fact]
+    public void What_cannot_be_had_is_refused_and_a_retry_waits_for_a_new_load()
+    {
+        ModelLoader.Load(2, Note, false, PoolType.UseTime, PoolUseType.Model);
+        AssetUtils.Load("Nobody", Note, false, PoolType.UseTime, PoolUseType.Model);
+        PoolMgr.Create("sounds/step", Note, false, PoolType.UseTime, PoolUseType.Model);
+        Retry("", false, null);
+        rig.RunUntil(() => answers.Count == 5);
+
+        Assert.Equal(["2", "nobody", "sounds/step", "nowhere", "nowhere"], answers.Select(answer => answer.Path));
+        Assert.DoesNotContain(answers, answer => answer.Ok || answer.Instance is not null);
+        Assert.Equal(2, rig.ExpectError("loadAsync Fail url = nowhere"));
+
+        void Retry(string path, bool ok, SceneObject? instance)
+        {
+            if (path != "")
+                Note(path, ok, instance);
+            PoolMgr.Create("nowhere", Retry, false, PoolType.UseTime, PoolUseType.Model);
+        }
+    }
+
+    [Fact]
+    public void A_model_comes_back_as_it_went_out_and_without_what_was_tied_to_it()
+    {
+        var hero = rig.Take("models/hero", PoolUseType.Model);
+        var effect = new SceneObject("effect", hero.Transform);
+        var owner = new SceneObject("owner");
+        hero.GetComponent<PoolObj>()!.AddRef(effect);
+        hero.Transform.SetParent(owner.Transform);
+        hero.Transform.LocalScale = new Vector3(3);
+        hero.GetComponentInChildren<Renderer>()!.Enabled = false;
+        hero.SetActive(false);
+
+        PoolMgr.Destroy(hero);
+        owner.Destroy();
+        rig.Step();
+
+        Assert.Equal(100000, hero.Transform.Position.Z);
+        Assert.Same(hero, rig.Take("models/hero", PoolUseType.Model));
+        Assert.Equal((Vector3.Zero, Vector3.One, true), (hero.Transform.Position, hero.Transform.LocalScale, hero.IsActive));
+        Assert.True(hero.GetComponentInChildren<Renderer>()!.Enabled);
+        Assert.False(effect.IsAlive());
+    }
+
+    [Theory]
+    [InlineData("effects/spark", PoolUseType.Effect, false)]
+    [InlineData("models/a", PoolUseType.Effect, true)]
+    [InlineData("ui/panel", PoolUseType.UI, false)]
+    public void Panels_and_effects_with_particles_rest_inactive(string path, PoolUseType kind, bool restsActive)
+    {
+        var instance = rig.Take(path, kind, count: 1);
+        Assert.True(instance.IsActive);
+
+        PoolMgr.Destroy(instance);
+
+        Assert.Equal(restsActive, instance.IsActive);
+    }
+
+    [Fact]
+    public void A_pool_keeps_101_spares_and_an_instance_without_a_pool_is_destroyed()
+    {
+        var instances = Enumerable.Range(0, 102).Select(_ => rig.Take("models/a", PoolUseType.None)).ToList();
+        instances.Add(rig.Take("models/b", PoolUseType.None, PoolType.None));
+
+        instances.ForEach(PoolMgr.Destroy);
+        rig.RunFor(0.4);
+
+        Assert.Equal(instances[..101], instances.Where(instance => instance.IsAlive()));
+        Assert.False(PoolCacheMgr.HasPool("models/b"));
+    }
+
+    [Fact]
+    public void An_instance_given_back_twice_is_destroyed_and_counted_once()
+    {
+        var twice = rig.Take("ui/panel", PoolUseType.UI);
+        rig.Take("ui/panel", PoolUseType.UI);
+
+        PoolMgr.Destroy(twice);
+        PoolMgr.Destroy(twice);
+
+        Assert.Equal(1, PoolCacheMgr.GetPool("ui/panel")!.UsedCount);
+        Assert.NotSame(twice, rig.Take("ui/panel", PoolUseType.UI));
+        Assert.Contains(rig.Log, line => line.Text == "Pool ResId:ui/panel obj is Recycle Error");
+        rig.RunUntil(() => !twice.IsAlive());
+    }
+
+    [Fact]
+    public void The_limit_evicts_the_longest_idle_pool_that_has_nothing_out()
+    {
+        PoolMgr.OnLoadLevel();
+        rig.Take("models/a", PoolUseType.Model);
+        PoolMgr.Destroy(rig.Take("models/b", PoolUseType.Model));
+        PoolMgr.Destroy(rig.Take("models/c", PoolUseType.Model));
+        rig.RunFor(6);
+
+        rig.Take("models/hero", PoolUseType.Model);
+
+        Assert.Equal(["a", "c", "hero"], Pools());
+    }
+
+    [Fact]
+    public void Pools_end_with_their_scene_or_their_live_time()
+    {
+        rig.Take("models/a", PoolUseType.Model, PoolType.Level);
+        var lent = rig.Take("models/b", PoolUseType.Model, minutes: 0);
+        PoolMgr.Destroy(rig.Take("models/c", PoolUseType.Model, minutes: 0));
+        rig.Take("models/hero", PoolUseType.Model, PoolType.Global, minutes: 0);
+
+        PoolMgr.OnLoadLevel();
+        Assert.Equal(["b", "hero"], Pools());
+
+        rig.RunFor(61);
+        Assert.Equal(["hero"], Pools());
+        Assert.True(lent.IsAlive());
+    }
+
+    [Fact]
+    public void An_audio_pool_gives_its_main_object_before_and_after_it_exists_and_after_its_bundle_was_closed()
+    {
+        var clips = new List<Asset?>();
+        for (int i = 1; i <= 3; i++)
+        {
+            AppPoolExtend.CreateAssetPool("sounds/step", (_, _, clip) => clips.Add(clip), putype: PoolUseType.Audio);
+            rig.RunUntil(() => clips.Count == i);
+            if (i == 2)
+                AssetCache.Instance.ClearObject("sounds/step", unloadAllLoadedObjects: false);
+        }
+
+        Assert.All(clips, clip => Assert.Equal("step", clip?.Name));
+    }
+
+    [Fact]
+    public void Spare_records_are_kept_once_and_up_to_the_maximum()
+    {
+        var pool = new CacheObjectPool<object>(0, 2);
+        object[] records = [new(), new(), new()];
+
+        foreach (int index in (int[])[0, 0, 1, 2])
+            pool.Recycle(records[index]);
+
+        Assert.Equal([1, 0, -1], Enumerable.Range(0, 3).Select(_ => Array.IndexOf(records, pool.GetObject())).ToList());
+    }
+
+    private static List<string> Pools() =>
+        [.. ((string[])["a", "b", "c", "hero"]).Where(name => PoolCacheMgr.HasPool($"models/{name}"))];
+
+    private void Note(string path, bool ok, SceneObject? instance) => answers.Add((path, ok, instance));
+}
