@@ -20,7 +20,8 @@ public sealed class VdLogThread
     private VdLogThread(int uploadInterval, string url, Sender sender)
     {
         (_uploadInterval, _url, _sender) = (TimeSpan.FromMilliseconds(uploadInterval), url, sender);
-        new Thread(Run) { Name = "Log upload", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
+        var start = Clock.UtcNow;
+        new Thread(() => Run(start)) { Name = "Log upload", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
     }
 
     /// <param name="uploadInterval">Milliseconds between two batches.</param>
@@ -82,9 +83,8 @@ public sealed class VdLogThread
             change(thread);
     }
 
-    private void Run()
+    private void Run(DateTime lastUpload)
     {
-        var lastUpload = Clock.UtcNow;
         while (true)
         {
             bool isSendNow = _sendNow.Wait(CheckInterval);
@@ -114,7 +114,7 @@ public sealed class VdLogThread
         if (entries.Length == 0)
             return;
 
-        VdHttpUtils.HttpPosReq(_url, Json.Serialize(new OrderedDictionary<string, object>
+        VdHttpUtils.HttpPosReq(_url, Json.Serialize(new Dictionary<string, object>
         {
             ["msg"] = Compress(Json.Serialize(entries)),
             ["time"] = (long)(Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds,

@@ -28,8 +28,7 @@ internal static class ConfigFile
         return ReadBuiltIn<T>(resource) ?? new T();
     }
 
-    private static string? BuiltInText(string resource) =>
-        FileUtils.LoadFile($"{Device.BuiltInFolder}/{resource}.json") is { Length: > 0 } text ? text : null;
+    private static string? BuiltInText(string resource) => BuiltIn.Load<TextAsset>(resource)?.Text;
 
     private static T? Parse<T>(string? text, string source) where T : class, new()
     {

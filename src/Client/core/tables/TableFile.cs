@@ -12,7 +12,7 @@ internal sealed class TableFile
         (_bytes, _path) = (ByteArray.Strict(bytes), path);
         if (bytes.Length >= sizeof(int))
             _count = _bytes.ReadInt();
-        else
+        else if (bytes.Length > 0) // A loose table without rows looks like a wrapper around nothing.
             EndDamaged("It has no count.");
     }
 

@@ -1,3 +1,5 @@
+using Wy.Host.Physics;
+
 namespace Wy.Core;
 
 /// <summary>The marker for a missing position, the comparisons that decide arrival, and the timing of jumps.</summary>
@@ -12,7 +14,7 @@ public static class MathHelper
     private const float Zero = 1e-8f;
 
     /// <summary>The gravity of jumps and falls: three times the world's, and negative.</summary>
-    public static float Gravity => -9.81f * 3;
+    public static float Gravity => Physics3D.Gravity.Y * 3;
 
     public static bool IsInvalid(Vector3 v) => v is { X: <= -9999, Y: <= -9999, Z: <= -9999 };
 

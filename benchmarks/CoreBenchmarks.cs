@@ -1,0 +1,32 @@
+using Wy.Core;
+using Wy.Testing;
+using WyTimer;
+
+namespace Wy.Benchmarks;
+
+/// <summary>What the core's services cost in a frame in which nothing falls due.</summary>
+public static class CoreBenchmarks
+{
+    private const int Waiting = 10_000;
+
+    [Benchmark("core")]
+    public static void Timers()
+    {
+        using var engine = new TestEngine();
+        AppSetting.SetFrameRate(30);
+        TimerMgr.Initilize();
+        double idle = Bench.Time(() => engine.Step());
+
+        for (int i = 0; i < Waiting; i++)
+            TimerMgr.SetCountDown(1e9 + i, static _ => { });
+        Bench.Ratio("frame with 10,000 waiting deadlines / with none", Bench.Time(() => engine.Step()), idle, atMost: 2);
+
+        for (int i = 0; i < Waiting / 2; i++)
+        {
+            TimerMgr.SetEverySecond(static (_, _) => { }, 5);
+            TimerMgr.SetEveryMillSecond(static (_, _) => { }, 500);
+        }
+
+        Bench.Allocation("frame with 10,000 deadlines and 10,000 repeaters", () => engine.Step());
+    }
+}
