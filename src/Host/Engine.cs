@@ -23,7 +23,7 @@ public sealed class Engine : IDisposable
         Clock.Restart(options.IsStepped);
         Device.Configure(options);
         Screen.Reset(options.Width, options.Height);
-        LayerTable.DefineBuiltIn();
+        BuiltIn.Open(Device.BuiltInFolder);
     }
 
     /// <summary>Raised at the end of every run, after all objects are gone: the moment to reset static state.</summary>

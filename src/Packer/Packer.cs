@@ -47,9 +47,10 @@ public static class Packer
 
     private static void Save(PackJob job, OutputFolder output)
     {
+        // The old files go first: a bundle may take the place of a folder, or the other way round.
+        output.RemoveTheRest(job.Output.Keys);
         foreach (var (path, bytes) in job.Output)
             output.Write(path, bytes);
         job.Cache.Save();
-        output.RemoveTheRest();
     }
 }

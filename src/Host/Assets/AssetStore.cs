@@ -33,7 +33,7 @@ public abstract class AssetStore
 
     protected internal AssetSource SourceOf(string path)
     {
-        if (_sources.TryGetValue(path, out AssetSource? known) && (!known.IsRead || known.Assets.TrueForAll(asset => asset.IsAlive())))
+        if (_sources.TryGetValue(path, out AssetSource? known) && !known.IsStale)
             return known;
 
         var source = _sources[path] = new AssetSource(this, path, ReadFile(path) ?? []);
@@ -47,9 +47,6 @@ public abstract class AssetStore
                 source.Assets.Clear();
         }
 
-        // What is missing now may be there at the next attempt.
-        if (source.Fault is NotYetException)
-            _sources.Remove(path);
         return source;
     }
 

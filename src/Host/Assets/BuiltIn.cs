@@ -5,15 +5,13 @@ namespace Wy.Host.Assets;
 /// <summary>The resources that are part of the application, and so are there before any bundle is.</summary>
 public static class BuiltIn
 {
-    private static FolderStore? store;
-
     static BuiltIn() => Engine.Stopped += () =>
     {
-        store?.Close();
-        store = null;
+        Store!.Close();
+        Store = new FolderStore("");
     };
 
-    internal static FolderStore Store => store ??= new FolderStore(Device.BuiltInFolder);
+    internal static FolderStore Store { get; private set; } = new("");
 
     /// <summary>By its path below "builtin/", without extension and in any case. Null when there is none of that type.</summary>
     public static T? Load<T>(string path) where T : Asset => (T?)Load(path, typeof(T));
@@ -22,6 +20,13 @@ public static class BuiltIn
     public static Asset? Load(string path, Type? type = null) => Store.FilesNamed(ContentPath.BuiltIn + path)
         .Select(file => Store.SourceOf(file).Find(type ?? typeof(Asset)))
         .FirstOrDefault(asset => asset != null);
+
+    internal static void Open(string folder)
+    {
+        Store = new FolderStore(folder);
+        if (Store.Holds(LayerTable.Path))
+            Store.Guard(LayerTable.Path, () => LayerTable.Define(Store.SourceOf(LayerTable.Path).Bytes));
+    }
 
     internal static Shader? FindShader(string name) => Store.Paths.Where(path => AssetFormats.Has(path, ".shader"))
         .Select(path => (Shader?)Store.SourceOf(path).Find(typeof(Shader)))

@@ -20,6 +20,7 @@ public sealed class Bundle : AssetStore
     {
         (_index, _files) = content;
         Opened.Add(this);
+        OpenedSoFar++;
         AssetLinks.Retry();
     }
 
@@ -27,6 +28,8 @@ public sealed class Bundle : AssetStore
 
     /// <summary>The content paths of its assets, the main one first. Empty once it is unloaded.</summary>
     public IReadOnlyList<string> Names => _index;
+
+    internal static int OpenedSoFar { get; private set; }
 
     /// <summary>The newest first.</summary>
     internal static IEnumerable<Bundle> All => Enumerable.Reverse(Opened);

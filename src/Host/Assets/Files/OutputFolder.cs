@@ -32,15 +32,28 @@ public sealed class OutputFolder(string root)
     /// <summary>What the file holds now, or null.</summary>
     public byte[]? Read(string path) => Path.Combine(root, path) is var file && File.Exists(file) ? File.ReadAllBytes(file) : null;
 
-    public void RemoveTheRest()
+    /// <summary>Deletes what the last run wrote, except for what this one has written or is about to.</summary>
+    public void RemoveTheRest(params IEnumerable<string> toCome)
     {
         string list = Path.Combine(root, ListName);
-        HashSet<string> stale = [.. File.Exists(list) ? File.ReadAllLines(list) : []];
-        stale.ExceptWith(_written.Keys);
-        foreach (var (_, file) in ContentPath.FilesIn(root).Where(file => stale.Contains(file.Path)))
+        string[] kept = [.. _written.Keys.Union(toCome).Order(StringComparer.Ordinal)];
+        HashSet<string> stale = [.. (File.Exists(list) ? File.ReadAllLines(list) : []).Except(kept)];
+        foreach (var (path, file) in ContentPath.FilesIn(root).Where(file => stale.Contains(file.Path)))
+        {
             File.Delete(file);
+            RemoveEmptyFolders(Path.GetDirectoryName(path));
+        }
 
         Directory.CreateDirectory(root);
-        File.WriteAllLines(list, _written.Keys.Order(StringComparer.Ordinal));
+        File.WriteAllLines(list, kept);
+    }
+
+    private void RemoveEmptyFolders(string? folder)
+    {
+        if (string.IsNullOrEmpty(folder) || Directory.EnumerateFileSystemEntries(Path.Combine(root, folder)).Any())
+            return;
+
+        Directory.Delete(Path.Combine(root, folder));
+        RemoveEmptyFolders(Path.GetDirectoryName(folder));
     }
 }

@@ -6,6 +6,7 @@ namespace Wy.Host.Assets;
 public sealed class AssetSource
 {
     private readonly AssetStore _store;
+    private readonly int _bundlesOpened = Bundle.OpenedSoFar;
 
     internal AssetSource(AssetStore store, string path, byte[] bytes) => (_store, Path, Bytes) = (store, path, bytes);
 
@@ -24,6 +25,10 @@ public sealed class AssetSource
     internal bool IsRead { get; set; }
 
     internal ContentException? Fault { get; set; }
+
+    /// <summary>Whether reading it again would give more: an asset was destroyed, or a bundle that it lacked may have come.</summary>
+    internal bool IsStale =>
+        IsRead && (Fault is NotYetException ? _bundlesOpened != Bundle.OpenedSoFar : Assets.Exists(asset => asset.IsDestroyed));
 
     public static string Decode(byte[] text) => Encoding.UTF8.GetString(text).TrimStart('\uFEFF');
 
@@ -62,9 +67,13 @@ public sealed class AssetSource
     {
         AssetSource file = Open(reference);
         string? part = reference.Text.Split('#', 2).ElementAtOrDefault(1);
-        return file.Fault != null
-            ? null
-            : file.Find(type, part) ?? throw reference.Error($"{file.Path} holds no {type.Name}{(part is null ? "" : $" \"{part}\"")}.");
+        string wanted = part is null ? type.Name : $"{type.Name} \"{part}\"";
+        return file.Fault switch
+        {
+            null => file.Find(type, part) ?? throw reference.Error($"{file.Path} holds no {wanted}."),
+            NotYetException => throw file.Fault,
+            _ => null,
+        };
     }
 
     internal Asset? Find(Type type, string? name = null) =>

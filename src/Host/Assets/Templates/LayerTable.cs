@@ -16,12 +16,6 @@ public static class LayerTable
         : Layers.Find(layer.Text) is >= 0 and var known ? known
         : throw layer.Error($"{Path} has no layer \"{layer.Text}\".");
 
-    internal static void DefineBuiltIn() => BuiltIn.Store.Guard(Path, () =>
-    {
-        if (BuiltIn.Store.Holds(Path) && BuiltIn.Store.SourceOf(Path) is var table)
-            Define(table.Bytes);
-    });
-
     private static int Number(ContentNode layer) =>
         layer.Int is >= 0 and < Layers.Count ? layer.Int : throw layer.Expected($"a layer from 0 to {Layers.Count - 1}");
 }

@@ -1,0 +1,72 @@
+using Wy.Host.Rendering;
+
+namespace Wy.Host.Tests.Assets;
+
+public sealed class SceneLoaderTests : IDisposable
+{
+    private readonly TempFolder _game = new();
+    private readonly TestEngine _engine;
+
+    public SceneLoaderTests()
+    {
+        _game.Write("builtin/layers.json", """{ "Ground": 10 }""");
+        _game.Write("builtin/Cfg/CoreCfg.json", "{}");
+        _game.Write("builtin/scenes/Start.scene.json", """{ "fog": { "end": 50 }, "objects": [{ "name": "Old", "layer": "Ground" }] }""");
+        _engine = new TestEngine(options => options with { ContentFolder = _game.Root });
+        Assert.True(SceneLoader.Load("start"));
+    }
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        _game.Dispose();
+    }
+
+    [Fact]
+    public void Built_in_resources_load_without_extension_in_any_case()
+    {
+        Assert.Equal("{}", BuiltIn.Load<TextAsset>("cfg/corecfg")!.Text);
+        Assert.Null(BuiltIn.Load<Template>("Cfg/CoreCfg"));
+        Assert.Null(BuiltIn.Load("Cfg/Other"));
+        Assert.Equal((10, true, 50), (World.Find("Old")!.Layer, RenderSettings.Fog, RenderSettings.FogEnd));
+    }
+
+    [Fact]
+    public void A_scene_replaces_the_old_one_in_a_later_frame_and_wakes_up_whole()
+    {
+        TestContent.Open(("field.scene.json", """
+            { "index": 3, "objects": [{ "name": "First", "components": { "Fitting": { "Target": "/Last" } } }, { "name": "Last" }] }
+            """));
+        var keeper = new SceneObject("Keeper") { SurvivesSceneLoads = true };
+        List<int> notices = [];
+        SceneLoader.Loaded += scene => notices.Add(scene.Index);
+
+        SceneRequest request = SceneLoader.LoadAsync("Field")!;
+        _engine.Step();
+        Assert.True(request is { IsDone: false, Progress: > 0 and < 1 });
+        Assert.NotNull(World.Find("Old"));
+        _engine.Step();
+
+        Assert.True(request is { IsDone: true, Succeeded: true });
+        Assert.Equal([keeper.Name, "First", "Last"], World.Roots.Select(root => root.Name));
+        Fitting first = World.FindComponents<Fitting>().Single();
+        Assert.Same(first.Target!.SceneObject, first.SeenOnAttach);
+        Assert.Equal([3], notices);
+        Assert.False(RenderSettings.Fog);
+    }
+
+    [Fact]
+    public void An_unknown_or_faulty_scene_leaves_the_current_one()
+    {
+        TestContent.Open(("ruin.scene.json", """{ "objects": [{ "components": { "Ghost": {} } }] }"""));
+
+        Assert.False(SceneLoader.CanLoad("nowhere"));
+        Assert.Null(SceneLoader.LoadAsync("nowhere"));
+        SceneRequest request = SceneLoader.LoadAsync("ruin")!;
+        _engine.RunUntil(() => request.IsDone);
+
+        Assert.False(request.Succeeded);
+        Assert.NotNull(World.Find("Old"));
+        Assert.Equal((1, 1), (_engine.ExpectError("\"nowhere\""), _engine.ExpectError("ruin.scene.json:1: ")));
+    }
+}
