@@ -54,7 +54,6 @@ internal sealed partial class Village
 
     private void FurnishSquare()
     {
-        Place(Furniture.Paving(SquareRadius), default);
         Place(Buildings.Well(), new(0, 4.5f), 10, Footprint.Round(1.35f, 3));
         Place(Buildings.Stall(Red, Amber), new(7.6f, 6.4f), 230, Footprint.Box(3, 1.9f, 2.6f));
         Place(Buildings.Stall(Blue, Red), new(-9.4f, 3.6f), 112, Footprint.Box(3, 1.9f, 2.6f));

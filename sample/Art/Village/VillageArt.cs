@@ -21,7 +21,8 @@ internal sealed class VillageArt : IArtGenerator
         file.Add("Mountains", Landscape.Mountains());
 
         var land = file.Add("Land");
-        var faces = Landscape.Ground().Faces.Select(face => (Position: Landscape.Flat(face.Centre), Face: face))
+        Shape ground = (Landscape.Ground() + Furniture.Paving(Landscape.SquareRadius)).Mapped(GroundShadows.UVOf);
+        var faces = ground.Faces.Select(face => (Position: Landscape.Flat(face.Centre), Face: face))
             .Concat(village.Scenery.SelectMany(item => item.Shape.Faces.Select(face => (item.Position, Face: face))));
         foreach (var patch in faces.GroupBy(item => PatchOf(item.Position), item => item.Face))
             file.Add($"Patch {patch.Key.X} {patch.Key.Z}", new Shape(patch), parent: land);
@@ -33,17 +34,21 @@ internal sealed class VillageArt : IArtGenerator
             if (building.Name == "Windmill")
                 file.Add("Sails", Buildings.Sails(), Buildings.MillHub, node);
         }
+
+        file.Cover("Shadows", GroundShadows.Draw(village.Scenery.Concat(village.Houses.Select(
+            house => (house.Position, house.Shape.Turned(house.Yaw).Moved(Landscape.OnGround(house.Position)))))));
         return file.ToBytes();
     }
 
     private static byte[] Colliders(Village village)
     {
         var file = new ModelFile();
-        file.Add("Terrain", Landscape.Surface());
-        file.Add("Walkable", Landscape.Surface().Where(
+        file.AddCollider("Terrain", Landscape.Surface());
+        file.AddCollider("Walkable", Landscape.Surface().Where(
             face => Math.Max(Math.Abs(face.Centre.X), Math.Abs(face.Centre.Z)) < Landscape.Reach));
-        file.Add("Obstacles", Shape.Join(village.Obstacles.Select(obstacle => obstacle.Solid())));
-        file.Add("Buildings", Shape.Join(village.Houses.Select(building => building.Footprint.Solid())));
+        Shape border = Shapes.Box(2 * Landscape.Reach + 2, 40, 1, Palette.White).Moved(0, -5, Landscape.Reach + 0.5f).Around(4);
+        file.AddCollider("Obstacles", Shape.Join(village.Obstacles.Select(obstacle => obstacle.Solid())) + border);
+        file.AddCollider("Buildings", Shape.Join(village.Houses.Select(building => building.Footprint.Solid())));
         return file.ToBytes();
     }
 
