@@ -21,5 +21,12 @@ public record struct Rect(float X, float Y, float Width, float Height)
 
     public readonly bool Overlaps(Rect other) => other.XMax > X && other.X < XMax && other.YMax > Y && other.Y < YMax;
 
+    /// <summary>What the two have in common; it has no area when they do not overlap.</summary>
+    public readonly Rect Intersect(Rect other)
+    {
+        var min = Vector2.Max(Min, other.Min);
+        return FromMinMax(min, Vector2.Max(min, Vector2.Min(Max, other.Max)));
+    }
+
     public override readonly string ToString() => $"({X}, {Y}, {Width} x {Height})";
 }

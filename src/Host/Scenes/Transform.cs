@@ -111,6 +111,19 @@ public sealed partial class Transform : Component
         set => Rotation = Quaternion.Look(value);
     }
 
+    public Matrix4x4 LocalToParent
+    {
+        get
+        {
+            Matrix4x4 local = Matrix4x4.CreateFromQuaternion(_localRotation);
+            local.X *= _localScale.X;
+            local.Y *= _localScale.Y;
+            local.Z *= _localScale.Z;
+            local.Translation = _localPosition;
+            return local;
+        }
+    }
+
     public ref readonly Matrix4x4 LocalToWorld => ref Refresh()._localToWorld;
 
     /// <summary>All zero when the object is scaled to nothing.</summary>
@@ -181,13 +194,7 @@ public sealed partial class Transform : Component
 
     private void Recompute()
     {
-        Matrix4x4 local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        local.X *= _localScale.X;
-        local.Y *= _localScale.Y;
-        local.Z *= _localScale.Z;
-        local.Translation = _localPosition;
-
-        _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+        _localToWorld = Parent is null ? LocalToParent : LocalToParent * Parent.LocalToWorld;
         _rotation = Parent is null ? _localRotation : Parent._rotation * _localRotation;
         _isStale = false;
         _version++;

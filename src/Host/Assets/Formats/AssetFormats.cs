@@ -21,6 +21,8 @@ public static class AssetFormats
         new(".png", PictureReader.Read),
         new(".jpg", PictureReader.Read),
         new(".jpeg", PictureReader.Read),
+        new(".ttf", UI.Font.Read),
+        new(".otf", UI.Font.Read),
     ];
 
     private static readonly AssetFormat Text = new("", source => new TextAsset(source.Bytes));

@@ -15,6 +15,8 @@ public sealed partial class Shader
     /// <summary>What is drawn in place of a missing or broken shader.</summary>
     public static Shader Fallback => Standard["Hidden/Fallback"];
 
+    internal static Shader Canvas => Standard["Hidden/Canvas"];
+    internal static Shader CanvasMask => Standard["Hidden/CanvasMask"];
     internal static Shader Copy => Standard["Hidden/Copy"];
 
     private static Dictionary<string, Shader> Standard { get; } = typeof(Shader).Assembly.GetManifestResourceNames()

@@ -29,6 +29,9 @@ public sealed class Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pi
     public Vector4 UV => new Vector4(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height)
         / new Vector4(texture.Width, texture.Height, texture.Width, texture.Height);
 
+    /// <summary>The same edges as a rectangle.</summary>
+    public Rect UvRect => new(UV.X, UV.Y, UV.Z - UV.X, UV.W - UV.Y);
+
     /// <summary>The quad that every renderer of this sprite shares.</summary>
     internal Mesh Quad => field ??= Primitives.Rectangle(-pivot * Size, (Vector2.One - pivot) * Size, UV);
 }

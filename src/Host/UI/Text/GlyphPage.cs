@@ -1,0 +1,142 @@
+using SkiaSharp;
+using Wy.Host.Rendering;
+
+namespace Wy.Host.UI;
+
+/// <summary>A glyph's picture: its place in the texture, and its pixel rectangle relative to the pen on the baseline.</summary>
+internal readonly record struct Glyph(Rect Uv, Rect Box);
+
+/// <summary>What tells glyph pictures apart. The size is in quarter pixels, the shift in thirds of a pixel.</summary>
+internal readonly record struct GlyphKey(int FontId, int Code, short QuarterSize, FontStyle Style, byte Shift);
+
+/// <summary>The texture that all fonts draw their glyphs into, on demand.</summary>
+/// <remarks>
+/// A full page is never rearranged: a new one takes over. Texts keep the page that they were built with, so none is ever
+/// invalid, and an old page is collected when its last text has changed.
+/// </remarks>
+internal sealed class GlyphPage
+{
+    public const int Shifts = 3;
+
+    private const int FirstSide = 1024, LaterSide = 2048;
+
+    // Wide enough that outline shaders, which sample around a glyph, do not reach its neighbour.
+    private const int Gap = 2;
+
+    private static GlyphPage? _current;
+
+    private readonly Dictionary<GlyphKey, Glyph> _glyphs = [];
+    private readonly List<(int Y, int Height, int Used)> _shelves = [];
+    private readonly int _side;
+    private int _shelvedHeight;
+
+    static GlyphPage() => Engine.Stopped += () =>
+    {
+        _current?.Texture.ReleaseGpuCopy();
+        _current = null;
+    };
+
+    private GlyphPage(int side)
+    {
+        _side = side;
+        Texture = new Texture2D(side, side) { Name = "Glyphs" };
+    }
+
+    public static GlyphPage Current => _current ??= new GlyphPage(FirstSide);
+
+    public Texture2D Texture { get; }
+
+    public static GlyphPage StartNew() => _current = new GlyphPage(LaterSide);
+
+    /// <summary>Finds or draws a glyph; false when the page has no room for it.</summary>
+    public bool TryGet(Font font, in GlyphKey key, out Glyph glyph)
+    {
+        if (_glyphs.TryGetValue(key, out glyph))
+            return true;
+        if (!TryDraw(font.Find(key.Code), key, out glyph))
+            return false;
+        _glyphs[key] = glyph;
+        return true;
+    }
+
+    private bool TryDraw(Font.Character character, in GlyphKey key, out Glyph glyph)
+    {
+        glyph = default;
+        float size = key.QuarterSize / 4f, shift = (float)key.Shift / Shifts;
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        using var font = new SKFont(character.Typeface ?? SKTypeface.Default, size)
+        {
+            Edging = SKFontEdging.Antialias,
+            Hinting = SKFontHinting.Slight,
+            Subpixel = true,
+            Embolden = key.Style.HasFlag(FontStyle.Bold),
+            SkewX = key.Style.HasFlag(FontStyle.Italic) ? -0.22f : 0,
+        };
+
+        var ink = new SKRect(size * 0.1f, size * -0.75f, size * 0.6f, 0);
+        if (character.Typeface is not null)
+            font.MeasureText([character.Glyph], out ink);
+        if (ink.Width <= 0 || ink.Height <= 0)
+            return true;
+
+        int left = (int)MathF.Floor(ink.Left) - 1, top = (int)MathF.Floor(ink.Top) - 1;
+        int width = (int)MathF.Ceiling(ink.Right + shift) + 1 - left, height = (int)MathF.Ceiling(ink.Bottom) + 1 - top;
+        if (!TryReserve(width + Gap, height + Gap, out int x, out int y))
+            return false;
+
+        using var bitmap = new SKBitmap(width, height, SKColorType.Alpha8, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear();
+        canvas.Translate(shift - left, -top);
+        if (character.Typeface is null)
+        {
+            (paint.IsStroke, paint.StrokeWidth) = (true, Math.Clamp(size / 16, 1, 2));
+            canvas.DrawRect(ink, paint);
+        }
+        else
+        {
+            using var builder = new SKTextBlobBuilder();
+            builder.AddRun([character.Glyph], font);
+            using var blob = builder.Build();
+            canvas.DrawText(blob, 0, 0, paint);
+        }
+
+        Upload(bitmap, x, y);
+        glyph = new Glyph(
+            new Rect((float)x / _side, (float)y / _side, (float)width / _side, (float)height / _side),
+            new Rect(left, -top - height, width, height));
+        return true;
+    }
+
+    private void Upload(SKBitmap bitmap, int x, int y)
+    {
+        var (width, height, stride) = (bitmap.Width, bitmap.Height, bitmap.RowBytes);
+        var coverage = bitmap.GetPixelSpan();
+        var pixels = new Color32[width * height];
+        for (int row = 0; row < height; row++)
+        {
+            for (int column = 0; column < width; column++)
+                pixels[(height - 1 - row) * width + column] = new Color32(255, 255, 255, coverage[row * stride + column]);
+        }
+        Texture.SetPixels(x, y, width, height, pixels);
+    }
+
+    private bool TryReserve(int width, int height, out int x, out int y)
+    {
+        height = (height + 3) & ~3;
+        int index = _shelves.FindLastIndex(shelf => shelf.Height == height && shelf.Used + width <= _side);
+        if (index < 0)
+        {
+            (x, y) = (0, 0);
+            if (_shelvedHeight + height > _side)
+                return false;
+            index = _shelves.Count;
+            _shelves.Add((_shelvedHeight, height, 0));
+            _shelvedHeight += height;
+        }
+
+        (y, _, x) = _shelves[index];
+        _shelves[index] = (y, height, x + width);
+        return true;
+    }
+}
