@@ -33,7 +33,7 @@ internal sealed partial class ModelFile
         primitive.SetVertexAccessor("JOINTS_0", Store(corners.Select(c => c.Bone), DimensionType.VEC4, EncodingType.UNSIGNED_BYTE));
         primitive.SetVertexAccessor("WEIGHTS_0", Store(corners.Select(_ => Vector4.UnitX), DimensionType.VEC4));
         node.Skin = _model.CreateSkin(name);
-        node.Skin.BindJoints(_joints);
+        node.Skin.BindJoints(Matrix4x4.Identity, _joints);
         return this;
     }
 

@@ -34,7 +34,10 @@ void main()
     gl_Position = clipPosition(world);
     color = vertexColor();
     uv = mainUV();
-    light = lighting(normal) + 0.25 * rim * rim;
+
+    // A warm fill from the camera keeps faces readable when the sun is behind them.
+    vec3 lit = lighting(normal);
+    light = lit + max(1.0 - lit, 0.0) * vec3(0.62, 0.54, 0.42) * (1.0 - rim);
     glow = _HitColor.rgb * (0.45 + 0.55 * rim) + _SelectedColor.rgb * (0.15 + 0.85 * rim * rim);
     depth = viewDepth(world);
 }
