@@ -51,7 +51,8 @@ public static class RenderingBenchmarks
             throw new InvalidOperationException($"Only {Graphics.Counts.DrawCalls} of the meshes are in view.");
 
         Bench.Compare(
-            $"1,000 meshes in 20 materials at {width}x{height} / bare OpenGL loop", () => engine.Step(), BareLoop(window.GL, camera), 1.5);
+            $"1,000 meshes in 20 materials at {width}x{height} / bare OpenGL loop",
+            () => engine.Step(), BareLoop(window.GL, camera), atMost: 1.5);
         Bench.Allocation($"frame of 1,000 meshes at {width}x{height}", () => engine.Step());
     }
 

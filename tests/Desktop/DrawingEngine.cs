@@ -3,7 +3,9 @@ using Wy.Host.Rendering;
 
 namespace Wy.Desktop.Tests;
 
-/// <summary>The test engine with real OpenGL, off screen. It needs no display, and must stay on the thread that made it.</summary>
+/// <summary>
+/// The test engine with real OpenGL, off screen. It needs no display, and must stay on the thread that made it.
+/// </summary>
 public sealed class DrawingEngine : TestEngine
 {
     private readonly DesktopWindow _window;

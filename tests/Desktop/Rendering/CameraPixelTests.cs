@@ -76,7 +76,8 @@ public sealed class CameraPixelTests : IDisposable
     {
         Camera camera = NewCamera();
         (camera.Orthographic, camera.FarClip, camera.DepthTexture) = (orthographic, 40, true);
-        camera.SceneObject.AddComponent<Pass>().Material = Custom("image", "vec4(sceneDepth(uv) / 40.0, step(0.5, corner.xy), 1)");
+        camera.SceneObject.AddComponent<Pass>().Material =
+            Custom("image", "vec4(sceneDepth(uv) / 40.0, step(0.5, corner.xy), 1)");
         Quad(Flat(Color.White), z: 6, size: 3);
 
         Texture2D picture = _engine.Draw();
@@ -124,6 +125,18 @@ public sealed class CameraPixelTests : IDisposable
 
         camera.Target!.ReadPixels().AssertAt(-1, new Color(1, 0, 1));
         camera.Target.ReadPixels().AssertAt(1, Color.Black);
+    }
+
+    [Fact]
+    public void A_given_mirror_view_shows_front_faces_once_culling_is_inverted()
+    {
+        Camera camera = NewCamera();
+        camera.ViewMatrix = Matrix4x4.CreateScale(-1, 1, 1) * camera.ViewMatrix;
+        Quad(Flat(Color.Red), x: 1);
+        _engine.Draw().AssertAt(-1, Color.Black);
+
+        Graphics.InvertCulling = true;
+        _engine.Draw().AssertAt(-1, Color.Red);
     }
 
     [Fact]

@@ -118,6 +118,7 @@ public sealed class GeometryPixelTests : IDisposable
         protected override Material DefaultMaterial { get; } = Flat(Color.Red);
 
         protected override void Submit(DrawList list) => SubmitMesh(
-            list, Mesh, Matrix4x4.Identity, [default, Matrix4x4.CreateTranslation(0.5f, 0, 0), Matrix4x4.CreateTranslation(1.5f, 0, 0)]);
+            list, Mesh, Matrix4x4.Identity,
+            [default, Matrix4x4.CreateTranslation(0.5f, 0, 0), Matrix4x4.CreateTranslation(1.5f, 0, 0)]);
     }
 }

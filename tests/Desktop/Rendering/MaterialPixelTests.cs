@@ -51,7 +51,8 @@ public sealed class MaterialPixelTests : IDisposable
     [InlineData(FogMode.ExponentialSquared, 0.779f)]
     public void Sun_ambient_light_and_fog_colour_a_lit_surface(FogMode mode, float visible)
     {
-        (RenderSettings.AmbientColor, RenderSettings.SunColor, RenderSettings.SunDirection) = (Color.Red, Color.Green, new(3, 0, 4));
+        (RenderSettings.AmbientColor, RenderSettings.SunColor) = (Color.Red, Color.Green);
+        RenderSettings.SunDirection = new Vector3(3, 0, 4);
         (RenderSettings.Fog, RenderSettings.FogMode, RenderSettings.FogColor) = (true, mode, Color.Blue);
         (RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity) = (5, 25, 0.05f);
         Quad(Shader.Lit.DefaultMaterial).Transform.LocalScale = new Vector3(-1, 2, 3);

@@ -60,6 +60,9 @@ public sealed partial class Camera : Lens
     [Saved]
     public bool OcclusionCulling { get; set; }
 
+    [Saved]
+    public bool LensFlares { get; set; }
+
     public int PixelWidth => Target?.Width ?? Screen.Width;
     public int PixelHeight => Target?.Height ?? Screen.Height;
 

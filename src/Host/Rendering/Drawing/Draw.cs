@@ -55,8 +55,11 @@ public struct Draw(Mesh mesh, Material material, in Matrix4x4 matrix)
             BlendMode blend = state.Blend != BlendMode.ByQueue ? state.Blend
                 : Material.Queue > RenderQueue.LastOpaque ? BlendMode.Alpha
                 : BlendMode.Off;
+
+            // What is forced on top, as a blit is, must not hide what later cameras draw.
+            bool depthWrite = state.DepthWrite && DepthTest != Comparison.Always;
             return new RenderState(
-                blend, state.Cull, DepthTest ?? state.DepthTest, state.DepthWrite, ColorMask ?? state.ColorMask,
+                blend, state.Cull, DepthTest ?? state.DepthTest, depthWrite, ColorMask ?? state.ColorMask,
                 Stencil ?? state.Stencil, state.Decal);
         }
     }

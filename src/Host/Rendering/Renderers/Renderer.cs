@@ -60,7 +60,7 @@ public abstract partial class Renderer : Component
     }
 
     /// <summary>
-    /// Adds its draws for a camera that sees it. It may be called several times a frame, and never without a backend.
+    /// Adds its draws for a camera that sees it. It may be called several times in a frame, or not at all.
     /// </summary>
     protected abstract void Submit(DrawList list);
 

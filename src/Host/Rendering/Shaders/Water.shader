@@ -46,7 +46,8 @@ void main()
     float glint = smoothstep(0.985, 0.998, dot(reflect(-toEye, normal), SunDirection.xyz));
 
     vec4 reflection = texture(_ReflectionTex, gl_FragCoord.xy * TargetSize.zw + slope * 0.1);
-    vec3 water = mix(_Color.rgb, _SkyColor.rgb, mirror) * lighting(normal);
+    float crest = smoothstep(0.62, 0.7, dot(waves, vec4(0.25))) * min(_WaveStrength, 0.3);
+    vec3 water = mix(_Color.rgb, _SkyColor.rgb, mirror + 1.5 * crest) * lighting(normal);
     water = mix(water, reflection.rgb, reflection.a * (0.25 + 0.5 * mirror)) + SunColor.rgb * glint;
     FragColor = vec4(fogged(water, depth), mix(_Color.a, 1.0, mirror));
 }
