@@ -87,8 +87,6 @@ public sealed partial class Camera : Lens
         set => _projection = value;
     }
 
-    public void ResetAspect() => _aspect = null;
-
     public void ResetViewMatrix() => _view = null;
 
     public void ResetProjectionMatrix() => _projection = null;

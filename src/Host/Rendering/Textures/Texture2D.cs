@@ -5,13 +5,8 @@ namespace Wy.Host.Rendering;
 /// </summary>
 public sealed partial class Texture2D(int width, int height) : Texture(width, height)
 {
-    private static Texture2D? _white;
-
     private Color32[] _pixels = new Color32[width * height];
     private PixelRect _changed;
-
-    /// <summary>One white pixel, shared.</summary>
-    public static Texture2D White => _white.IsAlive() ? _white : _white = Solid(new Color32(255, 255, 255, 255));
 
     /// <summary>Whether smaller copies are made for drawing at a distance.</summary>
     public bool Mipmaps { get; set; }
@@ -42,17 +37,6 @@ public sealed partial class Texture2D(int width, int height) : Texture(width, he
             source.Slice(row * width, width).CopyTo(_pixels.AsSpan((y + row) * Width + x));
         _changed = _changed.Union(new PixelRect(x, y, width, height));
         Touch();
-    }
-
-    /// <summary>Changes the size and keeps what fits, anchored at the bottom left.</summary>
-    public void Resize(int width, int height)
-    {
-        (Color32[] old, int oldWidth, int oldHeight) = (_pixels, Width, Height);
-        SetSize(width, height);
-        _pixels = new Color32[width * height];
-        for (int row = 0; row < Math.Min(height, oldHeight); row++)
-            old.AsSpan(row * oldWidth, Math.Min(width, oldWidth)).CopyTo(_pixels.AsSpan(row * width));
-        _changed = new PixelRect(0, 0, width, height);
     }
 
     /// <summary>For the backend: the block that was written since the last call.</summary>
