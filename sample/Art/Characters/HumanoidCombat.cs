@@ -75,7 +75,7 @@ internal static class HumanoidCombat
             (0.78f, OnBack.Head(28).Legs(22, 22, 10)), (1, OnBack));
         Pose slumped = Pose.Rest.Chest(14).Head(30).Arms(8, 8).Legs(8, 98, 5, toe: 150);
         yield return Once("dead2", (0, Stand), (0.12f, flinch), (0.5f, slumped), (0.75f, slumped.Chest(24)),
-            (1.1f, Pose.Rest.Body(88).Head(-14, 65).RightArm(0, 140).LeftArm(0, 22).Legs(0, 8, 8, toe: 70).Moved(-0.03f, 0.5f)));
+            (1.1f, Pose.Rest.Body(88).Head(-14, 65).RightArm(0, 140, wrist: 88).LeftArm(0, 22).Legs(0, 8, 8, toe: 70).Moved(-0.03f, 0.5f)));
         yield return Once("revive", (0, OnBack), (0.4f, SatUp), (0.75f, Kneel), (1.1f, Stand.Head(-15).Arms(0, 50)), (1.4f, Stand))
             .Resetting();
 

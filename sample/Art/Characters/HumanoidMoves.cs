@@ -10,9 +10,11 @@ internal static class HumanoidMoves
 
     private static IEnumerable<Motion> Walking()
     {
-        // A death that was put off is carried out at the idle clips' reset.
-        yield return Loop("idle", 2.4f, Stand, Stand.Chest(3).Head(-4, 4).Braid(6).Arms(5, 12, elbow: 22).Legs(7, 14, 4)).Resetting();
-        yield return Loop("idle2", 1.6f, Guard, Guard.Chest(12, -4).Braid(8).RightLeg(2, 36, 9).LeftLeg(36, 42, 7)).Resetting();
+        // A death that was put off, and the end of a forced revival, wait for the idle clips' reset.
+        yield return Loop("idle", 2.4f, Stand, Stand.Chest(3).Head(-4, 4).Braid(6).Arms(5, 12, elbow: 22).Legs(7, 14, 4))
+            .Raising("resetEvent", 0.5f);
+        yield return Loop("idle2", 1.6f, Guard, Guard.Chest(12, -4).Braid(8).RightLeg(2, 36, 9).LeftLeg(36, 42, 7))
+            .Raising("resetEvent", 0.5f);
 
         Pose running = Pose.Rest.Body(8).Head(-14);
         Pose[] run = Strides(
@@ -25,7 +27,7 @@ internal static class HumanoidMoves
             Stand.Chest(2, 7).RightLeg(26, 4, toe: -12).LeftLeg(-18, 12, toe: 20).RightArm(-20, 8, elbow: 12).LeftArm(22, 8, elbow: 25),
             Stand.Chest(3).Braid(10).RightLeg(3, 6).LeftLeg(20, 52, toe: 20)));
 
-        Pose allFours = Pose.Rest.Body(76).Head(-58).Arms(78, 6, elbow: 12, wrist: 60).Legs(76, 92, 4, toe: 85);
+        Pose allFours = Pose.Rest.Body(76).Head(-58).Arms(78, 6, elbow: 12).Legs(76, 92, 4, toe: 85);
         yield return Loop("crawlIdle", 2, allFours, allFours.Head(-52, 16));
         yield return Loop("crawl", 0.9f, Strides(
             allFours.RightArm(100, 6, elbow: 12).LeftArm(58, 6, elbow: 12).RightLeg(58, 72, 4, 85).LeftLeg(96, 112, 4, 85),

@@ -16,7 +16,7 @@ internal static class HumanoidPoses
     public static Pose Kneel { get; } = Stand.Chest(24).Head(12).RightArm(15, 12).LeftArm(35, 8, elbow: 55)
         .RightLeg(-5, 95, toe: 90).LeftLeg(85, 88);
 
-    public static Pose OnBack { get; } = Pose.Rest.Body(-88).Head(14, 25).Braid(-20).RightArm(-6, 65, elbow: 10).LeftArm(-6, 35)
+    public static Pose OnBack { get; } = Pose.Rest.Body(-88).Head(14, 25).Braid(-20).RightArm(-6, 65, wrist: 85).LeftArm(-6, 35)
         .RightLeg(4, 6, 12, toe: 25).LeftLeg(22, 48, 8, toe: 30).Moved(-0.03f, -0.3f);
 
     public static Pose SatUp { get; } = Pose.Rest.Body(-25).Chest(35).Arms(-25, 20).Legs(95, 95, 10, toe: 20).Moved(forward: -0.25f);
