@@ -3,8 +3,8 @@ namespace Wy.Sample.Art;
 /// <summary>A corner of a face. <paramref name="Bone"/> is the joint that it follows in a skinned model.</summary>
 internal readonly record struct Corner(Vector3 Position, Color Color, Vector2 UV = default, int Bone = 0)
 {
-    public Corner Towards(Corner other, float share) => new(
-        Vector3.Lerp(Position, other.Position, share), Color.Mixed(other.Color, share), Vector2.Lerp(UV, other.UV, share), Bone);
+    public Corner Halfway(Corner other) =>
+        new((Position + other.Position) / 2, Color.Mixed(other.Color, 0.5f), (UV + other.UV) / 2, Bone);
 }
 
 /// <summary>A flat triangle, clockwise when seen from the front.</summary>
@@ -107,11 +107,11 @@ internal sealed class Shape(IEnumerable<Face> faces)
             var kept = new List<Corner>();
             foreach (var (from, to) in (ReadOnlySpan<(Corner, Corner)>)[(face.A, face.B), (face.B, face.C), (face.C, face.A)])
             {
-                var (start, end) = (field(from.Position), field(to.Position));
-                if (start < 0)
+                bool startsInside = field(from.Position) < 0;
+                if (startsInside)
                     kept.Add(from);
-                if (start < 0 != end < 0)
-                    kept.Add(start < 0 ? from.Towards(to, start / (start - end)) : to.Towards(from, end / (end - start)));
+                if (startsInside != field(to.Position) < 0)
+                    kept.Add(Crossing(from, to, field));
             }
             for (int i = 2; i < kept.Count; i++)
                 inside._faces.Add(new Face(kept[0], kept[i - 1], kept[i]));
@@ -133,4 +133,16 @@ internal sealed class Shape(IEnumerable<Face> faces)
     public Shape Where(Func<Face, bool> keep) => new(_faces.Where(keep));
 
     public Shape With(Func<Corner, Corner> change) => new(_faces.Select(face => face.With(change)));
+
+    // Halving gives the same point from either end, so the faces on both sides of an edge agree on it.
+    private static Corner Crossing(Corner from, Corner to, Func<Vector3, float> field)
+    {
+        bool startsInside = field(from.Position) < 0;
+        for (int step = 0; step < 10; step++)
+        {
+            Corner middle = from.Halfway(to);
+            (from, to) = field(middle.Position) < 0 == startsInside ? (middle, to) : (from, middle);
+        }
+        return from.Halfway(to);
+    }
 }

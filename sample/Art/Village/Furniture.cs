@@ -59,6 +59,7 @@ internal static class Furniture
     {
         const int Rings = 7;
         Shape paving = Disc(40, radius + 0.1f, Stone.Mixed(Earth, 0.5f).Shaded(0.9f)).Moved(0, 0.01f, 0);
+        paving.Add(Disc(9, radius / (Rings + 1) - 0.04f, Stone.Mixed(Tile, 0.35f)).Moved(0, 0.025f, 0));
         for (int ring = 1; ring <= Rings; ring++)
         {
             var (inner, outer) = (radius * ring / (Rings + 1) + 0.04f, radius * (ring + 1) / (Rings + 1) - 0.04f);

@@ -78,13 +78,7 @@ internal static class Landscape
         .PaintedWithin(point => DistanceToRoad(Flat(point)), corner => Dust(corner.Position))
         .PaintedWithin(point => point.Y - WaterLevel - 0.3f, corner => Sand.Mixed(Teal, Ramp(0, 1.6f, WaterLevel - corner.Position.Y)));
 
-    /// <summary>The pond's surface. It is pale and clear over the shallows, and its u is the depth.</summary>
-    public static Shape PondSurface() => Surface().Cut(point => point.Y - WaterLevel - 0.05f).With(corner =>
-    {
-        float depth = WaterLevel - corner.Position.Y;
-        Color color = Water.Mixed(White, 0.3f * Ramp(0.8f, 0, depth)).Mixed(Blue, 0.35f * Ramp(0.6f, 1.8f, depth));
-        return new Corner(corner.Position with { Y = WaterLevel }, color with { A = 0.5f + 0.4f * Ramp(0, 1.2f, depth) }, new(depth, 0));
-    });
+    public static Shape PondSurface() => Shapes.Disc(12, PondRadius + 4, White).Moved(Pond.X, WaterLevel, Pond.Y);
 
     /// <summary>A ring of peaks behind the hills.</summary>
     public static Shape Mountains() => Shape.Join(Enumerable.Range(0, 22).Select(i =>

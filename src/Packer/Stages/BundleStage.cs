@@ -30,7 +30,7 @@ internal sealed class BundleStage : IPackStage
         string[] dependencies = [.. job.ReachedFrom(assets).Where(path => ContentPath.IsUnder(path, ContentPath.Bundles))
             .Select(BundleOf).Except([name])];
 
-        byte[] bytes = job.Cache.Make(PackJob.Shipped + name, files, () => BundleFile.Write(files));
+        byte[] bytes = job.Cache.Make(PackJob.Shipped + name, files, () => BundleFile.Write(files, assets));
         job.Write(PackJob.Shipped + name, bytes);
         job.Bundles.Add(new PackedBundle(name, dependencies, bytes));
     }

@@ -69,9 +69,11 @@ public sealed class Bundle : AssetStore
     }
 
     internal static AssetStore? Holding(string path, AssetStore asker) =>
-        asker is Bundle own && own._files.ContainsKey(path) ? own : Opened.FindLast(bundle => bundle._files.ContainsKey(path));
+        asker is Bundle own && own.Lists(path) ? own : Opened.FindLast(bundle => bundle.Lists(path));
 
     protected override byte[]? ReadFile(string path) => _files.GetValueOrDefault(path);
+
+    private bool Lists(string path) => _files.ContainsKey(path) && _index.Contains(path, ContentPath.Comparer);
 
     private static (string[], Dictionary<string, byte[]>) Read(string address)
     {

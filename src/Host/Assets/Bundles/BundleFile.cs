@@ -14,12 +14,13 @@ public static class BundleFile
 
     private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
-    /// <summary>The same files give the same bytes. Companion files are stored but not listed.</summary>
-    public static byte[] Write(params IReadOnlyList<(string Path, byte[] Bytes)> files)
-    {
-        string index = string.Join('\n', files.Select(file => file.Path).Where(path => !AssetFormats.IsCompanion(path)));
-        return Zip([(IndexName, Encoding.UTF8.GetBytes(index)), .. files]);
-    }
+    /// <summary>The same files give the same bytes.</summary>
+    public static byte[] Write(params IReadOnlyList<(string Path, byte[] Bytes)> files) =>
+        Write(files, files.Select(file => file.Path).Where(path => !AssetFormats.IsCompanion(path)));
+
+    /// <param name="index">The files that are assets. The others are only read as part of one.</param>
+    public static byte[] Write(IEnumerable<(string Path, byte[] Bytes)> files, IEnumerable<string> index) =>
+        Zip([(IndexName, Encoding.UTF8.GetBytes(string.Join('\n', index))), .. files]);
 
     /// <summary>A zip whose bytes depend on nothing but the files and their order.</summary>
     public static byte[] Zip(IEnumerable<(string Path, byte[] Bytes)> files)

@@ -28,7 +28,7 @@ public static class AssetFormats
     private static readonly AssetFormat Text = new("", source => new TextAsset(source.Bytes));
 
     /// <summary>Files that are no assets themselves, but are read as part of another and travel with it.</summary>
-    private static readonly string[] Companions = [".png.json", ".jpg.json", ".jpeg.json", ".glb.json", ".gltf.json", ".glsl", ".bin"];
+    private static readonly string[] Companions = [".png.json", ".jpg.json", ".jpeg.json", ".glb.json", ".gltf.json", ".glsl"];
 
     public static bool IsCompanion(string path) => Companions.Any(extension => Has(path, extension));
 

@@ -1,0 +1,28 @@
+using Wy.Host.Physics;
+
+namespace Wy.Client.Tests.Packing;
+
+public sealed class SampleMapTests
+{
+    [Theory]
+    [InlineData("arena", 99, 0, 0)]
+    [InlineData("village", 59, -3, 12)]
+    public void A_map_has_terrain_and_walkable_ground_at_the_same_height_all_over(string map, int reach, float lowest, float highest)
+    {
+        using var engine = new TestEngine(options => options with { ContentFolder = Repository.SampleGame });
+        Bundle.Open($"{Device.ShippedFolder}/scenemap/{map}/{map}");
+        Assert.True(SceneLoader.Load(map));
+
+        for (int x = -reach; x <= reach; x += 3)
+        {
+            for (int z = -reach; z <= reach; z += 3)
+            {
+                var down = new Ray(new Vector3(x, 300, z), -Vector3.UnitY);
+                Assert.True(Physics3D.Raycast(down, out RayHit terrain, 400, Layers.MaskOf("Ground")));
+                Assert.True(Physics3D.Raycast(down, out RayHit walkable, 400, Layers.MaskOf("GroundMask")));
+                Assert.Equal(terrain.Point.Y, walkable.Point.Y, 1e-3);
+                Assert.InRange(terrain.Point.Y, lowest - 1e-3, highest + 1e-3);
+            }
+        }
+    }
+}
