@@ -15,6 +15,7 @@ public static class Application
             ClientContent.Register();
             using var engine = new Engine(options.Engine);
             using DesktopWindow? window = options.IsHeadless ? null : new DesktopWindow(Title);
+            using SoundOutput? sound = options.IsHeadless ? null : SoundOutput.Open();
             return engine.Run();
         }
         catch (DesktopException exception)

@@ -24,24 +24,8 @@ public sealed class AudioClip : Asset
     internal short[] Samples { get; }
     internal int Frames => Samples.Length / Channels;
 
-    /// <summary>Decodes a WAV or an Ogg Vorbis file. A broken one logs an error and gives a silent clip of no length.</summary>
-    public static AudioClip Decode(byte[] file, string name)
-    {
-        AudioClip clip;
-        try
-        {
-            clip = file.AsSpan().StartsWith("OggS"u8) ? DecodeVorbis(file) : WaveFile.Decode(file);
-        }
-        catch (Exception error) when (error is not OutOfMemoryException)
-        {
-            // The Vorbis decoder fails with all kinds of exceptions.
-            EngineLog.Error($"The sound \"{name}\" cannot be decoded: {error.Message}");
-            clip = new AudioClip([], 1, AudioMixer.SampleRate);
-        }
-
-        clip.Name = name;
-        return clip;
-    }
+    /// <summary>Decodes a WAV or an Ogg Vorbis file, and throws when it is broken.</summary>
+    public static AudioClip Decode(byte[] file) => file.AsSpan().StartsWith("OggS"u8) ? DecodeVorbis(file) : WaveFile.Decode(file);
 
     internal static short ToSample(float level) => (short)Math.Clamp(MathF.Round(level * 32768), short.MinValue, short.MaxValue);
 

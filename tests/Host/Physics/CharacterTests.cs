@@ -84,10 +84,12 @@ public sealed class CharacterTests : IDisposable
     [Fact]
     public void A_walk_over_random_slopes_steps_and_walls_never_falls_through_sticks_or_drifts()
     {
+        SceneObject? level = null;
         Gen.Select(Gen.Int, Gen.Int[10, 120], Gen.Float[0.05f, 0.8f]).Sample((seed, frameRate, radius) =>
         {
             Chance.Seed(seed);
-            var level = new SceneObject();
+            level?.DestroyNow();
+            level = new SceneObject();
             MeshCollider ground = Terrain.Create(20, 60, (_, _) => Chance.Range(0, 1.3f));
             ground.Transform.SetParent(level.Transform);
             for (int i = 0; i < 40; i++)
@@ -103,7 +105,6 @@ public sealed class CharacterTests : IDisposable
             character.Move(Vector3.Down * 10);
             for (int leg = 0; leg < 12; leg++)
                 WalkOneLeg(character, ground, frameRate);
-            level.SetActive(false);
         }, iter: 40, threads: 1);
     }
 

@@ -54,10 +54,12 @@ public sealed class RayTests : IDisposable
     [Fact]
     public void Downward_rays_hit_at_every_vertex_and_edge_of_a_ground_mesh()
     {
+        MeshCollider? ground = null;
         Gen.Select(Gen.Float[5, 300], Gen.Float[0, 360], Gen.Float[0.5f, 3], Gen.Int).Sample((size, yaw, scale, seed) =>
         {
             var random = new Random(seed);
-            MeshCollider ground = Terrain.Create(12, size, (_, _) => random.NextSingle() * size / 12);
+            ground?.DestroyNow();
+            ground = Terrain.Create(12, size, (_, _) => random.NextSingle() * size / 12);
             ground.Transform.Position = new Vector3(13.7f, -2, 41.1f);
             ground.Transform.EulerAngles = new Vector3(0, yaw, 0);
             ground.Transform.LocalScale = new Vector3(scale, 1, scale);
@@ -73,8 +75,6 @@ public sealed class RayTests : IDisposable
                     Assert.Equal(point.Y, hit.Point.Y, 0.002f);
                 }
             }
-
-            ground.Enabled = false;
         }, iter: 30, threads: 1);
     }
 

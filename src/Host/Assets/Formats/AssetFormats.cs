@@ -1,3 +1,5 @@
+using Wy.Host.Audio;
+
 namespace Wy.Host.Assets;
 
 /// <summary>A kind of content file. <paramref name="Read"/> gives its main asset, or throws when the file is faulty.</summary>
@@ -23,6 +25,8 @@ public static class AssetFormats
         new(".jpeg", PictureReader.Read),
         new(".ttf", UI.Font.Read),
         new(".otf", UI.Font.Read),
+        new(".wav", source => AudioClip.Decode(source.Bytes)),
+        new(".ogg", source => AudioClip.Decode(source.Bytes)),
     ];
 
     private static readonly AssetFormat Text = new("", source => new TextAsset(source.Bytes));

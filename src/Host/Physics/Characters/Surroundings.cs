@@ -9,7 +9,10 @@ internal sealed class Surroundings
     public const float Slack = 0.004f;
 
     private const float Touching = 1e-4f;
+
+    // Sines of the angle at which a way meets a surface.
     private const float Grazing = 0.01f;
+    private const float Glancing = 0.2f;
 
     private readonly List<Convex> _pieces = [];
     private readonly List<Convex> _characters = [];
@@ -113,10 +116,14 @@ internal sealed class Surroundings
 
             contact = new Contact(travelled, normal, point);
             if (gap <= Touching || round == MostRounds)
-                return true;
+                return rate > Glancing || GoesDeeper(moved, direction * (Slack / rate), piece, gap);
             travelled += gap / rate;
         }
     }
+
+    /// <summary>False for an edge that is only brushed, such as the seam between two triangles of a level floor.</summary>
+    private static bool GoesDeeper(in Convex capsule, Vector3 onward, in Convex piece, float gap) =>
+        (capsule with { Centre = capsule.Centre + onward }).GapTo(piece, out _, out _) < gap - Slack / 2;
 
     /// <summary>How far the capsule came, and the surface that it touches there.</summary>
     public readonly record struct Contact(float Distance, Vector3 Normal, Vector3 Point);

@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
+using PlanarVector = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Wy.Host.Physics;
@@ -18,9 +19,20 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override bool TryBuildShape()
     {
-        // Written in place, which allocates nothing. The overlap test reads only the corners, so their winding does not matter.
+        // Written in place, which allocates nothing.
         for (int i = 0; i < Corners.Length; i++)
             _polygon.Vertices[i] = ToWorld(Corners[i] * Size);
-        return _polygon.Vertices.GetArea() > 0;
+
+        // Mirroring turns the corners clockwise, and the normals would point inwards.
+        Vertices corners = _polygon.Vertices;
+        if (corners.GetSignedArea() < 0)
+            corners.Reverse();
+        for (int i = 0; i < corners.Count; i++)
+        {
+            PlanarVector edge = corners.NextVertex(i) - corners[i];
+            _polygon.Normals[i] = new PlanarVector(edge.Y, -edge.X) / edge.Length();
+        }
+
+        return corners.GetArea() > 0;
     }
 }

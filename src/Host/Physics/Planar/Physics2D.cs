@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using Placement = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Wy.Host.Physics;
@@ -109,14 +110,36 @@ public static class Physics2D
         if (foundFromOtherSide || a.Body == b.Body || !Matrix.Collides(a.SceneObject.Layer, b.SceneObject.Layer))
             return true;
 
-        Placement world = Placement.Identity;
-        if (Collision.TestOverlap(a.Shape, 0, b.Shape, 0, ref world, ref world))
+        if (Overlap(a.Shape, b.Shape))
         {
             Touching.Add(new Pair(a, b));
             StillTouching.Add(new Pair(a, b));
         }
 
         return true;
+    }
+
+    /// <summary>The library's general overlap test allocates; these do not.</summary>
+    private static bool Overlap(Shape a, Shape b)
+    {
+        Placement world = Placement.Identity;
+        Manifold contact = default;
+        switch (a, b)
+        {
+            case (CircleShape first, CircleShape second):
+                Collision.CollideCircles(ref contact, first, ref world, second, ref world);
+                break;
+            case (PolygonShape first, PolygonShape second):
+                Collision.CollidePolygons(ref contact, first, ref world, second, ref world);
+                break;
+            case (PolygonShape polygon, CircleShape circle):
+                Collision.CollidePolygonAndCircle(ref contact, polygon, ref world, circle, ref world);
+                break;
+            default:
+                return Overlap(b, a);
+        }
+
+        return contact.PointCount > 0;
     }
 
     private static void Continue(Pair pair)

@@ -1,0 +1,98 @@
+using Wy.Host.Physics;
+using Wy.Testing;
+
+namespace Wy.Benchmarks;
+
+/// <summary>How rays, characters and contacts scale.</summary>
+public static class PhysicsBenchmarks
+{
+    [Benchmark("physics")]
+    public static void Rays()
+    {
+        using var engine = new TestEngine();
+        Terrain.Create(224, 200, Hills).SceneObject.Layer = 1;
+        Terrain.Create(22, 200, Hills).SceneObject.Layer = 2;
+        Ray[] rays = [.. Enumerable.Range(0, 1024).Select(_ => new Ray(Chance.InsideUnitSphere.Flat * 99 + Vector3.Up * 50, Vector3.Down))];
+        int next = 0;
+
+        Bench.Compare("ray against 100,000 triangles / against 1,000", () => Cast(1), () => Cast(2), atMost: 4);
+        Bench.Allocation("ray", () => Cast(1));
+
+        void Cast(int layer) => Physics3D.Raycast(rays[next++ % rays.Length], out _, 100, 1 << layer);
+    }
+
+    [Benchmark("physics")]
+    public static void Characters()
+    {
+        double hundred = WithCrowd(100, Bench.Time);
+        WithCrowd(1000, frame =>
+        {
+            Bench.Ratio("frame of 1,000 walking characters / of 100", Bench.Time(frame), hundred, atMost: 12);
+            Bench.Allocation("frame of 1,000 walking characters", frame);
+            return 0;
+        });
+    }
+
+    [Benchmark("physics")]
+    public static void Parked()
+    {
+        Bench.Ratio("placing 1,000 colliders in the parking spot / 100", Park(1000), Park(100), atMost: 15);
+
+        static double Park(int count) => Bench.Time(() =>
+        {
+            using var engine = new TestEngine();
+            for (int i = 0; i < count; i++)
+            {
+                var entity = new SceneObject { Transform = { Position = new Vector3(-10000) } };
+                entity.AddComponent<CharacterController>();
+                entity.AddComponent<BoxCollider>().IsTrigger = true;
+            }
+
+            engine.Step(5);
+        });
+    }
+
+    [Benchmark("physics")]
+    public static void FlatContacts()
+    {
+        using var engine = new TestEngine();
+        for (int i = 0; i < 500; i++)
+        {
+            var body = new SceneObject { Transform = { Position = new Vector3(Chance.InsideUnitCircle * 25, 0) } };
+            body.AddComponent<RigidBody2D>();
+            body.AddComponent<Orbiter>();
+            Collider2D collider = i % 2 == 0 ? body.AddComponent<BoxCollider2D>() : body.AddComponent<CircleCollider2D>();
+            collider.IsTrigger = true;
+        }
+
+        Bench.Allocation("frame of 500 moving 2D triggers", () => engine.Step());
+    }
+
+    private static float Hills(float x, float z) => 3 * MathF.Sin(x / 9) * MathF.Cos(z / 7);
+
+    private static T WithCrowd<T>(int count, Func<Action, T> measure)
+    {
+        using var engine = new TestEngine();
+        Terrain.Create(100, 200, Hills);
+        new SceneObject().AddComponent<SphereCollider>().IsTrigger = true;
+        for (int i = 0; i < count; i++)
+        {
+            var walker = new SceneObject { Transform = { Position = new Vector3(i % 32 * 5 - 80, 6, i / 32 * 5 - 80) } };
+            walker.AddComponent<CharacterController>();
+            walker.AddComponent<Walker>();
+        }
+
+        return measure(() => engine.Step());
+    }
+
+    private sealed class Walker : Component
+    {
+        protected override void OnFrame() => GetComponent<CharacterController>()!.Move(
+            (Quaternion.Euler(0, Clock.GameTime * 180, 0) * Vector3.Forward * 5 + Physics3D.Gravity) * Clock.FrameTime);
+    }
+
+    private sealed class Orbiter : Component
+    {
+        protected override void OnFrame() => Transform.RotateAround(Vector3.Zero, Vector3.Forward, 1);
+    }
+}

@@ -1,0 +1,41 @@
+using static Wy.Sample.Art.Synth;
+
+namespace Wy.Sample.Art;
+
+/// <summary>The sample's sound effects and its music, each in a bundle of its own under "audio".</summary>
+internal sealed class SoundArt : IArtGenerator
+{
+    public void Write(ArtFolder art)
+    {
+        (string Name, float Peak, Sound Sound)[] sounds =
+        [
+            ("click", 0.35f, Tone(0.06f, 900, 600).Fading()),
+            ("step", 0.25f, Hiss(0.12f).Muffled(900, 250).Fading(0.008f)),
+            ("jump", 0.4f, Tone(0.22f, 220, 520).Fading(0.02f, 2)),
+            ("swing", 0.5f, Hiss(0.28f).Muffled(3200, 400).Fading(0.1f, 2)),
+            ("hit", 0.7f, Tone(0.2f, 170, 55).Fading() + Hiss(0.1f).Muffled(2500, 600).Fading()),
+            ("spell", 0.5f, Melody(0.05f, note => Bell(note, 0.5f), 12, 16, 19, 23, 26).Echoing(0.13f)),
+            ("blast", 0.8f, Hiss(0.9f).Muffled(1400, 60).Fading() * 3 + Tone(0.6f, 90, 35).Fading()),
+            ("death", 0.5f, Melody(0.14f, note => Pluck(note, 0.7f), -5, -9, -12, -17)),
+            ("pickup", 0.4f, Melody(0.07f, note => Bell(note, 0.4f), 19, 24)),
+            ("village", 0.35f, VillageTune()),
+        ];
+        foreach ((string name, float peak, Sound sound) in sounds)
+            art.Write($"bundles/audio/{name}.wav", sound.ToWav(peak));
+    }
+
+    /// <summary>Eight slow bars for harp and bells.</summary>
+    private static Sound VillageTune()
+    {
+        const float Beat = 0.36f;
+        (int Root, int Third)[] chords = [(0, 4), (-3, 3), (-7, 4), (-5, 4), (0, 4), (-7, 4), (-5, 4), (0, 4)];
+        int?[] harp = [.. from chord in chords from step in new[] { 0, 7, 12, 12 + chord.Third, 12, 7 } select chord.Root + step - 12];
+        int?[] tune =
+        [
+            16, null, 14, 12, null, 7, 9, null, 12, 16, null, null, 17, null, 16, 12, null, 9, 14, null, null, null, null, 7,
+            16, null, 19, 16, null, 12, 9, null, 12, 17, null, 16, 14, null, 7, 11, null, 14, 12,
+        ];
+        Sound both = Melody(Beat, note => Pluck(note, 1.8f), harp) + Melody(Beat, note => Bell(note, 2), tune) * 0.7f;
+        return both.Echoing(Beat * 1.5f, 0.2f).Looping(Beat * harp.Length);
+    }
+}
