@@ -15,11 +15,12 @@ internal sealed class TableStage : IPackStage
     {
         var types = ReflectionUtil.GetDecodeByType(typeof(ConfBase));
         var tables = types.ToDictionary(type => type, _ => new OrderedDictionary<string, Row>());
+        string names = string.Join(", ", types.Select(type => type.Name));
         foreach (string path in job.Content.Under(Folder))
         {
             string name = Path.GetFileNameWithoutExtension(path.Split('/')[1]);
             var type = types.FirstOrDefault(known => ContentPath.Comparer.Equals(known.Name, name))
-                ?? throw new ContentException(path, 0, $"There is no table {name}; there are {string.Join(", ", types.Select(known => known.Name))}.");
+                ?? throw new ContentException(path, 0, $"There is no table {name}; expected one of {names}.");
             foreach (var row in ReadRows(job, path, type))
             {
                 if (!tables[type].TryAdd(row.Record.UniqueID, row) && tables[type][row.Record.UniqueID].Source is var first)

@@ -126,10 +126,22 @@ public sealed class BundleTests : IDisposable
         rig.ExpectError("RES - models/a 图集映射找不到");
     }
 
+    [Fact]
+    public void A_bundled_shader_is_found_through_the_shader_map_and_any_other_through_the_host()
+    {
+        Assert.Null(AssetLoader.GetShader("Test/Flat"));
+
+        rig.Load("prefabs/ui/altasmaping/shader_map");
+
+        Assert.Equal("Test/Flat", AssetLoader.GetShader("TEST/flat")?.Name);
+        Assert.Same(Shader.Find("Unlit"), AssetLoader.GetShader("Unlit"));
+    }
+
     private void Ask(
         string path, bool isBuildIn = false, bool isPriority = false, bool isAsync = true, AssetProgress? progress = null) =>
         AssetLoader.WWW(
-            path, (name, record) => answers.Add(record is null ? $"{name} failed" : name), progress, isAsync, isBuildIn, isPriority);
+            path, (name, record) => answers.Add(record is null ? $"{name} failed" : name),
+            progress, isAsync, isBuildIn, isPriority);
 
     private sealed class Requester : Component
     {

@@ -31,7 +31,7 @@ public sealed class DamageTests : IDisposable
     });
 
     [Fact]
-    public void A_table() => DamageFile(AppPath.ConfigPath + "modelinfo.txt", FileProxy.LoadFileBytes("", "config/modelinfo.txt")!, () =>
+    public void A_table() => DamageFile(AppPath.ConfigPath + "modelinfo.txt", Packed("config/modelinfo.txt"), () =>
     {
         bool isRead = false;
         ConfMgr.Release();
@@ -58,7 +58,9 @@ public sealed class DamageTests : IDisposable
         var results = DamageFile(AppPath.ResPath + "bundles.mainfest", FileProxy.LoadInSideBytes("bundles.mainfest")!, () =>
         {
             MAssetBundleManifest.Dispose();
-            return ResourceRig.StartPools() ? string.Join(' ', MAssetBundleManifest.GetAllDependencies("models/hero")!) : "refused";
+            return ResourceRig.StartPools()
+                ? string.Join(' ', MAssetBundleManifest.GetAllDependencies("models/hero")!)
+                : "refused";
         });
 
         Assert.Equal(["refused", "shared/skin pictures/face"], results.Order());
@@ -71,7 +73,8 @@ public sealed class DamageTests : IDisposable
         var results = DamageFile(archive, BundleFile.Zip([("file", "the contents"u8.ToArray())]), () =>
         {
             FileUtils.DeleteFiles(folder);
-            return UncompressUtils.UnZip(archive, folder) && File.Exists(folder + "/file") ? File.ReadAllText(folder + "/file") : "refused";
+            string file = folder + "/file";
+            return UncompressUtils.UnZip(archive, folder) && File.Exists(file) ? File.ReadAllText(file) : "refused";
         });
 
         Assert.Equal(["refused", "the contents"], results.Order());
@@ -87,6 +90,8 @@ public sealed class DamageTests : IDisposable
         AppPath.RootPath + "table.xml",
         "<?xml version='1.0'?><rows><row><id>1</id><hp_i a='b'>5&amp;</hp_i></row></rows>"u8.ToArray(),
         () => $"{XMLParser.LoadIntMap("table.xml", false, out _)}");
+
+    private static byte[] Packed(string name) => FileProxy.LoadFileBytes("", name)!;
 
     private static HashSet<string> DamageFile(string path, byte[] sound, Func<string> read) => Damage(sound, bytes =>
     {

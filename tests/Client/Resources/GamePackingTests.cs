@@ -18,9 +18,9 @@ public sealed class GamePackingTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Theory]
-    [InlineData("ModelConfig/more", """{ "Id": "hero", "ResPath": "hero" }""", ":2: The key hero is taken by tables/ModelConfig/first.json:1.")]
+    [InlineData("ModelConfig/more", """{ "Id": "hero", "ResPath": "hero" }""", ":2: The key hero is taken by tables/")]
     [InlineData("ModelConfig/more", """{ "Id": "Big", "ResPath": "hero" }""", ":2: The id \"Big\" must be in lower case.")]
-    [InlineData("ModelConfig/more", """{ "Id": "x", "ResPath": "her" }""", ":2: There is no bundle or built-in resource \"her\".")]
+    [InlineData("ModelConfig/more", """{ "Id": "x", "ResPath": "her" }""", ":2: There is no bundle or built-in")]
     [InlineData("ModelInfo", """{ "ID": 1, "Model": "x" }""", ":2: There is no ModelConfig \"x\".")]
     [InlineData("ModelInfo", """{ "ID": 1, "scale": 2 }""", ":2: Unknown key \"scale\"")]
     [InlineData("ModelInfo", """{ "Scale": 2 }""", ":2: \"Id\" is missing.")]

@@ -1,4 +1,7 @@
+using Wy.Host.Animation;
+using Wy.Host.Particles;
 using Wy.Host.Rendering;
+using Wy.Host.UI;
 using Wy.Resources;
 using WyBundle;
 
@@ -72,6 +75,40 @@ public sealed class PoolTests : IDisposable
         Assert.Equal((Vector3.Zero, Vector3.One, true), (hero.Transform.Position, hero.Transform.LocalScale, hero.IsActive));
         Assert.True(hero.GetComponentInChildren<Renderer>()!.Enabled);
         Assert.False(effect.IsAlive());
+    }
+
+    [Fact]
+    public void A_resting_model_is_frozen_in_its_first_state_with_its_particles_off()
+    {
+        var hero = rig.Take("models/hero", PoolUseType.Model);
+        var animator = hero.GetComponent<Animator>()!;
+        var aura = hero.GetComponentInChildren<ParticleSystem>()!.SceneObject;
+        int first = animator.CurrentStateId;
+        animator.SetFloat("speed", 1);
+        rig.RunUntil(() => animator.CurrentStateId != first);
+
+        PoolMgr.Destroy(hero);
+        Assert.Equal((first, 0f), (animator.CurrentStateId, animator.GetFloat("speed")));
+        Assert.Equal((false, false), (animator.Enabled, aura.IsActive));
+
+        rig.Take("models/hero", PoolUseType.Model);
+        Assert.Equal((true, true), (animator.Enabled, aura.IsActive));
+    }
+
+    [Fact]
+    public void A_panel_goes_out_with_the_layout_that_it_was_made_with()
+    {
+        var panel = rig.Take("ui/panel", PoolUseType.UI).GetComponent<RectTransform>()!;
+        panel.Transform.SetParent(new SceneObject().AddComponent<RectTransform>().Transform);
+        panel.Pivot = Vector2.One;
+        panel.Stretch(5);
+        panel.Transform.LocalScale = new Vector3(2);
+
+        PoolMgr.Destroy(panel.SceneObject);
+        rig.Take("ui/panel", PoolUseType.UI);
+
+        Assert.Equal((new Vector2(10, 20), new Vector2(210, 120)), (panel.OffsetMin, panel.OffsetMax));
+        Assert.Equal((new Vector2(0.5f), Vector3.One), (panel.AnchorMax, panel.Transform.WorldScale));
     }
 
     [Theory]

@@ -9,7 +9,7 @@ using WyUI;
 
 namespace Wy.Client.Tests.Resources;
 
-/// <summary>The resource services on a small packed game, started as the boot starts them but without scripts or screens.</summary>
+/// <summary>The resource services on a small packed game, started as by the boot but without scripts or screens.</summary>
 internal sealed class ResourceRig : TestEngine
 {
     private static readonly Lazy<string> Game = new(Pack);

@@ -1,4 +1,6 @@
 using Wy.Core;
+using Wy.Host.Desktop;
+using Wy.Host.Rendering;
 using Wy.Resources;
 using WyUtils;
 
@@ -75,6 +77,22 @@ public sealed class SaveTests : IDisposable
 
         Assert.Equal(!isWiped, File.Exists(picture));
         Assert.Equal(isWiped ? 0 : 1, rig.ForgiveErrors());
+    }
+
+    [Fact]
+    public void A_screenshot_shows_the_scene_on_a_transparent_background()
+    {
+        using var window = new DesktopWindow("", isOffScreen: true);
+        var tool = new SceneObject().AddComponent<SaveToPng>();
+        (tool.c, tool.width, tool.height) = (tool.SceneObject.AddComponent<Camera>(), 32, 32);
+        Primitives.Create(Primitive.Cube).Transform.Position = new Vector3(0, 0, 3);
+        rig.Step();
+
+        tool.Shoot();
+
+        string file = Assert.Single(Directory.GetFiles(Path.GetFullPath(Device.DataPath + "/../screenshot")));
+        var picture = Texture2D.Decode(File.ReadAllBytes(file))!;
+        Assert.Equal((255, 0), (picture.GetPixel(16, 16).A, picture.GetPixel(0, 0).A));
     }
 
     private static void LogIn(string server, string user)

@@ -21,8 +21,13 @@ public static partial class XMLParser
     {
         var vector = Vector3.Zero;
         string[] parts = (att ?? "").Split(',');
-        for (int i = 0; i < Math.Min(3, parts.Length) && float.TryParse(parts[i], CultureInfo.InvariantCulture, out float part); i++)
+        for (int i = 0; i < Math.Min(3, parts.Length); i++)
+        {
+            if (!float.TryParse(parts[i], CultureInfo.InvariantCulture, out float part))
+                break;
             vector[i] = part;
+        }
+
         return vector;
     }
 
@@ -31,8 +36,9 @@ public static partial class XMLParser
         !string.IsNullOrEmpty(att) && Components(att, 2) is var parts ? new Vector3(parts[0], parts[1], 0) : Vector3.Zero;
 
     /// <summary>"r,g,b,a" as fractions; white when empty.</summary>
-    public static Color ParseColor(string? att) =>
-        !string.IsNullOrEmpty(att) && Components(att, 4) is var parts ? new Color(parts[0], parts[1], parts[2], parts[3]) : Color.White;
+    public static Color ParseColor(string? att) => !string.IsNullOrEmpty(att) && Components(att, 4) is var parts
+        ? new Color(parts[0], parts[1], parts[2], parts[3])
+        : Color.White;
 
     public static string? ParseName(XElement config) => config.Attribute("name")?.Value;
 

@@ -112,5 +112,6 @@ public static partial class XMLParser
         return map;
     }
 
-    private static string TextOf(XElement element) => string.Concat(element.Nodes().OfType<XText>().Select(text => text.Value)).Trim();
+    private static string TextOf(XElement element) =>
+        string.Concat(element.Nodes().OfType<XText>().Select(text => text.Value)).Trim();
 }

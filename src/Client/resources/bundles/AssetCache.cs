@@ -1,6 +1,6 @@
 namespace WyBundle;
 
-/// <summary>The records of all open bundles. Nothing is reference-counted: a periodic sweep closes what is no longer live.</summary>
+/// <summary>The records of all open bundles. Nothing is counted: a periodic sweep closes what is no longer live.</summary>
 public sealed class AssetCache
 {
     private static AssetCache? _instance;

@@ -22,7 +22,8 @@ public static class AssetLoader
     public static WyAsset? GetAsset(string abRes) => AssetCache.GetAsset(abRes);
 
     /// <inheritdoc cref="AssetMgr.GetShader"/>
-    public static Shader? GetShader(string name) => AssetMgr.Existing is { } manager ? manager.GetShader(name) : Shader.Find(name);
+    public static Shader? GetShader(string name) =>
+        AssetMgr.Existing is { } manager ? manager.GetShader(name) : Shader.Find(name);
 
     /// <inheritdoc cref="AssetCache.ClearUnusedResource"/>
     public static void ClearUnused() => AssetCache.ClearUnused();

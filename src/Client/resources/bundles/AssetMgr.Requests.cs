@@ -79,7 +79,8 @@ public sealed partial class AssetMgr
         void Failed(string id, string resource, string reason)
         {
             EngineLog.Error(
-                $"{(item.IsAsync ? "loadAsync" : "loadSync")} Fail url = {resource} count = {item.ResourceCurrentCount}" +
+                (item.IsAsync ? "loadAsync Fail url = " : "loadSync Fail url = ") +
+                $"{resource} count = {item.ResourceCurrentCount}" +
                 $" _loaderCandidateItem.ResourceTotal = {item.ResourceTotal} reason = {reason}");
             item.ResourceCurrentCount++;
             CompleteIfDone(item);

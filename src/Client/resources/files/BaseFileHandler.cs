@@ -13,7 +13,8 @@ public class BaseFileHandler : IFileHandler
 
     public virtual string LoadFile(string wholeFile, string absFile) => FileUtils.LoadFile(GetFilePath(wholeFile, absFile));
 
-    public byte[]? LoadFileBytes(string wholeFile, string absFile) => FileUtils.LoadByteFile(wholeFile) ?? LoadInSideBytes(absFile);
+    public byte[]? LoadFileBytes(string wholeFile, string absFile) =>
+        FileUtils.LoadByteFile(wholeFile) ?? LoadInSideBytes(absFile);
 
     internal static string ShippedPath(string absFile) => Path.Combine(Device.ShippedFolder, absFile);
 }

@@ -1,6 +1,6 @@
 namespace WyBundle;
 
-/// <summary>One load: from the cache when it is there, else from the built-in resources or through the platform's loader.</summary>
+/// <summary>One load: from the cache, or else from the built-in resources or through the platform's loader.</summary>
 internal sealed class LoaderTask(string path)
 {
     private readonly OrderedDictionary<string, LoaderDelegate> callbacks = [];

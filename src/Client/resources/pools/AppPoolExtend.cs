@@ -7,7 +7,7 @@ namespace WyBundle;
 [LuaExport]
 public static class AppPoolExtend
 {
-    /// <summary>Asks for an instance of a bundle's main object. When its pool exists, the answer comes inside this call.</summary>
+    /// <summary>Asks for an instance of a bundle's main object. When its pool exists, it is answered at once.</summary>
     public static void Load(
         string resurl, InstanceHandler? onLoadObject, bool isBuildIn = false, PoolType ptype = PoolType.None,
         PoolUseType putype = PoolUseType.None, int userInterval = 1, int initCount = 0) =>

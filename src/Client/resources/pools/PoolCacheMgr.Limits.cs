@@ -12,7 +12,7 @@ public sealed partial class PoolCacheMgr
 
     private static double NowInSeconds => Math.Floor(TimerMgr.GetNowTime() / 1000);
 
-    /// <summary>Notes that unused bundles have just been cleared, so that an eviction does not clear them again at once.</summary>
+    /// <summary>Notes that unused bundles have just been cleared, so that an eviction does not repeat it at once.</summary>
     public static void UpdateClearTime() => _instance?.lastClearTime = NowInSeconds;
 
     private void ReadLimitsOnce()
@@ -21,7 +21,8 @@ public sealed partial class PoolCacheMgr
             return;
 
         int firstRow = RuntimeSetting.IsSimqualityDevice ? LowEndRows : 0;
-        limits = Enum.GetValues<PoolUseType>().ToDictionary(kind => kind, kind => ConfMgr.Get<PoolCacheConfig>(firstRow + (int)kind));
+        limits = Enum.GetValues<PoolUseType>()
+            .ToDictionary(kind => kind, kind => ConfMgr.Get<PoolCacheConfig>(firstRow + (int)kind));
         clearInterval = ConfMgr.Get<PoolCacheConfig>(INTERVAL_INDEX)?.limitCounts ?? clearInterval;
     }
 
@@ -29,7 +30,8 @@ public sealed partial class PoolCacheMgr
     private void ApplyLimit(PoolUseType kind)
     {
         var ofKind = pools.Values.Where(pool => pool.UType == kind);
-        if (limits?[kind] is not { limitCounts: > 0 } limit || ofKind.Count(pool => pool.PType == PoolType.UseTime) < limit.limitCounts)
+        if (limits?[kind] is not { limitCounts: > 0 } limit
+            || ofKind.Count(pool => pool.PType == PoolType.UseTime) < limit.limitCounts)
             return;
 
         var idle = ofKind.Where(pool => pool is { PType: not PoolType.Global, isLock: false, UsedCount: <= 0 }).ToList();

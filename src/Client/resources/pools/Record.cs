@@ -1,3 +1,5 @@
+using Wy.Host.UI;
+
 namespace WyBundle;
 
 /// <summary>What a pool notes of an instance in order to put it back as it was.</summary>
@@ -11,21 +13,26 @@ internal sealed class ModeRecord : Record
     public Vector3 Scale { get; set; }
 }
 
-/// <summary>A piece of UI as it was made. Its offsets follow from its anchors, pivot, size and position.</summary>
-internal sealed class UIRecord : Record
+/// <summary>A piece of UI as it was made, at the root of the scene. Its offsets follow from the rest.</summary>
+internal sealed class UIRecord(Transform transform) : Record
 {
-    private readonly Vector3 position;
-    private readonly Vector3 scale;
+    private readonly Vector3 position = transform.LocalPosition;
+    private readonly Vector3 scale = transform.LocalScale;
+    private readonly RectLayout? layout = transform.GetComponent<RectTransform>() is { } rect
+        ? new RectLayout(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.Size)
+        : null;
 
-    public UIRecord(Transform transform)
+    public void Restore(Transform target)
     {
-        scale = transform.LocalScale;
-        position = transform.Position;
+        target.LocalPosition = position;
+        target.LocalScale = scale;
+        if (layout is { } saved && target.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.Pivot = saved.Pivot;
+            rect.Place(saved.AnchorMin, saved.AnchorMax, saved.Position, saved.Size);
+        }
     }
 
-    public void Restore(Transform transform)
-    {
-        transform.LocalScale = scale;
-        transform.Position = position;
-    }
+    private readonly record struct RectLayout(
+        Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size);
 }

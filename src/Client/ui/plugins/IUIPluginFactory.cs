@@ -1,6 +1,6 @@
 namespace WyCommon.UI.Interface;
 
-/// <summary>Hands out the optional plug-ins of a scene object; each is nothing when the object or the component is missing.</summary>
+/// <summary>Hands out the optional plug-ins of a scene object; nothing when the object or the component is missing.</summary>
 public interface IUIPluginFactory
 {
     IAltasMap? GetAltasMap(SceneObject? obj);

@@ -1,6 +1,6 @@
 namespace WyBundle;
 
-/// <summary>A pool without instances: it serves the assets of its bundle, which stays open for as long as the pool lives.</summary>
+/// <summary>A pool without instances: it serves the assets of its bundle, which stays open while the pool lives.</summary>
 public abstract class AssetPool : BasePool
 {
     public override bool IsUsable => Source is { IsClosed: false };

@@ -1,8 +1,11 @@
+using Wy.Host.UI;
+
 namespace WyBundle;
 
 /// <summary>Panels and other pieces of UI. Each is handed out with the layout that it had when it was made.</summary>
 public sealed class UIPool : InstancePool
 {
+    private const int HiddenCanvasesAbove = 998;
     private const int IosLiveTime = 10_000;
     private const float DestroyDelay = 0.3f;
 
@@ -45,6 +48,14 @@ public sealed class UIPool : InstancePool
     {
         var warm = main.Copy();
         warm.SetActive(true);
+        if (PsNum > HiddenCanvasesAbove)
+        {
+            foreach (var canvas in warm.GetComponentsInChildren<Canvas>(includeInactive: true))
+                canvas.Enabled = false;
+        }
+
+        foreach (var part in warm.GetComponentsInChildren<RectTransform>(includeInactive: true))
+            part.SceneObject.SetActive(true);
         warm.Transform.SetParent(Holder, keepWorld: false);
     }
 }
