@@ -12,8 +12,7 @@ internal sealed partial class ModelFile
         var numbers = corners.Distinct().Index().ToDictionary(point => point.Item, point => point.Index);
         MeshPrimitive primitive = _model.CreateMesh(name).CreatePrimitive();
         primitive.SetVertexAccessor("POSITION", Store(numbers.Keys.Select(GltfSpace.Mirror), DimensionType.VEC3));
-        primitive.SetIndexAccessor(Store(
-            corners.Select(point => numbers[point]), DimensionType.SCALAR, EncodingType.UNSIGNED_INT, BufferMode.ELEMENT_ARRAY_BUFFER));
+        primitive.SetIndexAccessor(StoreIndices(corners.Select(point => numbers[point])));
     }
 
     /// <summary>Covers every mesh so far that has texture coordinates with a picture, which does not repeat.</summary>

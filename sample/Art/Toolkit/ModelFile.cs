@@ -49,11 +49,14 @@ internal sealed partial class ModelFile
         primitive.SetVertexAccessor("COLOR_0", Store(corners.Select(c => GltfSpace.ToLinear(c.Color)), DimensionType.VEC4));
         if (corners.Any(corner => corner.UV != default))
             primitive.SetVertexAccessor("TEXCOORD_0", Store(corners.Select(c => GltfSpace.FlipV(c.UV)), DimensionType.VEC2));
-        primitive.SetIndexAccessor(Store(indices, DimensionType.SCALAR, EncodingType.UNSIGNED_INT, BufferMode.ELEMENT_ARRAY_BUFFER));
+        primitive.SetIndexAccessor(StoreIndices(indices));
         return mesh;
     }
 
     public byte[] ToBytes() => [.. _model.WriteGLB()];
+
+    private Accessor StoreIndices(IEnumerable<int> indices) =>
+        Store(indices, DimensionType.SCALAR, EncodingType.UNSIGNED_INT, BufferMode.ELEMENT_ARRAY_BUFFER);
 
     private Accessor Store<T>(
         IEnumerable<T> values, DimensionType dimension, EncodingType encoding = EncodingType.FLOAT,

@@ -18,7 +18,9 @@ internal sealed record Motion(string Name, bool Loops, (float Time, Pose Pose)[]
     /// <summary>Tells the role's state, just before the end, that it may go back to idle.</summary>
     public Motion Resetting() => Raising("resetEvent", Length - 0.03f);
 
-    /// <summary>The three events of an attack. A queued attack ignores the reset only if it follows within half a second.</summary>
+    /// <summary>
+    /// The three events of an attack. A queued attack ignores the reset only if it follows within half a second.
+    /// </summary>
     public Motion Striking(float hit, float recovery) =>
         Raising("enterAttackEvent", hit).Raising("enterAttackBackEvent", recovery).Resetting();
 

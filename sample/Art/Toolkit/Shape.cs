@@ -21,8 +21,8 @@ internal readonly record struct Face(Corner A, Corner B, Corner C)
 }
 
 /// <summary>
-/// A low-poly, vertex-coloured piece of geometry. Start from <see cref="Shapes"/>, move and paint the pieces, and join them with +.
-/// Only the Add methods change a shape; the others give a new one.
+/// A low-poly, vertex-coloured piece of geometry. Start from <see cref="Shapes"/>, move and paint the pieces, and join them with
+/// +. Only the Add methods change a shape; the others give a new one.
 /// </summary>
 internal sealed class Shape(IEnumerable<Face> faces)
 {
@@ -62,8 +62,8 @@ internal sealed class Shape(IEnumerable<Face> faces)
     public Shape Moved(Vector3 offset) => Transformed(Matrix4x4.CreateTranslation(offset));
 
     /// <summary>Turned about the origin, in degrees: roll first, then pitch, then yaw.</summary>
-    public Shape Turned(float yaw = 0, float pitch = 0, float roll = 0) => Transformed(
-        Matrix4x4.CreateFromYawPitchRoll(float.DegreesToRadians(yaw), float.DegreesToRadians(pitch), float.DegreesToRadians(roll)));
+    public Shape Turned(float yaw = 0, float pitch = 0, float roll = 0) =>
+        Transformed(Matrix4x4.CreateFromQuaternion(Quaternion.Euler(pitch, yaw, roll)));
 
     public Shape Scaled(float factor) => Scaled(factor, factor, factor);
 
@@ -98,7 +98,9 @@ internal sealed class Shape(IEnumerable<Face> faces)
 
     public Shape OnBone(int bone) => With(corner => corner with { Bone = bone });
 
-    /// <summary>The part where <paramref name="field"/> is below 0. Faces are cut where it changes sign between two corners.</summary>
+    /// <summary>
+    /// The part where <paramref name="field"/> is below 0. Faces are cut where it changes sign between two corners.
+    /// </summary>
     public Shape Cut(Func<Vector3, float> field)
     {
         var inside = new Shape();

@@ -59,8 +59,7 @@ internal static class Shapes
         color, new(width / 2, 0, 0), new(width / 2, height, 0), new(-width / 2, height, 0), new(-width / 2, 0, 0));
 
     /// <summary>A level rectangle that faces up.</summary>
-    public static Shape Floor(float width, float depth, Color color) =>
-        Panel(width, depth, color).Moved(0, -depth / 2, 0).Turned(pitch: -90).With(c => c with { Position = c.Position with { Y = 0 } });
+    public static Shape Floor(float width, float depth, Color color) => Disc(4, MathF.Sqrt(0.5f), color).Scaled(width, 1, depth);
 
     public static Shape Disc(int sides, float radius, Color color) => new Shape().AddPolygon(color, Ring(sides, radius, 0));
 

@@ -1,6 +1,8 @@
 namespace Wy.Sample.Art;
 
-/// <summary>A mono sound. Each operation gives a new one: start from <see cref="Synth"/>, shape it, and mix it with others.</summary>
+/// <summary>
+/// A mono sound. Each operation gives a new one: start from <see cref="Synth"/>, shape it, and mix it with others.
+/// </summary>
 internal sealed class Sound(float[] samples)
 {
     public const int SampleRate = 22_050;
@@ -48,7 +50,9 @@ internal sealed class Sound(float[] samples)
     public Sound Echoing(float delay, float strength = 0.3f) =>
         Mix(Enumerable.Range(0, 4).Select(echo => (echo * delay, this * MathF.Pow(strength, echo))));
 
-    /// <summary>Exactly this long, with whatever rings on beyond that laid over the start, so that it repeats without a seam.</summary>
+    /// <summary>
+    /// Exactly this long, with whatever rings on beyond that laid over the start, so that it repeats without a seam.
+    /// </summary>
     public Sound Looping(float seconds) => Mix(
         _samples.Chunk(CountOf(seconds)).Append(new float[CountOf(seconds)]).Select(lap => (0f, new Sound(lap))));
 

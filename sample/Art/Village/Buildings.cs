@@ -18,7 +18,8 @@ internal static class Buildings
         float eaves = Plinth + storeys * Storey;
         float rise = depth * 0.42f;
         Shape house = Box(width + 0.25f, Plinth + 1.5f, depth + 0.25f, Stone).Moved(0, -1.5f, 0);
-        house.Add(Slab(width, Plaster, (-depth / 2, Plinth), (-depth / 2, eaves), (0, eaves + rise), (depth / 2, eaves), (depth / 2, Plinth))
+        float run = depth / 2;
+        house.Add(Slab(width, Plaster, (-run, Plinth), (-run, eaves), (0, eaves + rise), (run, eaves), (run, Plinth))
             .Turned(90).Grounded(0, 2.5f, 0.88f));
 
         for (int storey = 0; storey < storeys; storey++)
@@ -29,7 +30,8 @@ internal static class Buildings
             house.Add(Wall(depth, shutters).Moved(0, 0, width / 2).Turned(90).Paired().Moved(floor));
         }
 
-        Shape gable = Box(0.18f, rise - 0.1f, 0.12f, Timber) + Beam(new(depth / 4, rise / 2 - 0.1f, 0), default, 0.14f, Timber).Paired();
+        Shape gable = Box(0.18f, rise - 0.1f, 0.12f, Timber)
+            + Beam(new(depth / 4, rise / 2 - 0.1f, 0), default, 0.14f, Timber).Paired();
         Shape chimney = Taper(0.9f, 0.9f, rise + 0.7f, 0.85f, Stone) + Box(0.95f, 0.2f, 0.95f, Slate).Moved(0, rise + 0.7f, 0);
         return house
             .Add(gable.Moved(0, eaves, width / 2).Turned(90).Paired())

@@ -5,11 +5,15 @@ internal sealed record Footprint(IReadOnlyList<Vector2> Outline, float Height)
 {
     private IEnumerable<(Vector2 From, Vector2 To)> Edges => Outline.Zip(Outline.Skip(1).Append(Outline[0]));
 
-    public static Footprint Box(float width, float depth, float height) =>
-        new([new(-width / 2, -depth / 2), new(-width / 2, depth / 2), new(width / 2, depth / 2), new(width / 2, -depth / 2)], height);
+    public static Footprint Box(float width, float depth, float height)
+    {
+        var (x, z) = (width / 2, depth / 2);
+        return new([new(-x, -z), new(-x, z), new(x, z), new(x, -z)], height);
+    }
 
     public static Footprint Round(float radius, float height, int sides = 6) => new(
-        [.. Enumerable.Range(0, sides).Select(side => float.SinCosPi(2f * side / sides)).Select(a => radius * new Vector2(a.SinPi, a.CosPi))],
+        [.. Enumerable.Range(0, sides).Select(side => float.SinCosPi(2f * side / sides))
+            .Select(a => radius * new Vector2(a.SinPi, a.CosPi))],
         height);
 
     public static float DistanceToSegment(Vector2 point, Vector2 from, Vector2 to)

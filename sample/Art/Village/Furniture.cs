@@ -47,7 +47,8 @@ internal static class Furniture
     public static Shape Jetty() =>
         Shape.Join(Enumerable.Range(0, 11).Select(i =>
             Box(1.9f, 0.08f, 0.46f, Wood.Shaded(1 + 0.1f * Noise.At(new(i, 0, 0)))).Moved(0, -0.08f, i * 0.52f)))
-        + Shape.Join(Enumerable.Range(0, 3).Select(i => Cylinder(5, 0.12f, 0.12f, 3, Timber).Moved(0.95f, -2.55f, i * 2.6f))).Paired();
+        + Shape.Join(Enumerable.Range(0, 3).Select(i =>
+            Cylinder(5, 0.12f, 0.12f, 3, Timber).Moved(0.95f, -2.55f, i * 2.6f))).Paired();
 
     public static Shape Boat() =>
         Lathe(8, Tile, (0.55f, -0.15f), (0.85f, 0.4f)).Where(face => face.Normal.Y < 0.9f).Scaled(1, 1, 2.2f)
@@ -58,8 +59,8 @@ internal static class Furniture
     public static Shape Paving(float radius)
     {
         const int Rings = 7;
-        Shape paving = Disc(40, radius + 0.1f, Stone.Mixed(Earth, 0.5f).Shaded(0.9f)).Moved(0, 0.01f, 0);
-        paving.Add(Disc(9, radius / (Rings + 1) - 0.04f, Stone.Mixed(Tile, 0.35f)).Moved(0, 0.025f, 0));
+        Shape paving = Disc(40, radius + 0.1f, Stone.Mixed(Earth, 0.5f).Shaded(0.9f)).Moved(0, 0.006f, 0);
+        paving.Add(Disc(9, radius / (Rings + 1) - 0.04f, Stone.Mixed(Slate, 0.15f)).Moved(0, 0.012f, 0));
         for (int ring = 1; ring <= Rings; ring++)
         {
             var (inner, outer) = (radius * ring / (Rings + 1) + 0.04f, radius * (ring + 1) / (Rings + 1) - 0.04f);
@@ -72,7 +73,7 @@ internal static class Furniture
             }
 
             Vector3 At(float distance, float step) =>
-                new(distance * float.SinPi(2 * step / count), 0.025f, distance * float.CosPi(2 * step / count));
+                new(distance * float.SinPi(2 * step / count), 0.012f, distance * float.CosPi(2 * step / count));
         }
         return paving;
     }

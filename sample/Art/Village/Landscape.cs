@@ -3,7 +3,9 @@ using static Wy.Sample.Art.Palette;
 
 namespace Wy.Sample.Art;
 
-/// <summary>The lie of the land: a level green in rolling meadows, a pond, a knoll, and hills all round. Points are (x, z).</summary>
+/// <summary>
+/// The lie of the land: a level green in rolling meadows, a pond, a knoll, and hills all round. Points are (x, z).
+/// </summary>
 internal static class Landscape
 {
     /// <summary>The playable ground reaches this far from the origin along x and z.</summary>
@@ -76,7 +78,8 @@ internal static class Landscape
         .Painted(corner => Turf(corner.Position))
         .Mottled(0.018f)
         .PaintedWithin(point => DistanceToRoad(Flat(point)), corner => Dust(corner.Position))
-        .PaintedWithin(point => point.Y - WaterLevel - 0.3f, corner => Sand.Mixed(Teal, Ramp(0, 1.6f, WaterLevel - corner.Position.Y)));
+        .PaintedWithin(point => point.Y - WaterLevel - 0.3f,
+            corner => Sand.Mixed(Teal, Ramp(0, 1.6f, WaterLevel - corner.Position.Y)));
 
     public static Shape PondSurface() => Shapes.Disc(12, PondRadius + 4, White).Moved(Pond.X, WaterLevel, Pond.Y);
 

@@ -16,12 +16,14 @@ internal sealed partial class Village
         foreach (var (spot, seed) in Scatter(6.5f, 88))
         {
             float wooded = 0.1f + 0.75f * Noise.Ramp(38, 60, spot.Length()) + 0.3f * Noise.Smooth(spot / 16, 9);
-            if (Chance(seed, 1) > wooded || spot.Length() is < 15 or > 92 || !IsOpen(spot, 3) || Vector2.Distance(spot, Knoll) < 12)
+            bool isSpared = spot.Length() is < 15 or > 92 || Vector2.Distance(spot, Knoll) < 12;
+            if (Chance(seed, 1) > wooded || isSpared || !IsOpen(spot, 3))
                 continue;
 
             bool fir = Chance(seed, 2) < Noise.Ramp(25, 68, spot.Length());
             Color leaves = Chance(seed, 3) < 0.2f ? Amber : Leaf.Mixed(Meadow, 0.6f * Chance(seed, 4));
-            AddTree(fir ? Plants.Fir(seed) : Plants.Broadleaf(leaves, seed), spot, 0.85f + 0.4f * Chance(seed, 5) + (fir ? 0.2f : 0));
+            float size = (fir ? 1.05f : 0.85f) + 0.4f * Chance(seed, 5);
+            AddTree(fir ? Plants.Fir(seed) : Plants.Broadleaf(leaves, seed), spot, size);
         }
     }
 

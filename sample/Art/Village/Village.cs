@@ -6,7 +6,9 @@ namespace Wy.Sample.Art;
 /// <summary>A house or the mill: a node of its own in the model, so that it can be told from the rest of the scenery.</summary>
 internal sealed record Building(string Name, Shape Shape, Vector2 Position, float Yaw, Footprint Footprint);
 
-/// <summary>What stands where in the village. Whatever needs to agree with it, such as a navigation mesh, is built from here.</summary>
+/// <summary>
+/// What stands where in the village. Whatever needs to agree with it, such as a navigation mesh, is built from here.
+/// </summary>
 internal sealed partial class Village
 {
     private readonly List<Building> _buildings = [];
@@ -59,9 +61,12 @@ internal sealed partial class Village
         Place(Buildings.Stall(Blue, Red), new(-9.4f, 3.6f), 112, Footprint.Box(3, 1.9f, 2.6f));
         Place(Furniture.Bench(), new(5.6f, -7), -38, Footprint.Box(1.9f, 0.7f, 1));
         Place(Furniture.Bench(), new(-0.5f, 9.2f), 177, Footprint.Box(1.9f, 0.7f, 1));
-        foreach (Vector2 spot in (Vector2[])[new(3.2f, -9.4f), new(-8.8f, -3.6f), new(9.6f, -1.6f), new(-2.6f, 9.6f), new(1.4f, -28)])
+
+        Vector2[] lamps = [new(3.2f, -9.4f), new(-8.8f, -3.6f), new(9.6f, -1.6f), new(-2.6f, 9.6f), new(1.4f, -28)];
+        Vector2[] barrels = [new(10.2f, 11.6f), new(11.1f, 11.9f), new(-11.8f, 6.2f), new(-6, -21.4f), new(24.9f, 9.8f)];
+        foreach (Vector2 spot in lamps)
             Place(Furniture.Lamp(), spot, 0, Footprint.Round(0.25f, 3, 4));
-        foreach (Vector2 spot in (Vector2[])[new(10.2f, 11.6f), new(11.1f, 11.9f), new(-11.8f, 6.2f), new(-6, -21.4f), new(24.9f, 9.8f)])
+        foreach (Vector2 spot in barrels)
             Place(Furniture.Barrel(), spot, 0, Footprint.Round(0.5f, 1));
         foreach (Vector2 spot in (Vector2[])[new(9.8f, 5), new(-10.4f, 6), new(-24.4f, -11.2f), new(-26.6f, 30.6f)])
             Place(Furniture.Crate(), spot, spot.X * 40, Footprint.Box(0.9f, 0.9f, 0.9f));
@@ -92,7 +97,8 @@ internal sealed partial class Village
         }
     }
 
-    private void AddHouse(string name, Vector2 position, float yaw, float width, float depth, int storeys, Color roof, Color shutters) =>
+    private void AddHouse(
+        string name, Vector2 position, float yaw, float width, float depth, int storeys, Color roof, Color shutters) =>
         AddBuilding(name, Buildings.House(width, depth, storeys, roof, shutters), position, yaw,
             Footprint.Box(width + 0.4f, depth + 0.4f, 2.7f * storeys + 2.5f));
 
@@ -113,7 +119,8 @@ internal sealed partial class Village
             {
                 Vector2 spot = corner + new Vector2(column + 0.5f, row + 0.5f) * Step;
                 Vector2 half = new(Step / 2, 0);
-                _scenery.Add((spot, Shapes.Beam(OnGround(spot - half), OnGround(spot + half), 1.1f, Earth.Shaded(0.8f)).Moved(0, -0.45f, 0)));
+                Shape ridge = Shapes.Beam(OnGround(spot - half), OnGround(spot + half), 1.1f, Earth.Shaded(0.8f));
+                _scenery.Add((spot, ridge.Moved(0, -0.45f, 0)));
                 Place(crop(row, column), spot - half / 2, row * 50 + column * 70);
                 Place(crop(row, column + columns), spot + half / 2, row * 70 + column * 50);
             }

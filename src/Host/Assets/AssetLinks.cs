@@ -1,14 +1,14 @@
 namespace Wy.Host.Assets;
 
 /// <summary>
-/// The assignments that wait for an asset. Bundles arrive in any order, and two files may refer to each other, so a reference that
-/// cannot be followed now is tried again when a bundle opens or the files in hand have been read.
+/// The assignments that wait for an asset. Bundles arrive in any order, and two files may refer to each other, so a reference
+/// that cannot be followed now is tried again when a bundle opens or the files in hand have been read.
 /// </summary>
 internal static class AssetLinks
 {
     private static readonly List<(AssetStore Owner, Action Assign)> Waiting = [];
-    private static int depth;
-    private static bool grown;
+    private static int _depth;
+    private static bool _grown;
 
     public static void Run(AssetStore owner, Action assign)
     {
@@ -19,7 +19,7 @@ internal static class AssetLinks
         catch (NotYetException)
         {
             Waiting.Add((owner, assign));
-            grown |= depth > 0;
+            _grown |= _depth > 0;
         }
     }
 
@@ -35,7 +35,7 @@ internal static class AssetLinks
 
     public static ReadingScope Reading()
     {
-        depth++;
+        _depth++;
         return default;
     }
 
@@ -44,10 +44,10 @@ internal static class AssetLinks
     {
         public void Dispose()
         {
-            if (--depth > 0 || !grown)
+            if (--_depth > 0 || !_grown)
                 return;
 
-            grown = false;
+            _grown = false;
             Retry();
         }
     }

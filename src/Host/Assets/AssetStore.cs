@@ -8,7 +8,9 @@ public abstract class AssetStore
     /// <summary>Everything that has been made so far.</summary>
     private protected IEnumerable<Asset> LoadedAssets => _sources.Values.SelectMany(source => source.Assets);
 
-    /// <summary>Reads a file as the game would, and for a scene builds its objects too. Faults go to <see cref="Report"/>.</summary>
+    /// <summary>
+    /// Reads a file as the game would, and for a scene builds its objects too. Faults go to <see cref="Report"/>.
+    /// </summary>
     public void Check(string path)
     {
         if (SourceOf(path).Find(typeof(SceneAsset)) is SceneAsset scene)
@@ -28,7 +30,8 @@ public abstract class AssetStore
         if (!ContentPath.IsUnder(path, ContentPath.Bundles))
             return BuiltIn.Store.Holds(path) ? BuiltIn.Store.SourceOf(path) : throw reference.Error($"There is no file {path}.");
 
-        return Bundle.Holding(path, this)?.SourceOf(path) ?? throw new NotYetException(reference, $"No open bundle holds {path}.");
+        return Bundle.Holding(path, this)?.SourceOf(path)
+            ?? throw new NotYetException(reference, $"No open bundle holds {path}.");
     }
 
     protected internal AssetSource SourceOf(string path)

@@ -12,6 +12,8 @@ public class ContentException(string message) : Exception(message)
     internal bool IsReported { get; set; }
 }
 
-/// <summary>A reference to a file that cannot be had yet: its bundle is not open, or the file is itself still being read.</summary>
+/// <summary>
+/// A reference to a file that cannot be had yet: its bundle is not open, or the file is itself still being read.
+/// </summary>
 internal sealed class NotYetException(ContentNode reference, string problem)
     : ContentException(reference.File, reference.Line, problem);

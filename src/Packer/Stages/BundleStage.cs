@@ -22,7 +22,8 @@ internal sealed class BundleStage : IPackStage
 
     private static void Pack(PackJob job, string name, IEnumerable<string> members)
     {
-        string[] assets = [.. members.OrderBy(path => !ContentPath.Comparer.Equals(ContentPath.Stem(path), Path.GetFileName(name)))
+        string[] assets = [.. members
+            .OrderBy(path => !ContentPath.Comparer.Equals(ContentPath.Stem(path), Path.GetFileName(name)))
             .ThenBy(AssetFormats.RankOf)];
         var companions = assets.SelectMany(path => job.Links[path].Companions).Where(job.Content.Contains);
         (string, byte[])[] files =

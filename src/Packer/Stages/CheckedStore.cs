@@ -3,7 +3,7 @@ namespace Wy.Packing;
 /// <summary>The whole content as one store, which notes what each file asks for and hands faults to the job.</summary>
 internal sealed class CheckedStore(PackJob job) : AssetStore
 {
-    public Dictionary<string, (SortedSet<string> References, SortedSet<string> Companions)> Seen { get; } = new(ContentPath.Comparer);
+    public Dictionary<string, Notes> Seen { get; } = new(ContentPath.Comparer);
 
     protected override void Report(ContentException fault) => job.Report(fault.Message);
 
@@ -12,7 +12,7 @@ internal sealed class CheckedStore(PackJob job) : AssetStore
     protected override byte[]? ReadCompanion(AssetSource reader, string path)
     {
         RefuseBundled(reader, path, reader.Error);
-        Notes(reader).Companions.Add(path);
+        NotesOn(reader).Companions.Add(path);
         return ReadFile(path);
     }
 
@@ -22,7 +22,7 @@ internal sealed class CheckedStore(PackJob job) : AssetStore
             throw reference.Error($"There is no asset {path}.");
 
         RefuseBundled(reader, path, reference.Error);
-        Notes(reader).References.Add(path);
+        NotesOn(reader).References.Add(path);
         return SourceOf(path);
     }
 
@@ -32,6 +32,10 @@ internal sealed class CheckedStore(PackJob job) : AssetStore
             throw error($"A built-in resource cannot use {path}, which is not built in.");
     }
 
-    private (SortedSet<string> References, SortedSet<string> Companions) Notes(AssetSource reader) =>
-        Seen.TryGetValue(reader.Path, out var notes) ? notes : Seen[reader.Path] = (new(ContentPath.Comparer), new(ContentPath.Comparer));
+    private Notes NotesOn(AssetSource reader) =>
+        Seen.TryGetValue(reader.Path, out Notes? notes)
+            ? notes
+            : Seen[reader.Path] = new(new(ContentPath.Comparer), new(ContentPath.Comparer));
+
+    internal sealed record Notes(SortedSet<string> References, SortedSet<string> Companions);
 }

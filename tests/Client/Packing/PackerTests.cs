@@ -29,7 +29,8 @@ public sealed class PackerTests : IDisposable
         using var engine = new TestEngine(options => options with { ContentFolder = _folder.PathOf("game") });
         Bundle[] bundles = [.. ((string[])["maps/yard", "props/crate", "shader/glow"])
             .Select(name => Bundle.Open($"{Device.ShippedFolder}/{name}")!)];
-        Assert.Equal([typeof(SceneAsset), typeof(Template), typeof(Shader)], bundles.Select(bundle => bundle.LoadMain()!.GetType()));
+        Assert.Equal(
+            [typeof(SceneAsset), typeof(Template), typeof(Shader)], bundles.Select(bundle => bundle.LoadMain()!.GetType()));
         Assert.True(SceneLoader.Load("yard"));
         Assert.Contains("// shared code", World.FindComponents<MeshRenderer>().Single().SharedMaterial!.Shader.Code);
     }
@@ -53,9 +54,12 @@ public sealed class PackerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("bundles/a.template.json", "{\n\"template\": \"b.glb\" }", "bundles/a.template.json:2: There is no asset bundles/b.glb")]
-    [InlineData("bundles/a.scene.json", "{ \"objects\": [\n\n{ \"components\": { \"No\": {} } }] }", "bundles/a.scene.json:3: Unknown")]
-    [InlineData("builtin/a.material.json", "{ \"shader\": \"bundles/shader/glow.shader\" }", "builtin/a.material.json:1: A built-in")]
+    [InlineData("bundles/a.template.json", "{\n\"template\": \"b.glb\" }",
+        "bundles/a.template.json:2: There is no asset bundles/b.glb")]
+    [InlineData("bundles/a.scene.json", "{ \"objects\": [\n\n{ \"components\": { \"No\": {} } }] }",
+        "bundles/a.scene.json:3: Unknown")]
+    [InlineData("builtin/a.material.json", "{ \"shader\": \"bundles/shader/glow.shader\" }",
+        "builtin/a.material.json:1: A built-in")]
     [InlineData("builtin/layers.json", "{}", "bundles/Props/Crate.template.json:1: ")]
     [InlineData("bundles/shader/glow.shader", "name Glow\nblend oddly", "bundles/shader/glow.shader:2: ")]
     [InlineData("bundles/props.txt", "", "\"props\" cannot be both")]
@@ -71,7 +75,8 @@ public sealed class PackerTests : IDisposable
 
     private void Put(string path, string text) => _folder.Write("content/" + path, text);
 
-    private PackResult Pack(string into = "game") => Packer.Pack(new ContentFolders(_folder.PathOf("content")), _folder.PathOf(into));
+    private PackResult Pack(string into = "game") =>
+        Packer.Pack(new ContentFolders(_folder.PathOf("content")), _folder.PathOf(into));
 
     private string[] Snapshot(string folder) => [.. ContentPath.FilesIn(_folder.PathOf(folder))
         .Select(file => $"{file.Path} {Convert.ToBase64String(File.ReadAllBytes(file.FullPath))}")];

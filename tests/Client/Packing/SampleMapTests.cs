@@ -7,7 +7,7 @@ public sealed class SampleMapTests
     [Theory]
     [InlineData("arena", 99, 0, 0)]
     [InlineData("village", 59, -3, 12)]
-    public void A_map_has_terrain_and_walkable_ground_at_the_same_height_all_over(string map, int reach, float lowest, float highest)
+    public void A_map_has_terrain_and_walkable_ground_at_the_same_height(string map, int reach, float lowest, float highest)
     {
         using var engine = new TestEngine(options => options with { ContentFolder = Repository.SampleGame });
         Bundle.Open($"{Device.ShippedFolder}/scenemap/{map}/{map}");

@@ -65,7 +65,8 @@ public sealed class BundleTests : IDisposable
     [InlineData(true)]
     public void Unloading_destroys_the_assets_only_when_asked_to(bool destroy)
     {
-        Bundle bundle = TestContent.Open(("crate.template.json", Crate), ("wood.material.json", Wood), ("grain.png", TestContent.Picture));
+        Bundle bundle = TestContent.Open(
+            ("crate.template.json", Crate), ("wood.material.json", Wood), ("grain.png", TestContent.Picture));
         Asset?[] assets = [bundle.LoadMain(), bundle.Load<Sprite>("grain"), bundle.Load<Material>("wood")];
         SceneObject copy = ((Template)assets[0]!).Copy();
 
@@ -120,11 +121,13 @@ public sealed class BundleTests : IDisposable
         Bundle bundle = TestContent.Open(
             ("map.template.json", """{ "components": { "Fitting": { "Sprites": "ui.png" } } }"""),
             ("ui.png", TestContent.Picture),
-            ("ui.png.json", """{ "border": 1, "sprites": { "Ok": { "rect": [0, 0, 4, 3] }, "No": { "rect": [4, 1, 4, 3] } } }"""));
+            ("ui.png.json",
+                """{ "border": 1, "sprites": { "Ok": { "rect": [0, 0, 4, 3] }, "No": { "rect": [4, 1, 4, 3] } } }"""));
 
         Sprite[] sprites = bundle.MainObject().GetComponent<Fitting>()!.Sprites;
 
-        Assert.Equal([("Ok", new Rect(0, 1, 4, 3)), ("No", new Rect(4, 0, 4, 3))], sprites.Select(sprite => (sprite.Name, sprite.Rect)));
+        Assert.Equal(
+            [("Ok", new Rect(0, 1, 4, 3)), ("No", new Rect(4, 0, 4, 3))], sprites.Select(sprite => (sprite.Name, sprite.Rect)));
         Assert.Equal(Vector4.One, sprites[1].Border);
         Assert.Same(sprites[1], bundle.Load<Sprite>("no"));
     }

@@ -11,7 +11,8 @@ public sealed class SceneLoaderTests : IDisposable
     {
         _game.Write("builtin/layers.json", """{ "Ground": 10 }""");
         _game.Write("builtin/Cfg/CoreCfg.json", "{}");
-        _game.Write("builtin/scenes/Start.scene.json", """{ "fog": { "end": 50 }, "objects": [{ "name": "Old", "layer": "Ground" }] }""");
+        _game.Write("builtin/scenes/Start.scene.json",
+            """{ "fog": { "end": 50 }, "objects": [{ "name": "Old", "layer": "Ground" }] }""");
         _engine = new TestEngine(options => options with { ContentFolder = _game.Root });
         Assert.True(SceneLoader.Load("start"));
     }
@@ -35,7 +36,8 @@ public sealed class SceneLoaderTests : IDisposable
     public void A_scene_replaces_the_old_one_in_a_later_frame_and_wakes_up_whole()
     {
         TestContent.Open(("field.scene.json", """
-            { "index": 3, "objects": [{ "name": "First", "components": { "Fitting": { "Target": "/Last" } } }, { "name": "Last" }] }
+            { "index": 3, "objects": [{ "name": "First", "components": { "Fitting": { "Target": "/Last" } } },
+                { "name": "Last" }] }
             """));
         var keeper = new SceneObject("Keeper") { SurvivesSceneLoads = true };
         List<int> notices = [];

@@ -29,7 +29,8 @@ public sealed class TemplateTests : IDisposable
 
         Fitting fitting = cart.GetComponent<Fitting>()!;
         SceneObject wheel = cart.Transform.Find("Wheel")!.SceneObject;
-        Assert.Equal(("cart(Clone)", 10, new Vector3(2), false), (cart.Name, cart.Layer, cart.Transform.LocalScale, wheel.IsActiveSelf));
+        Assert.Equal(
+            ("cart(Clone)", 10, new Vector3(2), false), (cart.Name, cart.Layer, cart.Transform.LocalScale, wheel.IsActiveSelf));
         Assert.Equal(1, cart.Transform.Forward.X, 1e-5);
         Assert.Equal(
             (1026, 9007199254740993, Color.Red, new Rect(1, 2, 3, 4), TextureWrap.Clamp),
@@ -85,9 +86,11 @@ public sealed class TemplateTests : IDisposable
             {
               "asset": { "version": "2.0" }, "scene": 0, "scenes": [{ "nodes": [0] }],
               "nodes": [{ "name": "Board", "mesh": 0, "translation": [1, 2, 3], "rotation": [0, 0.70710678, 0, 0.70710678] }],
-              "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0 }, "material": 0 }, { "attributes": { "POSITION": 0 } }] }],
+              "meshes": [{ "primitives": [{ "attributes": { "POSITION": 0 }, "material": 0 },
+                  { "attributes": { "POSITION": 0 } }] }],
               "materials": [{ "pbrMetallicRoughness": { "baseColorFactor": [0.214, 0, 0, 1] } }],
-              "accessors": [{ "bufferView": 0, "componentType": 5126, "count": 3, "type": "VEC3", "min": [0, 0, 0], "max": [1, 1, 0] }],
+              "accessors": [{ "bufferView": 0, "componentType": 5126, "count": 3, "type": "VEC3",
+                  "min": [0, 0, 0], "max": [1, 1, 0] }],
               "bufferViews": [{ "buffer": 0, "byteLength": 36 }], "buffers": [{ "uri": "sign.bin", "byteLength": 36 }]
             }
             """), ("sign.bin", corners), ("broken.glb", corners));

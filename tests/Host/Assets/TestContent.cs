@@ -37,7 +37,8 @@ internal static class TestContent
     {
         ContentTypes.Register(typeof(Fitting).Assembly);
         return BundleFile.Write(
-            [.. files.Select(file => ("bundles/" + file.Name, file.Content as byte[] ?? Encoding.UTF8.GetBytes((string)file.Content)))]);
+            [.. files.Select(file => ("bundles/" + file.Name,
+                file.Content as byte[] ?? Encoding.UTF8.GetBytes((string)file.Content)))]);
     }
 
     public static Bundle Open(params (string Name, object Content)[] files) => Bundle.Open(Pack(files))!;

@@ -45,14 +45,17 @@ public sealed class Bundle : AssetStore
 
     public Asset? LoadMain() => _index.Length > 0 ? Load(_index[0]) : null;
 
-    /// <summary>By content path, by file name without extension, or by the name of a part such as a sprite; in any case.</summary>
+    /// <summary>
+    /// By content path, by file name without extension, or by the name of a part such as a sprite; in any case.
+    /// </summary>
     public T? Load<T>(string name) where T : Asset => (T?)Load(name, typeof(T));
 
     /// <inheritdoc cref="Load{T}"/>
     public Asset? Load(string name, Type? type = null)
     {
         type ??= typeof(Asset);
-        return _index.Where(path => ContentPath.Comparer.Equals(path, name) || ContentPath.Comparer.Equals(ContentPath.Stem(path), name))
+        StringComparer names = ContentPath.Comparer;
+        return _index.Where(path => names.Equals(path, name) || names.Equals(ContentPath.Stem(path), name))
             .Select(path => SourceOf(path).Find(type))
             .Concat(_index.Select(path => SourceOf(path).Find(type, name)))
             .FirstOrDefault(asset => asset != null);

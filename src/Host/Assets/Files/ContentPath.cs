@@ -17,7 +17,9 @@ public static class ContentPath
 
     public static bool IsUnder(string path, string folder) => path.StartsWith(folder, StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>The path that a file means by a reference: from the content's root if it starts there, else from the file.</summary>
+    /// <summary>
+    /// The path that a file means by a reference: from the content's root if it starts there, else from the file.
+    /// </summary>
     public static string Resolve(string file, string reference)
     {
         if (IsUnder(reference, BuiltIn) || IsUnder(reference, Bundles))

@@ -30,7 +30,8 @@ public sealed class OutputFolder(string root)
     }
 
     /// <summary>What the file holds now, or null.</summary>
-    public byte[]? Read(string path) => Path.Combine(root, path) is var file && File.Exists(file) ? File.ReadAllBytes(file) : null;
+    public byte[]? Read(string path) =>
+        Path.Combine(root, path) is var file && File.Exists(file) ? File.ReadAllBytes(file) : null;
 
     /// <summary>Deletes what the last run wrote, except for what this one has written or is about to.</summary>
     public void RemoveTheRest(params IEnumerable<string> toCome)

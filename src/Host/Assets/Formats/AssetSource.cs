@@ -26,7 +26,9 @@ public sealed class AssetSource
 
     internal ContentException? Fault { get; set; }
 
-    /// <summary>Whether reading it again would give more: an asset was destroyed, or a bundle that it lacked may have come.</summary>
+    /// <summary>
+    /// Whether reading it again would give more: an asset was destroyed, or a bundle that it lacked may have come.
+    /// </summary>
     internal bool IsStale =>
         IsRead && (Fault is NotYetException ? _bundlesOpened != Bundle.OpenedSoFar : Assets.Exists(asset => asset.IsDestroyed));
 
@@ -52,8 +54,8 @@ public sealed class AssetSource
     }
 
     /// <summary>
-    /// Runs an assignment that loads other assets. If one of them is in a bundle that is not open yet, the assignment is run again
-    /// when that bundle arrives.
+    /// Runs an assignment that loads other assets. If one of them is in a bundle that is not open yet, the assignment is run
+    /// again when that bundle arrives.
     /// </summary>
     public void Link(Action assign) => AssetLinks.Run(_store, assign);
 

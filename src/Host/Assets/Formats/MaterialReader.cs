@@ -29,8 +29,8 @@ internal static class MaterialReader
     {
         try
         {
-            return Shader.Parse(
-                source.Text, source.Path, name => source.ReadCompanion(name + ".glsl") is { } text ? AssetSource.Decode(text) : null);
+            return Shader.Parse(source.Text, source.Path, name =>
+                source.ReadCompanion(name + ".glsl") is { } text ? AssetSource.Decode(text) : null);
         }
         catch (InvalidDataException error)
         {

@@ -2,7 +2,9 @@ using Wy.Host.Rendering;
 
 namespace Wy.Host.Assets;
 
-/// <summary>Reads a picture as a texture and its sprites: those that its settings name, or else one of the whole picture.</summary>
+/// <summary>
+/// Reads a picture as a texture and its sprites: those that its settings name, or else one of the whole picture.
+/// </summary>
 internal static class PictureReader
 {
     public static Asset Read(AssetSource source)
@@ -23,7 +25,8 @@ internal static class PictureReader
         foreach (ContentNode sprite in sprites.Members)
         {
             sprite.AllowOnly("rect", "pivot", "border", "pixelsPerUnit");
-            source.AddPart(sprite.Key, Cut(texture, ReadRect(sprite.Required("rect"), texture), key => sprite[key] ?? settings[key]));
+            Rect rect = ReadRect(sprite.Required("rect"), texture);
+            source.AddPart(sprite.Key, Cut(texture, rect, key => sprite[key] ?? settings[key]));
         }
         return texture;
     }

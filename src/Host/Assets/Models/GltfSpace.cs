@@ -1,8 +1,8 @@
 namespace Wy.Host.Assets;
 
 /// <summary>
-/// Between glTF's conventions and the host's. Mirroring x changes the handedness and keeps +z forward; it also turns the winding of
-/// triangles round. Each mirror and flip is its own inverse.
+/// Between glTF's conventions and the host's. Mirroring x changes the handedness and keeps +z forward; it also turns the winding
+/// of triangles round. Each mirror and flip is its own inverse.
 /// </summary>
 public static class GltfSpace
 {
@@ -23,5 +23,6 @@ public static class GltfSpace
 
     private static float ToLinear(float shown) => shown <= 0.04045f ? shown / 12.92f : MathF.Pow((shown + 0.055f) / 1.055f, 2.4f);
 
-    private static float FromLinear(float light) => light <= 0.0031308f ? light * 12.92f : 1.055f * MathF.Pow(light, 1 / 2.4f) - 0.055f;
+    private static float FromLinear(float light) =>
+        light <= 0.0031308f ? light * 12.92f : 1.055f * MathF.Pow(light, 1 / 2.4f) - 0.055f;
 }

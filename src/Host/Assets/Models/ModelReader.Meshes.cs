@@ -21,15 +21,19 @@ internal sealed partial class ModelReader
         var mesh = new Mesh();
         mesh.SetPositions(Gather(from, "POSITION", default, values => values.AsVector3Array().Select(GltfSpace.Mirror)));
         mesh.SetNormals(Gather(from, "NORMAL", Vector3.UnitY, values => values.AsVector3Array().Select(GltfSpace.Mirror)));
-        mesh.SetTangents(Gather(from, "TANGENT", default, values => values.AsVector4Array().Select(t => t with { X = -t.X, W = -t.W })));
-        mesh.SetColors(Gather(
-            from, "COLOR_0", new Color32(255, 255, 255, 255), values => values.AsColorArray().Select(c => (Color32)GltfSpace.FromLinear(c))));
+        mesh.SetTangents(Gather(
+            from, "TANGENT", default, values => values.AsVector4Array().Select(t => t with { X = -t.X, W = -t.W })));
+        mesh.SetColors(Gather<Color32>(
+            from, "COLOR_0", Color.White, values => values.AsColorArray().Select(c => (Color32)GltfSpace.FromLinear(c))));
         for (int channel = 0; channel < Mesh.UVChannels; channel++)
-            mesh.SetUVs(channel, Gather(from, $"TEXCOORD_{channel}", default, values => values.AsVector2Array().Select(GltfSpace.FlipV)));
+            mesh.SetUVs(channel, Gather(from, $"TEXCOORD_{channel}", default, uv => uv.AsVector2Array().Select(GltfSpace.FlipV)));
 
         int first = 0;
         foreach (var (slot, primitive) in from.Primitives.Index())
         {
+            if (VertexCount(primitive) == 0)
+                throw _source.Error($"The mesh \"{from.Name}\" has no positions.");
+
             var indices = new List<int>();
             foreach (var (a, b, c) in primitive.GetTriangleIndices())
                 indices.AddRange(first + a, first + c, first + b);
@@ -71,7 +75,8 @@ internal sealed partial class ModelReader
             ?? throw _source.Error($"The picture \"{name}\" is damaged or too large.");
         texture.Mipmaps = true;
         texture.Wrap = from.Sampler?.WrapS == Gltf.TextureWrapMode.CLAMP_TO_EDGE ? TextureWrap.Clamp : TextureWrap.Repeat;
-        texture.Filter = from.Sampler?.MagFilter == Gltf.TextureInterpolationFilter.NEAREST ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (from.Sampler?.MagFilter == Gltf.TextureInterpolationFilter.NEAREST)
+            texture.Filter = TextureFilter.Point;
         return _source.AddPart(name, texture);
     }
 }

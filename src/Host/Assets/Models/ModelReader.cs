@@ -4,7 +4,9 @@ using Gltf = SharpGLTF.Schema2;
 
 namespace Wy.Host.Assets;
 
-/// <summary>Reads a glTF file as a template with an object for each node. Its meshes, materials and clips are its parts.</summary>
+/// <summary>
+/// Reads a glTF file as a template with an object for each node. Its meshes, materials and clips are its parts.
+/// </summary>
 internal sealed partial class ModelReader
 {
     private readonly AssetSource _source;

@@ -43,7 +43,8 @@ public sealed class SceneAsset : Asset
         sun?.AllowOnly("rotation", "color");
         fog?.AllowOnly("color", "start", "end", "density", "mode");
         var (sunRotation, sunColor, ambient) = (sun?["rotation"]?.Rotation, sun?["color"]?.Color, _json["ambient"]?.Color);
-        var (fogColor, start, end, density) = (fog?["color"]?.Color, fog?["start"]?.Float, fog?["end"]?.Float, fog?["density"]?.Float);
+        Color? fogColor = fog?["color"]?.Color;
+        var (start, end, density) = (fog?["start"]?.Float, fog?["end"]?.Float, fog?["density"]?.Float);
         FogMode mode = fog?["mode"]?.Choice<FogMode>() ?? (density is null ? FogMode.Linear : FogMode.ExponentialSquared);
 
         Material? sky = null;

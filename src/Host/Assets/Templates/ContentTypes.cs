@@ -32,7 +32,7 @@ public static class ContentTypes
         {
             [var only] => only,
             [] => throw place.Error($"Unknown {typeof(TBase).Name.ToLowerInvariant()} \"{name}\"."),
-            var several => throw place.Error($"\"{name}\" may mean {string.Join(" or ", several.Select(type => type.FullName))}."),
+            var several => throw place.Error($"\"{name}\" may mean {string.Join(" or ", several.AsEnumerable())}."),
         };
 
     private static bool CanBeNamed(Type type) => type is { IsAbstract: false, ContainsGenericParameters: false }

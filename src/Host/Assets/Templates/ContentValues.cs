@@ -14,7 +14,8 @@ public sealed class ContentValues(AssetSource source, Func<ContentNode, Transfor
     {
         [typeof(string)] = (node, _) => node.Text,
         [typeof(bool)] = (node, _) => node.Bool,
-        [typeof(int)] = (node, _) => node.IsList ? node.Items.Aggregate(0, (mask, layer) => mask | 1 << LayerTable.Read(layer)) : node.Int,
+        [typeof(int)] = (node, _) =>
+            node.IsList ? node.Items.Aggregate(0, (mask, layer) => mask | 1 << LayerTable.Read(layer)) : node.Int,
         [typeof(Vector2)] = (node, _) => node.Vector2,
         [typeof(Vector3)] = (node, _) => node.Vector3,
         [typeof(Vector4)] = (node, _) => node.Vector4,
@@ -76,9 +77,10 @@ public sealed class ContentValues(AssetSource source, Func<ContentNode, Transfor
             from property in type.IsValueType ? type.GetProperties(BindingFlags.Public | BindingFlags.Instance) : []
             where property.CanWrite
             select new SavedMember(property.Name, property.PropertyType, property.GetValue, property.SetValue));
+        IEnumerable<string> names = members.Select(member => member.Name);
         return members.FirstOrDefault(member => member.Name == value.Key)
             ?? members.FirstOrDefault(member => value.Is(member.Name))
-            ?? throw value.Error($"{type.Name} has no field \"{value.Key}\"; it has {string.Join(", ", members.Select(m => m.Name))}.");
+            ?? throw value.Error($"{type.Name} has no field \"{value.Key}\"; it has {string.Join(", ", names)}.");
     }
 
     private static object ReadNumber(ContentNode node, Type type)
@@ -128,9 +130,9 @@ public sealed class ContentValues(AssetSource source, Func<ContentNode, Transfor
 
     private object Construct(ContentNode node, Type type)
     {
-        ConstructorInfo constructor = type.GetConstructors().FirstOrDefault(fits => fits.GetParameters().Length == node.Items.Count)
+        var constructor = type.GetConstructors().FirstOrDefault(fits => fits.GetParameters().Length == node.Items.Count)
             ?? throw node.Error($"A {type.Name} cannot be made of {node.Items.Count} values.");
-        return constructor.Invoke([.. node.Items.Zip(constructor.GetParameters(), (item, place) => Read(item, place.ParameterType))]);
+        return constructor.Invoke([.. node.Items.Zip(constructor.GetParameters(), (item, to) => Read(item, to.ParameterType))]);
     }
 
     private object ReadMembers(ContentNode node, Type type)

@@ -3,6 +3,9 @@ namespace Wy.Host.Assets;
 /// <summary>Builds the objects of a template or a scene, outside the scene.</summary>
 internal sealed class TemplateReader(AssetSource source)
 {
+    private static readonly string[] Keys =
+        ["name", "layer", "tag", "active", "position", "rotation", "scale", "components", "edit", "children"];
+
     // Members are set once every object exists, because they may refer to later ones.
     private readonly List<(Component Component, ContentNode Members)> _components = [];
 
@@ -34,7 +37,10 @@ internal sealed class TemplateReader(AssetSource source)
     private SceneObject Finish(SceneObject root)
     {
         foreach (var (component, members) in _components)
-            new ContentValues(source, reference => Follow(reference, component.Transform, root.Transform)).Fill(component, members.Members);
+        {
+            var values = new ContentValues(source, reference => Follow(reference, component.Transform, root.Transform));
+            values.Fill(component, members.Members);
+        }
         return root;
     }
 
@@ -58,7 +64,7 @@ internal sealed class TemplateReader(AssetSource source)
 
     private void Amend(SceneObject target, ContentNode json, params string[] otherKeys)
     {
-        json.AllowOnly(["name", "layer", "tag", "active", "position", "rotation", "scale", "components", "edit", "children", .. otherKeys]);
+        json.AllowOnly([.. Keys, .. otherKeys]);
         target.Name = json["name"]?.Text ?? target.Name;
         target.Tag = json["tag"]?.Text ?? target.Tag;
         target.Layer = json["layer"] is { } layer ? LayerTable.Read(layer) : target.Layer;
