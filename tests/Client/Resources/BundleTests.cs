@@ -6,10 +6,10 @@ namespace Wy.Client.Tests.Resources;
 
 public sealed class BundleTests : IDisposable
 {
-    private readonly ResourceRig rig = new();
-    private readonly List<string> answers = [];
+    private readonly ResourceRig _rig = new();
+    private readonly List<string> _answers = [];
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void A_bundle_arrives_with_all_that_it_depends_on_and_outlives_their_unloading()
@@ -17,7 +17,7 @@ public sealed class BundleTests : IDisposable
         var progress = new List<string>();
         Ask("Models/Hero", progress: (resource, done, total) => progress.Add($"{resource} {done}/{total}"));
         Ask("models/hero", progress: (_, _, _) => progress.Add("only the first requester hears of progress"));
-        rig.RunUntil(() => answers.Count == 2);
+        _rig.RunUntil(() => _answers.Count == 2);
         var hero = AssetLoader.GetAsset("models/hero")!.MainObject!;
 
         AssetLoader.ClearUnused();
@@ -37,11 +37,11 @@ public sealed class BundleTests : IDisposable
         Ask("models/c", isPriority: true);
         Ask("ui/panel", isPriority: true);
         Ask("marker", isBuildIn: true);
-        Assert.Empty(answers);
+        Assert.Empty(_answers);
 
-        rig.RunUntil(() => answers.Count == 7);
+        _rig.RunUntil(() => _answers.Count == 7);
 
-        Assert.Equal(["models/a", "ui/panel", "models/c", "models/b", "models/b", "marker", "marker"], answers);
+        Assert.Equal(["models/a", "ui/panel", "models/c", "models/b", "models/b", "marker", "marker"], _answers);
     }
 
     [Theory]
@@ -53,11 +53,11 @@ public sealed class BundleTests : IDisposable
     {
         Ask(path, isBuildIn, isAsync: isAsync);
         Ask("models/a", isAsync: isAsync);
-        rig.RunUntil(() => answers.Count == 2);
+        _rig.RunUntil(() => _answers.Count == 2);
 
-        Assert.Equal([$"{path} failed", "models/a"], answers);
+        Assert.Equal([$"{path} failed", "models/a"], _answers);
         Assert.Null(AssetLoader.GetAsset(path));
-        rig.ExpectError($"ync Fail url = {path} count = 0");
+        _rig.ExpectError($"ync Fail url = {path} count = 0");
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class BundleTests : IDisposable
         Ask("models/a");
         gone.Destroy();
 
-        rig.RunUntil(() => answers.Count == 1);
+        _rig.RunUntil(() => _answers.Count == 1);
 
         Assert.False(gone.WasAnswered);
     }
@@ -81,7 +81,7 @@ public sealed class BundleTests : IDisposable
         for (int i = 0; i < 12; i++)
             LoaderMgr.LoadObjectAsync($"{i}", "models/a", LoadType.WWW, (_, _, _) => frames.Add(Clock.RealTime), null, false);
 
-        rig.RunUntil(() => frames.Count == 12);
+        _rig.RunUntil(() => frames.Count == 12);
 
         Assert.Equal([10, 2], frames.CountBy(frame => frame).Select(batch => batch.Value));
     }
@@ -92,17 +92,17 @@ public sealed class BundleTests : IDisposable
         Directory.CreateDirectory(AppPath.ResPath + "models");
         File.Copy(Path.Combine(Device.ShippedFolder, "models/b"), AppPath.ResPath + "models/a");
 
-        Assert.Equal("b", rig.Load("models/a").MainObject!.Name);
+        Assert.Equal("b", _rig.Load("models/a").MainObject!.Name);
     }
 
     [Fact]
     public void The_sweep_spares_what_is_global_held_by_name_or_served_by_a_pool()
     {
-        rig.Load("models/a");
-        rig.Load("models/b").LoadAsset("Any/Folder/B");
-        rig.Take("models/hero", PoolUseType.Model, PoolType.Global);
+        _rig.Load("models/a");
+        _rig.Load("models/b").LoadAsset("Any/Folder/B");
+        _rig.Take("models/hero", PoolUseType.Model, PoolType.Global);
         PoolMgr.CreatePool("sounds/step", "", null, false, PoolType.Level, PoolUseType.Audio);
-        rig.RunFor(11);
+        _rig.RunFor(11);
         string[] bundles = ["models/a", "models/b", "models/hero", "pictures/face", "sounds/step"];
 
         AssetLoader.ClearUnused();
@@ -111,19 +111,19 @@ public sealed class BundleTests : IDisposable
         PoolMgr.OnLoadLevel();
         AssetLoader.GetAsset("models/b")!.RemoveCachedAsset("b");
         Clock.TargetFrameRate = 1;
-        rig.RunFor(600);
+        _rig.RunFor(600);
         Assert.Equal(bundles[2..4], bundles.Where(path => AssetLoader.GetAsset(path) is not null));
     }
 
     [Fact]
     public void Sprites_come_from_an_atlas_map_in_lower_case_or_straight_from_a_picture()
     {
-        var atlas = rig.Load("maps/icons_map");
+        var atlas = _rig.Load("maps/icons_map");
 
         Assert.Equal(["icons"], atlas.getSpMap(["Icons", "icons", "other"]).Keys);
-        Assert.NotNull(rig.Load("pictures/face").LoadSprite("face"));
-        Assert.Null(rig.Load("models/a").LoadSprite("a"));
-        rig.ExpectError("RES - models/a 图集映射找不到");
+        Assert.NotNull(_rig.Load("pictures/face").LoadSprite("face"));
+        Assert.Null(_rig.Load("models/a").LoadSprite("a"));
+        _rig.ExpectError("RES - models/a 图集映射找不到");
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public sealed class BundleTests : IDisposable
     {
         Assert.Null(AssetLoader.GetShader("Test/Flat"));
 
-        rig.Load("prefabs/ui/altasmaping/shader_map");
+        _rig.Load("prefabs/ui/altasmaping/shader_map");
 
         Assert.Equal("Test/Flat", AssetLoader.GetShader("TEST/flat")?.Name);
         Assert.Same(Shader.Find("Unlit"), AssetLoader.GetShader("Unlit"));
@@ -140,7 +140,7 @@ public sealed class BundleTests : IDisposable
     private void Ask(
         string path, bool isBuildIn = false, bool isPriority = false, bool isAsync = true, AssetProgress? progress = null) =>
         AssetLoader.WWW(
-            path, (name, record) => answers.Add(record is null ? $"{name} failed" : name),
+            path, (name, record) => _answers.Add(record is null ? $"{name} failed" : name),
             progress, isAsync, isBuildIn, isPriority);
 
     private sealed class Requester : Component

@@ -14,13 +14,13 @@ public sealed class DamageTests : IDisposable
     private const int Rounds = 300;
     private const long MemoryAllowance = 4 << 20;
 
-    private readonly ResourceRig rig = new();
+    private readonly ResourceRig _rig = new();
 
     public void Dispose()
     {
-        rig.Step();
-        rig.ForgiveErrors();
-        rig.Dispose();
+        _rig.Step();
+        _rig.ForgiveErrors();
+        _rig.Dispose();
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed class DamageTests : IDisposable
         bool isRead = false;
         ConfMgr.Release();
         ConfMgr.Instance.Create(() => isRead = true);
-        rig.RunUntil(() => isRead);
+        _rig.RunUntil(() => isRead);
         return Json.Serialize(ConfMgr.Get<ModelInfo>(1));
     });
 

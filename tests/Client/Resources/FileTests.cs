@@ -8,22 +8,23 @@ namespace Wy.Client.Tests.Resources;
 
 public sealed class FileTests : IDisposable
 {
-    private readonly TempFolder folder = new();
+    private readonly TempFolder _folder = new();
 
     public void Dispose()
     {
         FileProxy.Release();
-        folder.Dispose();
+        _folder.Dispose();
     }
 
     [Fact]
     public void A_package_has_its_fixed_layout()
     {
-        string[] files = [folder.Write("root/A.lua", "abc"), folder.PathOf("root/missing"), folder.Write("root/b/c.txt", "de")];
-        using (var writer = VdFSFileWriter.GetWriter(folder.PathOf("pkg")))
-            writer.WriteFiles(folder.PathOf("root"), files);
+        string[] files =
+            [_folder.Write("root/A.lua", "abc"), _folder.PathOf("root/missing"), _folder.Write("root/b/c.txt", "de")];
+        using (var writer = VdFSFileWriter.GetWriter(_folder.PathOf("pkg")))
+            writer.WriteFiles(_folder.PathOf("root"), files);
 
-        using var reader = VdFSProxy.GetReader(folder.PathOf("pkg"))!;
+        using var reader = VdFSProxy.GetReader(_folder.PathOf("pkg"))!;
 
         Assert.Equal(new VdFSHeader(77, 21), reader.Header);
         Assert.Equal([new("a.lua", 16, 3), new VdFSFileInfo("b/c.txt", 19, 2)], reader.Map.Values);
@@ -35,22 +36,22 @@ public sealed class FileTests : IDisposable
     [InlineData(Platform.Linux)]
     public void Storage_wins_over_shipped_files_and_those_over_the_package(Platform platform)
     {
-        using var engine = new TestEngine(options => options with { Platform = platform, ContentFolder = folder.Root });
+        using var engine = new TestEngine(options => options with { Platform = platform, ContentFolder = _folder.Root });
         byte[] wrapped = Wrap("unwrapped");
         OpenPackage(("a", "packed"u8.ToArray()), ("b", "packed"u8.ToArray()), ("c", wrapped));
-        folder.Write("shipped/a", "shipped");
-        folder.Write("shipped/b", "");
-        File.WriteAllBytes(folder.PathOf("a"), wrapped);
-        File.WriteAllBytes(folder.PathOf("cut"), Wrap("unwrapped", cut: 9));
+        _folder.Write("shipped/a", "shipped");
+        _folder.Write("shipped/b", "");
+        File.WriteAllBytes(_folder.PathOf("a"), wrapped);
+        File.WriteAllBytes(_folder.PathOf("cut"), Wrap("unwrapped", cut: 9));
 
         Assert.Equal("unwrapped", Load("a"));
         Assert.Equal("", Load("b"));
-        Assert.Equal(wrapped, FileProxy.LoadFileBytes(folder.PathOf("c"), "c"));
-        Assert.Equal(("", false), (Load("d"), FileProxy.IsFileExists(folder.PathOf("d"), "d")));
+        Assert.Equal(wrapped, FileProxy.LoadFileBytes(_folder.PathOf("c"), "c"));
+        Assert.Equal(("", false), (Load("d"), FileProxy.IsFileExists(_folder.PathOf("d"), "d")));
         Assert.Null(Load("cut"));
         engine.ExpectError("absFile : cut");
 
-        string? Load(string name) => FileProxy.LoadFile(folder.PathOf(name), name);
+        string? Load(string name) => FileProxy.LoadFile(_folder.PathOf(name), name);
     }
 
     [Theory]
@@ -61,13 +62,13 @@ public sealed class FileTests : IDisposable
     {
         using var engine = new TestEngine();
         OpenPackage(("a", [1, 2, 3]));
-        byte[] bytes = File.ReadAllBytes(folder.PathOf("pkg"));
+        byte[] bytes = File.ReadAllBytes(_folder.PathOf("pkg"));
         bytes[damagedByte] = 0x7F;
-        File.WriteAllBytes(folder.PathOf("damaged"), bytes);
+        File.WriteAllBytes(_folder.PathOf("damaged"), bytes);
 
-        FileProxy.Initilize(folder.PathOf("damaged"));
+        FileProxy.Initilize(_folder.PathOf("damaged"));
 
-        Assert.Null(FileProxy.LoadFileBytes(folder.PathOf("a"), "a"));
+        Assert.Null(FileProxy.LoadFileBytes(_folder.PathOf("a"), "a"));
         if (error is not null)
             engine.ExpectError(error);
     }
@@ -75,24 +76,24 @@ public sealed class FileTests : IDisposable
     [Fact]
     public void Deleting_a_tree_spares_marked_folders_below_it_only()
     {
-        folder.Write("Boot$/tree/plain/file", "");
-        string kept = folder.Write("Boot$/tree/Boot/file", "");
+        _folder.Write("Boot$/tree/plain/file", "");
+        string kept = _folder.Write("Boot$/tree/Boot/file", "");
 
-        Assert.False(FileUtils.DeleteFiles(folder.PathOf("Boot$/tree")));
-        Assert.Equal([kept], Directory.GetFiles(folder.Root, "*", SearchOption.AllDirectories));
+        Assert.False(FileUtils.DeleteFiles(_folder.PathOf("Boot$/tree")));
+        Assert.Equal([kept], Directory.GetFiles(_folder.Root, "*", SearchOption.AllDirectories));
     }
 
     [Fact]
     public void Saving_replaces_a_file_whole_and_never_writes_into_the_old_one()
     {
-        string path = folder.PathOf("a/b/file");
+        string path = _folder.PathOf("a/b/file");
         FileUtils.SaveFile(path, "old");
         using var reader = new StreamReader(path);
 
         FileUtils.SaveFile(path, "new");
 
         Assert.Equal(("old\n", "new\n"), (reader.ReadToEnd(), FileUtils.LoadFile(path)));
-        Assert.Single(Directory.GetFiles(folder.PathOf("a/b")));
+        Assert.Single(Directory.GetFiles(_folder.PathOf("a/b")));
     }
 
     [Fact]
@@ -100,10 +101,10 @@ public sealed class FileTests : IDisposable
     {
         var shares = new List<float>();
 
-        Assert.True(UncompressUtils.UnZip(Zip(("a/", []), ("a/中.txt", [1, 2])), folder.PathOf("out"), shares.Add));
+        Assert.True(UncompressUtils.UnZip(Zip(("a/", []), ("a/中.txt", [1, 2])), _folder.PathOf("out"), shares.Add));
 
         Assert.Equal([0.5f, 1], shares);
-        Assert.Equal([1, 2], File.ReadAllBytes(folder.PathOf("out/a/中.txt")));
+        Assert.Equal([1, 2], File.ReadAllBytes(_folder.PathOf("out/a/中.txt")));
     }
 
     [Theory]
@@ -113,10 +114,10 @@ public sealed class FileTests : IDisposable
     [InlineData("{root}/x")]
     public void An_archive_that_leads_out_of_its_folder_writes_nothing(string name)
     {
-        string archive = Zip(("fine", [1]), (name.Replace("{root}", folder.Root), [2]));
+        string archive = Zip(("fine", [1]), (name.Replace("{root}", _folder.Root), [2]));
 
-        Assert.False(UncompressUtils.UnZip(archive, folder.PathOf("out")));
-        Assert.Equal([archive], Directory.GetFiles(folder.Root, "*", SearchOption.AllDirectories));
+        Assert.False(UncompressUtils.UnZip(archive, _folder.PathOf("out")));
+        Assert.Equal([archive], Directory.GetFiles(_folder.Root, "*", SearchOption.AllDirectories));
     }
 
     private static byte[] Wrap(string text, int cut = 0)
@@ -130,14 +131,14 @@ public sealed class FileTests : IDisposable
 
     private string Zip(params (string, byte[])[] files)
     {
-        File.WriteAllBytes(folder.PathOf("zip"), BundleFile.Zip(files));
-        return folder.PathOf("zip");
+        File.WriteAllBytes(_folder.PathOf("zip"), BundleFile.Zip(files));
+        return _folder.PathOf("zip");
     }
 
     private void OpenPackage(params (string, byte[])[] files)
     {
-        using (var writer = VdFSFileWriter.GetWriter(folder.PathOf("pkg")))
+        using (var writer = VdFSFileWriter.GetWriter(_folder.PathOf("pkg")))
             writer.WriteFiles(files);
-        FileProxy.Initilize(folder.PathOf("pkg"));
+        FileProxy.Initilize(_folder.PathOf("pkg"));
     }
 }

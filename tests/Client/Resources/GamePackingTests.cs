@@ -6,16 +6,16 @@ namespace Wy.Client.Tests.Resources;
 
 public sealed class GamePackingTests : IDisposable
 {
-    private readonly TempFolder folder = new();
+    private readonly TempFolder _folder = new();
 
     public GamePackingTests()
     {
-        folder.Write("content/builtin/Cfg/CoreCfg.json", """{ "mainfest": "bundles" }""");
-        folder.Write("content/bundles/hero.template.json", "{}");
-        folder.Write("content/tables/ModelConfig/first.json", """[{ "Id": "hero", "ResPath": "hero" }]""");
+        _folder.Write("content/builtin/Cfg/CoreCfg.json", """{ "mainfest": "bundles" }""");
+        _folder.Write("content/bundles/hero.template.json", "{}");
+        _folder.Write("content/tables/ModelConfig/first.json", """[{ "Id": "hero", "ResPath": "hero" }]""");
     }
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData("ModelConfig/more", """{ "Id": "hero", "ResPath": "hero" }""", ":2: The key hero is taken by tables/")]
@@ -28,7 +28,7 @@ public sealed class GamePackingTests : IDisposable
     [InlineData("Monsters", "{}", ": There is no table Monsters")]
     public void A_faulty_row_is_reported_with_its_place(string table, string row, string complaint)
     {
-        folder.Write($"content/tables/{table}.json", $"[\n{row}\n]");
+        _folder.Write($"content/tables/{table}.json", $"[\n{row}\n]");
 
         Assert.StartsWith($"tables/{table}.json{complaint}", Assert.Single(Pack("game").Errors));
     }
@@ -36,16 +36,16 @@ public sealed class GamePackingTests : IDisposable
     [Fact]
     public void The_same_content_gives_the_same_archive_and_a_changed_script_a_new_one()
     {
-        folder.Write("content/scripts/main.lua", "return 1");
+        _folder.Write("content/scripts/main.lua", "return 1");
         Pack("one");
         Pack("other");
         Assert.Equal(Archive("one"), Archive("other"));
 
-        folder.Write("content/scripts/main.lua", "return 2");
+        _folder.Write("content/scripts/main.lua", "return 2");
         Pack("one");
         Assert.NotEqual(Archive("one"), Archive("other"));
 
-        byte[] Archive(string game) => File.ReadAllBytes(folder.PathOf($"{game}/shipped/res.zip"));
+        byte[] Archive(string game) => File.ReadAllBytes(_folder.PathOf($"{game}/shipped/res.zip"));
     }
 
     [Theory]
@@ -61,5 +61,5 @@ public sealed class GamePackingTests : IDisposable
         Assert.Equal(["shared/skin", "pictures/face"], MAssetBundleManifest.GetAllDependencies("models/hero")!);
     }
 
-    private PackResult Pack(string game) => Packer.Pack(new ContentFolders(folder.PathOf("content")), folder.PathOf(game));
+    private PackResult Pack(string game) => Packer.Pack(new ContentFolders(_folder.PathOf("content")), _folder.PathOf(game));
 }

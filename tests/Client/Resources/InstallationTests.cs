@@ -7,35 +7,35 @@ namespace Wy.Client.Tests.Resources;
 
 public sealed class InstallationTests : IDisposable, IWyLoadingListener
 {
-    private readonly ResourceRig rig = new(start: false);
-    private readonly TempFolder folder = new();
-    private readonly List<float> reports = [];
+    private readonly ResourceRig _rig = new(start: false);
+    private readonly TempFolder _folder = new();
+    private readonly List<float> _reports = [];
 
     private static string Copy => AppPath.RootPath + "res.zip";
 
     public void Dispose()
     {
-        rig.Dispose();
-        folder.Dispose();
+        _rig.Dispose();
+        _folder.Dispose();
     }
 
-    void IWyLoadingListener.Progress(int lType, float progress, string tips) => reports.Add(progress);
+    void IWyLoadingListener.Progress(int lType, float progress, string tips) => _reports.Add(progress);
 
     [Fact]
     public void The_first_start_unpacks_with_progress_and_the_second_does_not()
     {
         WyLoadingAgent.Register(this);
 
-        Assert.True(rig.Install());
+        Assert.True(_rig.Install());
         FileProxy.Initilize(ResourceRig.PackageFile);
         Assert.Equal("print(\"hello\")\n", FileProxy.LoadFile(AppPath.ScriptPath + "main.lua", "main.lua"));
-        Assert.Equal(1, reports[^1]);
+        Assert.Equal(1, _reports[^1]);
         Assert.False(File.Exists(Copy));
         Assert.Null(World.Find("_InternalRes"));
 
-        reports.Clear();
-        Assert.True(rig.Install());
-        Assert.Empty(reports);
+        _reports.Clear();
+        Assert.True(_rig.Install());
+        Assert.Empty(_reports);
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public sealed class InstallationTests : IDisposable, IWyLoadingListener
         File.WriteAllText(ResourceRig.PackageFile, "half");
         File.WriteAllText(Copy, "left over");
 
-        Assert.True(rig.Install());
+        Assert.True(_rig.Install());
 
         using var package = VdFSProxy.GetReader(ResourceRig.PackageFile);
         Assert.NotNull(package);
@@ -56,13 +56,13 @@ public sealed class InstallationTests : IDisposable, IWyLoadingListener
     [InlineData("failing after the package")]
     public void A_failed_installation_leaves_nothing_that_passes_for_a_whole_one(string fault)
     {
-        rig.Dispose();
-        using var engine = new TestEngine(options => options with { ContentFolder = folder.Root });
+        _rig.Dispose();
+        using var engine = new TestEngine(options => options with { ContentFolder = _folder.Root });
         string root = Device.PersistentDataPath, package = root + "/pkg";
         Directory.CreateDirectory(root + "/blocked");
         (string, byte[])[] files = fault == "without the package" ? [("other", [1])] : [("pkg", [1]), ("blocked", [2])];
         if (fault != "missing")
-            FileUtils.SaveFileByByte(folder.PathOf("shipped/res.zip"), BundleFile.Zip(files));
+            FileUtils.SaveFileByByte(_folder.PathOf("shipped/res.zip"), BundleFile.Zip(files));
         bool? result = null;
 
         InternalResMgr.Instance.Check(package, root, "res.zip", succeeded => result = succeeded);

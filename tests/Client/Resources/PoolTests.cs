@@ -9,10 +9,10 @@ namespace Wy.Client.Tests.Resources;
 
 public sealed class PoolTests : IDisposable
 {
-    private readonly ResourceRig rig = new();
-    private readonly List<(string Path, bool Ok, SceneObject? Instance)> answers = [];
+    private readonly ResourceRig _rig = new();
+    private readonly List<(string Path, bool Ok, SceneObject? Instance)> _answers = [];
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void Requests_wait_for_the_bundle_in_order_and_are_answered_at_once_when_the_pool_exists()
@@ -22,15 +22,15 @@ public sealed class PoolTests : IDisposable
         PoolMgr.CreatePool("models/hero", Note, false, PoolType.Level, PoolUseType.Model);
         AssetUtils.Load("Hero", (_, _, _) => ModelLoader.UnLoad(1, withdrawn), false, PoolType.UseTime, PoolUseType.Model);
         ModelLoader.Load(1, withdrawn, false, PoolType.UseTime, PoolUseType.Model);
-        Assert.Empty(answers);
-        rig.RunUntil(() => answers.Count == 2);
+        Assert.Empty(_answers);
+        _rig.RunUntil(() => _answers.Count == 2);
 
         PoolMgr.Create("Models/Hero", Note, false, PoolType.None, PoolUseType.Model);
 
-        Assert.All(answers, answer => Assert.Equal(("models/hero", true), (answer.Path, answer.Ok)));
-        Assert.Equal(["hero", null, "hero"], answers.Select(answer => answer.Instance?.Name));
-        Assert.NotSame(answers[0].Instance, answers[2].Instance);
-        Assert.Equal(PoolType.Level, answers[0].Instance!.GetComponent<PoolObj>()!.PType);
+        Assert.All(_answers, answer => Assert.Equal(("models/hero", true), (answer.Path, answer.Ok)));
+        Assert.Equal(["hero", null, "hero"], _answers.Select(answer => answer.Instance?.Name));
+        Assert.NotSame(_answers[0].Instance, _answers[2].Instance);
+        Assert.Equal(PoolType.Level, _answers[0].Instance!.GetComponent<PoolObj>()!.PType);
     }
 
     [Fact]
@@ -40,11 +40,11 @@ public sealed class PoolTests : IDisposable
         AssetUtils.Load("Nobody", Note, false, PoolType.UseTime, PoolUseType.Model);
         PoolMgr.Create("sounds/step", Note, false, PoolType.UseTime, PoolUseType.Model);
         Retry("", false, null);
-        rig.RunUntil(() => answers.Count == 5);
+        _rig.RunUntil(() => _answers.Count == 5);
 
-        Assert.Equal(["2", "nobody", "sounds/step", "nowhere", "nowhere"], answers.Select(answer => answer.Path));
-        Assert.DoesNotContain(answers, answer => answer.Ok || answer.Instance is not null);
-        Assert.Equal(2, rig.ExpectError("loadAsync Fail url = nowhere"));
+        Assert.Equal(["2", "nobody", "sounds/step", "nowhere", "nowhere"], _answers.Select(answer => answer.Path));
+        Assert.DoesNotContain(_answers, answer => answer.Ok || answer.Instance is not null);
+        Assert.Equal(2, _rig.ExpectError("loadAsync Fail url = nowhere"));
 
         void Retry(string path, bool ok, SceneObject? instance)
         {
@@ -57,7 +57,7 @@ public sealed class PoolTests : IDisposable
     [Fact]
     public void A_model_comes_back_as_it_went_out_and_without_what_was_tied_to_it()
     {
-        var hero = rig.Take("models/hero", PoolUseType.Model);
+        var hero = _rig.Take("models/hero", PoolUseType.Model);
         var effect = new SceneObject("effect", hero.Transform);
         var owner = new SceneObject("owner");
         hero.GetComponent<PoolObj>()!.AddRef(effect);
@@ -68,10 +68,10 @@ public sealed class PoolTests : IDisposable
 
         PoolMgr.Destroy(hero);
         owner.Destroy();
-        rig.Step();
+        _rig.Step();
 
         Assert.Equal(100000, hero.Transform.Position.Z);
-        Assert.Same(hero, rig.Take("models/hero", PoolUseType.Model));
+        Assert.Same(hero, _rig.Take("models/hero", PoolUseType.Model));
         Assert.Equal((Vector3.Zero, Vector3.One, true), (hero.Transform.Position, hero.Transform.LocalScale, hero.IsActive));
         Assert.True(hero.GetComponentInChildren<Renderer>()!.Enabled);
         Assert.False(effect.IsAlive());
@@ -80,32 +80,32 @@ public sealed class PoolTests : IDisposable
     [Fact]
     public void A_resting_model_is_frozen_in_its_first_state_with_its_particles_off()
     {
-        var hero = rig.Take("models/hero", PoolUseType.Model);
+        var hero = _rig.Take("models/hero", PoolUseType.Model);
         var animator = hero.GetComponent<Animator>()!;
         var aura = hero.GetComponentInChildren<ParticleSystem>()!.SceneObject;
         int first = animator.CurrentStateId;
         animator.SetFloat("speed", 1);
-        rig.RunUntil(() => animator.CurrentStateId != first);
+        _rig.RunUntil(() => animator.CurrentStateId != first);
 
         PoolMgr.Destroy(hero);
         Assert.Equal((first, 0f), (animator.CurrentStateId, animator.GetFloat("speed")));
         Assert.Equal((false, false), (animator.Enabled, aura.IsActive));
 
-        rig.Take("models/hero", PoolUseType.Model);
+        _rig.Take("models/hero", PoolUseType.Model);
         Assert.Equal((true, true), (animator.Enabled, aura.IsActive));
     }
 
     [Fact]
     public void A_panel_goes_out_with_the_layout_that_it_was_made_with()
     {
-        var panel = rig.Take("ui/panel", PoolUseType.UI).GetComponent<RectTransform>()!;
+        var panel = _rig.Take("ui/panel", PoolUseType.UI).GetComponent<RectTransform>()!;
         panel.Transform.SetParent(new SceneObject().AddComponent<RectTransform>().Transform);
         panel.Pivot = Vector2.One;
         panel.Stretch(5);
         panel.Transform.LocalScale = new Vector3(2);
 
         PoolMgr.Destroy(panel.SceneObject);
-        rig.Take("ui/panel", PoolUseType.UI);
+        _rig.Take("ui/panel", PoolUseType.UI);
 
         Assert.Equal((new Vector2(10, 20), new Vector2(210, 120)), (panel.OffsetMin, panel.OffsetMax));
         Assert.Equal((new Vector2(0.5f), Vector3.One), (panel.AnchorMax, panel.Transform.WorldScale));
@@ -117,7 +117,7 @@ public sealed class PoolTests : IDisposable
     [InlineData("ui/panel", PoolUseType.UI, false)]
     public void Panels_and_effects_with_particles_rest_inactive(string path, PoolUseType kind, bool restsActive)
     {
-        var instance = rig.Take(path, kind, count: 1);
+        var instance = _rig.Take(path, kind, count: 1);
         Assert.True(instance.IsActive);
 
         PoolMgr.Destroy(instance);
@@ -128,11 +128,11 @@ public sealed class PoolTests : IDisposable
     [Fact]
     public void A_pool_keeps_101_spares_and_an_instance_without_a_pool_is_destroyed()
     {
-        var instances = Enumerable.Range(0, 102).Select(_ => rig.Take("models/a", PoolUseType.None)).ToList();
-        instances.Add(rig.Take("models/b", PoolUseType.None, PoolType.None));
+        var instances = Enumerable.Range(0, 102).Select(_ => _rig.Take("models/a", PoolUseType.None)).ToList();
+        instances.Add(_rig.Take("models/b", PoolUseType.None, PoolType.None));
 
         instances.ForEach(PoolMgr.Destroy);
-        rig.RunFor(0.4);
+        _rig.RunFor(0.4);
 
         Assert.Equal(instances[..101], instances.Where(instance => instance.IsAlive()));
         Assert.False(PoolCacheMgr.HasPool("models/b"));
@@ -141,28 +141,28 @@ public sealed class PoolTests : IDisposable
     [Fact]
     public void An_instance_given_back_twice_is_destroyed_and_counted_once()
     {
-        var twice = rig.Take("ui/panel", PoolUseType.UI);
-        rig.Take("ui/panel", PoolUseType.UI);
+        var twice = _rig.Take("ui/panel", PoolUseType.UI);
+        _rig.Take("ui/panel", PoolUseType.UI);
 
         PoolMgr.Destroy(twice);
         PoolMgr.Destroy(twice);
 
         Assert.Equal(1, PoolCacheMgr.GetPool("ui/panel")!.UsedCount);
-        Assert.NotSame(twice, rig.Take("ui/panel", PoolUseType.UI));
-        Assert.Contains(rig.Log, line => line.Text == "Pool ResId:ui/panel obj is Recycle Error");
-        rig.RunUntil(() => !twice.IsAlive());
+        Assert.NotSame(twice, _rig.Take("ui/panel", PoolUseType.UI));
+        Assert.Contains(_rig.Log, line => line.Text == "Pool ResId:ui/panel obj is Recycle Error");
+        _rig.RunUntil(() => !twice.IsAlive());
     }
 
     [Fact]
     public void The_limit_evicts_the_longest_idle_pool_that_has_nothing_out()
     {
         PoolMgr.OnLoadLevel();
-        rig.Take("models/a", PoolUseType.Model);
-        PoolMgr.Destroy(rig.Take("models/b", PoolUseType.Model));
-        PoolMgr.Destroy(rig.Take("models/c", PoolUseType.Model));
-        rig.RunFor(6);
+        _rig.Take("models/a", PoolUseType.Model);
+        PoolMgr.Destroy(_rig.Take("models/b", PoolUseType.Model));
+        PoolMgr.Destroy(_rig.Take("models/c", PoolUseType.Model));
+        _rig.RunFor(6);
 
-        rig.Take("models/hero", PoolUseType.Model);
+        _rig.Take("models/hero", PoolUseType.Model);
 
         Assert.Equal(["a", "c", "hero"], Pools());
     }
@@ -170,15 +170,15 @@ public sealed class PoolTests : IDisposable
     [Fact]
     public void Pools_end_with_their_scene_or_their_live_time()
     {
-        rig.Take("models/a", PoolUseType.Model, PoolType.Level);
-        var lent = rig.Take("models/b", PoolUseType.Model, minutes: 0);
-        PoolMgr.Destroy(rig.Take("models/c", PoolUseType.Model, minutes: 0));
-        rig.Take("models/hero", PoolUseType.Model, PoolType.Global, minutes: 0);
+        _rig.Take("models/a", PoolUseType.Model, PoolType.Level);
+        var lent = _rig.Take("models/b", PoolUseType.Model, minutes: 0);
+        PoolMgr.Destroy(_rig.Take("models/c", PoolUseType.Model, minutes: 0));
+        _rig.Take("models/hero", PoolUseType.Model, PoolType.Global, minutes: 0);
 
         PoolMgr.OnLoadLevel();
         Assert.Equal(["b", "hero"], Pools());
 
-        rig.RunFor(61);
+        _rig.RunFor(61);
         Assert.Equal(["hero"], Pools());
         Assert.True(lent.IsAlive());
     }
@@ -190,7 +190,7 @@ public sealed class PoolTests : IDisposable
         for (int i = 1; i <= 3; i++)
         {
             AppPoolExtend.CreateAssetPool("sounds/step", (_, _, clip) => clips.Add(clip), putype: PoolUseType.Audio);
-            rig.RunUntil(() => clips.Count == i);
+            _rig.RunUntil(() => clips.Count == i);
             if (i == 2)
                 AssetCache.Instance.ClearObject("sounds/step", unloadAllLoadedObjects: false);
         }
@@ -213,5 +213,5 @@ public sealed class PoolTests : IDisposable
     private static List<string> Pools() =>
         [.. ((string[])["a", "b", "c", "hero"]).Where(name => PoolCacheMgr.HasPool($"models/{name}"))];
 
-    private void Note(string path, bool ok, SceneObject? instance) => answers.Add((path, ok, instance));
+    private void Note(string path, bool ok, SceneObject? instance) => _answers.Add((path, ok, instance));
 }

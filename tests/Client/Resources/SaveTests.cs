@@ -8,13 +8,13 @@ namespace Wy.Client.Tests.Resources;
 
 public sealed class SaveTests : IDisposable
 {
-    private readonly ResourceRig rig = new(start: false);
+    private readonly ResourceRig _rig = new(start: false);
 
     public SaveTests() => LogIn("host:80", "ann");
 
     private static string AnnsFile => AppPath.UserCfgPath + "User/host:80/chat_ann.cfg";
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void Each_user_has_a_file_of_counted_pairs()
@@ -44,7 +44,7 @@ public sealed class SaveTests : IDisposable
         var table = new SaveHelper("chat");
 
         Assert.Equal(("1", "", false), (table.GetValue("a"), table.GetValue("b"), File.Exists(AnnsFile)));
-        rig.ExpectError("refreshConfigDic - ");
+        _rig.ExpectError("refreshConfigDic - ");
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public sealed class SaveTests : IDisposable
         table.Save();
 
         Assert.Empty(Directory.GetFiles(Device.StorageFolder, "*.cfg", SearchOption.AllDirectories));
-        rig.ExpectError("is refused");
+        _rig.ExpectError("is refused");
     }
 
     [Theory]
@@ -71,12 +71,12 @@ public sealed class SaveTests : IDisposable
         string picture = AppPath.RootPath + "icon/a.png";
         FileUtils.SaveFile(picture, "");
         AppConfig.Instance.absIconPath = setting;
-        rig.ForgiveErrors();
+        _rig.ForgiveErrors();
 
         WebImgCacheExtend.Initilize();
 
         Assert.Equal(!isWiped, File.Exists(picture));
-        Assert.Equal(isWiped ? 0 : 1, rig.ForgiveErrors());
+        Assert.Equal(isWiped ? 0 : 1, _rig.ForgiveErrors());
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class SaveTests : IDisposable
         var tool = new SceneObject().AddComponent<SaveToPng>();
         (tool.c, tool.width, tool.height) = (tool.SceneObject.AddComponent<Camera>(), 32, 32);
         Primitives.Create(Primitive.Cube).Transform.Position = new Vector3(0, 0, 3);
-        rig.Step();
+        _rig.Step();
 
         tool.Shoot();
 

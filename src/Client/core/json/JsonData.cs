@@ -8,8 +8,8 @@ namespace WyJson;
 public sealed class JsonData
 {
     // Member names are texts and array positions integers. Most nodes are leaves, so both are made on demand.
-    private Dictionary<object, JsonData?>? children;
-    private List<string>? keys;
+    private Dictionary<object, JsonData?>? _children;
+    private List<string>? _keys;
 
     /// <summary>An empty node, of no kind yet.</summary>
     public JsonData()
@@ -33,8 +33,8 @@ public sealed class JsonData
     /// <summary>The child under a name or position. A child set this way is neither listed nor written.</summary>
     public JsonData? this[object id]
     {
-        get => children?.GetValueOrDefault(id);
-        set => (children ??= [])[id] = value;
+        get => _children?.GetValueOrDefault(id);
+        set => (_children ??= [])[id] = value;
     }
 
     /// <summary>The child under a member name or a 0-based array position, or nothing.</summary>
@@ -68,12 +68,12 @@ public sealed class JsonData
 
         this[key] = node;
         string name = TextOf(key);
-        if (!(keys ??= []).Contains(name))
-            keys.Add(name);
+        if (!(_keys ??= []).Contains(name))
+            _keys.Add(name);
     }
 
     /// <summary>The member names of an object in order of first appearance; nothing for other kinds.</summary>
-    public List<string>? GetKeys() => Type == DataType.OBJECT ? keys ??= [] : null;
+    public List<string>? GetKeys() => Type == DataType.OBJECT ? _keys ??= [] : null;
 
     /// <summary>A new list of an array's elements; nothing for other kinds.</summary>
     public List<JsonData?>? GetList()
@@ -136,8 +136,8 @@ public sealed class JsonData
     /// <summary>For the reader, whose objects list every child: spares the search through the keys.</summary>
     internal void AddMember(string name, JsonData? node)
     {
-        if (children?.ContainsKey(name) != true)
-            (keys ??= []).Add(name);
+        if (_children?.ContainsKey(name) != true)
+            (_keys ??= []).Add(name);
         this[name] = node;
     }
 }

@@ -12,7 +12,7 @@ internal ref struct JsonReader(string text)
     /// <summary>Deeper nesting is refused, since a stack overflow cannot be caught.</summary>
     public const int MaxDepth = 256;
 
-    private int position = text.StartsWith('\uFEFF') ? 1 : 0;
+    private int _position = text.StartsWith('\uFEFF') ? 1 : 0;
 
     private enum Token { None, ObjectStart, ObjectEnd, ArrayStart, ArrayEnd, Comma, Colon, String, Number, True, False, Null }
 
@@ -33,7 +33,7 @@ internal ref struct JsonReader(string text)
 
     private JsonData? ReadObject(int depth)
     {
-        position++;
+        _position++;
         var node = new JsonData(DataType.OBJECT);
         while (true)
         {
@@ -51,14 +51,14 @@ internal ref struct JsonReader(string text)
             if (NextToken() != Token.Colon)
                 return null;
 
-            position++;
+            _position++;
             node.AddMember(name, ReadValue(NextToken(), depth));
         }
     }
 
     private JsonData? ReadArray(int depth)
     {
-        position++;
+        _position++;
         var node = new JsonData(DataType.ARRAY);
         while (true)
         {
@@ -80,16 +80,16 @@ internal ref struct JsonReader(string text)
     /// <summary>Consumes closing brackets, commas and words; the other tokens are left for their readers.</summary>
     private Token NextToken()
     {
-        if (position >= text.Length)
+        if (_position >= text.Length)
             throw new FormatException("The JSON text ends too early.");
 
-        while (char.IsWhiteSpace(text[position]))
+        while (char.IsWhiteSpace(text[_position]))
         {
-            if (++position == text.Length)
+            if (++_position == text.Length)
                 return Token.None;
         }
 
-        var token = text[position] switch
+        var token = text[_position] switch
         {
             '{' => Token.ObjectStart,
             '}' => Token.ObjectEnd,
@@ -102,16 +102,16 @@ internal ref struct JsonReader(string text)
             _ => ReadWord() switch { "true" => Token.True, "false" => Token.False, "null" => Token.Null, _ => Token.None },
         };
         if (token is Token.ObjectEnd or Token.ArrayEnd or Token.Comma)
-            position++;
+            _position++;
         return token;
     }
 
     private ReadOnlySpan<char> ReadWord()
     {
-        int start = position;
-        while (position < text.Length && !char.IsWhiteSpace(text[position]) && !"{}[],:\"".Contains(text[position]))
-            position++;
-        return text.AsSpan(start, position - start);
+        int start = _position;
+        while (_position < text.Length && !char.IsWhiteSpace(text[_position]) && !"{}[],:\"".Contains(text[_position]))
+            _position++;
+        return text.AsSpan(start, _position - start);
     }
 
     private static object ToNumber(ReadOnlySpan<char> word)
@@ -125,15 +125,15 @@ internal ref struct JsonReader(string text)
 
     private string ReadString()
     {
-        position = Math.Min(position + 1, text.Length);
+        _position = Math.Min(_position + 1, text.Length);
         StringBuilder? unescaped = null;
         while (true)
         {
-            var rest = text.AsSpan(position);
+            var rest = text.AsSpan(_position);
             int stop = rest.IndexOfAny('"', '\\');
             var plain = stop < 0 ? rest : rest[..stop];
-            position += stop < 0 ? rest.Length : stop + 1;
-            if (stop < 0 || rest[stop] == '"' || position == text.Length)
+            _position += stop < 0 ? rest.Length : stop + 1;
+            if (stop < 0 || rest[stop] == '"' || _position == text.Length)
                 return unescaped?.Append(plain).ToString() ?? plain.ToString();
 
             (unescaped ??= new StringBuilder()).Append(plain);
@@ -142,7 +142,7 @@ internal ref struct JsonReader(string text)
         }
     }
 
-    private char? ReadEscape() => text[position++] switch
+    private char? ReadEscape() => text[_position++] switch
     {
         ('"' or '\\' or '/') and var literal => literal,
         'b' => '\b',
@@ -156,10 +156,10 @@ internal ref struct JsonReader(string text)
 
     private char ReadCodeUnit()
     {
-        if (text.Length - position < 4)
+        if (text.Length - _position < 4)
             throw new FormatException("The JSON text ends inside an escape.");
 
-        position += 4;
-        return (char)ushort.Parse(text.AsSpan(position - 4, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
+        _position += 4;
+        return (char)ushort.Parse(text.AsSpan(_position - 4, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
     }
 }

@@ -9,35 +9,35 @@ internal sealed class JsonWriter(bool asciiOnly)
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    private readonly StringBuilder output = new();
-    private int depth;
+    private readonly StringBuilder _output = new();
+    private int _depth;
 
-    public override string ToString() => output.ToString();
+    public override string ToString() => _output.ToString();
 
     public JsonWriter Write(object? value)
     {
-        if (++depth > JsonReader.MaxDepth * 2)
+        if (++_depth > JsonReader.MaxDepth * 2)
             throw new InvalidOperationException("The value nests too deeply for JSON; does it contain itself?");
 
         switch (value)
         {
             case null:
-                output.Append("null");
+                _output.Append("null");
                 break;
             case JsonData node:
                 WriteNode(node);
                 break;
             case bool flag:
-                output.Append(flag ? "true" : "false");
+                _output.Append(flag ? "true" : "false");
                 break;
             case sbyte or byte or short or ushort or int or uint or long or ulong:
-                output.Append(JsonData.TextOf(value));
+                _output.Append(JsonData.TextOf(value));
                 break;
             case float number:
-                output.Append(Shortest(number, "G7", "G9"));
+                _output.Append(Shortest(number, "G7", "G9"));
                 break;
             case double or decimal:
-                output.Append(Shortest(Convert.ToDouble(value, Invariant), "G15", "G17"));
+                _output.Append(Shortest(Convert.ToDouble(value, Invariant), "G15", "G17"));
                 break;
             case string or ValueType:
                 WriteString(JsonData.TextOf(value));
@@ -53,7 +53,7 @@ internal sealed class JsonWriter(bool asciiOnly)
                 break;
         }
 
-        depth--;
+        _depth--;
         return this;
     }
 
@@ -87,46 +87,46 @@ internal sealed class JsonWriter(bool asciiOnly)
 
     private void WriteArray(IList elements)
     {
-        output.Append('[');
+        _output.Append('[');
         for (int i = 0; i < elements.Count; i++)
         {
             if (i > 0)
-                output.Append(',');
+                _output.Append(',');
             Write(elements[i]);
         }
 
-        output.Append(']');
+        _output.Append(']');
     }
 
     private void WriteObject(IEnumerable<(string Name, object? Value)> members)
     {
-        int start = output.Append('{').Length;
+        int start = _output.Append('{').Length;
         foreach (var (name, value) in members)
         {
-            if (output.Length > start)
-                output.Append(',');
+            if (_output.Length > start)
+                _output.Append(',');
             WriteString(name);
-            output.Append(':');
+            _output.Append(':');
             Write(value);
         }
 
-        output.Append('}');
+        _output.Append('}');
     }
 
     private void WriteString(string text)
     {
-        output.Append('"');
+        _output.Append('"');
         foreach (char character in text)
         {
             int escape = "\"\\\b\f\n\r\t".IndexOf(character);
             if (escape >= 0)
-                output.Append('\\').Append("\"\\bfnrt"[escape]);
+                _output.Append('\\').Append("\"\\bfnrt"[escape]);
             else if (character < ' ' || (asciiOnly && character > '~'))
-                output.Append(Invariant, $"\\u{(int)character:x4}");
+                _output.Append(Invariant, $"\\u{(int)character:x4}");
             else
-                output.Append(character);
+                _output.Append(character);
         }
 
-        output.Append('"');
+        _output.Append('"');
     }
 }

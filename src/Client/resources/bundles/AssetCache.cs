@@ -5,15 +5,15 @@ public sealed class AssetCache
 {
     private static AssetCache? _instance;
 
-    private readonly Dictionary<string, WyAsset> objects = [];
-    private readonly int recycleTimer;
+    private readonly Dictionary<string, WyAsset> _objects = [];
+    private readonly int _recycleTimer;
 
     static AssetCache() => Engine.Stopped += () => _instance = null;
 
     private AssetCache()
     {
         EngineLog.Info($"memSize = {Device.MemoryMegabytes} - {Device.Platform}");
-        recycleTimer = TimerMgr.SetEveryMinute((_, _) => Sweep(), SweepMinutes);
+        _recycleTimer = TimerMgr.SetEveryMinute((_, _) => Sweep(), SweepMinutes);
     }
 
     public static AssetCache Instance => _instance ??= new AssetCache();
@@ -44,27 +44,27 @@ public sealed class AssetCache
             return;
 
         _instance = null;
-        TimerMgr.Remove(cache.recycleTimer);
+        TimerMgr.Remove(cache._recycleTimer);
         cache.ClearAll();
     }
 
     /// <inheritdoc cref="GetAsset"/>
-    public WyAsset? GetObject(string key) => objects.GetValueOrDefault(key.ToLowerInvariant());
+    public WyAsset? GetObject(string key) => _objects.GetValueOrDefault(key.ToLowerInvariant());
 
     /// <summary>Keeps a record, unless its path has one already.</summary>
-    public void AddObject(WyAsset resObj) => objects.TryAdd(resObj.resUrl.ToLowerInvariant(), resObj);
+    public void AddObject(WyAsset resObj) => _objects.TryAdd(resObj.resUrl.ToLowerInvariant(), resObj);
 
     /// <summary>Closes one bundle, live or not.</summary>
     public void ClearObject(string key, bool unloadAllLoadedObjects)
     {
-        if (objects.Remove(key.ToLowerInvariant(), out var record))
+        if (_objects.Remove(key.ToLowerInvariant(), out var record))
             record.Dispose(unloadAllLoadedObjects);
     }
 
     /// <summary>Closes the bundles that are neither permanent nor live. What was taken from them stays valid.</summary>
     public void ClearUnusedResource()
     {
-        if (objects.Count > 0)
+        if (_objects.Count > 0)
             Close(IsUnused);
     }
 
@@ -82,7 +82,7 @@ public sealed class AssetCache
 
     private void Close(Predicate<WyAsset> isDue)
     {
-        foreach (var (key, record) in objects)
+        foreach (var (key, record) in _objects)
         {
             if (isDue(record))
                 ClearObject(key, unloadAllLoadedObjects: false);

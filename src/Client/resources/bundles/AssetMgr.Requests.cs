@@ -3,9 +3,9 @@ namespace WyBundle;
 public sealed partial class AssetMgr
 {
     // Everybody whom the running load will answer; the first has started it. Empty while the manager is idle.
-    private readonly List<LoaderItem> candidates = [];
-    private readonly LinkedList<LoaderItem> waiting = [];
-    private bool acceptsCandidates;
+    private readonly List<LoaderItem> _candidates = [];
+    private readonly LinkedList<LoaderItem> _waiting = [];
+    private bool _acceptsCandidates;
 
     /// <summary>Asks for a bundle. A failure is answered through <paramref name="complete"/> too, without a record.</summary>
     public void Load(
@@ -23,14 +23,14 @@ public sealed partial class AssetMgr
             IsPriority = isPriority,
         };
 
-        if (candidates.Count == 0)
+        if (_candidates.Count == 0)
             Start(item);
-        else if (acceptsCandidates && item.Path == candidates[0].Path)
-            candidates.Add(item);
+        else if (_acceptsCandidates && item.Path == _candidates[0].Path)
+            _candidates.Add(item);
         else if (item.IsPriority)
-            waiting.AddFirst(item);
+            _waiting.AddFirst(item);
         else
-            waiting.AddLast(item);
+            _waiting.AddLast(item);
     }
 
     private static void Guarded(Action callback)
@@ -47,9 +47,9 @@ public sealed partial class AssetMgr
 
     private void Start(LoaderItem item)
     {
-        candidates.Add(item);
-        acceptsCandidates = true;
-        string[] dependencies = (item.IsBuildIn ? null : manifest?.getAllDependencies(item.Path)) ?? [];
+        _candidates.Add(item);
+        _acceptsCandidates = true;
+        string[] dependencies = (item.IsBuildIn ? null : _manifest?.getAllDependencies(item.Path)) ?? [];
         item.Resources = [.. dependencies.Prepend(item.Path).Distinct()];
         foreach (string resource in item.Resources)
         {
@@ -106,25 +106,25 @@ public sealed partial class AssetMgr
         }
 
         // Requests made by the callbacks are served in this same pass, but only from a record: a retry needs a new load.
-        for (int i = 0; i < candidates.Count; i++)
+        for (int i = 0; i < _candidates.Count; i++)
         {
             var asset = AssetCache.GetAsset(item.Path);
-            acceptsCandidates = asset is not null;
-            if (candidates[i].Complete is var complete && complete.CanRun())
+            _acceptsCandidates = asset is not null;
+            if (_candidates[i].Complete is var complete && complete.CanRun())
                 Guarded(() => complete(item.Path, asset));
         }
 
-        candidates.Clear();
-        if (waiting.First?.Value is { } next)
+        _candidates.Clear();
+        if (_waiting.First?.Value is { } next)
         {
-            waiting.RemoveFirst();
+            _waiting.RemoveFirst();
             Start(next);
         }
     }
 
     private void DropRequests()
     {
-        candidates.Clear();
-        waiting.Clear();
+        _candidates.Clear();
+        _waiting.Clear();
     }
 }

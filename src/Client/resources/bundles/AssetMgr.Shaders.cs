@@ -6,17 +6,17 @@ public sealed partial class AssetMgr
 {
     private const string ShaderMapBundle = "prefabs/ui/altasmaping/shader_map";
 
-    private readonly Dictionary<string, Shader> shaders = [];
+    private readonly Dictionary<string, Shader> _shaders = [];
 
     /// <summary>A shader from the shader map, if something else has loaded that, or else from the host.</summary>
     public Shader? GetShader(string name)
     {
-        if (shaders.TryGetValue(name, out var shader) && shader.IsAlive())
+        if (_shaders.TryGetValue(name, out var shader) && shader.IsAlive())
             return shader;
 
         shader = AssetCache.GetAsset(ShaderMapBundle)?.GetShader(name) ?? Shader.Find(name);
         if (shader is not null)
-            shaders[name] = shader;
+            _shaders[name] = shader;
         return shader;
     }
 }

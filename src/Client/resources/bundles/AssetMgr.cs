@@ -8,7 +8,7 @@ public sealed partial class AssetMgr
 {
     private static AssetMgr? _instance;
 
-    private MAssetBundleManifest? manifest;
+    private MAssetBundleManifest? _manifest;
 
     static AssetMgr() => Engine.Stopped += () => _instance = null;
 
@@ -60,7 +60,7 @@ public sealed partial class AssetMgr
 
         MAssetBundleManifest.Initilize(rootPath, mainfestPath, (loaded, succeeded) =>
         {
-            manifest = loaded;
+            _manifest = loaded;
             onComplete(succeeded);
         });
     }

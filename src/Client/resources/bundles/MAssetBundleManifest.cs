@@ -11,7 +11,7 @@ public sealed class MAssetBundleManifest
 
     private static MAssetBundleManifest? _instance;
 
-    private readonly Dictionary<string, string[]> manifest = [];
+    private readonly Dictionary<string, string[]> _manifest = [];
 
     static MAssetBundleManifest() => Engine.Stopped += Dispose;
 
@@ -31,12 +31,12 @@ public sealed class MAssetBundleManifest
     }
 
     /// <summary>The dependencies as listed; nothing for an unknown bundle.</summary>
-    public string[]? getAllDependencies(string abName) => manifest.GetValueOrDefault(abName);
+    public string[]? getAllDependencies(string abName) => _manifest.GetValueOrDefault(abName);
 
     /// <summary>Every bundle that one needs, depth first and each once; nothing for an unknown bundle.</summary>
     public string[]? getRealDependencies(string abName)
     {
-        if (!manifest.ContainsKey(abName))
+        if (!_manifest.ContainsKey(abName))
             return null;
 
         List<string> closure = [];
@@ -54,7 +54,7 @@ public sealed class MAssetBundleManifest
         }
     }
 
-    public void clear() => manifest.Clear();
+    public void clear() => _manifest.Clear();
 
     private bool init(string rootPath, string file)
     {
@@ -68,7 +68,7 @@ public sealed class MAssetBundleManifest
 
         var infos = (bundle.LoadMain() as ManifestAssets)?.Infos ?? [];
         foreach (var info in infos)
-            manifest[info.name] = info.Dependencies;
+            _manifest[info.name] = info.Dependencies;
         bundle.Unload(true);
         return infos.Count > 0;
     }

@@ -7,12 +7,12 @@ namespace WyBundle;
 // Sprites and shaders by name, through the map on the main object.
 public sealed partial class WyAsset
 {
-    private readonly Dictionary<string, Sprite> sprites = [];
-    private IAltasMap? altasMap;
-    private IShaderMap? shaderMap;
+    private readonly Dictionary<string, Sprite> _sprites = [];
+    private IAltasMap? _altasMap;
+    private IShaderMap? _shaderMap;
 
     /// <summary>The sprites that have been served, under the names asked for.</summary>
-    public IReadOnlyDictionary<string, Sprite> Sprites => sprites;
+    public IReadOnlyDictionary<string, Sprite> Sprites => _sprites;
 
     /// <summary>The main object, when it is a template.</summary>
     public SceneObject? MainObject => (Content as Template)?.Root;
@@ -20,18 +20,18 @@ public sealed partial class WyAsset
     /// <summary>A sprite of the atlas map, by its name in lower case, or of the bundle itself when that holds pictures.</summary>
     public Sprite? LoadSprite(string n)
     {
-        if (sprites.TryGetValue(n, out var sprite))
+        if (_sprites.TryGetValue(n, out var sprite))
             return sprite;
 
-        if (altasMap is null && MainObject is not null)
+        if (_altasMap is null && MainObject is not null)
         {
-            altasMap = FindAltasMap();
-            SetAtlasTextureLock(altasMap, locking: false);
+            _altasMap = FindAltasMap();
+            SetAtlasTextureLock(_altasMap, locking: false);
         }
 
         if (MainObject is not null)
         {
-            sprite = altasMap?.GetSprite(n);
+            sprite = _altasMap?.GetSprite(n);
         }
         else
         {
@@ -43,7 +43,7 @@ public sealed partial class WyAsset
             return null;
 
         updateUseTime();
-        return sprites[n] = sprite;
+        return _sprites[n] = sprite;
     }
 
     /// <summary>Loads several sprites and answers <see cref="Sprites"/>.</summary>
@@ -51,18 +51,18 @@ public sealed partial class WyAsset
     {
         foreach (string name in names)
             LoadSprite(name);
-        return sprites;
+        return _sprites;
     }
 
     /// <summary>Lets go of a sprite that has been served. It stays valid for whoever still shows it.</summary>
-    public void RemoveCacheSprite(string n) => sprites.Remove(n);
+    public void RemoveCacheSprite(string n) => _sprites.Remove(n);
 
     /// <summary>A shader of the shader map, by its name in any case.</summary>
     public Shader? GetShader(string n)
     {
-        if (shaderMap is null && MainObject is { } main && (shaderMap = UIPluginFactory.GetShaderMap(main)) is null)
+        if (_shaderMap is null && MainObject is { } main && (_shaderMap = UIPluginFactory.GetShaderMap(main)) is null)
             EngineLog.Error($"RES - {resUrl} shader映射找不到!!!!!!!!!!!!!");
-        return shaderMap?.GetSprite(n.ToLowerInvariant());
+        return _shaderMap?.GetSprite(n.ToLowerInvariant());
     }
 
     /// <summary>Keeps the bundle with the atlas's texture open until the first sprite is looked up.</summary>
@@ -89,8 +89,8 @@ public sealed partial class WyAsset
 
     private void ForgetMaps()
     {
-        sprites.Clear();
-        altasMap = null;
-        shaderMap = null;
+        _sprites.Clear();
+        _altasMap = null;
+        _shaderMap = null;
     }
 }

@@ -12,13 +12,13 @@ public sealed partial class WyAsset
         "mainskillatlas_map", "facealtas", "matmap0",
     ];
 
-    private readonly Dictionary<string, Asset> assets = [];
-    private Asset? content;
-    private int servedPools;
+    private readonly Dictionary<string, Asset> _assets = [];
+    private Asset? _content;
+    private int _servedPools;
 
     /// <summary>The record of a built-in resource.</summary>
     public WyAsset(string url, Asset obj)
-        : this(url) => content = obj;
+        : this(url) => _content = obj;
 
     public WyAsset(string url, Bundle asset)
         : this(url) => Asset = asset;
@@ -42,18 +42,18 @@ public sealed partial class WyAsset
     {
         get
         {
-            if (content is null && Asset is not null)
+            if (_content is null && Asset is not null)
             {
-                content = Asset.LoadMain();
+                _content = Asset.LoadMain();
                 updateUseTime();
             }
 
-            return content;
+            return _content;
         }
     }
 
     /// <summary>The objects that were loaded by name.</summary>
-    public IReadOnlyDictionary<string, Asset> AssetsCollection => assets;
+    public IReadOnlyDictionary<string, Asset> AssetsCollection => _assets;
 
     public bool IsShader => resUrl.Contains(ShaderFolder);
 
@@ -72,10 +72,10 @@ public sealed partial class WyAsset
     public double LifeTime => TimerMgr.GetNowTime() - LastUseTime;
 
     /// <summary>A sweep has to leave the record alone.</summary>
-    public bool isLive => IsLock || servedPools > 0 || assets.Count > 0 || LifeTime < PreLiveTime;
+    public bool isLive => IsLock || _servedPools > 0 || _assets.Count > 0 || LifeTime < PreLiveTime;
 
     /// <summary>The record has been unloaded and has nothing left to give.</summary>
-    internal bool IsClosed => Asset is null && content is null;
+    internal bool IsClosed => Asset is null && _content is null;
 
     /// <summary>The name under which a bundle knows an asset: the last part of its path, in lower case.</summary>
     public static string GetRealABName(string id) => id[(id.LastIndexOf('/') + 1)..].ToLowerInvariant();
@@ -92,18 +92,18 @@ public sealed partial class WyAsset
     {
         updateUseTime();
         string name = GetRealABName(n);
-        if (!assets.TryGetValue(name, out var asset) && (asset = Asset?.Load<Asset>(name)) is not null)
-            assets.Add(name, asset);
+        if (!_assets.TryGetValue(name, out var asset) && (asset = Asset?.Load<Asset>(name)) is not null)
+            _assets.Add(name, asset);
         return asset;
     }
 
     /// <summary>Lets go of an object that was loaded by name. It stays valid for whoever still uses it.</summary>
-    public void RemoveCachedAsset(string n) => assets.Remove(GetRealABName(n));
+    public void RemoveCachedAsset(string n) => _assets.Remove(GetRealABName(n));
 
     /// <summary>Closes the bundle and forgets everything; with the flag, the objects taken from it are destroyed too.</summary>
     public void Dispose(bool unloadAllLoadedObjects)
     {
-        assets.Clear();
+        _assets.Clear();
         ForgetMaps();
         Unload(unloadAllLoadedObjects);
     }
@@ -113,11 +113,11 @@ public sealed partial class WyAsset
     {
         Asset?.Unload(unloadAllLoadedObjects);
         Asset = null;
-        content = null;
+        _content = null;
     }
 
     /// <summary>A pool that hands out this bundle's assets keeps the record live until <see cref="StopServing"/>.</summary>
-    internal void StartServing() => servedPools++;
+    internal void StartServing() => _servedPools++;
 
-    internal void StopServing() => servedPools--;
+    internal void StopServing() => _servedPools--;
 }

@@ -13,8 +13,8 @@ public sealed class ByteArray
 {
     private const float VectorScale = 100f;
 
-    private byte[] data = [];
-    private bool strict;
+    private byte[] _data = [];
+    private bool _strict;
 
     /// <summary>An empty buffer.</summary>
     public ByteArray()
@@ -38,14 +38,14 @@ public sealed class ByteArray
 
     /// <summary>All bytes, without a copy; valid until the next write.</summary>
     [LuaHidden]
-    public ReadOnlySpan<byte> Span => data.AsSpan(0, Capacity);
+    public ReadOnlySpan<byte> Span => _data.AsSpan(0, Capacity);
 
     /// <summary>
     /// Takes over <paramref name="bytes"/> for a reader that has to notice damage: every overlong read fails and keeps the
     /// contents, where an ordinary buffer drops them and passes an overlong text off as empty.
     /// </summary>
     [LuaHidden]
-    public static ByteArray Strict(byte[] bytes) => new() { data = bytes, Capacity = bytes.Length, strict = true };
+    public static ByteArray Strict(byte[] bytes) => new() { _data = bytes, Capacity = bytes.Length, _strict = true };
 
     /// <summary>Replaces the contents with a copy of the bytes and goes to position 0.</summary>
     public void resetBuff(byte[] bytes)
@@ -60,7 +60,7 @@ public sealed class ByteArray
     public void Clear() => Capacity = Position = 0;
 
     /// <summary>A copy of the buffer, at position 0.</summary>
-    public ByteArray Clone() => new() { data = Buffer, Capacity = Capacity };
+    public ByteArray Clone() => new() { _data = Buffer, Capacity = Capacity };
 
     /// <summary>Reads one byte; anything but 0 is true.</summary>
     public bool ReadBool() => Read<byte>() != 0;
@@ -109,7 +109,7 @@ public sealed class ByteArray
     public byte[] ReadBytes(int length) => Take(length).ToArray();
 
     /// <summary>Reads raw bytes into a buffer of their own.</summary>
-    public ByteArray ReadByteArray(int length) => new() { data = ReadBytes(length), Capacity = length };
+    public ByteArray ReadByteArray(int length) => new() { _data = ReadBytes(length), Capacity = length };
 
     /// <summary>Writes one byte, 1 or 0.</summary>
     public void WriteBool(bool value) => WriteNumber(value ? (byte)1 : (byte)0);
@@ -193,7 +193,7 @@ public sealed class ByteArray
     // Compares with the whole length, not with the bytes left: the scripts know it that way.
     private bool DropIfShorterThan(int length)
     {
-        if (strict || Capacity >= length)
+        if (_strict || Capacity >= length)
             return false;
 
         Capacity = 0;
@@ -206,7 +206,7 @@ public sealed class ByteArray
             throw new ArgumentOutOfRangeException(null, $"Cannot read {length} bytes at {Position} of {Capacity}.");
 
         Position += length;
-        return data.AsSpan(Position - length, length);
+        return _data.AsSpan(Position - length, length);
     }
 
     /// <summary>The room for a write: over what is there, growing as needed, and never leaving a gap.</summary>
@@ -215,11 +215,11 @@ public sealed class ByteArray
         ArgumentOutOfRangeException.ThrowIfNegative(Position);
         int start = Math.Min(Position, Capacity);
         int end = start + length;
-        if (end > data.Length)
-            Array.Resize(ref data, Math.Max(end, Math.Max(32, data.Length * 2)));
+        if (end > _data.Length)
+            Array.Resize(ref _data, Math.Max(end, Math.Max(32, _data.Length * 2)));
 
         Position = end;
         Capacity = Math.Max(Capacity, end);
-        return data.AsSpan(start, length);
+        return _data.AsSpan(start, length);
     }
 }

@@ -14,7 +14,7 @@ public static class FileProxy
 
     private static readonly IFileHandler PlainFiles = new BaseFileHandler();
     private static readonly IFileHandler AndroidFiles = new AndroidFileHandler();
-    private static VdFSProxy? package;
+    private static VdFSProxy? _package;
 
     private static IFileHandler Handler => Device.Platform == Platform.Android ? AndroidFiles : PlainFiles;
 
@@ -22,17 +22,17 @@ public static class FileProxy
     public static void Initilize(string filePath)
     {
         Release();
-        package = VdFSProxy.GetReader(filePath);
+        _package = VdFSProxy.GetReader(filePath);
     }
 
     public static void Release()
     {
-        package?.Dispose();
-        package = null;
+        _package?.Dispose();
+        _package = null;
     }
 
     public static bool IsFileExists(string wholeFile, string absFile) =>
-        package?.IsFileExists(absFile) == true || Handler.IsFileExists(wholeFile, absFile);
+        _package?.IsFileExists(absFile) == true || Handler.IsFileExists(wholeFile, absFile);
 
     /// <summary>A file's contents; nothing when it is missing or, after an error line, unreadable.</summary>
     public static byte[]? LoadFileBytes(string wholeFile, string absFile) =>
@@ -79,7 +79,7 @@ public static class FileProxy
     {
         try
         {
-            bytes = GetDecodeBytes(Handler.LoadFileBytes(wholeFile, absFile)) ?? package?.LoadFileBytes(absFile);
+            bytes = GetDecodeBytes(Handler.LoadFileBytes(wholeFile, absFile)) ?? _package?.LoadFileBytes(absFile);
             return true;
         }
         catch (Exception error)

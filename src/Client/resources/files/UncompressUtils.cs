@@ -10,13 +10,13 @@ public static class UncompressUtils
 {
     private const int PieceSize = 102400;
 
-    private static volatile float progress;
+    private static volatile float _progress;
 
     /// <summary>How far <see cref="UnZipFiles"/> has come, from 0 to 1.</summary>
     public static float rate
     {
-        get => progress;
-        set => progress = value;
+        get => _progress;
+        set => _progress = value;
     }
 
     /// <summary>Unpacks an archive and reports the share of entries begun. After a failure the partial output stays.</summary>

@@ -12,11 +12,11 @@ public sealed class InternalResMgr : Component
 
     private static InternalResMgr? _instance;
 
-    private Action<bool>? finishHandler;
-    private string checkFile = "";
-    private string savePath = "";
-    private CancellationTokenSource? cancellation;
-    private Task<bool>? installation;
+    private Action<bool>? _finishHandler;
+    private string _checkFile = "";
+    private string _savePath = "";
+    private CancellationTokenSource? _cancellation;
+    private Task<bool>? _installation;
 
     public static InternalResMgr Instance =>
         _instance.IsAlive() ? _instance : _instance = ServiceObject.Ensure<InternalResMgr>(ObjectName);
@@ -25,46 +25,46 @@ public sealed class InternalResMgr : Component
     /// <param name="internalRes">The archive's name among the shipped files.</param>
     public void Check(string checkFile, string storagePath, string internalRes, Action<bool> finishHandler)
     {
-        this.checkFile = checkFile;
-        this.finishHandler = finishHandler;
-        savePath = Path.Combine(storagePath, internalRes);
+        _checkFile = checkFile;
+        _finishHandler = finishHandler;
+        _savePath = Path.Combine(storagePath, internalRes);
 
         // The copy itself stays until it is overwritten, so that there is no moment without the mark.
-        if (File.Exists(savePath))
+        if (File.Exists(_savePath))
         {
-            FileUtils.TryDelFile(checkFile);
+            FileUtils.TryDelFile(_checkFile);
         }
-        else if (File.Exists(checkFile))
+        else if (File.Exists(_checkFile))
         {
             CallBack(true);
             return;
         }
 
         UncompressUtils.rate = 0;
-        cancellation = new CancellationTokenSource();
+        _cancellation = new CancellationTokenSource();
         string shipped = BaseFileHandler.ShippedPath(internalRes);
-        var cancel = cancellation.Token;
-        installation = Task.Run(() => TryCopy(shipped) && UncompressUtils.UnZipFiles(savePath, storagePath, cancel));
+        var cancel = _cancellation.Token;
+        _installation = Task.Run(() => TryCopy(shipped) && UncompressUtils.UnZipFiles(_savePath, storagePath, cancel));
     }
 
     /// <summary>Stops an installation that is under way, without a report. The next start does it again.</summary>
     public void Dispose()
     {
-        cancellation?.Cancel();
-        installation?.Wait();
-        cancellation?.Dispose();
-        (cancellation, installation) = (null, null);
+        _cancellation?.Cancel();
+        _installation?.Wait();
+        _cancellation?.Dispose();
+        (_cancellation, _installation) = (null, null);
     }
 
     protected override void OnFrame()
     {
-        if (installation is null)
+        if (_installation is null)
             return;
 
-        bool isFinished = installation.IsCompleted;
+        bool isFinished = _installation.IsCompleted;
         WyLoadingAgent.Progress(WyLoadingAgent.STATE_VdFS, UncompressUtils.rate, WyLoadingAgent.InitializingTip);
         if (isFinished)
-            CallBack(installation.Result && File.Exists(checkFile));
+            CallBack(_installation.Result && File.Exists(_checkFile));
     }
 
     protected override void OnDestroy() => Dispose();
@@ -73,9 +73,9 @@ public sealed class InternalResMgr : Component
     {
         try
         {
-            FileUtils.CheckFileSavePath(savePath);
+            FileUtils.CheckFileSavePath(_savePath);
             using var source = File.OpenRead(shipped);
-            using var copy = File.Create(savePath);
+            using var copy = File.Create(_savePath);
             source.CopyTo(copy);
             return true;
         }
@@ -90,12 +90,12 @@ public sealed class InternalResMgr : Component
     {
         // Partial output may include the check file, which would pass for a whole installation once the copy is gone.
         if (!isComplete)
-            FileUtils.TryDelFile(checkFile);
-        FileUtils.TryDelFile(savePath);
+            FileUtils.TryDelFile(_checkFile);
+        FileUtils.TryDelFile(_savePath);
         Dispose();
 
-        var report = finishHandler;
-        finishHandler = null;
+        var report = _finishHandler;
+        _finishHandler = null;
         ServiceObject.Release(ref _instance);
         report?.Invoke(isComplete);
     }

@@ -8,13 +8,13 @@ public sealed class LoaderMgr
     private static LoaderMgr? _instance;
 
     // A task stays here, waiting or running, until it is reported.
-    private readonly OrderedDictionary<(string ParentId, string Path), LoaderTask> loadQueue = [];
-    private readonly List<LoaderTask> batch = [];
-    private int timerId;
+    private readonly OrderedDictionary<(string ParentId, string Path), LoaderTask> _loadQueue = [];
+    private readonly List<LoaderTask> _batch = [];
+    private int _timerId;
 
     static LoaderMgr() => Engine.Stopped += () => _instance = null;
 
-    private LoaderMgr() => timerId = TimerMgr.SetFixTimer(loadbyFrame);
+    private LoaderMgr() => _timerId = TimerMgr.SetFixTimer(loadbyFrame);
 
     public static LoaderMgr Instance => _instance ??= new LoaderMgr();
 
@@ -40,12 +40,12 @@ public sealed class LoaderMgr
     /// <summary>Stops the queue. Waiting requests are never answered.</summary>
     public void ClearAll()
     {
-        TimerMgr.Remove(timerId);
-        timerId = -1;
-        foreach (var task in loadQueue.Values)
+        TimerMgr.Remove(_timerId);
+        _timerId = -1;
+        foreach (var task in _loadQueue.Values)
             task.ClearAllCallback();
-        loadQueue.Clear();
-        batch.Clear();
+        _loadQueue.Clear();
+        _batch.Clear();
     }
 
     private string loadObject(LoaderTask task, LoaderObjectCallBack? onComplete, LoaderFail? onFail)
@@ -59,7 +59,7 @@ public sealed class LoaderMgr
         string requestId = task.AddCallback(onComplete, onFail);
         if (task.IsAsync)
         {
-            loadQueue.Add((task.ParentId, task.Path), task);
+            _loadQueue.Add((task.ParentId, task.Path), task);
         }
         else
         {
@@ -73,26 +73,26 @@ public sealed class LoaderMgr
     private void loadbyFrame()
     {
         ReportFinished(builtInOnly: false);
-        if (batch.Count > 0 || loadQueue.Count == 0)
+        if (_batch.Count > 0 || _loadQueue.Count == 0)
             return;
 
-        batch.AddRange(loadQueue.Values.Take(frameTotal));
-        foreach (var task in batch)
+        _batch.AddRange(_loadQueue.Values.Take(frameTotal));
+        foreach (var task in _batch)
             task.DoLoad();
         ReportFinished(builtInOnly: true);
     }
 
     private void ReportFinished(bool builtInOnly)
     {
-        for (int i = 0; i < batch.Count; i++)
+        for (int i = 0; i < _batch.Count; i++)
         {
-            var task = batch[i];
+            var task = _batch[i];
             if (task.Status == LoadStatus.Loading || (builtInOnly && !task.IsBuildIn))
                 continue;
 
             // It leaves first: its callbacks may ask for the same bundle again.
-            batch.RemoveAt(i--);
-            loadQueue.Remove((task.ParentId, task.Path));
+            _batch.RemoveAt(i--);
+            _loadQueue.Remove((task.ParentId, task.Path));
             task.DoSyncComplete();
         }
     }

@@ -3,9 +3,9 @@ namespace WyBundle;
 /// <summary>One load: from the cache, or else from the built-in resources or through the platform's loader.</summary>
 internal sealed class LoaderTask(string path)
 {
-    private readonly OrderedDictionary<string, LoaderDelegate> callbacks = [];
-    private WyAsset? asset;
-    private string reason = "";
+    private readonly OrderedDictionary<string, LoaderDelegate> _callbacks = [];
+    private WyAsset? _asset;
+    private string _reason = "";
 
     /// <summary>The requester's own id, which its callbacks get back.</summary>
     public required string ParentId { get; init; }
@@ -25,11 +25,11 @@ internal sealed class LoaderTask(string path)
     public string AddCallback(LoaderObjectCallBack? onComplete, LoaderFail? onFail)
     {
         string requestId = Guid.NewGuid().ToString();
-        callbacks.Add(requestId, new LoaderDelegate(onComplete, onFail));
+        _callbacks.Add(requestId, new LoaderDelegate(onComplete, onFail));
         return requestId;
     }
 
-    public void ClearAllCallback() => callbacks.Clear();
+    public void ClearAllCallback() => _callbacks.Clear();
 
     /// <summary>Starts the load. Nothing is reported before <see cref="DoSyncComplete"/>.</summary>
     public void DoLoad()
@@ -46,14 +46,14 @@ internal sealed class LoaderTask(string path)
     /// <summary>Gives the result to every callback, once.</summary>
     public void DoSyncComplete()
     {
-        while (callbacks.Count > 0)
+        while (_callbacks.Count > 0)
         {
-            var (onComplete, onFail) = callbacks.GetAt(0).Value;
-            callbacks.RemoveAt(0);
-            if (asset is not null && onComplete.CanRun())
-                onComplete(ParentId, path, asset);
-            else if (asset is null && onFail.CanRun())
-                onFail(ParentId, path, reason);
+            var (onComplete, onFail) = _callbacks.GetAt(0).Value;
+            _callbacks.RemoveAt(0);
+            if (_asset is not null && onComplete.CanRun())
+                onComplete(ParentId, path, _asset);
+            else if (_asset is null && onFail.CanRun())
+                onFail(ParentId, path, _reason);
         }
     }
 
@@ -78,8 +78,8 @@ internal sealed class LoaderTask(string path)
 
     private void Finish(WyAsset? result, string failure)
     {
-        asset = result;
-        reason = failure;
+        _asset = result;
+        _reason = failure;
         Status = result is null ? LoadStatus.Fail : LoadStatus.Complete;
         if (result is not null)
             AssetCache.Instance.AddObject(result);

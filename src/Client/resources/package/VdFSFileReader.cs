@@ -5,20 +5,20 @@ namespace VdFS;
 /// <summary>Reads files from a package. Only the table is held in memory; a file costs one read.</summary>
 public class VdFSFileReader(FileStream fileHandler) : IDisposable
 {
-    private readonly Dictionary<string, VdFSFileInfo> map = [];
+    private readonly Dictionary<string, VdFSFileInfo> _map = [];
 
     public FileStream FileHandler { get; } = fileHandler;
 
     public VdFSHeader Header { get; private set; }
 
-    public IReadOnlyDictionary<string, VdFSFileInfo> Map => map;
+    public IReadOnlyDictionary<string, VdFSFileInfo> Map => _map;
 
-    public bool IsFileExists(string absFile) => map.ContainsKey(absFile.ToLowerInvariant());
+    public bool IsFileExists(string absFile) => _map.ContainsKey(absFile.ToLowerInvariant());
 
     /// <summary>A file's bytes as stored; nothing when the table lacks it.</summary>
     /// <exception cref="InvalidDataException">The file's entry points outside the package.</exception>
     public byte[]? LoadFileBytes(string absFile) =>
-        map.TryGetValue(absFile.ToLowerInvariant(), out var info) ? _Read(info.FilePosition, info.FileSize) : null;
+        _map.TryGetValue(absFile.ToLowerInvariant(), out var info) ? _Read(info.FilePosition, info.FileSize) : null;
 
     /// <summary>A file's text; empty when the table lacks it.</summary>
     public string LoadFile(string absFile) => Encoding.UTF8.GetString(LoadFileBytes(absFile) ?? []);
@@ -60,7 +60,7 @@ public class VdFSFileReader(FileStream fileHandler) : IDisposable
         for (int i = 0; i < count; i++)
         {
             var info = new VdFSFileInfo(table.ReadUTFString(), table.ReadLong(), table.ReadLong());
-            map.TryAdd(info.FilePath, info);
+            _map.TryAdd(info.FilePath, info);
         }
     }
 

@@ -3,13 +3,13 @@ namespace Wy.Resources;
 /// <summary>Spare records of one plain type, for those that the scripts fill at a high rate. The owner resets them.</summary>
 public sealed class CacheObjectPool<T> where T : class, new()
 {
-    private readonly Stack<T> spares = [];
-    private readonly HashSet<T> held = new(ReferenceEqualityComparer.Instance);
-    private readonly int maxSize;
+    private readonly Stack<T> _spares = [];
+    private readonly HashSet<T> _held = new(ReferenceEqualityComparer.Instance);
+    private readonly int _maxSize;
 
     public CacheObjectPool(int initSize, int maxSize)
     {
-        this.maxSize = maxSize;
+        _maxSize = maxSize;
         for (int i = 0; i < initSize; i++)
             Keep(new T());
     }
@@ -17,29 +17,29 @@ public sealed class CacheObjectPool<T> where T : class, new()
     /// <summary>The record that came back last, or a new one.</summary>
     public T GetObject()
     {
-        if (!spares.TryPop(out var record))
+        if (!_spares.TryPop(out var record))
             return new T();
 
-        held.Remove(record);
+        _held.Remove(record);
         return record;
     }
 
     /// <summary>Keeps a record, unless the pool is full or has it already.</summary>
     public void Recycle(T? obj)
     {
-        if (obj is not null && spares.Count < maxSize)
+        if (obj is not null && _spares.Count < _maxSize)
             Keep(obj);
     }
 
     public void Release()
     {
-        spares.Clear();
-        held.Clear();
+        _spares.Clear();
+        _held.Clear();
     }
 
     private void Keep(T record)
     {
-        if (held.Add(record))
-            spares.Push(record);
+        if (_held.Add(record))
+            _spares.Push(record);
     }
 }

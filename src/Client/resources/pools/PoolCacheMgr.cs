@@ -13,23 +13,23 @@ public sealed partial class PoolCacheMgr
     private static readonly Vector3 OutOfSight = new(0, 0, 100000);
     private static PoolCacheMgr? _instance;
 
-    private readonly OrderedDictionary<string, BasePool> pools = [];
-    private readonly SceneObject root = World.Find(Tag) ?? new SceneObject(Tag);
-    private readonly int expiryTimer;
+    private readonly OrderedDictionary<string, BasePool> _pools = [];
+    private readonly SceneObject _root = World.Find(Tag) ?? new SceneObject(Tag);
+    private readonly int _expiryTimer;
 
     static PoolCacheMgr() => Engine.Stopped += () => _instance = null;
 
     private PoolCacheMgr()
     {
-        root.Transform.Position = OutOfSight;
-        root.SurvivesSceneLoads = true;
-        expiryTimer = TimerMgr.SetEveryMinute((_, _) => DestroyAll(pool => pool.isExpired), 1);
+        _root.Transform.Position = OutOfSight;
+        _root.SurvivesSceneLoads = true;
+        _expiryTimer = TimerMgr.SetEveryMinute((_, _) => DestroyAll(pool => pool.isExpired), 1);
     }
 
     public static PoolCacheMgr Instance => _instance ??= new PoolCacheMgr();
 
     /// <summary>The object, far from the scene, below which all spares rest.</summary>
-    public static Transform? PoolRoot => _instance?.root.Transform;
+    public static Transform? PoolRoot => _instance?._root.Transform;
 
     public static void initilize() => _ = Instance;
 
@@ -39,7 +39,7 @@ public sealed partial class PoolCacheMgr
         if (_instance is null)
             return;
 
-        if (pool.PoolName.Length > 0 && _instance.pools.TryAdd(pool.PoolName, pool))
+        if (pool.PoolName.Length > 0 && _instance._pools.TryAdd(pool.PoolName, pool))
             _instance.ApplyLimit(pool.UType);
         else
             EngineLog.Error($"has the pool Name:{pool.PoolName}");
@@ -74,7 +74,7 @@ public sealed partial class PoolCacheMgr
     /// <summary>Destroys a pool with its spares. Instances that are out stay as they are.</summary>
     public static void DestroyPool(string resName)
     {
-        if (_instance is not null && _instance.pools.Remove(resName, out var pool))
+        if (_instance is not null && _instance._pools.Remove(resName, out var pool))
             pool.Dispose();
     }
 
@@ -91,18 +91,18 @@ public sealed partial class PoolCacheMgr
         if (_instance is null)
             return;
 
-        TimerMgr.Remove(_instance.expiryTimer);
+        TimerMgr.Remove(_instance._expiryTimer);
         _instance.DestroyAll(_ => true);
-        if (_instance.root.IsAlive())
-            _instance.root.Destroy();
+        if (_instance._root.IsAlive())
+            _instance._root.Destroy();
         _instance = null;
     }
 
-    internal static BasePool? GetPool(string resName) => _instance?.pools.GetValueOrDefault(resName);
+    internal static BasePool? GetPool(string resName) => _instance?._pools.GetValueOrDefault(resName);
 
     private void DestroyAll(Func<BasePool, bool> isDue)
     {
-        foreach (var pool in pools.Values.Where(isDue).ToList())
+        foreach (var pool in _pools.Values.Where(isDue).ToList())
             DestroyPool(pool.PoolName);
     }
 }

@@ -7,15 +7,15 @@ namespace WyBundle;
 /// </summary>
 public static class PoolMgr
 {
-    private static PoolTaskMgr? tasks;
+    private static PoolTaskMgr? _tasks;
 
-    static PoolMgr() => Engine.Stopped += () => tasks = null;
+    static PoolMgr() => Engine.Stopped += () => _tasks = null;
 
     /// <summary>Starts the pools and the bundle manager, and reports whether the manifest could be read.</summary>
     public static void initilizeAsyc(string rootPath, string mainfestPath, Action<bool> onComplete)
     {
         PoolCacheMgr.initilize();
-        tasks ??= new PoolTaskMgr();
+        _tasks ??= new PoolTaskMgr();
         AssetLoader.initilizeAsyc(rootPath, mainfestPath, onComplete);
     }
 
@@ -23,31 +23,31 @@ public static class PoolMgr
     public static void Create(
         string resId, InstanceHandler? handle, bool isBuildIn, PoolType type, PoolUseType putype, int userInterval = 1,
         int poolCount = 0) =>
-        tasks?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(handle, null, "", IsCreatePool: false));
+        _tasks?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(handle, null, "", IsCreatePool: false));
 
     /// <summary>Asks for a sprite or clip of a bundle by name.</summary>
     public static void Create(
         string resId, string assetId, AssetHandler? assetHandle, bool isBuildIn, PoolType type, PoolUseType putype,
         int userInterval = 1, int poolCount = 0) =>
-        tasks?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(null, assetHandle, assetId, false));
+        _tasks?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(null, assetHandle, assetId, false));
 
     /// <summary>Has a pool of instances built, without taking one.</summary>
     public static void CreatePool(
         string resId, InstanceHandler? handle, bool isBuildIn, PoolType type, PoolUseType putype, int userInterval = 1,
         int poolCount = 0) =>
-        tasks?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(handle, null, "", IsCreatePool: true));
+        _tasks?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(handle, null, "", IsCreatePool: true));
 
     /// <summary>Has a pool of assets built. Only an audio pool answers with an asset: its bundle's main object.</summary>
     public static void CreatePool(
         string resId, string assetId, AssetHandler? assetHandle, bool isBuildIn, PoolType type, PoolUseType putype,
         int userInterval = 1, int poolCount = 0) =>
-        tasks?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(null, assetHandle, assetId, true));
+        _tasks?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(null, assetHandle, assetId, true));
 
     /// <summary>Withdraws a request that is still waiting.</summary>
-    public static void UnCreate(string resId, InstanceHandler? handle) => tasks?.Withdraw(resId, handle);
+    public static void UnCreate(string resId, InstanceHandler? handle) => _tasks?.Withdraw(resId, handle);
 
     /// <summary>Withdraws a request that is still waiting.</summary>
-    public static void UnCreate(string resId, AssetHandler? assetHandle) => tasks?.Withdraw(resId, assetHandle);
+    public static void UnCreate(string resId, AssetHandler? assetHandle) => _tasks?.Withdraw(resId, assetHandle);
 
     /// <inheritdoc cref="PoolCacheMgr.Recycle"/>
     public static void Destroy(SceneObject? obj) => PoolCacheMgr.Recycle(obj);
@@ -59,7 +59,7 @@ public static class PoolMgr
     public static void OnLoadLevel() => PoolCacheMgr.OnLoadLevel();
 
     /// <summary>Whether a bundle is that of a global pool, or one that such a pool depends on.</summary>
-    public static bool IsGlobalObj(string resId) => tasks?.IsGlobalObj(resId) == true;
+    public static bool IsGlobalObj(string resId) => _tasks?.IsGlobalObj(resId) == true;
 
     /// <inheritdoc cref="AssetLoader.ClearUnused"/>
     public static void ClearUnused() => AssetLoader.ClearUnused();
@@ -68,7 +68,7 @@ public static class PoolMgr
     public static void Release()
     {
         PoolCacheMgr.Release();
-        tasks = null;
+        _tasks = null;
         AssetLoader.Dispose();
     }
 }

@@ -22,7 +22,7 @@ public sealed class PoolObj : Component
 
     public ParticleSystem[] ParticleSystems = [];
 
-    private List<WeakReference<SceneObject>>? tied;
+    private List<WeakReference<SceneObject>>? _tied;
 
     public Transform Trans => Transform;
 
@@ -43,23 +43,23 @@ public sealed class PoolObj : Component
             return;
 
         // A long-lived model collects one entry for each of its effects.
-        (tied ??= []).RemoveAll(static reference => !reference.TryGetTarget(out var known) || !known.IsAlive());
-        tied.Add(new WeakReference<SceneObject>(child));
+        (_tied ??= []).RemoveAll(static reference => !reference.TryGetTarget(out var known) || !known.IsAlive());
+        _tied.Add(new WeakReference<SceneObject>(child));
     }
 
     /// <summary>Destroys the tied objects.</summary>
     public void ClearRef()
     {
-        if (tied is null)
+        if (_tied is null)
             return;
 
-        foreach (var reference in tied)
+        foreach (var reference in _tied)
         {
             if (reference.TryGetTarget(out var child) && child.IsAlive())
                 child.Destroy();
         }
 
-        tied.Clear();
+        _tied.Clear();
     }
 
     public void clear()

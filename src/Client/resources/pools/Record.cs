@@ -16,17 +16,17 @@ internal sealed class ModeRecord : Record
 /// <summary>A piece of UI as it was made, at the root of the scene. Its offsets follow from the rest.</summary>
 internal sealed class UIRecord(Transform transform) : Record
 {
-    private readonly Vector3 position = transform.LocalPosition;
-    private readonly Vector3 scale = transform.LocalScale;
-    private readonly RectLayout? layout = transform.GetComponent<RectTransform>() is { } rect
+    private readonly Vector3 _position = transform.LocalPosition;
+    private readonly Vector3 _scale = transform.LocalScale;
+    private readonly RectLayout? _layout = transform.GetComponent<RectTransform>() is { } rect
         ? new RectLayout(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.Size)
         : null;
 
     public void Restore(Transform target)
     {
-        target.LocalPosition = position;
-        target.LocalScale = scale;
-        if (layout is { } saved && target.GetComponent<RectTransform>() is { } rect)
+        target.LocalPosition = _position;
+        target.LocalScale = _scale;
+        if (_layout is { } saved && target.GetComponent<RectTransform>() is { } rect)
         {
             rect.Pivot = saved.Pivot;
             rect.Place(saved.AnchorMin, saved.AnchorMax, saved.Position, saved.Size);

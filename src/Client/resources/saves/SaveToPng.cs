@@ -12,7 +12,7 @@ public sealed class SaveToPng : Component, IImagePass
     public int height = 1024;
     public Shader? outShader;
 
-    private Material? output;
+    private Material? _output;
 
     /// <summary>Saves a picture as folder/name.png, in place of any file of that name.</summary>
     public static void SaveRenderTextureToPNG(RenderTexture picture, string folder, string name)
@@ -34,7 +34,7 @@ public sealed class SaveToPng : Component, IImagePass
     }
 
     public void OnRenderImage(RenderTexture source, RenderTexture destination) =>
-        Graphics.Blit(source, destination, outShader is null ? null : output ??= new Material(outShader));
+        Graphics.Blit(source, destination, outShader is null ? null : _output ??= new Material(outShader));
 
     /// <summary>Saves the camera's picture, named by the date and time, in "screenshot" beside the data folder.</summary>
     public void Shoot()

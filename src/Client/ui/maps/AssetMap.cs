@@ -10,18 +10,18 @@ public abstract class AssetMap<T> : Component, IAssetMap<T> where T : Asset
 
     public T?[] Sprites = [];
 
-    private Dictionary<string, int>? positions;
+    private Dictionary<string, int>? _positions;
 
     public void Initlize()
     {
-        if (positions is not null)
+        if (_positions is not null)
             return;
 
-        positions = [];
+        _positions = [];
         for (int i = 0; i < Sprites.Length; i++)
         {
             if (Sprites[i] is { } entry)
-                positions.TryAdd(entry.Name.ToLowerInvariant(), i);
+                _positions.TryAdd(entry.Name.ToLowerInvariant(), i);
         }
     }
 
@@ -30,7 +30,7 @@ public abstract class AssetMap<T> : Component, IAssetMap<T> where T : Asset
     public T? GetSprite(string id)
     {
         Initlize();
-        return GetSprite(positions!.GetValueOrDefault(id, -1));
+        return GetSprite(_positions!.GetValueOrDefault(id, -1));
     }
 
     public string GetAltasName() => AltasName;

@@ -5,11 +5,11 @@ public abstract class InstancePool : BasePool
 {
     private const int MaxSpares = 101;
 
-    private static int lastNumber;
+    private static int _lastNumber;
 
     // An instance can outlive its pool and come back to a later one of the same name, which never counted it.
-    private readonly int number = ++lastNumber;
-    private readonly Queue<PoolObj> spares = [];
+    private readonly int _number = ++_lastNumber;
+    private readonly Queue<PoolObj> _spares = [];
 
     public override bool IsUsable => Context.IsAlive();
 
@@ -27,7 +27,7 @@ public abstract class InstancePool : BasePool
         LastUseTime = TimerMgr.GetNowTime();
         var instance = TakeSpare() ?? create(Context!);
         instance.IsReturned = false;
-        instance.Lender = number;
+        instance.Lender = _number;
         UsedCount++;
         onSpawn(instance);
         return instance.SceneObject;
@@ -36,7 +36,7 @@ public abstract class InstancePool : BasePool
     /// <summary>Takes an instance back. One that comes back twice is destroyed, since somebody still holds on to it.</summary>
     public void Recycle(PoolObj instance)
     {
-        if (instance.Lender == number)
+        if (instance.Lender == _number)
             UsedCount--;
         instance.Lender = 0;
 
@@ -45,7 +45,7 @@ public abstract class InstancePool : BasePool
         if (isRepeated)
             EngineLog.Warning($"Pool ResId:{PoolName} obj is Recycle Error");
 
-        if (isRepeated || spares.Count >= MaxSpares)
+        if (isRepeated || _spares.Count >= MaxSpares)
         {
             instance.PType = PoolType.None;
             sceneObjectDestory(instance.SceneObject);
@@ -58,7 +58,7 @@ public abstract class InstancePool : BasePool
 
     public override void Dispose()
     {
-        spares.Clear();
+        _spares.Clear();
         Context = null;
         base.Dispose();
     }
@@ -111,12 +111,12 @@ public abstract class InstancePool : BasePool
     {
         instance.IsReturned = true;
         onRecycle(instance);
-        spares.Enqueue(instance);
+        _spares.Enqueue(instance);
     }
 
     private PoolObj? TakeSpare()
     {
-        while (spares.TryDequeue(out var spare))
+        while (_spares.TryDequeue(out var spare))
         {
             if (spare.IsAlive() && !spare.SceneObject.IsMarkedForDestruction && spare.PType != PoolType.None)
                 return spare;

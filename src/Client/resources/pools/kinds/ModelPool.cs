@@ -5,7 +5,7 @@ namespace WyBundle;
 /// <summary>Models. Beyond what plain objects get, one that comes back regains its scale and is shown again.</summary>
 public sealed class ModelPool : NonePool
 {
-    private readonly List<Renderer> renderers = [];
+    private readonly List<Renderer> _renderers = [];
 
     public override PoolUseType UType => PoolUseType.Model;
 
@@ -33,10 +33,10 @@ public sealed class ModelPool : NonePool
         base.onRecycle(instance);
 
         // Parts may have been attached while it was out, so the renderers are looked up each time.
-        instance.SceneObject.GetComponentsInChildren(includeInactive: true, renderers);
-        foreach (var renderer in renderers)
+        instance.SceneObject.GetComponentsInChildren(includeInactive: true, _renderers);
+        foreach (var renderer in _renderers)
             renderer.Enabled = true;
-        renderers.Clear();
+        _renderers.Clear();
     }
 
     private static ModeRecord Note(PoolObj instance, ModeRecord record)

@@ -3,7 +3,7 @@ namespace WyBundle;
 /// <summary>The requesters that wait for one bundle, and the pool that will be built for them.</summary>
 internal abstract class BasePoolTask(string resId, PoolOptions options)
 {
-    private readonly List<PoolTaskHandle> handles = [];
+    private readonly List<PoolTaskHandle> _handles = [];
 
     public string ResId => resId;
 
@@ -23,15 +23,15 @@ internal abstract class BasePoolTask(string resId, PoolOptions options)
     {
         changeType(type);
         if (handle.Callback is not null)
-            handles.Add(handle);
+            _handles.Add(handle);
     }
 
     /// <summary>Withdraws the first requester with this callback; false when there is none.</summary>
     public bool RemoveHandle(Delegate callback)
     {
-        int index = handles.FindIndex(handle => callback.Equals(handle.Callback));
+        int index = _handles.FindIndex(handle => callback.Equals(handle.Callback));
         if (index >= 0)
-            handles.RemoveAt(index);
+            _handles.RemoveAt(index);
         return index >= 0;
     }
 
@@ -61,9 +61,9 @@ internal abstract class BasePoolTask(string resId, PoolOptions options)
     /// <summary>Takes the requesters one by one, as each callback may withdraw a later one.</summary>
     protected void ServeAll(Action<PoolTaskHandle> serve)
     {
-        while (handles is [var handle, ..])
+        while (_handles is [var handle, ..])
         {
-            handles.RemoveAt(0);
+            _handles.RemoveAt(0);
             try
             {
                 if (handle.Callback.CanRun())

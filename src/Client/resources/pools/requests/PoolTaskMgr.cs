@@ -3,13 +3,13 @@ namespace WyBundle;
 /// <summary>Answers a request from its pool, or lets it wait in a task while the bundle loads.</summary>
 internal sealed class PoolTaskMgr
 {
-    private readonly Dictionary<string, BasePoolTask> tasks = [];
-    private readonly HashSet<string> globalObjs = [];
+    private readonly Dictionary<string, BasePoolTask> _tasks = [];
+    private readonly HashSet<string> _globalObjs = [];
 
     // Has left the table, so that a callback's new request starts afresh, but its requesters can still be withdrawn.
-    private BasePoolTask? answering;
+    private BasePoolTask? _answering;
 
-    public bool IsGlobalObj(string resId) => globalObjs.Contains(resId);
+    public bool IsGlobalObj(string resId) => _globalObjs.Contains(resId);
 
     public void load(string resId, PoolOptions options, PoolTaskHandle handle)
     {
@@ -26,7 +26,7 @@ internal sealed class PoolTaskMgr
             PoolCacheMgr.DestroyPool(resId);
         }
 
-        if (tasks.TryGetValue(resId, out var task))
+        if (_tasks.TryGetValue(resId, out var task))
         {
             task.AddHandle(options.Type, handle);
             return;
@@ -34,9 +34,9 @@ internal sealed class PoolTaskMgr
 
         task = BasePoolTask.For(resId, options);
         task.AddHandle(options.Type, handle);
-        tasks.Add(resId, task);
-        if (options.Type == PoolType.Global && globalObjs.Add(resId))
-            globalObjs.UnionWith(MAssetBundleManifest.GetAllDependencies(resId) ?? []);
+        _tasks.Add(resId, task);
+        if (options.Type == PoolType.Global && _globalObjs.Add(resId))
+            _globalObjs.UnionWith(MAssetBundleManifest.GetAllDependencies(resId) ?? []);
 
         bool isPriority = options.UseType == PoolUseType.UI && handle.AssetHandle is null;
         AssetLoader.WWW(resId, OnLoaded, isBuildIn: options.IsBuildIn, isPriority: isPriority);
@@ -45,18 +45,18 @@ internal sealed class PoolTaskMgr
     public void Withdraw(string resId, Delegate? callback)
     {
         resId = resId.ToLowerInvariant();
-        if (callback is not null && !(answering?.ResId == resId && answering.RemoveHandle(callback)))
-            tasks.GetValueOrDefault(resId)?.RemoveHandle(callback);
+        if (callback is not null && !(_answering?.ResId == resId && _answering.RemoveHandle(callback)))
+            _tasks.GetValueOrDefault(resId)?.RemoveHandle(callback);
     }
 
     private void OnLoaded(string resId, WyAsset? record)
     {
-        if (!tasks.Remove(resId, out answering))
+        if (!_tasks.Remove(resId, out _answering))
             return;
 
         try
         {
-            answering.ProcessHandle(record);
+            _answering.ProcessHandle(record);
         }
         catch (Exception error)
         {
@@ -65,7 +65,7 @@ internal sealed class PoolTaskMgr
         }
         finally
         {
-            answering = null;
+            _answering = null;
         }
     }
 }
