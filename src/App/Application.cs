@@ -1,3 +1,4 @@
+using Wy.Core;
 using Wy.Host.Desktop;
 using Wy.Resources;
 
@@ -7,6 +8,7 @@ namespace Wy.App;
 public static class Application
 {
     private const string Title = "Wy";
+    private const int Failure = 1;
 
     public static int Run(AppOptions options)
     {
@@ -16,12 +18,29 @@ public static class Application
             using var engine = new Engine(options.Engine);
             using DesktopWindow? window = options.IsHeadless ? null : new DesktopWindow(Title);
             using SoundOutput? sound = options.IsHeadless ? null : SoundOutput.Open();
-            return engine.Run();
+            using TourRun? tour = options.Tour is null ? null : new TourRun(options.Tour);
+
+            GameStage.Start(options.MainFile);
+            if (options.IsHeadless || tour is not null)
+                Routine.Start(QuitWhenTheBootFails());
+            int status = engine.Run();
+
+            // The services are released while the window still stands, and while a tour still hears their errors.
+            AppMain.Instance?.Release();
+            return tour is { Errors.Count: > 0 } ? Failure : status;
         }
         catch (DesktopException exception)
         {
             Console.Error.WriteLine(exception.Message);
-            return 1;
+            return Failure;
         }
+    }
+
+    // A player is left with the red text on the loading screen; where nobody watches, that would be a hang.
+    private static IEnumerator<Wait> QuitWhenTheBootFails()
+    {
+        yield return Wait.Until(() => GameStage.HasFailed);
+        Console.Error.WriteLine("The game could not be started.");
+        Engine.Quit(Failure);
     }
 }

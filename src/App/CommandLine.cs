@@ -45,12 +45,30 @@ public static class CommandLine
         CustomParser = ParseSize,
     };
 
+    private static readonly Option<FileInfo> Main = new Option<FileInfo>("--main")
+    {
+        Description = "The entry script for this run, in place of the game's own.",
+        HelpName = "FILE",
+    }.AcceptExistingOnly();
+
+    private static readonly Option<DirectoryInfo> Tour = new("--tour")
+    {
+        Description = "Plays the game's scripted tour and saves a picture of each stop into this folder.",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<string> Stops = new("--stops")
+    {
+        Description = "Plays only these stops of the tour.",
+        HelpName = "NAME,NAME",
+    };
+
     /// <summary>Hands the options to the program and gives its exit status, or explains what is wrong with them.</summary>
     public static int Run(string[] arguments, Func<AppOptions, int> program)
     {
         var command = new RootCommand("Runs a game on the client framework.")
         {
-            Storage, Content, ReportedPlatform, Headless, Stepped, Size,
+            Storage, Content, ReportedPlatform, Headless, Stepped, Size, Main, Tour, Stops,
         };
         command.SetAction(parsed => program(Read(parsed)));
 
@@ -71,7 +89,11 @@ public static class CommandLine
             Width = parsed.GetValue(Size).Width,
             Height = parsed.GetValue(Size).Height,
         };
-        return new AppOptions(engine, parsed.GetValue(Headless));
+        return new AppOptions(engine, parsed.GetValue(Headless))
+        {
+            MainFile = parsed.GetValue(Main)?.FullName,
+            Tour = parsed.GetValue(Tour) is { } pictures ? new TourOptions(pictures.FullName, parsed.GetValue(Stops)) : null,
+        };
     }
 
     private static (int, int) ParseSize(ArgumentResult argument)

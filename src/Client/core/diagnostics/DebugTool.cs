@@ -1,4 +1,5 @@
 using Ext.Monitor.Log;
+using Wy.Host.UI;
 
 namespace Wy.Core;
 
@@ -49,4 +50,14 @@ public sealed class DebugTool : Component
     public static void SetDebug(bool isDebug) => mIsPrint = isDebug;
 
     public static void hideAndShow() => mIsPrint = !mIsPrint;
+
+    protected override void OnGui()
+    {
+        if (!mIsPrint)
+            return;
+
+        Gui.Color = Color.Green;
+        for (int i = 0; i < HeldLines.Count; i++)
+            Gui.Label(HeldLines[i]);
+    }
 }

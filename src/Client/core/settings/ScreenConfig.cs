@@ -47,6 +47,7 @@ public static class ScreenConfig
             (LowQuality, > 1000 and < 1400, > 600 and < 900) => (960, 540),
             _ => (SCREEN_WIDTH, SCREEN_HEIGHT),
         };
+        GameUtil.RefreshScenePrefix();
         Screen.SetResolution(REAL_SCREEN_WIDTH, REAL_SCREEN_HEIGHT);
     }
 

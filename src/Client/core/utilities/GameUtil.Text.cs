@@ -4,7 +4,6 @@ using System.Text;
 
 namespace Wy.Core;
 
-/// <summary>Colour and passport texts.</summary>
 public static partial class GameUtil
 {
     // Decoding does not depend on it, so any digits will do.

@@ -38,6 +38,16 @@ public sealed partial class Shader
         return Known[shader.Name] = shader;
     }
 
+    /// <summary>Compiles every shader that is known now, so that none holds up the frame that first draws it.</summary>
+    public static void WarmUp()
+    {
+        if (Graphics.Backend is not { } backend)
+            return;
+
+        foreach (Shader shader in Standard.Values.Concat(Known.Values))
+            backend.Compiles(shader);
+    }
+
     internal static string? ReadStandardFile(string file)
     {
         if (typeof(Shader).Assembly.GetManifestResourceStream(ResourcePrefix + file) is not { } stream)

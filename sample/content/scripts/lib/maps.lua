@@ -1,0 +1,34 @@
+-- Changes maps behind the loading screen.
+local calls = require "lib.calls"
+
+local maps = {
+    ---The event, with the map's name, that comes when another begins to load.
+    Leaving = "Sample_MapLeaving",
+    ---The event, with the map's name, that comes when a map stands.
+    Entered = "Sample_MapEntered",
+    ---The name of the map that stands; nil while one loads.
+    current = nil,
+    is_loading = false,
+}
+
+calls.on(LuaCallCmd.onLoadSceneProcess, LoadingExtend.RefreshLoading)
+
+---Loads a map, unless it stands already. One load has to end before the next begins.
+---@param name string
+---@param done? function
+function maps.enter(name, done)
+    assert(not maps.is_loading, "another map is still loading")
+    if name == maps.current then return done and done() end
+
+    if maps.current then LuaExtend.Dispatch(maps.Leaving, maps.current) end
+    maps.current, maps.is_loading = nil, true
+    calls.once(LuaCallCmd.OnLoadSceneComplete, function()
+        maps.current, maps.is_loading = name, false
+        LuaExtend.Dispatch(maps.Entered, name)
+        LuaExtend.Dispatch(LoadingCmd.Loading_Close)
+        if done then done() end
+    end)
+    LuaExtend.LoadSceneByName(name)
+end
+
+return maps

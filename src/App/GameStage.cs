@@ -1,0 +1,27 @@
+using Ext.UI;
+using Wy.Core;
+using Wy.Host.UI;
+using WyCommon.Const;
+using WyUI;
+
+namespace Wy.App;
+
+/// <summary>Sets up what the game stage expects to find, and starts it.</summary>
+public static class GameStage
+{
+    /// <summary>Whether the entry script has run.</summary>
+    public static bool IsRunning => AppMain.Instance?.State == BootState.Running;
+
+    /// <summary>Whether the boot has stopped for good.</summary>
+    public static bool HasFailed => AppMain.Instance?.State == BootState.Failed;
+
+    /// <param name="mainFile">The entry script, if it is not the game's own.</param>
+    public static void Start(string? mainFile)
+    {
+        LuaMgr.EntryFile = mainFile;
+        UIPluginFactory.Register(VdUIPluginFactory.Instance);
+        var app = new SceneObject(GameConst.GameObj_Name) { SurvivesSceneLoads = true };
+        new SceneObject("EventSystem", app.Transform).AddComponent<EventSystem>();
+        app.AddComponent<AppMain>();
+    }
+}

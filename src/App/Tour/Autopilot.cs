@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Wy.Host.Lua;
+using Wy.Host.Rendering;
+using Wy.Host.UI;
+
+namespace Wy.App;
+
+/// <summary>The hands and eyes of a scripted tour.</summary>
+[LuaExport]
+public static class Autopilot
+{
+    /// <summary>The stops asked for, with commas between them, or nil for all.</summary>
+    public static string? Stops => Run.Options.Stops;
+
+    /// <summary>Whether all the input given has taken effect.</summary>
+    public static bool IsInputDone => InputQueue.IsEmpty;
+
+    /// <summary>Seconds on the computer's own clock, which is the one that servers and threads keep, stepped or not.</summary>
+    public static double ComputerTime => Stopwatch.GetElapsedTime(0).TotalSeconds;
+
+    private static TourRun Run => TourRun.Current ?? throw new InvalidOperationException("No tour is being played.");
+
+    /// <summary>Moves the mouse to a point, in pixels from the bottom left.</summary>
+    public static void MoveMouse(Vector2 position) => InputQueue.MoveMouse(position);
+
+    /// <summary>Presses or releases a mouse button.</summary>
+    public static void SetMouseButton(MouseButton button, bool isDown) => InputQueue.SetMouseButton(button, isDown);
+
+    /// <summary>Turns the wheel; positive is away from the user.</summary>
+    public static void TurnWheel(float notches) => InputQueue.TurnWheel(new Vector2(0, notches));
+
+    /// <summary>Presses or releases a key.</summary>
+    public static void SetKey(Key key, bool isDown) => InputQueue.SetKey(key, isDown);
+
+    /// <summary>Types a text, as a keyboard or an input method would.</summary>
+    public static void TypeText(string text) => InputQueue.TypeText(text);
+
+    /// <summary>Puts a finger down, moves it or lifts it.</summary>
+    public static void SetTouch(int fingerId, TouchPhase phase, Vector2 position) => InputQueue.SetTouch(fingerId, phase, position);
+
+    /// <summary>Where an object is on the screen: the middle of a UI rectangle, or else as the main camera sees it.</summary>
+    public static Vector2 ScreenPointOf(Transform target) =>
+        target.GetComponent<RectTransform>()?.ScreenCenter
+        ?? Camera.Main?.WorldToScreenPoint(target.Position).AsVector2()
+        ?? throw new InvalidOperationException("There is no main camera.");
+
+    /// <summary>Saves the frame that has just been drawn as name.png. Headless, there is none.</summary>
+    public static void SavePicture(string name)
+    {
+        if (Graphics.Backend is null)
+            return;
+
+        var picture = Graphics.Screenshot();
+        Directory.CreateDirectory(Run.Options.PictureFolder);
+        File.WriteAllBytes(Path.Combine(Run.Options.PictureFolder, $"{name}.png"), picture.EncodePng());
+        picture.Destroy();
+    }
+
+    /// <summary>Takes the errors logged so far that contain a text, and answers their texts.</summary>
+    public static string[] TakeErrors(string fragment)
+    {
+        string[] taken = [.. Run.Errors.Select(line => line.Text).Where(text => text.Contains(fragment))];
+        Run.Errors.RemoveAll(line => line.Text.Contains(fragment));
+        return taken;
+    }
+
+    /// <summary>On a stepped clock, lets a moment of real time pass, so that the game does not run away from its threads.</summary>
+    public static void Rest()
+    {
+        if (Clock.IsStepped)
+            Thread.Sleep(1);
+    }
+}

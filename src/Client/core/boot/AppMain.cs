@@ -1,0 +1,30 @@
+namespace Wy.Core;
+
+/// <summary>
+/// Starts and ends the game stage. Adding it runs the boot chain (AppMain.Boot.cs), after which the scripts drive the game;
+/// at quit it releases every service in a fixed order (AppMain.Quit.cs).
+/// </summary>
+public sealed partial class AppMain : Component
+{
+    static AppMain() => Engine.Stopped += () => Instance = null;
+
+    public static AppMain? Instance { get; private set; }
+
+    public BootState State { get; private set; }
+
+    public void Release() => onQuit();
+
+    protected override void OnAttach()
+    {
+        Instance = this;
+        _InitEnviron();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (State == BootState.Created)
+            FristStartCheck();
+    }
+
+    protected override void OnQuit() => onQuit();
+}

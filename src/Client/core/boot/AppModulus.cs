@@ -1,0 +1,36 @@
+using Wy.Movement;
+using Wy.Net;
+
+namespace Wy.Core;
+
+/// <summary>The long-lived modules: the last boot step creates them, and quit releases them with the scene's services.</summary>
+public static class AppModulus
+{
+    // The scripts instantiate it from the template "Canvas".
+    private const string UIRootName = "Canvas(Clone)";
+
+    private static bool _exists;
+
+    static AppModulus() => Engine.Stopped += () => _exists = false;
+
+    public static void initilize()
+    {
+        if (_exists)
+            return;
+
+        _exists = true;
+        NaviHandler.initilize();
+        AppNet.initilize();
+    }
+
+    public static void Release()
+    {
+        if (!_exists)
+            return;
+
+        _exists = false;
+        NaviHandler.Release();
+        AppNet.Release();
+        World.Find(UIRootName)?.Destroy();
+    }
+}

@@ -1,0 +1,45 @@
+using Wy.Host.UI;
+
+namespace Wy.Core;
+
+/// <summary>The toolbox that works on the scene: ground sampling, child look-up and the UI scale; also colour and passport texts.</summary>
+public static partial class GameUtil
+{
+    private static RectTransform? _bloodRoot;
+    private static Vector3 _scenePrefix;
+
+    static GameUtil() => Engine.Stopped += () => (_bloodRoot, _scenePrefix) = (null, Vector3.Zero);
+
+    /// <summary>The first transform of that name, depth first, beginning with <paramref name="src"/> itself.</summary>
+    public static Transform? findChildsByName(Transform src, string? name)
+    {
+        if (src.Name == name)
+            return src;
+
+        foreach (var child in src.Children)
+        {
+            if (findChildsByName(child, name) is { } found)
+                return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>The UI rectangle in which texts float over the scene.</summary>
+    public static RectTransform? GetBloodRoot() =>
+        _bloodRoot.IsAlive() ? _bloodRoot : _bloodRoot = World.Find("BloodRoot")?.GetComponent<RectTransform>();
+
+    /// <summary>What turns screen pixels into units of that rectangle; zero until it exists.</summary>
+    public static Vector3 getScenePrefix()
+    {
+        if (_scenePrefix == Vector3.Zero)
+            RefreshScenePrefix();
+        return _scenePrefix;
+    }
+
+    public static void RefreshScenePrefix()
+    {
+        if (GetBloodRoot()?.Rect is { } area)
+            _scenePrefix = new Vector3(area.Width / ScreenConfig.REAL_SCREEN_WIDTH, area.Height / ScreenConfig.REAL_SCREEN_HEIGHT, 1);
+    }
+}

@@ -1,0 +1,25 @@
+namespace Wy.Testing;
+
+/// <summary>How a <see cref="TestGame"/> differs from the usual one.</summary>
+public sealed record GameSetup
+{
+    /// <summary>The code of the entry script, or null for the sample's own. The usual one only closes the loading screen.</summary>
+    public string? Main { get; init; } = "LoadingExtend.ShowLoading(false)";
+
+    public Platform Platform { get; init; } = Platform.Android;
+
+    /// <summary>A folder that outlives the game, for tests of a restart.</summary>
+    public string? Storage { get; init; }
+
+    /// <summary>The packed game.</summary>
+    public string Content { get; init; } = Repository.SampleGame;
+
+    /// <summary>Whether the script package is in place, so that the boot takes the same frames every time.</summary>
+    public bool IsInstalled { get; init; } = true;
+
+    /// <summary>Runs before the boot, with AppPath known: the place to write files or to change AppConfig.Instance.</summary>
+    public Action? Prepare { get; init; }
+
+    /// <summary>Whether the constructor steps until the entry script has run, and throws if the boot fails.</summary>
+    public bool WaitsForBoot { get; init; } = true;
+}
