@@ -47,7 +47,9 @@ internal sealed class Batch
             return false;
 
         (slot, _material, _stencil, IsDirty) = (look.Texture ?? slot, material, stencil, true);
-        (piece.DealtLook, piece.Batch) = (look, this);
+        piece.DealtLook = look;
+        if (!IsMaskShape)
+            piece.Batch = this;
         _pieces.Add(piece);
         return true;
     }

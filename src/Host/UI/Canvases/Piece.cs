@@ -23,5 +23,6 @@ internal sealed class Piece(Graphic owner)
     /// <summary>The look with which it was last dealt into a batch.</summary>
     public Look DealtLook { get; set; }
 
+    /// <summary>The batch that shows it. That of a mask is also part of two that write the stencil.</summary>
     public Batch? Batch { get; set; }
 }

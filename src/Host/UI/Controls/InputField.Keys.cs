@@ -21,15 +21,12 @@ public partial class InputField
             case Key.Down: MoveCaret(IndexNearCaret(lines: 1, 0), key.Shift); break;
             case Key.Home: MoveCaret(key.Control ? 0 : IndexNearCaret(0, float.NegativeInfinity), key.Shift); break;
             case Key.End: MoveCaret(key.Control ? _value.Length : IndexNearCaret(0, float.PositiveInfinity), key.Shift); break;
+            case Key.A when key.Control: SelectAll(); break;
             case Key.V when key.Control: Insert(Clipboard.Text); break;
             case Key.C or Key.X when key.Control && HasSelection && !IsPassword:
                 Clipboard.Text = _value[Selection];
                 if (key.Key == Key.X)
                     Erase(_caret);
-                break;
-            case Key.A when key.Control:
-                _mark = 0;
-                MoveCaret(_value.Length, extends: true);
                 break;
         }
     }

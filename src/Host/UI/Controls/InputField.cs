@@ -62,7 +62,7 @@ public partial class InputField : Control, IDragHandler
             if (CharacterLimit > 0 && value.Length > CharacterLimit)
                 value = value[..(char.IsLowSurrogate(value[CharacterLimit]) ? CharacterLimit - 1 : CharacterLimit)];
             if (value != _value)
-                Change(value, value.Length);
+                Change(value, IsFocused ? value.Length : 0);
         }
     }
 
@@ -80,19 +80,16 @@ public partial class InputField : Control, IDragHandler
 
     private Range Selection => Math.Min(_caret, _mark)..Math.Max(_caret, _mark);
 
+    /// <summary>Takes the keyboard, with the whole value selected.</summary>
     public override void Select()
     {
         base.Select();
         OnSelect();
+        if (IsFocused)
+            SelectAll();
     }
 
-    public override void OnSelect()
-    {
-        if (IsFocused || !IsUsable)
-            return;
-        (IsFocused, _mark) = (true, 0);
-        MoveCaret(_value.Length, extends: true);
-    }
+    public override void OnSelect() => IsFocused = IsUsable;
 
     public override void OnDeselect()
     {
@@ -108,9 +105,8 @@ public partial class InputField : Control, IDragHandler
         base.OnPress(pointer);
         if (!Accepts(pointer))
             return;
-        int index = IndexAt(pointer);
         OnSelect();
-        MoveCaret(index, extends: Keyboard.IsHeld(Key.LeftShift) || Keyboard.IsHeld(Key.RightShift));
+        MoveCaret(IndexAt(pointer), extends: Keyboard.IsHeld(Key.LeftShift) || Keyboard.IsHeld(Key.RightShift));
     }
 
     public void OnDrag(PointerEvent pointer)
@@ -155,6 +151,12 @@ public partial class InputField : Control, IDragHandler
         MoveCaret(caret, extends: false);
         if (changed)
             ValueChanged?.Invoke(value);
+    }
+
+    private void SelectAll()
+    {
+        _mark = 0;
+        MoveCaret(_value.Length, extends: true);
     }
 
     private void MoveCaret(int index, bool extends)
