@@ -7,7 +7,9 @@ internal static class Dyes
 
     public static byte[] Mask => Picture.Shade(32, 8, uv => Fields[(int)(uv.X * Fields.Length)]);
 
-    /// <summary>Puts whatever has one of the three colours under the red, green and blue field, and the rest under none.</summary>
+    /// <summary>
+    /// Puts whatever has one of the three colours under the red, green and blue field, and the rest under none.
+    /// </summary>
     public static Shape Dyed(this Shape shape, params Color[] colors) => shape.With(
         corner => corner with { UV = new Vector2((Array.IndexOf(colors, corner.Color) + 1.5f) / Fields.Length, 0.5f) });
 }

@@ -35,11 +35,13 @@ internal static class Humanoid
     public static Shape Frame { get; } = Trunk(new Outfit(White, White, White, new Shape()));
 
     public static Shape Body(Outfit outfit) =>
-        (Trunk(outfit) + Rig.On("skull", Head(outfit.Hair)) + outfit.Headgear + Rig.AtBindPoint("weapon", outfit.Held ?? new Shape()))
+        (Trunk(outfit) + Rig.On("skull", Head(outfit.Hair)) + outfit.Headgear
+            + Rig.AtBindPoint("weapon", outfit.Held ?? new Shape()))
         .Dyed(outfit.Cloth, outfit.Trim, outfit.Hair);
 
     public static Shape Braid(Color hair, Color band) =>
-        Rig.On("skull", Lathe(8, band, (0.283f, 1.775f), (0.283f, 1.825f)) + Box(0.07f, 0.07f, 0.03f, Gold).Moved(0, 1.765f, 0.265f))
+        Rig.On("skull", Lathe(8, band, (0.283f, 1.775f), (0.283f, 1.825f))
+            + Box(0.07f, 0.07f, 0.03f, Gold).Moved(0, 1.765f, 0.265f))
         + Rig.On("braid", (Lathe(5, hair, (0, -0.52f), (0.085f, -0.3f), (0.11f, -0.14f), (0.05f, 0)) + Ball(0.07f, band, 5, 3))
             .Turned(pitch: 22).Moved(0, 1.9f, -0.26f));
 
@@ -65,20 +67,23 @@ internal static class Humanoid
             + Lathe(8, Timber, (0.235f, 0.93f), (0.225f, 1.02f));
         Shape chest = Lathe(8, cloth, (0.19f, 0.95f), (0.265f, 1.25f), (0.26f, 1.38f), (0.12f, 1.46f)).Scaled(1, 1, 0.72f)
             + Lathe(7, trim, (0.13f, 1.38f), (0.2f, 1.44f), (0.17f, 1.51f))
-            + Slab(0.03f, outfit.Armoured ? Steel : trim, (0, 1.06f), (-0.12f, 1.26f), (-0.1f, 1.38f), (0.1f, 1.38f), (0.12f, 1.26f))
-                .Moved(0, 0, 0.175f);
+            + Slab(0.03f, outfit.Armoured ? Steel : trim,
+                (0, 1.06f), (-0.12f, 1.26f), (-0.1f, 1.38f), (0.1f, 1.38f), (0.12f, 1.26f)).Moved(0, 0, 0.175f);
         Shape shoulder = outfit.Armoured
             ? Lathe(6, Steel, (0.14f, -0.05f), (0.125f, 0.05f), (0.05f, 0.11f)).Turned(roll: -22)
             : Ball(0.105f, cloth, 6, 3);
 
         return Rig.On("hips", hips.Scaled(1, 1, 0.76f) + Box(0.1f, 0.1f, 0.03f, Gold).Moved(0, 0.925f, 0.17f))
             + Rig.On("chest", chest)
-            + Rig.OnPair("arm", Lathe(6, cloth, (0.075f, 1.07f), (0.09f, 1.35f)).Moved(0.305f, 0, 0) + shoulder.Moved(0.305f, 1.35f, 0))
+            + Rig.OnPair("arm",
+                Lathe(6, cloth, (0.075f, 1.07f), (0.09f, 1.35f)).Moved(0.305f, 0, 0) + shoulder.Moved(0.305f, 1.35f, 0))
             + Rig.OnPair("forearm",
-                (Lathe(6, Skin, (0.06f, 1), (0.066f, 1.13f)) + Lathe(6, trim, (0.068f, 0.89f), (0.088f, 1.03f))).Moved(0.31f, 0, 0))
+                (Lathe(6, Skin, (0.06f, 1), (0.066f, 1.13f))
+                    + Lathe(6, trim, (0.068f, 0.89f), (0.088f, 1.03f))).Moved(0.31f, 0, 0))
             + Rig.OnPair("hand", Ball(0.085f, Skin, 6, 3).Moved(0.31f, 0.825f, 0))
             + Rig.OnPair("thigh", Lathe(6, trousers, (0.085f, 0.43f), (0.115f, 0.66f), (0.1f, 0.86f)).Moved(0.125f, 0, 0))
-            + Rig.OnPair("shin", (Lathe(6, trousers, (0.08f, 0.36f), (0.088f, 0.5f)) + Lathe(6, Timber, (0.08f, 0.09f), (0.095f, 0.33f))
+            + Rig.OnPair("shin",
+                (Lathe(6, trousers, (0.08f, 0.36f), (0.088f, 0.5f)) + Lathe(6, Timber, (0.08f, 0.09f), (0.095f, 0.33f))
                 + Lathe(6, Wood, (0.105f, 0.31f), (0.115f, 0.39f))).Moved(0.125f, 0, 0))
             + Rig.OnPair("boot", Slab(0.16f, Timber, (-0.2f, 0), (-0.19f, 0.07f), (-0.05f, 0.15f), (0.08f, 0.15f), (0.09f, 0))
                 .Turned(yaw: 90).Moved(0.125f, 0, 0));
@@ -86,7 +91,8 @@ internal static class Humanoid
 
     private static Shape Head(Color hair)
     {
-        Shape face = Panel(0.045f, 0.085f, Ink).Moved(0.072f, 1.635f, 0.234f) + Panel(0.018f, 0.024f, White).Moved(0.066f, 1.69f, 0.236f)
+        Shape face = Panel(0.045f, 0.085f, Ink).Moved(0.072f, 1.635f, 0.234f)
+            + Panel(0.018f, 0.024f, White).Moved(0.066f, 1.69f, 0.236f)
             + Ball(0.045f, Skin, 4, 2).Moved(0.245f, 1.66f, 0.03f)
             + Slab(0.03f, hair, (0.01f, 1.8f), (0.11f, 1.8f), (0.085f, 1.73f)).Moved(0, 0, 0.245f)
             + Cone(4, 0.06f, 0.22f, hair).Turned(pitch: 180).Moved(0.2f, 1.8f, 0.14f);

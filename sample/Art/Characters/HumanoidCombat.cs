@@ -44,20 +44,22 @@ internal static class HumanoidCombat
         yield return Once("whirl", (0, Guard), (0.2f, WoundRight), (0.34f, whirling.Body(turn: -90).Moved(0.1f)),
             (0.72f, whirling.Body(turn: -630).Moved(0.15f)), (0.88f, SweptLeft.Body(turn: -742)), (1.2f, Guard.Body(turn: -702)))
             .Striking(0.5f, 0.92f);
-        yield return Once("leapSmash", (0, Guard), (0.16f, Crouch), (0.42f, Overhead.Moved(1.1f)), (0.54f, Overhead.Moved(1.15f, 0.1f)),
-            (0.68f, Smashed), (0.92f, Smashed), (1.22f, Guard)).Striking(0.67f, 0.94f);
+        yield return Once("leapSmash", (0, Guard), (0.16f, Crouch), (0.42f, Overhead.Moved(1.1f)),
+            (0.54f, Overhead.Moved(1.15f, 0.1f)), (0.68f, Smashed), (0.92f, Smashed), (1.22f, Guard)).Striking(0.67f, 0.94f);
         yield return Blow("thrust", Drawn, Thrust, hit: 0.36f);
         yield return Blow("bolt", Guard.Chest(-6, 40).Head(0, -50).Arms(25, 0, -25, 95),
             Lunge.Body().Chest(14).Head(-12).Braid(60).Arms(102, 0, -12), hit: 0.45f);
         yield return Blow("blessing", Crouch.Head(15).Arms(55, 0, -35, 80),
-            Stand.Chest(-12).Head(-25).Braid(20).RightArm(165, 12, wrist: 85).LeftArm(0, 55).Legs(0, 4, 6, 35).Moved(0.2f), hit: 0.5f);
+            Stand.Chest(-12).Head(-25).Braid(20).RightArm(165, 12, wrist: 85).LeftArm(0, 55).Legs(0, 4, 6, 35).Moved(0.2f),
+            hit: 0.5f);
         yield return Blow("uppercut", Crouch.Chest(30, 35).RightArm(-40, 20, wrist: 70),
             Overhead.Chest(-14, -30).RightArm(170, 8, wrist: 75).LeftArm(-30, 30).Moved(0.65f, 0.3f), hit: 0.36f);
         yield return Once("flurry", (0, Guard), (0.12f, WoundRight), (0.24f, SweptLeft), (0.32f, WoundLeft), (0.44f, SweptRight),
             (0.58f, Drawn), (0.68f, Thrust), (0.88f, Thrust), (1.15f, Guard)).Striking(0.44f, 0.9f);
         yield return Blow("kick", Guard.Chest(14).RightLeg(-30, 70, toe: 70).LeftLeg(18, 32),
-            Stand.Body(-18, -20).Head(14, 18).Arms(-10, 55, elbow: 50).RightLeg(88, 4, toe: -60, swing: 20).LeftLeg(-12, 10, toe: 18)
-                .Moved(forward: 0.3f), hit: 0.3f);
+            Stand.Body(-18, -20).Head(14, 18).Arms(-10, 55, elbow: 50).RightLeg(88, 4, toe: -60, swing: 20)
+                .LeftLeg(-12, 10, toe: 18).Moved(forward: 0.3f),
+            hit: 0.3f);
         yield return Blow("quake", Overhead.LeftArm(20, 50).Moved(0.5f),
             Kneel.Chest(55, -20).Head(-35).Braid(70).RightArm(60, 5, wrist: 20).LeftArm(-40, 40), hit: 0.5f);
     }
@@ -68,20 +70,24 @@ internal static class HumanoidCombat
             .Moved(forward: -0.16f);
         yield return Once("hit", (0, Stand), (0.07f, flinch), (0.2f, flinch.Chest(12).Head(14)), (0.42f, Stand)).Resetting();
 
-        Pose thrown = Pose.Rest.Body(-65).Chest(14).Head(20).Arms(75, 35, elbow: 20).RightLeg(45, 45).LeftLeg(20, 55).Moved(0.45f, -0.2f);
-        yield return Once("knockDown", (0, flinch), (0.22f, thrown), (0.5f, OnBack), (0.6f, OnBack.Legs(28, 25, 10).Moved(0.06f, -0.3f)),
-            (0.72f, OnBack), (1, OnBack), (1.25f, SatUp), (1.48f, Crouch), (1.75f, Stand)).Raising("enterUpEvent", 1.3f).Resetting();
+        Pose thrown = Pose.Rest.Body(-65).Chest(14).Head(20).Arms(75, 35, elbow: 20).RightLeg(45, 45).LeftLeg(20, 55)
+            .Moved(0.45f, -0.2f);
+        yield return Once("knockDown", (0, flinch), (0.22f, thrown), (0.5f, OnBack),
+            (0.6f, OnBack.Legs(28, 25, 10).Moved(0.06f, -0.3f)), (0.72f, OnBack), (1, OnBack), (1.25f, SatUp), (1.48f, Crouch),
+            (1.75f, Stand)).Raising("enterUpEvent", 1.3f).Resetting();
         yield return Once("dead", (0, Stand), (0.12f, flinch), (0.38f, flinch.Body(-18).Legs(22, 62, 6)), (0.68f, OnBack),
             (0.78f, OnBack.Head(28).Legs(22, 22, 10)), (1, OnBack));
         Pose slumped = Pose.Rest.Chest(14).Head(30).Arms(8, 8).Legs(8, 98, 5, toe: 150);
         yield return Once("dead2", (0, Stand), (0.12f, flinch), (0.5f, slumped), (0.75f, slumped.Chest(24)),
-            (1.1f, Pose.Rest.Body(88).Head(-14, 65).RightArm(0, 140, wrist: 88).LeftArm(0, 22).Legs(0, 8, 8, toe: 70).Moved(-0.03f, 0.5f)));
-        yield return Once("revive", (0, OnBack), (0.4f, SatUp), (0.75f, Kneel), (1.1f, Stand.Head(-15).Arms(0, 50)), (1.4f, Stand))
-            .Resetting();
+            (1.1f, Pose.Rest.Body(88).Head(-14, 65).RightArm(0, 140, wrist: 88).LeftArm(0, 22).Legs(0, 8, 8, toe: 70)
+                .Moved(-0.03f, 0.5f)));
+        yield return Once("revive", (0, OnBack), (0.4f, SatUp), (0.75f, Kneel), (1.1f, Stand.Head(-15).Arms(0, 50)),
+            (1.4f, Stand)).Resetting();
 
         Pose dazed = Stand.Arms(8, 16).Legs(16, 32, 7);
         Pose swaying = dazed.Body(tilt: 4).Chest(6, 0, 12).Head(8, 0, 18);
-        yield return Loop("dizzy", 1.3f, swaying, dazed.Chest(20).Head(22), swaying.Mirrored, dazed.Chest(-8).Head(-16)).Resetting();
+        yield return Loop("dizzy", 1.3f, swaying, dazed.Chest(20).Head(22), swaying.Mirrored,
+            dazed.Chest(-8).Head(-16)).Resetting();
     }
 
     private static Motion Blow(string name, Pose wound, Pose struck, float hit) =>

@@ -24,7 +24,8 @@ internal static class HumanoidMoves
         yield return Loop("run", 0.62f, run);
         yield return Loop("run2", 0.62f, [.. run.Select(pose => pose.RightArm(-42, 24, elbow: 15, wrist: 85))]);
         yield return Loop("walk", 1, Strides(
-            Stand.Chest(2, 7).RightLeg(26, 4, toe: -12).LeftLeg(-18, 12, toe: 20).RightArm(-20, 8, elbow: 12).LeftArm(22, 8, elbow: 25),
+            Stand.Chest(2, 7).RightLeg(26, 4, toe: -12).LeftLeg(-18, 12, toe: 20)
+                .RightArm(-20, 8, elbow: 12).LeftArm(22, 8, elbow: 25),
             Stand.Chest(3).Braid(10).RightLeg(3, 6).LeftLeg(20, 52, toe: 20)));
 
         Pose allFours = Pose.Rest.Body(76).Head(-58).Arms(78, 6, elbow: 12).Legs(76, 92, 4, toe: 85);
@@ -66,7 +67,8 @@ internal static class HumanoidMoves
     {
         Pose waving = Stand.Chest(tilt: 5).Head(tilt: -8);
         yield return Once("wave", (0, Stand), (0.3f, waving.RightArm(10, 155)), (0.5f, waving.RightArm(10, 115)),
-            (0.7f, waving.RightArm(10, 155)), (0.9f, waving.RightArm(10, 115)), (1.1f, waving.RightArm(10, 155)), (1.5f, Stand)).Resetting();
+            (0.7f, waving.RightArm(10, 155)), (0.9f, waving.RightArm(10, 115)), (1.1f, waving.RightArm(10, 155)),
+            (1.5f, Stand)).Resetting();
         Pose explaining = Stand.Chest(2, -8).Head(6, 6).RightArm(25, 10, 25, 70);
         yield return Once("talk", (0, Stand), (0.4f, explaining), (0.8f, explaining.Head(-6).RightArm(15, 10, 5, 55)),
             (1.2f, explaining.Mirrored), (1.6f, Stand.Head(-5, tilt: 7).Arms(15, 12, 35, 75)), (2.1f, Stand)).Resetting();
@@ -74,9 +76,8 @@ internal static class HumanoidMoves
         yield return Once("bow", (0, Stand), (0.45f, bowing), (0.9f, bowing), (1.4f, Stand)).Resetting();
         Pose cheering = Stand.Chest(-8).Head(-18).Braid(40).Arms(10, 150).Legs(8, 45, 8, toe: 60).Moved(0.4f);
         Pose gathering = Stand.Chest(10).Arms(30, 20, elbow: 115).Legs(32, 60, 6);
-        yield return Once("cheer",
-            (0, Stand), (0.18f, gathering), (0.42f, cheering), (0.66f, gathering), (0.9f, cheering), (1.14f, gathering), (1.4f, Stand))
-            .Resetting();
+        yield return Once("cheer", (0, Stand), (0.18f, gathering), (0.42f, cheering), (0.66f, gathering), (0.9f, cheering),
+            (1.14f, gathering), (1.4f, Stand)).Resetting();
         yield return Loop("pick", 1, Kneel.Chest(52).RightArm(72, 5, elbow: 5), Kneel.Chest(34).RightArm(42, 5, elbow: 70));
         Pose chanting = Stand.Head(10).Arms(50, 0, -32, 55).Legs(8, 16, 8);
         yield return Loop("sing", 1.4f, chanting, chanting.Head(-8).Braid(25).Arms(68, 0, 18, 35));

@@ -1,6 +1,8 @@
 namespace Wy.Sample.Art;
 
-/// <summary>Words for posing the humanoid, and the poses that several clips share. Left and right take the same numbers.</summary>
+/// <summary>
+/// Words for posing the humanoid, and the poses that several clips share. Left and right take the same numbers.
+/// </summary>
 internal static class HumanoidPoses
 {
     public static Pose Stand { get; } = Pose.Rest.Arms(2, 9, elbow: 16).Legs(3, 6, outward: 4);
@@ -19,7 +21,8 @@ internal static class HumanoidPoses
     public static Pose OnBack { get; } = Pose.Rest.Body(-88).Head(14, 25).Braid(-20).RightArm(-6, 65, wrist: 85).LeftArm(-6, 35)
         .RightLeg(4, 6, 12, toe: 25).LeftLeg(22, 48, 8, toe: 30).Moved(-0.03f, -0.3f);
 
-    public static Pose SatUp { get; } = Pose.Rest.Body(-25).Chest(35).Arms(-25, 20).Legs(95, 95, 10, toe: 20).Moved(forward: -0.25f);
+    public static Pose SatUp { get; } = Pose.Rest.Body(-25).Chest(35).Arms(-25, 20).Legs(95, 95, 10, toe: 20)
+        .Moved(forward: -0.25f);
 
     extension(Pose pose)
     {

@@ -17,7 +17,8 @@ internal sealed partial class ModelFile
         foreach (var (i, joint) in rig.Joints.Concat(rig.BindPoints).Index())
         {
             Node node = Add(joint.Name, parent: _joints.ElementAtOrDefault(joint.Parent));
-            node.LocalTransform = new AffineTransform(GltfSpace.Mirror(joint.Rotation), GltfSpace.Mirror(rig.LocalPosition(joint)));
+            node.LocalTransform =
+                new AffineTransform(GltfSpace.Mirror(joint.Rotation), GltfSpace.Mirror(rig.LocalPosition(joint)));
             if (i < _joints.Length)
                 _joints[i] = node;
         }
@@ -30,7 +31,8 @@ internal sealed partial class ModelFile
         Node node = Add(name);
         node.Mesh = AddMesh(name, shape, out Corner[] corners);
         MeshPrimitive primitive = node.Mesh.Primitives[0];
-        primitive.SetVertexAccessor("JOINTS_0", Store(corners.Select(c => c.Bone), DimensionType.VEC4, EncodingType.UNSIGNED_BYTE));
+        primitive.SetVertexAccessor("JOINTS_0",
+            Store(corners.Select(c => c.Bone), DimensionType.VEC4, EncodingType.UNSIGNED_BYTE));
         primitive.SetVertexAccessor("WEIGHTS_0", Store(corners.Select(_ => Vector4.UnitX), DimensionType.VEC4));
         node.Skin = _model.CreateSkin(name);
         node.Skin.BindJoints(Matrix4x4.Identity, _joints);
@@ -47,12 +49,14 @@ internal sealed partial class ModelFile
             clip.Extras = new JsonObject
             {
                 ["loop"] = motion.Loops,
-                ["events"] = new JsonArray([.. motion.Events.Select(e => new JsonObject { ["name"] = e.Name, ["time"] = e.Time })]),
+                ["events"] =
+                    new JsonArray([.. motion.Events.Select(e => new JsonObject { ["name"] = e.Name, ["time"] = e.Time })]),
             };
 
             int spans = (int)MathF.Ceiling(motion.Length * KeysPerSecond);
             Dictionary<float, Quaternion[]> frames = Enumerable.Range(0, spans + 1).Select(key => motion.Length * key / spans)
-                .ToDictionary(time => time, time => rig.Joints.Select(joint => Rig.Rotation(motion.Sample(joint.Name, time))).ToArray());
+                .ToDictionary(time => time,
+                    time => rig.Joints.Select(joint => Rig.Rotation(motion.Sample(joint.Name, time))).ToArray());
             foreach (var (i, joint) in rig.Joints.Index())
             {
                 if (motion.Keys.Any(key => key.Pose[joint.Name] != default))

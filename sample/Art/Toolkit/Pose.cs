@@ -20,7 +20,8 @@ internal sealed class Pose(ImmutableDictionary<string, Vector3> values)
         entry => entry.Key switch { [.. var stem, 'L'] => stem + "R", [.. var stem, 'R'] => stem + "L", var other => other },
         entry => entry.Key == Shift ? entry.Value : entry.Value * new Vector3(1, -1, -1)));
 
-    public Pose Turn(string joint, float pitch = 0, float yaw = 0, float roll = 0) => new(values.SetItem(joint, new(pitch, yaw, roll)));
+    public Pose Turn(string joint, float pitch = 0, float yaw = 0, float roll = 0) =>
+        new(values.SetItem(joint, new(pitch, yaw, roll)));
 
     public Pose Moved(float up = 0, float forward = 0) => new(values.SetItem(Shift, new(0, up, forward)));
 }

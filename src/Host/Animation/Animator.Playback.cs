@@ -14,7 +14,9 @@ public sealed partial class Animator
     private float _fadeLeft;
     private int _entries;
 
-    /// <summary>Takes a transition if one is open, advances, applies the pose and raises events. It works while disabled too.</summary>
+    /// <summary>
+    /// Takes a transition if one is open, advances, applies the pose and raises events. It works while disabled too.
+    /// </summary>
     public void Update(float seconds)
     {
         if (_current.State is null || !float.IsFinite(seconds))

@@ -34,7 +34,9 @@ public sealed partial class Animator : Component
     /// <summary>The name of the state that is playing or being faded into.</summary>
     public string? CurrentState => _current.State?.Name;
 
-    /// <summary>A number for <see cref="CurrentState"/> that holds for every animator of this controller; 0 without one.</summary>
+    /// <summary>
+    /// A number for <see cref="CurrentState"/> that holds for every animator of this controller; 0 without one.
+    /// </summary>
     public int CurrentStateId => _current.State?.Id ?? 0;
 
     /// <summary>How far the current state has played: 1 is its whole length, and each further loop adds 1.</summary>
@@ -71,7 +73,9 @@ public sealed partial class Animator : Component
     /// <summary>Blends into the start of a state over some seconds.</summary>
     public void CrossFade(string state, float seconds) => GoTo(state, progress: 0, seconds);
 
-    /// <summary>Has this animator alone play another clip in place of the controller's clip of that name. Null undoes it.</summary>
+    /// <summary>
+    /// Has this animator alone play another clip in place of the controller's clip of that name. Null undoes it.
+    /// </summary>
     public void OverrideClip(string name, AnimationClip? clip)
     {
         if (clip is null)

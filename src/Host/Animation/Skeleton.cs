@@ -36,7 +36,9 @@ internal sealed class Skeleton(Transform root)
             slot.Add(slot.Frozen, weight);
     }
 
-    /// <summary>Writes the mix to the transforms and starts a new one. What is missing to a weight of 1 is the rest pose.</summary>
+    /// <summary>
+    /// Writes the mix to the transforms and starts a new one. What is missing to a weight of 1 is the rest pose.
+    /// </summary>
     public void Apply()
     {
         foreach (ref Slot slot in CollectionsMarshal.AsSpan(_slots))

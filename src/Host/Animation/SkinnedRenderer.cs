@@ -79,7 +79,8 @@ public sealed class SkinnedRenderer : Renderer
         target.BindPoses = [];
     }
 
-    protected override void Submit(DrawList list) => SubmitMesh(list, Mesh, Transform.LocalToWorld, IsSkinned ? Pose(Mesh) : null);
+    protected override void Submit(DrawList list) =>
+        SubmitMesh(list, Mesh, Transform.LocalToWorld, IsSkinned ? Pose(Mesh) : null);
 
     private Matrix4x4[] Pose(Mesh mesh)
     {

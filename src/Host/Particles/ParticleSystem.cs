@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Wy.Host.Particles;
 
-/// <summary>Emits and moves particles, which a <see cref="ParticleRenderer"/> beside it draws. Disabling it clears them.</summary>
+/// <summary>
+/// Emits and moves particles, which a <see cref="ParticleRenderer"/> beside it draws. Disabling it clears them.
+/// </summary>
 public sealed partial class ParticleSystem : Component
 {
     private static readonly StagedSet<ParticleSystem> Running = new(Stage.Particles, system => system.Simulate(Clock.FrameTime));
@@ -103,7 +105,8 @@ public sealed partial class ParticleSystem : Component
             foreach (Burst burst in Bursts)
             {
                 // A burst always shows in its frame, however long that is.
-                for (int i = 0; start + burst.Time >= from && start + burst.Time < to && i < Math.Min(burst.Count, MaxParticles); i++)
+                bool isDue = start + burst.Time >= from && start + burst.Time < to;
+                for (int i = 0; isDue && i < Math.Min(burst.Count, MaxParticles); i++)
                     Add(Create());
             }
         }
@@ -124,7 +127,8 @@ public sealed partial class ParticleSystem : Component
 
     private void Add(in Particle particle)
     {
-        if (_particles.Count < MaxParticles && particle.Lifetime > 0 && particle.Velocity.AllFinite && float.IsFinite(particle.Size))
+        if (_particles.Count < MaxParticles && particle.Lifetime > 0 && particle.Velocity.AllFinite
+            && float.IsFinite(particle.Size))
             _particles.Add(particle);
     }
 

@@ -16,7 +16,9 @@ public abstract class StripRenderer : Renderer
 
     protected override Material DefaultMaterial => Shader.Find("Particles/Blended")!.DefaultMaterial;
 
-    /// <summary>Adds an edge across a strip, at one u of the texture. Unless it starts the strip, a quad joins it to the last.</summary>
+    /// <summary>
+    /// Adds an edge across a strip, at one u of the texture. Unless it starts the strip, a quad joins it to the last.
+    /// </summary>
     private protected static void AddEdge(Vector3 centre, Vector3 halfWidth, Color32 color, float u, bool startsStrip)
     {
         int next = Positions.Count;

@@ -34,7 +34,7 @@ public sealed class CharacterPixelTests : IDisposable
         block.SetVector(property, new Vector4(value));
         _hero.GetComponentInChildren<Renderer>()!.SetPropertyBlock(block);
 
-        Vector4 seen = _engine.Draw().GetPixel(32, 32);
+        Vector4 seen = (Color)_engine.Draw().GetPixel(32, 32);
         Assert.True(Vector3.Distance(new Vector3(expected), seen.AsVector3()) < 0.05f, $"The tunic is {seen}.");
     }
 
@@ -57,5 +57,5 @@ public sealed class CharacterPixelTests : IDisposable
     }
 
     private static int Differences(Texture2D a, Texture2D b) => Enumerable.Range(0, 64 * 64)
-        .Count(i => ((Vector4)(a.GetPixel(i % 64, i / 64) - b.GetPixel(i % 64, i / 64))).Length() > 0.03f);
+        .Count(i => Vector4.Distance((Color)a.GetPixel(i % 64, i / 64), (Color)b.GetPixel(i % 64, i / 64)) > 0.03f);
 }

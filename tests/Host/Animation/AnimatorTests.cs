@@ -186,7 +186,8 @@ public sealed class AnimatorTests : IDisposable
     public void An_override_is_for_one_animator_and_can_be_undone()
     {
         var other = _template.Copy().GetComponent<Animator>()!;
-        var clip = new AnimationClip("deep", [new Track(new Channel("bone", ChannelKind.Position, default), [0], [new(0, -4, 0, 0)])]);
+        var clip = new AnimationClip("deep",
+            [new Track(new Channel("bone", ChannelKind.Position, default), [0], [new(0, -4, 0, 0)])]);
         _animator.OverrideClip("rest", clip);
         _engine.Step();
         Assert.Equal((-4, 1), (Height, HeightOf(other)));
@@ -245,7 +246,8 @@ public sealed class AnimatorTests : IDisposable
     {
         var late = new SceneObject().AddComponent<Animator>();
         _ = new SceneObject("bone", late.Transform);
-        late.Controller = (AnimatorController?)TestContent.Open(("a/c.controller.json", Puppet.Controller("\"high\": {}"))).LoadMain();
+        late.Controller = (AnimatorController?)TestContent.Open(("a/c.controller.json", Puppet.Controller("\"high\": {}")))
+            .LoadMain();
         _engine.Step();
         Assert.Equal(0, HeightOf(late));
 

@@ -97,12 +97,14 @@ internal static class Puppet
         ("puppet.controller.json", Controller(States)),
         ("puppet.gltf", Model)).LoadMain()!;
 
-    private static string Each(Func<int, float[], string> write) => string.Join(',', Data.Select((data, i) => write(i, data.Values)));
+    private static string Each(Func<int, float[], string> write) =>
+        string.Join(',', Data.Select((data, i) => write(i, data.Values)));
 
     private static string UriOf(float[] values) =>
         "data:application/octet-stream;base64," + Convert.ToBase64String([.. values.SelectMany(BitConverter.GetBytes)]);
 
-    private static string Clip(string name, int values, bool loop = false, string events = "[]", string path = "translation") => $$"""
+    private static string Clip(
+        string name, int values, bool loop = false, string events = "[]", string path = "translation") => $$"""
         { "name": "{{name}}", "extras": { "loop": {{(loop ? "true" : "false")}}, "events": {{events}} },
           "samplers": [{ "input": 4, "output": {{values}} }],
           "channels": [{ "sampler": 0, "target": { "node": 0, "path": "{{path}}" } }] }

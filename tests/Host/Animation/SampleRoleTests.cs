@@ -74,7 +74,8 @@ public sealed class SampleRoleTests : IDisposable
     [InlineData("hero", "hest weapon weapon2 weapon3 weapon4 magicWeapon head foot guard camera player_body")]
     [InlineData("pony", "saddle saddle2")]
     public void A_body_has_its_bind_points(string model, string points) => Assert.Empty(
-        points.Split(' ').Except(_models.Spawn("models/" + model).GetComponentsInChildren<Transform>().Select(point => point.Name)));
+        points.Split(' ')
+            .Except(_models.Spawn("models/" + model).GetComponentsInChildren<Transform>().Select(point => point.Name)));
 
     [Fact]
     public void A_clip_from_a_bundle_of_its_own_replaces_the_idle()

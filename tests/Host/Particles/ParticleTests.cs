@@ -54,8 +54,8 @@ public sealed class ParticleTests : IDisposable
     public void A_particle_falls_and_is_drawn_with_its_size_and_colour(bool worldSpace, float x)
     {
         ParticleSystem system = Make($$"""
-            'Bursts': [{ 'Count': 1 }], 'Loop': false, 'WorldSpace': {{(worldSpace ? "true" : "false")}}, 'Lifetime': 2, 'Speed': 4,
-            'Gravity': 2, 'SizeOverLife': [1, 0], 'ColorOverLife': ['#FFFFFFFF', '#FFFFFF00']
+            'Bursts': [{ 'Count': 1 }], 'Loop': false, 'WorldSpace': {{(worldSpace ? "true" : "false")}}, 'Lifetime': 2,
+            'Speed': 4, 'Gravity': 2, 'SizeOverLife': [1, 0], 'ColorOverLife': ['#FFFFFFFF', '#FFFFFF00']
             """);
         (system.StartSizeMultiplier, system.StartColor) = (4, Color.Red);
         _engine.Step();
@@ -122,7 +122,8 @@ public sealed class ParticleTests : IDisposable
     private static ParticleSystem Make(string settings)
     {
         string template = $$"""{ 'components': { 'ParticleSystem': { {{settings}} }, 'ParticleRenderer': {} } }""";
-        return TestContent.Open(("a.template.json", template.Replace('\'', '"'))).MainObject().Copy().GetComponent<ParticleSystem>()!;
+        return TestContent.Open(("a.template.json", template.Replace('\'', '"')))
+            .MainObject().Copy().GetComponent<ParticleSystem>()!;
     }
 
     private static Mesh DrawnMesh() =>

@@ -28,7 +28,8 @@ internal sealed class ControllerReader
         return reader._controller;
     }
 
-    private static IReadOnlyList<ContentNode> OneOrMany(ContentNode? node) => node is null ? [] : node.IsList ? node.Items : [node];
+    private static IReadOnlyList<ContentNode> OneOrMany(ContentNode? node) =>
+        node is null ? [] : node.IsList ? node.Items : [node];
 
     private void ReadGraph(ContentNode json)
     {
@@ -82,12 +83,14 @@ internal sealed class ControllerReader
         return transition with { Fade = node["fade"]?.Float ?? transition.Fade };
     }
 
-    private Transition Into(AnimatorState state, Condition[] conditions, float after) => new(state, conditions, after, _fades[state]);
+    private Transition Into(AnimatorState state, Condition[] conditions, float after) =>
+        new(state, conditions, after, _fades[state]);
 
     private Condition[] ReadConditions(ContentNode node) => Array.ConvertAll(node.Text.Split("&&"), text =>
         text.Split(' ', StringSplitOptions.RemoveEmptyEntries) switch
         {
-            [var trigger] when !trigger.AsSpan().ContainsAny("<>=") => new Condition(TriggerIndex(trigger, node), ConditionKind.Triggered),
+            [var trigger] when !trigger.AsSpan().ContainsAny("<>=") =>
+                new Condition(TriggerIndex(trigger, node), ConditionKind.Triggered),
             [var name, var sign, var number] when Comparisons.TryGetValue(sign, out ConditionKind kind)
                 && float.TryParse(number, CultureInfo.InvariantCulture, out float threshold) =>
                 new Condition(FloatIndex(name, node), kind, threshold),
@@ -118,6 +121,7 @@ internal sealed class ControllerReader
     {
         AnimationClip[] offered = [.. OneOrMany(files).SelectMany(file => source.Open(file).Assets.OfType<AnimationClip>())];
         foreach (var (name, place) in _wantedClips)
-            _controller.Clips[name] = Array.Find(offered, clip => clip.Name == name) ?? throw place.Error($"There is no clip \"{name}\".");
+            _controller.Clips[name] = Array.Find(offered, clip => clip.Name == name)
+                ?? throw place.Error($"There is no clip \"{name}\".");
     }
 }

@@ -20,7 +20,8 @@ internal sealed partial class ModelReader
     public static Asset ReadClip(AssetSource source)
     {
         new ModelReader(source).Build().DestroyNow();
-        AnimationClip clip = source.Assets.OfType<AnimationClip>().FirstOrDefault() ?? throw source.Error("The file holds no clip.");
+        AnimationClip clip = source.Assets.OfType<AnimationClip>().FirstOrDefault()
+            ?? throw source.Error("The file holds no clip.");
         source.Assets.Remove(clip);
         return clip;
     }
@@ -40,7 +41,8 @@ internal sealed partial class ModelReader
         var curve = spline.CreateCurveSampler(isolateMemory: true);
         float length = spline.GetCubicKeys().Last().Key;
         int spans = Math.Max((int)(length * SplineKeysPerSecond), 1);
-        return [.. Enumerable.Range(0, spans + 1).Select(key => length * key / spans).Select(time => (time, curve.GetPoint(time)))];
+        IEnumerable<float> times = Enumerable.Range(0, spans + 1).Select(key => length * key / spans);
+        return [.. times.Select(time => (time, curve.GetPoint(time)))];
     }
 
     private void AddSkin(Gltf.Node node, SceneObject owner)
@@ -57,7 +59,8 @@ internal sealed partial class ModelReader
         var bones = Enumerable.Range(0, skin.JointsCount).Select(skin.GetJoint).ToArray();
         Mesh mesh = _meshes[node.Mesh.LogicalIndex];
         mesh.BindPoses = [.. bones.Select(bone => GltfSpace.Mirror(bone.InverseBindMatrix))];
-        mesh.SetBoneWeights([.. joints.Zip(weights, (j, shares) => new BoneWeight(shares, (byte)j.X, (byte)j.Y, (byte)j.Z, (byte)j.W))]);
+        mesh.SetBoneWeights(
+            [.. joints.Zip(weights, (j, shares) => new BoneWeight(shares, (byte)j.X, (byte)j.Y, (byte)j.Z, (byte)j.W))]);
 
         var renderer = owner.AddComponent<SkinnedRenderer>();
         renderer.Mesh = mesh;
@@ -66,7 +69,8 @@ internal sealed partial class ModelReader
 
     private void ReadClips()
     {
-        Track[][] tracks = [.. _model.LogicalAnimations.Select(from => from.Channels.Select(ReadChannel).OfType<Track>().ToArray())];
+        Track[][] tracks =
+            [.. _model.LogicalAnimations.Select(from => from.Channels.Select(ReadChannel).OfType<Track>().ToArray())];
 
         // Each clip holds at rest whatever only the others move, so it looks the same whatever pose the model was copied in.
         Track[] resting =
@@ -95,10 +99,10 @@ internal sealed partial class ModelReader
         Transform rest = target.Transform;
         return kind switch
         {
-            ChannelKind.Position => ReadTrack(
-                new(target.Name, kind, rest.LocalPosition.AsVector4()), from.GetTranslationSampler(), v => GltfSpace.Mirror(v).AsVector4()),
-            ChannelKind.Rotation => ReadTrack(
-                new(target.Name, kind, rest.LocalRotation.AsVector4()), from.GetRotationSampler(), q => GltfSpace.Mirror(q).AsVector4()),
+            ChannelKind.Position => ReadTrack(new(target.Name, kind, rest.LocalPosition.AsVector4()),
+                from.GetTranslationSampler(), v => GltfSpace.Mirror(v).AsVector4()),
+            ChannelKind.Rotation => ReadTrack(new(target.Name, kind, rest.LocalRotation.AsVector4()),
+                from.GetRotationSampler(), q => GltfSpace.Mirror(q).AsVector4()),
             _ => ReadTrack(new(target.Name, kind, rest.LocalScale.AsVector4()), from.GetScaleSampler(), v => v.AsVector4()),
         };
     }
