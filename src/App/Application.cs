@@ -20,6 +20,7 @@ public static class Application
             using SoundOutput? sound = options.IsHeadless ? null : SoundOutput.Open();
             using TourRun? tour = options.Tour is null ? null : new TourRun(options.Tour);
 
+            RepackedGame.DropOutdatedScripts();
             GameStage.Start(options.MainFile);
             if (options.IsHeadless || tour is not null)
                 Routine.Start(QuitWhenTheBootFails());

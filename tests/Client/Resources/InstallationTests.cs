@@ -1,3 +1,4 @@
+using Wy.App;
 using Wy.Core;
 using Wy.Resources;
 using WyFile;
@@ -48,6 +49,18 @@ public sealed class InstallationTests : IDisposable, IWyLoadingListener
 
         using var package = VdFSProxy.GetReader(ResourceRig.PackageFile);
         Assert.NotNull(package);
+    }
+
+    [Fact]
+    public void Only_a_package_older_than_the_shipped_archive_is_dropped()
+    {
+        _rig.Install();
+        RepackedGame.DropOutdatedScripts();
+        Assert.True(File.Exists(ResourceRig.PackageFile));
+
+        File.SetLastWriteTimeUtc(ResourceRig.PackageFile, DateTime.UnixEpoch);
+        RepackedGame.DropOutdatedScripts();
+        Assert.False(File.Exists(ResourceRig.PackageFile));
     }
 
     [Theory]

@@ -18,6 +18,7 @@ internal sealed class ResourceRig : TestEngine
     public ResourceRig(bool start = true, Platform platform = Platform.Android)
         : base(options => options with { ContentFolder = Game.Value, Platform = platform })
     {
+        ClientContent.Register();
         AppSetting.initilize();
         UIPluginFactory.Register(VdUIPluginFactory.Instance);
         if (!start)

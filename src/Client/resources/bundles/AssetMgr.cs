@@ -1,4 +1,3 @@
-using Wy.Resources;
 using WyFile;
 
 namespace WyBundle;
@@ -14,7 +13,6 @@ public sealed partial class AssetMgr
 
     private AssetMgr()
     {
-        ClientContent.Register();
         AssetThread.initilize();
         LoaderMgr.initilize();
         _ = AssetCache.Instance;

@@ -1,4 +1,6 @@
-namespace WyBundle;
+using WyBundle;
+
+namespace Wy.Resources;
 
 /// <summary>
 /// The object pools, for the scripts. Callbacks get (path in lower case, ok, object). <c>userInterval</c> is a pool's live time
