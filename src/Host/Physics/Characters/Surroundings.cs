@@ -116,14 +116,18 @@ internal sealed class Surroundings
 
             contact = new Contact(travelled, normal, point);
             if (gap <= Touching || round == MostRounds)
-                return rate > Glancing || GoesDeeper(moved, direction * (Slack / rate), piece, gap);
+                return rate > Glancing || GoesDeeper(moved, direction, Slack / rate, length - travelled, piece);
             travelled += gap / rate;
         }
     }
 
     /// <summary>False for an edge that is only brushed, such as the seam between two triangles of a level floor.</summary>
-    private static bool GoesDeeper(in Convex capsule, Vector3 onward, in Convex piece, float gap) =>
-        (capsule with { Centre = capsule.Centre + onward }).GapTo(piece, out _, out _) < gap - Slack / 2;
+    private static bool GoesDeeper(in Convex capsule, Vector3 direction, float probe, float length, in Convex piece)
+    {
+        float gap = (capsule with { Centre = capsule.Centre + direction * probe }).GapTo(piece, out Vector3 normal, out _);
+        float rate = MathF.Max(-Vector3.Dot(direction, normal), 0);
+        return !(gap - rate * MathF.Max(length - probe, 0) >= -Slack / 2);
+    }
 
     /// <summary>How far the capsule came, and the surface that it touches there.</summary>
     public readonly record struct Contact(float Distance, Vector3 Normal, Vector3 Point);
