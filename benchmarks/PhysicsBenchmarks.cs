@@ -12,7 +12,9 @@ public static class PhysicsBenchmarks
         using var engine = new TestEngine();
         Terrain.Create(224, 200, Hills).SceneObject.Layer = 1;
         Terrain.Create(22, 200, Hills).SceneObject.Layer = 2;
-        Ray[] rays = [.. Enumerable.Range(0, 1024).Select(_ => new Ray(Chance.InsideUnitSphere.Flat * 99 + Vector3.Up * 50, Vector3.Down))];
+        var rays = new Ray[1024];
+        for (int i = 0; i < rays.Length; i++)
+            rays[i] = new Ray(Chance.InsideUnitSphere.Flat * 99 + Vector3.Up * 50, Vector3.Down);
         int next = 0;
 
         Bench.Compare("ray against 100,000 triangles / against 1,000", () => Cast(1), () => Cast(2), atMost: 4);

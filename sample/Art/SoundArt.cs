@@ -29,7 +29,8 @@ internal sealed class SoundArt : IArtGenerator
     {
         const float Beat = 0.36f;
         (int Root, int Third)[] chords = [(0, 4), (-3, 3), (-7, 4), (-5, 4), (0, 4), (-7, 4), (-5, 4), (0, 4)];
-        int?[] harp = [.. from chord in chords from step in new[] { 0, 7, 12, 12 + chord.Third, 12, 7 } select chord.Root + step - 12];
+        int?[] harp =
+            [.. from chord in chords from step in new[] { 0, 7, 12, 12 + chord.Third, 12, 7 } select chord.Root + step - 12];
         int?[] tune =
         [
             16, null, 14, 12, null, 7, 9, null, 12, 16, null, null, 17, null, 16, 12, null, 9, 14, null, null, null, null, 7,

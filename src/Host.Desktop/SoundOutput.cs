@@ -6,7 +6,9 @@ using static SDL.SDL3;
 
 namespace Wy.Host.Desktop;
 
-/// <summary>Plays the <see cref="AudioMixer"/> on the default sound device, from a thread of its own, so a long frame is not heard.</summary>
+/// <summary>
+/// Plays the <see cref="AudioMixer"/> on the default sound device, from a thread of its own, so a long frame is not heard.
+/// </summary>
 public sealed unsafe class SoundOutput : IDisposable
 {
     private const int BlockFrames = 512;
@@ -25,7 +27,8 @@ public sealed unsafe class SoundOutput : IDisposable
             freq = AudioMixer.SampleRate,
         };
         bool started = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
-        SDL_AudioStream* stream = started ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, 0) : null;
+        SDL_AudioStream* stream =
+            started ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Feed, 0) : null;
         if (stream is null)
         {
             EngineLog.Warning($"There will be no sound: {SDL_GetError()}");

@@ -30,7 +30,9 @@ public sealed class SoundOutputTests : IDisposable
 
         // The driver writes 16-bit or floating-point samples, as it sees fit.
         byte[] played = File.ReadAllBytes(folder.PathOf("sound.raw"));
-        Assert.True(MemoryMarshal.Cast<byte, short>(played).Count((short)8192) + MemoryMarshal.Cast<byte, float>(played).Count(0.25f) > 9600);
+        int asWhole = MemoryMarshal.Cast<byte, short>(played).Count((short)8192);
+        int asFloat = MemoryMarshal.Cast<byte, float>(played).Count(0.25f);
+        Assert.True(asWhole + asFloat > 9600);
     }
 
     [Fact]

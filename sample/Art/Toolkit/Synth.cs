@@ -33,8 +33,10 @@ internal static class Synth
     public static Sound Bell(int note, float seconds) => Overtones(note, seconds, 1, 2.76f, 5.4f);
 
     /// <summary>Notes at an even pace; null is a rest.</summary>
-    public static Sound Melody(float beat, Func<int, Sound> instrument, params int?[] notes) =>
-        Sound.Mix(notes.Index().Where(step => step.Item is not null).Select(step => (step.Index * beat, instrument(step.Item!.Value))));
+    public static Sound Melody(float beat, Func<int, Sound> instrument, params int?[] notes) => Sound.Mix(
+        from step in notes.Index()
+        where step.Item is not null
+        select (step.Index * beat, instrument(step.Item.GetValueOrDefault())));
 
     private static Sound Overtones(int note, float seconds, params float[] multiples) => Sound.Mix(
         from multiple in multiples

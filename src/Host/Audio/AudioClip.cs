@@ -25,7 +25,8 @@ public sealed class AudioClip : Asset
     internal int Frames => Samples.Length / Channels;
 
     /// <summary>Decodes a WAV or an Ogg Vorbis file, and throws when it is broken.</summary>
-    public static AudioClip Decode(byte[] file) => file.AsSpan().StartsWith("OggS"u8) ? DecodeVorbis(file) : WaveFile.Decode(file);
+    public static AudioClip Decode(byte[] file) =>
+        file.AsSpan().StartsWith("OggS"u8) ? DecodeVorbis(file) : WaveFile.Decode(file);
 
     internal static short ToSample(float level) => (short)Math.Clamp(MathF.Round(level * 32768), short.MinValue, short.MaxValue);
 

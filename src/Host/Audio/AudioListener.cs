@@ -1,6 +1,8 @@
 namespace Wy.Host.Audio;
 
-/// <summary>The ears of the scene. Of several, the one enabled last hears; without any, every source is heard as if near.</summary>
+/// <summary>
+/// The ears of the scene. Of several, the one enabled last hears; without any, every source is heard as if near.
+/// </summary>
 public sealed class AudioListener : Component
 {
     private static readonly List<AudioListener> Listeners = [];

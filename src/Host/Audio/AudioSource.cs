@@ -43,7 +43,8 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays a clip once, on top of whatever is playing.</summary>
-    public void PlayOneShot(AudioClip? clip, float volume = 1) => Start(clip, volume > 0 ? MathF.Min(volume, 1) : 0, isOneShot: true);
+    public void PlayOneShot(AudioClip? clip, float volume = 1) =>
+        Start(clip, volume > 0 ? MathF.Min(volume, 1) : 0, isOneShot: true);
 
     /// <summary>Cuts the clip and all one-shots.</summary>
     public void Stop() => AudioMixer.Stop(this, oneShotsToo: true);

@@ -4,7 +4,9 @@ using Jitter2.LinearMath;
 
 namespace Wy.Host.Physics;
 
-/// <summary>Finds the colliders near a ray or a box. A changed collider is only noted, and placed anew by the next search.</summary>
+/// <summary>
+/// Finds the colliders near a ray or a box. A changed collider is only noted, and placed anew by the next search.
+/// </summary>
 internal sealed class ColliderTree
 {
     // Room around a collider that has moved, so that most of its steps leave the tree alone.

@@ -1,6 +1,8 @@
 namespace Wy.Host.Physics;
 
-/// <summary>Keeps track of which colliders touch which triggers. Only those that changed since the last step are looked at.</summary>
+/// <summary>
+/// Keeps track of which colliders touch which triggers. Only those that changed since the last step are looked at.
+/// </summary>
 internal static class TriggerContacts
 {
     private static readonly List<Party> Parties = [];

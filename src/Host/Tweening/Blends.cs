@@ -14,7 +14,8 @@ internal static class Blends
         new(Number(start.X, end.X, share), Number(start.Y, end.Y, share), Number(start.Z, end.Z, share));
 
     public static Color Colour(Color start, Color end, float share) => new(
-        Number(start.R, end.R, share), Number(start.G, end.G, share), Number(start.B, end.B, share), Number(start.A, end.A, share));
+        Number(start.R, end.R, share), Number(start.G, end.G, share),
+        Number(start.B, end.B, share), Number(start.A, end.A, share));
 
     public static float Whole(float start, float end, float share) => MathF.Round(Number(start, end, share));
 

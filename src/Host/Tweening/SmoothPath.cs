@@ -44,7 +44,8 @@ internal sealed class SmoothPath
         float along = sample * _segments / (_lengths.Length - 1);
         int segment = Math.Min((int)along, _segments - 1);
         float t = along - segment;
-        (Vector3 a, Vector3 b, Vector3 c, Vector3 d) = (Point(segment - 1), Point(segment), Point(segment + 1), Point(segment + 2));
+        (Vector3 a, Vector3 b, Vector3 c, Vector3 d) =
+            (Point(segment - 1), Point(segment), Point(segment + 1), Point(segment + 2));
         return b + 0.5f * t * (c - a + t * (2 * a - 5 * b + 4 * c - d + t * (3 * (b - c) + d - a)));
     }
 

@@ -5,7 +5,8 @@ public static partial class TransformTweens
     /// <summary>Leaps to a world position, in an arc that rises <paramref name="height"/> above the straight way.</summary>
     public static Tweener<Vector3> TweenJump(this Transform self, Vector3 end, float height, float duration)
     {
-        var jump = new Tweener<Vector3>(() => self.Position, value => self.Position = value, end, duration, Arc) { CanAddUp = false };
+        var jump =
+            new Tweener<Vector3>(() => self.Position, value => self.Position = value, end, duration, Arc) { CanAddUp = false };
         jump.SetEase(Ease.Linear);
         return self.Owns(Tweens.Start(jump));
 

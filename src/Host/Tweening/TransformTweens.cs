@@ -14,7 +14,8 @@ public static partial class TransformTweens
         self.Owns(OnAxis(() => self.Position, value => self.Position = value, axis, end, duration, snap));
 
     /// <summary>Moves along one axis of the parent and leaves the others to other tweens.</summary>
-    public static Tweener<float> TweenLocalPosition(this Transform self, Axis axis, float end, float duration, bool snap = false) =>
+    public static Tweener<float> TweenLocalPosition(
+        this Transform self, Axis axis, float end, float duration, bool snap = false) =>
         self.Owns(OnAxis(() => self.LocalPosition, value => self.LocalPosition = value, axis, end, duration, snap));
 
     public static Tweener<Vector3> TweenScale(this Transform self, Vector3 end, float duration) =>
@@ -61,7 +62,8 @@ public static partial class TransformTweens
         return Blends.Vector(start, end - 360 * Vector3.Round(turn / 360), share);
     }
 
-    private static Tweener<float> OnAxis(Func<Vector3> read, Action<Vector3> write, Axis axis, float end, float duration, bool snap) =>
+    private static Tweener<float> OnAxis(
+        Func<Vector3> read, Action<Vector3> write, Axis axis, float end, float duration, bool snap) =>
         Tweens.To(() => read()[(int)axis], value => write(read().WithElement((int)axis, value)), end, duration, snap);
 
     private static T Owns<T>(this Transform self, T tween)

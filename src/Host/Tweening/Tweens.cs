@@ -22,7 +22,8 @@ public static class Tweens
     public static Tweener<Vector2> To(Func<Vector2> read, Action<Vector2> write, Vector2 end, float duration) =>
         Start(new Tweener<Vector2>(read, write, end, duration, Blends.Vector));
 
-    public static Tweener<Vector3> To(Func<Vector3> read, Action<Vector3> write, Vector3 end, float duration, bool snap = false) =>
+    public static Tweener<Vector3> To(
+        Func<Vector3> read, Action<Vector3> write, Vector3 end, float duration, bool snap = false) =>
         Start(new Tweener<Vector3>(read, write, end, duration, snap ? Blends.Whole : Blends.Vector));
 
     public static Tweener<Color> To(Func<Color> read, Action<Color> write, Color end, float duration) =>

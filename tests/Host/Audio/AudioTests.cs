@@ -109,7 +109,8 @@ public sealed class AudioTests : IDisposable
         Assert.False(_source.IsPlaying);
     }
 
-    private static AudioClip? Load(string name, byte[] file) => Bundle.Open(BundleFile.Write((name, file)))!.LoadMain() as AudioClip;
+    private static AudioClip? Load(string name, byte[] file) =>
+        Bundle.Open(BundleFile.Write((name, file)))!.LoadMain() as AudioClip;
 
     /// <summary>The next frames of the mix, in hundredths.</summary>
     private static (int Left, int Right)[] Hear(int frames)

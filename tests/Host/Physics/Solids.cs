@@ -6,7 +6,8 @@ namespace Wy.Host.Tests.Physics;
 internal static class Solids
 {
     public static T At<T>(Vector3 position, int layer = 0)
-        where T : Component, new() => new SceneObject(typeof(T).Name) { Layer = layer, Transform = { Position = position } }.AddComponent<T>();
+        where T : Component, new() =>
+            new SceneObject(typeof(T).Name) { Layer = layer, Transform = { Position = position } }.AddComponent<T>();
 
     public static BoxCollider Box(Vector3 centre, Vector3 size, int layer = 0)
     {

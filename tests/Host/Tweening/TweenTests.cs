@@ -83,7 +83,8 @@ public sealed class TweenTests : IDisposable
     {
         Tweener<float> tween = Linear(4, 0.5f);
         tween.SetAutoKill(false).OnPlayEnded(() => _calls.Add($"at {_value}")).Pause();
-        foreach (Action play in new Action[] { tween.PlayBackward, tween.PlayForward, tween.PlayBackward, () => tween.ChangeEndValue(8) })
+        Action[] commands = [tween.PlayBackward, tween.PlayForward, tween.PlayBackward, () => tween.ChangeEndValue(8)];
+        foreach (Action play in commands)
         {
             play();
             Step(0.25, 3);
@@ -196,5 +197,6 @@ public sealed class TweenTests : IDisposable
             _engine.Engine.Step(seconds);
     }
 
-    private void AssertAt(Vector3 expected) => Assert.True(Vector3.Distance(expected, _thing.Position) < 0.01f, $"at {_thing.Position}");
+    private void AssertAt(Vector3 expected) =>
+        Assert.True(Vector3.Distance(expected, _thing.Position) < 0.01f, $"at {_thing.Position}");
 }

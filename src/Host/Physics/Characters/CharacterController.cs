@@ -18,7 +18,9 @@ public sealed class CharacterController : CapsuleCollider
     [Saved]
     public float StepHeight { get; set; } = 0.3f;
 
-    /// <summary>Moves as far as the surroundings allow. A disabled controller and a motion that is not finite do nothing.</summary>
+    /// <summary>
+    /// Moves as far as the surroundings allow. A disabled controller and a motion that is not finite do nothing.
+    /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
         if (!IsActiveAndEnabled || !motion.AllFinite)

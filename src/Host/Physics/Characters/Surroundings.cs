@@ -26,7 +26,8 @@ internal sealed class Surroundings
         int layer = self.SceneObject.Layer;
         foreach (Collider other in Physics3D.Colliders.Within(reach))
         {
-            if (!other.IsTrigger && other.SceneObject != self.SceneObject && Physics3D.Matrix.Collides(layer, other.SceneObject.Layer))
+            if (!other.IsTrigger && other.SceneObject != self.SceneObject &&
+                Physics3D.Matrix.Collides(layer, other.SceneObject.Layer))
                 other.Collect(reach, other is CharacterController ? _characters : _pieces);
         }
 

@@ -59,8 +59,12 @@ internal struct Walk
 
     private void LeaveOverlaps(float stride)
     {
-        for (int round = 0; round < MostSlides && Around.DeepestOverlap(_capsule, out Vector3 wayOut) is > 0 and var depth; round++)
+        for (int round = 0; round < MostSlides; round++)
         {
+            float depth = Around.DeepestOverlap(_capsule, out Vector3 wayOut);
+            if (depth == 0)
+                return;
+
             // Straight up out of the ground, or being put down on a hill would shift the character downhill.
             bool isGround = wayOut.Y >= _walkable;
             Shift(isGround ? new Vector3(0, depth / wayOut.Y, 0) : wayOut * depth);
@@ -147,7 +151,9 @@ internal struct Walk
         }
     }
 
-    /// <summary>The round end of the capsule meets the edge of a step at any angle, so it is the surface behind that counts.</summary>
+    /// <summary>
+    /// The round end of the capsule meets the edge of a step at any angle, so it is the surface behind that counts.
+    /// </summary>
     private readonly bool IsFloor(in Surroundings.Contact contact)
     {
         const float Inset = 0.01f;

@@ -9,7 +9,8 @@ public abstract class ConvexCollider : Collider
     [Saved]
     public Vector3 Center { get; set => Change(ref field, value); }
 
-    internal sealed override bool Raycast(Vector3 origin, Vector3 direction, float length, out float distance, out Vector3 normal) =>
+    internal sealed override bool Raycast(
+        Vector3 origin, Vector3 direction, float length, out float distance, out Vector3 normal) =>
         _shape.Raycast(origin, direction, out distance, out normal) && distance <= length;
 
     internal sealed override void Collect(in Extent box, List<Convex> pieces) => pieces.Add(_shape);

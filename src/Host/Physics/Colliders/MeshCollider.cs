@@ -23,13 +23,15 @@ public sealed class MeshCollider : Collider
 
     internal override bool Raycast(Vector3 origin, Vector3 direction, float length, out float distance, out Vector3 normal)
     {
-        bool hit = _triangles!.Raycast(
-            Vector3.Transform(origin, _toLocal), Vector3.TransformNormal(direction, _toLocal), length, out distance, out Triangle face);
+        Vector3 localOrigin = Vector3.Transform(origin, _toLocal);
+        Vector3 localDirection = Vector3.TransformNormal(direction, _toLocal);
+        bool hit = _triangles!.Raycast(localOrigin, localDirection, length, out distance, out Triangle face);
         normal = hit ? face.Transformed(_toWorld).NormalAgainst(direction) : default;
         return hit;
     }
 
-    internal override void Collect(in Extent box, List<Convex> pieces) => _triangles!.Collect(box.Transformed(_toLocal), _toWorld, pieces);
+    internal override void Collect(in Extent box, List<Convex> pieces) =>
+        _triangles!.Collect(box.Transformed(_toLocal), _toWorld, pieces);
 
     private protected override bool TryBuildShape(out Extent extent)
     {

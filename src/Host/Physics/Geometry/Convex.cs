@@ -34,7 +34,9 @@ internal readonly record struct Convex(Vector3 Centre, Vector3 A, Vector3 B, Vec
         return new Convex(centre, triangle.A - centre, triangle.B - centre, triangle.C - centre, 0, true);
     }
 
-    /// <summary>The distance between the surfaces, negative for an overlap and negative infinity when even the cores meet.</summary>
+    /// <summary>
+    /// The distance between the surfaces, negative for an overlap and negative infinity when even the cores meet.
+    /// </summary>
     /// <param name="normal">The direction from the other piece to this one.</param>
     /// <param name="point">The nearest point of the other piece.</param>
     public float GapTo(in Convex other, out Vector3 normal, out Vector3 point)
@@ -77,7 +79,8 @@ internal readonly record struct Convex(Vector3 Centre, Vector3 A, Vector3 B, Vec
         if (B != Vector3.Zero)
             return RaycastBox(origin - Centre, direction, out distance, out normal);
 
-        bool hit = NarrowPhase.RayCast(this with { Centre = default }, origin - Centre, direction, out distance, out JVector face);
+        bool hit =
+            NarrowPhase.RayCast(this with { Centre = default }, origin - Centre, direction, out distance, out JVector face);
         normal = face;
         return hit && distance > 0;
     }

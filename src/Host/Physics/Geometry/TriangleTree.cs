@@ -5,7 +5,9 @@ using Wy.Host.Rendering;
 
 namespace Wy.Host.Physics;
 
-/// <summary>The triangles of a mesh in a bounding-volume tree, shared by all colliders of that mesh wherever they stand.</summary>
+/// <summary>
+/// The triangles of a mesh in a bounding-volume tree, shared by all colliders of that mesh wherever they stand.
+/// </summary>
 internal sealed class TriangleTree
 {
     // The tree pads its boxes by a fixed amount, so the mesh is filed at a scale that makes its triangles about this large.
@@ -53,7 +55,8 @@ internal sealed class TriangleTree
     public bool Raycast(Vector3 origin, Vector3 direction, float length, out float distance, out Triangle triangle)
     {
         float limit = MathF.Min(MathF.BitIncrement(length), float.MaxValue);
-        bool hit = _tree.RayCast(origin * _scale, direction * _scale, limit, null, null, out IDynamicTreeProxy? leaf, out _, out distance);
+        bool hit = _tree.RayCast(
+            origin * _scale, direction * _scale, limit, null, null, out IDynamicTreeProxy? leaf, out _, out distance);
         triangle = hit ? ((Leaf)leaf!).Triangle : default;
         return hit;
     }
