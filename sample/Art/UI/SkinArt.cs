@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Wy.Sample.Art;
 
-/// <summary>The shapes that controls are made of, white so that an image's colour paints them, and the faces of chat texts.</summary>
+/// <summary>
+/// The shapes that controls are made of, white so that an image's colour paints them, and the faces of chat texts.
+/// </summary>
 internal sealed class SkinArt : IArtGenerator
 {
     public void Write(ArtFolder art) => new Atlas(width: 320)

@@ -24,6 +24,7 @@ using Wy.Host.Rendering;
 [assembly: LuaExportType(typeof(Transform), With = typeof(TransformMembers))]
 [assembly: LuaExportType(typeof(World), Except = ["UnloadScene"])]
 [assembly: LuaExportType(typeof(Layers))]
+[assembly: LuaExportType(typeof(BuiltIn))]
 [assembly: LuaExportType(typeof(Template))]
 [assembly: LuaExportType(typeof(TextAsset))]
 

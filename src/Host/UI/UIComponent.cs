@@ -6,6 +6,8 @@ public abstract class UIComponent : Component
     /// <summary>Added when the object has none.</summary>
     public RectTransform RectTransform => field ??= SceneObject.GetOrAddComponent<RectTransform>();
 
-    /// <summary>The rectangle's size or pivot has changed. It is raised in the middle of the write, so only take a note.</summary>
+    /// <summary>
+    /// The rectangle's size or pivot has changed. It is raised in the middle of the write, so only take a note.
+    /// </summary>
     protected internal virtual void OnRectChanged() { }
 }

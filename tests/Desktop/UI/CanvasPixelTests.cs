@@ -79,7 +79,8 @@ public sealed class CanvasPixelTests : IDisposable
         var image = _ui.Add<Image>(width: 8);
         (image.Mode, image.Sprite) = (mode, new Sprite(texture, new Rect(0, 0, 4, 1), default, border: new Vector4(1, 0, 1, 0)));
 
-        Assert.Equal(expected.Select(letter => letter == 'R' ? Red : letter == 'G' ? Green : Blue), Row([.. Enumerable.Range(0, 8)]));
+        var colors = expected.Select(letter => letter == 'R' ? Red : letter == 'G' ? Green : Blue);
+        Assert.Equal(colors, Row([.. Enumerable.Range(0, 8)]));
     }
 
     [Fact]
@@ -108,6 +109,21 @@ public sealed class CanvasPixelTests : IDisposable
         (sprite.Transform.Position, sprite.Transform.LocalScale) = (new Vector3(0, 0, 10), new Vector3(500));
 
         Assert.Equal([Red, Green, Blue], Row(10, 95, 105));
+    }
+
+    [Fact]
+    public void A_world_canvas_is_drawn_and_hit_in_perspective()
+    {
+        new SceneObject { Tag = "MainCamera" }.AddComponent<Camera>();
+        (_ui.Canvas.Mode, _ui.Canvas.RectTransform.Size) = (CanvasMode.World, new Vector2(100));
+        (_ui.Canvas.Transform.Position, _ui.Canvas.Transform.EulerAngles) = (new Vector3(30, 0, 150), new Vector3(0, 40, 0));
+        Box(Red, 0);
+        int[] columns = [.. Enumerable.Range(0, 200)];
+
+        bool[] drawn = Array.ConvertAll(Row(columns), color => color == Red);
+
+        Assert.Contains(true, drawn);
+        Assert.Equal(drawn, columns.Select(x => EventSystem.Raycast(new Vector2(x + 0.5f, 50.5f)).Target is not null));
     }
 
     [Fact]

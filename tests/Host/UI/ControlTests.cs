@@ -40,7 +40,7 @@ public sealed class ControlTests : UITest
     [InlineData(ScrollMovement.Unrestricted, -100, -100)]
     public void Content_pulled_beyond_its_end(ScrollMovement movement, float whileHeld, float afterwards)
     {
-        var view = ScrollView();
+        var view = Scroller<ScrollView>();
         (view.Movement, view.HasInertia) = (movement, false);
 
         UI.Hold(new(50, 190), new(50, 180), new(50, 80));
@@ -53,7 +53,7 @@ public sealed class ControlTests : UITest
     [Fact]
     public void Flung_content_coasts_and_comes_to_rest()
     {
-        var view = ScrollView();
+        var view = Scroller<ScrollView>();
         UI.Drag(new(50, 110), new(50, 120), new(50, 130), new(50, 140));
         float released = view.Content!.AnchoredPosition.Y;
 
@@ -64,9 +64,20 @@ public sealed class ControlTests : UITest
     }
 
     [Fact]
+    public void A_list_may_recycle_rows_in_the_middle_of_a_drag()
+    {
+        var list = Scroller<EndlessList>();
+        list.Movement = ScrollMovement.Clamped;
+
+        UI.Hold(new(50, 110), new(50, 120), new(50, 400), new(50, 700));
+
+        Assert.Equal((11, 30), (list.RowsPassed, list.Content!.AnchoredPosition.Y));
+    }
+
+    [Fact]
     public void Wheel_position_and_scrollbar_move_together()
     {
-        var view = ScrollView();
+        var view = Scroller<ScrollView>();
         var bar = view.VerticalScrollbar = UI.Add<Scrollbar>(500, 0);
         InputQueue.MoveMouse(new Vector2(50, 150));
         InputQueue.TurnWheel(new Vector2(0, -5));
@@ -142,9 +153,10 @@ public sealed class ControlTests : UITest
         Assert.Equal((new string('*', 60), "before"), (field.Label!.Value, Clipboard.Text));
     }
 
-    private ScrollView ScrollView()
+    private T Scroller<T>()
+        where T : Scroller, new()
     {
-        var view = UI.AddOnImage<ScrollView>(0, 100);
+        var view = UI.AddOnImage<T>(0, 100);
         (view.Horizontal, view.Content) = (false, UI.Add<RectTransform>(parent: view));
         view.Content.Pivot = Vector2.UnitY;
         view.Content.Place(Vector2.UnitY, Vector2.UnitY, Vector2.Zero, new Vector2(100, 500));
@@ -158,5 +170,16 @@ public sealed class ControlTests : UITest
         field.Label.FontSize = 20;
         UI.Click(100, 10);
         return field;
+    }
+
+    private sealed class EndlessList : Scroller
+    {
+        public int RowsPassed { get; private set; }
+
+        protected override void FillView()
+        {
+            for (; ContentBounds.YMax - View.Rect.YMax > 50; RowsPassed++)
+                ShiftContent(new Vector2(0, -50));
+        }
     }
 }

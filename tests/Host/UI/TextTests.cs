@@ -12,7 +12,8 @@ public sealed class TextTests : UITest
     [InlineData("<b><i>a</b></i>", "<i>a</i>")]
     [InlineData("<size=x>a</size><color=>b</color> 1<2>0 <", "<size=x>a</size><color=>b</color> 1<2>0 <")]
     [InlineData("<a name=x>only hypertext has links</a>", "<a name=x>only hypertext has links</a>")]
-    public void Only_balanced_markup_is_taken_out(string written, string shown) => Assert.Equal([shown], Lines(written, width: 5000));
+    public void Only_balanced_markup_is_taken_out(string written, string shown) =>
+        Assert.Equal([shown], Lines(written, width: 5000));
 
     [Theory]
     [InlineData("一二三四五六七", "一二三四五|六七")]
@@ -25,8 +26,8 @@ public sealed class TextTests : UITest
     [Fact]
     public void Any_mixture_of_tags_draws_without_an_error()
     {
-        string[] parts = ["<b>", "</b>", "<a name=x>", "</a>", "<size=499>", "</size>", "<color=red>", "</color>", "<", ">", "=", "[",
-            "]", "字", "\n", " ", "\ud800", "w"];
+        string[] parts = ["<b>", "</b>", "<a name=x>", "</a>", "<size=499>", "</size>", "<color=red>", "</color>",
+            "<", ">", "=", "[", "]", "字", "\n", " ", "\ud800", "w"];
         var text = UI.Add<Hypertext>();
         for (int i = 0; i < 300; i++)
         {

@@ -39,7 +39,9 @@ public sealed class CanvasGroup : Component, IRaycastFilter
     bool IRaycastFilter.IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => BlocksRaycasts;
 
     internal static bool AllowsInteraction(Transform? at) =>
-        at is null || (at.GetComponent<CanvasGroup>() is not { IsActiveAndEnabled: true, Interactable: false } && AllowsInteraction(at.Parent));
+        at is null
+        || (at.GetComponent<CanvasGroup>() is not { IsActiveAndEnabled: true, Interactable: false }
+            && AllowsInteraction(at.Parent));
 
     /// <summary>The nearest enabled group above an object, linked to those further out.</summary>
     internal static CanvasGroup? Above(Transform at) => at.Parent is not { } parent ? null

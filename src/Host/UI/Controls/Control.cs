@@ -1,6 +1,8 @@
 namespace Wy.Host.UI;
 
-/// <summary>What all controls share: they can be switched off and selected, and they tint a graphic to show their state.</summary>
+/// <summary>
+/// What all controls share: they can be switched off and selected, and they tint a graphic to show their state.
+/// </summary>
 public abstract class Control : UIComponent, IHoverHandler, IPressHandler, ISelectHandler
 {
     private bool _isHovered, _isPressed;

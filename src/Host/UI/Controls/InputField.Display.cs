@@ -19,7 +19,8 @@ public partial class InputField
         var area = label.RectTransform.Rect;
         var layout = label.Read(label.Value).Break(IsMultiline ? area.Width : float.PositiveInfinity, spacing: label.LineSpacing);
         var caret = layout.Align(area, label.Alignment).CaretAt(ShownCaret) with { Width = CaretWidth };
-        var spare = Vector2.Min(area.Size - new Vector2(layout.Width + CaretWidth, IsMultiline ? layout.Height : 0), Vector2.Zero);
+        var needed = new Vector2(layout.Width + CaretWidth, IsMultiline ? layout.Height : 0);
+        var spare = Vector2.Min(area.Size - needed, Vector2.Zero);
         var anchor = label.Alignment.FromTopLeft();
         var least = spare * new Vector2(1 - anchor.X, anchor.Y);
         _scroll = Vector2.Max(area.Min - caret.Min, Vector2.Min(_scroll, area.Max - caret.Max));
@@ -35,6 +36,7 @@ public partial class InputField
 
         var layout = LayOut(label);
         bool composes = _composition != "";
+        var color = composes ? label.Color : SelectionColor;
         (int from, int to) = composes ? (_caret, ShownCaret) : (Selection.Start.Value, Selection.End.Value);
         foreach (var line in layout.Lines)
         {
@@ -42,7 +44,7 @@ public partial class InputField
             {
                 var box = layout.BoxOf(line, symbol);
                 if (symbol.Index >= from && symbol.Index < to)
-                    mesh.AddQuad(composes ? box with { Height = CaretWidth } : box, default, composes ? label.Color : SelectionColor);
+                    mesh.AddQuad(composes ? box with { Height = CaretWidth } : box, default, color);
             }
         }
 

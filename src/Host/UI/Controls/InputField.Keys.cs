@@ -91,7 +91,8 @@ public partial class InputField
             InputKind.Any => true,
             InputKind.Alphanumeric => char.IsAsciiLetterOrDigit(given),
             _ when at == 0 && text.StartsWith('-') => false,
-            _ => char.IsAsciiDigit(given) || (given == '-' && at == 0) || (given == '.' && Kind == InputKind.Decimal && !text.Contains('.')),
+            InputKind.Decimal when given == '.' => !text.Contains('.'),
+            _ => char.IsAsciiDigit(given) || (given == '-' && at == 0),
         };
         return fits ? given : '\0';
     }

@@ -31,7 +31,8 @@ public abstract partial class Scroller
 
     public virtual void OnDrag(PointerEvent pointer)
     {
-        if (pointer != _draggedBy || !Content.IsAlive() || !View.TryScreenToLocal(pointer.Position, pointer.PressCamera, out var point))
+        if (pointer != _draggedBy || !Content.IsAlive()
+            || !View.TryScreenToLocal(pointer.Position, pointer.PressCamera, out var point))
             return;
 
         MoveBy((_grabbedPosition + point - _grabbedPoint - Content.AnchoredPosition) * FreeAxes);
@@ -135,7 +136,8 @@ public abstract partial class Scroller
             return Vector2.Zero;
 
         var (view, content) = (View.Rect, AtLeastView(ContentBounds));
-        var back = (Vector2.Min(view.Min - content.Min, Vector2.Zero) + Vector2.Max(view.Max - content.Max, Vector2.Zero)) * FreeAxes;
+        var back = Vector2.Min(view.Min - content.Min, Vector2.Zero) + Vector2.Max(view.Max - content.Max, Vector2.Zero);
+        back *= FreeAxes;
         return new Vector2(Math.Abs(back.X) > Slack ? back.X : 0, Math.Abs(back.Y) > Slack ? back.Y : 0);
     }
 }

@@ -68,10 +68,14 @@ public abstract partial class Scroller : UIComponent, IDragHandler, IWheelHandle
     /// <summary>The content's rectangle in the view's space.</summary>
     protected Rect ContentBounds => Content.IsAlive() ? Content.BoundsIn(View.Transform) : View.Rect;
 
-    /// <summary>What the normalised position and the scrollbars measure: for a recycling list, where all its rows would be.</summary>
+    /// <summary>
+    /// What the normalised position and the scrollbars measure: for a recycling list, where all its rows would be.
+    /// </summary>
     protected virtual Rect ScrollRange => ContentBounds;
 
-    /// <summary>Lays the content out and brings scrollbars and listeners up to date, without waiting for the frame's end.</summary>
+    /// <summary>
+    /// Lays the content out and brings scrollbars and listeners up to date, without waiting for the frame's end.
+    /// </summary>
     public void Refresh()
     {
         Layout.Flush();
@@ -79,7 +83,9 @@ public abstract partial class Scroller : UIComponent, IDragHandler, IWheelHandle
         Report();
     }
 
-    /// <summary>Called whenever the content has moved, before its ends are looked at: the moment to add and remove rows.</summary>
+    /// <summary>
+    /// Called whenever the content has moved, before its ends are looked at: the moment to add and remove rows.
+    /// </summary>
     protected virtual void FillView() { }
 
     /// <summary>Grows a rectangle that is smaller than the view to its size, round the content's pivot.</summary>

@@ -71,7 +71,8 @@ public abstract class TrackControl : Control, IDragHandler
     private bool TryLocate(PointerEvent pointer, out float share)
     {
         share = 0;
-        if (!Accepts(pointer) || Track is not { } track || !track.TryScreenToLocal(pointer.Position, pointer.PressCamera, out var point))
+        if (!Accepts(pointer) || Track is not { } track
+            || !track.TryScreenToLocal(pointer.Position, pointer.PressCamera, out var point))
             return false;
 
         share = ((point - track.Rect.Min) / track.Rect.Size).Along(Axis);

@@ -17,7 +17,7 @@ public sealed partial class EventSystem
         }
 
         int count = 0;
-        for (var at = target.IsAlive() ? target.Transform : null; at is not null && !entered.Contains(at.SceneObject); at = at.Parent)
+        for (var at = target.OrNull()?.Transform; at is not null && !entered.Contains(at.SceneObject); at = at.Parent)
             entered.Insert(count++, at.SceneObject);
         for (int i = 0; i < count && i < entered.Count; i++)
             Dispatch.Send<IHoverHandler>(entered[i], pointer, static (handler, pointer) => handler.OnEnter(pointer));
@@ -68,7 +68,8 @@ public sealed partial class EventSystem
         Dispatch.Send<IClickHandler>(clicked, pointer, static (handler, pointer) => handler.OnClick(pointer));
         if (pointer.IsDragging)
         {
-            Dispatch.Send<IDropHandler>(Dispatch.Nearest<IDropHandler>(target), pointer, static (handler, pointer) => handler.OnDrop(pointer));
+            var receiver = Dispatch.Nearest<IDropHandler>(target);
+            Dispatch.Send<IDropHandler>(receiver, pointer, static (handler, pointer) => handler.OnDrop(pointer));
             Dispatch.Send<IDragHandler>(pointer.Dragged, pointer, static (handler, pointer) => handler.OnEndDrag(pointer));
         }
         (pointer.Clickable, pointer.Dragged, pointer.IsDragging) = (null, null, false);

@@ -8,7 +8,8 @@ public sealed partial class EventSystem : Component
 {
     private static readonly List<EventSystem> Attached = [];
 
-    private readonly PointerEvent[] _mouse = [.. Enum.GetValues<MouseButton>().Select(button => new PointerEvent { Button = button })];
+    private readonly PointerEvent[] _mouse =
+        [.. Enum.GetValues<MouseButton>().Select(button => new PointerEvent { Button = button })];
     private readonly List<PointerEvent> _fingers = [];
 
     /// <summary>Null while there is none, or the newest is disabled.</summary>

@@ -2,7 +2,9 @@ using Wy.Host.Rendering;
 
 namespace Wy.Host.UI;
 
-/// <summary>An object under the pointer. The one that is drawn last wins: by camera, sorting order, distance, then depth.</summary>
+/// <summary>
+/// An object under the pointer. The one that is drawn last wins: by camera, sorting order, distance, then depth.
+/// </summary>
 public readonly record struct UIHit(SceneObject? Target, Raycaster? Raycaster, float Distance, int Depth, int SortingOrder)
 {
     internal bool IsAbove(in UIHit other) => Rank.CompareTo(other.Rank) > 0;
@@ -15,7 +17,9 @@ public readonly record struct UIHit(SceneObject? Target, Raycaster? Raycaster, f
         Depth);
 }
 
-/// <summary>Lets the pointer hit the graphics of the canvas on its object. A subclass may choose the hits in another way.</summary>
+/// <summary>
+/// Lets the pointer hit the graphics of the canvas on its object. A subclass may choose the hits in another way.
+/// </summary>
 public class Raycaster : UIComponent
 {
     /// <summary>Whether graphics that face away from the viewer let the pointer through.</summary>

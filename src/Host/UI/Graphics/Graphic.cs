@@ -42,7 +42,9 @@ public abstract partial class Graphic : UIComponent
         NoteChange();
     }
 
-    /// <summary>Whether it is a raycast target under a screen point, inside its masks, and no filter on or above it objects.</summary>
+    /// <summary>
+    /// Whether it is a raycast target under a screen point, inside its masks, and no filter on or above it objects.
+    /// </summary>
     public bool IsHitAt(Vector2 screenPoint, Camera? camera)
     {
         if (!IsRaycastTarget || !IsActiveAndEnabled)
@@ -58,7 +60,8 @@ public abstract partial class Graphic : UIComponent
         {
             foreach (var component in at.SceneObject.Components)
             {
-                if (component is IRaycastFilter filter && component.Enabled && !filter.IsRaycastLocationValid(screenPoint, camera))
+                if (component is IRaycastFilter filter && component.Enabled
+                    && !filter.IsRaycastLocationValid(screenPoint, camera))
                     return false;
             }
         }

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Wy.Host.UI;
 
-/// <summary>A corner of a graphic's triangle. Whatever follows the first texture coordinate is for shaders of one's own.</summary>
+/// <summary>
+/// A corner of a graphic's triangle. Whatever follows the first texture coordinate is for shaders of one's own.
+/// </summary>
 public record struct UIVertex(Vector3 Position, Color32 Color, Vector4 Uv0)
 {
     public Vector3 Normal { get; set; } = -Vector3.UnitZ;
@@ -85,7 +87,9 @@ public sealed class UIMesh
         }
     }
 
-    /// <summary>Makes the triangles stand <paramref name="times"/> times in a row, each time with vertices of their own.</summary>
+    /// <summary>
+    /// Makes the triangles stand <paramref name="times"/> times in a row, each time with vertices of their own.
+    /// </summary>
     internal void Repeat(int times)
     {
         (int vertices, int indices) = (_vertices.Count, _indices.Count);

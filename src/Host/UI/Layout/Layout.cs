@@ -8,7 +8,9 @@ public static class Layout
 
     private static List<RectTransform> _waiting = [], _running = [];
 
-    /// <summary>The size that an object asks for: the largest wish of its components, unless a layout element overrules it.</summary>
+    /// <summary>
+    /// The size that an object asks for: the largest wish of its components, unless a layout element overrules it.
+    /// </summary>
     public static LayoutSize Measure(RectTransform rect, Axis axis)
     {
         LayoutSize size = default;
@@ -17,7 +19,8 @@ public static class Layout
             if (component is not ILayoutElement element || !component.Enabled)
                 continue;
             var wish = element.Measure(axis);
-            size = new(Math.Max(size.Min, wish.Min), Math.Max(size.Preferred, wish.Preferred), Math.Max(size.Flexible, wish.Flexible));
+            size = new LayoutSize(
+                Math.Max(size.Min, wish.Min), Math.Max(size.Preferred, wish.Preferred), Math.Max(size.Flexible, wish.Flexible));
         }
 
         if (rect.GetComponent<LayoutElement>() is { Enabled: true } given)

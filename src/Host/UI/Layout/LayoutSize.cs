@@ -1,6 +1,8 @@
 namespace Wy.Host.UI;
 
-/// <summary>What an object asks of a layout along one axis. <c>Flexible</c> is its weight when spare room is shared out.</summary>
+/// <summary>
+/// What an object asks of a layout along one axis. <c>Flexible</c> is its weight when spare room is shared out.
+/// </summary>
 public readonly record struct LayoutSize(float Min, float Preferred, float Flexible = 0);
 
 /// <summary>A component that knows how large its object wants to be.</summary>

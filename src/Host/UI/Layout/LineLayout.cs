@@ -57,7 +57,8 @@ public abstract class LineLayout(Axis direction) : LayoutGroup
         foreach (var member in members)
         {
             var wish = WishOf(member, axis);
-            float length = Math.Max(wish.Min, Sets(axis) && wish.Flexible > 0 ? Room(axis) : Math.Min(Room(axis), wish.Preferred));
+            bool fills = Sets(axis) && wish.Flexible > 0;
+            float length = Math.Max(wish.Min, fills ? Room(axis) : Math.Min(Room(axis), wish.Preferred));
             Place(member, axis, Start(axis, length), length);
         }
     }

@@ -54,7 +54,9 @@ public static partial class Gui
     /// <inheritdoc cref="Button(Rect, string)"/>
     public static bool Button(string text) => Button(Flow(text, Margin), text);
 
-    /// <summary>Draws a window, whose contents count from its corner, and answers where it is after a drag of its title.</summary>
+    /// <summary>
+    /// Draws a window, whose contents count from its corner, and answers where it is after a drag of its title.
+    /// </summary>
     public static Rect Window(Rect place, string title, Action contents)
     {
         if (!Mouse.IsHeld(MouseButton.Left))

@@ -67,7 +67,7 @@ public sealed class Font : Asset
         if (code is >= 0x4E00 and <= 0x9FA5 && !_warnedOfChinese)
         {
             _warnedOfChinese = true;
-            EngineLog.Warning("No Chinese font is installed, so Chinese text shows as boxes. Install the package fonts-wqy-microhei.");
+            EngineLog.Warning("No Chinese font was found, so Chinese shows as boxes. Install the package fonts-wqy-microhei.");
         }
         return new Character(null, 0, code == ' ' ? 0.3f : BoxAdvance);
     }

@@ -2,7 +2,9 @@ using Wy.Host.Rendering;
 
 namespace Wy.Host.UI;
 
-/// <summary>A label with links, written <c>&lt;a name=target&gt;words&lt;/a&gt;</c>, and pictures, written <c>[name]</c>.</summary>
+/// <summary>
+/// A label with links, written <c>&lt;a name=target&gt;words&lt;/a&gt;</c>, and pictures, written <c>[name]</c>.
+/// </summary>
 public sealed class Hypertext : Text, IHypertextStyle, IClickHandler
 {
     /// <summary>The sprites that may stand in the text, each under its own name.</summary>
@@ -61,7 +63,8 @@ public sealed class Hypertext : Text, IHypertextStyle, IClickHandler
                 if (symbol.Picture is { } picture)
                 {
                     var place = new Rect(box.X, box.Y, box.Width, symbol.Size * Font.LineHeight);
-                    ExtraPiece(picture.Texture, PictureMaterial).AddQuad(place, picture.UvRect, new Color32(255, 255, 255, symbol.Color.A));
+                    var color = new Color32(255, 255, 255, symbol.Color.A);
+                    ExtraPiece(picture.Texture, PictureMaterial).AddQuad(place, picture.UvRect, color);
                 }
                 else if (symbol.Link is not null)
                 {

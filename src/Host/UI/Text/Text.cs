@@ -50,8 +50,11 @@ public class Text : Graphic, ILayoutElement
 
     public LayoutSize Measure(Axis axis) => new(0, axis == Axis.Horizontal ? PreferredWidth : PreferredHeight);
 
-    internal TextLayout Read(string text) => TextLayout.Shared.Read(
-        text, Font.OrDefault(Font), new Symbol { Size = FontSize, Style = Style, Color = Color }, HasMarkup, this as IHypertextStyle);
+    internal TextLayout Read(string text)
+    {
+        var look = new Symbol { Size = FontSize, Style = Style, Color = Color };
+        return TextLayout.Shared.Read(text, Font.OrDefault(Font), look, HasMarkup, this as IHypertextStyle);
+    }
 
     /// <summary>Lays the text out as it is shown. The answer holds until any text is next laid out.</summary>
     internal TextLayout LayOut()

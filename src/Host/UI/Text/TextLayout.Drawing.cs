@@ -40,7 +40,8 @@ internal sealed partial class TextLayout
         // Small letters on whole pixels would be unevenly spaced, so they come in a few shifted forms.
         int steps = pixelSize <= LargestShiftedGlyph && !StandsAlone(symbol.Code) ? GlyphPage.Shifts : 1;
         float step = MathF.Round(pen.X * density * steps), x = MathF.Floor(step / steps), y = MathF.Round(pen.Y * density);
-        var key = new GlyphKey(_font.InstanceId, symbol.Code, (short)MathF.Round(pixelSize * 4), symbol.Style, (byte)(step - x * steps));
+        byte shift = (byte)(step - x * steps);
+        var key = new GlyphKey(_font.InstanceId, symbol.Code, (short)MathF.Round(pixelSize * 4), symbol.Style, shift);
         if (!page.TryGet(_font, key, out var glyph))
             return false;
 

@@ -46,7 +46,12 @@ public sealed class TextRenderer : Renderer
             MeshWriter.End(_mesh);
         }
 
-        list.Add(new Draw(_mesh, SharedMaterial!, Transform.LocalToWorld) { Texture = _texture, Properties = Properties, Batched = true });
+        list.Add(new Draw(_mesh, SharedMaterial!, Transform.LocalToWorld)
+        {
+            Texture = _texture,
+            Properties = Properties,
+            Batched = true,
+        });
     }
 
     protected override void OnDestroy() => _mesh.ReleaseGpuCopy();
@@ -60,7 +65,8 @@ public sealed class TextRenderer : Renderer
     {
         var layout = LayOut();
         var size = new Vector2(layout.Width, layout.Height) * PixelSize;
-        return new Bounds(new Vector3((Anchor.FromTopLeft() - new Vector2(0.5f)) * size * new Vector2(-1, 1), 0), new Vector3(size, 0));
+        var centre = (Anchor.FromTopLeft() - new Vector2(0.5f)) * size * new Vector2(-1, 1);
+        return new Bounds(new Vector3(centre, 0), new Vector3(size, 0));
     }
 
     private void Change<T>(ref T setting, T value)
