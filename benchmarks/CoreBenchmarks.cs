@@ -29,4 +29,16 @@ public static class CoreBenchmarks
 
         Bench.Allocation("frame with 10,000 deadlines and 10,000 repeaters", () => engine.Step());
     }
+
+    [Benchmark("core")]
+    public static void BootedGame()
+    {
+        Console.WriteLine($"       boot and quit of a test game: {Bench.Time(() => new TestGame().Dispose()) * 1000:0} ms");
+
+        using var game = new TestGame();
+        game.Lua("LuaCallMgr.RegisterHandle(function() end)");
+
+        Bench.Allocation("frame of the booted game", () => game.Step());
+        Bench.Allocation("call into the scripts", () => WyLuaCallMgr.callSixFloat(LuaCallCmd.ReqMoveMsg, 1, 2, 3, 4, 5, 6, 7));
+    }
 }

@@ -3,7 +3,7 @@ namespace Wy.Testing;
 /// <summary>How a <see cref="TestGame"/> differs from the usual one.</summary>
 public sealed record GameSetup
 {
-    /// <summary>The code of the entry script, or null for the sample's own. The usual one only closes the loading screen.</summary>
+    /// <summary>The code of the entry script, or null for the sample's own.</summary>
     public string? Main { get; init; } = "LoadingExtend.ShowLoading(false)";
 
     public Platform Platform { get; init; } = Platform.Android;

@@ -36,7 +36,8 @@ public static class Autopilot
     public static void TypeText(string text) => InputQueue.TypeText(text);
 
     /// <summary>Puts a finger down, moves it or lifts it.</summary>
-    public static void SetTouch(int fingerId, TouchPhase phase, Vector2 position) => InputQueue.SetTouch(fingerId, phase, position);
+    public static void SetTouch(int fingerId, TouchPhase phase, Vector2 position) =>
+        InputQueue.SetTouch(fingerId, phase, position);
 
     /// <summary>Where an object is on the screen: the middle of a UI rectangle, or else as the main camera sees it.</summary>
     public static Vector2 ScreenPointOf(Transform target) =>
@@ -64,7 +65,7 @@ public static class Autopilot
         return taken;
     }
 
-    /// <summary>On a stepped clock, lets a moment of real time pass, so that the game does not run away from its threads.</summary>
+    /// <summary>On a stepped clock, lets real time pass, so that the game does not run away from its threads.</summary>
     public static void Rest()
     {
         if (Clock.IsStepped)

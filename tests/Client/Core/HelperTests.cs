@@ -34,7 +34,8 @@ public sealed class HelperTests
     [Fact]
     public void Ids_do_not_repeat_and_colours_and_lengths_read_as_expected()
     {
-        Assert.Equal(100_000, Enumerable.Range(0, 100_000).Select(_ => StaticExpansion.UniqueID).Where(id => id > 0).Distinct().Count());
+        var ids = Enumerable.Range(0, 100_000).Select(_ => StaticExpansion.UniqueID);
+        Assert.Equal(100_000, ids.Where(id => id > 0).Distinct().Count());
         Assert.Equal(("#FF0000", "0000FFFF"), (Color.Red.ToRGB(symbol: true), Color.Blue.ToRGBA(symbol: false)));
         Assert.Equal(6, "a?你好".ChineseLength());
     }

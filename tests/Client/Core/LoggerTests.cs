@@ -68,7 +68,7 @@ public sealed class LoggerTests : IDisposable
         Assert.Equal(["say \"你好\"\nat here", "second\n"], EntriesOf(body));
         Assert.Equal(
             ["msg", "time", "channelId=7", "version=1.2_dev", "model=Phone", "playerId=42", "memory=2048"],
-            body.EnumerateObject().Select(member => member.Name is "msg" or "time" ? member.Name : $"{member.Name}={member.Value}"));
+            body.EnumerateObject().Select(item => item.Name is "msg" or "time" ? item.Name : $"{item.Name}={item.Value}"));
         Assert.Equal(new DateTimeOffset(Clock.UtcNow).ToUnixTimeSeconds(), body.GetProperty("time").GetInt64());
         Assert.Equal(("POST", "application/x-www-form-urlencoded"), (request.HttpMethod, request.ContentType));
         Assert.StartsWith("Mozilla/4.0 (compatible; MSIE 6.0;", request.UserAgent);

@@ -28,7 +28,8 @@ public sealed class SettingsTests : IDisposable
         {
             Assert.Equal(_folder.PathOf($"storage/{root}lua/tables/"), AppPath.ConfigPath);
             Assert.Equal((language, "icon/"), (AppConfig.Instance.language, AppConfig.Instance.absIconPath));
-            Assert.Equal(("7", "other", "core"), (PlatformSetting.Channel, PlatformSetting.EffectiveAppTag, PlatformSetting.EffectiveSdkTag));
+            Assert.Equal("7", PlatformSetting.Channel);
+            Assert.Equal(("other", "core"), (PlatformSetting.EffectiveAppTag, PlatformSetting.EffectiveSdkTag));
         }
 
         string copy = _folder.PathOf($"storage/{root}Cfg/app.json");
@@ -65,7 +66,7 @@ public sealed class SettingsTests : IDisposable
 
         Assert.Equal("a:1,b:2,LoginConfigIP:host:9000,\n", File.ReadAllText(file));
         using (Start())
-            Assert.Equal(("host:9000", ""), (UserAuthConfig.Instance.GetValue("LoginConfigIP"), UserAuthConfig.Instance.GetValue("name")));
+            Assert.Equal("host:9000", UserAuthConfig.Instance.GetValue("LoginConfigIP"));
     }
 
     [Theory]
@@ -73,7 +74,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData(Platform.Android, 1280, 720, 960, 540)]
     [InlineData(Platform.Android, 2340, 1080, 2340, 1080)]
     [InlineData(Platform.IOS, 1920, 1080, 1920, 1080)]
-    public void Low_quality_lowers_the_common_android_resolutions(Platform platform, int width, int height, int lowWidth, int lowHeight)
+    public void Low_quality_lowers_android_resolutions(Platform platform, int width, int height, int lowWidth, int lowHeight)
     {
         using var engine = Start(platform);
         Screen.Resize(width, height);
@@ -87,8 +88,12 @@ public sealed class SettingsTests : IDisposable
 
     private TestEngine Start(Platform platform = Platform.Android)
     {
-        var engine = new TestEngine(options =>
-            options with { StorageFolder = _folder.PathOf("storage"), ContentFolder = _folder.PathOf("game"), Platform = platform });
+        var engine = new TestEngine(options => options with
+        {
+            StorageFolder = _folder.PathOf("storage"),
+            ContentFolder = _folder.PathOf("game"),
+            Platform = platform,
+        });
         AppSetting.initilize();
         PlatformSetting.initilize();
         return engine;

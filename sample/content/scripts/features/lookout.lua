@@ -5,7 +5,7 @@ local CENTRE = Vector3(0, 2, 0)
 local DISTANCE, PITCH = 46, 24
 local DEGREES_PER_SECOND, DEGREES_PER_PIXEL = 2, 0.2
 
-local lookout = { yaw = 20 }
+local lookout = { yaw = -20 }
 
 local camera, dragged_from
 

@@ -22,7 +22,7 @@ public sealed class TriggerEventArgs(string eventName, object?[]? data)
     [LuaHidden]
     public T? GetData<T>(int index) => GetData(index) is { } value ? (T)value : default;
 
-    /// <summary>The last argument of type <typeparamref name="T"/>. A float may arrive as a double, as the scripts box it.</summary>
+    /// <summary>The last argument of type <typeparamref name="T"/>. A script's fraction counts as a float.</summary>
     [LuaHidden]
     public T? GetData<T>()
     {

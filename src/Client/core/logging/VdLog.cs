@@ -52,7 +52,8 @@ public sealed class VdLog : ILog
 
     /// <summary>The text of a log line.</summary>
     public static string Join(object?[]? values, string separator = "  ,  ") => string.Join(
-        separator, (values ?? []).Select(value => value is null ? "null" : Convert.ToString(value, CultureInfo.InvariantCulture)));
+        separator,
+        (values ?? []).Select(value => value is null ? "null" : Convert.ToString(value, CultureInfo.InvariantCulture)));
 
     public void RegisterLogListener(LogListener? listener) => _handler += listener;
 

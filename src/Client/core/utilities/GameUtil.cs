@@ -2,7 +2,7 @@ using Wy.Host.UI;
 
 namespace Wy.Core;
 
-/// <summary>The toolbox that works on the scene: ground sampling, child look-up and the UI scale; also colour and passport texts.</summary>
+/// <summary>Ground sampling, child look-up, the UI scale, and colour and passport texts.</summary>
 public static partial class GameUtil
 {
     private static RectTransform? _bloodRoot;
@@ -39,7 +39,8 @@ public static partial class GameUtil
 
     public static void RefreshScenePrefix()
     {
+        var screen = new Vector2(ScreenConfig.REAL_SCREEN_WIDTH, ScreenConfig.REAL_SCREEN_HEIGHT);
         if (GetBloodRoot()?.Rect is { } area)
-            _scenePrefix = new Vector3(area.Width / ScreenConfig.REAL_SCREEN_WIDTH, area.Height / ScreenConfig.REAL_SCREEN_HEIGHT, 1);
+            _scenePrefix = new Vector3(area.Size / screen, 1);
     }
 }

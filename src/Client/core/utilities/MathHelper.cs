@@ -34,10 +34,12 @@ public static class MathHelper
     public static float Parabolic_CalulateDownTime(float height, float gravity) =>
         height > 0 ? MathF.Sqrt(2 * height / MathF.Abs(gravity)) : 0;
 
-    public static float Parabolic_CalulateUpTime(float initVelocitySpeed, float gravity) => initVelocitySpeed / MathF.Abs(gravity);
+    public static float Parabolic_CalulateUpTime(float initVelocitySpeed, float gravity) =>
+        initVelocitySpeed / MathF.Abs(gravity);
 
     /// <summary>The take-off speed that reaches a height.</summary>
-    public static float Parabolic_CalulateVerticalSpeed(float height, float gravity) => MathF.Sqrt(2 * MathF.Abs(height * gravity));
+    public static float Parabolic_CalulateVerticalSpeed(float height, float gravity) =>
+        MathF.Sqrt(2 * MathF.Abs(height * gravity));
 
     /// <summary>The level direction from one point to another; zero when one lies straight above the other.</summary>
     public static Vector3 GetDirByXZ(Vector3 src, Vector3 tag) => new Vector3(tag.X - src.X, 0, tag.Z - src.Z).Normalized;

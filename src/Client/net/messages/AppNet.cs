@@ -1,6 +1,6 @@
 namespace Wy.Net;
 
-/// <summary>The message layer: the event source on which server messages are raised as <see cref="AppCmd.Lua_Protocol"/>.</summary>
+/// <summary>The message layer: the source that raises server messages as <see cref="AppCmd.Lua_Protocol"/>.</summary>
 public sealed partial class AppNet : BaseObject
 {
     private static AppNet? _instance;

@@ -3,7 +3,7 @@ using WyBundle;
 
 namespace Wy.Maps;
 
-/// <summary>Loads a scene's bundle, then the scene, and clears up after the old one. A new request replaces the one in hand.</summary>
+/// <summary>Loads a scene's bundle, then the scene, and clears up. A new request replaces the one in hand.</summary>
 public sealed class SceneLoadHelper
 {
     private const string Tip = "玩命加载场景中........";
@@ -29,7 +29,8 @@ public sealed class SceneLoadHelper
             progress: (_, done, total) => ReportProgress((float)done / total));
     }
 
-    private static void ReportProgress(float progress) => WyLuaCallMgr.callFloatString(LuaCallCmd.onLoadSceneProcess, progress, Tip);
+    private static void ReportProgress(float progress) =>
+        WyLuaCallMgr.callFloatString(LuaCallCmd.onLoadSceneProcess, progress, Tip);
 
     private void AfterLoad()
     {

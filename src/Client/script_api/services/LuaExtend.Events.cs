@@ -17,5 +17,6 @@ public static partial class LuaExtend
     public static void Remove(string eventName) => RemoveAllListener(eventName);
 
     /// <summary>Queues the event for those who listen now; nobody is called inside this call.</summary>
-    public static void Dispatch(string eventName, params object?[]? args) => AppEventDispatcher.Instance.Dispatch(eventName, args);
+    public static void Dispatch(string eventName, params object?[]? args) =>
+        AppEventDispatcher.Instance.Dispatch(eventName, args);
 }

@@ -2,7 +2,7 @@ namespace Wy.ScriptApi;
 
 public static partial class LuaExtend
 {
-    /// <summary>Calls cHandle once <see cref="GetNowTime"/> has passed the deadline, and eHandle each second until then.</summary>
+    /// <summary>Calls cHandle at a time of <see cref="GetNowTime"/>, and eHandle each second until then.</summary>
     public static int SetDeadLine(double deadLine, CompleteHandler? cHandle, EveryHandler? eHandle) =>
         TimerMgr.SetDeadLine(deadLine, cHandle, eHandle);
 
