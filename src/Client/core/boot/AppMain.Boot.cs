@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ext.Monitor.Log;
 using Ext.Monitor.UI;
+using Wy.Entities;
 using Wy.Host.Rendering;
 using Wy.Resources;
 using Wy.ScriptApi;
@@ -80,6 +81,7 @@ public sealed partial class AppMain
         LayerHelper.InitPhysicsManager();
         AppModulus.initilize();
         AppClock.Initilize();
+        EntityMgr.initilize();
         LuaMgr.Initilize();
         Advance(LuaMgr.Instance.HasStarted, BootState.Running, ScriptsFailedText);
     }

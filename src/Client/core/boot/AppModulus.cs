@@ -1,3 +1,4 @@
+using Wy.Entities;
 using Wy.Movement;
 using Wy.Net;
 
@@ -31,6 +32,8 @@ public static class AppModulus
         _exists = false;
         NaviHandler.Release();
         AppNet.Release();
+        EntityMgr.Roles.RemoveAll();
+        StaticEntityMgr.Roles.RemoveAll();
         World.Find(UIRootName)?.Destroy();
     }
 }

@@ -8,7 +8,7 @@ namespace Wy.Core;
 public class BaseData
 {
     /// <summary>An id that no other record of this run has.</summary>
-    public int UniqueID => field == 0 ? field = StaticExpansion.UniqueID : field;
+    public int UniqueID { get => field == 0 ? field = StaticExpansion.UniqueID : field; private set; }
 
     /// <summary>The value of a field of type <typeparamref name="T"/>, or the default.</summary>
     [LuaHidden]
@@ -50,6 +50,9 @@ public class BaseData
         {
         }
     }
+
+    /// <summary>Makes a pooled record count as a new one.</summary>
+    protected void ForgetUniqueID() => UniqueID = 0;
 
     // A script's 64-bit integer is a plain number while that is exact, and so arrives as an int or a double.
     private static bool IsWhole(object? data) => data is long or int || (data is double number && double.IsInteger(number));

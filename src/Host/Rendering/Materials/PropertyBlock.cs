@@ -30,6 +30,16 @@ public sealed class PropertyBlock : IShaderProperties
         _values.Append(1)[0] = value;
     }
 
+    /// <summary>Lets the material's value count again.</summary>
+    public void Remove(PropertyId id)
+    {
+        if (_ids.Items.IndexOf(id.Value) is not (>= 0 and int index))
+            return;
+
+        _ids.RemoveUnordered(index);
+        _values.RemoveUnordered(index);
+    }
+
     public void Clear()
     {
         _values.Items.Clear();

@@ -25,5 +25,12 @@ internal sealed class Growable<T>
 
     public void Set(ReadOnlySpan<T> source) => source.CopyTo(Rewrite(source.Length));
 
+    /// <summary>The last item takes the removed one's place.</summary>
+    public void RemoveUnordered(int index)
+    {
+        _items[index] = _items[--Count];
+        _items[Count] = default!;
+    }
+
     public void Clear() => Count = 0;
 }

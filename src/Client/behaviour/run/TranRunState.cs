@@ -1,0 +1,12 @@
+namespace Wy.Behaviour;
+
+/// <summary>A trap moves, without a clip.</summary>
+public class TranRunState : RunState
+{
+    public override void OnMoveInit()
+    {
+    }
+}
+
+/// <summary>A trap moves, and the server is kept informed.</summary>
+public sealed class TranSycRunState : TranRunState;

@@ -1,0 +1,4 @@
+namespace Wy.Entities;
+
+/// <summary>A monster that runs off and vanishes in place of dying.</summary>
+public sealed partial class EscapeMonster : Monster;

@@ -1,0 +1,90 @@
+using Wy.Behaviour;
+using WyBundle;
+
+namespace Wy.Entities;
+
+/// <summary>The local player. It outlives scene loads, is steered by the stick, and keeps its path for the mini-map.</summary>
+public sealed partial class MainPlayer : NetPlayer
+{
+    /// <summary>The yaw to which the camera turns when a navigation to a trigger ends.</summary>
+    public float LookAtAngle { get; private set; }
+
+    /// <summary>The point that the player runs to, and after it the rest of the path.</summary>
+    public List<Vector3> RoadPath { get; } = [];
+
+    public override void SetData(long id, Action<long>? created)
+    {
+        SceneObject.SurvivesSceneLoads = true;
+        base.SetData(id, created);
+    }
+
+    public override void Kick(Vector3 target)
+    {
+        base.Kick(target);
+        RoadPath.Clear();
+    }
+
+    /// <param name="angle">The camera's yaw on arrival. 0 looks from here at the target; below 0 leaves the camera alone.</param>
+    public void NavigateToByTrigger(Vector3 target, float angle)
+    {
+        if (angle >= 0)
+            LookAtAngle = angle > 0 ? angle : YawOf(Position - target) ?? 0;
+        NavigateTo(target, angle >= 0 ? NaviType.ToTrigger : NaviType.Normal, useHighWay: true);
+    }
+
+    /// <summary>Goes to a point of the mini-map, if one may walk there.</summary>
+    public void NavigateByMiniMapPos(Vector2 target)
+    {
+        var ground = GameUtil.GetGroundMask(new Vector3(target.X, 0, target.Y));
+        if (!MathHelper.IsInvalid(ground))
+            NavigateTo(ground, useHighWay: true);
+    }
+
+    public override void OnMoveReached(bool success)
+    {
+        if (_cachePath.TryDequeue(out var next))
+        {
+            RunTo(next);
+            resetRoadPath(next);
+            return;
+        }
+
+        RoadPath.Clear();
+        if (ActiveControl)
+            FollowStick();
+        else
+            base.OnMoveReached(success);
+    }
+
+    protected override void BeginPath(Vector3 first)
+    {
+        RunTo(first);
+        resetRoadPath(first);
+    }
+
+    protected override void createFSMState()
+    {
+        base.createFSMState();
+        AddStates(new MainPlayerRunState());
+    }
+
+    protected override void loadRole(int model, InstanceHandler handle) =>
+        ModelLoader.Load(model, handle, isBuildIn: false, PoolType.UseTime, PoolUseType.Model, userInterval: 5, poolCount: 1);
+
+    protected override void setLayer() => LayerHelper.SetLayerRecursively(SceneObject, LayerHelper.MainRole);
+
+    protected override void initilized()
+    {
+        SceneObject.Tag = GameTagLayers.MainPlayerTag;
+        base.initilized();
+    }
+
+    protected override float getColliderBox() => 0.1f;
+
+    private void resetRoadPath(Vector3 current)
+    {
+        RoadPath.Clear();
+        RoadPath.Add(current);
+        RoadPath.AddRange(_cachePath);
+    }
+}
