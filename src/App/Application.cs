@@ -16,7 +16,7 @@ public static class Application
         {
             ClientContent.Register();
             using var engine = new Engine(options.Engine);
-            using DesktopWindow? window = options.IsHeadless ? null : new DesktopWindow(Title);
+            using DesktopWindow? window = options.IsHeadless ? null : OpenWindow(options);
             using SoundOutput? sound = options.IsHeadless ? null : SoundOutput.Open();
             using TourRun? tour = options.Tour is null ? null : new TourRun(options.Tour);
 
@@ -35,6 +35,18 @@ public static class Application
             Console.Error.WriteLine(exception.Message);
             return Failure;
         }
+    }
+
+    // A tour needs nobody to watch it, so it can do without a display.
+    private static DesktopWindow OpenWindow(AppOptions options)
+    {
+        bool hasDisplay = !OperatingSystem.IsLinux()
+            || $"{Environment.GetEnvironmentVariable("DISPLAY")}{Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}" != "";
+        if (hasDisplay || options.Tour is null)
+            return new DesktopWindow(Title);
+
+        Console.Error.WriteLine($"No display: playing the tour off screen, with pictures in {options.Tour.PictureFolder}.");
+        return new DesktopWindow(Title, isOffScreen: true);
     }
 
     // A player is left with the red text on the loading screen; where nobody watches, that would be a hang.
