@@ -96,8 +96,8 @@ internal sealed class ExportFinder(Compilation compilation, Action<ISymbol, stri
         bool IsWanted(ISymbol member) => IsOffered(member) && Lists("Only", member) != false && Lists("Except", member) != true;
 
         var members = MembersOf(type).Where(IsWanted);
-        if (options.TryGetValue("With", out var with) && with.Value is INamedTypeSymbol extensions)
-            members = members.Concat(MembersOf(extensions).Where(IsOffered));
+        if (options.TryGetValue("With", out var with))
+            members = members.Concat(with.Values.Select(each => each.Value).OfType<INamedTypeSymbol>().SelectMany(MembersOf).Where(IsOffered));
 
         var exported = new ExportedType(type);
         foreach (var member in members)

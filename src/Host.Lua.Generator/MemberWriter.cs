@@ -118,7 +118,9 @@ internal sealed class MemberWriter(ExportedType type)
         string types = TypeList(given.Select(parameter => parameter.IsParams ? Signatures.ItemType(parameter) : parameter.Type));
         string body = before.Count == 0 ? call : $"{{ {string.Join("; ", [.. before, call, .. after])}; }}";
         int optional = given.Count(parameter => parameter.HasExplicitDefaultValue);
-        string options = (optional > 0 ? $", optional: {optional}" : "") + (given.Any(each => each.IsParams) ? ", rest: true" : "");
+        string options = (optional > 0 ? $", optional: {optional}" : "")
+            + (given.Any(parameter => parameter.IsParams) ? ", rest: true" : "")
+            + (after.Count > 0 ? ", outputs: true" : "");
         return $"t.{(hasReceiver ? "Method" : "Function")}(\"{name}\", {types}, static s => {body}{options});";
     }
 

@@ -20,8 +20,8 @@ public sealed class LuaExportTypeAttribute(Type type) : Attribute
 {
     public Type Type => type;
 
-    /// <summary>A static class whose members count as the type's own, extension methods as instance methods.</summary>
-    public Type? With { get; set; }
+    /// <summary>Static classes whose members count as the type's own, extension methods as instance methods.</summary>
+    public Type[]? With { get; set; }
 
     /// <summary>The only members to export; "new" stands for the constructors.</summary>
     public string[]? Only { get; set; }

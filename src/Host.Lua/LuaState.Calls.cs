@@ -69,7 +69,11 @@ public sealed unsafe partial class LuaState
     }
 
     [UnmanagedCallersOnly]
-    private static int OnCalled(nint thread)
+    private static int OnCalled(nint thread) => Dispatch(thread);
+
+    // Must not be inlined: see LuaNative.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Dispatch(nint thread)
     {
         var state = Current!;
         var stack = new LuaStack(thread);

@@ -12,6 +12,7 @@ public sealed unsafe partial class LuaState
     private Dictionary<string, LuaBody> Primitives => new()
     {
         ["find"] = Classes.Find,
+        ["is_indexed_by_name"] = Classes.IsIndexedByName,
         ["declare_all"] = Classes.DeclareAll,
         ["describe"] = static s => s.Push(s.HandleAt(1)?.ToString()),
         ["equal"] = static s => s.Push(Equals(s.HandleAt(1), s.HandleAt(2))),
@@ -21,6 +22,8 @@ public sealed unsafe partial class LuaState
         ["log_error"] = static s => EngineLog.Write(LogKind.Exception, s.Get<string>(1), s.Get<string?>(2) ?? ""),
         ["quit"] = static s => Engine.Quit(s.Get<int>(1)),
         ["load"] = LoadModule,
+        ["open_module"] = s => OpenModule(s.Get<string>(1)),
+        ["own_script"] = s => s.Push(CompileOwnScript(s.Get<string>(1))),
         ["start_routine"] = static s => s.Push(ScriptRoutine.Start(s.Get<LuaFunction>(1))),
     };
 
@@ -36,10 +39,10 @@ public sealed unsafe partial class LuaState
         lua_pushcclosure(Stack.Thread, &HandleTable.OnCollected, 0);
         Stack.SetPair(1);
 
-        RunOwnScript("binding", binding);
+        CompileOwnScript("binding").Call(binding);
         Pin(binding);
         foreach (string script in OwnScripts)
-            RunOwnScript(script, binding);
+            CompileOwnScript(script).Call(binding);
         return binding;
     }
 
@@ -54,10 +57,17 @@ public sealed unsafe partial class LuaState
         }
     }
 
-    private void RunOwnScript(string name, LuaTable binding)
+    private void OpenModule(string module) => PushFunctions(module + ".", module switch
+    {
+        "struct" => StructModule.Functions,
+        "protobuf.c" => new ProtobufModule().Functions,
+        _ => ZeroPacking.Functions,
+    });
+
+    private LuaFunction CompileOwnScript(string name)
     {
         using var source = new StreamReader(typeof(LuaState).Assembly.GetManifestResourceStream(name + ".lua")!);
-        Compile(Encoding.UTF8.GetBytes(source.ReadToEnd()), $"host/{name}.lua").Call(binding);
+        return Compile(Encoding.UTF8.GetBytes(source.ReadToEnd()), $"host/{name}.lua");
     }
 
     private void Pin(LuaTable binding)

@@ -75,14 +75,13 @@ public sealed unsafe partial class LuaState : IDisposable
     public int Collect(int option = FullCollection, int data = 0)
     {
         ReleaseDropped();
-        int answer = _collect.Invoke<int, int, int>(option, data);
-        if (option == FullCollection)
+        if (option == FullCollection && IsOpen)
         {
             Handles.Trim();
-            References.Trim();
+            References.Trim(Stack);
         }
 
-        return answer;
+        return _collect.Invoke<int, int, int>(option, data);
     }
 
     /// <summary>Lets go of the Lua values that C# no longer holds.</summary>

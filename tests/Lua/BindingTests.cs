@@ -152,6 +152,23 @@ public sealed class BindingTests : LuaTest
     }
 
     [Fact]
+    public async Task Calls_survive_collections_that_another_thread_starts()
+    {
+        var collector = Task.Run(() =>
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                GC.Collect(0);
+                Thread.Sleep(1);
+            }
+        });
+
+        while (!collector.IsCompleted)
+            Lua.Run("for i = 1, 1000 do Probe.Long(i) Probe() end");
+        await collector;
+    }
+
+    [Fact]
     public void A_million_objects_and_callbacks_leave_both_heaps_where_they_were()
     {
         var churn = Lua.Run<LuaFunction>("""
@@ -169,7 +186,8 @@ public sealed class BindingTests : LuaTest
             churn.Call(count);
             CollectBothHeaps();
 
-            // The interpreter halves its string table only once in a collection.
+            // Compiled traces are not what we count, and the interpreter halves its buffers only once in a collection.
+            Lua.Run("jit.flush()");
             for (int i = 0; i < 8; i++)
                 Lua.Collect();
             return (GC.GetTotalMemory(forceFullCollection: true), Lua.Collect(option: 3));

@@ -30,7 +30,7 @@ public abstract class LuaTest : IDisposable
 
     protected Dictionary<string, string> Files { get; } = [];
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Game.Dispose();
         GC.SuppressFinalize(this);

@@ -82,12 +82,13 @@ public sealed class MistakeTests : LuaTest
     public void The_stack_may_run_out_at_any_point_of_a_bound_call() => Lua.Run("""
         local probe = Probe()
         local function descend()
-            probe.Places = { home = Vector3() }
+            -- Garbage with finalisers, for the collector to find in the middle of a call.
+            probe.Places, probe.Anything = { home = Vector3() }, Probe()
             Probe.Apply(function() return probe.Places:ToTable().home.x end, 0)
             return 1 + descend()
         end
         local function padded(levels) return 1 + (levels == 0 and descend() or padded(levels - 1)) end
-        for levels = 0, 4 do assert(select(2, pcall(padded, levels)):find("stack overflow")) end
+        for levels = 0, 9 do assert(select(2, pcall(padded, levels)):find("stack overflow")) end
         """);
 
     [Fact]

@@ -40,11 +40,15 @@ internal static class BuiltInMembers
         }
     });
 
-    private static void Callback(LuaType type, MethodInfo signature) => type.Method("__call", [], s =>
+    private static void Callback(LuaType type, MethodInfo signature)
     {
-        var arguments = signature.GetParameters().Select(each => Converter.For(each.ParameterType).GetBoxed(s, each.Position + 2));
-        s.Push(signature.Invoke(s.Self<Delegate>(), BindingFlags.DoNotWrapExceptions, null, [.. arguments], null));
-    });
+        var parameters = Array.ConvertAll(signature.GetParameters(), parameter => parameter.ParameterType);
+        type.Method("__call", parameters, s =>
+        {
+            object?[] arguments = [.. parameters.Select((parameter, i) => Converter.For(parameter).GetBoxed(s, i + 2))];
+            s.Push(signature.Invoke(s.Self<Delegate>(), BindingFlags.DoNotWrapExceptions, null, arguments, null));
+        });
+    }
 
     private static void Sequence<T>(LuaType type)
     {

@@ -29,12 +29,17 @@ internal sealed class ClassTable(LuaState owner)
         }
     }
 
-    /// <summary>Given a class's number, a kind and a name, pushes the member, or nothing.</summary>
+    /// <summary>Given a class's number, a kind and a name, pushes the member and its arity, or nothing.</summary>
     public void Find(LuaStack stack)
     {
-        if (_classes[stack.Get<int>(1)].Find(stack.Get<MemberKind>(2), stack.Get<string>(3)) is { } member)
-            owner.PushFunction(member);
+        if (_classes[stack.Get<int>(1)].Find(stack.Get<MemberKind>(2), stack.Get<string>(3)) is not { } member)
+            return;
+
+        owner.PushFunction(member);
+        stack.Push(member.Arity);
     }
+
+    public void IsIndexedByName(LuaStack stack) => stack.Push(_classes[stack.Get<int>(1)].IsIndexedByName);
 
     public Type? TypeOfTable(LuaStack stack, int index) => _byTable.GetValueOrDefault(stack.Get<LuaTable>(index));
 

@@ -10,6 +10,10 @@ internal sealed class LuaClass(Type type, int id)
 
     public string Name => LuaTypes.NameOf(type);
 
+    /// <summary>Whether a name that is no member goes to an indexer. If not, it is a mistake.</summary>
+    public bool IsIndexedByName => Sources.SelectMany(source => source.Find(MemberKind.Method, "get_Item"))
+        .Any(indexer => indexer.Parameters[0].IsAssignableFrom(typeof(string)));
+
     private LuaType[] Sources => field ??= [.. Lineage().Select(LuaTypes.MembersOf).OfType<LuaType>(), BuiltInMembers.Of(type)];
 
     public BoundFunction? Find(MemberKind kind, string name)
@@ -30,7 +34,10 @@ internal sealed class LuaClass(Type type, int id)
 
         var body = overloads.Count == 1 ? overloads[0].Body : Overload.Choosing([.. overloads], kind == MemberKind.Method ? 2 : 1);
         string shown = isConstructor ? Name : name is "get_Item" or "set_Item" ? Name + "[]" : $"{Name}.{name}";
-        return new BoundFunction(shown, kind, body);
+        return new BoundFunction(shown, kind, body)
+        {
+            Parameters = overloads is [{ Rest: false, Outputs: false } only] ? only.Parameters.Length : null,
+        };
     }
 
     private IEnumerable<Type> Lineage()

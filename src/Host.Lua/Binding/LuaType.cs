@@ -21,13 +21,13 @@ public sealed class LuaType
 
     internal LuaType(Action<LuaType> describe) => describe(this);
 
-    /// <summary>An instance method. <paramref name="rest"/> says that its last parameter takes the remaining arguments.</summary>
-    public void Method(string name, Type[] parameters, LuaBody body, int optional = 0, bool rest = false) =>
-        Add(MemberKind.Method, name, new Overload(parameters, body, optional, rest));
+    /// <summary>An instance method. The options are those of <see cref="Overload"/>.</summary>
+    public void Method(string name, Type[] parameters, LuaBody body, int optional = 0, bool rest = false, bool outputs = false) =>
+        Add(MemberKind.Method, name, new Overload(parameters, body, optional, rest, outputs));
 
     /// <summary>A static method, an operator under its metamethod's name, or as "__call" a constructor.</summary>
-    public void Function(string name, Type[] parameters, LuaBody body, int optional = 0, bool rest = false) =>
-        Add(MemberKind.Function, name, new Overload(parameters, body, optional, rest));
+    public void Function(string name, Type[] parameters, LuaBody body, int optional = 0, bool rest = false, bool outputs = false) =>
+        Add(MemberKind.Function, name, new Overload(parameters, body, optional, rest, outputs));
 
     public void Property(string name, LuaBody? get, LuaBody? set = null)
     {
@@ -46,7 +46,7 @@ public sealed class LuaType
     private void AddAccessor(MemberKind kind, string name, LuaBody? body)
     {
         if (body is not null)
-            Add(kind, name, new Overload([], body, Optional: 0, Rest: false));
+            Add(kind, name, new Overload([], body));
     }
 
     private void Add(MemberKind kind, string name, Overload overload)

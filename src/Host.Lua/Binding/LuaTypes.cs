@@ -5,7 +5,7 @@ public static class LuaTypes
 {
     private static readonly Queue<Action> Announced = [];
     private static readonly Dictionary<Type, Export> Exports = [];
-    private static readonly Dictionary<string, Type> ByName = [];
+    private static readonly Dictionary<string, Type> ByPath = [];
     private static readonly Dictionary<Type, Func<LuaFunction, Delegate>> Callbacks = [];
 
     internal static IEnumerable<Export> All
@@ -30,22 +30,19 @@ public static class LuaTypes
     }
 
     /// <param name="path">Where the scripts find the class: a global name, or names joined by dots.</param>
-    public static void Add(Type type, string path, Action<LuaType> describe)
-    {
-        Exports[type] = new Export(type, path, new Lazy<LuaType>(() => new LuaType(describe)), Constants: null);
-        ByName[path] = type;
-        ByName.TryAdd(type.Name, type);
-    }
+    public static void Add(Type type, string path, Action<LuaType> describe) =>
+        Add(new Export(type, path, new Lazy<LuaType>(() => new LuaType(describe)), Constants: null));
 
     public static void AddEnum(Type type, string path, (string Name, long Value)[] constants) =>
-        Exports[type] = new Export(type, path, Members: null, constants);
+        Add(new Export(type, path, Members: null, constants));
 
     public static void AddCallback<T>(Func<LuaFunction, T> make)
         where T : Delegate => Callbacks[typeof(T)] = make;
 
     internal static LuaType? MembersOf(Type type) => Exports.GetValueOrDefault(type)?.Members?.Value;
 
-    internal static Type? Named(string name) => ByName.GetValueOrDefault(name);
+    /// <summary>An exported type by its path, or else any component or asset that content may name.</summary>
+    internal static Type? Named(string name) => ByPath.GetValueOrDefault(name) ?? ContentTypes.Named(name);
 
     internal static string NameOf(Type type) =>
         type == typeof(WideInteger) ? "int64" : Exports.GetValueOrDefault(type)?.Path ?? type.Name.Split('`')[0];
@@ -53,6 +50,14 @@ public static class LuaTypes
     internal static Delegate MakeCallback(Type type, LuaFunction function) => Callbacks.TryGetValue(type, out var make)
         ? make(function)
         : throw new LuaException($"no exported member takes a {type.Name}, so a function cannot become one");
+
+    private static void Add(Export export)
+    {
+        if (ByPath.TryAdd(export.Path, export.Type))
+            Exports[export.Type] = export;
+        else
+            EngineLog.Error($"{export.Type} is not exported to Lua: {ByPath[export.Path]} has the name {export.Path} already.");
+    }
 
     /// <summary>A class with its members, or an enumeration with its constants.</summary>
     internal sealed record Export(Type Type, string Path, Lazy<LuaType>? Members, (string Name, long Value)[]? Constants);

@@ -1,7 +1,10 @@
 namespace Wy.Host.Lua;
 
 /// <summary>One signature of a member, and the choice between several.</summary>
-internal sealed record Overload(Type[] Parameters, LuaBody Body, int Optional, bool Rest)
+/// <param name="Optional">How many of the last parameters have a default.</param>
+/// <param name="Rest">Whether the last parameter takes the remaining arguments.</param>
+/// <param name="Outputs">Whether out and ref parameters follow the result.</param>
+internal sealed record Overload(Type[] Parameters, LuaBody Body, int Optional = 0, bool Rest = false, bool Outputs = false)
 {
     private const int Unsuitable = int.MinValue;
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Wy.Host.Rendering;
 
 namespace Wy.Host.Lua;
 
@@ -21,6 +22,7 @@ internal abstract class Converter
         [typeof(byte[])] = new BytesConverter(),
         [typeof(object)] = new UntypedConverter(),
         [typeof(Type)] = new TypeConverter(),
+        [typeof(PropertyId)] = new PropertyIdConverter(),
         [typeof(Vector2)] = new FieldsConverter<Vector2, float>(Pinned.Vector2, Pinned.X),
         [typeof(Vector3)] = new FieldsConverter<Vector3, float>(Pinned.Vector3, Pinned.X),
         [typeof(Vector4)] = new FieldsConverter<Vector4, float>(Pinned.Vector4, Pinned.X),

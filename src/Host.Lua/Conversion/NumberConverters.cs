@@ -80,7 +80,8 @@ internal sealed class EnumConverter<T, TNumber> : Converter<T>
     where T : struct
     where TNumber : struct
 {
-    public override Fit Rate(LuaStack stack, int index) => (Fit)Math.Min((int)Converter<TNumber>.Instance.Rate(stack, index), (int)Fit.Good);
+    public override Fit Rate(LuaStack stack, int index) => 
+        Converter<TNumber>.Instance.Rate(stack, index) is var fit and not Fit.Exact ? fit : Fit.Good;
 
     public override bool TryRead(LuaStack stack, int index, out T value)
     {

@@ -5,7 +5,6 @@ using Wy.Host.UI;
 
 [assembly: LuaExportType(typeof(RectTransform))]
 [assembly: LuaExportType(typeof(UIComponent))]
-[assembly: LuaExportType(typeof(Axis))]
 [assembly: LuaExportType(typeof(Anchor))]
 [assembly: LuaExportType(typeof(Canvas))]
 [assembly: LuaExportType(typeof(CanvasMode))]

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using static Wy.Host.Lua.LuaNative;
 
@@ -50,7 +51,11 @@ internal sealed unsafe class HandleTable(ClassTable classes)
 
     /// <summary>The <c>__gc</c> of every handle.</summary>
     [UnmanagedCallersOnly]
-    public static int OnCollected(nint thread)
+    public static int OnCollected(nint thread) => Finalise(thread);
+
+    // Must not be inlined: see LuaNative.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Finalise(nint thread)
     {
         var payload = PayloadAt(thread, 1);
         if (payload is not null)

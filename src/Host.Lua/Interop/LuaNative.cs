@@ -7,6 +7,10 @@ namespace Wy.Host.Lua;
 /// that runs a metamethod or raises is declared here. Calls that never run the collector (and so never call us back) skip the
 /// runtime's transition, which is most of their cost.
 /// </summary>
+/// <remarks>
+/// A method that Lua calls must not itself contain such a quick call. The compiler follows one with a check for a pending managed
+/// collection, which can land after the method has left managed mode, and the next call from Lua is then fatal.
+/// </remarks>
 internal static unsafe class LuaNative
 {
     public const int Registry = -10000;

@@ -47,6 +47,13 @@ public readonly partial struct LuaStack
             PushObject(value);
     }
 
+    /// <summary>An argument that may not be nil.</summary>
+    internal T Required<T>(int index) => Get<T>(index) ?? throw Mismatch<T>(index);
+
+    /// <summary>A string argument, without copying it.</summary>
+    internal ReadOnlySpan<byte> RequiredBytes(int index) =>
+        KindOf(index) == LuaKind.String ? BytesAt(index) : throw Mismatch<byte[]>(index);
+
     internal void PushHandle(object target) => LuaState.Current!.Handles.Push(this, target);
 
     /// <summary>What a script would call the value in an error message.</summary>

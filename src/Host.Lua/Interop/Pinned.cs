@@ -3,10 +3,11 @@ namespace Wy.Host.Lua;
 /// <summary>The Lua values that the binding keeps at fixed places of the registry. binding.lua hands them over by name.</summary>
 internal enum Pinned
 {
-    Trace = 1,
+    // binding.lua knows this number.
+    Handles = 1,
+    Trace,
     Failed,
     Exit,
-    Handles,
     Metatables,
     Reserve,
     MakeMetatable,

@@ -52,15 +52,23 @@ internal sealed class ReferenceTable(LuaState owner) : IDisposable
             entry.Reference.Dispose();
             _entries.Remove(identity);
             _slots.Remove(entry.Slot);
-            stack.PushNil();
+
+            // Holes would move the registry's items into its hash part, which never shrinks.
+            stack.Push(false);
             lua_rawseti(stack.Thread, Registry, entry.Slot);
         }
     }
 
-    public void Trim()
+    public void Trim(LuaStack stack)
     {
+        int oldEnd = _slots.End;
         _slots.Trim();
         _entries.TrimExcess();
+        for (int slot = _slots.End; slot < oldEnd; slot++)
+        {
+            stack.PushNil();
+            lua_rawseti(stack.Thread, Registry, slot);
+        }
     }
 
     public void Dispose()

@@ -7,6 +7,9 @@ internal sealed class Slots<T>(int first)
     private readonly List<T?> _items = [];
     private readonly Stack<int> _free = [];
 
+    /// <summary>The first number beyond those that have been given out.</summary>
+    public int End => first + _items.Count;
+
     public T? this[int slot] => (uint)(slot - first) < (uint)_items.Count ? _items[slot - first] : null;
 
     public int Add(T item)

@@ -2,10 +2,14 @@
 local binding = ...
 
 local error, rawequal, rawget, rawset, setmetatable, tostring, type = error, rawequal, rawget, rawset, setmetatable, tostring, type
-local getinfo, traceback, unpack, pcall = debug.getinfo, debug.traceback, unpack, pcall
+local getinfo, gsub, unpack, pcall = debug.getinfo, string.gsub, unpack, pcall
 
 local METHOD, GETTER, SETTER, FUNCTION, STATIC_GETTER, STATIC_SETTER = 1, 2, 3, 4, 5, 6
+local HANDLES_PLACE = 1
 local OPERATORS = { "__add", "__sub", "__mul", "__div", "__mod", "__unm", "__lt", "__le" }
+
+-- LuaJIT can crash when the stack overflows while it joins compiled code around a C call, so such loops stay interpreted.
+jit.opt.start("minstitch=10000")
 
 local FAILED = {}
 local EXIT = setmetatable({}, { __tostring = function() return "the script called os.exit" end })
@@ -17,7 +21,7 @@ local crossing, passing
 
 -- "file:line: " of the nearest caller that is a game script.
 local function place()
-    for level = 2, 20 do
+    for level = 2, math.huge do
         local frame = getinfo(level, "Sl")
         if not frame then break end
         if frame.currentline > 0 and frame.source:sub(1, 6) ~= "@host/" then
@@ -36,14 +40,68 @@ local function raise_reported(problem, as_it_is)
     error(crossing, 0)
 end
 
--- C# must never raise, since that would unwind its frames: it answers FAILED and the error, and we raise here.
+-- C# must never raise, since that would unwind its frames: it answers FAILED and the error, and a wrapper raises.
 local function checked(...)
-    if rawequal((...), FAILED) then raise_reported(select(2, ...)) end
+    if (...) == FAILED then raise_reported(select(2, ...)) end
     return ...
 end
 
-local function wrap(bound)
-    return bound and function(...) return checked(bound(...)) end
+-- Passing "..." on makes a call a quarter slower, so members with a fixed number of arguments and one result do without.
+local ANY_ARITY = "function(...) HEADROOM return checked(bound(...)) end"
+local FIXED_ARITY = [[function(NAMES) HEADROOM
+    local result, problem, as_it_is = bound(NAMES)
+    if result == FAILED then raise_reported(problem, as_it_is) end
+    return result
+end]]
+
+-- Unused locals cost nothing, but make a runaway recursion overflow here. Otherwise it could overflow inside C#, in a push or
+-- in a finaliser that the push sets off.
+local HEADROOM = "if false then local " .. ("_, "):rep(79) .. "_ end"
+
+local wrapper_makers = setmetatable({}, {
+    __index = function(makers, arity)
+        local names = {}
+        for i = 1, arity or 0 do names[i] = "a" .. i end
+        local wrapper = gsub(arity and FIXED_ARITY or ANY_ARITY, "%u+", { NAMES = table.concat(names, ", "), HEADROOM = HEADROOM })
+        local source = "local FAILED, raise_reported, checked = ... return function(bound) return " .. wrapper .. " end"
+        makers[arity] = loadstring(source, "@host/binding.lua")(FAILED, raise_reported, checked)
+        return makers[arity]
+    end,
+})
+
+local function wrap(bound, arity)
+    return bound and wrapper_makers[arity or false](bound)
+end
+
+-- When compiled code has overflowed the stack, LuaJIT crashes on looking up the names of the functions on it. A stack that is
+-- deep enough for that is listed by its places only.
+local DEEP, LISTED = 200, 20
+local named_traceback = debug.traceback
+
+local function traceback(...)
+    local thread, message = nil, ...
+    if type(message) == "thread" then thread, message = ... end
+    local function frame_at(level)
+        if thread then return getinfo(thread, level, "Sl") end
+        return getinfo(level + 1, "Sl")
+    end
+    if not frame_at(DEEP) then return named_traceback(...) end
+    if message ~= nil and type(message) ~= "string" then return message end
+
+    local lines = { (message and message .. "\n" or "") .. "stack traceback:" }
+    for level = 1, LISTED do
+        local frame = frame_at(level)
+        lines[level + 1] = frame.short_src .. (frame.currentline > 0 and ":" .. frame.currentline or "")
+    end
+    return table.concat(lines, "\n\t") .. "\n\t..."
+end
+
+debug.traceback = traceback
+
+-- A traceback without the binding's own calls, which tell a script's author nothing.
+local function calls_of(thread)
+    local text = thread and traceback(thread) or traceback()
+    return (gsub(gsub(text, "\n\thost/[^\n]*", ""), "\n\t%[C%]: in function 'error'", ""))
 end
 
 -- The message handler of every call from C#.
@@ -56,21 +114,25 @@ local function trace(problem)
     end
     local printable, text = pcall(tostring, problem)
     if not printable or type(text) ~= "string" then text = "an error that has no text" end
-    return { problem, text, not (reported and passing) and traceback("", 2):sub(2) or nil, reported }
+    return { problem, text, not (reported and passing) and calls_of() or nil, reported }
 end
 
-local host = {}
-for name, bound in pairs(binding.primitives) do host[name] = wrap(bound) end
+local function wrap_all(functions)
+    for name, bound in pairs(functions) do functions[name] = wrap(bound) end
+    return functions
+end
+
+local host = wrap_all(binding.primitives)
 
 -- Objects -----------------------------------------------------------------------------------------------------------------
 
 -- A table that asks C# once for each member of a class, and remembers "false" for the ones that it lacks.
-local function members(class, kind, prepare)
+local function members(class, kind)
     return setmetatable({}, {
         __index = function(found, name)
             if type(name) ~= "string" then return false end
-            local bound = host.find(class, kind, name)
-            found[name] = bound and prepare and prepare(bound) or bound or false
+            local bound, arity = host.find(class, kind, name)
+            found[name] = wrap(bound, arity) or false
             return found[name]
         end,
     })
@@ -87,15 +149,8 @@ end
 local metatables = {}
 
 local function make_metatable(class, name, is_structure)
-    local methods, getters, setters = members(class, METHOD, wrap), members(class, GETTER), members(class, SETTER)
-    local get_item, set_item = host.find(class, METHOD, "get_Item"), host.find(class, METHOD, "set_Item")
-
-    -- A name that the indexer does not take is a mistyped member.
-    local function indexed(key, first, ...)
-        if not rawequal(first, FAILED) then return first end
-        if type(key) == "string" and tostring((...)):find("^bad argument #1") then no_member(name, key) end
-        raise_reported(...)
-    end
+    local methods, getters, setters = members(class, METHOD), members(class, GETTER), members(class, SETTER)
+    local get_item, set_item, indexed_by_name = methods.get_Item, methods.set_Item, host.is_indexed_by_name(class)
 
     local metatable = {
         __metatable = name,
@@ -111,22 +166,21 @@ local function make_metatable(class, name, is_structure)
         local method = methods[key]
         if method then return method end
         local get = getters[key]
-        if get then return checked(get(self)) end
-        if get_item then return indexed(key, get_item(self, key)) end
+        if get then return get(self) end
+        if get_item and (indexed_by_name or type(key) ~= "string") then return get_item(self, key) end
         no_member(name, key)
     end
 
     function metatable.__newindex(self, key, value)
         local set = setters[key]
-        if set then return checked(set(self, value)) end
+        if set then return set(self, value) end
         if getters[key] or methods[key] then raise(("%s.%s is read-only"):format(name, key)) end
-        if set_item then return indexed(key, set_item(self, key, value)) end
+        if set_item and (indexed_by_name or type(key) ~= "string") then return set_item(self, key, value) end
         no_member(name, key)
     end
 
     for _, operator in ipairs(OPERATORS) do
-        local apply = wrap(host.find(class, FUNCTION, operator))
-        metatable[operator] = apply and operator == "__unm" and function(self) return apply(self) end or apply
+        metatable[operator] = wrap(host.find(class, FUNCTION, operator))
     end
 
     metatables[class] = metatable
@@ -145,7 +199,7 @@ local function table_at(path)
 end
 
 local function declare_class(path, class)
-    local functions, getters, setters = members(class, FUNCTION, wrap), members(class, STATIC_GETTER), members(class, STATIC_SETTER)
+    local functions, getters, setters = members(class, FUNCTION), members(class, STATIC_GETTER), members(class, STATIC_SETTER)
     return setmetatable(table_at(path), {
         __tostring = function() return path end,
         __call = function(_, ...)
@@ -153,12 +207,12 @@ local function declare_class(path, class)
         end,
         __index = function(self, key)
             local get = getters[key]
-            if get then return checked(get()) end
+            if get then return get() end
             return rawset(self, key, functions[key] or no_member(path, key))[key]
         end,
         __newindex = function(self, key, value)
             local set = setters[key]
-            if set then return checked(set(value)) end
+            if set then return set(value) end
             if getters[key] then raise(("%s.%s is read-only"):format(path, key)) end
             if not functions[key] then no_member(path, key) end
             rawset(self, key, value)
@@ -172,13 +226,19 @@ end
 
 -- For C# and the binding's other scripts ----------------------------------------------------------------------------------
 
-local handles = setmetatable({}, { __mode = "v" })
-local nothing = {}
+local WEAK_VALUES, nothing = { __mode = "v" }, {}
 
--- A table is resized only when a new key finds no room, so one that has emptied needs to be provoked.
-local function shrink(slots)
-    for key = -1, -64, -1 do slots[key] = true end
-    for key = -1, -64, -1 do slots[key] = nil end
+-- Tables keep the size of their peak: the one of the handles is copied, and the registry is provoked into resizing by new keys.
+local function shrink_tables()
+    local registry, handles = debug.getregistry(), setmetatable({}, WEAK_VALUES)
+    for slot, handle in pairs(registry[HANDLES_PLACE]) do handles[slot] = handle end
+    registry[HANDLES_PLACE] = handles
+    for _ = 1, 8 do
+        local keys = {}
+        for i = 1, 64 do keys[i] = {} end
+        for _, key in ipairs(keys) do registry[key] = true end
+        for _, key in ipairs(keys) do registry[key] = nil end
+    end
 end
 
 local COLLECTOR_OPTIONS = { [0] = "stop", "restart", "collect", "count", "count", "step", "setpause", "setstepmul" }
@@ -186,10 +246,7 @@ local COLLECTOR_OPTIONS = { [0] = "stop", "restart", "collect", "count", "count"
 function binding.collect(option, data)
     if not COLLECTOR_OPTIONS[option] then return -1 end
     local answer = collectgarbage(COLLECTOR_OPTIONS[option], data)
-    if option == 2 then
-        shrink(handles)
-        shrink(debug.getregistry())
-    end
+    if option == 2 then shrink_tables() end
     if option == 4 then return answer % 1 * 1024 end
     return answer == true and 1 or answer or 0
 end
@@ -198,11 +255,12 @@ function binding.declare_classes()
     host.declare_all(declare_class, declare_enum)
 end
 
-binding.host, binding.raise, binding.wrap, binding.no_member = host, raise, wrap, no_member
+binding.host, binding.raise, binding.wrap_all, binding.no_member, binding.calls_of = host, raise, wrap_all, no_member, calls_of
 
 binding.pinned = {
-    Trace = trace, Failed = FAILED, Exit = EXIT, Handles = handles, Metatables = metatables, MakeMetatable = make_metatable,
-    Reserve = function(count) unpack(nothing, 1, count) end,
+    Trace = trace, Failed = FAILED, Exit = EXIT, Handles = setmetatable({}, WEAK_VALUES),
+    Metatables = metatables, MakeMetatable = make_metatable,
+    Reserve = function(count) unpack(nothing, 1, count + 64) end,
     Vector2 = {}, Vector3 = {}, Vector4 = {}, Quaternion = {}, Color = {}, Color32 = {},
     X = "x", Y = "y", Z = "z", W = "w", R = "r", G = "g", B = "b", A = "a",
 }

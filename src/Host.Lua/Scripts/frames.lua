@@ -3,14 +3,19 @@ local binding = ...
 local host, raise, EXIT = binding.host, binding.raise, binding.pinned.Exit
 
 local create, resume, running, status, yield = coroutine.create, coroutine.resume, coroutine.running, coroutine.status, coroutine.yield
-local rawequal, tostring, traceback, type, xpcall = rawequal, tostring, debug.traceback, type, xpcall
+local rawequal, tostring, type, xpcall = rawequal, tostring, type, xpcall
 
 local function expect(kind, value, owner)
     if type(value) ~= kind then raise(("bad argument #1 to '%s' (%s expected, got %s)"):format(owner, kind, type(value))) end
 end
 
-local function report(problem, thread)
-    if not rawequal(problem, EXIT) then host.log_error(tostring(problem), thread and traceback(thread) or traceback("", 2):sub(2)) end
+local function report(problem, calls)
+    if not rawequal(problem, EXIT) then host.log_error(tostring(problem), calls) end
+end
+
+-- Only notes the calls: after a stack overflow, a message handler has no room to do more.
+local function with_calls(problem)
+    return { problem, binding.calls_of() }
 end
 
 -- Beats -------------------------------------------------------------------------------------------------------------------
@@ -53,7 +58,10 @@ local function new_beat(name)
     binding[name] = function(...)
         local listeners, present = beat.listeners, beat.present
         for i = 1, #listeners do
-            if present[listeners[i]] then xpcall(listeners[i], report, ...) end
+            if present[listeners[i]] then
+                local succeeded, failure = xpcall(listeners[i], with_calls, ...)
+                if not succeeded then report(failure[1] or failure, failure[2]) end
+            end
         end
     end
     return beat
@@ -95,7 +103,7 @@ function Routine.Start(body, ...)
     threads[thread] = true
     return (host.start_routine(function()
         local succeeded, what = resume(thread)
-        if not succeeded then return report(what, thread) end
+        if not succeeded then return report(what, binding.calls_of(thread)) end
         if status(thread) == "dead" or rawequal(what, STOP) then return nil end
         return type(what) == "number" and what or 0
     end))

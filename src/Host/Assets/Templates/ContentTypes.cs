@@ -26,6 +26,9 @@ public static class ContentTypes
         }
     }
 
+    /// <summary>The one type of a name, or null.</summary>
+    public static Type? Named(string name) => ByName.GetValueOrDefault(name) is { Count: 1 } types ? types.Single() : null;
+
     /// <summary>By its name, which needs the namespace only where two types share it.</summary>
     internal static Type Find<TBase>(string name, ContentNode place) =>
         (ByName.GetValueOrDefault(name) ?? []).Where(type => type.IsSubclassOf(typeof(TBase))).ToArray() switch

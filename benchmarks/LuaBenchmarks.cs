@@ -1,0 +1,109 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Wy.Host.Lua;
+using Wy.Testing;
+using static Wy.Host.Lua.LuaNative;
+
+namespace Wy.Benchmarks;
+
+/// <summary>What the binding adds to calls that are written by hand, with no checks and no handling of errors.</summary>
+public static unsafe class LuaBenchmarks
+{
+    private const int Calls = 1000;
+    private const long Id = 1234567890123;
+
+    [Benchmark("lua")]
+    public static void FromScripts()
+    {
+        using var engine = new TestEngine();
+        var lua = new LuaState();
+        Compare(lua, "four numbers", "BoundCalls.Add", &BareAdd, "i, 2, 3, 4", atMost: 2);
+        Compare(lua, "an id and a vector", "BoundCalls.Place", &BarePlace, $"{Id}, vector", atMost: 4);
+    }
+
+    [Benchmark("lua")]
+    public static void IntoScripts()
+    {
+        using var engine = new TestEngine();
+        var lua = new LuaState();
+        var handler = lua.Run<LuaFunction>("return function(call, id, a, b, c, d, e, f) last = a + f end");
+        nint thread = lua.Stack.Thread;
+
+        Bench.Compare("1,000 calls into Lua with an id and six floats / bare protected calls", Bound, Bare, atMost: 2);
+        Bench.Allocation("1,000 calls into Lua with an id and six floats", Bound);
+
+        void Bound()
+        {
+            for (int i = 0; i < Calls; i++)
+                handler.Call(1, Id, (float)i, 2f, 3f, 4f, 5f, 6f);
+        }
+
+        void Bare()
+        {
+            for (int i = 0; i < Calls; i++)
+            {
+                lua_rawgeti(thread, Registry, handler.Slot);
+                lua_pushnumber(thread, 1);
+                lua_pushnumber(thread, Id);
+                for (int number = 0; number < 6; number++)
+                    lua_pushnumber(thread, i + number);
+                lua_pcall(thread, 8, 0, 0);
+            }
+        }
+    }
+
+    private static void Compare(
+        LuaState lua, string what, string member, delegate* unmanaged<nint, int> bare, string arguments, double atMost)
+    {
+        lua_pushcclosure(lua.Stack.Thread, bare, 0);
+        lua.Globals.Set("bare", lua.Stack.Get<LuaFunction>(1));
+        lua.Stack.Pop();
+
+        LuaFunction Loop(string function) => lua.Run<LuaFunction>(
+            $"local call, vector = {function}, Vector3(1, 2, 3) return function() for i = 1, {Calls} do call({arguments}) end end");
+
+        var bound = Loop(member);
+        Bench.Compare($"1,000 bound calls with {what} / bare C functions", bound.Call, Loop("bare").Call, atMost);
+        Bench.Allocation($"1,000 bound calls with {what}", bound.Call);
+    }
+
+    [UnmanagedCallersOnly]
+    private static int BareAdd(nint thread) => Add(thread);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Add(nint thread)
+    {
+        lua_pushnumber(thread, BoundCalls.Add(Number(thread, 1), Number(thread, 2), Number(thread, 3), Number(thread, 4)));
+        return 1;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int BarePlace(nint thread) => Place(thread);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Place(nint thread)
+    {
+        BoundCalls.Place((long)lua_tonumber(thread, 1), new Vector3(Field(Pinned.X), Field(Pinned.Y), Field(Pinned.Z)));
+        return 0;
+
+        float Field(Pinned name)
+        {
+            lua_rawgeti(thread, Registry, (int)name);
+            lua_rawget(thread, 2);
+            return Number(thread, -1);
+        }
+    }
+
+    private static float Number(nint thread, int index) => (float)lua_tonumber(thread, index);
+}
+
+/// <summary>The members that the scripts call.</summary>
+[LuaExport]
+public static class BoundCalls
+{
+    public static float Last { get; private set; }
+
+    public static float Add(float a, float b, float c, float d) => a + b + c + d;
+
+    public static void Place(long id, Vector3 position) => Last = id + position.Z;
+}
