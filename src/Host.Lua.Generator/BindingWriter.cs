@@ -3,7 +3,9 @@ using Microsoft.CodeAnalysis;
 
 namespace Wy.Host.Lua.Generator;
 
-/// <summary>Writes the file that registers an assembly's exports: one method for each type, run when a script first uses it.</summary>
+/// <summary>
+/// Writes the file that registers an assembly's exports: one method for each type, run when a script first uses it.
+/// </summary>
 internal static class BindingWriter
 {
     public static string Write(List<ExportedType> types)

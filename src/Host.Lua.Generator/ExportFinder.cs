@@ -25,14 +25,18 @@ internal sealed class ExportFinder(Compilation compilation, Action<ISymbol, stri
 
     private static bool Has(ISymbol symbol, string attribute) => symbol.GetAttributes().Any(each => IsNamed(each, attribute));
 
-    private static bool IsOffered(ISymbol symbol) => symbol.DeclaredAccessibility == Accessibility.Public && !Has(symbol, "LuaHidden");
+    private static bool IsOffered(ISymbol symbol) =>
+        symbol.DeclaredAccessibility == Accessibility.Public && !Has(symbol, "LuaHidden");
 
-    /// <summary>The members that mean something to a script: no accessors, conversions or what the compiler adds to records.</summary>
+    /// <summary>
+    /// The members that mean something to a script: no accessors, conversions or what the compiler adds to records.
+    /// </summary>
     private static IEnumerable<ISymbol> MembersOf(INamedTypeSymbol type) => type.GetMembers().Where(member => member switch
     {
         IMethodSymbol { MethodKind: MethodKind.Constructor } => !type.IsAbstract && !IsComponent(type),
         IMethodSymbol { MethodKind: MethodKind.UserDefinedOperator } => Signatures.Metamethods.ContainsKey(member.Name),
-        IMethodSymbol method => method is { MethodKind: MethodKind.Ordinary, IsImplicitlyDeclared: false, CanBeReferencedByName: true },
+        IMethodSymbol method =>
+            method is { MethodKind: MethodKind.Ordinary, IsImplicitlyDeclared: false, CanBeReferencedByName: true },
         _ => member is not ITypeSymbol && !member.IsImplicitlyDeclared,
     });
 
@@ -97,9 +101,12 @@ internal sealed class ExportFinder(Compilation compilation, Action<ISymbol, stri
 
         var members = MembersOf(type).Where(IsWanted);
         if (options.TryGetValue("With", out var with))
-            members = members.Concat(with.Values.Select(each => each.Value).OfType<INamedTypeSymbol>().SelectMany(MembersOf).Where(IsOffered));
+        {
+            var extensions = with.Values.Select(each => each.Value).OfType<INamedTypeSymbol>();
+            members = members.Concat(extensions.SelectMany(MembersOf).Where(IsOffered));
+        }
 
-        var exported = new ExportedType(type);
+        var exported = new ExportedType(type, options.TryGetValue("Name", out var name) ? (string?)name.Value : null);
         foreach (var member in members)
             (Obstacle(member) is null ? exported.Members : exported.LeftOut).Add(member);
         _types.Add(exported);

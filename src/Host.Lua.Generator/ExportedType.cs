@@ -3,11 +3,11 @@ using Microsoft.CodeAnalysis;
 namespace Wy.Host.Lua.Generator;
 
 /// <summary>A type as the scripts will see it.</summary>
-internal sealed class ExportedType(INamedTypeSymbol symbol)
+internal sealed class ExportedType(INamedTypeSymbol symbol, string? name = null)
 {
     public INamedTypeSymbol Symbol => symbol;
 
-    public string Path => PathOf(symbol);
+    public string Path => name ?? PathOf(symbol);
 
     public List<ISymbol> Members { get; } = [];
 

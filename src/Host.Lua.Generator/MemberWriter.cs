@@ -4,7 +4,9 @@ using Microsoft.CodeAnalysis.CSharp;
 
 namespace Wy.Host.Lua.Generator;
 
-/// <summary>Writes the statements that bind the members of one type. In them <c>t</c> is the type and <c>s</c> the Lua stack.</summary>
+/// <summary>
+/// Writes the statements that bind the members of one type. In them <c>t</c> is the type and <c>s</c> the Lua stack.
+/// </summary>
 internal sealed class MemberWriter(ExportedType type)
 {
     private string Self => $"s.{(type.Symbol.IsValueType ? "Box" : "Self")}<{Name(type.Symbol)}>()";
@@ -23,7 +25,8 @@ internal sealed class MemberWriter(ExportedType type)
 
     private static string Get(ITypeSymbol symbol, int index) => $"s.Get<{Name(symbol)}>({index})";
 
-    private static string TypeList(IEnumerable<ITypeSymbol> types) => $"[{string.Join(", ", types.Select(each => $"typeof({Name(each)})"))}]";
+    private static string TypeList(IEnumerable<ITypeSymbol> types) =>
+        $"[{string.Join(", ", types.Select(each => $"typeof({Name(each)})"))}]";
 
     private static string Push(ITypeSymbol symbol, string value) => $"s.Push<{Name(symbol)}>({value})";
 
@@ -40,7 +43,8 @@ internal sealed class MemberWriter(ExportedType type)
         null => "default",
         float or double when Convert.ToDouble(parameter.ExplicitDefaultValue, CultureInfo.InvariantCulture) is var number =>
             $"({Name(parameter.Type)})({Real(number)})",
-        var value => $"({Name(parameter.Type)})({SymbolDisplay.FormatPrimitive(value, quoteStrings: true, useHexadecimalNumbers: false)})",
+        var value =>
+            $"({Name(parameter.Type)})({SymbolDisplay.FormatPrimitive(value, quoteStrings: true, useHexadecimalNumbers: false)})",
     };
 
     private static string Real(double number) =>
@@ -114,7 +118,8 @@ internal sealed class MemberWriter(ExportedType type)
         if (isConstructor || !method.ReturnsVoid)
             call = Push(isConstructor ? type.Symbol : method.ReturnType, call);
 
-        string name = isConstructor ? "__call" : Signatures.Metamethods.TryGetValue(method.Name, out string? meta) ? meta : method.Name;
+        string name =
+            isConstructor ? "__call" : Signatures.Metamethods.TryGetValue(method.Name, out string? meta) ? meta : method.Name;
         string types = TypeList(given.Select(parameter => parameter.IsParams ? Signatures.ItemType(parameter) : parameter.Type));
         string body = before.Count == 0 ? call : $"{{ {string.Join("; ", [.. before, call, .. after])}; }}";
         int optional = given.Count(parameter => parameter.HasExplicitDefaultValue);

@@ -57,18 +57,21 @@ internal static class Signatures
     public static bool CanWrite(ISymbol member) => member switch
     {
         IFieldSymbol field => field is { IsConst: false, IsReadOnly: false },
-        IPropertySymbol { SetMethod: { IsInitOnly: false } setter } => setter.DeclaredAccessibility == member.DeclaredAccessibility,
+        IPropertySymbol { SetMethod: { IsInitOnly: false } setter } =>
+            setter.DeclaredAccessibility == member.DeclaredAccessibility,
         _ => false,
     };
 
     public static bool CanRead(ISymbol member) =>
         member is not IPropertySymbol property || property.GetMethod?.DeclaredAccessibility == member.DeclaredAccessibility;
 
-    private static bool IsRequired(ISymbol member) => member is IPropertySymbol { IsRequired: true } or IFieldSymbol { IsRequired: true };
+    private static bool IsRequired(ISymbol member) =>
+        member is IPropertySymbol { IsRequired: true } or IFieldSymbol { IsRequired: true };
 
     private static IEnumerable<ITypeSymbol> DirectTypes(ISymbol member) => member switch
     {
-        IMethodSymbol method => [method.ReturnType, .. method.Parameters.Select(each => each.IsParams ? ItemType(each) : each.Type)],
+        IMethodSymbol method =>
+            [method.ReturnType, .. method.Parameters.Select(each => each.IsParams ? ItemType(each) : each.Type)],
         IPropertySymbol property => [property.Type, .. property.Parameters.Select(each => each.Type)],
         IFieldSymbol field => [field.Type],
         IEventSymbol raised => [raised.Type],

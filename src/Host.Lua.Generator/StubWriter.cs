@@ -81,7 +81,8 @@ internal sealed class StubWriter(Summaries summaries)
 
     private static string? FieldOf(ISymbol member) => member switch
     {
-        IPropertySymbol { IsIndexer: true } indexer => $"[{StubNames.Of(indexer.Parameters[0].Type)}] {StubNames.Of(indexer.Type)}",
+        IPropertySymbol { IsIndexer: true } indexer =>
+            $"[{StubNames.Of(indexer.Parameters[0].Type)}] {StubNames.Of(indexer.Type)}",
         IPropertySymbol property => $"{member.Name} {StubNames.Of(property.Type)}",
         IFieldSymbol field => $"{member.Name} {StubNames.Of(field.Type)}",
         IEventSymbol raised => $"{member.Name} LuaEvent Takes {StubNames.Of(raised.Type.WithNullableAnnotation(default))}.",

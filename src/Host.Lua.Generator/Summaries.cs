@@ -4,7 +4,9 @@ using Microsoft.CodeAnalysis;
 
 namespace Wy.Host.Lua.Generator;
 
-/// <summary>Reads documentation comments as plain text, from the source or from the XML file beside a referenced assembly.</summary>
+/// <summary>
+/// Reads documentation comments as plain text, from the source or from the XML file beside a referenced assembly.
+/// </summary>
 internal sealed class Summaries(IEnumerable<string> documentationFiles)
 {
     private readonly ILookup<string?, XElement> _referenced = documentationFiles

@@ -20,6 +20,9 @@ public sealed class LuaExportTypeAttribute(Type type) : Attribute
 {
     public Type Type => type;
 
+    /// <summary>The name for the scripts, where the type's own is taken.</summary>
+    public string? Name { get; set; }
+
     /// <summary>Static classes whose members count as the type's own, extension methods as instance methods.</summary>
     public Type[]? With { get; set; }
 

@@ -13,7 +13,9 @@ public sealed partial class LuaFunction : LuaReference
     {
     }
 
-    /// <summary>The function as a callback of a type that some exported member uses. All callbacks of one function are equal.</summary>
+    /// <summary>
+    /// The function as a callback of a type that some exported member uses. All callbacks of one function are equal.
+    /// </summary>
     public T As<T>()
         where T : Delegate => (T)(_lastCallback = _lastCallback as T ?? LuaTypes.MakeCallback(typeof(T), this));
 }

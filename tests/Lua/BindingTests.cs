@@ -14,10 +14,14 @@ public sealed class BindingTests : LuaTest
     [InlineData("{ Probe.Sum(1, 2, 3), Probe.Sum({ 4, 5 }), Probe.Sum() }", "{ 6, 9, 0 }")]
     [InlineData("{ Probe.Scale(1), Probe.Scale(1, 3), Probe.Scale(1, nil, Probe.Mood.Calm) }", "{ -8, -12, 2 }")]
     [InlineData("{ Probe.TryHalve(7, 10) }", "{ false, 3, 11 }")]
-    [InlineData("{ Probe.Apply(function(n) return n + 1 end, 1), Probe.Doubler()(4), Probe.Apply(Probe.Doubler(), 5) }", "{ 2, 8, 10 }")]
-    [InlineData("{ DerivedProbe():Greet(), DerivedProbe():Greet('you'), DerivedProbe().Corners }", "{ 'derived', 'derived you', 4 }")]
-    [InlineData("{ Probe.TypeOf(3), Probe.TypeOf(3.5), Probe.TypeOf(2^31), Probe.TypeOf(Vector3()) }", "{ 'Int32', 'Double', 'Double', 'Vector3' }")]
-    [InlineData("{ Probe.Tint(Color(1, 0.5, 0)), Probe.Tint32(Color32(1, 2, 300)) }", "{ Color(1, 0.5, 0, 1), Color32(1, 2, 255, 255) }")]
+    [InlineData("{ Probe.Apply(function(n) return n + 1 end, 1), Probe.Doubler()(4), Probe.Apply(Probe.Doubler(), 5) }",
+        "{ 2, 8, 10 }")]
+    [InlineData("{ DerivedProbe():Greet(), DerivedProbe():Greet('you'), DerivedProbe().Corners }",
+        "{ 'derived', 'derived you', 4 }")]
+    [InlineData("{ Probe.TypeOf(3), Probe.TypeOf(3.5), Probe.TypeOf(2^31), Probe.TypeOf(Vector3()) }",
+        "{ 'Int32', 'Double', 'Double', 'Vector3' }")]
+    [InlineData("{ Probe.Tint(Color(1, 0.5, 0)), Probe.Tint32(Color32(1, 2, 300)) }",
+        "{ Color(1, 0.5, 0, 1), Color32(1, 2, 255, 255) }")]
     [InlineData("tostring(Probe.Opaque())", "'1.2'")]
     [InlineData("{ Rect(0, 0, 2, 2):Contains(Vector2(1, 1)), Rect(0, 0, 2, 2) == Rect(0, 0, 2, 2) }", "{ true, true }")]
     public void Members_convert_their_arguments_and_results(string expression, string expected) =>

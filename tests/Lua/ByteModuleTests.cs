@@ -37,11 +37,16 @@ public sealed class ByteModuleTests : LuaTest
 
     [Theory]
     [InlineData("Person", "{ name = 'Alice', age = 13, marital = false }", "0300 0000 1c00 0200 05000000 416c696365")]
-    [InlineData("Person", "{ age = 40, children = { { age = 5 } } }", "0400 0100 5200 0100 0000 0a000000 06000000 0200 0100 0c00")]
-    [InlineData("Data", "{ numbers = { 1, -2 }, bools = { false, true } }", "0200 0000 0000 09000000 04 01000000 feffffff 02000000 0001")]
-    [InlineData("Data", "{ numbers = { 1, int64('9007199254740993') } }", "0100 0000 11000000 08 0100000000000000 0100000000002000")]
-    [InlineData("Data", "{ number = 100000, bignumber = -1e10 }", "0300 0300 0000 0000 04000000 a0860100 08000000 001cf4abfdffffff")]
-    [InlineData("Data", "{ double = 2, doubles = {}, price = 1.82 }", "0400 0700 0000 0000 6e01 08000000 0000000000000040 00000000")]
+    [InlineData("Person", "{ age = 40, children = { { age = 5 } } }",
+        "0400 0100 5200 0100 0000 0a000000 06000000 0200 0100 0c00")]
+    [InlineData("Data", "{ numbers = { 1, -2 }, bools = { false, true } }",
+        "0200 0000 0000 09000000 04 01000000 feffffff 02000000 0001")]
+    [InlineData("Data", "{ numbers = { 1, int64('9007199254740993') } }",
+        "0100 0000 11000000 08 0100000000000000 0100000000002000")]
+    [InlineData("Data", "{ number = 100000, bignumber = -1e10 }",
+        "0300 0300 0000 0000 04000000 a0860100 08000000 001cf4abfdffffff")]
+    [InlineData("Data", "{ double = 2, doubles = {}, price = 1.82 }",
+        "0400 0700 0000 0000 6e01 08000000 0000000000000040 00000000")]
     [InlineData("Data", "{ scores = { a = 1 } }", "0200 0d00 0000 0f000000 0b000000 0200 0000 0400 01000000 61")]
     [InlineData("Data", "{ people = { a = { name = 'a' } } }", "0200 0f00 0000 0d000000 09000000 0100 0000 01000000 61")]
     [InlineData("login.request", @"{ token = '\0' }", "0100 0000 01000000 00")]

@@ -3,7 +3,9 @@ using Wy.Host.Lua;
 
 namespace Wy.Lua.Tests;
 
-/// <summary>A running engine and an open interpreter, whose scripts have <c>same(expected, actual)</c> for deep comparisons.</summary>
+/// <summary>
+/// A running engine and an open interpreter, whose scripts have <c>same(expected, actual)</c> for deep comparisons.
+/// </summary>
 public abstract class LuaTest : IDisposable
 {
     private const string Same = """

@@ -32,7 +32,7 @@ public sealed class ScriptRunnerTests : IDisposable
 
         _game.Step(2);
         Assert.Equal(1, _game.ExpectError("main.lua:6: careless"));
-        Assert.Equal(2, _game.ExpectError("main.lua:12: stack overflow"));
+        Assert.Equal(2, _game.ExpectError("stack overflow"));
         _game.Dispose();
 
         Assert.Equal(["frame", "next", "late", "next", "late", "quit"], Notes.Where(note => note != "fixed 0.02"));

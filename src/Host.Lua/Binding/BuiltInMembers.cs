@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Wy.Host.Lua;
 
-/// <summary>The members that objects have without being exported: those of every object, of collections and of callbacks.</summary>
+/// <summary>
+/// The members that objects have without being exported: those of every object, of collections and of callbacks.
+/// </summary>
 internal static class BuiltInMembers
 {
     // A type gets the members of every row whose interface it has.
@@ -31,7 +33,8 @@ internal static class BuiltInMembers
                 continue;
 
             // A dictionary that is also a list of its pairs is shown as a dictionary only.
-            if (describer is nameof(ReadableList) or nameof(WritableList) && type.IsAssignableTo(typeof(System.Collections.IDictionary)))
+            if (describer is nameof(ReadableList) or nameof(WritableList)
+                && type.IsAssignableTo(typeof(System.Collections.IDictionary)))
                 continue;
 
             typeof(BuiltInMembers).GetMethod(describer, BindingFlags.NonPublic | BindingFlags.Static)!

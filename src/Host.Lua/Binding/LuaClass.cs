@@ -20,7 +20,8 @@ internal sealed class LuaClass(Type type, int id)
     {
         // Constructors are not inherited.
         bool isConstructor = kind == MemberKind.Function && name == "__call";
-        var found = isConstructor ? LuaTypes.MembersOf(type)?.Find(kind, name) ?? [] : Sources.SelectMany(s => s.Find(kind, name));
+        var found =
+            isConstructor ? LuaTypes.MembersOf(type)?.Find(kind, name) ?? [] : Sources.SelectMany(s => s.Find(kind, name));
 
         List<Overload> overloads = [];
         foreach (var overload in found)
@@ -32,7 +33,8 @@ internal sealed class LuaClass(Type type, int id)
         if (overloads.Count == 0)
             return null;
 
-        var body = overloads.Count == 1 ? overloads[0].Body : Overload.Choosing([.. overloads], kind == MemberKind.Method ? 2 : 1);
+        var body =
+            overloads.Count == 1 ? overloads[0].Body : Overload.Choosing([.. overloads], kind == MemberKind.Method ? 2 : 1);
         string shown = isConstructor ? Name : name is "get_Item" or "set_Item" ? Name + "[]" : $"{Name}.{name}";
         return new BoundFunction(shown, kind, body)
         {

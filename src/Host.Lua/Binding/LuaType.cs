@@ -14,7 +14,9 @@ internal enum MemberKind
     StaticSetter,
 }
 
-/// <summary>The members that one type declares for the scripts. The generated code fills it in when the type is first used.</summary>
+/// <summary>
+/// The members that one type declares for the scripts. The generated code fills it in when the type is first used.
+/// </summary>
 public sealed class LuaType
 {
     private readonly Dictionary<(MemberKind, string), List<Overload>> _members = [];

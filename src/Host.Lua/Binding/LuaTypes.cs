@@ -1,6 +1,8 @@
 namespace Wy.Host.Lua;
 
-/// <summary>Everything that is exported in this process. Each assembly's generated code announces itself here when it loads.</summary>
+/// <summary>
+/// Everything that is exported in this process. Each assembly's generated code announces itself here when it loads.
+/// </summary>
 public static class LuaTypes
 {
     private static readonly Queue<Action> Announced = [];

@@ -68,7 +68,8 @@ internal abstract class Converter
         {
             [var item] when Accepts(typeof(List<>), item) || Accepts(typeof(HashSet<>), item) =>
                 typeof(SequenceConverter<,>).MakeGenericType(type, item),
-            [var key, var item] when Accepts(typeof(Dictionary<,>), key, item) || Accepts(typeof(OrderedDictionary<,>), key, item) =>
+            [var key, var item] when Accepts(typeof(Dictionary<,>), key, item)
+                || Accepts(typeof(OrderedDictionary<,>), key, item) =>
                 typeof(MapConverter<,,>).MakeGenericType(type, key, item),
             _ => typeof(HandleConverter<>).MakeGenericType(type),
         };

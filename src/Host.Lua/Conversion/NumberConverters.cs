@@ -80,7 +80,7 @@ internal sealed class EnumConverter<T, TNumber> : Converter<T>
     where T : struct
     where TNumber : struct
 {
-    public override Fit Rate(LuaStack stack, int index) => 
+    public override Fit Rate(LuaStack stack, int index) =>
         Converter<TNumber>.Instance.Rate(stack, index) is var fit and not Fit.Exact ? fit : Fit.Good;
 
     public override bool TryRead(LuaStack stack, int index, out T value)

@@ -71,7 +71,8 @@ internal sealed class NullableConverter<T> : Converter<T?>
 {
     public override string Expected => Converter<T>.Instance.Expected;
 
-    public override Fit Rate(LuaStack stack, int index) => stack.IsNil(index) ? Fit.Good : Converter<T>.Instance.Rate(stack, index);
+    public override Fit Rate(LuaStack stack, int index) =>
+        stack.IsNil(index) ? Fit.Good : Converter<T>.Instance.Rate(stack, index);
 
     public override bool TryRead(LuaStack stack, int index, out T? value)
     {

@@ -2,7 +2,9 @@ using System.Text.Unicode;
 
 namespace Wy.Host.Lua;
 
-/// <summary>Values given as <see cref="object"/>. Whatever C# has no type for is held as it is, and goes back identical.</summary>
+/// <summary>
+/// Values given as <see cref="object"/>. Whatever C# has no type for is held as it is, and goes back identical.
+/// </summary>
 internal sealed class UntypedConverter : Converter<object?>
 {
     private static readonly (Pinned Metatable, Type Type)[] ValueTypes =

@@ -97,5 +97,5 @@ using Wy.Host.Tweening;
 [assembly: LuaExportType(typeof(Sequence))]
 [assembly: LuaExportType(typeof(Ease))]
 [assembly: LuaExportType(typeof(LoopType))]
-[assembly: LuaExportType(typeof(Axis))]
+[assembly: LuaExportType(typeof(Axis), Name = "TweenAxis")]
 [assembly: LuaExportType(typeof(TurnMode))]

@@ -19,5 +19,6 @@ internal static class MaterialMembers
 
     public static void SetColor(this Material self, string name, Color value) => ShaderProperties.SetColor(self, name, value);
 
-    public static void SetTexture(this Material self, string name, Texture? value) => ShaderProperties.SetTexture(self, name, value);
+    public static void SetTexture(this Material self, string name, Texture? value) =>
+        ShaderProperties.SetTexture(self, name, value);
 }

@@ -33,7 +33,8 @@ internal static class Vector3Members
     public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis) => Vector3.SignedAngle(from, to, axis);
 
     /// <summary>A step towards a target that does not pass it.</summary>
-    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep) => Vector3.MoveTowards(current, target, maxStep);
+    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep) =>
+        Vector3.MoveTowards(current, target, maxStep);
 }
 
 /// <summary>What the scripts' <c>Quaternion</c> takes from the host.</summary>

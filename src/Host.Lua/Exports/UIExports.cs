@@ -5,6 +5,7 @@ using Wy.Host.UI;
 
 [assembly: LuaExportType(typeof(RectTransform))]
 [assembly: LuaExportType(typeof(UIComponent))]
+[assembly: LuaExportType(typeof(Axis))]
 [assembly: LuaExportType(typeof(Anchor))]
 [assembly: LuaExportType(typeof(Canvas))]
 [assembly: LuaExportType(typeof(CanvasMode))]

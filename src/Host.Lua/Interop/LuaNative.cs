@@ -37,7 +37,8 @@ internal static unsafe class LuaNative
     [DllImport(Library)] public static extern void lua_pushlstring(nint state, byte* text, nuint length);
     [DllImport(Library)] public static extern void lua_createtable(nint state, int items, int fields);
     [DllImport(Library)] public static extern void* lua_newuserdata(nint state, nuint size);
-    [DllImport(Library)] public static extern void lua_pushcclosure(nint state, delegate* unmanaged<nint, int> body, int upvalues);
+    [DllImport(Library)]
+    public static extern void lua_pushcclosure(nint state, delegate* unmanaged<nint, int> body, int upvalues);
 
     [DllImport(Library), SuppressGCTransition] public static extern int lua_gettop(nint state);
     [DllImport(Library), SuppressGCTransition] public static extern void lua_settop(nint state, int index);

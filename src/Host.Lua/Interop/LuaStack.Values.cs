@@ -14,7 +14,9 @@ public readonly partial struct LuaStack
     /// <summary>An optional argument.</summary>
     public T Get<T>(int index, T fallback) => IsNil(index) ? fallback : Get<T>(index);
 
-    /// <summary>The arguments from an index on. A lone sequence or array stands for them, unless it could be an item itself.</summary>
+    /// <summary>
+    /// The arguments from an index on. A lone sequence or array stands for them, unless it could be an item itself.
+    /// </summary>
     public T[] Rest<T>(int first)
     {
         int count = Math.Max(0, Top - first + 1);

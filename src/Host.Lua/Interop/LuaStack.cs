@@ -4,7 +4,9 @@ using static Wy.Host.Lua.LuaNative;
 
 namespace Wy.Host.Lua;
 
-/// <summary>The stack of the running Lua thread: a bound member reads its arguments from it and pushes its results on it.</summary>
+/// <summary>
+/// The stack of the running Lua thread: a bound member reads its arguments from it and pushes its results on it.
+/// </summary>
 public readonly unsafe partial struct LuaStack
 {
     internal LuaStack(nint thread) => Thread = thread;

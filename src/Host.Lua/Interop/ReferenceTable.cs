@@ -3,7 +3,9 @@ using static Wy.Host.Lua.LuaNative;
 
 namespace Wy.Host.Lua;
 
-/// <summary>The Lua values that C# holds. Each has one <see cref="LuaReference"/>, and stays in the registry while that lives.</summary>
+/// <summary>
+/// The Lua values that C# holds. Each has one <see cref="LuaReference"/>, and stays in the registry while that lives.
+/// </summary>
 internal sealed class ReferenceTable(LuaState owner) : IDisposable
 {
     private readonly Slots<Entry> _slots = new(first: Enum.GetValues<Pinned>().Length + 1);
@@ -36,7 +38,9 @@ internal sealed class ReferenceTable(LuaState owner) : IDisposable
         return reference;
     }
 
-    /// <summary>Lets go of the values that C# has dropped. Free unless the managed collector has run since the last time.</summary>
+    /// <summary>
+    /// Lets go of the values that C# has dropped. Free unless the managed collector has run since the last time.
+    /// </summary>
     public void Sweep(LuaStack stack)
     {
         int collections = GC.CollectionCount(0);

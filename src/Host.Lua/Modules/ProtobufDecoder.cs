@@ -6,7 +6,9 @@ using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
 namespace Wy.Host.Lua;
 
-/// <summary>Reads a message into a table, in which absent fields have their defaults. Indices are places on the Lua stack.</summary>
+/// <summary>
+/// Reads a message into a table, in which absent fields have their defaults. Indices are places on the Lua stack.
+/// </summary>
 internal sealed class ProtobufDecoder(LuaStack stack, ProtobufSchema schema)
 {
     private int _depth;
@@ -205,7 +207,8 @@ internal sealed class ProtobufDecoder(LuaStack stack, ProtobufSchema schema)
         (FieldKind.Enum, null) => schema.Enum(field.TypeName).Value[0].Number,
         (FieldKind.Enum, { } constant) => schema.EnumValue(field.TypeName, constant),
         (_, null) => 0,
-        (FieldKind.Float or FieldKind.Double, { } text) => double.Parse(text.Replace("inf", "Infinity"), CultureInfo.InvariantCulture),
+        (FieldKind.Float or FieldKind.Double, { } text) =>
+            double.Parse(text.Replace("inf", "Infinity"), CultureInfo.InvariantCulture),
         (_, { } digits) => Int128.Parse(digits, CultureInfo.InvariantCulture),
     };
 

@@ -31,7 +31,8 @@ internal sealed class ProtobufEncoder(LuaStack stack, ProtobufSchema schema)
         return bytes.ToArray();
     }
 
-    private static void WriteBytes(CodedOutputStream output, byte[] bytes) => output.WriteBytes(UnsafeByteOperations.UnsafeWrap(bytes));
+    private static void WriteBytes(CodedOutputStream output, byte[] bytes) =>
+        output.WriteBytes(UnsafeByteOperations.UnsafeWrap(bytes));
 
     private void ExpectTable(int index)
     {
@@ -44,7 +45,8 @@ internal sealed class ProtobufEncoder(LuaStack stack, ProtobufSchema schema)
     {
         for (stack.PushNil(); stack.Next(table); stack.Pop())
         {
-            if (stack.KindOf(-2) != LuaKind.String || !Array.Exists(message.Fields, field => stack.BytesAt(-2).SequenceEqual(field.Key)))
+            if (stack.KindOf(-2) != LuaKind.String
+                || !Array.Exists(message.Fields, field => stack.BytesAt(-2).SequenceEqual(field.Key)))
                 throw new LuaException($"{message.Name} has no field for the key {stack.Describe(stack.Top - 1)}");
         }
     }

@@ -2,7 +2,9 @@ using Google.Protobuf.Reflection;
 
 namespace Wy.Host.Lua;
 
-/// <summary>The registered messages and enumerations. References are followed when used, so files may come in any order.</summary>
+/// <summary>
+/// The registered messages and enumerations. References are followed when used, so files may come in any order.
+/// </summary>
 internal sealed class ProtobufSchema
 {
     /// <summary>How deeply messages may nest. It also stops a table that contains itself.</summary>

@@ -1,7 +1,7 @@
 -- The Lua half of the binding: raises what C# reports, and builds classes out of the members that C# finds.
 local binding = ...
 
-local error, rawequal, rawget, rawset, setmetatable, tostring, type = error, rawequal, rawget, rawset, setmetatable, tostring, type
+local error, rawequal, rawget, rawset, tostring, type = error, rawequal, rawget, rawset, tostring, type
 local getinfo, gsub, unpack, pcall = debug.getinfo, string.gsub, unpack, pcall
 
 local METHOD, GETTER, SETTER, FUNCTION, STATIC_GETTER, STATIC_SETTER = 1, 2, 3, 4, 5, 6
@@ -104,14 +104,17 @@ local function calls_of(thread)
     return (gsub(gsub(text, "\n\thost/[^\n]*", ""), "\n\t%[C%]: in function 'error'", ""))
 end
 
+-- The stack may run out inside the binding or in compiled code, where the interpreter finds no line of the script's.
+local function placed(problem)
+    local lost = problem == "stack overflow" or type(problem) == "string" and problem:find("^host/.*stack overflow$")
+    return lost and place() .. "stack overflow" or problem
+end
+
 -- The message handler of every call from C#.
 local function trace(problem)
     local reported = problem ~= nil and rawequal(problem, crossing)
     crossing = nil
-    -- The stack may run out inside the binding, where the interpreter finds no line of the script's.
-    if problem == "stack overflow" or type(problem) == "string" and problem:find("^host/.*stack overflow$") then
-        problem = place() .. "stack overflow"
-    end
+    problem = placed(problem)
     local printable, text = pcall(tostring, problem)
     if not printable or type(text) ~= "string" then text = "an error that has no text" end
     return { problem, text, not (reported and passing) and calls_of() or nil, reported }
@@ -255,7 +258,8 @@ function binding.declare_classes()
     host.declare_all(declare_class, declare_enum)
 end
 
-binding.host, binding.raise, binding.wrap_all, binding.no_member, binding.calls_of = host, raise, wrap_all, no_member, calls_of
+binding.host, binding.wrap_all = host, wrap_all
+binding.raise, binding.no_member, binding.placed, binding.calls_of = raise, no_member, placed, calls_of
 
 binding.pinned = {
     Trace = trace, Failed = FAILED, Exit = EXIT, Handles = setmetatable({}, WEAK_VALUES),

@@ -2,7 +2,8 @@
 local binding = ...
 local host, raise, EXIT = binding.host, binding.raise, binding.pinned.Exit
 
-local create, resume, running, status, yield = coroutine.create, coroutine.resume, coroutine.running, coroutine.status, coroutine.yield
+local create, resume, yield = coroutine.create, coroutine.resume, coroutine.yield
+local running, status = coroutine.running, coroutine.status
 local rawequal, tostring, type, xpcall = rawequal, tostring, type, xpcall
 
 local function expect(kind, value, owner)
@@ -15,7 +16,7 @@ end
 
 -- Only notes the calls: after a stack overflow, a message handler has no room to do more.
 local function with_calls(problem)
-    return { problem, binding.calls_of() }
+    return { binding.placed(problem), binding.calls_of() }
 end
 
 -- Beats -------------------------------------------------------------------------------------------------------------------
