@@ -8,7 +8,7 @@ using Wy.Resources;
 namespace Wy.Testing;
 
 /// <summary>The real client, booted on a <see cref="TestEngine"/> against the packed sample, at 30 frames a second.</summary>
-public class TestGame : TestEngine
+public partial class TestGame : TestEngine
 {
     public TestGame(GameSetup? setup = null)
         : base(options => Adjust(options, setup ?? new GameSetup()))

@@ -60,6 +60,15 @@ public sealed partial class Animator : Component
 
     public void ResetTrigger(string name) => Set(name, isTrigger: true, 0);
 
+    public void ResetTriggers()
+    {
+        for (int i = 0; i < _parameters.Length; i++)
+        {
+            if (Controller!.Parameters.GetAt(i).Value.IsTrigger)
+                _parameters[i] = 0;
+        }
+    }
+
     /// <summary>Cuts to a state. The pose follows at the next update.</summary>
     public void Play(string state, float progress = 0) => GoTo(state, progress, fade: 0);
 

@@ -115,7 +115,7 @@ public partial class AnimatorWidget : Component
         Resume();
         ResetSpeed();
         Animator.Speed = 1;
-        Animator.ResetTrigger(nameof(AnimatorParameter.dead));
+        Animator.ResetTriggers();
         ForceToStand();
         RestoreClips();
         DestroyNow();

@@ -54,7 +54,7 @@ public static partial class EntityExtend
 
     private static Actor? Find(long id) => EntityMgr.Roles.GetRole(id);
 
-    internal static T? Find<T>(long id) where T : Actor => EntityMgr.Roles.GetRole<T>(id);
+    private static T? Find<T>(long id) where T : Actor => EntityMgr.Roles.GetRole<T>(id);
 
     private static Actor? FindStatic(long id) => StaticEntityMgr.Roles.GetRole(id);
 }
