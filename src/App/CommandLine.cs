@@ -42,7 +42,15 @@ public static class CommandLine
         Description = "The window's size.",
         HelpName = "WxH",
         DefaultValueFactory = _ => (1280, 720),
-        CustomParser = ParseSize,
+        CustomParser = argument =>
+            ParsePair(argument, 'x', 8192, "--size takes a width and a height from 1 to 8192, such as 1280x720."),
+    };
+
+    private static readonly Option<(int From, int To)?> Forward = new("--forward")
+    {
+        Description = "Sends the HTTP requests for one loopback port to another.",
+        HelpName = "PORT=PORT",
+        CustomParser = argument => ParsePair(argument, '=', ushort.MaxValue, "--forward takes two ports, such as 8470=50000."),
     };
 
     private static readonly Option<FileInfo> Main = new Option<FileInfo>("--main")
@@ -68,7 +76,7 @@ public static class CommandLine
     {
         var command = new RootCommand("Runs a game on the client framework.")
         {
-            Storage, Content, ReportedPlatform, Headless, Stepped, Size, Main, Tour, Stops,
+            Storage, Content, ReportedPlatform, Headless, Stepped, Size, Forward, Main, Tour, Stops,
         };
         command.SetAction(parsed => program(Read(parsed)));
 
@@ -86,6 +94,7 @@ public static class CommandLine
         {
             Platform = parsed.GetValue(ReportedPlatform),
             IsStepped = parsed.GetValue(Stepped),
+            Forward = parsed.GetValue(Forward),
             Width = parsed.GetValue(Size).Width,
             Height = parsed.GetValue(Size).Height,
         };
@@ -96,14 +105,14 @@ public static class CommandLine
         };
     }
 
-    private static (int, int) ParseSize(ArgumentResult argument)
+    private static (int, int) ParsePair(ArgumentResult argument, char separator, int largest, string complaint)
     {
-        if (argument.Tokens[0].Value.Split('x') is [var first, var second]
-            && int.TryParse(first, out int width) && width is > 0 and <= 8192
-            && int.TryParse(second, out int height) && height is > 0 and <= 8192)
-            return (width, height);
+        if (argument.Tokens[0].Value.Split(separator) is [var left, var right]
+            && int.TryParse(left, out int first) && int.TryParse(right, out int second)
+            && Math.Min(first, second) > 0 && Math.Max(first, second) <= largest)
+            return (first, second);
 
-        argument.AddError("--size takes a width and a height from 1 to 8192, such as 1280x720.");
+        argument.AddError(complaint);
         return default;
     }
 }

@@ -11,6 +11,9 @@ public sealed record EngineOptions(string StorageFolder, string ContentFolder)
     /// <summary>Whether the clock advances by exactly one frame per frame, without waiting.</summary>
     public bool IsStepped { get; init; }
 
+    /// <summary>A loopback port whose HTTP requests go to another one, as a debugging cable would carry them.</summary>
+    public (int From, int To)? Forward { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

@@ -14,6 +14,9 @@ public sealed record GameSetup
     /// <summary>The packed game.</summary>
     public string Content { get; init; } = Repository.SampleGame;
 
+    /// <summary>Leads the sample's addresses to a server of the test: give its Forward.</summary>
+    public (int From, int To)? Forward { get; init; }
+
     /// <summary>Whether the script package is in place, so that the boot takes the same frames every time.</summary>
     public bool IsInstalled { get; init; } = true;
 

@@ -73,6 +73,7 @@ public partial class TestGame : TestEngine
             ContentFolder = setup.Content,
             StorageFolder = setup.Storage ?? options.StorageFolder,
             Platform = setup.Platform,
+            Forward = setup.Forward,
         };
     }
 

@@ -8,6 +8,9 @@ public static class Repository
     /// <summary>The packed sample, as scripts/pack-sample leaves it.</summary>
     public static string SampleGame => PathOf("artifacts/sample/game");
 
+    /// <summary>What the sample's server serves, as scripts/pack-sample leaves it.</summary>
+    public static string SampleSite => PathOf("artifacts/sample/site");
+
     public static string PathOf(string relativePath) => Path.Combine(Root, relativePath);
 
     private static string FindRoot(string folder) => File.Exists(Path.Combine(folder, "Wy.slnx"))

@@ -24,6 +24,8 @@ public enum Reachability
 /// <summary>What the game knows of the machine it runs on. Folders are absolute and have no trailing slash.</summary>
 public static class Device
 {
+    private static (int From, int To)? _forward;
+
     public static Platform Platform { get; private set; }
 
     public static bool IsMobile => Platform is Platform.Android or Platform.IOS;
@@ -56,6 +58,11 @@ public static class Device
     /// <summary>The plain files that come with the packed game. Read-only.</summary>
     public static string ShippedFolder { get; private set; } = "";
 
+    /// <summary>Where a request for an address really goes: see <see cref="EngineOptions.Forward"/>.</summary>
+    public static Uri Route(Uri address) => _forward is var (from, to) && address.IsLoopback && address.Port == from
+        ? new UriBuilder(address) { Port = to }.Uri
+        : address;
+
     /// <summary>Shows an http or https address in the user's browser. Any other address is refused with an error.</summary>
     public static void OpenAddress(string address)
     {
@@ -82,6 +89,7 @@ public static class Device
     internal static void Configure(EngineOptions options)
     {
         Platform = options.Platform;
+        _forward = options.Forward;
         Model = $"Desktop ({Platform})";
         MemoryMegabytes = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
         Reachability = Reachability.LocalNetwork;

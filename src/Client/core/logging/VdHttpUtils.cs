@@ -21,7 +21,7 @@ public static class VdHttpUtils
         {
             var handler = new SocketsHttpHandler { AllowAutoRedirect = false };
             using var client = new HttpClient(handler) { Timeout = Timeout };
-            using var request = new HttpRequestMessage(HttpMethod.Post, url);
+            using var request = new HttpRequestMessage(HttpMethod.Post, Device.Route(new Uri(url)));
             request.Headers.TryAddWithoutValidation("User-Agent", UserAgent);
             request.Content = new ByteArrayContent((requestEncoding ?? Encoding.UTF8).GetBytes(args ?? ""));
             request.Content.Headers.ContentType = new MediaTypeHeaderValue(ContentType);

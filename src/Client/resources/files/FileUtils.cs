@@ -124,6 +124,10 @@ public static partial class FileUtils
         return Resolved(path).StartsWith(Resolved(folder) + "/", StringComparison.Ordinal);
     }
 
+    /// <summary>Whether a name from outside is relative and stays below the folder that it is joined to.</summary>
+    public static bool IsNameInside(string folder, string name) =>
+        !Path.IsPathRooted(WithSlashes(name)) && IsInside(folder, GetFullPath(folder, name));
+
     /// <summary>What follows the last separator; nothing for a path without one.</summary>
     public static string? GetFileName(string str) => str.LastIndexOfAny(['/', '\\']) is >= 0 and var at ? str[(at + 1)..] : null;
 

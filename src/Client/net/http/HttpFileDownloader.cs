@@ -1,0 +1,111 @@
+using System.Buffers;
+using System.Net;
+using System.Net.Http.Headers;
+
+namespace WyNet;
+
+/// <summary>Brings one address into a temporary file, continuing what an earlier attempt left there when it may.</summary>
+/// <param name="fileLength">The length of the whole file, or 0 when it is not known.</param>
+internal sealed class HttpFileDownloader(string url, string tempFile, long fileLength, bool needResume)
+{
+    public const string TMP_FILE_EX = ".tmp";
+
+    private long _saved;
+    private long _announced;
+
+    public string LastError { get; private set; } = "";
+
+    /// <summary>The bytes of this response that have been written. Any thread may read it.</summary>
+    public long Saved => Volatile.Read(ref _saved);
+
+    /// <summary>The length that the response announced, or 0.</summary>
+    public long Announced => Volatile.Read(ref _announced);
+
+    /// <summary>Never throws: every failure is a code with a <see cref="LastError"/>.</summary>
+    public async Task<HttpLoadCode> RequestDownload(CancellationToken stop)
+    {
+        try
+        {
+            FileUtils.CheckFileSavePath(tempFile);
+            var code = await Transfer(stop);
+            if (code == HttpLoadCode.eDontSupportResume)
+            {
+                FileUtils.DelFile(tempFile);
+                EngineLog.Info($"Deleted {tempFile}, which the server cannot continue.");
+            }
+
+            return code;
+        }
+        catch (Exception error)
+        {
+            var code = HttpWork.CodeOf(error, stop);
+            return Fail(code, code switch
+            {
+                HttpLoadCode.eAborted => "Request Aborted!",
+                HttpLoadCode.eError => $"Request Finished with Error! {error.Message}\n{error.StackTrace}",
+                _ => "Connection Timed Out!",
+            });
+        }
+    }
+
+    private async Task<HttpLoadCode> Transfer(CancellationToken stop)
+    {
+        using var file = new FileStream(tempFile, needResume ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.None, 0);
+        long offset = file.Length;
+        if (offset > 0 && offset == fileLength)
+            return HttpLoadCode.eFileExists;
+
+        using var silence = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        silence.CancelAfter(HttpWork.DefaultTimeOut);
+        using var request = new HttpRequestMessage(HttpMethod.Get, url);
+        request.Headers.Range = offset > 0 ? new RangeHeaderValue(offset, null) : null;
+        using var response = await HttpWork.Send(request, silence.Token);
+
+        // The status comes first: an error page in the temporary file would be resumed as if it were content.
+        var code = Judge(response, offset);
+        if (code == HttpLoadCode.eDownloadOK)
+            await Write(response.Content, file, silence);
+        return code;
+    }
+
+    private HttpLoadCode Judge(HttpResponseMessage response, long offset)
+    {
+        const HttpLoadCode NoResume = HttpLoadCode.eDontSupportResume;
+        var range = response.Content.Headers.ContentRange;
+        return response.StatusCode switch
+        {
+            HttpStatusCode.OK when offset == 0 => HttpLoadCode.eDownloadOK,
+            HttpStatusCode.OK =>
+                Fail(NoResume, "Partial content doesn't supported by the server, content can be downloaded as a whole."),
+
+            // Nothing is missing: the last attempt was cut off while it unpacked a file of unknown length.
+            HttpStatusCode.RequestedRangeNotSatisfiable when offset > 0 && range?.Length == offset => HttpLoadCode.eFileExists,
+            HttpStatusCode.RequestedRangeNotSatisfiable => Fail(NoResume, "Requested range not satisfiable"),
+            _ when response.Headers.AcceptRanges.Contains("none") =>
+                Fail(NoResume, "Server doesn't supports the 'Range' header! The file can't be downloaded in parts."),
+            HttpStatusCode.PartialContent when (range?.From ?? offset) != offset =>
+                Fail(NoResume, "The server sent another range than the one asked for."),
+            HttpStatusCode.PartialContent => HttpLoadCode.eDownloadOK,
+            var status => Fail(HttpLoadCode.eError, $"response.StatusCode Code:{(int)status}"),
+        };
+    }
+
+    private async Task Write(HttpContent content, FileStream file, CancellationTokenSource silence)
+    {
+        Volatile.Write(ref _announced, content.Headers.ContentLength ?? 0);
+        using var fragment = MemoryPool<byte>.Shared.Rent(HttpLoadMgr.STREAM_FRAGMENT);
+        using var body = await content.ReadAsStreamAsync(silence.Token);
+        while (await body.ReadAsync(fragment.Memory, silence.Token) is > 0 and var count)
+        {
+            file.Write(fragment.Memory.Span[..count]);
+            Interlocked.Add(ref _saved, count);
+            silence.CancelAfter(HttpWork.DefaultTimeOut);
+        }
+    }
+
+    private HttpLoadCode Fail(HttpLoadCode code, string reason)
+    {
+        LastError = reason;
+        return code;
+    }
+}
