@@ -60,7 +60,8 @@ public static unsafe class LuaBenchmarks
         lua.Stack.Pop();
 
         LuaFunction Loop(string function) => lua.Run<LuaFunction>(
-            $"local call, vector = {function}, Vector3(1, 2, 3) return function() for i = 1, {Calls} do call({arguments}) end end");
+            $"local call, vector = {function}, Vector3(1, 2, 3) "
+            + $"return function() for i = 1, {Calls} do call({arguments}) end end");
 
         var bound = Loop(member);
         Bench.Compare($"1,000 bound calls with {what} / bare C functions", bound.Call, Loop("bare").Call, atMost);

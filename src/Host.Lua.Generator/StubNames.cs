@@ -7,8 +7,8 @@ internal static class StubNames
 {
     private static readonly HashSet<string> Keywords =
     [
-        "and", "break", "do", "else", "elseif", "end", "false", "for", "function", "goto", "if", "in", "local", "nil", "not", "or",
-        "repeat", "return", "then", "true", "until", "while",
+        "and", "break", "do", "else", "elseif", "end", "false", "for", "function", "goto", "if", "in", "local", "nil",
+        "not", "or", "repeat", "return", "then", "true", "until", "while",
     ];
 
     public static bool IsKeyword(string name) => Keywords.Contains(name);

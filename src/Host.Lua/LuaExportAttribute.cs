@@ -12,8 +12,8 @@ public sealed class LuaExportAttribute : Attribute;
 public sealed class LuaHiddenAttribute : Attribute;
 
 /// <summary>
-/// Exports a type of another assembly, which cannot carry <see cref="LuaExportAttribute"/>. Its generic members and those that take
-/// spans are for C# only; the editor stubs list them.
+/// Exports a type of another assembly, which cannot carry <see cref="LuaExportAttribute"/>. Its generic members and those that
+/// take spans are for C# only; the editor stubs list them.
 /// </summary>
 [AttributeUsage(AttributeTargets.Assembly, AllowMultiple = true)]
 public sealed class LuaExportTypeAttribute(Type type) : Attribute

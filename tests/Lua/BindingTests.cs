@@ -61,7 +61,8 @@ public sealed class BindingTests : LuaTest
         CollectBothHeaps();
         probe.CallBack();
 
-        Assert.Equal([9007199254740993, 9007199254740993, 9007199254740993], new[] { probe.Id, probe.Ids[1], (long)probe.Anything! });
+        Assert.Equal((9007199254740993, 9007199254740993), (probe.Id, probe.Ids[1]));
+        Assert.Equal(9007199254740993, probe.Anything);
         Assert.Equal("hero", Lua.Globals.Get<string>("seen"));
         Lua.Globals.Set("probe", probe);
         Lua.Run("same({ 'hero', 'hero' }, { names[probe.Id], names[probe.Ids[1]] })");

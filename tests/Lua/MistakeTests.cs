@@ -56,7 +56,8 @@ public sealed class MistakeTests : LuaTest
     {
         Assert.All(Mistakes, mistake =>
         {
-            string? error = Lua.Run<string?>($"local _, problem = pcall(function()\n{mistake.Script}\nend) return problem", "game.lua");
+            string script = $"return select(2, pcall(function()\n{mistake.Script}\nend))";
+            string? error = Lua.Run<string?>(script, "game.lua");
 
             Assert.Contains(mistake.Message, error);
             Assert.StartsWith("game.lua:2: ", error);

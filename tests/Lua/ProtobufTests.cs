@@ -36,8 +36,9 @@ public sealed class ProtobufTests : LuaTest
 
     private const string RoleTable = """
         { a = 0.1, b = 1.5, c = -5, d = int64("9007199254740993"), e = 4294967295, f = int64("18446744073709551615"), g = -7,
-          h = int64("-9223372036854775808"), i = 9, j = int64("9007199254740995"), k = -11, l = -12, m = true, n = "勇者", o = "\0\255",
-          job = -1, items = { { id = 1, inner = { id = 2 } }, { id = 3 } }, loose = { 1, int64("9007199254740993") }, tight = { -1, 300 } }
+          h = int64("-9223372036854775808"), i = 9, j = int64("9007199254740995"), k = -11, l = -12, m = true,
+          n = "勇者", o = "\0\255", job = -1, items = { { id = 1, inner = { id = 2 } }, { id = 3 } },
+          loose = { 1, int64("9007199254740993") }, tight = { -1, 300 } }
         """;
 
     private const string RoleText = """
@@ -74,8 +75,8 @@ public sealed class ProtobufTests : LuaTest
 
     [Fact]
     public void Absent_fields_have_their_defaults_and_unknown_ones_are_skipped() => Lua.Run("""
-        same({ id = int64("9007199254740993"), job = 3, other = -1, name = "勇者", raw = "\0\255\n\"\\", far = -math.huge, on = true,
-               zero = 0, list = {} }, protobuf.decode("game.Defaults", "\160\6\1"))
+        same({ id = int64("9007199254740993"), job = 3, other = -1, name = "勇者", raw = "\0\255\n\"\\", far = -math.huge,
+               on = true, zero = 0, list = {} }, protobuf.decode("game.Defaults", "\160\6\1"))
         same(protobuf.enum("game.Job").MAGE, protobuf.decode("game.Role", protobuf.encode("game.Role", { job = "MAGE" })).job)
         same({ zero = 0, packed = { 1, 2 }, owned = {}, coupon = "x" }, protobuf.decode("game.Bag", "\16\1\16\2\40\1\50\1x"))
         """);

@@ -28,7 +28,8 @@ public sealed class LuaType
         Add(MemberKind.Method, name, new Overload(parameters, body, optional, rest, outputs));
 
     /// <summary>A static method, an operator under its metamethod's name, or as "__call" a constructor.</summary>
-    public void Function(string name, Type[] parameters, LuaBody body, int optional = 0, bool rest = false, bool outputs = false) =>
+    public void Function(
+        string name, Type[] parameters, LuaBody body, int optional = 0, bool rest = false, bool outputs = false) =>
         Add(MemberKind.Function, name, new Overload(parameters, body, optional, rest, outputs));
 
     public void Property(string name, LuaBody? get, LuaBody? set = null)

@@ -26,8 +26,10 @@ internal static class StructModule
         if (item.Kind is StructKind.Characters or StructKind.Terminated)
         {
             byte[] text = stack.Required<byte[]>(argument);
+            if (item.Kind == StructKind.Terminated && text.Contains((byte)0))
+                throw new LuaArgumentException(argument, "string holds a zero");
             if (item.Kind == StructKind.Terminated)
-                return text.Contains((byte)0) ? throw new LuaArgumentException(argument, "string holds a zero") : (byte[])[.. text, 0];
+                return (byte[])[.. text, 0];
             return text.Length < item.Size ? throw new LuaArgumentException(argument, "string too short")
                 : item.Size == 0 ? text : text.AsSpan(0, item.Size);
         }
@@ -108,7 +110,7 @@ internal static class StructModule
     {
         long size = 0;
         for (var format = new StructFormat(stack.Required<string>(1)); format.TryNext(size, out var item);)
-            size += item.Padding + (item.Size > 0 ? item.Size : throw new LuaArgumentException(1, "'s' and 'c0' have no fixed size"));
+            size += item.Padding + (item.Size > 0 ? item.Size : throw new LuaArgumentException(1, "no fixed size"));
         stack.Push(size);
     }
 }

@@ -6,7 +6,8 @@ local error, pcall, select, tostring, type = error, pcall, select, tostring, typ
 
 binding.declare_classes()
 
----A 64-bit integer from its decimal text: a number while that is exact, beyond 2^53 a value that compares, prints and serves as a key.
+---A 64-bit integer from its decimal text: a number while that is exact,
+---and beyond 2^53 a value that compares, prints and serves as a key.
 ---@param digits string|integer
 ---@return integer
 function int64(digits)

@@ -47,7 +47,8 @@ local function parse(text)
                 if field.tag >= INLINE_LIMIT or struct_type.by_tag[field.tag] or struct_type.by_name[field.name] then
                     fail("%s has a repeated name or a bad tag", field.path)
                 end
-                struct_type[#struct_type + 1], struct_type.by_tag[field.tag], struct_type.by_name[field.name] = field, field, field
+                table.insert(struct_type, field)
+                struct_type.by_tag[field.tag], struct_type.by_name[field.name] = field, field
             end
         end
         table.sort(struct_type, function(a, b) return a.tag < b.tag end)
@@ -72,7 +73,8 @@ end
 -- A field's type is looked for from the innermost scope outwards.
 local function link(types, owner, field)
     if BUILT_IN[field.kind] then
-        field.scale = field.kind == "integer" and field.option and 10 ^ (tonumber(field.option) or fail("%s: bad decimals", field.path))
+        local decimals = field.kind == "integer" and field.option
+        field.scale = decimals and 10 ^ (tonumber(decimals) or fail("%s: bad decimals", field.path))
         return
     end
 
@@ -134,12 +136,17 @@ local function encode_array(field, items, depth)
     local out, width = {}, field.kind == "double" and 8 or 4
     if field.key then
         for key, item in pairs(items) do
-            out[#out + 1] = sized(encode_object(field, field.value and { [field.key] = key, [field.value] = item } or item, depth))
+            local entry = field.value and { [field.key] = key, [field.value] = item } or item
+            out[#out + 1] = sized(encode_object(field, entry, depth))
         end
     elseif field.kind == "integer" or field.kind == "double" then
         for i, item in ipairs(items) do
             local needed = 8
-            if field.kind == "integer" then out[i], needed = to_integer(field, item) else out[i] = expect("number", item, field.path) end
+            if field.kind == "integer" then
+                out[i], needed = to_integer(field, item)
+            else
+                out[i] = expect("number", item, field.path)
+            end
             width = math.max(width, needed)
         end
         for i = 1, #out do out[i] = struct.pack(field.kind == "double" and "<d" or "<i" .. width, out[i]) end
@@ -214,7 +221,9 @@ local function decode_value(field, bytes, depth)
     end
     if field.kind == "string" or field.kind == "binary" then return bytes end
     if field.kind == "double" and #bytes == 8 then return (struct.unpack("<d", bytes)) end
-    if field.kind == "integer" and (#bytes == 4 or #bytes == 8) then return unscaled(field, (struct.unpack("<i" .. #bytes, bytes))) end
+    if field.kind == "integer" and (#bytes == 4 or #bytes == 8) then
+        return unscaled(field, (struct.unpack("<i" .. #bytes, bytes)))
+    end
     malformed(field.path)
 end
 
