@@ -3,4 +3,5 @@ return {
     "loading",
     "controls",
     "village",
+    "characters",
 }
