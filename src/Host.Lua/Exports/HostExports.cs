@@ -73,6 +73,7 @@ using Wy.Host.Tweening;
 // Animation and sound
 [assembly: LuaExportType(typeof(Animator))]
 [assembly: LuaExportType(typeof(AnimationClip), Only = ["Length"])]
+[assembly: LuaExportType(typeof(SkinnedRenderer))]
 [assembly: LuaExportType(typeof(ParticleSystem))]
 [assembly: LuaExportType(typeof(TrailRenderer))]
 [assembly: LuaExportType(typeof(AudioClip))]
@@ -82,6 +83,7 @@ using Wy.Host.Tweening;
 [assembly: LuaExportType(typeof(Physics3D))]
 [assembly: LuaExportType(typeof(RayHit))]
 [assembly: LuaExportType(typeof(Collider))]
+[assembly: LuaExportType(typeof(ConvexCollider))]
 [assembly: LuaExportType(typeof(BoxCollider))]
 [assembly: LuaExportType(typeof(SphereCollider))]
 [assembly: LuaExportType(typeof(CapsuleCollider))]

@@ -52,6 +52,7 @@ end
 
 local function run(tour, camera)
     local runner = SceneObject("Runner")
+    runner.Layer = LayerHelper.MainRole
     tour.afterwards(function() runner:Destroy() end)
     local controller, sound = runner:AddComponent(CharacterController), runner:AddComponent(AudioSource)
     controller.Center, sound.Clip = Vector3(0, 1, 0), load_footstep(tour)
@@ -79,13 +80,11 @@ local function run(tour, camera)
     end
 
     local way = run_from(-16, 22.8, -72, 1.7)
-    print(way)
     assert(way.y > 1, "the hero did not climb the hill")
     assert(dust.ParticleCount > 5, "the hero raises no dust")
     tour.picture("hill")
 
     way = run_from(5.2, 8, 20, 1.3)
-    print(way)
     assert(way.z > 3 and way.z < 5.5, "the house did not stop the hero")
     tour.picture("house")
 end
