@@ -1,7 +1,9 @@
 using Ext.UI;
+using SDK.WyZrSDK;
 using Wy.Core;
 using Wy.Host.UI;
 using WyCommon.Const;
+using WyCommon.SDKAgent;
 using WyUI;
 
 namespace Wy.App;
@@ -18,6 +20,8 @@ public static class GameStage
     /// <param name="mainFile">The entry script, if it is not the game's own.</param>
     public static void Start(string? mainFile)
     {
+        Device.Activity = new DesktopActivity();
+        SDKAgentService.Register(SDKType.ZrSDK, new ZrSDKAgent());
         LuaMgr.EntryFile = mainFile;
         UIPluginFactory.Register(VdUIPluginFactory.Instance);
         var app = new SceneObject(GameConst.GameObj_Name) { SurvivesSceneLoads = true };

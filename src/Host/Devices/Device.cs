@@ -36,6 +36,9 @@ public static class Device
 
     public static Reachability Reachability { get; set; }
 
+    /// <summary>The platform's side of the application. It answers with <see cref="World.SendMessage"/>.</summary>
+    public static IActivity? Activity { get; set; }
+
     /// <summary>The same for every run on one machine with one storage folder.</summary>
     public static string UniqueId =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Environment.MachineName + StorageFolder)), 0, 16);
@@ -93,6 +96,7 @@ public static class Device
         Model = $"Desktop ({Platform})";
         MemoryMegabytes = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
         Reachability = Reachability.LocalNetwork;
+        Activity = null;
         StorageFolder = Absolute(options.StorageFolder);
         BuiltInFolder = Absolute(options.ContentFolder) + "/builtin";
         ShippedFolder = Absolute(options.ContentFolder) + "/shipped";

@@ -22,6 +22,16 @@ public static class World
         where T : Component =>
         ActiveObjects().SelectMany(owner => owner.GetComponents<T>()).Where(component => !component.IsMarkedForDestruction);
 
+    /// <summary>
+    /// In the next frame, calls the public method with this name and one text parameter on each component of the named object.
+    /// Any thread may send.
+    /// </summary>
+    public static void SendMessage(string objectName, string method, string text) => MainThread.Post(() =>
+    {
+        foreach (Component receiver in Find(objectName)?.GetComponents<Component>() ?? [])
+            receiver.GetType().GetMethod(method, [typeof(string)])?.CreateDelegate<Action<string>>(receiver)(text);
+    });
+
     /// <summary>Destroys at once every root that does not survive scene loads.</summary>
     public static void UnloadScene()
     {

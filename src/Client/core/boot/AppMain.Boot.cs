@@ -5,6 +5,7 @@ using Wy.Entities;
 using Wy.Host.Rendering;
 using Wy.Resources;
 using Wy.ScriptApi;
+using Wy.Sdk;
 using WyBundle;
 using WyFile;
 
@@ -36,6 +37,7 @@ public sealed partial class AppMain
         RuntimeSetting.initilize();
         WyLuaCallMgr.Register(new WyLuaCall());
         WyLoadingAgent.Register(InitGameLoadingHandler.Listener);
+        SDKExtend.Initialize(new WySDKAgentHandler());
         VoiceExtend.Initilize();
         LoadingAgent.initilize();
         AppSetting.SetFrameRate(FrameRate);
@@ -102,7 +104,7 @@ public sealed partial class AppMain
     {
         VdLog.Initialize(
             config.clientlog_url,
-            PlatformSetting.Channel,
+            SDKExtend.GetChannelId() ?? "",
             version: $"{config.clientVersion}.{config.resVersion}_{AppSetting.BuildFrom}",
             config.isdevelop,
             config.log,

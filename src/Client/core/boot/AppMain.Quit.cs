@@ -22,6 +22,7 @@ public sealed partial class AppMain
         AppModulus.Release,
         PoolMgr.Release,
         LoadingAgent.Release,
+        SDKExtend.Release,
         VoiceExtend.Release,
         TimerMgr.Release,
         WyEventTrigger.Release,

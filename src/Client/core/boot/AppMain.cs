@@ -1,3 +1,5 @@
+using Wy.ScriptApi;
+
 namespace Wy.Core;
 
 /// <summary>
@@ -24,6 +26,25 @@ public sealed partial class AppMain : Component
     {
         if (State == BootState.Created)
             FristStartCheck();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Keyboard.WasPressed(Key.Escape))
+            SDKExtend.SDKExit();
+    }
+
+    // Resuming goes by the focus, and pausing by the pause notice.
+    protected override void OnFocus(bool hasFocus)
+    {
+        if (hasFocus)
+            SDKExtend.OnAppResume();
+    }
+
+    protected override void OnPause(bool isPaused)
+    {
+        if (isPaused)
+            SDKExtend.OnAppPause();
     }
 
     protected override void OnQuit() => onQuit();

@@ -1,4 +1,5 @@
 using WyCommon.Const;
+using WyCommon.SDKAgent;
 
 namespace Wy.Core;
 
@@ -68,7 +69,7 @@ public static partial class LoadingAgent
         ?? BuiltIn.Load<T>($"{Default_Path}/{Default_App}/{name}");
 
     private static T? FindResource<T>(string name) where T : Asset =>
-        FindResource<T>(name, PlatformSetting.EffectiveAppTag, PlatformSetting.Channel);
+        FindResource<T>(name, PlatformSetting.EffectiveAppTag, SDKAgentService.GetChannelId() ?? "");
 
     // A script function among untyped arguments has not been converted to a callback.
     private static Action? CallbackOf(TriggerEventArgs args) =>

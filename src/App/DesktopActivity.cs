@@ -1,0 +1,96 @@
+using System.Collections.Frozen;
+using System.Runtime.InteropServices;
+using System.Text.Json.Nodes;
+using Wy.Core;
+using ZrSDK;
+
+namespace Wy.App;
+
+/// <summary>
+/// Stands in for a phone's activity and the channel behind it. It has one account for each device, answers with messages in a
+/// later frame as the real one does, and logs the name of each call that only a real channel could act on.
+/// </summary>
+public sealed class DesktopActivity : IActivity
+{
+    private const int OpenAddress = 3;
+
+    private static readonly FrozenSet<string> OnlyLogged =
+    [
+        "submitExtraData", "showToolBar", "hideToolBar", "enterPlatform", "showAccountCenter", "setAvatar", "setAvatarWithRoleId",
+        "startSession", "stopSession", "setSessionContinueMillis", "setCaptureUncaughtException", "logError", "logEvent",
+        "logTimedEventBegin", "logTimedEventEnd", "setAccount", "onUse", "onReward", "startLevel", "finishLevel", "failLevel",
+        "startTask", "finishTask", "failTask", "adRegister", "adLogin", "adCreateRole", "closePush", "setAlias", "delAlias",
+        "setTags", "delTags", "openOrCloseDownload", "extend",
+    ];
+
+    public object? Call(string method, params object?[] arguments) => (method, arguments) switch
+    {
+        ("getChannelID", []) => PlatformSetting.Channel,
+        ("GetSubChannelId" or "getCustomParam", []) => "",
+        ("getDeviceID", []) => Device.UniqueId,
+        ("getCpuInfo", []) => $"{RuntimeInformation.ProcessArchitecture}, {Environment.ProcessorCount} cores",
+        ("getCurBatteryPercent", []) => 100f,
+        ("getNetWorkInfo", []) => $"{(int)Device.Reachability}",
+        ("getAvailMemory", []) => $"{Device.MemoryMegabytes - (GC.GetGCMemoryInfo().MemoryLoadBytes >> 20)}",
+        ("isSupportLogout", []) => true,
+
+        // With no exit flow, Escape stays free for the scripts; the window has its own close button.
+        ("isSupportExit" or "isSupportAccountCenter" or "hasNotchInScreen", []) => false,
+        _ => Perform(method, arguments),
+    };
+
+    public void CallStatic(string className, string method, params object?[] arguments) => EngineLog.Info($"Channel: {method}");
+
+    private static object? Perform(string method, object?[] arguments)
+    {
+        string text = arguments.LastOrDefault() as string ?? "";
+        switch (method)
+        {
+            case "setupWithParams":
+                Send(nameof(ZrSDKService.OnInitSuc), []);
+                break;
+            case "login" or "loginCustom":
+                Send(nameof(ZrSDKService.OnLoginSuc), new() { ["userId"] = Device.UniqueId, ["custom"] = text });
+                break;
+            case "logout":
+                Send(nameof(ZrSDKService.OnLogout), []);
+                break;
+            case "startPush":
+                Send(nameof(ZrSDKService.OnPush), []);
+                break;
+            case "share":
+                Send(nameof(ZrSDKService.OnPluginSuc), new() { ["plugin"] = method });
+                break;
+            case "isSmallPkg" or "getDownloadProportionInfo":
+                Send(nameof(ZrSDKService.OnPluginSuc), new() { ["plugin"] = method, ["isSmall"] = false, ["proportion"] = 1 });
+                break;
+            case "exit":
+                Engine.Quit();
+                break;
+            case "installApk":
+                Device.InstallPackage(text);
+                break;
+            case "copyTextToClipboard":
+                Clipboard.Text = text;
+                break;
+            case "addCustomerService":
+            case "extend" when arguments is [OpenAddress, _]:
+                Device.OpenAddress(text);
+                break;
+            case var _ when OnlyLogged.Contains(method):
+                // The arguments may hold account data, so they stay out of the log.
+                EngineLog.Info($"Channel: {method}");
+                break;
+            default:
+                throw new MissingMethodException($"The activity has no method \"{method}\".");
+        }
+
+        return null;
+    }
+
+    private static void Send(string callback, JsonObject result)
+    {
+        result["code"] = "1";
+        World.SendMessage(ZrSDKService.ObjectName, callback, result.ToJsonString());
+    }
+}

@@ -1,0 +1,94 @@
+using System.Reflection;
+using SDK.WyZrSDK;
+using Wy.Core;
+using Wy.ScriptApi;
+using Wy.Sdk;
+using WyCommon.SDKAgent;
+
+namespace Wy.Client.Tests;
+
+public sealed class SdkTests
+{
+    [Fact]
+    public void A_login_is_answered_in_a_later_frame_as_call_1000()
+    {
+        using var game = new TestGame();
+        List<ScriptCall> calls = game.RecordCalls();
+
+        game.Lua("SDKExtend.Login('guest')");
+        Assert.Empty(calls);
+        game.Step();
+
+        Assert.Equal($$"""1000 1 1 {"userId":"{{Device.UniqueId}}","custom":"guest","code":"1"}""", Assert.Single(calls).ToString());
+        Assert.Equal(Device.UniqueId, game.Eval<string>("SDKExtend.GetDeviceID()"));
+        Assert.Equal([Device.UniqueId], File.ReadAllLines($"{AppPath.BasePath}sdkagent/device.txt"));
+    }
+
+    [Fact]
+    public void A_desktop_gets_the_debug_agent_although_the_channel_is_registered()
+    {
+        using var game = new TestGame(new GameSetup { Platform = Platform.Linux });
+        List<ScriptCall> calls = game.RecordCalls();
+
+        game.Lua("SDKExtend.Login('') SDKExtend.Share('x')");
+        game.Step();
+
+        Assert.Equal("1000 1 1 ", Assert.Single(calls).ToString());
+        Assert.Equal("true pc 1001", game.Eval<string>(
+            "tostring(SDKExtend.IsSupportSDKAgent('zrsdk')) .. ' ' .. SDKExtend.GetMobilePlatformTag() .. ' ' .. SDKExtend.GetChannelId()"));
+    }
+
+    [Fact]
+    public void The_stand_in_knows_every_method_that_the_bridge_calls()
+    {
+        using var game = new TestGame();
+
+        foreach (MethodInfo operation in typeof(ZrSDK.IZrSDK).GetMethods().Concat(typeof(ISDKFeatures).GetMethods()))
+            operation.Invoke(SDKAgentService.GetAgent().Features, new object?[operation.GetParameters().Length]);
+
+        Assert.Equal(1, game.ExpectError("Only http and https addresses"));
+    }
+
+    [Fact]
+    public void A_channel_that_supports_nothing_is_asked_first_and_a_failing_one_gives_defaults()
+    {
+        using var game = new TestGame();
+        List<ScriptCall> results = game.RecordCalls();
+        var activity = new BareActivity();
+        World.Find(ZrSDK.ZrSDKService.ObjectName)!.DestroyNow();
+        Device.Activity = activity;
+        SDKExtend.Initialize(new WySDKAgentHandler());
+
+        SDKExtend.Logout();
+        InputQueue.SetKey(Key.Escape, true);
+        game.Step();
+        Engine.NotifyPause(true);
+        Engine.NotifyFocus(true);
+        SDKAgentService.setResExtracting(true);
+
+        Assert.IsType<ZrSDKAgent>(SDKAgentService.GetAgent());
+        Assert.Equal(["isSupportLogout", "isSupportExit", "stopSession", "startSession", "extend 0 true"], activity.Calls);
+        Assert.Equal("""1000 1 3 {"code":"1"}""", Assert.Single(results).ToString());
+        Assert.Equal(0.55f, SDKExtend.GetCurBatteryPercent());
+        Assert.Null(SDKExtend.GetChannelId());
+        game.ExpectError("no channel");
+    }
+
+    private sealed class BareActivity : IActivity
+    {
+        public List<string> Calls { get; } = [];
+
+        public object? Call(string method, params object?[] arguments)
+        {
+            Calls.Add(string.Join(' ', [method, .. arguments]));
+            return method switch
+            {
+                "getCurBatteryPercent" => 55f,
+                "getChannelID" => throw new InvalidOperationException("no channel"),
+                _ => false,
+            };
+        }
+
+        public void CallStatic(string className, string method, params object?[] arguments) => Call(method, arguments);
+    }
+}
