@@ -7,6 +7,7 @@ using Wy.Resources;
 using Wy.ScriptApi;
 using Wy.Sdk;
 using WyBundle;
+using WyCommon.SDKAgent;
 using WyFile;
 
 namespace Wy.Core;
@@ -34,7 +35,7 @@ public sealed partial class AppMain
         }
 
         PlatformSetting.initilize();
-        RuntimeSetting.initilize();
+        RuntimeSetting.initilize(SDKAgentService.GetCpuInfo());
         WyLuaCallMgr.Register(new WyLuaCall());
         WyLoadingAgent.Register(InitGameLoadingHandler.Listener);
         SDKExtend.Initialize(new WySDKAgentHandler());
