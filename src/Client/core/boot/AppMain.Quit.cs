@@ -2,6 +2,7 @@ using Wy.Host.Tweening;
 using Wy.ScriptApi;
 using WyBundle;
 using WyFile;
+using WyInput;
 
 namespace Wy.Core;
 
@@ -26,6 +27,7 @@ public sealed partial class AppMain
         VoiceExtend.Release,
         TimerMgr.Release,
         WyEventTrigger.Release,
+        InputMgr.Release,
         AppEventDispatcher.Release,
         LuaMgr.Release,
         AppAnalyze.Release,

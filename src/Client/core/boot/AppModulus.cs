@@ -1,6 +1,7 @@
 using Wy.Entities;
 using Wy.Movement;
 using Wy.Net;
+using WyUI;
 
 namespace Wy.Core;
 
@@ -20,6 +21,7 @@ public static class AppModulus
             return;
 
         _exists = true;
+        UIExtend.initilize();
         NaviHandler.initilize();
         AppNet.initilize();
     }
