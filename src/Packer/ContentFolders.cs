@@ -17,6 +17,9 @@ public sealed class ContentFolders
 
     public bool Contains(string path) => _files.ContainsKey(path);
 
+    /// <summary>Adds a file that a stage has made, for the later stages to treat like any other. False when it exists.</summary>
+    public bool TryAdd(string path, byte[] bytes) => _files.TryAdd(path, "") && _bytes.TryAdd(path, bytes);
+
     public byte[] Read(string path) =>
         _bytes.TryGetValue(path, out byte[]? bytes) ? bytes : _bytes[path] = File.ReadAllBytes(_files[path]);
 }

@@ -24,6 +24,13 @@ internal static class Picture
 
     public static SKPaint Fill(Color color) => new() { Color = color.ToSkia(), IsAntialias = true };
 
+    /// <summary>A fill that changes its colour between two heights.</summary>
+    public static SKPaint Fade(Color top, Color bottom, float fromY, float toY) => new()
+    {
+        IsAntialias = true,
+        Shader = SKShader.CreateLinearGradient(new(0, fromY), new(0, toY), [top.ToSkia(), bottom.ToSkia()], SKShaderTileMode.Clamp),
+    };
+
     public static SKPaint Stroke(Color color, float width) => new()
     {
         Color = color.ToSkia(),

@@ -8,7 +8,7 @@ public sealed partial class InputMgr
     private OnTouchHandle? touchHoldHandle;
     private OnTouchHandle? touchEndHandle;
     private OnTouchHandle? clickHandle;
-    private OnMulTouchHandle? mulTouchBeginHandle;
+    internal OnMulTouchHandle? mulTouchBeginHandle;
     private OnMulTouchHandle? mulTouchMoveHandle;
     private OnMulTouchHandle? mulTouchHoldHandle;
     private OnMulTouchEndHandle? mulTouchEndHandle;

@@ -1,6 +1,7 @@
 using Wy.Host.Rendering;
 using WyBundle;
 using WyFile;
+using WyNet;
 
 namespace WyUI;
 
@@ -13,18 +14,20 @@ public sealed class UIExtend : ILink, ILocalization, IUIResLoader
     private static UIExtend? _instance;
 
     private readonly AtlasSprites _atlases = new();
+    private readonly WebSprites _web = new();
     private int _checkTimer;
 
     static UIExtend() => Engine.Stopped += () => _instance = null;
 
     private UIExtend()
     {
+        HttpLoader.Initialize(AppPath.RootPath, AppConfig.Instance.update_url ?? "");
         UISupport.initilize(this, this, AppSetting.AltasConfFile, this);
         _checkTimer = TimerMgr.SetEveryMinute((_, _) => checkWeBSprite(), CheckMinutes);
     }
 
     /// <summary>The references to sprites that have been handed out and not come back.</summary>
-    internal static int HeldSprites => _instance is null ? 0 : _instance._atlases.HeldCount;
+    internal static int HeldSprites => _instance is null ? 0 : _instance._atlases.HeldCount + _instance._web.HeldCount;
 
     public static void initilize() => _instance ??= new UIExtend();
 
@@ -53,7 +56,7 @@ public sealed class UIExtend : ILink, ILocalization, IUIResLoader
     public void LoadSprite(string spriteName, string altasSrouce, SpriteComplete onComplete) =>
         _atlases.Load(spriteName, altasSrouce, onComplete);
 
-    public void LoadSpriteByWWW(string url, SpriteComplete onComplete) => onComplete(url, null);
+    public void LoadSpriteByWWW(string url, SpriteComplete onComplete) => _web.Load(url, onComplete);
 
     public void ReleaseSprite(Sprite? sp)
     {
@@ -64,6 +67,7 @@ public sealed class UIExtend : ILink, ILocalization, IUIResLoader
     public void ReleaseSprite(string spriteName)
     {
         _atlases.Release(spriteName);
+        _web.Release(spriteName);
     }
 
     public void RemoveCacheSprite(string spriteName, string altasSrouce) => AtlasSprites.Uncache(spriteName, altasSrouce);
@@ -75,10 +79,11 @@ public sealed class UIExtend : ILink, ILocalization, IUIResLoader
 
     public void ReleaseModel(SceneObject go) => PoolMgr.Destroy(go);
 
-    public void DeleteWebSprite(string? spName) { }
+    public void DeleteWebSprite(string? spName) => _web.Forget(spName);
 
     private void checkWeBSprite()
     {
         UIRenderTextureCameraPool.checkUnUse();
+        _web.Sweep();
     }
 }
