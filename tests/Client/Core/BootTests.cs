@@ -94,7 +94,7 @@ public sealed class BootTests : IDisposable
         Assert.Equal(("28sample", false), (UserAuthConfig.Instance.GetValue("last"), scripts.IsOpen));
         Assert.Contains("not yet uploaded", FileUtils.LoadFile(AppPath.ClientTrace));
         Assert.Single(Directory.GetFiles(AppPath.BasePath + "VdAnalyze"));
-        Assert.Equal(["_App"], World.Roots.Select(root => root.Name));
+        Assert.Equal(["_App", "(zrsdk_callback)"], World.Roots.Select(root => root.Name));
     }
 
     [Fact]
