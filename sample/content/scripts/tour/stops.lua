@@ -4,4 +4,5 @@ return {
     "controls",
     "village",
     "characters",
+    "lineup",
 }

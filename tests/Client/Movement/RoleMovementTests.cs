@@ -1,0 +1,207 @@
+using Wy.Core;
+using Wy.Entities;
+using Wy.Host.Rendering;
+using Wy.ScriptApi;
+
+namespace Wy.Client.Tests;
+
+public sealed class RoleMovementTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.InArena();
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(RoleType.Player, LuaCallCmd.NavigateReached, 3, "Idle")]
+    [InlineData(RoleType.MainPlayer, LuaCallCmd.NavigateReached, 1, "Idle")]
+    [InlineData(RoleType.PatrolNpc, LuaCallCmd.onMoveReached, 3, "Idle")]
+    [InlineData(RoleType.Monster, LuaCallCmd.onIdle, 1, "Idle")]
+    [InlineData(RoleType.Pet, LuaCallCmd.onIdle, 0, "Run")]
+    public void A_path_is_run_leg_by_leg(RoleType kind, int call, int reports, string endState)
+    {
+        var role = _game.Spawn<Role>(1, kind);
+        var calls = _game.RecordCalls();
+
+        role.PathRequestComplete(new Queue<Vector3>([new(5, 0, 0), new(5, 0, 5), new(0, 0, 5)]));
+        _game.RunFor(1.5);
+        Assert.Equal(1, role.TheAnimator!.Animator.GetFloat("speed"));
+        Assert.Equal(2.5, role.Position.Z, 0.3);
+
+        _game.RunFor(3);
+        AssertAt(role, 0, 5);
+        Assert.Equal((reports, endState), (calls.Count(made => made.Id == call), role.FSM!.CurrentStateFlag));
+        Assert.Equal(0, role.TheAnimator.Animator.GetFloat("speed"));
+    }
+
+    [Theory]
+    [InlineData(RoleType.Monster, 10.5f, true)]
+    [InlineData(RoleType.Monster, 10, false)]
+    [InlineData(RoleType.Player, 30, false)]
+    public void Only_a_monster_far_from_the_servers_position_jumps(RoleType kind, float deviation, bool jumps)
+    {
+        var role = _game.Spawn<Role>(1, kind);
+
+        EntityExtend.DoMove(1, new Vector3(deviation, 7, 0), new Vector3(0, 7, 4));
+        AssertAt(role, 0, jumps ? 4 : 0);
+
+        _game.RunFor(1);
+        AssertAt(role, 0, 4);
+    }
+
+    [Theory]
+    [InlineData(RoleType.Player, 0.05f, "Idle", 0.05f)]
+    [InlineData(RoleType.Player, 3, "Run", 0)]
+    [InlineData(RoleType.Player, 60, "Idle", 60)]
+    [InlineData(RoleType.Player, 500, "Idle", 500)]
+    [InlineData(RoleType.MainPlayer, 500, "Idle", 0)]
+    public void A_stop_is_walked_to_unless_it_is_very_near_or_far(RoleType kind, float x, string state, float xAtOnce)
+    {
+        var role = _game.Spawn<Role>(1, kind);
+
+        EntityExtend.StopMove(1, new Vector3(x, 0, 0));
+
+        Assert.Equal((state, xAtOnce), (role.FSM!.CurrentStateFlag, role.Position.X));
+    }
+
+    [Fact]
+    public void A_corrected_monster_goes_on_to_its_first_goal()
+    {
+        var monster = _game.Spawn<Monster>(1, RoleType.Monster);
+        EntityExtend.NavigateTo(1, new Vector3(0, 0, 10));
+        _game.Step();
+
+        EntityExtend.UpdatePos(1, monster.Position + new Vector3(-3, 0, 0.5f));
+        EntityExtend.UpdatePos(1, monster.Position + new Vector3(3, 0, 0.5f));
+        _game.Step(2);
+        Assert.Equal(3, monster.Position.X, 0.01);
+
+        _game.RunFor(3);
+        AssertAt(monster, 0, 10);
+    }
+
+    [Fact]
+    public void A_locked_role_stops_and_ignores_the_server()
+    {
+        var role = _game.Spawn<Role>(1, RoleType.Player);
+        EntityExtend.InitMove(1, new Vector3(9, 0, 0));
+
+        EntityExtend.SetMoveLock(1, true);
+        EntityExtend.DoMove(1, Vector3.Zero, new Vector3(9, 0, 0));
+        EntityExtend.StopMove(1, new Vector3(60, 0, 0));
+        _game.RunFor(1);
+
+        AssertAt(role, 0, 0);
+    }
+
+    [Fact]
+    public void The_stick_steers_by_the_camera_for_as_long_as_it_is_held()
+    {
+        var player = _game.Spawn<MainPlayer>(1, RoleType.MainPlayer);
+        AddCamera().Rotation = Quaternion.Euler(30, 90, 0);
+        var calls = _game.RecordCalls();
+
+        EntityExtend.ControlActivate(Vector2.UnitY);
+        _game.RunFor(3);
+        EntityExtend.ControlDeActivate();
+        _game.RunFor(1);
+
+        Assert.InRange(player.Position.X, 14, 15.1f);
+        Assert.Equal(0, player.Position.Z, 0.01);
+        Assert.Equal([29, 32, 24], calls.Select(call => call.Id).Where(id => id is 9 or 24 or 29 or 32).Distinct());
+    }
+
+    [Fact]
+    public void A_dodge_callback_serves_one_dodge()
+    {
+        var role = _game.Spawn<Role>(1, RoleType.Monster);
+        var calls = _game.RecordCalls();
+        int heard = 0;
+
+        EntityExtend.DodgeToCallBack(1, new Vector3(4, 0, 0), 20, _ => heard++);
+        _game.RunFor(0.5);
+        AssertAt(role, 4, 0);
+        EntityExtend.DodgeTo(1, Vector3.Zero, 20);
+        _game.RunFor(0.5);
+        Assert.Equal((1, 1), (heard, calls.Count));
+
+        EntityExtend.DodgeToCallBack(1, new Vector3(4, 0, 0), 20, _ => heard++);
+        EntityExtend.BreakDodgeTo(1);
+        EntityExtend.BreakDodgeTo(1);
+        _game.RunFor(0.5);
+        AssertAt(role, 0, 0);
+        Assert.Equal((1, "31 1,31 1"), (heard, string.Join(',', calls)));
+    }
+
+    [Theory]
+    [InlineData(0, 0.74)]
+    [InlineData(2, 2)]
+    public void A_jump_reaches_its_height_and_lands_in_time(float time, double seconds)
+    {
+        var role = _game.Spawn<Role>(1, RoleType.Player);
+        float start = Clock.GameTime, top = 0;
+
+        role.TheMove.Jump(2, time);
+        _game.RunUntil(() => (top = MathF.Max(top, role.Position.Y)) > 0 && !role.IsInFly());
+
+        Assert.Equal(2, top, 0.25);
+        Assert.Equal(seconds, Clock.GameTime - start, 0.05);
+        Assert.Equal(0, role.Position.Y, 0.11);
+    }
+
+    [Fact]
+    public void A_turn_ends_whatever_the_yaw_and_north_can_be_faced()
+    {
+        var role = _game.Spawn<Role>(1, RoleType.Player);
+
+        role.LookAtByMotion(-90);
+        _game.RunFor(2);
+        Assert.Equal(270, role.RotationAngles.Y, 0.1);
+
+        EntityExtend.SetEntityRotate(1, 45);
+        _game.Step(3);
+        EntityExtend.LookAtPos(1, new Vector3(0, 9, 0));
+        Assert.Equal(45, role.RotationAngles.Y, 0.01);
+
+        EntityExtend.LookAtPos(1, new Vector3(0, 0, 9));
+        Assert.True(role.Forward.IsNear(Vector3.Forward));
+    }
+
+    [Theory]
+    [InlineData(RoleType.PortalNpc, "13 2 1,14 2 1", 8)]
+    [InlineData(RoleType.AirNpc, "", 3.4f)]
+    public void A_portal_notices_only_the_main_player_and_an_air_npc_blocks(RoleType kind, string expected, float endsAt)
+    {
+        var player = _game.Spawn<MainPlayer>(1, RoleType.MainPlayer);
+        _game.Spawn<Npc>(2, kind, new Vector3(4, 0, 0));
+        _game.Spawn<NetPlayer>(3, RoleType.Player);
+        var calls = _game.RecordCalls();
+
+        EntityExtend.NavigateTo(1, new Vector3(8, 0, 0));
+        EntityExtend.NavigateTo(3, new Vector3(8, 0, 0));
+        _game.RunFor(2);
+
+        Assert.Equal(expected, string.Join(',', calls.Where(call => call.Id is 13 or 14)));
+        Assert.Equal(endsAt, player.Position.X, 0.1);
+    }
+
+    [Fact]
+    public void Picking_prefers_an_unmasked_entity_and_sight_is_shorter_behind_the_camera()
+    {
+        _game.Spawn<MainPlayer>(1, RoleType.MainPlayer, new Vector3(2, 0, 0));
+        var near = _game.Spawn<Monster>(2, RoleType.Monster, new Vector3(0, 0, 5));
+        _game.Spawn<Monster>(3, RoleType.Monster, new Vector3(0, 0, 10));
+        _game.Spawn<Monster>(4, RoleType.Monster, new Vector3(0, 0, -10));
+        AddCamera().Position = Vector3.Up;
+        string? Pick() => EntityExtend.GetHits(Screen.Width / 2f, Screen.Height / 2f, 50, Layers.Everything);
+
+        Assert.Equal("2", Pick());
+        near.SetBodyMask(true);
+        Assert.Equal("3", Pick());
+        Assert.Equal([false, true, false, true, true], ((long[])[1, 2, 3, 4, 5]).Select(EntityExtend.ActorIsMask));
+    }
+
+    private static Transform AddCamera() => new SceneObject { Tag = GameTagLayers.MainCamera }.AddComponent<Camera>().Transform;
+
+    private static void AssertAt(Entity entity, float x, float z) =>
+        Assert.True(Vector3.Distance(entity.Position, new Vector3(x, 0, z)) < 0.1f, $"It is at {entity.Position}.");
+}
