@@ -16,20 +16,16 @@ public static class EntityBenchmarks
         using var game = TestGame.InArena();
         game.Lua("LuaCallMgr.RegisterHandle(function() end)");
 
-        GrowCrowd(game, 100);
-        double hundred = Bench.Time(() => StepCrowd(game));
-        GrowCrowd(game, 500);
-        double fiveHundred = Bench.Time(() => StepCrowd(game));
-
-        Bench.Ratio("frame with 500 running roles / with 100", fiveHundred, hundred, atMost: 6);
-        Bench.Report("500 running roles, as a share of the 33 ms frame", fiveHundred / FrameBudget * 100, atMost: 25, " %");
-        Bench.Allocation("frame with 500 running roles", () => StepCrowd(game), atMost: 1024);
-    }
-
-    private static void GrowCrowd(TestGame game, int size)
-    {
-        for (int id = EntityMgr.Roles.AllRoles.Count + 1; id <= size; id++)
+        for (int id = 1; id <= 500; id++)
             game.Spawn<NetPlayer>(id, RoleType.Player, new Vector3(id % 25 * 3 - 36, 0, id / 25 * 4 - 40));
+
+        Bench.Allocation("frame with 500 running roles", () => StepCrowd(game), atMost: 1024);
+        double fiveHundred = Bench.Time(() => StepCrowd(game));
+        Bench.Report("500 running roles, as a share of the 33 ms frame", fiveHundred / FrameBudget * 100, atMost: 25, " %");
+
+        for (int id = 101; id <= 500; id++)
+            EntityExtend.DestoryEntity(id);
+        Bench.Ratio("frame with 500 running roles / with 100", fiveHundred, Bench.Time(() => StepCrowd(game)), atMost: 6);
     }
 
     /// <summary>Each role crosses the arena and back, on the server's word and at a pace of its own.</summary>

@@ -54,6 +54,7 @@ using Wy.Host.Tweening;
 [assembly: LuaExportType(typeof(Screen), Only = ["Width", "Height", "Size", "Dpi", "KeepAwake"])]
 
 // Rendering
+[assembly: LuaExportType(typeof(Lens))]
 [assembly: LuaExportType(typeof(Camera))]
 [assembly: LuaExportType(typeof(Renderer))]
 [assembly: LuaExportType(typeof(MeshRenderer))]

@@ -105,6 +105,22 @@ public sealed class EntityCreationTests : IDisposable
     }
 
     [Fact]
+    public void A_static_id_keeps_its_first_entity()
+    {
+        // A plain role reads its record from the dynamic registry, wherever it is registered itself.
+        var record = TestGame.Record(1, RoleType.Entity);
+        EntityMgr.Roles.AddData(1, record);
+        Assert.False(EntityExtend.createStatic(record, null));
+        var first = StaticEntityMgr.Roles.GetRole(1);
+
+        Assert.True(EntityExtend.createStatic(TestGame.Record(1, RoleType.Entity), _ => Assert.Fail("Called back.")));
+        Assert.Same(first, Assert.Single(World.FindComponents<Entity>()));
+
+        Assert.False(EntityExtend.HasStaticEntity(1));
+        Assert.True(first!.IsDispose);
+    }
+
+    [Fact]
     public void An_unknown_model_falls_back_to_the_standard_one_and_without_that_to_a_capsule()
     {
         var standard = _game.Spawn<Monster>(1, RoleType.Monster, adjust: data => data.SkinId = 77);

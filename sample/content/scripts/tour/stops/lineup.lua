@@ -1,7 +1,7 @@
--- One entity of every kind lines up in the arena. They run to their places and turn round, and a click picks one out.
+-- One entity of every kind lines up in the arena. They run to their places, and a click picks one out.
 local calls = require "lib.calls"
 
-local FIRST_ID, SPACING, RUN_UP = 9100, 2.3, 4
+local FIRST_ID, SPACING, ROW_DEPTH, RUN_UP = 9100, 2.8, 6.5, 4
 
 local ROWS = {
     {
@@ -15,9 +15,9 @@ local ROWS = {
     {
         { kind = "Robot", model = 4011, name = "护卫" },
         { kind = "EarlyRobot", model = 4008, name = "向导" },
-        { kind = "Monster", model = 4012, name = "山贼" },
+        { kind = "Monster", model = 4102, name = "赤狼王" },
         { kind = "EscapeMonster", model = 4101, name = "野狼" },
-        { kind = "BESMonster", model = 4102, name = "赤狼王" },
+        { kind = "BESMonster", model = 4012, name = "山贼" },
         { kind = "Altar", model = 4009, name = "祭司", stands = true },
         { kind = "SlgEntity", model = 4011, name = "先锋" },
     },
@@ -36,7 +36,7 @@ local function arrange()
     for row, entries in ipairs(ROWS) do
         for column, figure in ipairs(entries) do
             figure.id = FIRST_ID + #figures
-            figure.place = Vector3((column - (#entries + 1) / 2) * SPACING, 0, (row - 1) * 5)
+            figure.place = Vector3((column - (#entries + 1) / 2) * SPACING, 0, (row - 1) * ROW_DEPTH)
             figures[#figures + 1], id_of[figure.kind] = figure, figure.id
         end
     end
@@ -57,8 +57,8 @@ end
 local function add_camera(tour)
     local eye = SceneObject("LineUpCamera")
     eye.Tag = GameTagLayers.MainCamera
-    eye.Transform.Position = Vector3(0, 7, -9)
-    eye.Transform:LookAt(Vector3(0, 0.8, 3.5))
+    eye.Transform.Position = Vector3(0, 9.5, -9)
+    eye.Transform:LookAt(Vector3(0, 1.2, 4.2))
     tour.afterwards(function() eye:DestroyNow() end)
 
     local camera = eye:AddComponent(Camera)
