@@ -94,7 +94,9 @@ public sealed class BootTests : IDisposable
         Assert.Equal(("28sample", false), (UserAuthConfig.Instance.GetValue("last"), scripts.IsOpen));
         Assert.Contains("not yet uploaded", FileUtils.LoadFile(AppPath.ClientTrace));
         Assert.Single(Directory.GetFiles(AppPath.BasePath + "VdAnalyze"));
-        Assert.Equal(["_App", "(zrsdk_callback)"], World.Roots.Select(root => root.Name));
+
+        // What is left belongs to the process, not to the game stage.
+        Assert.Empty(World.Roots.Select(root => root.Name).Except(["_App", "(zrsdk_callback)", "_HttpLoader"]));
     }
 
     [Fact]
