@@ -14,8 +14,8 @@ internal sealed class RealConverter<T> : Converter<T>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override bool TryRead(LuaStack stack, int index, out T value)
     {
-        bool isNumber = stack.KindOf(index) == LuaKind.Number;
-        value = isNumber ? T.CreateTruncating(stack.NumberAt(index)) : T.Zero;
+        bool isNumber = stack.TryNumberAt(index, out double number);
+        value = T.CreateTruncating(number);
         return isNumber;
     }
 

@@ -46,6 +46,7 @@ internal static unsafe class LuaNative
     [DllImport(Library), SuppressGCTransition] public static extern void lua_remove(nint state, int index);
     [DllImport(Library), SuppressGCTransition] public static extern LuaKind lua_type(nint state, int index);
     [DllImport(Library), SuppressGCTransition] public static extern double lua_tonumber(nint state, int index);
+    [DllImport(Library), SuppressGCTransition] public static extern double lua_tonumberx(nint state, int index, int* isNumber);
     [DllImport(Library), SuppressGCTransition] public static extern int lua_toboolean(nint state, int index);
     [DllImport(Library), SuppressGCTransition] public static extern void* lua_touserdata(nint state, int index);
     [DllImport(Library), SuppressGCTransition] public static extern nint lua_topointer(nint state, int index);

@@ -37,6 +37,14 @@ public readonly unsafe partial struct LuaStack
 
     internal double NumberAt(int index) => lua_tonumber(Thread, index);
 
+    /// <summary>One call in place of two. As in Lua's own functions, a text that spells a number counts as one.</summary>
+    internal bool TryNumberAt(int index, out double number)
+    {
+        int isNumber;
+        number = lua_tonumberx(Thread, index, &isNumber);
+        return isNumber != 0;
+    }
+
     internal bool IsTrue(int index) => lua_toboolean(Thread, index) != 0;
 
     internal int LengthOf(int table) => (int)lua_objlen(Thread, table);
