@@ -238,6 +238,19 @@ public sealed class BillboardTests : IDisposable
         Assert.Equal(0.15f, billboard.getPart(BillboardType.Name)!.Target!.LocalPosition.Y, 4);
     }
 
+    [Fact]
+    public void The_main_player_s_name_takes_the_main_variant_of_its_shader_once()
+    {
+        var player = _game.Spawn<Actor>(1, RoleType.MainPlayer, adjust: data => data.Name = "云中客");
+        var billboard = player.BillBorad!;
+        _game.RunUntil(() => billboard.getPart(BillboardType.Name)!.Target is not null);
+
+        billboard.changeShader(BillboardType.Name);
+        var name = Piece<TextRenderer>(billboard, BillboardType.Name);
+        Assert.Equal("Sprite_main", name.SharedMaterial!.Shader.Name);
+        Assert.Equal("Sprite", name.Transform.GetChild(0).SceneObject.GetComponent<TextRenderer>()!.SharedMaterial!.Shader.Name);
+    }
+
     private static SceneObject Camera(Quaternion rotation)
     {
         var eye = new SceneObject("Eye") { Tag = GameTagLayers.MainCamera };
