@@ -205,6 +205,9 @@ public class BaseBillboardWidget : Component
             target.Rotation = eye.Rotation;
     }
 
+    // After the cameras have been placed and shaken, so that a moving camera sees no billboard a frame behind.
+    protected override int Order => 1000;
+
     protected override void OnLateFrame()
     {
         if (isResort)
