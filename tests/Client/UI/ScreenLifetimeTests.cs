@@ -32,12 +32,16 @@ public sealed class ScreenLifetimeTests
                 name:setValidateInput(function(_, _, typed) return typed end)
                 name:setText("逍遥")
                 WyUI.WyText.Create(part(screen, "Bag/Title", Text).SceneObject).text = "背包"
-                local box = WyUI.WyImage.Create(part(screen, "Controls/Quality/Low/Box", Image).SceneObject)
-                box:setImageByName("no such picture")
-                box:setImageByWeb("")
+                local box = part(screen, "Controls/Quality/Low/Box", Image)
+                local picture = WyUI.WyImage.Create(box.SceneObject)
+                picture:setImageByName("no such picture")
+                picture:setImageByWeb("")
+                picture:setImageByName("sword")
+                WyUI.WyImage.Create(part(screen, "Controls/Quality/High/Box", Image).SceneObject):setImageByName("shield")
                 LuaExtend.AddClickListener(note)
                 LuaExtend.RemoveClickListener(note)
                 screen:Destroy()
+                return box.Sprite and box.Sprite.Name
             end
 
             function registrySize()
@@ -55,7 +59,8 @@ public sealed class ScreenLifetimeTests
         var before = Measure(game, warmUp: true);
         for (int i = 0; i < 500; i++)
         {
-            game.Lua("openAndClose()");
+            // Once its atlas is open, a sprite arrives inside the request.
+            Assert.Equal("sword", game.Eval<string>("openAndClose()"));
             game.Step();
         }
 
@@ -67,6 +72,7 @@ public sealed class ScreenLifetimeTests
         if (warmUp)
         {
             game.Lua("openAndClose()");
+            game.RunUntil(() => UIAltasMgr.PendingCount == 0);
             game.Step();
         }
 
