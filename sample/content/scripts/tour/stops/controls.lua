@@ -118,5 +118,23 @@ return function(tour)
     tour.equal(element.preferredWidth, volume.SceneObject:GetComponent(LayoutElement).PreferredWidth, "the layout width")
     tour.frames(2)
     tour.equal(part("Bag/Title", Text).Value, "行囊", "the localised title")
+
+    -- Pictures: an atlas sprite by its id, a picture shipped as a plain file, and an image that masks and ripples itself.
+    local row = SceneObject("Pictures", gallery.Transform:Find("Page/Looks"))
+    row:AddComponent(RectTransform).Size = Vector2(356, 64)
+    row:AddComponent(RowLayout).Spacing = 16
+    local function slot(name)
+        local holder = SceneObject(name, row.Transform)
+        holder:AddComponent(RectTransform).Size = Vector2(64, 64)
+        return holder:AddComponent(Image)
+    end
+    local icon, crest = slot("Icon"), slot("Crest")
+    WyUI.WyImage.Create(icon.SceneObject):setImageByName("potion")
+    local shipped = false
+    WyUI.WyLoadImage.Create(crest.SceneObject):loadPath("pictures/crest.png", function() shipped = true end)
+    BuiltIn.Load("ui/banner"):Copy(row.Transform)
+    tour.wait_for("the pictures", function() return shipped and icon.Enabled end)
+    tour.equal(icon.Sprite.Name, "potion", "the atlas sprite")
+    tour.equal(crest.Enabled, true, "the shipped picture")
 end
 
