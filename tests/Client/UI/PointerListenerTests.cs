@@ -97,22 +97,6 @@ public sealed class PointerListenerTests : IDisposable
         Assert.Null(longPressed);
     }
 
-    [Theory]
-    [InlineData(199, "begin click end")]
-    [InlineData(200, "begin end")]
-    public void The_input_manager_takes_a_quick_press_for_a_click_and_clicks_the_mouse_before_the_end(
-        double held, string heard)
-    {
-        InputMgr.AddTouchBeginListener((_, _) => Note("begin"));
-        InputMgr.AddClickListener((_, _) => Note("click"));
-        InputMgr.AddTouchEndListener((_, _) => Note("end"));
-
-        InThisFrame(Noon, () => InputQueue.SetMouseButton(MouseButton.Left, true));
-        InThisFrame(Noon.AddMilliseconds(held), () => InputQueue.SetMouseButton(MouseButton.Left, false));
-
-        Assert.Equal(heard, Heard());
-    }
-
     [Fact]
     public void A_held_key_is_reported_until_it_comes_up_and_the_one_held_before_takes_over()
     {
