@@ -88,4 +88,21 @@ public sealed class AppServicesTests
         Assert.Equal(-1, game.Eval<int>("LuaExtend.SetEveryMillSecond(nil, 10)"));
         Assert.Equal(-1, game.Eval<long>("LuaExtend.RayCastPlayer(12345, 10)"));
     }
+
+    [Fact]
+    public void Deleting_a_portrait_removes_its_file_and_its_download()
+    {
+        using var game = new TestGame();
+        string folder = Path.Combine(AppPath.RootPath, AppConfig.Instance.absIconPath);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "10086jpg"), "picture");
+        File.WriteAllText(Path.Combine(folder, "10086jpg.tmp"), "part");
+        File.WriteAllText(Path.Combine(folder, "10087jpg"), "other");
+
+        game.Lua("AppUIExtend.deleteWebImg('10086', 'http://127.0.0.1/portraits/10086.jpg')");
+
+        Assert.Equal(["10087jpg"], Directory.GetFiles(folder).Select(Path.GetFileName));
+        game.Lua("AppUIExtend.deleteWebImgAll()");
+        Assert.False(Directory.Exists(folder) && Directory.GetFiles(folder).Length > 0);
+    }
 }

@@ -56,7 +56,7 @@ public static partial class AppUIExtend
             cipher.Key = key;
             return cipher;
         }
-        catch (CryptographicException)
+        catch (Exception refused) when (refused is CryptographicException or ArgumentException)
         {
             cipher.Dispose();
             return null;
