@@ -83,7 +83,12 @@ public sealed class LoginScreenTests : IDisposable
         game.Lua("login.open()");
         game.Step(round % 3 + 1);
         game.SetGlobal("at_once", round % 2 == 0);
-        game.Lua("login.close(at_once)");
+
+        // Every fourth round logs in, and then the screen closes itself; every eighth closes it while the login waits.
+        if (round % 4 == 0)
+            game.Lua("part('Window/Name', InputField).Value = '剑客' login.enter()");
+        if (round % 4 != 0 || round % 8 == 4)
+            game.Lua("login.close(at_once)");
         game.RunUntil(() => game.Eval<bool>("World.Find('Login(Clone)') == nil"));
     }
 
