@@ -1,4 +1,6 @@
 using Wy.Core;
+using Wy.Entities;
+using Wy.ScriptApi;
 using Wy.Host.Rendering;
 
 namespace Wy.Client.Tests.ScriptApi;
@@ -104,5 +106,21 @@ public sealed class AppServicesTests
         Assert.Equal(["10087jpg"], Directory.GetFiles(folder).Select(Path.GetFileName));
         game.Lua("AppUIExtend.deleteWebImgAll()");
         Assert.False(Directory.Exists(folder) && Directory.GetFiles(folder).Length > 0);
+    }
+
+    [Fact]
+    public void A_ray_from_a_player_finds_the_nearest_visible_player_ahead()
+    {
+        using var game = TestGame.InArena();
+        game.Spawn<NetPlayer>(1, RoleType.Player, new Vector3(0, 0, 0));
+        var hidden = game.Spawn<NetPlayer>(2, RoleType.Player, new Vector3(0, 0, 4));
+        game.Spawn<NetPlayer>(3, RoleType.Player, new Vector3(0, 0, 8));
+        game.Spawn<NetPlayer>(4, RoleType.Player, new Vector3(6, 0, 0));
+        game.Step(2);
+
+        Assert.Equal(2, LuaExtend.RayCastPlayer(1, 20));
+        hidden.SetBodyMask(true);
+        Assert.Equal(3, LuaExtend.RayCastPlayer(1, 20));
+        Assert.Equal(-1, LuaExtend.RayCastPlayer(1, 6));
     }
 }
