@@ -123,4 +123,18 @@ public sealed class AppServicesTests
         Assert.Equal(3, LuaExtend.RayCastPlayer(1, 20));
         Assert.Equal(-1, LuaExtend.RayCastPlayer(1, 6));
     }
+
+    [Fact]
+    public void A_share_picture_is_written_once_as_a_jpeg_file()
+    {
+        using var game = new TestGame();
+
+        string path = game.Eval<string>("LuaExtend.LoadShareFile('invite')");
+        Assert.EndsWith("res/share/invite.jpg", path);
+        Assert.Equal((256, 256), Texture2D.Decode(File.ReadAllBytes(path)) is { } picture ? (picture.Width, picture.Height) : default);
+        File.WriteAllBytes(path, [1, 2, 3]);
+
+        Assert.Equal(path, game.Eval<string>("LuaExtend.LoadShareFile('invite')"));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
+    }
 }
