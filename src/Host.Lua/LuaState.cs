@@ -43,7 +43,7 @@ public sealed unsafe partial class LuaState : IDisposable
 
     public LuaTable Globals { get; }
 
-    /// <summary>The Lua values, functions and tables mostly, that C# holds now: for finding callbacks that nobody lets go of.</summary>
+    /// <summary>The Lua values, functions and tables mostly, that C# holds now: for finding callbacks nobody lets go.</summary>
     public int HeldValueCount => IsOpen ? References.HeldCount : 0;
 
     internal static LuaState? Current { get; private set; }

@@ -15,7 +15,8 @@ internal sealed class ShareArt : IArtGenerator
         Patch(canvas, "M0 222Q90 196 256 214V256H0Z", Palette.Grass);
         Patch(canvas, "M84 182L92 108H116L124 182Z", Palette.Plaster);
         Patch(canvas, "M88 112L104 92L120 112Z", Palette.Tile);
-        using var sails = new SKPaint { Color = Palette.Wood.ToSkia(), IsAntialias = true, StrokeWidth = 7, StrokeCap = SKStrokeCap.Round };
+        using var sails = Picture.Stroke(Palette.Wood, 7);
+        sails.StrokeCap = SKStrokeCap.Round;
         canvas.DrawLine(70, 72, 138, 140, sails);
         canvas.DrawLine(138, 72, 70, 140, sails);
         canvas.DrawCircle(104, 106, 6, Picture.Fill(Palette.Timber));

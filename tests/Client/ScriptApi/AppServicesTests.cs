@@ -61,7 +61,8 @@ public sealed class AppServicesTests
         game.Lua("""
             thing = SceneObject('Thing')
             got = nil
-            LuaTween.MoveToHasHand(thing.Transform, Vector3(3, 0, 0), 0.2, 1, false, function(param) got = param end, { tag = 'moved' })
+            local function arrived(param) got = param end
+            LuaTween.MoveToHasHand(thing.Transform, Vector3(3, 0, 0), 0.2, 1, false, arrived, { tag = 'moved' })
             values = {}
             LuaTween.DOToValue(0, 1, 0.2, function(value) values[#values + 1] = value end, nil)
             """);
@@ -131,7 +132,8 @@ public sealed class AppServicesTests
 
         string path = game.Eval<string>("LuaExtend.LoadShareFile('invite')");
         Assert.EndsWith("res/share/invite.jpg", path);
-        Assert.Equal((256, 256), Texture2D.Decode(File.ReadAllBytes(path)) is { } picture ? (picture.Width, picture.Height) : default);
+        var picture = Texture2D.Decode(File.ReadAllBytes(path));
+        Assert.Equal((256, 256), (picture?.Width, picture?.Height));
         File.WriteAllBytes(path, [1, 2, 3]);
 
         Assert.Equal(path, game.Eval<string>("LuaExtend.LoadShareFile('invite')"));

@@ -75,7 +75,9 @@ public sealed class AppUIExtendTests : IDisposable
         template.SetActive(false);
         template.Transform.LocalPosition = new Vector3(5, 5, 5);
         var copy = AppUIExtend.AddChild(panel.SceneObject, template)!;
-        Assert.Equal((true, Vector3.Zero, LayerHelper.UI, panel.Transform), (copy.IsActiveSelf, copy.Transform.LocalPosition, copy.Layer, copy.Transform.Parent));
+        Assert.Equal(
+            (true, Vector3.Zero, LayerHelper.UI, panel.Transform),
+            (copy.IsActiveSelf, copy.Transform.LocalPosition, copy.Layer, copy.Transform.Parent));
         Assert.Null(AppUIExtend.AddChild(panel.SceneObject, null));
 
         AppUIExtend.CleanChildGo(panel.SceneObject);
@@ -92,10 +94,14 @@ public sealed class AppUIExtendTests : IDisposable
     [InlineData("Join Team", 0, false, false, false, false)]
     [InlineData("", 0, false, false, false, false)]
     [InlineData(null, 0, false, false, false, false)]
-    public void Chat_markers_are_found_without_regard_to_case(string? text, int faces, bool face, bool voice, bool link, bool packet)
+    public void Chat_markers_are_found_without_regard_to_case(
+        string? text, int faces, bool face, bool voice, bool link, bool packet)
     {
         Assert.Equal(faces, AppUIExtend.hasFaceCount(text));
-        Assert.Equal((face, voice, link, packet), (AppUIExtend.IsHasFace(text), AppUIExtend.IsHasVoice(text), AppUIExtend.IsHasUILink(text), AppUIExtend.isRedPacket(text)));
+        Assert.Equal(
+            (face, voice, link, packet),
+            (AppUIExtend.IsHasFace(text), AppUIExtend.IsHasVoice(text), AppUIExtend.IsHasUILink(text),
+                AppUIExtend.isRedPacket(text)));
     }
 
     [Fact]

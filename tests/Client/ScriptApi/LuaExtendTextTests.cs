@@ -32,7 +32,8 @@ public sealed class LuaExtendTextTests
     [InlineData("得到{1}和{2}与{3}", "金币", 1, "得到金币和与")]
     [InlineData("得到{1}和{2}与{3}", "金币", 5, "得到{1}和{2}与{3}金币")]
     [InlineData("没有占位", "!", 1, "没有占位!")]
-    public void A_full_replace_keeps_the_first_placeholders_and_fills_the_first(string text, string newKey, int limit, string expected) =>
+    public void A_full_replace_keeps_the_first_placeholders_and_fills_the_first(
+        string text, string newKey, int limit, string expected) =>
         Assert.Equal(expected, LuaExtend.StrFullReplace(text, newKey, limit));
 
     [Theory]
@@ -40,7 +41,8 @@ public sealed class LuaExtendTextTests
     [InlineData("攻击{1\n0}点", "{10}", "+5", "攻击\n+5点")]
     [InlineData("攻击{10}点，{20}秒", "{20}", "+5", "攻击{10}点，{20}秒")]
     [InlineData("没有", "{1}", "+5", "没有")]
-    public void A_property_replace_looks_at_the_first_numeric_placeholder_only(string text, string key, string with, string expected) =>
+    public void A_property_replace_looks_at_the_first_numeric_placeholder_only(
+        string text, string key, string with, string expected) =>
         Assert.Equal(expected, LuaExtend.PropStrReplace(text, key, "unused", with));
 
     [Fact]
@@ -50,7 +52,9 @@ public sealed class LuaExtendTextTests
         Assert.Equal("", LuaExtend.ReplaceHtmlTag(null));
         Assert.Equal("", LuaExtend.StrReplace(null, "a", "b"));
         Assert.Equal("b-b", LuaExtend.StrReplace("a-a", "a", "b"));
-        Assert.Equal("李白 来了\n第2次", LuaExtend.GetFormat(@"{name} 来了\n第{n}次{none}", "{name}", "张三", "{n}", "2", "{name}", "李白", "{none}"));
+        Assert.Equal(
+            "李白 来了\n第2次",
+            LuaExtend.GetFormat(@"{name} 来了\n第{n}次{none}", "{name}", "张三", "{n}", "2", "{name}", "李白", "{none}"));
         Assert.Equal("9007199254740993", LuaExtend.GetString(9007199254740993));
         Assert.Null(LuaExtend.ParseStrToJson("{broken"));
         Assert.Equal(2, LuaExtend.ParseStrToJson("""{"a":[1,2]}""")!["a"]!.Count);

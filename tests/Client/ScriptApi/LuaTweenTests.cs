@@ -24,9 +24,10 @@ public sealed class LuaTweenTests : IDisposable
     public void A_move_waits_as_long_as_its_recipe_says(string recipe, double waits)
     {
         string[] parts = recipe.Split(' ');
-        var tween = parts[0] == "localMoveToParam"
-            ? LuaTween.localMoveToParam(Thing, new Vector3(10, 0, 0), 1, 1, false, Complete, "moved")
-            : LuaTween.localMoveToParamD(Thing, new Vector3(10, 0, 0), 1, 1, float.Parse(parts[1], CultureInfo.InvariantCulture), Complete, "moved");
+        var end = new Vector3(10, 0, 0);
+        var tween = parts is [_, var delay]
+            ? LuaTween.localMoveToParamD(Thing, end, 1, 1, float.Parse(delay, CultureInfo.InvariantCulture), Complete, "moved")
+            : LuaTween.localMoveToParam(Thing, end, 1, 1, false, Complete, "moved");
 
         _engine.RunFor(waits + 0.02);
         Assert.InRange(Thing.LocalPosition.X, 0.01f, 0.5f);
@@ -66,7 +67,9 @@ public sealed class LuaTweenTests : IDisposable
         _engine.RunFor(1);
         Assert.Equal(Vector3.One, Thing.LocalScale);
 
-        foreach (var (play, scale) in new (Action<Tween?>, float)[] { (LuaTween.playForward, 2), (LuaTween.playBackward, 1), (LuaTween.ToPlay, 1), (LuaTween.playForward, 2) })
+        (Action<Tween?> Play, float Scale)[] plays =
+            [(LuaTween.playForward, 2), (LuaTween.playBackward, 1), (LuaTween.ToPlay, 1), (LuaTween.playForward, 2)];
+        foreach (var (play, scale) in plays)
         {
             play(grow);
             _engine.RunFor(0.6);
@@ -171,7 +174,8 @@ public sealed class LuaTweenTests : IDisposable
 
         Assert.Equal(5, fades.Count);
         Assert.Empty(none);
-        Assert.All(panel.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true), graphic => Assert.Equal(0, graphic.Color.A));
+        var graphics = panel.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true);
+        Assert.All(graphics, graphic => Assert.Equal(0, graphic.Color.A));
         Assert.Equal(["all"], _calls);
     }
 

@@ -11,10 +11,9 @@ public static partial class LuaExtend
     private const string AndroidExternalRoot = "/storage/emulated/0";
     private const string ShareFolder = "share/";
 
-    /// <summary>Adds a line with the time and "[Info]" to a file of the log folder. Failures of the file system are errors.</summary>
+    /// <summary>Adds a line with the time and "[Info]" to a file of the log folder. File system failures are errors.</summary>
     public static void WirteFile(string absPath, string? context) =>
-        AppendLine(absPath, string.Format(
-            CultureInfo.InvariantCulture, "{0}{1}:{2}", Clock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture), "[Info]", context));
+        AppendLine(absPath, string.Format(CultureInfo.InvariantCulture, "{0}{1}:{2}", Now(), "[Info]", context));
 
     /// <summary>Adds the line alone to a file of the log folder. Failures of the file system are errors.</summary>
     public static void WirteFileNoDate(string absPath, string? context) => AppendLine(absPath, context);
@@ -70,6 +69,8 @@ public static partial class LuaExtend
             SDKExtend.refreshPhotos(path);
         return path;
     }
+
+    private static string Now() => Clock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
     private static void AppendLine(string absPath, string? line)
     {

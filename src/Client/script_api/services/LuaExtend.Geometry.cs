@@ -11,9 +11,10 @@ public static partial class LuaExtend
     private const float RayRise = 1;
 
     /// <summary>The walkable point at orgPosition + dir x len, the length halved until there is one; else orgPosition.</summary>
-    public static Vector3 GetSamplePoint2(Vector3 orgPosition, Vector3 dir, float len) => GameUtil.GetSamplePoint2(orgPosition, dir, len);
+    public static Vector3 GetSamplePoint2(Vector3 orgPosition, Vector3 dir, float len) =>
+        GameUtil.GetSamplePoint2(orgPosition, dir, len);
 
-    /// <summary>A walkable point up to length away, towards +x, +y and +z (each direction draws three shares from 0 to 1).</summary>
+    /// <summary>A walkable point up to length away, towards +x, +y and +z: each axis draws a share from 0 to 1.</summary>
     public static Vector3 GetRandomPos(Vector3 pos, float length) =>
         GetSamplePoint2(pos, new Vector3(Chance.Value, Chance.Value, Chance.Value).Normalized, length);
 
@@ -23,8 +24,8 @@ public static partial class LuaExtend
 
     /// <summary>A walkable point in a random whole-degree direction, between minRange and maxRange away.</summary>
     public static Vector3 GetPatrolPoint(Vector3 pos, float minRange, float maxRange) =>
-        GetSamplePoint2(
-            pos, Vector3.Transform(Vector3.Forward, Quaternion.Euler(0, Chance.Range(0, 360), 0)), Chance.Range(minRange, maxRange));
+        GetSamplePoint2(pos, Vector3.Transform(Vector3.Forward, Quaternion.Euler(0, Chance.Range(0, 360), 0)),
+            Chance.Range(minRange, maxRange));
 
     /// <summary>Whether the points differ by less than 0.1 on every axis.</summary>
     public static bool Vector3Equal(Vector3 a, Vector3 b) =>
@@ -32,7 +33,8 @@ public static partial class LuaExtend
 
     /// <summary>The reference resolution of the UI root, the parent of the UI camera; zero before the UI exists.</summary>
     public static Vector2 getSceneSize() =>
-        World.FindWithTag(GameTagLayers.MainUITag)?.Transform.Parent?.GetComponent<CanvasScaler>()?.ReferenceResolution ?? Vector2.Zero;
+        World.FindWithTag(GameTagLayers.MainUITag)?.Transform.Parent?.GetComponent<CanvasScaler>()?.ReferenceResolution
+        ?? Vector2.Zero;
 
     /// <summary>
     /// The id of the nearest visible player whom a ray from one unit above the entity hits along its model's forward within
@@ -44,7 +46,8 @@ public static partial class LuaExtend
             return -1;
 
         using var hits = new ScratchList<RayHit>();
-        Physics3D.RaycastAll(new Ray(actor.Position + Vector3.Up * RayRise, model.Transform.Forward), hits.Items, leng, 1 << LayerHelper.Role);
+        var ray = new Ray(actor.Position + Vector3.Up * RayRise, model.Transform.Forward);
+        Physics3D.RaycastAll(ray, hits.Items, leng, 1 << LayerHelper.Role);
         foreach (var hit in hits)
         {
             if (long.TryParse(hit.Collider.SceneObject.Name, out long id)

@@ -32,7 +32,7 @@ public static partial class LuaExtend
         return length;
     }
 
-    /// <summary>Whether the text, with the character of that code added, still fits limitCount by <see cref="GetStrLen"/>.</summary>
+    /// <summary>Whether the text, with the character of that code added, is at most limitCount wide.</summary>
     public static bool ValidateStr(string? text, char addedChar, int limitCount) =>
         GetStrLen(text) + GetStrLen(addedChar.ToString()) <= limitCount;
 
@@ -87,7 +87,7 @@ public static partial class LuaExtend
         return placeholders.Count >= limint ? result.Replace(placeholders[0].Value, newKey) : result + newKey;
     }
 
-    /// <summary>Fills "{word}" placeholders from pairs of placeholder and value; see <see cref="FormatHelper.GetParams"/>.</summary>
+    /// <summary>Fills "{word}" placeholders from pairs of placeholder and value: <see cref="FormatHelper.GetParams"/>.</summary>
     public static string GetFormat(string? key, params string?[]? values) => FormatHelper.GetParams(key, values);
 
     /// <summary>The JSON tree of a text; nil when it does not parse.</summary>
@@ -100,7 +100,8 @@ public static partial class LuaExtend
     public static string transDate()
     {
         var now = Clock.LocalNow;
-        return string.Create(CultureInfo.InvariantCulture, $"{now.Year}_{now.Month}_{now.Day}_{now.Hour}_{now.Minute}_{now.Second}");
+        return string.Join('_', new[] { now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second }
+            .Select(number => number.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>A number shifted left by moveStep, taken modulo 32.</summary>

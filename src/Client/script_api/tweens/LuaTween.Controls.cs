@@ -24,7 +24,7 @@ public static partial class LuaTween
             .Completing(completion, param);
     }
 
-    /// <summary>The value of the object's slider; progress gets each value. Without a slider the completion runs at once.</summary>
+    /// <summary>The value of the object's slider; progress gets each value. Without a slider, completion comes at once.</summary>
     public static Tween? sliderDOValue(
         Transform? transform, float endValue, float duration, int type, Action<object?>? completion, object? param,
         Action<float>? progress)
@@ -44,7 +44,8 @@ public static partial class LuaTween
         Transform? transform, string? endValue, float duration, int type, Action<object?>? completion, object? param) =>
         TypingOf(transform?.GetComponent<Text>(), endValue, duration)?.Eased(type).Completing(completion, param);
 
-    public static Tween? textDOTextLoop(Transform? transform, string? endValue, float duration, int type, int loops, int loopType) =>
+    public static Tween? textDOTextLoop(
+        Transform? transform, string? endValue, float duration, int type, int loops, int loopType) =>
         TypingOf(transform?.GetComponent<Text>(), endValue, duration)?.Eased(type).Looped(loops, loopType);
 
     /// <summary>Resizes the rectangle: it changes the size, whatever the name says.</summary>
@@ -79,13 +80,16 @@ public static partial class LuaTween
         if (transform?.SceneObject.GetComponentInChildren<LayoutElement>() is not { } element)
             return null;
 
-        return Tweens.To(() => new Vector2(element.MinWidth, element.MinHeight), value => SetMinSize(element, value), endValue, duration)
+        return Tweens.To(() => MinSizeOf(element), value => SetMinSize(element, value), endValue, duration)
             .SetTarget(element)
             .Eased(type)
             .Completing(completion, param);
     }
 
-    private static void SetMinSize(LayoutElement element, Vector2 size) => (element.MinWidth, element.MinHeight) = (size.X, size.Y);
+    private static Vector2 MinSizeOf(LayoutElement element) => new(element.MinWidth, element.MinHeight);
+
+    private static void SetMinSize(LayoutElement element, Vector2 size) =>
+        (element.MinWidth, element.MinHeight) = (size.X, size.Y);
 
     private static Tween? SizeOf(RectTransform? rect, Vector2 end, float duration) =>
         rect is null ? null : Tweens.To(() => rect.Size, value => rect.Size = value, end, duration).SetTarget(rect);

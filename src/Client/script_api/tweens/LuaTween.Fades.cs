@@ -6,13 +6,14 @@ namespace Wy.ScriptApi;
 // Fades of panels, through their canvas group or graphic by graphic, and colours of images and texts.
 public static partial class LuaTween
 {
-    /// <summary>The alpha of the object's image, its red, green and blue kept as they were at the start; nil without one.</summary>
-    public static Tween? colorToLoop(Transform? transform, float endAphlaValue, float duration, int type, int loops, int loopType) =>
+    /// <summary>The alpha of the object's image, its other channels kept as they were at the start; nil without one.</summary>
+    public static Tween? colorToLoop(
+        Transform? transform, float endAphlaValue, float duration, int type, int loops, int loopType) =>
         transform?.GetComponent<Image>() is { } image
             ? FadeOf(image, endAphlaValue, duration).Eased(type).Looped(loops, loopType)
             : null;
 
-    /// <summary>Shows the panel at startValue at once, then fades it to endValue; its canvas group is added when missing.</summary>
+    /// <summary>Shows the panel at startValue at once, then fades it to endValue; a canvas group is added when missing.</summary>
     public static Tween? doFade(Transform? transform, float startValue, float endValue, float duration, Action? completion)
     {
         if (transform is null)
@@ -20,7 +21,9 @@ public static partial class LuaTween
 
         var group = transform.SceneObject.GetOrAddComponent<CanvasGroup>();
         group.Alpha = startValue;
-        return Tweens.To(() => startValue, alpha => group.Alpha = alpha, endValue, duration).SetTarget(group).Completing(completion);
+        return Tweens.To(() => startValue, alpha => group.Alpha = alpha, endValue, duration)
+            .SetTarget(group)
+            .Completing(completion);
     }
 
     /// <summary>
@@ -61,7 +64,8 @@ public static partial class LuaTween
 
     /// <summary>The alpha of the panel's own canvas group, which is not added; nil without one.</summary>
     public static Tween? doCanvasGroup(
-        Transform? transform, float endValue, float duration, float delay, int type, Action<object?>? completion, object? param) =>
+        Transform? transform, float endValue, float duration, float delay, int type, Action<object?>? completion,
+        object? param) =>
         transform?.GetComponent<CanvasGroup>() is { } group
             ? GroupFade(group, endValue, duration).Eased(type).DelayedAbove0(delay).Completing(completion, param)
             : null;

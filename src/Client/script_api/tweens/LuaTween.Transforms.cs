@@ -19,7 +19,8 @@ public static partial class LuaTween
     public static Tween? localMoveTo(Transform? transform, Vector3 pos, float duration, int type, bool snaping) =>
         transform?.TweenLocalPosition(pos, duration, snaping).Eased(type);
 
-    public static Tween? localMoveToDelay(Transform? transform, Vector3 pos, float duration, int type, float delay, bool snaping) =>
+    public static Tween? localMoveToDelay(
+        Transform? transform, Vector3 pos, float duration, int type, float delay, bool snaping) =>
         transform?.TweenLocalPosition(pos, duration, snaping).Eased(type).Delayed(delay);
 
     /// <summary>To a world position.</summary>
@@ -81,11 +82,12 @@ public static partial class LuaTween
         Transform? transform, Vector3 pos, float duration, int type, float delay, Action<object?>? completion, object? param) =>
         transform?.TweenScale(pos, duration).Eased(type).DelayedAbove0(delay).Completing(completion, param);
 
-    /// <summary>A paused scale tween that outlives its end, for playing forward and backward; callback(nil) ends each play.</summary>
-    public static Tween? getScaleTweener(Transform? transform, Vector3 pos, float duration, int type, Action<object?>? callback) =>
+    /// <summary>A paused scale that outlives its end, to be played forward and backward; callback(nil) ends each play.</summary>
+    public static Tween? getScaleTweener(
+        Transform? transform, Vector3 pos, float duration, int type, Action<object?>? callback) =>
         Reusable(transform?.TweenScale(pos, duration), type, callback);
 
-    /// <summary>A paused local move that outlives its end, for playing forward and backward; callback(nil) ends each play.</summary>
+    /// <summary>A paused move that outlives its end, to be played forward and backward; callback(nil) ends each play.</summary>
     public static Tween? getPosTweener(Transform? transform, Vector3 pos, float duration, int type, Action<object?>? callback) =>
         Reusable(transform?.TweenLocalPosition(pos, duration), type, callback);
 
@@ -120,7 +122,8 @@ public static partial class LuaTween
         Pulse(transform, size, type, duration, -1);
 
     /// <summary>Pulses between size 1 and size for loopCount laps.</summary>
-    public static Tween? scaleAnimLoop(Transform? transform, float size, int type, float duration, int loopCount, Action? completion) =>
+    public static Tween? scaleAnimLoop(
+        Transform? transform, float size, int type, float duration, int loopCount, Action? completion) =>
         Pulse(transform, size, type, duration, loopCount)?.Completing(completion);
 
     /// <summary>Shakes the local position, ever more weakly; vibrato is jolts a second, randomness in degrees.</summary>

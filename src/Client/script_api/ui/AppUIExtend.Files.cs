@@ -24,11 +24,13 @@ public static partial class AppUIExtend
     /// <summary>Deletes every cached web picture; a folder that is not inside the storage root is left alone.</summary>
     public static void deleteWebImgAll() => WebImgCacheExtend.Initilize();
 
-    /// <summary>Base64 of the text enciphered with a Base64 key of 16 or 24 bytes; nil for a key that the cipher refuses.</summary>
+    /// <summary>Base64 of the text enciphered with a Base64 key of 16 or 24 bytes; nil for a key the cipher refuses.</summary>
     public static string? Encrypt(string? datas, string? pbKey)
     {
         using var cipher = CipherOf(pbKey);
-        return cipher is null ? null : Convert.ToBase64String(cipher.EncryptEcb(Encoding.UTF8.GetBytes(datas ?? ""), PaddingMode.PKCS7));
+        return cipher is null
+            ? null
+            : Convert.ToBase64String(cipher.EncryptEcb(Encoding.UTF8.GetBytes(datas ?? ""), PaddingMode.PKCS7));
     }
 
     /// <summary>The text of Base64 cipher text; nil for a key that the cipher refuses or a broken padding.</summary>

@@ -41,7 +41,7 @@ public static partial class AppUIExtend
     public static float GetTransAlpha(Transform? trans) =>
         trans?.SceneObject.GetComponentInChildren<Graphic>(includeInactive: true)?.Color.A ?? 0;
 
-    /// <summary>Sets the alpha of every graphic of the object and below it, hidden ones included, keeping their colours.</summary>
+    /// <summary>Sets the alpha of every graphic of the object and below it, hidden ones too, keeping their colours.</summary>
     public static void setTransAlpha(Transform? trans, float alpha)
     {
         foreach (var graphic in trans?.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true) ?? [])
@@ -54,7 +54,7 @@ public static partial class AppUIExtend
             group.Alpha = alpha;
     }
 
-    /// <summary>A shown copy of the template, placed at the parent's origin on the parent's layer; nil without a template.</summary>
+    /// <summary>A shown copy of the template, at the parent's origin and on its layer; nil without a template.</summary>
     public static SceneObject? AddChild(SceneObject? parent, SceneObject? template) =>
         template is null ? null : SetChild(parent, template.Copy());
 
