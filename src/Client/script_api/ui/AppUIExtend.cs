@@ -38,15 +38,10 @@ public static partial class AppUIExtend
     }
 
     /// <summary>The alpha of the first graphic of the object or below it, hidden ones included; 0 without one.</summary>
-    public static float GetTransAlpha(Transform? trans) =>
-        trans?.SceneObject.GetComponentInChildren<Graphic>(includeInactive: true)?.Color.A ?? 0;
+    public static float GetTransAlpha(Transform? trans) => UIExtend.GetTransAlpha(trans);
 
     /// <summary>Sets the alpha of every graphic of the object and below it, hidden ones too, keeping their colours.</summary>
-    public static void setTransAlpha(Transform? trans, float alpha)
-    {
-        foreach (var graphic in trans?.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true) ?? [])
-            graphic.Color = graphic.Color with { A = alpha };
-    }
+    public static void setTransAlpha(Transform? trans, float alpha) => UIExtend.setTransAlpha(trans, alpha);
 
     public static void SetCanvasGroupAlpha(Transform? trans, float alpha)
     {
@@ -55,41 +50,18 @@ public static partial class AppUIExtend
     }
 
     /// <summary>A shown copy of the template, at the parent's origin and on its layer; nil without a template.</summary>
-    public static SceneObject? AddChild(SceneObject? parent, SceneObject? template) =>
-        template is null ? null : SetChild(parent, template.Copy());
+    public static SceneObject? AddChild(SceneObject? parent, SceneObject? template) => UIExtend.AddChild(parent, template);
 
     /// <summary>Shows the child and places it at the parent's origin, unturned, at scale 1 and on the parent's layer.</summary>
     public static SceneObject? SetChild(SceneObject? parent, SceneObject? child)
     {
-        if (child is null)
-            return null;
-
-        if (!child.IsActiveSelf)
+        if (child.IsAlive() && !child.IsActiveSelf)
             child.SetActive(true);
-        if (parent is not null)
-        {
-            child.Transform.SetParent(parent.Transform, keepWorld: false);
-            child.Transform.LocalPosition = Vector3.Zero;
-            child.Transform.LocalRotation = Quaternion.Identity;
-            child.Transform.LocalScale = Vector3.One;
-            child.Layer = parent.Layer;
-        }
-
-        return child;
+        return UIExtend.SetChild(parent, child);
     }
 
     /// <summary>Hides and destroys every child.</summary>
-    public static void CleanChildGo(SceneObject? parent)
-    {
-        if (parent is null)
-            return;
-
-        foreach (var child in parent.Transform.Children.ToArray())
-        {
-            child.SceneObject.SetActive(false);
-            child.SceneObject.Destroy();
-        }
-    }
+    public static void CleanChildGo(SceneObject? parent) => UIExtend.CleanChildGo(parent);
 
     /// <summary>The first transform of that name, the object itself first, then depth first below it.</summary>
     public static Transform? findChildsByName(Transform? trans, string? name) =>
@@ -113,15 +85,7 @@ public static partial class AppUIExtend
     }
 
     /// <summary>Makes the grid as high as its rows of children need, plus addH.</summary>
-    public static void SetGridHeight(GridLayout? grid, int addH)
-    {
-        if (grid?.GetComponent<RectTransform>() is not { } rect)
-            return;
-
-        int columns = grid.ConstraintCount, children = grid.Transform.ChildCount;
-        int rows = (columns + children - 1) / columns;
-        rect.SetLength(Axis.Vertical, grid.CellSize.Y * rows + grid.Spacing.Y * (rows - 1) + addH);
-    }
+    public static void SetGridHeight(GridLayout? grid, int addH) => UIExtend.SetGridHeight(grid, addH);
 
     /// <summary>Stops the UI's check for web pictures that nobody holds.</summary>
     public static void Release() => UIExtend.Release();
