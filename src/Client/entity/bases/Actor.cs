@@ -4,7 +4,7 @@ using Wy.Movement;
 namespace Wy.Entities;
 
 /// <summary>An entity that the rest of the game can act on: mask it, aim at it, bind effects to it, send it somewhere.</summary>
-public abstract partial class Actor : Entity, ITracker, IPathRequestAgent
+public abstract partial class Actor : Entity, ITracker, IPathRequestAgent, IEffectActor
 {
     private const float CrowdingAngle = 30;
 
@@ -58,6 +58,11 @@ public abstract partial class Actor : Entity, ITracker, IPathRequestAgent
     }
 
     public void SetScale(float scale) => Scale = scale;
+
+    /// <summary>Hands a speed to the billboard's effect part, in the kinds whose billboard has one.</summary>
+    public virtual void SetBillBoardSpeed(float dur)
+    {
+    }
 
     public void SetMoveLockState(bool isLock) => HasMoveLockState = isLock;
 
