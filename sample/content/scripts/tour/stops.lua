@@ -5,4 +5,5 @@ return {
     "village",
     "characters",
     "lineup",
+    "effects",
 }
