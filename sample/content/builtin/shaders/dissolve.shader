@@ -53,8 +53,8 @@ float noise(vec3 x)
 
 void main()
 {
-    // The head goes first: height takes a third of the pattern, so the threshold never reaches 1 before the feet.
-    float pattern = 0.45 * noise(body * 5.0) + 0.2 * noise(body * 11.0) + 0.3 * clamp(1.0 - body.y * 0.45, 0.0, 1.0);
+    // The head goes first: height takes almost half of the pattern, which spreads the holes evenly over the amount.
+    float pattern = 0.35 * noise(body * 5.0) + 0.15 * noise(body * 11.0) + 0.45 * clamp(1.0 - body.y * 0.45, 0.0, 1.0);
     float left = pattern - _Amount;
     if (left < 0.0)
         discard;
