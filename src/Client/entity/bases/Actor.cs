@@ -82,6 +82,7 @@ public abstract partial class Actor : Entity, ITracker, IPathRequestAgent, IEffe
     {
         this.isMask = isMask;
         SetModelObjectMask();
+        SetBillboardMask();
     }
 
     public virtual void SetBodyMaskAll(bool isMask)
@@ -130,7 +131,11 @@ public abstract partial class Actor : Entity, ITracker, IPathRequestAgent, IEffe
     {
     }
 
-    protected virtual void SetAllMask() => RenderCacheHelper.EnableRenderers(ModelObject, !isAllMask);
+    protected virtual void SetAllMask()
+    {
+        RenderCacheHelper.EnableRenderers(ModelObject, !isAllMask);
+        BillBorad?.SetBodyMaskAll(isAllMask);
+    }
 
     protected virtual void SetModelObjectMask()
     {
