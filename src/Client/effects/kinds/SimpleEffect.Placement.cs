@@ -2,6 +2,7 @@ using Wy.Host.Animation;
 using Wy.Host.Particles;
 using Wy.Host.Rendering;
 using WyBundle;
+using WyUI;
 
 namespace Wy.Effects;
 
@@ -121,7 +122,7 @@ public partial class SimpleEffect
                 setUIEffect();
                 if (caster is null)
                     break;
-                MakeChild(caster.Transform);
+                UIExtend.SetChild(caster.Transform.SceneObject, SceneObject);
                 self.LocalPosition = initPosition + Vector3.Up * (h + Lift) + Vector3.Forward * f;
                 break;
             case EffectBindType.CasterBillBoard:
@@ -250,15 +251,6 @@ public partial class SimpleEffect
         var model = caster.ModelObject?.Transform ?? caster.Transform;
         Transform.Position = caster.Transform.Position + model.Forward * initPosition.Z + model.Up * initPosition.Y
             + model.Right * initPosition.X;
-    }
-
-    private void MakeChild(Transform parent)
-    {
-        Transform.SetParent(parent, keepWorld: false);
-        Transform.LocalPosition = Vector3.Zero;
-        Transform.LocalRotation = Quaternion.Identity;
-        Transform.LocalScale = Vector3.One;
-        SetLayerRecursively(SceneObject, parent.SceneObject.Layer);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

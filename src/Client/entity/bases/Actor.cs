@@ -59,11 +59,6 @@ public abstract partial class Actor : Entity, ITracker, IPathRequestAgent, IEffe
 
     public void SetScale(float scale) => Scale = scale;
 
-    /// <summary>Hands a speed to the billboard's effect part, in the kinds whose billboard has one.</summary>
-    public virtual void SetBillBoardSpeed(float dur)
-    {
-    }
-
     public void SetMoveLockState(bool isLock) => HasMoveLockState = isLock;
 
     /// <summary>Whether a yaw keeps clear of the spot last picked. Near 0 and 360 every yaw does.</summary>
