@@ -138,6 +138,40 @@ public sealed class EffectTests : IDisposable
     }
 
     [Fact]
+    public void A_path_effect_flies_home_on_its_eases_and_reports_its_own_object()
+    {
+        var caster = _game.Spawn<NetPlayer>(1, RoleType.Player, new Vector3(4, 0, 3));
+        SceneObject? reported = null;
+        var data = Request(2, "spark", duration: 0.5f);
+        (data.etype, data.arguments) = (EffectType.Path, """{ "x": 1 }""");
+        EffectExtend.CreateSkillEffect(data, 1, 0, Vector3.Zero, (_, go) => reported = go, null);
+        var effect = Loaded(2);
+        _game.ExpectError("y");
+
+        _game.RunUntil(() => reported is not null);
+
+        Assert.Same(effect.SceneObject, reported);
+        Assert.Equal(4, effect.Transform.Position.X, 0.01f);
+        Assert.Equal(3, effect.Transform.Position.Z, 0.01f);
+    }
+
+    [Fact]
+    public void A_revolution_turns_a_third_of_a_circle_a_second_and_keeps_a_colour_asked_for_early()
+    {
+        var data = Request(3, "aura");
+        data.etype = EffectType.Revolution;
+        EffectMgr.createEffect(data, Vector3.Zero, null);
+        EffectExtend.ChangeEffectColor(3, Color.Red);
+        var effect = Loaded(3);
+        var start = effect.Transform.Forward;
+        _game.RunFor(0.5);
+
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(start, effect.Transform.Forward), -1, 1)) * 180 / MathF.PI;
+        Assert.InRange(turned, 55, 65);
+        Assert.All(effect.EffectObject!.GetComponentsInChildren<ParticleSystem>(), system => Assert.Equal(Color.Red, system.StartColor));
+    }
+
+    [Fact]
     public void Only_the_effects_that_raised_the_shown_count_lower_it()
     {
         var counted = Request(1, "spark");
