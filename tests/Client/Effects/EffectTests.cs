@@ -26,6 +26,7 @@ public sealed class EffectTests : IDisposable
 
         // The renderer on the model's root is scaled a second time, as effect data expects.
         Assert.Equal(new Vector3(across, up, across), model.Transform.LocalScale);
+        effect.ChangeEffectTrans(new Vector3(2, 0, 2), new Vector3(3));
         effect.Dispose();
         _game.Step();
 
@@ -135,6 +136,9 @@ public sealed class EffectTests : IDisposable
 
         Assert.Equal(4, beam.LocalScale.Z, 0.1f);
         Assert.True(Vector3.Dot(beam.Forward, Vector3.Forward) > 0.99f);
+        EffectExtend.RemoveEffect(6);
+        _game.Step();
+        Assert.Equal(Vector3.One, beam.LocalScale);
     }
 
     [Fact]

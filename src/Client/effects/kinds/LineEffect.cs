@@ -17,6 +17,9 @@ public sealed class LineEffect : SimpleEffect
             return;
 
         scaler = 1;
+
+        // The stretch is undone like a scale, so that the model goes back to its pool as it came.
+        RecordRoot(EffectObject!);
         attachSelf();
         playEffect();
         if (isDestroy)
