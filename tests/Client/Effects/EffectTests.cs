@@ -160,7 +160,7 @@ public sealed class EffectTests : IDisposable
     }
 
     [Fact]
-    public void A_revolution_turns_a_third_of_a_circle_a_second_and_keeps_a_colour_asked_for_early()
+    public void A_revolution_turns_a_third_of_a_circle_a_second_and_wears_a_colour_asked_for_early_until_it_ends()
     {
         var data = Request(3, "aura");
         data.etype = EffectType.Revolution;
@@ -172,7 +172,12 @@ public sealed class EffectTests : IDisposable
 
         float turned = MathF.Acos(Math.Clamp(Vector3.Dot(start, effect.Transform.Forward), -1, 1)) * 180 / MathF.PI;
         Assert.InRange(turned, 55, 65);
-        Assert.All(effect.EffectObject!.GetComponentsInChildren<ParticleSystem>(), system => Assert.Equal(Color.Red, system.StartColor));
+        var systems = effect.EffectObject!.GetComponentsInChildren<ParticleSystem>();
+        Assert.All(systems, system => Assert.Equal(Color.Red, system.StartColor));
+
+        EffectExtend.RemoveEffect(3);
+        _game.Step();
+        Assert.DoesNotContain(systems, system => system.StartColor == Color.Red);
     }
 
     [Fact]
@@ -209,8 +214,12 @@ public sealed class EffectTests : IDisposable
         _game.Lua(
             """
             answers = {}
-            EffectExtend.LoadEffect("NOTHING", function(path, ok) answers[#answers + 1] = path .. " " .. tostring(ok) end, false, 0, 1, 0)
-            EffectExtend.LoadEffect("Spark", function(path, ok, fx) answers[#answers + 1] = path .. " " .. tostring(ok); spark = fx end, false, 0, 1, 0)
+            local function note(path, ok, fx)
+                answers[#answers + 1] = path .. " " .. tostring(ok)
+                spark = fx
+            end
+            EffectExtend.LoadEffect("NOTHING", note, false, 0, 1, 0)
+            EffectExtend.LoadEffect("Spark", note, false, 0, 1, 0)
             """);
         _game.RunUntil("spark");
         Assert.Equal("nothing false, effects/spark true", _game.Eval<string>("table.concat(answers, ', ')"));

@@ -53,7 +53,7 @@ public sealed class AudioMgr
     public static string GetAudioUrl(string name) =>
         ConfMgr.Get<ModelConfig>(name.ToLowerInvariant())?.ResPath.ToLowerInvariant() ?? "";
 
-    /// <summary>Hands the clip to <paramref name="onComplete"/>, at once when it is cached; null when it cannot be loaded.</summary>
+    /// <summary>Hands the clip to <paramref name="onComplete"/>, at once when it is cached; null when it cannot load.</summary>
     public void LoadAudio(string name, Action<AudioClip?> onComplete)
     {
         name = name.ToLowerInvariant();

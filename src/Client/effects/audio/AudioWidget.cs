@@ -2,7 +2,7 @@ using Wy.Host.Audio;
 
 namespace Wy.Effects;
 
-/// <summary>A role's own one-shot sounds, heard from where the role stands. Each clip goes back to the cache when it has played.</summary>
+/// <summary>A role's own one-shot sounds, heard from where it stands. Each clip goes back to the cache once played.</summary>
 public sealed class AudioWidget : Component
 {
     public const string NAME = "audioSrouce";

@@ -3,7 +3,7 @@ using Wy.Host.Rendering;
 
 namespace Wy.Effects;
 
-/// <summary>A strip from the caster to the target: it grows at the request's speed until it reaches the target, then follows both.</summary>
+/// <summary>A strip from the caster to the target: it grows at the request's speed until it reaches, then follows both.</summary>
 public sealed class LineEffect : SimpleEffect
 {
     private readonly float _thickness = 4;

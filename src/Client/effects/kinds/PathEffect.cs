@@ -5,7 +5,7 @@ namespace Wy.Effects;
 /// <summary>Flies back to its caster: x and z each on the ease that the request's arguments name.</summary>
 public sealed class PathEffect : SimpleEffect
 {
-    /// <summary>An integer member of the request's JSON arguments; 0, and an error line, when it is missing or malformed.</summary>
+    /// <summary>An integer member of the request's JSON arguments; 0, and an error line, when missing or malformed.</summary>
     public int getArg(string key)
     {
         if (config is null)

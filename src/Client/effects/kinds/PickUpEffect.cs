@@ -35,7 +35,8 @@ public sealed class PickUpEffect : SimpleEffect, IMoveAgent
 
     public Vector3 Position => _self?.Position ?? Vector3.Zero;
 
-    public override void Initilize(EffectData edata, IEffectActor? caster, IEffectActor? target, Vector3 initPosition, float scaler)
+    public override void Initilize(
+        EffectData edata, IEffectActor? caster, IEffectActor? target, Vector3 initPosition, float scaler)
     {
         _self = Transform;
         (config, this.target, this.initPosition, this.scaler) = (edata, target, initPosition, scaler);

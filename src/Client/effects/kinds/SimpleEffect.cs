@@ -35,6 +35,7 @@ public partial class SimpleEffect : Component
 
     private readonly List<int> _delayIds = [];
     private List<ParticleSystem>? _particles;
+    private Color[]? _ownColors;
     private bool _isCounted;
     private string? _pendingBundle;
 
@@ -44,7 +45,8 @@ public partial class SimpleEffect : Component
     /// <summary>The request, until the effect is disposed.</summary>
     public EffectData? Config => config;
 
-    public virtual void Initilize(EffectData edata, IEffectActor? caster, IEffectActor? target, Vector3 initPosition, float scaler)
+    public virtual void Initilize(
+        EffectData edata, IEffectActor? caster, IEffectActor? target, Vector3 initPosition, float scaler)
     {
         this.caster = caster;
         this.target = target;
@@ -178,7 +180,7 @@ public partial class SimpleEffect : Component
         onBegin?.Invoke(id);
     }
 
-    /// <summary>Keeps the arrived model, or reports the failure or the disposal that came first; false when nothing is to start.</summary>
+    /// <summary>Keeps the arrived model, or reports the failure or the disposal before it; false when nothing starts.</summary>
     protected bool Accept(string url, SceneObject? o)
     {
         _pendingBundle = null;
@@ -230,12 +232,28 @@ public partial class SimpleEffect : Component
             return;
 
         if (_particles is null)
+        {
             EffectCommon.GetCompontesToList(model.Transform, _particles = []);
+            _ownColors = [.. _particles.Select(static system => system.StartColor)];
+        }
+
         foreach (var system in _particles)
         {
             if (system.IsAlive())
                 system.StartColor = request.color;
         }
+    }
+
+    /// <summary>Puts back the particles' own colours, so that the next user of the pooled model sees them.</summary>
+    private void resetColor()
+    {
+        for (int i = 0; i < (_particles?.Count ?? 0); i++)
+        {
+            if (_particles![i].IsAlive())
+                _particles[i].StartColor = _ownColors![i];
+        }
+
+        (_particles, _ownColors) = (null, null);
     }
 
     protected virtual void setRandomForward()
@@ -295,6 +313,7 @@ public partial class SimpleEffect : Component
             AssetUtils.UnLoad(bundle, onRoleSpawned);
         _pendingBundle = null;
         resetScaler();
+        resetColor();
         if (EffectObject is { } model)
         {
             if (model.GetComponent<Animator>() is { Enabled: false } animator)

@@ -1,6 +1,6 @@
 namespace Wy.Effects;
 
-/// <summary>An effect's play time is over; <paramref name="go"/> is its loaded object, or null when it could not be loaded.</summary>
+/// <summary>An effect's play time is over; <paramref name="go"/> is its loaded object, or null when it did not load.</summary>
 public delegate void EffectPlayComplete(int id, SceneObject? go);
 
 /// <summary>An effect has been placed and started.</summary>

@@ -32,7 +32,7 @@ public sealed class EffectData
     /// <summary>For the scripts' own use.</summary>
     public int anchor;
 
-    /// <summary>The model's configuration key; for the bone bindings its last "_" piece names the bone. Empty: no model.</summary>
+    /// <summary>The model's configuration key; for the bone bindings its last "_" piece names the bone. Empty: none.</summary>
     public string? bundle;
 
     /// <summary>Seconds until the effect completes; 0 or less: it stays until removed.</summary>
@@ -89,7 +89,8 @@ public sealed class EffectData
     /// <summary>Clears every field. The disposed mark stays, also on a record that is handed out again.</summary>
     public void Dispose()
     {
-        (uniqueID, id, etype, eclass, audio, volume, audioLoop, bindtype, anchor, bundle) = (0, 0, 0, 0, null, 0, false, 0, 0, null);
+        (uniqueID, id, etype, eclass, audio, volume, audioLoop) = (0, 0, 0, 0, null, 0, false);
+        (bindtype, anchor, bundle) = (0, 0, null);
         (duration, offset_height, offset_forward) = (0, 0, 0);
         (shaker_force, shaker_type, shaker_delay, shaker_timer, shaker_repeat, shader_amplitude) = (0, 0, 0, 0, null, 0);
         (arguments, color, rotate, isRandom, showType, moveSpeed) = (null, default, Vector3.Zero, false, 0, 0);

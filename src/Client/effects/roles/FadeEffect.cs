@@ -3,7 +3,7 @@ using Wy.Host.Tweening;
 
 namespace Wy.Effects;
 
-/// <summary>Fades the body's "_Alpha" with a tween; its materials sit in queue 3001 meanwhile, so that they draw blended.</summary>
+/// <summary>Fades the body's "_Alpha" with a tween; its materials sit in queue 3001 meanwhile, so that they blend.</summary>
 public abstract class FadeEffect(RoleEffectType type, RoleEffectWidget widget, RoleEffectArgs? args)
     : BaseRoleEffect(type, widget, args)
 {

@@ -36,7 +36,7 @@ public sealed class RoleEffectWidget : Component
         }
     }
 
-    /// <summary>Plays the type now when the main slot is free, and else lets it wait; the same type as the one playing is ignored.</summary>
+    /// <summary>Plays the type now when the main slot is free, else lets it wait; the type that is playing is ignored.</summary>
     public void AddEffect(RoleEffectType rtype, RoleEffectArgs? args)
     {
         if (CurrentEffect is null)

@@ -12,7 +12,7 @@ namespace Wy.ScriptApi;
 [LuaExport]
 public static class EffectExtend
 {
-    /// <summary>Shows a skill's effect. A missing id counts as no caster or no target. The request belongs to the effect.</summary>
+    /// <summary>Shows a skill's effect. A missing id counts as no caster or target. The request belongs to the effect.</summary>
     /// <param name="onComplete">Gets the id and the loaded object when the play time is over.</param>
     /// <param name="onBegin">Gets the id when the effect has been placed and started.</param>
     public static void CreateSkillEffect(
@@ -48,7 +48,8 @@ public static class EffectExtend
     public static void ChangeEffectRotate(int fxid, Vector3 rotate) => EffectMgr.Instance.ChangeEffectRotate(fxid, rotate);
 
     /// <summary>Moves and sizes the loaded model of a live effect.</summary>
-    public static void ChangeEffectTrans(int id, Vector3 pos, Vector3 scale) => EffectMgr.Instance.ChangeEffectTrans(id, pos, scale);
+    public static void ChangeEffectTrans(int id, Vector3 pos, Vector3 scale) =>
+        EffectMgr.Instance.ChangeEffectTrans(id, pos, scale);
 
     /// <summary>The number of effects shown now that count themselves.</summary>
     public static int GetShowEffectCount()
