@@ -35,6 +35,24 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void Two_names_of_one_clip_count_on_it_together_and_a_capital_in_its_path_does_not_hang_them()
+    {
+        var clips = new List<AudioClip?>();
+        AudioMgr.Load("hit", clips.Add);
+        AudioMgr.Load("hurt", clips.Add);
+        _game.RunUntil(() => clips.Count == 2);
+        Assert.Same(clips[0], clips[1]);
+        Assert.Equal((2, 2), (AudioMgr.RefCountOf("hit"), AudioMgr.RefCountOf("hurt")));
+
+        AudioMgr.ReleaseAudio(clips[1]);
+        AudioMgr.Instance.checkAudioSrouce();
+        Assert.Equal(1, AudioMgr.RefCountOf("hurt"));
+        AudioMgr.ReleaseAudio(clips[0]);
+        AudioMgr.Instance.checkAudioSrouce();
+        Assert.Equal((0, 0), (AudioMgr.RefCountOf("hit"), AudioMgr.RefCountOf("hurt")));
+    }
+
+    [Fact]
     public void A_preloaded_clip_outlives_every_sweep()
     {
         AudioExtend.PreLoadAudio("spell");
