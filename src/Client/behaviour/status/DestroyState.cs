@@ -1,3 +1,4 @@
+using Wy.Effects;
 using Wy.Entities;
 
 namespace Wy.Behaviour;
@@ -24,7 +25,7 @@ public sealed class AvatarDestroyState() : RoleStateBase(StateFlags.Destroy)
 
     public override void Execute(FSMArgs? data)
     {
-        // The fade-out is the role effect widget's, which plays it for _amount seconds once it is there.
+        (Owner as Role)?.Effect.PlayEffect(RoleEffectType.FadeOut, RoleEffectArgs.create([_amount]));
         TimerMgr.SetCountDown(_amount, toEndDestory);
     }
 
@@ -32,8 +33,11 @@ public sealed class AvatarDestroyState() : RoleStateBase(StateFlags.Destroy)
 
     public void onComplete()
     {
-        if (Owner is Role role)
-            role.onDeathComplete();
+        if (Owner is not Role role)
+            return;
+
+        role.Effect.PlayEffect(RoleEffectType.FadeIn, RoleEffectArgs.create([0.01f]));
+        role.onDeathComplete();
     }
 }
 

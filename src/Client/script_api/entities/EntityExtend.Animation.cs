@@ -1,4 +1,5 @@
 using Wy.Behaviour;
+using Wy.Effects;
 using Wy.Entities;
 using Wy.Host.Animation;
 
@@ -44,6 +45,11 @@ public static partial class EntityExtend
 
     /// <summary>Fires a trigger on the mount's animator.</summary>
     public static void DoMountAni(long id, string? motion) => TriggerPart(id, (int)PartFlags.Mount, motion);
+
+    /// <summary>Ends the material effect that plays on the role and starts another for dur seconds.</summary>
+    /// <param name="effectType">A <see cref="RoleEffectType"/>.</param>
+    public static void PlayEffect(long id, int effectType, float dur) =>
+        Find<Role>(id)?.Effect.PlayEffect((RoleEffectType)effectType, RoleEffectArgs.create([dur]));
 
     private static AnimatorWidget? AnimatorOf(long id) => Find<Role>(id)?.TheAnimator;
 

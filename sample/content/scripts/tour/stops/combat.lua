@@ -1,4 +1,5 @@
--- The hero strikes a wolf three times. Each blow that lands raises a number over the wolf, which flinches; the last one kills it.
+-- The hero strikes a wolf three times. Each blow that lands raises a number over the wolf, which flinches; the last one kills
+-- it, and it dissolves.
 local calls = require "lib.calls"
 
 local HERO, WOLF = 9301, 9302
@@ -86,7 +87,11 @@ return function(tour)
     end))
     tour.afterwards(calls.on(LuaCallCmd.ReqOnAttackComplete, function(id, guid) note(("done %s by %s"):format(guid, id)) end))
     tour.afterwards(calls.on(LuaCallCmd.onBreakAttack, function(id, guid) note(("broken %s by %s"):format(guid, id)) end))
-    tour.afterwards(calls.on(LuaCallCmd.ReqOnDeathComplete, function(id) note(("death of %s"):format(id)) end))
+    tour.afterwards(calls.on(LuaCallCmd.ReqOnDeathComplete, function(id)
+        note(("death of %s"):format(id))
+        EntityExtend.SetBillBoardActive(id, BillboardType.Blood, false)
+        EntityExtend.PlayEffect(id, RoleEffectType.Dissolve, 1.2)
+    end))
 
     for blow in ipairs(SWINGS) do
         assert(strike(blow), "the hero refused blow " .. blow)
@@ -102,6 +107,7 @@ return function(tour)
     tour.equal(EntityExtend.IsInState(WOLF, StateFlags.Dead), true, "the wolf dies")
     tour.wait_for("the end of the wolf", function() return heard[#heard] == "death of " .. WOLF end)
     tour.wait_for("the numbers", function() return numbers_done == #SWINGS end)
+    tour.wait(0.8)
     tour.picture("dead")
     tour.equal(table.concat(heard, ", "),
         ("blow 1 by %d, blow 2 by %d, blow 3 by %d, done 3 by %d, death of %d"):format(HERO, HERO, HERO, HERO, WOLF),
