@@ -11,6 +11,9 @@ public static partial class LuaTween
 
     private static readonly Dictionary<Transform, Text?> _textCache = [];
 
+    // The objects of a scene are gone once another has loaded.
+    static LuaTween() => SceneLoader.Loaded += _ => ClearCacheText();
+
     // Each path is copied when it is built, so the points of every call can go through the same arrays.
     private static readonly Vector3[] _normalShow = new Vector3[3];
     private static readonly Vector3[] _normalHide = new Vector3[3];
