@@ -162,6 +162,46 @@ public sealed class CombatStateTests : IDisposable
         Assert.Equal(StateFlagsString.SkillAttack, player.FSM.CurrentStateFlag);
     }
 
+    [Fact]
+    public void A_jump_refuses_everything_until_just_after_it_lands_and_a_jump_without_a_model_ends_at_once()
+    {
+        var hero = _game.Spawn<NetPlayer>(Hero, RoleType.Player);
+        long landed = 0;
+        EntityExtend.PlayJump(Hero, 0.6f, new Vector3(4, 0, 0), id => landed = id);
+        _game.RunFor(0.3);
+
+        Assert.Equal(FSMChangeStatu.Fail, hero.TransFSM(StateFlags.Run, new FSMArgs(Vector3.Zero, 5f, false)));
+        _game.RunUntil(() => landed == Hero);
+        Assert.Equal(FSMChangeStatu.Success, hero.TransFSM(StateFlags.Idle));
+
+        hero.FSM!.AddState(new JumpState());
+        hero.Body!.Transform.SetParent(null);
+        hero.Body.Destroy();
+        _game.Step();
+        EntityExtend.PlayJump(Hero, 0.6f, new Vector3(0, 0, 4), id => landed = -id);
+        _game.RunFor(0.2);
+        Assert.Equal((-Hero, FSMChangeStatu.Success), (landed, hero.TransFSM(StateFlags.Idle)));
+    }
+
+    [Theory]
+    [InlineData(4007, 4007, null, false)]
+    [InlineData(0, 4007, "appear", false)]
+    [InlineData(4007, 4009, null, true)]
+    [InlineData(4007, 4009, "appear", true)]
+    public void A_merge_changes_the_body_reports_and_idles(int fashion, int skin, string? appear, bool changes)
+    {
+        var hero = _game.Spawn<NetPlayer>(Hero, RoleType.Player, adjust: data => data.FashionId = fashion);
+        var body = hero.Body;
+        long reported = 0;
+
+        EntityExtend.PlayMerge(Hero, 0.3f, 6010, skin, appear, id => reported = id);
+        if (fashion != skin)
+            Assert.Equal(FSMChangeStatu.Fail, hero.TransFSM(StateFlags.Dead));
+        _game.RunUntil(() => reported == Hero);
+
+        Assert.Equal((changes, StateFlagsString.Idle), (hero.Body != body, hero.FSM!.CurrentStateFlag));
+    }
+
     private void Drive(string what)
     {
         switch (what)
