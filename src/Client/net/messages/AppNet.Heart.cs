@@ -39,8 +39,9 @@ public sealed partial class AppNet
 
         if (!_socket.Connected)
         {
-            // Any other result means that the loss, or the failure, has been reported already.
-            if (_socket.code is "" or SocketError.OK)
+            // Any other result means that the loss, or the failure, has been reported already. Frames and a loss that the
+            // socket has yet to hand over are reported by the socket, in their order.
+            if (_socket.code is "" or SocketError.OK && !_socket.HasPending)
             {
                 Disconnect();
                 _onConnect?.Invoke(_ip, _port, SocketError.Disconnect);

@@ -72,10 +72,12 @@ public partial class ClientSocket
                 }
             }
 
-            // Nothing read is a closed or broken connection: waiting for the heart-beat would only keep a dead socket.
+            // Nothing read is a closed or broken connection: waiting for the heart-beat would only keep a dead socket. The
+            // frames before a bad length are queued first, so that they are handed over before the loss is reported.
             if (bytesRead == 0 || !SplitPackets())
             {
                 Lose(socket);
+                socket.Close();
                 break;
             }
         }
@@ -103,7 +105,6 @@ public partial class ClientSocket
                 if (length is < SocketConst.HEAD_LEN or > SocketConst.MAX_BUFFER_SIZE)
                 {
                     EngineLog.Error($"Frame length {length} is out of range: the connection is dropped.");
-                    _socket?.Close();
                     return false;
                 }
 

@@ -145,7 +145,16 @@ public partial class ClientSocket
     /// <summary>Ends the send loop after its current pass.</summary>
     public void Release() => _asynSendSwitch = false;
 
-    /// <summary>The frames and results waiting for the main thread, for the hand-over.</summary>
+    /// <summary>Whether received frames or results still wait for the hand-over, which reports a loss after them.</summary>
+    public bool HasPending
+    {
+        get
+        {
+            lock (_recvQueueLocker)
+                return _revCache.Count > 0 || _errorCache.Count > 0;
+        }
+    }
+
     protected bool HasFrames
     {
         get
