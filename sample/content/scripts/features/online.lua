@@ -91,6 +91,7 @@ function online.connect(name, done)
     local answered = false
     SDKExtend.HttpGetReq(LuaExtend.ServerUrl, function(ok, _, text)
         answered = true
+        if online.state ~= "connecting" then return end
         local host, port = text:match('"host"%s*:%s*"([^"]+)"'), text:match('"port"%s*:%s*(%d+)')
         if ok and host and port then
             connect_to(host, tonumber(port), name)
