@@ -7,11 +7,13 @@ namespace Wy.Client.Tests;
 /// <summary>A bare game server on a free loopback port: the test writes raw bytes to the client and reads what it sent.</summary>
 public sealed class FrameServer : IDisposable
 {
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener _listener;
     private TcpClient? _client;
 
-    public FrameServer()
+    /// <param name="address">The loopback address to listen on; IPv4's by default.</param>
+    public FrameServer(IPAddress? address = null)
     {
+        _listener = new TcpListener(address ?? IPAddress.Loopback, 0);
         _listener.Start();
     }
 

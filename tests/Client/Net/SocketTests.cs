@@ -42,6 +42,19 @@ public sealed class SocketTests
     }
 
     [Fact]
+    public void A_host_whose_first_address_is_IPv6_is_reached_over_IPv6()
+    {
+        using var server = new FrameServer(IPAddress.IPv6Loopback);
+        using var net = new NetGame();
+        net.Connect(server.Port, "::1");
+        server.Accept();
+        server.Send(FrameServer.Frame(4, 9));
+
+        net.Game.RunUntil(() => net.Messages.Count == 1);
+        Assert.Equal([WyNet.SocketError.OK], net.Results);
+    }
+
+    [Fact]
     public void At_most_50_frames_reach_the_scripts_in_a_frame()
     {
         using var server = new FrameServer();
