@@ -5,13 +5,17 @@ namespace Wy.Sample.Server.Game;
 /// <summary>Tells the client where the game server listens: the server list of the configuration's "server_url".</summary>
 internal static class GameEndpoints
 {
-    public static void AddTo(WebApplication web, GameServer game) => web.MapGet("/servers", () => new JsonArray
-    {
-        new JsonObject
+    // The sample has one game server; the login screen's three worlds all live on it.
+    private static readonly string[] Worlds = ["晨曦", "星河", "风车"];
+
+    public static void AddTo(WebApplication web, GameServer game) => web.MapGet("/servers", () => new JsonArray(
+    [
+        .. Worlds.Select((name, index) => new JsonObject
         {
-            ["name"] = "晨曦村",
+            ["id"] = index + 1,
+            ["name"] = name,
             ["host"] = game.EndPoint.Address.ToString(),
             ["port"] = game.EndPoint.Port,
-        },
-    });
+        }),
+    ]));
 }

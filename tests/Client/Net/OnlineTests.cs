@@ -3,7 +3,7 @@ using Wy.Sample.Server.Game;
 
 namespace Wy.Client.Tests;
 
-/// <summary>The sample's own scripts: after the SDK's login they find the game server, log in and keep pinging.</summary>
+/// <summary>The sample's own scripts: they find the game server in the server list, log in and keep pinging.</summary>
 public sealed class OnlineTests
 {
     [Fact]
@@ -13,7 +13,8 @@ public sealed class OnlineTests
         using var server = new SampleServer(new ServerOptions(site.Root));
         using var game = new TestGame(new GameSetup { Main = null, Forward = server.Forward });
 
-        game.RunUntil("package.loaded['features.online'].state == 'online'");
+        game.Lua("require('features.online').connect('勇者', { id = 2 }, function(ok) connected = ok end)");
+        game.RunUntil("connected");
         Assert.True(game.Eval<double>("package.loaded['features.online'].player_id") > 10000);
 
         // The heart-beat asks for a ping every five seconds, and the answers restamp it.
@@ -30,7 +31,9 @@ public sealed class OnlineTests
             forward = gone.Forward;
         using var game = new TestGame(new GameSetup { Main = null, Forward = forward });
 
-        game.RunFor(2);
+        game.Lua("require('features.online').connect('勇者', nil, function(ok, why) answer = tostring(ok) .. ' ' .. why end)");
+        game.RunUntil("answer");
+        Assert.Equal("false 没有服务器列表", game.Eval<string>("answer"));
         Assert.Equal("offline", game.Eval<string>("package.loaded['features.online'].state"));
     }
 

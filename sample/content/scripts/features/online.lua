@@ -1,5 +1,5 @@
 -- Goes online: finds the game server in the server list, connects, logs in and answers the heart-beat's calls with pings.
--- A login screen calls online.connect(name, done); until the sample has one, the SDK's login leads here by itself.
+-- A login screen calls online.connect(name, server, done); without one, the SDK's login leads here by itself.
 local calls = require "lib.calls"
 local protobuf = require "protobuf.c"
 
@@ -74,11 +74,18 @@ local function connect_to(host, port, name)
     end
 end
 
----Connects to the first server of the list and logs in; done(true) once the server has welcomed the player, or
----done(false, why) when that fails. A second call while connecting or online only answers.
+-- The entry of the server list with the chosen id, or else the first.
+local function address_in(list, server)
+    local chosen = server and server.id and list:match('{[^}]*"id"%s*:%s*' .. server.id .. '[,}][^}]*}') or list
+    return chosen:match('"host"%s*:%s*"([^"]+)"'), chosen:match('"port"%s*:%s*(%d+)')
+end
+
+---Connects to a server of the list and logs in; done(true) once the server has welcomed the player, or done(false, why)
+---when that fails. A second call while connecting or online only answers.
 ---@param name string
+---@param server? { id: integer } The entry of the server list, by its id; the first when there is none.
 ---@param done? fun(ok: boolean, why?: string)
-function online.connect(name, done)
+function online.connect(name, server, done)
     done = done or function() end
     if online.state ~= "offline" then return done(online.state == "online", online.state) end
 
@@ -92,7 +99,7 @@ function online.connect(name, done)
     SDKExtend.HttpGetReq(LuaExtend.ServerUrl, function(ok, _, text)
         answered = true
         if online.state ~= "connecting" then return end
-        local host, port = text:match('"host"%s*:%s*"([^"]+)"'), text:match('"port"%s*:%s*(%d+)')
+        local host, port = address_in(text, server)
         if ok and host and port then
             connect_to(host, tonumber(port), name)
         else
