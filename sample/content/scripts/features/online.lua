@@ -74,6 +74,18 @@ local function connect_to(host, port, name)
     end
 end
 
+-- Once, whoever connects first: the module may be loaded without being started.
+local listening = false
+local function listen()
+    if listening then return end
+    listening = true
+    AppNetExtend.AddNetListener(AppCmd.Lua_Protocol, on_message)
+    calls.on(LuaCallCmd.ReqPing, function()
+        if online.state == "online" then send(PING, "game.PingRequest", { client_time = math.floor(LuaExtend.GetNowTime()) }) end
+    end)
+    calls.on(LuaCallCmd.onOutLine, function() go_offline("服务器没有回应") end)
+end
+
 -- The entry of the server list with the chosen id, or else the first.
 local function address_in(list, server)
     local chosen = server and server.id and list:match('{[^}]*"id"%s*:%s*' .. server.id .. '[,}][^}]*}') or list
@@ -86,6 +98,7 @@ end
 ---@param server? { id: integer } The entry of the server list, by its id; the first when there is none.
 ---@param done? fun(ok: boolean, why?: string)
 function online.connect(name, server, done)
+    listen()
     done = done or function() end
     if online.state ~= "offline" then return done(online.state == "online", online.state) end
 
@@ -95,9 +108,9 @@ function online.connect(name, server, done)
         done(...)
     end
 
-    local answered = false
+    local patience
     SDKExtend.HttpGetReq(LuaExtend.ServerUrl, function(ok, _, text)
-        answered = true
+        LuaExtend.Remove(patience)
         if online.state ~= "connecting" then return end
         local host, port = address_in(text, server)
         if ok and host and port then
@@ -107,18 +120,12 @@ function online.connect(name, server, done)
         end
     end)
     -- A server that answers with an error status calls nothing back.
-    LuaExtend.SetCountDown(LIST_PATIENCE, function()
-        if not answered and online.state == "connecting" then go_offline("没有服务器列表") end
+    patience = LuaExtend.SetCountDown(LIST_PATIENCE, function()
+        if online.state == "connecting" then go_offline("没有服务器列表") end
     end, nil)
 end
 
 function online.start()
-    AppNetExtend.AddNetListener(AppCmd.Lua_Protocol, on_message)
-    calls.on(LuaCallCmd.ReqPing, function()
-        if online.state == "online" then send(PING, "game.PingRequest", { client_time = math.floor(LuaExtend.GetNowTime()) }) end
-    end)
-    calls.on(LuaCallCmd.onOutLine, function() go_offline("服务器没有回应") end)
-
     if package.loaded["features.login"] then return end
     calls.once(WySDKAgentHandler.onCallSucceedMsg, function(action, code, result)
         if action == 1 and code == 1 then online.connect(tostring(result):match('"userId"%s*:%s*"([^"]+)"') or "旅人") end

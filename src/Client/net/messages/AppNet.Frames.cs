@@ -24,6 +24,14 @@ public sealed partial class AppNet
             return;
 
         pbdata ??= [];
+
+        // Refused before it takes an index, which the server would otherwise wait for in vain.
+        if (SocketConst.HEAD_LEN + pbdata.Length > SocketConst.MaxSendBytes)
+        {
+            EngineLog.Error($"A message of {pbdata.Length} bytes is longer than a frame can carry, and is dropped.");
+            return;
+        }
+
         byte[] frame = new byte[SocketConst.HEAD_LEN + pbdata.Length];
         Span<byte> head = frame;
         BinaryPrimitives.WriteInt16LittleEndian(head, SocketConst.HEAD_FLAG);
