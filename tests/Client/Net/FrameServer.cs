@@ -56,10 +56,11 @@ public sealed class FrameServer : IDisposable
         return frame;
     }
 
-    /// <summary>Closes the client's connection; the server goes on listening.</summary>
-    public void Drop()
+    /// <summary>Closes the client's connection, in order or with a reset; the server goes on listening.</summary>
+    public void Drop(bool reset = false)
     {
-        _client?.Client.LingerState = new LingerOption(true, 0);
+        if (reset)
+            _client?.Client.LingerState = new LingerOption(true, 0);
         _client?.Dispose();
         _client = null;
     }

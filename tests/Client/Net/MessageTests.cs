@@ -82,9 +82,10 @@ public sealed class MessageTests
         net.ConnectTo(server);
         server.Send(FrameServer.Frame(1, 42));
         AppNetExtend.SetLoginGameFlag(true);
-        for (int second = 0; second < 20; second++)
+        for (int second = 1; second <= 20; second++)
         {
             server.Send(FrameServer.Frame(2, 42));
+            net.Game.RunUntil(() => net.Messages.Count == second + 1);
             net.Game.RunFor(1);
         }
 
@@ -95,7 +96,6 @@ public sealed class MessageTests
 
         Assert.Equal([WyNet.SocketError.OK, WyNet.SocketError.Disconnect], net.Results);
         Assert.DoesNotContain(calls, call => call.Id == LuaCallCmd.onOutLine);
-        net.ExpectError("receive bytes");
-        net.Game.ForgiveErrors();
+        net.ExpectError("receive bytes 0");
     }
 }

@@ -106,7 +106,7 @@ public sealed class ReplayTests
             Place(old, []);
 
         LuaExtend.Replay("fight.txt", "kept.txt,fight.txt", $"{server.Address}fight.txt");
-        game.Game.RunUntil(() => game.Messages.Count == 1);
+        game.Game.RunUntil(() => game.Messages.Count == 1 && !ReplayMgr.Instance.IsPlaying);
         LuaExtend.Replay("gone.txt", "", $"{server.Address}gone.txt");
         game.Game.RunUntil(() => calls.Count == 2);
 

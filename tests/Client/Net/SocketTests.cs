@@ -118,10 +118,7 @@ public sealed class SocketTests
 
         Assert.Equal([1, 2], net.Messages.Select(message => message.Protocol));
         Assert.Equal([WyNet.SocketError.OK, WyNet.SocketError.Disconnect], net.Results);
-        net.ExpectError("receive bytes");
-
-        // The reset itself is logged in the system's words.
-        net.Game.ForgiveErrors();
+        net.ExpectError("receive bytes 0");
     }
 
     [Fact]
@@ -145,7 +142,7 @@ public sealed class SocketTests
         net.Game.RunUntil(() => net.Messages.Count == 1);
 
         // The second connect's result must not hide the loss of the connection that stayed.
-        live.Drop();
+        live.Drop(reset: true);
         net.Game.RunUntil(() => net.Results.Count == 5);
         net.Game.RunFor(6);
         Assert.Equal(
