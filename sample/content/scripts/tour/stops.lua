@@ -6,4 +6,5 @@ return {
     "village",
     "characters",
     "lineup",
+    "effects",
 }
