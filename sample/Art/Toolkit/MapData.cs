@@ -19,14 +19,32 @@ internal sealed class MapData(string map)
     /// <summary>A trigger box that tells the scripts its tag when the main player walks in or out.</summary>
     public void AddArea(int tag, Vector3 centre, Vector3 size, float yaw = 0) => _areas.Add(new
     {
-        areaTag = tag, angle = yaw, posX = centre.X, posY = centre.Y, posZ = centre.Z, length = size.X, hight = size.Y, width = size.Z,
+        areaTag = tag,
+        angle = yaw,
+        posX = centre.X,
+        posY = centre.Y,
+        posZ = centre.Z,
+        length = size.X,
+        hight = size.Y,
+        width = size.Z,
     });
 
     /// <summary>A wall that the scripts raise by its index. Its visual is a model by configuration id.</summary>
     public void AddWall(int index, Vector3 position, float yaw, Vector3 box, string model) => _walls.Add(new
     {
-        name = $"wall {index}", index, x = position.X, y = position.Y, z = position.Z, angle = yaw,
-        sizeX = 1, sizeY = 1, sizeZ = 1, boxX = box.X, boxY = box.Y, boxZ = box.Z, node = new { prefab = model, name = model },
+        name = $"wall {index}",
+        index,
+        x = position.X,
+        y = position.Y,
+        z = position.Z,
+        angle = yaw,
+        sizeX = 1,
+        sizeY = 1,
+        sizeZ = 1,
+        boxX = box.X,
+        boxY = box.Y,
+        boxZ = box.Z,
+        node = new { prefab = model, name = model },
     });
 
     /// <summary>A box that fades the renderers found by each path: an object's name, then child indexes.</summary>
