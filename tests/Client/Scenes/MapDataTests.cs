@@ -151,6 +151,23 @@ public sealed class MapDataTests : IDisposable
         Assert.Equal(["10"], _calls.Skip(calls).Select(call => call.ToString()));
     }
 
+    [Fact]
+    public void A_transition_calls_back_as_it_begins_and_leaves_nothing_behind()
+    {
+        int called = 0;
+        SceneTransitionWidget.Transition(0.5f, () => called++);
+        Assert.Equal(1, called);
+
+        var eye = new SceneObject("Eye") { Tag = "MainCamera" };
+        eye.AddComponent<Camera>();
+        SceneTransitionWidget.Transition(0.5f, () => called++);
+        SceneTransitionWidget.Transition(0.5f, () => called++);
+        Assert.Equal((3, 2), (called, eye.GetComponents<SceneTransitionWidget>().Count));
+
+        _game.RunFor(0.6);
+        Assert.Empty(eye.GetComponents<SceneTransitionWidget>());
+    }
+
     private static SceneObject Walker(string tag)
     {
         var walker = new SceneObject("Walker") { Tag = tag, Layer = LayerHelper.MainRole };
