@@ -89,6 +89,12 @@ end
 
 local function follow()
     if not (camera and camera.IsAlive) or not player_exists() then return end
+
+    -- Another view, such as the lookout, may take the screen for a while; the stick goes with this one.
+    local lens = camera:GetComponent(Camera)
+    if stick.IsActiveSelf ~= lens.Enabled then stick:SetActive(lens.Enabled) end
+    if not lens.Enabled then return end
+
     local focus = EntityExtend.GetEntityPos(PLAYER_ID) + Vector3(0, FOCUS_HEIGHT, 0)
     local eye = camera.Transform
     eye.Rotation = Quaternion.Euler(PITCH, walker.yaw, 0)

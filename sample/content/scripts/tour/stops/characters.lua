@@ -94,6 +94,11 @@ return function(tour)
     tour.enter("village")
     lookout.close()
     tour.afterwards(lookout.open)
+    local main = Camera.Main
+    if main then
+        main.Enabled = false
+        tour.afterwards(function() if main.IsAlive then main.Enabled = true end end)
+    end
     local camera = SceneObject("Camera")
     camera:AddComponent(Camera)
     tour.afterwards(function() camera:DestroyNow() end)
