@@ -2,4 +2,5 @@
 return {
     "lookout",
     "walker",
+    "login",
 }
