@@ -1,6 +1,7 @@
 -- The hero walks the maps: WASD, the on-screen stick or a click on the ground steer him, a camera follows and fades the
 -- houses in its way, a gate opens as he comes near, and a portal takes him to the other map behind the loading bar.
 local calls = require "lib.calls"
+local login = require "features.login"
 local maps = require "lib.maps"
 
 local PLAYER_ID, MODEL, SPEED, NAME = 1, 4007, 5, "云中客"
@@ -45,7 +46,8 @@ end
 -- The stick wins over the keys; the player is told only of changes.
 local function steer()
     if not player_exists() then return end
-    keys_dir = held_keys()
+    -- Keys typed into the login screen are not for the hero.
+    keys_dir = not login.is_open() and held_keys() or nil
     local dir = stick_dir or keys_dir
     if dir and not steering then
         follows_route(false)
@@ -92,7 +94,8 @@ local function follow()
 
     -- Another view, such as the lookout, may take the screen for a while; the stick goes with this one.
     local lens = camera:GetComponent(Camera)
-    if stick.IsActiveSelf ~= lens.Enabled then stick:SetActive(lens.Enabled) end
+    local shows_stick = lens.Enabled and not login.is_open()
+    if stick.IsActiveSelf ~= shows_stick then stick:SetActive(shows_stick) end
     if not lens.Enabled then return end
 
     local focus = EntityExtend.GetEntityPos(PLAYER_ID) + Vector3(0, FOCUS_HEIGHT, 0)
