@@ -34,6 +34,8 @@ public static class SceneAirWallHelp
     /// <summary>A map without a file keeps the records of the last one, but has no root, so its walls cannot be shown.</summary>
     public static void Parse(string name)
     {
+        // The walls went with the old scene, and so did their moves.
+        Moves.Clear();
         string path = AppPath.AsStored($"data/airwall/{name}.txt");
         if (MapDataFile.ReadText(path) is not { } text)
             return;
@@ -42,7 +44,6 @@ public static class SceneAirWallHelp
         {
             rootData = Json.ToObject<AirWallRootData>(text) ?? throw new FormatException($"{path} is not a JSON object.");
             World.Find(RootName)?.Destroy();
-            Moves.Clear();
             _ = new SceneObject(RootName);
         }
         catch (Exception exception)
