@@ -7,4 +7,5 @@ return {
     "walk",
     "characters",
     "lineup",
+    "effects",
 }
