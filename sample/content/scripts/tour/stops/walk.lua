@@ -116,6 +116,7 @@ local function through_the_gate(tour)
     tour.key(Key.W, 1.6)
     tour.wait(0.2)
     assert(gate.IsActiveSelf, "the gate did not rise again")
+    walker.yaw = 90
     tour.wait(1.5)
     tour.picture("gate-risen")
 end
