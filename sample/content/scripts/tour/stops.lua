@@ -4,6 +4,7 @@ return {
     "login",
     "controls",
     "village",
+    "walk",
     "characters",
     "lineup",
     "effects",
