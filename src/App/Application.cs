@@ -21,7 +21,7 @@ public static class Application
             using TourRun? tour = options.Tour is null ? null : new TourRun(options.Tour);
 
             RepackedGame.DropOutdatedScripts();
-            GameStage.Start(options.MainFile);
+            GameStage.Launch(options.MainFile);
             if (options.IsHeadless || tour is not null)
                 Routine.Start(QuitWhenTheBootFails());
             int status = engine.Run();
