@@ -63,12 +63,22 @@ public sealed class UpdateSetting
         SaveUpdateSetting();
     }
 
-    /// <summary>Replaces the user copy in one step, so that a kill leaves the old versions or the new ones.</summary>
+    /// <summary>
+    /// Replaces the user copy in one step, so that a kill leaves the old versions or the new ones. Members without a value are
+    /// left out: a null would be read back as the text "null".
+    /// </summary>
     public void SaveUpdateSetting()
     {
+        var members = new OrderedDictionary<string, object>();
+        foreach (var field in JsonTools.FieldsOf(typeof(AppConfig)))
+        {
+            if (field.GetValue(CurConfig) is { } value)
+                members.Add(field.Name, value);
+        }
+
         try
         {
-            FileUtils.SaveFile(Path.Combine(AppPath.UserCfgPath, AppSetting.AppCfg), Json.Serialize(CurConfig));
+            FileUtils.SaveFile(Path.Combine(AppPath.UserCfgPath, AppSetting.AppCfg), Json.Serialize(members));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
