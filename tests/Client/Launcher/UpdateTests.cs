@@ -202,7 +202,9 @@ public sealed class UpdateTests : IDisposable
     private static Func<HttpContext, RequestDelegate, Task> Damaged(Func<byte[], byte[]> damage) => (context, next) =>
         UpdateServer.Bytes(damage(File.ReadAllBytes(Path.Combine(Repository.SampleSite, Release.Folder, Path.GetFileName(context.Request.Path.Value!)))))(context, next);
 
-    private static Task HostileEntry(HttpContext context, RequestDelegate next)
+    private static readonly byte[] Hostile = HostilePatch();
+
+    private static byte[] HostilePatch()
     {
         var zip = new MemoryStream();
         using (var archive = new ZipArchive(zip, ZipArchiveMode.Create, leaveOpen: true))
@@ -210,7 +212,12 @@ public sealed class UpdateTests : IDisposable
             using var entry = archive.CreateEntry("../" + Patch1).Open();
             entry.Write("outside"u8);
         }
-        byte[] bytes = zip.ToArray();
+        return zip.ToArray();
+    }
+
+    private static Task HostileEntry(HttpContext context, RequestDelegate next)
+    {
+        byte[] bytes = Hostile;
         return context.Request.Path.Value!.EndsWith(Patch1, StringComparison.Ordinal)
             ? UpdateServer.Bytes(bytes)(context, next)
             : UpdateServer.On(PatchList, Listed(entry =>
