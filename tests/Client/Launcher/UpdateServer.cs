@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Http;
 using Wy.Sample.Server;
 
@@ -11,19 +12,23 @@ public sealed class UpdateServer : IDisposable
     public UpdateServer(TimeSpan downloadTime = default) => _server = new SampleServer(new ServerOptions(Repository.SampleSite)
     {
         DownloadTime = downloadTime,
-        Intercept = (context, next) =>
+        Intercept = async (context, next) =>
         {
-            Interlocked.Increment(ref _requests);
-            return Fault is { } fault ? fault(context, next) : next(context);
+            context.Request.EnableBuffering();
+            using (var reader = new StreamReader(context.Request.Body, leaveOpen: true))
+                _requests.Enqueue((context.Request.Path.Value ?? "", await reader.ReadToEndAsync()));
+            context.Request.Body.Position = 0;
+            await (Fault is { } fault ? fault(context, next) : next(context));
         },
     });
 
-    private int _requests;
+    private readonly ConcurrentQueue<(string Path, string Body)> _requests = [];
 
     /// <summary>Sees each request first while it is set, and may answer in the server's place.</summary>
     public Func<HttpContext, RequestDelegate, Task>? Fault { get; set; }
 
-    public int Requests => Volatile.Read(ref _requests);
+    /// <summary>The path and body of each request so far, in the order of arrival.</summary>
+    public IReadOnlyCollection<(string Path, string Body)> Requests => _requests;
 
     public (int From, int To) Forward => _server.Forward;
 

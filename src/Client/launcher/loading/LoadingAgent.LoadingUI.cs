@@ -40,6 +40,8 @@ public sealed partial class LoadingAgent
 
         public bool IsActive => mObj.IsAlive() && mObj.IsActiveSelf;
 
+        public string? ShownWarning => mWarningObj.IsAlive() && mWarningObj.IsActiveSelf ? warningTips?.Value ?? "" : null;
+
         public void Active(bool isActive)
         {
             if (!mObj.IsAlive())

@@ -20,6 +20,9 @@ public sealed partial class LoadingAgent
     public static void Initilize(string loadingUIName, string appTag, string channelId) =>
         instance ??= new LoadingAgent(loadingUIName, appTag, channelId);
 
+    /// <summary>The text of the warning while the panel is shown.</summary>
+    public static string? ShownWarning => instance?.UI.ShownWarning;
+
     public static void ShowProgress(float p, string tips) => instance?.onProgress(p, tips);
 
     public static void ShowTips(string tips) => instance?.onTips(tips);
