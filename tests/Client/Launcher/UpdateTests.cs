@@ -113,6 +113,30 @@ public sealed class UpdateTests : IDisposable
         Assert.Equal("1.0.2", SavedVersion());
     }
 
+    [Fact]
+    public void A_list_that_ends_below_the_target_asks_for_a_restart()
+    {
+        _server.Fault = UpdateServer.On("/version", Reply(data => data["resourceVersion"] = "1.0.3"));
+        using var run = new LauncherRun(_server, Storage);
+
+        Assert.Equal("获取更新文件失败,请重启游戏 后台资源版本号=1000003 json Max dstVer=1000002", run.RunUntilSettled());
+    }
+
+    [Fact]
+    public void A_patch_that_goes_past_the_target_saves_the_version_reached()
+    {
+        _server.Fault = (context, next) => context.Request.Path.Value switch
+        {
+            "/version" => Reply(data => data["resourceVersion"] = "1.0.1")(context, next),
+            var path when path!.EndsWith(PatchList, StringComparison.Ordinal) => Relisted(list => list[0]!["dstver"] = "1.0.5")(context, next),
+            _ => next(context),
+        };
+        using (var run = new LauncherRun(_server, Storage))
+            Assert.Null(run.RunUntilSettled());
+
+        Assert.Equal("1.0.5", SavedVersion());
+    }
+
     [Theory]
     [InlineData("1.0.0", "1", false)]
     [InlineData("1.0.1", "0", true)]
