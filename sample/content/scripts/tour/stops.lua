@@ -2,6 +2,7 @@
 return {
     "update",
     "loading",
+    "login",
     "controls",
     "village",
     "characters",
