@@ -48,7 +48,7 @@ public sealed partial class LoadingAgent
                 return;
 
             mObj.SetActive(isActive);
-            SetBar(defaultProcess, "");
+            Reset();
         }
 
         public void RefreshUI(float p, string? tips)
@@ -108,12 +108,19 @@ public sealed partial class LoadingAgent
             noLoadingTips?.SceneObject.SetActive(false);
             if (Part("Loading/BackImage")?.GetComponent<Image>() is { } back)
                 back.Sprite = Find<Sprite>("loading", mAppTag, mChannelId);
-            SetBar(defaultProcess, "");
+            Reset();
             btn?.Clicked += onWBtnClick;
             mWarningObj?.SetActive(false);
         }
 
         private SceneObject? Part(string path) => mObj?.Transform.Find(path)?.SceneObject;
+
+        private void Reset()
+        {
+            fill1?.Value = defaultProcess;
+            percentText?.Value = "0%";
+            text?.Value = "";
+        }
 
         private void SetBar(float p, string? tips)
         {
