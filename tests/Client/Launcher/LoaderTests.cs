@@ -97,6 +97,21 @@ public sealed class LoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_download_outlives_the_loader_object_and_reports_once_in_a_later_frame()
+    {
+        var results = new List<HttpLoadCode>();
+        HttpLoader.DownloadLarge("pack.zip", "pack.zip", "pack", (_, code) => results.Add(code), fileLen: _zip.Length, fileCRC: Crc);
+        HttpLoader.Dispose();
+        Assert.Empty(results);
+
+        _engine.RunUntil(() => results.Count > 0);
+        _engine.Step(10);
+
+        Assert.Equal([HttpLoadCode.eOK], results);
+        Assert.True(File.Exists(Path.Combine(Storage, "a", "中文.txt")));
+    }
+
+    [Fact]
     public void A_server_that_does_not_answer_is_unreachable()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
