@@ -202,6 +202,72 @@ public sealed class CombatStateTests : IDisposable
         Assert.Equal((changes, StateFlagsString.Idle), (hero.Body != body, hero.FSM!.CurrentStateFlag));
     }
 
+    [Theory]
+    [InlineData(RoleType.Player, StateFlagsString.Run)]
+    [InlineData(RoleType.MainPlayer, StateFlagsString.Idle)]
+    public void A_run_during_the_cast_slides_the_role_and_follows_at_the_recovery_except_for_the_main_player(
+        RoleType kind, string after)
+    {
+        var role = _game.Spawn<Role>(Hero, kind);
+        var attack = Swing(1);
+        attack.cloudMoveOrRotate = (int)SkillAttackEnum.CloudMoveOnly;
+        float yaw = role.ModelObject!.Transform.EulerAngles.Y;
+        EntityExtend.Attack(attack);
+        _game.RunUntil(() => (role.FSM!.CurrentState as AttackState)?.AttackStateFlag == AttackActionState.Casting);
+
+        var target = new Vector3(6, 0, 0);
+        Assert.Equal(FSMChangeStatu.Fail, role.TransFSM(StateFlags.Run, new FSMArgs(target, 5f, false)));
+        _game.RunFor(0.1);
+        Assert.True(role.Position.X > 0.1f, $"at {role.Position}");
+        Assert.Equal(yaw, role.ModelObject.Transform.EulerAngles.Y, 0.1f);
+
+        _game.RunUntil(() => role.FSM!.CurrentStateFlag != StateFlagsString.SkillAttack || role.Position.X > 5.9f);
+        Assert.Equal(after, role.FSM!.CurrentStateFlag);
+    }
+
+    [Theory]
+    [InlineData(AttackBreakType.NO, SkillAttackEnum.CloudNotMoveAndRotate)]
+    [InlineData(AttackBreakType.YES, SkillAttackEnum.CloudMoveAndRotate)]
+    public void A_buff_plays_out_its_motion_and_gives_way_only_to_a_hit_that_may_break_it(int canBreak, SkillAttackEnum cloud)
+    {
+        var monster = _game.Spawn<Monster>(Foe, RoleType.Monster);
+        _game.Spawn<NetPlayer>(Hero, RoleType.Player, new Vector3(0, 0, 3));
+        var buff = DataCachePoolMgr.GetCacheBuffStateData();
+        (buff.launther, buff.motion, buff.canBreak, buff.cloudMoveOrRotate) = (Foe, "cheer", canBreak, (int)cloud);
+        Assert.True(EntityExtend.DoBuffState(buff));
+
+        Assert.Equal(FSMChangeStatu.Fail, monster.TransFSM(StateFlags.Idle));
+        Assert.Equal(FSMChangeStatu.Fail, monster.TransFSM(StateFlags.Run, new FSMArgs(new Vector3(-5, 0, 0), 5f, false)));
+        _game.RunFor(0.2);
+        Assert.Equal(cloud == SkillAttackEnum.CloudMoveAndRotate, monster.Position.X < -0.3f);
+
+        EntityExtend.BeAttack(Hit(HitStyle.Normal, 0, ForceHitType.YES, victim: Foe, attacker: Hero));
+        Assert.Equal(canBreak == AttackBreakType.YES ? StateFlagsString.BeAttack : StateFlagsString.Buff, monster.FSM!.CurrentStateFlag);
+        _game.RunUntil(() => monster.FSM.CurrentStateFlag == StateFlagsString.Idle);
+    }
+
+    [Fact]
+    public void A_monster_hit_while_walking_walks_on_and_forgets_the_walk_when_something_else_ends_the_hit()
+    {
+        var monster = _game.Spawn<Monster>(Foe, RoleType.Monster);
+        _game.Spawn<NetPlayer>(Hero, RoleType.Player, new Vector3(0, 0, -3));
+        monster.TransFSM(StateFlags.Run, new FSMArgs(new Vector3(0, 0, 8), 5f, false));
+        _game.RunFor(0.2);
+
+        EntityExtend.BeAttack(Hit(HitStyle.Normal, 0, ForceHitType.YES, victim: Foe, attacker: Hero));
+        _game.RunUntil(() => monster.FSM!.CurrentStateFlag == StateFlagsString.Run);
+        Assert.Equal(FSMChangeStatu.Success, monster.TransFSM(StateFlags.Idle));
+
+        monster.TransFSM(StateFlags.Run, new FSMArgs(new Vector3(0, 0, -8), 5f, false));
+        _game.RunFor(0.1);
+        EntityExtend.BeAttack(Hit(HitStyle.Normal, 0, ForceHitType.YES, victim: Foe, attacker: Hero));
+        monster.TransFSM(StateFlags.Idle);
+        EntityExtend.BeAttack(Hit(HitStyle.Normal, 0, ForceHitType.YES, victim: Foe, attacker: Hero));
+        _game.RunUntil(() => monster.FSM!.CurrentStateFlag != StateFlagsString.BeAttack);
+
+        Assert.Equal(StateFlagsString.Idle, monster.FSM!.CurrentStateFlag);
+    }
+
     private void Drive(string what)
     {
         switch (what)

@@ -4,7 +4,7 @@ namespace Wy.Behaviour;
 /// A monster's attack. It never passes through <see cref="AttackActionState.Strat"/>, and it leaves the state at the clip's
 /// recovery frame.
 /// </summary>
-public sealed class MonsterAttackState : PlayerSkillAttackState
+public sealed class MonsterAttackState : SkillAttackState
 {
     public override void Execute(FSMArgs? data)
     {
@@ -24,6 +24,9 @@ public sealed class MonsterAttackState : PlayerSkillAttackState
         _curAttackData = attack;
         Owner?.TheAnimator?.PlayAnimation(nameof(AnimatorParameter.action), attack.animator);
     }
+
+    public override bool changeToRun(BaseState changeState, FSMArgs? data, SkillAttackEnum skillAttackEnum) =>
+        HoldRunWhileCasting(data, skillAttackEnum);
 
     public override bool changeToBeAttack(BaseState changeState, FSMArgs? data)
     {

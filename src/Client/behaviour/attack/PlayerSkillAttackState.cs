@@ -5,15 +5,8 @@ namespace Wy.Behaviour;
 /// <summary>Another player's attack: a run during the cast is held for the recovery, and other players' hits never break it.</summary>
 public class PlayerSkillAttackState : SkillAttackState
 {
-    public override bool changeToRun(BaseState changeState, FSMArgs? data, SkillAttackEnum skillAttackEnum)
-    {
-        if (_actionState != AttackActionState.Casting)
-            return true;
-
-        _cacheRunData = data;
-        CastingMove(Owner as Role, data, skillAttackEnum, out _);
-        return false;
-    }
+    public override bool changeToRun(BaseState changeState, FSMArgs? data, SkillAttackEnum skillAttackEnum) =>
+        HoldRunWhileCasting(data, skillAttackEnum);
 
     public override bool changeToBeAttack(BaseState changeState, FSMArgs? data)
     {
@@ -31,7 +24,7 @@ public sealed class MainPlayerSkillAttackState : PlayerSkillAttackState
     public override bool changeToRun(BaseState changeState, FSMArgs? data, SkillAttackEnum skillAttackEnum)
     {
         // The server hears of the move intent through the position report, which the network layer sends.
-        CastingMove(Owner as Role, data, skillAttackEnum, out _);
+        CastingMove(Owner as Role, data, skillAttackEnum);
         return false;
     }
 

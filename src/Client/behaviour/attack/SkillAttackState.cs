@@ -130,18 +130,22 @@ public class SkillAttackState() : AttackState(StateFlags.SkillAttack)
         _curAttackData = null;
     }
 
-    /// <summary>The move that the role makes instead of running, while it casts.</summary>
-    protected static bool CastingMove(Role? role, FSMArgs? data, SkillAttackEnum skillAttackEnum, out Vector3 target)
+    /// <summary>The move that the role makes instead of running, while it casts; none without a target.</summary>
+    protected static void CastingMove(Role? role, FSMArgs? data, SkillAttackEnum skillAttackEnum)
     {
-        if (data?.GetParam(0) is not Vector3 point)
-        {
-            target = default;
-            return false;
-        }
+        if (data?.GetParam(0) is Vector3 target)
+            CastMove.Apply(role?.TheMove, target, data.GetParam<float>(1), (int)skillAttackEnum);
+    }
 
-        target = point;
-        CastMove.Apply(role?.TheMove, point, data.GetParam<float>(1), (int)skillAttackEnum);
-        return true;
+    /// <summary>During the cast a run is held for the recovery frame, and the role only slides or turns meanwhile.</summary>
+    protected bool HoldRunWhileCasting(FSMArgs? data, SkillAttackEnum skillAttackEnum)
+    {
+        if (_actionState != AttackActionState.Casting)
+            return true;
+
+        _cacheRunData = data;
+        CastingMove(Owner as Role, data, skillAttackEnum);
+        return false;
     }
 
     /// <summary>The hit of a hit request; a refused one goes back to the pool.</summary>
