@@ -118,7 +118,8 @@ public sealed class InfiniteScroll : UIComponent
         int start = RowGeometry.StartIndex(m_itemList, ListAxis, scaleFactor, parentRect);
         if (start >= m_itemList.Count)
             return;
-        float at = Math.Abs(m_itemList[start].AnchoredPosition.Along(ListAxis));
+        // Signed, not absolute: rows pulled past the start lie at negative distances and keep their negative data rows.
+        float at = Distance(m_itemList[start]);
         int first = (int)MathF.Round(at / pitch, MidpointRounding.ToEven);
         for (int i = 0; start + i < m_itemList.Count; i++)
         {
@@ -189,6 +190,9 @@ public sealed class InfiniteScroll : UIComponent
             Report(row, m_currentItemNo);
         }
     }
+
+    private float Distance(RectTransform row) =>
+        direction == Direction.Horizontal ? row.AnchoredPosition.X : -row.AnchoredPosition.Y;
 
     private void Place(RectTransform row, float distance) =>
         row.AnchoredPosition = direction == Direction.Horizontal ? new Vector2(distance, 0) : new Vector2(0, -distance);

@@ -39,29 +39,31 @@ public abstract partial class LoopScrollRect
     /// <summary>Takes items for the next line of rows, and answers its length.</summary>
     private float AddLineAtEnd(RectTransform content)
     {
-        float size = 0;
-        for (int i = 0; i < LineLength && (!HasEnd || itemTypeEnd < totalCount); i++)
-            size = Math.Max(size, ItemSize(Take(content, itemTypeEnd++, first: false)));
-        if (size > 0)
-            Layout.Rebuild(content);
-        return size;
+        int taken = 0;
+        for (; taken < LineLength && (!HasEnd || itemTypeEnd < totalCount); taken++)
+            Take(content, itemTypeEnd++, first: false);
+        if (taken == 0)
+            return 0;
+        Layout.Rebuild(content);
+        return LineSize(content, content.Transform.ChildCount - taken, taken);
     }
 
     /// <summary>Takes items for the line before the first, and moves the content so that the held rows stay in place.</summary>
     private float AddLineAtStart(RectTransform content)
     {
-        float size = 0;
-        for (int i = 0; i < LineLength && itemTypeStart > 0; i++)
+        int taken = 0;
+        while (taken < LineLength && itemTypeStart > 0)
         {
-            size = Math.Max(size, ItemSize(Take(content, --itemTypeStart, first: true)));
+            Take(content, --itemTypeStart, first: true);
+            taken++;
             if (itemTypeStart % LineLength == 0)
                 break;
         }
-        if (size > 0)
-        {
-            Layout.Rebuild(content);
-            ShiftContent(Forward(-size));
-        }
+        if (taken == 0)
+            return 0;
+        Layout.Rebuild(content);
+        float size = LineSize(content, 0, taken);
+        ShiftContent(Forward(-size));
         return size;
     }
 
@@ -101,7 +103,7 @@ public abstract partial class LoopScrollRect
         return size;
     }
 
-    /// <summary>An item's length along the view, with the content's spacing.</summary>
+    /// <summary>An item's length along the view, as its layout left it, with the content's spacing.</summary>
     private float ItemSize(RectTransform? item)
     {
         if (item is null)
@@ -109,15 +111,14 @@ public abstract partial class LoopScrollRect
         float fixedSize = _axis == Axis.Vertical ? elementHighet : elementWidth;
         float size = m_GridLayout.IsAlive() ? m_GridLayout.CellSize.Along(_axis)
             : elementType == ScrollElementValue.ElementType.Fixed && fixedSize > 0 ? fixedSize
-            : Layout.Measure(item, _axis).Preferred is > 0 and var preferred ? preferred
             : item.Rect.Size.Along(_axis);
         return size + space;
     }
 
-    private RectTransform? Take(RectTransform content, int row, bool first)
+    private void Take(RectTransform content, int row, bool first)
     {
         if (!itemTemplate.IsAlive())
-            return null;
+            return;
         resouceManager ??= new ResourceManager();
         int count = itemTemplateCountFunc?.Invoke(0) ?? poolSize;
         var item = resouceManager.GetObjectFromPool(itemTemplate, count, m_cachePool ?? Transform, Instanced, autoActive: false);
@@ -126,7 +127,6 @@ public abstract partial class LoopScrollRect
             item.Transform.SiblingIndex = 0;
         item.SetActive(true);
         Render(item, row);
-        return item.GetOrAddComponent<RectTransform>();
     }
 
     private void Instanced(SceneObject item) => onInstanceFunc?.Invoke(item, item.InstanceId);
@@ -185,7 +185,7 @@ public abstract partial class LoopScrollRect
     private bool IsReady([NotNullWhen(true)] out RectTransform? content)
     {
         content = Content.IsAlive() ? Content : null;
-        return _isInit && content is not null;
+        return _isInit && content is not null && itemTemplate.IsAlive();
     }
 
     private int FirstOfLine(int row)

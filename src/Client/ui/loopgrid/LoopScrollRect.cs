@@ -74,8 +74,12 @@ public abstract partial class LoopScrollRect : Scroller, ILoopScrollRect
 
     public void InitLoopRect()
     {
+        // The template itself is never shown; its copies are activated as they are taken.
         if (itemTemplate.IsAlive())
+        {
             itemTemplate.Transform.LocalPosition = OutOfSight;
+            itemTemplate.SetActive(false);
+        }
         directionSign = _axis == Axis.Vertical ? -1 : 1;
         resouceManager ??= new ResourceManager();
         if (Content?.GetComponent<ScrollElementValue>() is { } element)
