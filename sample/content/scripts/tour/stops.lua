@@ -2,6 +2,7 @@
 return {
     "loading",
     "controls",
+    "lists",
     "village",
     "characters",
     "lineup",

@@ -19,6 +19,9 @@ public abstract partial class LoopScrollRect : Scroller, ILoopScrollRect
     private readonly Axis _axis;
     private bool _isInit;
 
+    /// <summary>What the content does when it is pulled beyond its ends, numbered as the scroll view's movements.</summary>
+    public enum MovementType { Unrestricted, Elastic, Clamped }
+
     private protected LoopScrollRect(Axis axis) => _axis = axis;
 
     /// <summary>The object that the items are copied from.</summary>
@@ -120,7 +123,9 @@ public abstract partial class LoopScrollRect : Scroller, ILoopScrollRect
 
     public void SetItemCount(int count) => totalCount = count;
 
-    public void SetMovementType(int newMoveType) => Movement = (ScrollMovement)newMoveType;
+    public void SetMovementType(int newMoveType) => m_MovementType = (MovementType)newMoveType;
+
+    public MovementType m_MovementType { get => (MovementType)Movement; set => Movement = (ScrollMovement)value; }
 
     public int GetStartIndex() => itemTypeStart;
 
