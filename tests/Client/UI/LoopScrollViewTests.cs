@@ -129,6 +129,40 @@ public sealed class LoopScrollViewTests : IDisposable
         Assert.Equal((2, false), (grow.availableObjStack.Count, taken[0].IsActiveSelf));
     }
 
+    [Fact]
+    public void A_nested_view_scrolls_upright_drags_and_hands_sideways_ones_to_the_outer_loop_view()
+    {
+        var outer = _canvas.Add<LoopHorizontalScrollRect>(0, 0, 300, 400);
+        outer.Vertical = false;
+        var row = _canvas.Add<RectTransform>(0, 0, 0, 400, outer);
+        row.Place(Vector2.Zero, new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
+        row.SceneObject.AddComponent<RowLayout>();
+        row.SceneObject.AddComponent<SizeFitter>().Horizontal = SizeFit.Preferred;
+        (outer.Content, outer.itemTemplate) = (row, _canvas.Add<RectTransform>(0, 0, 200, 400, outer).SceneObject);
+        outer.InitLoopRect();
+        outer.SetItemCount(10);
+        outer.ReFill(0);
+
+        var inner = _canvas.AddOnImage<ScrollView>(0, 0, 300, 400);
+        inner.Horizontal = false;
+        inner.Content = _canvas.Add<RectTransform>(0, -400, 300, 800, inner);
+        var nested = inner.SceneObject.AddComponent<NestedScrollRect>();
+        (nested.parent, nested.thisIsUpAndDown) = (outer.Transform, true);
+        _engine.Step();
+
+        var (outerAt, innerAt) = (row.AnchoredPosition, inner.Content.AnchoredPosition);
+        _canvas.Drag(new Vector2(250, 200), new Vector2(200, 202), new Vector2(150, 204), new Vector2(100, 206));
+        Assert.True(row.AnchoredPosition.X < outerAt.X - 50, $"the outer row at {row.AnchoredPosition}");
+        Assert.Equal(innerAt, inner.Content.AnchoredPosition);
+
+        outer.StopMovement();
+        outerAt = row.AnchoredPosition;
+        _canvas.Drag(new Vector2(150, 100), new Vector2(152, 150), new Vector2(154, 200), new Vector2(156, 250));
+        Assert.True(inner.Content.AnchoredPosition.Y > innerAt.Y + 50, $"the inner content at {inner.Content.AnchoredPosition}");
+        Assert.Equal(outerAt.X, row.AnchoredPosition.X, 1f);
+        Assert.True(outer.Enabled && inner.Enabled);
+    }
+
     private static void Apply(LoopVerticalScrollRect view, Act act)
     {
         switch (act.Kind)

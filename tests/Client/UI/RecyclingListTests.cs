@@ -82,7 +82,7 @@ public sealed class RecyclingListTests : IDisposable
     [Fact]
     public void Sorted_rows_stack_by_their_own_heights_and_parked_ones_are_left_out()
     {
-        var (view, content, row) = ListFixture.ScrollView(_canvas);
+        var (_, content, row) = ListFixture.ScrollView(_canvas);
         float[] heights = [100, 50, 80, 70];
         var list = SortScrollControl.Create(content.SceneObject)!;
         list.Initilize(row, 4, made =>
@@ -99,7 +99,6 @@ public sealed class RecyclingListTests : IDisposable
         Assert.Equal(220, content.Rect.Height);
         Assert.Null(SortScrollControl.Create(null));
         SortScrollControl.Destory(null);
-        _ = view;
     }
 
     [Fact]
