@@ -204,7 +204,9 @@ public abstract partial class LoopScrollRect
 }
 
 /// <summary>A loop scroll view whose rows run from top to bottom.</summary>
+[LuaExport]
 public sealed class LoopVerticalScrollRect() : LoopScrollRect(Axis.Vertical);
 
 /// <summary>A loop scroll view whose rows run from left to right.</summary>
+[LuaExport]
 public sealed class LoopHorizontalScrollRect() : LoopScrollRect(Axis.Horizontal);

@@ -9,6 +9,7 @@ namespace Ext.UI.LoopGrid;
 /// which place the held items one after another.
 /// </summary>
 /// <remarks>The held items are the content's children, in row order, and show the rows from the start to before the end.</remarks>
+[LuaExport]
 public abstract partial class LoopScrollRect : Scroller, ILoopScrollRect
 {
     private static readonly Vector3 OutOfSight = new(10000, 10000, 0);

@@ -6,6 +6,7 @@ namespace Ext.UI.LoopGrid;
 /// Shares drags between a scroll view and an enclosing loop view of the other axis: a sideways drag moves the horizontal one,
 /// an upright drag the vertical one.
 /// </summary>
+[LuaExport]
 public sealed class NestedScrollRect : UIComponent, IDragHandler
 {
     private const float Sideways = 45;

@@ -3,6 +3,7 @@ using Wy.Host.UI;
 namespace Ext.UI.LoopGrid;
 
 /// <summary>On a loop view's content: says that every item has the same, given size, so none needs measuring.</summary>
+[LuaExport]
 public sealed class ScrollElementValue : UIComponent
 {
     public enum ElementType { Fixed, Random }
