@@ -85,7 +85,7 @@ public sealed partial class UIExtend
 
         int rows = (grid.Transform.ChildCount + grid.ConstraintCount - 1) / grid.ConstraintCount;
         float height = grid.CellSize.Y * rows + grid.Spacing.Y * (rows - 1) + addH;
-        grid.RectTransform.Size = grid.RectTransform.Size with { Y = height };
+        grid.RectTransform.SetLength(Axis.Vertical, height);
     }
 
     public static void LoadUI(
