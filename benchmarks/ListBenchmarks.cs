@@ -21,6 +21,7 @@ public static class ListBenchmarks
 
         int frame = 0;
         Bench.Compare("scrolling frame over 100,000 rows / over 100", () => Scroll(large), () => Scroll(small), atMost: 1.2);
+        Bench.Allocation("scrolling frame of a loop list", () => Scroll(large));
 
         void Scroll(LoopVerticalScrollRect list)
         {

@@ -7,6 +7,9 @@ public abstract partial class LoopScrollRect
 {
     private bool _isLocked;
 
+    // Kept, since a method group would make a new delegate at every take.
+    private OnInstance? _instanced;
+
     /// <summary>Set while items are added or removed, so that moving the content does not start another round.</summary>
     public bool m_lock => _isLocked;
 
@@ -121,7 +124,7 @@ public abstract partial class LoopScrollRect
             return;
         resouceManager ??= new ResourceManager();
         int count = itemTemplateCountFunc?.Invoke(0) ?? poolSize;
-        var item = resouceManager.GetObjectFromPool(itemTemplate, count, m_cachePool ?? Transform, Instanced, autoActive: false);
+        var item = resouceManager.GetObjectFromPool(itemTemplate, count, m_cachePool ?? Transform, _instanced ??= Instanced, autoActive: false);
         item.Transform.SetParent(content.Transform, keepWorld: false);
         if (first)
             item.Transform.SiblingIndex = 0;

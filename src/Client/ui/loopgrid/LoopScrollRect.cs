@@ -226,11 +226,18 @@ public abstract partial class LoopScrollRect : Scroller, ILoopScrollRect
     {
         if (!IsReady(out var content) || _isLocked)
             return;
-        Locked(() =>
+
+        // Runs every frame, so it takes no closure.
+        _isLocked = true;
+        try
         {
             for (int step = 0; step < MostStepsAFrame && UpdateBounds(content); step++)
             {
             }
-        });
+        }
+        finally
+        {
+            _isLocked = false;
+        }
     }
 }
