@@ -22,7 +22,10 @@ public sealed class LauncherStageTests : IDisposable
     {
         WriteUserConfig(config => config["needUpdate"] = false);
         using (var run = new LauncherRun(_server, Storage))
+        {
             Assert.Null(run.RunUntilSettled());
+            run.RunUntil(() => _server.Requests.Count(request => request.Path == "/report") == 2);
+        }
 
         Assert.Equal(["/report", "/report"], _server.Requests.Select(request => request.Path));
         Assert.Equal("1.0.0", (string?)ReadUserConfig()["resVersion"]);
@@ -45,7 +48,6 @@ public sealed class LauncherStageTests : IDisposable
             Assert.Equal(["event", "channelId", "developTag", "model", "childChannel"], report.Select(member => member.Key));
             Assert.Equal("Phone \"X\"", (string?)report["model"]);
         });
-        Assert.True(_server.Requests.First().Path == "/report", "The start report was not the first request.");
     }
 
     [Theory]

@@ -4,6 +4,7 @@ return {
     "loading",
     "login",
     "controls",
+    "lists",
     "village",
     "walk",
     "characters",
