@@ -3,6 +3,7 @@ using System.Reflection;
 using CsCheck;
 using Wy.Behaviour;
 using Wy.Entities;
+using Wy.Host.Rendering;
 using Wy.ScriptApi;
 
 namespace Wy.Client.Tests;
@@ -20,15 +21,15 @@ public sealed class CombatRandomSequenceTests : IDisposable
     private static readonly string[] Resting = [StateFlagsString.Idle, StateFlagsString.Dead, StateFlagsString.Destroy];
 
     private readonly TestGame _game = TestGame.InArena();
-    private readonly Dictionary<long, Vector3> _scaleOfBody = [];
+    private readonly Dictionary<long, Look> _lookOfBody = [];
     private long _nextGuid = 1;
 
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void No_sequence_leaves_a_role_stuck_a_record_in_two_hands_or_a_pooled_model_scaled()
+    public void No_sequence_leaves_a_role_stuck_a_record_in_two_hands_or_a_pooled_model_tinted_or_scaled()
     {
-        var step = Gen.Select(Gen.Int[0, 10], Gen.Int[1, Kinds.Length], Gen.Int[1, Kinds.Length], Gen.Int[0, 1000]);
+        var step = Gen.Select(Gen.Int[0, 11], Gen.Int[1, Kinds.Length], Gen.Int[1, Kinds.Length], Gen.Int[0, 1000]);
         step.Array[10, 40].Sample(steps =>
         {
             SpawnAll();
@@ -37,7 +38,7 @@ public sealed class CombatRandomSequenceTests : IDisposable
 
             _game.RunFor(6);
             AssertNoRecordInTwoHands();
-            foreach (long id in _scaleOfBody.Keys)
+            foreach (long id in _lookOfBody.Keys)
                 AssertNotStuck(id);
             RemoveAll();
         }, iter: 12, threads: 1);
@@ -82,6 +83,9 @@ public sealed class CombatRandomSequenceTests : IDisposable
             case 9:
                 EntityExtend.NavigateTo(who, new Vector3(dice % 9 - 4, 0, dice % 7 - 3));
                 break;
+            case 10:
+                EntityExtend.PlayEffect(who, 1 + dice % 6, dice % 4 * 0.3f);
+                break;
             default:
                 _game.RunFor(dice % 40 * 0.025);
                 break;
@@ -96,25 +100,43 @@ public sealed class CombatRandomSequenceTests : IDisposable
         {
             long id = i + 1;
             var role = _game.Spawn<Role>(id, Kinds[i], new Vector3(i * 1.5f - 3, 0, 0));
-            _scaleOfBody[id] = role.Body!.Transform.LocalScale;
+            _lookOfBody[id] = Look.Of(role.Body!);
         }
     }
 
     /// <summary>Removes the roles, as the scripts do after call 6, and checks that the bodies go back as they came out.</summary>
     private void RemoveAll()
     {
-        var bodies = _scaleOfBody.Select(pair => (EntityMgr.Roles.GetRole(pair.Key)?.Body, Scale: pair.Value)).ToArray();
-        foreach (long id in _scaleOfBody.Keys)
+        var bodies = _lookOfBody.Select(pair => (EntityMgr.Roles.GetRole(pair.Key)?.Body, Look: pair.Value)).ToArray();
+        foreach (long id in _lookOfBody.Keys)
             EntityExtend.DestoryEntity(id);
         _game.Step(2);
 
-        foreach (var (body, scale) in bodies)
+        foreach (var (body, look) in bodies)
         {
-            if (body.IsAlive())
-                Assert.Equal(scale, body!.Transform.LocalScale);
+            if (body.IsAlive() && look.Body == body)
+                Assert.Equal(look, Look.Of(body!));
         }
 
-        _scaleOfBody.Clear();
+        _lookOfBody.Clear();
+    }
+
+    /// <summary>What a pooled body must show again when it goes back: its scale, its own materials and no tint.</summary>
+    private sealed record Look(SceneObject Body, Vector3 Scale, string Materials, string Tints)
+    {
+        private static readonly PropertyBlock Block = new();
+
+        public static Look Of(SceneObject body)
+        {
+            var renderers = body.GetComponentsInChildren<Renderer>(includeInactive: true);
+            string tints = string.Join(' ', renderers.Select(renderer =>
+            {
+                renderer.GetPropertyBlock(Block);
+                return $"{Block.GetColor("_HitColor")}/{Block.GetFloat("_Alpha")}";
+            }));
+            string materials = string.Join(' ', renderers.SelectMany(renderer => renderer.SharedMaterials).Select(material => material?.Name));
+            return new Look(body, body.Transform.LocalScale, materials, tints);
+        }
     }
 
     private void AssertNotStuck(long id)
@@ -132,7 +154,7 @@ public sealed class CombatRandomSequenceTests : IDisposable
     private void AssertNoRecordInTwoHands()
     {
         var held = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        foreach (long id in _scaleOfBody.Keys)
+        foreach (long id in _lookOfBody.Keys)
         {
             if (EntityMgr.Roles.GetRole(id) is Role { FSM: { } machine })
                 held.UnionWith(StatesOf(machine).SelectMany(RecordsOf));
