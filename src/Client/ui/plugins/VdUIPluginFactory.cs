@@ -6,7 +6,7 @@ using WyUI;
 namespace Ext.UI;
 
 /// <summary>
-/// The game's plug-ins. The rich text, the recycling lists and the baked animation player are not part of this build yet, so
+/// The game's plug-ins. The recycling lists and the baked animation player are not part of this build yet, so
 /// they are answered with nothing, as for an object that lacks them.
 /// </summary>
 public sealed class VdUIPluginFactory : IUIPluginFactory
@@ -17,7 +17,7 @@ public sealed class VdUIPluginFactory : IUIPluginFactory
 
     public static IUIPluginFactory Instance { get; } = new VdUIPluginFactory();
 
-    public IRichTextPlugin? GetRichText(SceneObject? obj) => null;
+    public IRichTextPlugin? GetRichText(SceneObject? obj) => RichText.VdRichTextPlugin.Get(obj);
 
     public ILoopScrollRect? GetVSLoopScrollRect(SceneObject? obj) => null;
 
