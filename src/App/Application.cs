@@ -1,5 +1,6 @@
 using Wy.Core;
 using Wy.Host.Desktop;
+using Wy.Host.Rendering;
 using Wy.Resources;
 
 namespace Wy.App;
@@ -15,6 +16,7 @@ public static class Application
         try
         {
             ClientContent.Register();
+            VideoPlayer.Decoder = new FfmpegVideoDecoder();
             using var engine = new Engine(options.Engine);
             using DesktopWindow? window = options.IsHeadless ? null : OpenWindow(options);
             using SoundOutput? sound = options.IsHeadless ? null : SoundOutput.Open();
