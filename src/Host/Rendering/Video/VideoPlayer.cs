@@ -46,9 +46,11 @@ public sealed partial class VideoPlayer : Component
 
     public VideoClip? Clip { get; set; }
 
-    public ulong FrameCount => _stream?.FrameCount ?? 0;
+    /// <summary>Of the video last prepared.</summary>
+    public ulong FrameCount { get; private set; }
 
-    public double FrameRate => _stream?.FrameRate ?? 0;
+    /// <summary>Of the video last prepared.</summary>
+    public double FrameRate { get; private set; }
 
     public bool IsLooping { get; set; }
 
@@ -238,6 +240,7 @@ public sealed partial class VideoPlayer : Component
     {
         var stream = decoding.Stream;
         (_stream, _frames, _spare, _stop) = (stream, decoding.Frames, decoding.Spare, decoding.Stop);
+        (FrameCount, FrameRate) = (stream.FrameCount, stream.FrameRate);
         if (_texture is null || _texture.Width != stream.Width || _texture.Height != stream.Height)
         {
             _texture?.Destroy();
