@@ -3,6 +3,7 @@ return {
     "loading",
     "login",
     "controls",
+    "looks",
     "village",
     "characters",
     "lineup",

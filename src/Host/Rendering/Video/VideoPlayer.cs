@@ -13,7 +13,7 @@ public enum VideoRenderMode { CameraFarPlane, CameraNearPlane, RenderTexture, Ma
 public enum VideoSource { VideoClip, Url }
 
 /// <summary>
-/// Plays a video file or address: frames into a texture (and a render texture, a material or a camera's view), sound through an
+/// Plays a video file (a relative path is one that ships with the game) or an http(s) address: frames into a texture (and a render texture, a material or a camera's view), sound through an
 /// audio source. Decoding runs off the main thread; the events come on it.
 /// </summary>
 public sealed partial class VideoPlayer : Component
@@ -103,8 +103,7 @@ public sealed partial class VideoPlayer : Component
         if (_stream is not null || _opening is not null)
             return;
 
-        string source = Source == VideoSource.Url ? Url : Clip?.OriginalPath ?? "";
-        if (VideoSources.Check(source) is { } refusal)
+        if (VideoSources.Resolve(Source == VideoSource.Url ? Url : Clip?.OriginalPath ?? "", out string refusal) is not { } source)
         {
             Fail(refusal);
             return;
