@@ -73,7 +73,7 @@ public partial class WyModelView : UIComponent
         (_isDestory, isUnUse) = (false, true);
         _camera = UIRenderTextureCameraPool.getModelCamera();
         _Image = GetComponent<RawImage>() ?? SceneObject.AddComponent<RawImage>();
-        whiteMat ??= BuiltIn.Load<Material>(WhiteMaterial) ?? new Material(Shader.Find(WhiteShader));
+        whiteMat ??= BuiltIn.Load<Material>(WhiteMaterial) ?? MaterialOf(WhiteShader);
         _Image.Material = whiteMat;
         _color = Color.White;
         (_Image.Color, _Image.IsRaycastTarget) = (_unColor, false);
@@ -129,7 +129,7 @@ public partial class WyModelView : UIComponent
     public void setGray(bool isGray)
     {
         var material = isGray
-            ? grayMat ??= BuiltIn.Load<Material>(GrayMaterial) ?? new Material(Shader.Find(GrayShader))
+            ? grayMat ??= BuiltIn.Load<Material>(GrayMaterial) ?? MaterialOf(GrayShader)
             : whiteMat;
         if (material is not null)
             _Image?.Material = material;
@@ -195,6 +195,9 @@ public partial class WyModelView : UIComponent
     }
 
     protected override void OnDestroy() => release();
+
+    // Without the shader the raw image keeps the usual look rather than the loud colour of a broken material.
+    private static Material? MaterialOf(string shader) => Shader.Find(shader) is { } found ? new Material(found) : null;
 
     private static Color32 ParseColor(string? text)
     {
