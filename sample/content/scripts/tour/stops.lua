@@ -7,4 +7,5 @@ return {
     "village",
     "characters",
     "lineup",
+    "effects",
 }

@@ -1,3 +1,4 @@
+using Wy.Effects;
 using Wy.Entities;
 using Wy.Movement;
 using Wy.Net;
@@ -24,6 +25,7 @@ public static class AppModulus
         UIExtend.initilize();
         NaviHandler.initilize();
         AppNet.initilize();
+        AppAudioWidget.initilize();
     }
 
     public static void Release()
@@ -34,6 +36,9 @@ public static class AppModulus
         _exists = false;
         NaviHandler.Release();
         AppNet.Release();
+        AppAudioWidget.Release();
+        AppAudioListenerWidget.Release();
+        EffectMgr.Release();
         EntityMgr.Roles.RemoveAll();
         StaticEntityMgr.Roles.RemoveAll();
         World.Find(UIRootName)?.Destroy();

@@ -4,7 +4,7 @@ using Wy.Movement;
 namespace Wy.Entities;
 
 /// <summary>An entity that the rest of the game can act on: mask it, aim at it, bind effects to it, send it somewhere.</summary>
-public abstract partial class Actor : Entity, ITracker, IPathRequestAgent
+public abstract partial class Actor : Entity, ITracker, IPathRequestAgent, IEffectActor
 {
     private const float CrowdingAngle = 30;
 
@@ -77,6 +77,7 @@ public abstract partial class Actor : Entity, ITracker, IPathRequestAgent
     {
         this.isMask = isMask;
         SetModelObjectMask();
+        SetBillboardMask();
     }
 
     public virtual void SetBodyMaskAll(bool isMask)
@@ -125,7 +126,11 @@ public abstract partial class Actor : Entity, ITracker, IPathRequestAgent
     {
     }
 
-    protected virtual void SetAllMask() => RenderCacheHelper.EnableRenderers(ModelObject, !isAllMask);
+    protected virtual void SetAllMask()
+    {
+        RenderCacheHelper.EnableRenderers(ModelObject, !isAllMask);
+        BillBorad?.SetBodyMaskAll(isAllMask);
+    }
 
     protected virtual void SetModelObjectMask()
     {
