@@ -71,6 +71,24 @@ public sealed class ModelViewTests : IDisposable
     }
 
     [Fact]
+    public void A_part_that_arrives_without_an_object_can_be_asked_for_again()
+    {
+        var view = WyModelView.Create(_canvas.Add<RectTransform>().SceneObject);
+        view.ResId = "hero";
+        _shelf.Deliver();
+        _shelf.Missing.Add("wing");
+
+        view.setWing("wing");
+        _shelf.Deliver();
+        _shelf.Missing.Clear();
+        view.setWing("wing");
+        _shelf.Deliver();
+
+        Assert.Equal(2, _shelf.Asked.Count(id => id == "wing"));
+        Assert.Equal("hest", _shelf.Made["wing"].Transform.Parent!.Name);
+    }
+
+    [Fact]
     public void A_seated_body_goes_back_to_its_own_place_when_the_mount_goes()
     {
         var view = WyModelView.Create(_canvas.Add<RectTransform>().SceneObject);

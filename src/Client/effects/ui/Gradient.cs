@@ -8,8 +8,6 @@ public sealed class Gradient : MeshModifier
     private const float MaxDistance = 600;
 
     private readonly List<UIVertex> _vertices = [];
-    private Color m_EffectColor = new(0, 0, 0, 0.5f);
-    private Vector2 m_EffectDistance = new(1, -1);
 
     /// <summary>Added to the height share of every vertex.</summary>
     public float m_offset;
@@ -22,6 +20,12 @@ public sealed class Gradient : MeshModifier
 
     /// <summary>Whether the copies take each vertex's own alpha into account.</summary>
     public bool m_UseGraphicAlpha = true;
+
+    /// <summary>The outline's colour, as templates set it; <see cref="effectColor"/> also rebuilds.</summary>
+    public Color m_EffectColor = new(0, 0, 0, 0.5f);
+
+    /// <summary>The outline's offset, as templates set it; <see cref="effectDistance"/> also clamps and rebuilds.</summary>
+    public Vector2 m_EffectDistance = new(1, -1);
 
     public Color effectColor
     {
