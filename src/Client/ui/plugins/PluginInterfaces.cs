@@ -36,9 +36,6 @@ public interface IRichTextPlugin
     void Release();
 }
 
-/// <summary>A scroll view that recycles its rows. Its members come with the loop views.</summary>
-public interface ILoopScrollRect;
-
 /// <summary>The baked vertex animation of a model. Its members come with the player.</summary>
 public interface IGpuAnimPlayer;
 
