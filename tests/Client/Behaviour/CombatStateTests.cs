@@ -202,6 +202,21 @@ public sealed class CombatStateTests : IDisposable
         Assert.Equal((changes, StateFlagsString.Idle), (hero.Body != body, hero.FSM!.CurrentStateFlag));
     }
 
+    [Fact]
+    public void The_main_player_reports_a_run_asked_during_its_cast_as_a_move_request()
+    {
+        var role = _game.Spawn<Role>(Hero, RoleType.MainPlayer);
+        var attack = Swing(1);
+        attack.cloudMoveOrRotate = (int)SkillAttackEnum.CloudMoveOnly;
+        EntityExtend.Attack(attack);
+        _game.RunUntil(() => (role.FSM!.CurrentState as AttackState)?.AttackStateFlag == AttackActionState.Casting);
+        List<ScriptCall> calls = _game.RecordCalls();
+
+        role.TransFSM(StateFlags.Run, new FSMArgs(new Vector3(6, 0, 0), 5f, false));
+
+        Assert.Equal([LuaCallCmd.ReqMoveMsg], calls.Select(call => call.Id));
+    }
+
     [Theory]
     [InlineData(RoleType.Player, StateFlagsString.Run)]
     [InlineData(RoleType.MainPlayer, StateFlagsString.Idle)]

@@ -23,8 +23,10 @@ public sealed class MainPlayerSkillAttackState : PlayerSkillAttackState
 {
     public override bool changeToRun(BaseState changeState, FSMArgs? data, SkillAttackEnum skillAttackEnum)
     {
-        // The server hears of the move intent through the position report, which the network layer sends.
-        CastingMove(Owner as Role, data, skillAttackEnum);
+        var role = Owner as Role;
+        CastingMove(role, data, skillAttackEnum);
+        if (role is not null && data?.GetParam(0) is Vector3 target)
+            SyncHelper.SyncPosition(role.ID, role.Position, target);
         return false;
     }
 

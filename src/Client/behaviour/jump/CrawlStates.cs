@@ -93,5 +93,7 @@ public sealed class MainPlayerCrawlState : CrawlState
             return;
 
         base.executeRun(target, speed);
+        if (Owner is Role role)
+            SyncHelper.SyncPosition(role.ID, role.Position, target);
     }
 }

@@ -87,6 +87,9 @@ public class BuffState() : RoleStateBase(StateFlags.Buff)
 /// <summary>The local player's buff, which reports where a run during the motion takes it.</summary>
 public sealed class MainPlayerBuffState : BuffState
 {
-    // The position report belongs to the network layer; the mover already carries the role there.
-    protected override void SyncPoint(Vector3 syncPoint) { }
+    protected override void SyncPoint(Vector3 syncPoint)
+    {
+        if (Owner is Role role)
+            SyncHelper.SyncPosition(role.ID, role.Position, syncPoint);
+    }
 }
