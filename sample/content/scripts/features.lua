@@ -2,5 +2,7 @@
 return {
     "music",
     "lookout",
+    "online",
+    "walker",
     "login",
 }

@@ -3,9 +3,6 @@ namespace WyCommon.UI.Interface;
 /// <summary>The rich-text widget's engine: links, inline faces and measuring. Its members come with the widget.</summary>
 public interface IRichTextPlugin;
 
-/// <summary>A scroll view that recycles its rows. Its members come with the loop views.</summary>
-public interface ILoopScrollRect;
-
 /// <summary>The baked vertex animation of a model. Its members come with the player.</summary>
 public interface IGpuAnimPlayer;
 

@@ -1,3 +1,4 @@
+using Ext.UI.LoopGrid;
 using WyBundle;
 using WyCommon.Log.Interface;
 using WyCommon.UI.Interface;
@@ -6,7 +7,7 @@ using WyUI;
 namespace Ext.UI;
 
 /// <summary>
-/// The game's plug-ins. The rich text, the recycling lists and the baked animation player are not part of this build yet, so
+/// The game's plug-ins. The rich text and the baked animation player are not part of this build yet, so
 /// they are answered with nothing, as for an object that lacks them.
 /// </summary>
 public sealed class VdUIPluginFactory : IUIPluginFactory
@@ -19,9 +20,9 @@ public sealed class VdUIPluginFactory : IUIPluginFactory
 
     public IRichTextPlugin? GetRichText(SceneObject? obj) => null;
 
-    public ILoopScrollRect? GetVSLoopScrollRect(SceneObject? obj) => null;
+    public ILoopScrollRect? GetVSLoopScrollRect(SceneObject? obj) => VdLoopGridPlugin.GetVSLoopScrollRect(obj);
 
-    public ILoopScrollRect? GetHSLoopScrollRect(SceneObject? obj) => null;
+    public ILoopScrollRect? GetHSLoopScrollRect(SceneObject? obj) => VdLoopGridPlugin.GetHSLoopScrollRect(obj);
 
     public IAltasMap? GetAltasMap(SceneObject? obj) => AltasMap.GetAltasMap(obj);
 
