@@ -112,6 +112,9 @@ function login.enter()
     show_status("正在登录…")
     parts.enter.Interactable = false
 
+    -- Only the phones have a channel to log in through; elsewhere the stand-in agent answers nothing.
+    if not SDKExtend.isMobilePlatform() then return go_online(name, server) end
+
     local stops = {}
     stop_listening = function()
         for _, stop in ipairs(stops) do stop() end

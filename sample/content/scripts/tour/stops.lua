@@ -4,6 +4,7 @@ return {
     "loading",
     "login",
     "controls",
+    "looks",
     "lists",
     "village",
     "walk",

@@ -7,8 +7,8 @@ using WyUI;
 namespace Ext.UI;
 
 /// <summary>
-/// The game's plug-ins. The rich text and the baked animation player are not part of this build yet, so
-/// they are answered with nothing, as for an object that lacks them.
+/// The game's plug-ins. The baked animation player is not part of this build yet, so
+/// it is answered with nothing, as for an object that lacks it.
 /// </summary>
 public sealed class VdUIPluginFactory : IUIPluginFactory
 {
@@ -18,7 +18,7 @@ public sealed class VdUIPluginFactory : IUIPluginFactory
 
     public static IUIPluginFactory Instance { get; } = new VdUIPluginFactory();
 
-    public IRichTextPlugin? GetRichText(SceneObject? obj) => null;
+    public IRichTextPlugin? GetRichText(SceneObject? obj) => RichText.VdRichTextPlugin.Get(obj);
 
     public ILoopScrollRect? GetVSLoopScrollRect(SceneObject? obj) => VdLoopGridPlugin.GetVSLoopScrollRect(obj);
 
