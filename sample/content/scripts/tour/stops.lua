@@ -12,4 +12,5 @@ return {
     "lineup",
     "combat",
     "effects",
+    "skills",
 }
