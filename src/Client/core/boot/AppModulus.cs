@@ -39,6 +39,7 @@ public static class AppModulus
         AppAudioWidget.Release();
         AppAudioListenerWidget.Release();
         EffectMgr.Release();
+        ShadowWidget.Release();
         EntityMgr.Roles.RemoveAll();
         StaticEntityMgr.Roles.RemoveAll();
         World.Find(UIRootName)?.Destroy();
