@@ -21,15 +21,15 @@ float caster(vec2 at)
 void main()
 {
     vec3 p = projected.xyz / projected.w;
-    float cast;
+    float casting;
     if (_Ismoblie > 0.5) {
-        cast = caster(p.xy);
+        casting = caster(p.xy);
     } else {
         vec2 d = _ShadowTex_TexelSize.xy * 1.5;
-        cast = 0.25 * (caster(p.xy + vec2(-d.x, -d.y)) + caster(p.xy + vec2(d.x, -d.y))
+        casting = 0.25 * (caster(p.xy + vec2(-d.x, -d.y)) + caster(p.xy + vec2(d.x, -d.y))
             + caster(p.xy + vec2(-d.x, d.y)) + caster(p.xy + vec2(d.x, d.y)));
     }
     float falloff = texture(_FalloffTex, vec2(clamp(p.z, 0.0, 1.0), 0.5)).r;
-    float shade = 0.55 * cast * falloff;
+    float shade = 0.45 * casting * falloff;
     FragColor = vec4(vec3(1.0 - shade), 1.0);
 }

@@ -13,4 +13,5 @@ return {
     "combat",
     "effects",
     "skills",
+    "world",
 }
