@@ -1,4 +1,5 @@
--- The looks of the world around the fighters, one picture each: the shadow that the hero casts on the ground.
+-- The looks of the world around the fighters, one picture each: the shadow that the hero casts on the ground, and the marks
+-- that warn of traps and area skills before they strike.
 local HERO, WOLF = 9401, 9402
 
 local function create(id, kind, model, place, yaw, done)
@@ -35,6 +36,23 @@ local function shadow(tour)
     EntityExtend.ActiveShadowWidget(true)
 end
 
+local function warnings(tour)
+    tour.afterwards(EntityExtend.ClearTrapWarn)
+    -- A round trap half way through its time, a long one just set, and a fan that opens before the wolf.
+    EntityExtend.DoTrapWarn(1, Vector3(-2.2, 0, -1.8), 0, false, 1.6, 1.6, 4, 2, true, 0, false)
+    EntityExtend.DoTrapWarn(2, Vector3(0.8, 0, -3.6), 60, true, 4.5, 1.4, 3, 0.4, true, 0, false)
+    EntityExtend.DoWarn(WOLF, false, 100, 2.6, 3)
+    for second = 1, 8 do
+        EntityExtend.UpdateTrapWarn(1, 2 + second * 0.1)
+        EntityExtend.UpdateTrapWarn(2, 0.4 + second * 0.1)
+        tour.wait(0.1)
+    end
+    tour.equal(WarnTrapMgr.pool[1] ~= nil, true, "the round trap's warning")
+    tour.picture("warnings")
+    EntityExtend.RemoveTrapWarn(1)
+    EntityExtend.RemoveTrapWarn(2)
+end
+
 return function(tour)
     tour.enter("arena")
     local ready = 0
@@ -46,4 +64,5 @@ return function(tour)
 
     add_camera(tour, Vector3(6.2, 5.4, -6.8), Vector3(1.1, 0.3, -0.9))
     shadow(tour)
+    warnings(tour)
 end
