@@ -1,5 +1,5 @@
 -- The looks of the world around the fighters, one picture each: the shadow that the hero casts on the ground, and the marks
--- that warn of traps and area skills before they strike.
+-- that warn of traps and area skills before they strike, and the afterimages that a dodge leaves.
 local HERO, WOLF = 9401, 9402
 
 local function create(id, kind, model, place, yaw, done)
@@ -53,6 +53,22 @@ local function warnings(tour)
     EntityExtend.RemoveTrapWarn(2)
 end
 
+local function dodge(tour)
+    EntityExtend.OpenGhostShadow(HERO)
+    tour.afterwards(function() EntityExtend.ResetGhostShadow(HERO) end)
+    local start = EntityExtend.GetEntityPos(HERO)
+    local function to(step) EntityExtend.Kick(HERO, start + Vector3(-0.2 * step, 0, -0.16 * step)) end
+    for step = 1, 12 do
+        to(step)
+        tour.frames(1)
+    end
+    -- Afterimages are drawn in the frames in which the hero moves.
+    to(13)
+    tour.picture("afterimages")
+    EntityExtend.CloseGhostShadow(HERO)
+    EntityExtend.Kick(HERO, start)
+end
+
 return function(tour)
     tour.enter("arena")
     local ready = 0
@@ -65,4 +81,5 @@ return function(tour)
     add_camera(tour, Vector3(6.2, 5.4, -6.8), Vector3(1.1, 0.3, -0.9))
     shadow(tour)
     warnings(tour)
+    dodge(tour)
 end
