@@ -118,6 +118,8 @@ public static partial class EntityExtend
 
         role.TransIdleFSM();
         role.TheMove.StopMove();
+        if (role is TruckEntity)
+            SyncHelper.SyncStop(role.ID, role.Position);
     }
 
     /// <summary>A locked role is stopped, and ignores the stick and the server's moves.</summary>

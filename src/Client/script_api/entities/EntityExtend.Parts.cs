@@ -41,6 +41,28 @@ public static partial class EntityExtend
 
     public static void RemoveCopilot(long id) => (Find<EntityRole>(id)?.GetPart((int)PartFlags.Mount) as MountPart)?.RemoveCopilot();
 
+    /// <summary>Seats a player at a named child of a wedding car; the player's billboard goes to a height.</summary>
+    public static void SetRideWeddingCar(long playerID, long carID, int sitStyle, string point, float hight)
+    {
+        if (Find<EntityRole>(playerID) is not { } player || Find<NetWeddingCarEntity>(carID) is not { } car)
+            return;
+
+        if (sitStyle > 0 && player.Data is { } data)
+            data.SitStyle = sitStyle;
+        car.SetRideWeddingCar(player, sitStyle, point);
+        player.ChangeBillboard(hight, 0);
+    }
+
+    public static void ToDownWeddingCar(long carID) => Find<NetWeddingCarEntity>(carID)?.RemoveCustomers();
+
+    public static void AddToyPlayer(long playerID, long toyID, int pos)
+    {
+        if (Find<EntityRole>(playerID) is { } player)
+            Find<ToyEntity>(toyID)?.AddCustomer(player, pos);
+    }
+
+    public static void RemoveToyPlayer(long playerID, long toyID, int pos) => Find<ToyEntity>(toyID)?.RemoveCustomer(playerID, pos, isAll: false);
+
     public static void SetMagicWeaponActive(long id, bool isActive) => Find<NetPlayer>(id)?.SetMagicWeaponActive(isActive);
 
     public static void SetGuardActive(long id, bool isActive) => Find<NetPlayer>(id)?.SetGuardActive(isActive);
