@@ -7,4 +7,5 @@ return {
     "characters",
     "lineup",
     "effects",
+    "riding",
 }

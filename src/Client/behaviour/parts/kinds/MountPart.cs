@@ -49,7 +49,10 @@ public class MountPart : RolePartBase
         if (ModelObject is null || _role is not { } owner || _modelInfo is not { } info)
             return;
 
+        // The mount faces where the rider faced.
+        var facing = Quaternion.Euler(0, Entity.YawOf(owner.Body?.Transform.Forward ?? Vector3.Forward) ?? 0, 0);
         base.Bind();
+        ModelObject!.Transform.Rotation = facing;
         _riderBody = owner.Body;
         _riderRoot = owner.Transform;
         _sadle = MountHelper.setMount(owner, this);
