@@ -3,5 +3,6 @@ return {
     "music",
     "lookout",
     "online",
+    "walker",
     "login",
 }
