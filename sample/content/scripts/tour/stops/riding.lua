@@ -52,7 +52,12 @@ return function(tour)
         EntityExtend.ChangePart(HERO, slot, GEAR[slot], RIDE)
     end
     tour.wait_for("all the gear", function() return #heard >= 5 end)
-    tour.equal(heard[5], LuaCallCmd.onPartLoadComplete .. " " .. HERO .. " " .. P.Mount, "the mount's report, last")
+    for slot in pairs(GEAR) do
+        local report = table.concat({ LuaCallCmd.onPartLoadComplete, HERO, slot }, " ")
+        local found = false
+        for _, line in ipairs(heard) do found = found or line == report end
+        assert(found, "no report of the part in slot " .. slot)
+    end
 
     create(tour, TRAP, "Trap", 4701, Vector3(-3, 0, -1.5), function(data) data.colliderAddSize, data.MasterId = 1, HERO end)
     create(tour, DROP, "DropEntity", 4305, Vector3(2.5, 0, -2))
