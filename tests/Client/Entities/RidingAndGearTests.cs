@@ -58,6 +58,7 @@ public sealed class RidingAndGearTests : IDisposable
         Assert.Null(passenger.Transform.Parent);
         Assert.Equal((StateFlagsString.Idle, false), (passenger.FSM.CurrentStateFlag, passenger.HasMoveLockState));
         Assert.Equal(0, Pools.Lent("models/pony"));
+        Assert.Null(pony.GetComponent<ActionFrameEvent>());
         Assert.False(passenger.Transform.IsWithin(pony.Transform));
     }
 

@@ -78,19 +78,23 @@ public class MountPart : RolePartBase
     /// <summary>Puts the rider back on the ground. With <paramref name="isReset"/> the mount model also loses what seating gave it.</summary>
     public override void UnBind(bool isReset)
     {
-        if (ModelObject is not { } mount || _role is not { Data: { } data } owner)
+        if (ModelObject is not { } mount)
         {
             _animator = null;
             return;
         }
 
+        // Also without the owner: the pooled mount must not keep a receiver that speaks for a rider that is gone.
         if (isReset)
         {
-            _animator?.Enabled = false;
-            mount.GetComponent<ActionFrameEvent>()?.Destroy();
+            _animator.OrNull()?.Enabled = false;
+            mount.GetComponent<ActionFrameEvent>()?.DestroyNow();
         }
 
         _animator = null;
+        if (_role is not { Data: { } data } owner)
+            return;
+
         var facing = PartPoints.LevelFacing(owner);
         mount.SetActive(false);
         owner.Body?.SetActive(true);
