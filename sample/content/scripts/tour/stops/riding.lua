@@ -1,12 +1,12 @@
 -- The hero rides a pony with all his gear and a passenger behind; a truck drives by, a trap waits and a drop is collected.
 local calls = require "lib.calls"
 
-local HERO, PASSENGER, TRUCK, TRAP, DROP = 9300, 9301, 9302, 9303, 9304
+local HERO, PASSENGER, TRUCK, TRAP, DROP, BULLET = 9300, 9301, 9302, 9303, 9304, 9305
 local P = PartFlags
 local RIDE = 2040
 local GEAR = { [P.Mount] = 4202, [P.Weapon] = 4301, [P.Wing] = 4401, [P.MagicWeapon] = 4501, [P.Guard] = 4601 }
 
-local NAMES = { [HERO] = "云中客", [PASSENGER] = "林间月", [TRUCK] = "镖车", [TRAP] = "火阵", [DROP] = "青锋剑" }
+local NAMES = { [HERO] = "云中客", [PASSENGER] = "林间月", [TRUCK] = "镖车", [TRAP] = "火阵", [DROP] = "青锋剑", [BULLET] = "火球" }
 
 local function create(tour, id, kind, model, place, adjust)
     local data = EntityExtend.GetRoleData()
@@ -62,10 +62,17 @@ return function(tour)
     create(tour, TRAP, "Trap", 4701, Vector3(-3, 0, -1.5), function(data) data.colliderAddSize, data.MasterId = 1, HERO end)
     create(tour, DROP, "DropEntity", 4305, Vector3(2.5, 0, -2))
     EntityExtend.DropKick(DROP, Vector3(0, 2, 0), Vector3(2.5, 0, -2))
-    create(tour, TRUCK, "Truck", 4201, Vector3(-5, 0, 6), function(data) data.MoveSpeed = 2.5 end)
-    EntityExtend.NavigateTo(TRUCK, Vector3(-1, 0, 6))
+    create(tour, TRUCK, "Truck", 4201, Vector3(2, 0, 5), function(data) data.MoveSpeed = 2.5 end)
+    EntityExtend.NavigateTo(TRUCK, Vector3(5.5, 0, 5))
+    create(tour, BULLET, "LineBullet", 4701, Vector3(-3, 1, -1.5), function(data) data.MoveSpeed, data.MasterId = 6, HERO end)
+    EntityExtend.GoToTarget(BULLET, TRUCK)
     tour.wait(1.2)
     tour.picture()
+    tour.wait_for("the bullet's arrival", function()
+        for _, line in ipairs(heard) do
+            if line == table.concat({ LuaCallCmd.onMoveReached, BULLET, "true" }, " ") then return true end
+        end
+    end)
 
     EntityExtend.Kick(HERO, Vector3(-3, 0, -1.5))
     tour.wait_for("the trap's report", function()
@@ -73,8 +80,13 @@ return function(tour)
             if line == table.concat({ LuaCallCmd.onEntityEnterField, TRAP, HERO }, " ") then return true end
         end
     end)
-    tour.wait_for("the truck's arrival", function() return heard[#heard] == table.concat({ LuaCallCmd.onMoveReached, TRUCK, "true" }, " ") end)
-    tour.equal(heard[#heard - 1], tostring(LuaCallCmd.NavigateReached), "the truck's end of path, before its arrival")
+    local arrived = table.concat({ LuaCallCmd.onMoveReached, TRUCK, "true" }, " ")
+    local at = tour.wait_for("the truck's arrival", function()
+        for index, line in ipairs(heard) do
+            if line == arrived then return index end
+        end
+    end)
+    tour.equal(heard[at - 1], tostring(LuaCallCmd.NavigateReached), "the truck's end of path, before its arrival")
 
     EntityExtend.DropToMainPlayer(DROP)
     tour.wait(1.2)
