@@ -1,3 +1,4 @@
+using Wy.Cameras;
 using Wy.Entities;
 using Wy.Movement;
 using Wy.Net;
@@ -36,6 +37,7 @@ public static class AppModulus
         AppNet.Release();
         EntityMgr.Roles.RemoveAll();
         StaticEntityMgr.Roles.RemoveAll();
+        PlayerCameraWidget.Release();
         World.Find(UIRootName)?.Destroy();
     }
 }
