@@ -3,6 +3,7 @@ return {
     "loading",
     "controls",
     "village",
+    "camera",
     "characters",
     "lineup",
 }

@@ -24,7 +24,7 @@ public sealed class IE_Waves2 : PostProcessBase
     // Kept for the scenes that set it; the pass always uses 5.
     public float totalFactor = 20;
 
-    /// <summary>The ring's width, as a share of the picture's height.</summary>
+    /// <summary>The ring's width, in tenths of the picture's height.</summary>
     public float waveWidth = 1;
 
     /// <summary>Picture heights a second.</summary>
