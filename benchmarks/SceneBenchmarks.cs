@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wy.Testing;
 
 namespace Wy.Benchmarks;
@@ -36,6 +37,8 @@ public static class SceneBenchmarks
         Bench.Ratio("frame of 10,000 components without hooks / empty frame", Bench.Time(() => engine.Step()), empty, atMost: 1.1);
     }
 
+    // The engine's call site sees every kind of component, so its calls stay real calls. The baseline's would be inlined into a
+    // bare increment once the runtime has profiled it, which would compare the engine with no calls at all.
     private abstract class Counter : Component
     {
         protected int Value { get; set; }
@@ -45,6 +48,7 @@ public static class SceneBenchmarks
 
     private sealed class UpCounter : Counter
     {
+        [MethodImpl(MethodImplOptions.NoInlining)]
         public override void Tick() => Value++;
 
         protected override void OnFrame() => Value++;
@@ -52,6 +56,7 @@ public static class SceneBenchmarks
 
     private sealed class DownCounter : Counter
     {
+        [MethodImpl(MethodImplOptions.NoInlining)]
         public override void Tick() => Value--;
 
         protected override void OnFrame() => Value--;
