@@ -34,6 +34,23 @@ public sealed class PlayerCameraTests
         Assert.Equal(1, EntityExtend.GetHandlerType());
     }
 
+    [Theory]
+    [InlineData(1280, 720, 3f, 6f, 20f, 6f)]
+    [InlineData(1024, 768, 4f, 8f, 26.667f, 8f)]
+    public void Distances_are_for_a_wide_screen_and_grow_on_a_narrower_one_but_the_entry_distance_does_not(
+        int width, int height, float min, float wanted, float max, float setSix)
+    {
+        using var game = CameraGame.WithPlayer(out var camera, new GameSetup { Screen = (width, height) });
+        Assert.Equal(min, camera.minDistance, 0.001f);
+        Assert.Equal(wanted, camera.distance, 0.001f);
+        Assert.Equal(max, camera.maxDistance, 0.001f);
+
+        camera.setDistance(6);
+        Assert.Equal(setSix, camera.distance, 0.001f);
+        camera.ChangeMode(CameraHandlerType.Sky);
+        Assert.Equal(9f, camera.distance);
+    }
+
     [Fact]
     public void The_camera_settles_behind_the_player_and_a_wall_pulls_it_in_at_once()
     {
