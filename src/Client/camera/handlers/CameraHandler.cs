@@ -47,9 +47,6 @@ public partial class CameraHandler : ICameraHandler
         set => _oldRotation = value;
     }
 
-    /// <summary>Last frame's answer of the touch filter.</summary>
-    public TouchType TouchType => _touchType;
-
     protected Quaternion WantedRotation => Quaternion.Euler(_camera.Angle.Y, _camera.Angle.X, 0);
 
     public virtual void InitAngles() => throw new NotImplementedException();
