@@ -27,6 +27,21 @@ public sealed class CameraWidgetTests
     }
 
     [Fact]
+    public void The_player_camera_is_shaken_after_it_is_placed_and_not_before()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        game.RunFor(2);
+        var placed = camera.Transform.Position;
+
+        camera.GetShakeWidget()!.ShakeY(1);
+        game.Step();
+        Assert.Equal(0.021f, Vector3.Dot(camera.Transform.Position - placed, camera.Transform.Up), 0.002f);
+
+        game.Step(5);
+        Assert.Equal(placed, camera.Transform.Position);
+    }
+
+    [Fact]
     public void A_shake_waits_while_time_stands_still_and_a_new_one_replaces_it()
     {
         using var game = TestGame.InArena();
