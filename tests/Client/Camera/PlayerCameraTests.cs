@@ -161,4 +161,16 @@ public sealed class PlayerCameraTests
         Assert.Equal(Vector3.Zero, EntityExtend.GetOrgPos());
         EntityExtend.SetCameraAngle(new Vector2(30, 20), 0);
     }
+
+    [Fact]
+    public void Quitting_the_game_stage_removes_the_camera_and_its_focal_point()
+    {
+        using var game = CameraGame.WithPlayer(out _);
+
+        AppMain.Instance!.Release();
+        game.Step();
+
+        Assert.Null(PlayerCameraWidget.Instance);
+        Assert.DoesNotContain(World.Roots, root => root.Name is GameTagLayers.MainCamera or "focalPoint");
+    }
 }
