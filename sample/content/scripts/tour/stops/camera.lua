@@ -77,7 +77,7 @@ end
 
 local function passes(tour, camera)
     stand(HERO, AT_THE_JETTY, 100)
-    EntityExtend.SetCameraAngle(Vector2(100, 14), 7)
+    EntityExtend.SetCameraAngle(Vector2(100, 9), 6)
     tour.wait(1)
     tour.picture("reflection")
 
