@@ -43,6 +43,9 @@ public sealed unsafe partial class LuaState : IDisposable
 
     public LuaTable Globals { get; }
 
+    /// <summary>The Lua values, functions and tables mostly, that C# holds now: for finding callbacks nobody lets go.</summary>
+    public int HeldValueCount => IsOpen ? References.HeldCount : 0;
+
     internal static LuaState? Current { get; private set; }
 
     /// <summary>The stack of the thread that called us last, which inside a coroutine is not the main one.</summary>

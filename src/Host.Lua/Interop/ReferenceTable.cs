@@ -12,6 +12,9 @@ internal sealed class ReferenceTable(LuaState owner) : IDisposable
     private readonly Dictionary<(LuaKind, nint), Entry> _entries = [];
     private int _sweptAfterCollection = GC.CollectionCount(0);
 
+    /// <summary>The values that C# still holds.</summary>
+    public int HeldCount => _entries.Values.Count(static entry => entry.Reference.TryGetTarget(out _));
+
     public LuaReference At(LuaStack stack, int index)
     {
         var kind = stack.KindOf(index);

@@ -15,6 +15,9 @@ public static class Tweens
         };
     }
 
+    /// <summary>The tweens alive now, a sequence counting as one: for finding tweens that nobody ends.</summary>
+    public static int ActiveCount => Running.Count(static tween => tween.IsActive && !tween.IsNested);
+
     /// <summary>Tweens a number; <paramref name="snap"/> rounds every step to a whole one.</summary>
     public static Tweener<float> To(Func<float> read, Action<float> write, float end, float duration, bool snap = false) =>
         Start(new Tweener<float>(read, write, end, duration, snap ? Blends.Whole : Blends.Number));

@@ -63,6 +63,36 @@ public sealed class InstallationTests : IDisposable, IWyLoadingListener
         Assert.False(File.Exists(ResourceRig.PackageFile));
     }
 
+    [Fact]
+    public void The_bar_rises_by_the_bytes_written_while_a_large_archive_unpacks()
+    {
+        _rig.Dispose();
+        using var engine = new TestEngine(options => options with { ContentFolder = _folder.Root });
+        WyLoadingAgent.Register(this);
+        string root = Device.PersistentDataPath;
+
+        // Random bytes do not shrink, so that unpacking takes many frames; the package comes last.
+        var random = new Random(7);
+        var files = Enumerable.Range(0, 8).Select(i => ($"res/part{i}", RandomBytes(random))).Append(("pkg", [1]));
+        FileUtils.SaveFileByByte(_folder.PathOf("shipped/res.zip"), BundleFile.Zip(files));
+        bool? result = null;
+
+        InternalResMgr.Instance.Check(root + "/pkg", root, "res.zip", succeeded => result = succeeded);
+        engine.RunUntil(() => result.HasValue);
+
+        Assert.True(result);
+        Assert.Equal(1, _reports[^1]);
+        Assert.Contains(_reports, progress => progress is > 0 and < 1);
+        Assert.Equal(_reports.Order(), _reports);
+    }
+
+    private static byte[] RandomBytes(Random random)
+    {
+        byte[] bytes = new byte[1 << 20];
+        random.NextBytes(bytes);
+        return bytes;
+    }
+
     [Theory]
     [InlineData("missing")]
     [InlineData("without the package")]

@@ -79,8 +79,8 @@ internal sealed class ResourceRig : TestEngine
     private static string Pack()
     {
         using var pictures = new TempFolder();
-        foreach (string name in (string[])["altas/icons.png", "pictures/face.png"])
-            File.WriteAllBytes(pictures.Write($"bundles/{name}", ""), new Texture2D(2, 2).EncodePng());
+        foreach (string name in (string[])["bundles/altas/icons.png", "bundles/pictures/face.png", "builtin/sprite/default.png"])
+            File.WriteAllBytes(pictures.Write(name, ""), new Texture2D(2, 2).EncodePng());
 
         string game = Path.Combine(AppContext.BaseDirectory, "resource-game");
         Assert.Empty(Packer.Pack(new ContentFolders(Content, pictures.Root), game).Errors);

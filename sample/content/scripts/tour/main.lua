@@ -39,6 +39,9 @@ end
 
 local stops = chosen_stops()
 
+-- The tour starts past the login screen; the stop "login" opens it again.
+if package.loaded["features.login"] then require("features.login").close(true) end
+
 local function play_all()
     local failed = 0
     for _, name in ipairs(stops) do

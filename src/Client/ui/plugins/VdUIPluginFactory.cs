@@ -1,9 +1,14 @@
 using WyBundle;
+using WyCommon.Log.Interface;
 using WyCommon.UI.Interface;
+using WyUI;
 
 namespace Ext.UI;
 
-/// <summary>The game's plug-ins.</summary>
+/// <summary>
+/// The game's plug-ins. The rich text, the recycling lists and the baked animation player are not part of this build yet, so
+/// they are answered with nothing, as for an object that lacks them.
+/// </summary>
 public sealed class VdUIPluginFactory : IUIPluginFactory
 {
     private VdUIPluginFactory()
@@ -12,7 +17,27 @@ public sealed class VdUIPluginFactory : IUIPluginFactory
 
     public static IUIPluginFactory Instance { get; } = new VdUIPluginFactory();
 
+    public IRichTextPlugin? GetRichText(SceneObject? obj) => null;
+
+    public ILoopScrollRect? GetVSLoopScrollRect(SceneObject? obj) => null;
+
+    public ILoopScrollRect? GetHSLoopScrollRect(SceneObject? obj) => null;
+
     public IAltasMap? GetAltasMap(SceneObject? obj) => AltasMap.GetAltasMap(obj);
+
+    /// <summary>The game logs through its own logger.</summary>
+    public ILog? GetLogPlugin() => null;
+
+    public IIgnoreRaycast? GetIgnoreRaycast(SceneObject? obj) => IgnoreRaycast.GetIgnoreRaycast(obj);
+
+    public ICustomRaycast? GetCustomRaycast(SceneObject? obj) => CustomRaycast.GetCustomRaycast(obj);
+
+    public ICanDragAndClick? GetCanDragAndClick(SceneObject? obj) => CanDragAndClick.GetCanDragAndClick(obj);
+
+    public IGpuAnimPlayer? GetGpuAnimPlayer(SceneObject? obj) => null;
+
+    public ICustomGraphicRaycaster? GetCustomGraphicRaycaster(SceneObject? obj) =>
+        CustomGraphicRaycaster.GetCustomGraphicRaycaster(obj);
 
     public IShaderMap? GetShaderMap(SceneObject? obj) => ShaderMap.GetShaderMap(obj);
 }

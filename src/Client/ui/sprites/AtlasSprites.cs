@@ -5,12 +5,12 @@ namespace WyUI;
 /// <summary>Takes sprites from atlas bundles, opening each bundle once, and counts the sprites that are handed out.</summary>
 internal sealed class AtlasSprites
 {
-    private readonly Dictionary<string, List<(string SpriteName, SpriteComplete OnLoad)>> _loadPool = [];
+    private readonly Dictionary<string, SpriteLoader> _loadPool = [];
 
     // By name alone: sprites of one name in two bundles share a count.
-    private readonly Dictionary<string, (string Bundle, int Count)> _altasPool = [];
+    private readonly Dictionary<string, SpriteAltas> _altasPool = [];
 
-    public int HeldCount => _altasPool.Values.Sum(held => held.Count);
+    public int HeldCount => _altasPool.Values.Sum(held => held.count);
 
     public void Load(string spriteName, string bundle, SpriteComplete onLoad)
     {
@@ -20,46 +20,66 @@ internal sealed class AtlasSprites
             onLoad(spriteName, open.LoadSprite(spriteName));
             Hold(spriteName, bundle);
         }
-        else if (_loadPool.TryGetValue(bundle, out var askers))
+        else if (_loadPool.TryGetValue(bundle, out var loading))
         {
-            askers.Add((spriteName, onLoad));
+            loading.loadLst.Add(new SpriteHandler(spriteName, onLoad));
         }
         else
         {
-            _loadPool[bundle] = [(spriteName, onLoad)];
+            _loadPool[bundle] = new SpriteLoader { loadLst = { new SpriteHandler(spriteName, onLoad) } };
             AssetLoader.WWW(bundle, (_, asset) => Answer(bundle, asset), isPriority: true);
         }
     }
 
     public void Release(string spriteName)
     {
-        if (!_altasPool.Remove(spriteName, out var held))
+        if (!_altasPool.TryGetValue(spriteName, out var held))
             return;
 
-        if (held.Count > 1)
-            _altasPool[spriteName] = (held.Bundle, held.Count - 1);
-        else
-            Uncache(spriteName, held.Bundle);
+        if (--held.count <= 0)
+        {
+            _altasPool.Remove(spriteName);
+            Uncache(spriteName, held.altasSrouce);
+        }
     }
 
     public static void Uncache(string spriteName, string bundle) => AssetLoader.GetAsset(bundle)?.RemoveCacheSprite(spriteName);
 
     private void Hold(string spriteName, string bundle)
     {
-        var held = _altasPool.GetValueOrDefault(spriteName, (Bundle: bundle, Count: 0));
-        _altasPool[spriteName] = (held.Bundle, held.Count + 1);
+        if (_altasPool.TryGetValue(spriteName, out var held))
+            held.count++;
+        else
+            _altasPool[spriteName] = new SpriteAltas(bundle) { count = 1 };
     }
 
     private void Answer(string bundle, WyAsset? asset)
     {
-        if (!_loadPool.Remove(bundle, out var askers))
+        if (!_loadPool.Remove(bundle, out var loading))
             return;
 
-        foreach (var (spriteName, onLoad) in askers)
+        foreach (var (spriteName, onLoad) in loading.loadLst)
         {
             if (asset is not null)
                 Hold(spriteName, bundle);
             onLoad(spriteName, asset?.LoadSprite(spriteName));
         }
+    }
+
+    /// <summary>One asker of a sprite of a bundle that is still loading.</summary>
+    private readonly record struct SpriteHandler(string spriteName, SpriteComplete onLoad);
+
+    /// <summary>The askers of one bundle that is loading, in the order in which they came.</summary>
+    private sealed class SpriteLoader
+    {
+        public List<SpriteHandler> loadLst { get; } = [];
+    }
+
+    /// <summary>How many hand-outs of a sprite name have not come back, and the bundle of the first.</summary>
+    private sealed class SpriteAltas(string altasSrouce)
+    {
+        public int count;
+
+        public string altasSrouce { get; } = altasSrouce;
     }
 }

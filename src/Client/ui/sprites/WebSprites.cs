@@ -14,7 +14,10 @@ internal sealed partial class WebSprites
     private const int SmallestFile = 512;
 
     private readonly Dictionary<string, WebSprite> _webSpritesPool = [];
-    private readonly Dictionary<string, List<(string Url, SpriteComplete OnLoad)>> _webLoaderPool = [];
+    private readonly Dictionary<string, WebSpriteLoader> _webLoaderPool = [];
+
+    /// <summary>Where the download of a picture stands.</summary>
+    public enum WebSpriteStatus { Load, OK, Fail }
 
     public int HeldCount => _webSpritesPool.Values.Sum(entry => entry.Holders);
 
@@ -38,16 +41,17 @@ internal sealed partial class WebSprites
         }
         else if (Find(key) is { } known)
         {
-            onLoad(url, known.Hold());
+            onLoad(url, known.getSprite());
         }
-        else if (_webLoaderPool.TryGetValue(key, out var askers))
+        else if (_webLoaderPool.GetValueOrDefault(key) is { state: WebSpriteStatus.Load } running)
         {
-            askers.Add((url, onLoad));
+            running.onLoad.Add((url, onLoad));
         }
         else
         {
+            // A finished download whose file gave no picture is tried again.
+            _webLoaderPool[key] = new WebSpriteLoader { onLoad = { (url, onLoad) } };
             HttpLoader.DownloadSmall(url, key, key, (_, code) => Answer(key, code == HttpLoadCode.eOK));
-            _webLoaderPool[key] = [(url, onLoad)];
         }
     }
 
@@ -60,8 +64,19 @@ internal sealed partial class WebSprites
     /// <summary>The file stays, and so does a running download.</summary>
     public void Forget(string? url)
     {
-        if (KeyOf(url) is { } key)
+        try
+        {
+            if (KeyOf(url) is not { } key)
+                return;
+
+            if (_webLoaderPool.GetValueOrDefault(key) is { state: not WebSpriteStatus.Load })
+                _webLoaderPool.Remove(key);
             _webSpritesPool.Remove(key);
+        }
+        catch (Exception error) when (error is ArgumentException or IOException)
+        {
+            EngineLog.Error($"删除缓存sprite失败{error.StackTrace}");
+        }
     }
 
     /// <summary>Lets go of the pictures that nobody holds.</summary>
@@ -103,21 +118,34 @@ internal sealed partial class WebSprites
 
     private void Answer(string key, bool isDownloaded)
     {
-        if (!_webLoaderPool.Remove(key, out var askers))
+        if (_webLoaderPool.GetValueOrDefault(key) is not { state: WebSpriteStatus.Load } loader)
             return;
 
         var picture = isDownloaded ? Find(key) : null;
         if (isDownloaded && picture is null)
             EngineLog.Warning($"=======LoadSpriteByWWW========not save:{FileOf(key)}");
-        foreach (var (url, onLoad) in askers)
-            onLoad(url, picture?.Hold());
+        loader.state = picture is null ? WebSpriteStatus.Fail : WebSpriteStatus.OK;
+
+        // Each caller hears its own address: the widgets find their requests by it.
+        foreach (var (url, onLoad) in loader.onLoad)
+            onLoad(url, picture?.getSprite());
+        loader.onLoad.Clear();
     }
 
+    /// <summary>The download of one cached name, and the callers that wait for it.</summary>
+    private sealed class WebSpriteLoader
+    {
+        public WebSpriteStatus state = WebSpriteStatus.Load;
+
+        public List<(string Url, SpriteComplete OnLoad)> onLoad { get; } = [];
+    }
+
+    /// <summary>A decoded picture, and how many hand-outs of it have not come back.</summary>
     private sealed class WebSprite(Sprite sprite)
     {
         public int Holders { get; set; }
 
-        public Sprite Hold()
+        public Sprite getSprite()
         {
             Holders++;
             return sprite;

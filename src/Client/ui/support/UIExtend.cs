@@ -6,7 +6,7 @@ using WyNet;
 namespace WyUI;
 
 /// <summary>The game behind <see cref="UISupport"/>: sprites from bundles and the web, models from the pools.</summary>
-public sealed class UIExtend : ILink, ILocalization, IUIResLoader
+public sealed partial class UIExtend : ILink, ILocalization, IUIResLoader
 {
     private const int CheckMinutes = 1;
     private const int NoTimer = -1;

@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Text;
+using Wy.Host.Rendering;
+
+namespace Wy.ScriptApi;
+
+// Log files of the scripts' own, text files, share pictures and screenshots.
+public static partial class LuaExtend
+{
+    private const string AndroidPhotoFolder = "/storage/emulated/0/DCIM/Tolvarin";
+    private const string AndroidExternalRoot = "/storage/emulated/0";
+    private const string ShareFolder = "share/";
+
+    /// <summary>Adds a line with the time and "[Info]" to a file of the log folder. File system failures are errors.</summary>
+    public static void WirteFile(string absPath, string? context) =>
+        AppendLine(absPath, string.Format(CultureInfo.InvariantCulture, "{0}{1}:{2}", Now(), "[Info]", context));
+
+    /// <summary>Adds the line alone to a file of the log folder. Failures of the file system are errors.</summary>
+    public static void WirteFileNoDate(string absPath, string? context) => AppendLine(absPath, context);
+
+    /// <summary>The whole text of a file; the empty text when there is none.</summary>
+    public static string LoadFile(string file) => FileUtils.LoadFile(file);
+
+    /// <summary>The whole text of a file of the user configuration folder; the empty text when there is none.</summary>
+    public static string LoadAppCfgFile(string absfile) => LoadFile(Path.Combine(AppPath.UserCfgPath, absfile));
+
+    /// <summary>
+    /// The path of the built-in picture "share/" + absfile saved as a JPEG file, written the first time it is asked for; the
+    /// empty text when there is no such picture.
+    /// </summary>
+    public static string LoadShareFile(string absfile)
+    {
+        if (BuiltIn.Load<Texture2D>(ShareFolder + absfile) is not { } picture)
+            return "";
+
+        string target = FileUtils.WithSlashes(Path.Combine(AppPath.ResPath, ShareFolder + absfile + ".jpg"));
+        if (!File.Exists(target))
+            FileUtils.SaveFileByByte(target, picture.EncodeJpeg());
+        return target;
+    }
+
+    /// <summary>
+    /// Saves what the player's camera sees as a picture named by <see cref="transDate"/>, in the photo folder on Android and
+    /// in the resource folder elsewhere, and answers its path; the empty text when there is no camera.
+    /// </summary>
+    public static string CapruerScreen()
+    {
+        if (Camera.Main is not { } camera)
+            return "";
+
+        var target = new RenderTexture(Screen.Width, Screen.Height, depthBits: 16);
+        var earlier = camera.Target;
+        camera.Target = target;
+        camera.Render();
+        camera.Target = earlier;
+        var pixels = target.ReadPixels();
+        target.Destroy();
+        byte[] jpeg = pixels.EncodeJpeg();
+        pixels.Destroy();
+
+        // The photo tools of the phones take the file by its contents, whatever its name says.
+        // The phone's shared storage lies inside the device's storage folder, as every device path does.
+        string folder = Device.Platform == Platform.Android
+            ? Device.ExternalStoragePath + AndroidPhotoFolder[AndroidExternalRoot.Length..]
+            : AppPath.ResPath;
+        string path = FileUtils.WithSlashes(Path.Combine(folder, transDate() + ".png"));
+        FileUtils.SaveFileByByte(path, jpeg);
+        if (Device.IsMobile)
+            SDKExtend.refreshPhotos(path);
+        return path;
+    }
+
+    private static string Now() => Clock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    private static void AppendLine(string absPath, string? line)
+    {
+        string path = Path.Combine(AppPath.LogPath, absPath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        file.Write(Encoding.UTF8.GetBytes(line + "\n"));
+    }
+}

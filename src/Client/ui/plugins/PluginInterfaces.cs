@@ -1,0 +1,30 @@
+namespace WyCommon.UI.Interface;
+
+/// <summary>The rich-text widget's engine: links, inline faces and measuring. Its members come with the widget.</summary>
+public interface IRichTextPlugin;
+
+/// <summary>A scroll view that recycles its rows. Its members come with the loop views.</summary>
+public interface ILoopScrollRect;
+
+/// <summary>The baked vertex animation of a model. Its members come with the player.</summary>
+public interface IGpuAnimPlayer;
+
+/// <summary>A raycast helper of an object: it is there after the factory's Get, and Release takes away what Get added.</summary>
+public interface IRaycastHelper
+{
+    void Init(SceneObject? obj);
+
+    void Release();
+}
+
+/// <summary>Lets the pointer pass through the graphics on and below its object.</summary>
+public interface IIgnoreRaycast : IRaycastHelper;
+
+/// <summary>Makes an empty rectangle take the pointer, without drawing anything.</summary>
+public interface ICustomRaycast : IRaycastHelper;
+
+/// <summary>Marks an object that may be both dragged and clicked.</summary>
+public interface ICanDragAndClick : IRaycastHelper;
+
+/// <summary>Lets the pointer hit only the top-most graphic of its canvas.</summary>
+public interface ICustomGraphicRaycaster : IRaycastHelper;

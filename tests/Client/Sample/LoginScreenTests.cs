@@ -1,0 +1,114 @@
+using Wy.Host.Tweening;
+using WyUI;
+
+namespace Wy.Client.Tests.Sample;
+
+/// <summary>The sample's login screen, as its scripts build it.</summary>
+public sealed class LoginScreenTests : IDisposable
+{
+    private const string Boot = """
+        local calls = require 'lib.calls'
+        LuaCallMgr.RegisterHandle(calls.dispatch)
+        login = require 'features.login'
+        function part(path, kind) return World.Find('Login(Clone)/' .. path):GetComponent(kind) end
+        """;
+
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void The_name_and_the_server_that_entered_are_shown_again_after_a_restart()
+    {
+        var setup = new GameSetup { Main = Boot, Storage = _folder.PathOf("storage") };
+        using (var game = new TestGame(setup))
+        {
+            game.Lua("""
+                login.open()
+                part('Window/Name', InputField).Value = '逍遥剑客'
+                part('Window/Servers/3', Toggle).IsOn = true
+                login.enter()
+                """);
+            game.RunUntil("login.entered and not login.is_open()");
+            Assert.Equal(3, game.Eval<int>("login.entered.server.id"));
+        }
+
+        using (var game = new TestGame(setup))
+        {
+            game.Lua("login.open()");
+
+            Assert.Equal("逍遥剑客", game.Eval<string>("part('Window/Name', InputField).Value"));
+            Assert.Equal("false false true", game.Eval<string>("""
+                tostring(part('Window/Servers/1', Toggle).IsOn) .. ' ' .. tostring(part('Window/Servers/2', Toggle).IsOn)
+                    .. ' ' .. tostring(part('Window/Servers/3', Toggle).IsOn)
+                """));
+        }
+    }
+
+    [Theory]
+    [InlineData("", "请先输入角色名")]
+    [InlineData("剑客!", "名字只能用中文、字母、数字、_ 和 -")]
+    [InlineData("一二三四五六七八", "名字太长了，最多7个汉字")]
+    public void A_name_that_cannot_be_used_is_refused_before_the_login(string name, string status)
+    {
+        using var game = new TestGame(new GameSetup { Main = Boot });
+        var calls = game.RecordCalls();
+        game.SetGlobal("name", name);
+        game.Lua("login.open() part('Window/Name', InputField).Value = name login.enter()");
+        game.Step(3);
+
+        Assert.Equal(status, game.Eval<string>("part('Window/Status', Text).Value"));
+        Assert.True(game.Eval<bool>("login.is_open() and part('Window/Enter', Button).Interactable"));
+        Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void Opening_and_closing_the_screen_500_times_gives_back_every_tween_sprite_and_script_value()
+    {
+        using var game = new TestGame(new GameSetup { Main = Boot });
+        Cycle(game, 0);
+        var before = Measure(game);
+        game.Lua("login.open()");
+        game.RunUntil(() => UIExtend.HeldSprites == 6 && Tweens.ActiveCount == 4);
+        game.Lua("login.close(true)");
+
+        for (int i = 1; i <= 500; i++)
+            Cycle(game, i);
+
+        Assert.Equal(before, Measure(game));
+    }
+
+    private static void Cycle(TestGame game, int round)
+    {
+        game.Lua("login.open()");
+        game.Step(round % 3 + 1);
+        game.SetGlobal("at_once", round % 2 == 0);
+
+        // Every fourth round logs in, and then the screen closes itself; every eighth closes it while the login waits.
+        if (round % 4 == 0)
+            game.Lua("part('Window/Name', InputField).Value = '剑客' login.enter()");
+        if (round % 4 != 0 || round % 8 == 4)
+            game.Lua("login.close(at_once)");
+        game.RunUntil(() => game.Eval<bool>("World.Find('Login(Clone)') == nil"));
+    }
+
+    private static (int Tweens, int HeldValues, int Sprites) Measure(TestGame game)
+    {
+        // Requests of the notice and the portrait end on other threads, in real time.
+        for (int i = 0; i < 20; i++)
+        {
+            game.Step();
+            Thread.Sleep(50);
+        }
+
+        // Each heap holds what the other lets go of, so both are swept twice.
+        for (int i = 0; i < 2; i++)
+        {
+            game.Scripts.Collect();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        return (Tweens.ActiveCount, game.Scripts.HeldValueCount, UIExtend.HeldSprites);
+    }
+}
