@@ -1,11 +1,14 @@
 using Wy.Behaviour;
+using Wy.Core;
 using Wy.Entities;
+using Wy.Host.Desktop;
+using Wy.Host.Rendering;
 using Wy.ScriptApi;
 using Wy.Testing;
 
 namespace Wy.Benchmarks;
 
-/// <summary>What a crowd of running roles costs in a frame, drawing aside.</summary>
+/// <summary>What a crowd of running roles, each with a full billboard, costs in a frame, and what its billboards cost to draw.</summary>
 public static class EntityBenchmarks
 {
     private const double FrameBudget = 1 / 30.0;
@@ -15,10 +18,11 @@ public static class EntityBenchmarks
     {
         using var game = TestGame.InArena();
         game.Lua("LuaCallMgr.RegisterHandle(function() end)");
+        var camera = AddCamera(new Vector3(0, 25, -20));
+        SpawnCrowd(game);
 
-        for (int id = 1; id <= 500; id++)
-            game.Spawn<NetPlayer>(id, RoleType.Player, new Vector3(id % 25 * 3 - 36, 0, id / 25 * 4 - 40));
-
+        // The camera drifts, as a player's does, so that every billboard turns and scales in every frame.
+        camera.AddComponent<Drift>();
         Bench.Allocation("frame with 500 running roles", () => StepCrowd(game), atMost: 1024);
         double fiveHundred = Bench.Time(() => StepCrowd(game));
         Bench.Report("500 running roles, as a share of the 33 ms frame", fiveHundred / FrameBudget * 100, atMost: 25, " %");
@@ -27,6 +31,54 @@ public static class EntityBenchmarks
             EntityExtend.DestoryEntity(id);
         Bench.Ratio("frame with 500 running roles / with 100", fiveHundred, Bench.Time(() => StepCrowd(game)), atMost: 6);
     }
+
+    [Benchmark("entities")]
+    public static void CrowdBillboards()
+    {
+        using var game = TestGame.InArena();
+        using var window = new DesktopWindow("Bench", isOffScreen: true);
+        game.Lua("LuaCallMgr.RegisterHandle(function() end)");
+        var camera = AddCamera(new Vector3(0, 60, -75)).GetComponent<Camera>()!;
+        camera.CullingMask = 1 << LayerHelper.Title;
+        SpawnCrowd(game);
+        for (int i = 0; i < 3; i++)
+            StepCrowd(game);
+
+        int pieces = camera.CollectDraws().Count;
+        if (pieces < 500 * Board.Length)
+            throw new InvalidOperationException($"Only {pieces} pieces of the billboards are in view.");
+
+        Bench.Report("draw calls for the billboards of 500 roles", Graphics.Counts.DrawCalls, atMost: 20, detail: $"{pieces} pieces");
+    }
+
+    private static SceneObject AddCamera(Vector3 position)
+    {
+        var eye = new SceneObject("Eye") { Tag = GameTagLayers.MainCamera };
+        eye.Transform.Position = position;
+        eye.Transform.LookAt(new Vector3(0, 0, -10));
+        eye.AddComponent<Camera>();
+        return eye;
+    }
+
+    /// <summary>Players in rows, each with a name, a guild, bars, badges and buff icons.</summary>
+    private static void SpawnCrowd(TestGame game)
+    {
+        for (int id = 1; id <= 500; id++)
+        {
+            game.Spawn<NetPlayer>(
+                id, RoleType.Player, new Vector3(id % 25 * 3 - 36, 0, id / 25 * 4 - 40), data => data.Name = $"侠客{id:000}");
+            foreach (var (part, text) in Board)
+                EntityExtend.SetBillBoardInfo(id, (int)part, text);
+        }
+
+        game.Step();
+    }
+
+    private static readonly (BillboardType, string)[] Board =
+    [
+        (BillboardType.Guild, "天剑阁"), (BillboardType.Blood, "0.7"), (BillboardType.Soul, "0.4"), (BillboardType.Vip, "vip_1"),
+        (BillboardType.Realm, "realm_jindan"), (BillboardType.Buff, "buff_gongji"), (BillboardType.Buff, "buff_fangyu"),
+    ];
 
     /// <summary>Each role crosses the arena and back, on the server's word and at a pace of its own.</summary>
     private static void StepCrowd(TestGame game)
@@ -41,5 +93,14 @@ public static class EntityBenchmarks
         }
 
         game.Step();
+    }
+
+    private sealed class Drift : Component
+    {
+        protected override void OnFrame()
+        {
+            Transform.Position = Transform.Position with { X = MathF.Sin(Clock.Frame * 0.002f) * 10 };
+            Transform.LookAt(new Vector3(0, 0, -10));
+        }
     }
 }

@@ -155,7 +155,9 @@ public sealed class EntityCreationTests : IDisposable
     {
         var player = _game.Spawn<MainPlayer>(1, RoleType.MainPlayer);
         var pet = _game.Spawn<Pet>(2, RoleType.Pet, adjust: data => data.MasterId = 1);
-        _game.Spawn<Monster>(3, RoleType.Monster);
+        var monster = _game.Spawn<Monster>(3, RoleType.Monster);
+        _game.RunUntil(() => monster.BillBorad!.getPart(BillboardType.Blood)!.Target is not null);
+        Assert.Equal(3, Pools.Lent(BasePart.TITILE + "nametitle"));
 
         _game.LoadScene("village");
         var calls = _game.RecordCalls();
@@ -163,6 +165,7 @@ public sealed class EntityCreationTests : IDisposable
         Assert.Same(pet, player.PetEntity);
         Assert.False(EntityExtend.HasEntity(3));
         Assert.Equal(2, Pools.Lent("models/hero"));
+        Assert.Equal((2, 0), (Pools.Lent(BasePart.TITILE + "nametitle"), Pools.Lent(BasePart.TITILE + "bloodtitle")));
 
         EntityExtend.DestoryEntity(3);
         Assert.Equal("20 3 2", $"{Assert.Single(calls)}");

@@ -1,6 +1,7 @@
 using Wy.Entities;
 using Wy.ScriptApi;
 using WyBundle;
+using WyUI;
 
 namespace Wy.Client.Tests;
 
@@ -15,6 +16,21 @@ public sealed class EntityRandomSequenceTests : IDisposable
     [
         RoleType.Player, RoleType.Monster, RoleType.BESMonster, RoleType.NPC, RoleType.PatrolNpc, RoleType.PortalNpc,
         RoleType.Robot, RoleType.NetPet, RoleType.Walker, RoleType.Entity,
+    ];
+
+    // What the scripts send to billboards, sprites by id among them; some kinds lack some parts.
+    private static readonly (BillboardType Part, string Text)[] Boards =
+    [
+        (BillboardType.Name, "林间月"), (BillboardType.Guild, "天剑阁"), (BillboardType.Blood, "0.3"), (BillboardType.Title, "title_wushuang"),
+        (BillboardType.Title, "title_shouhu"), (BillboardType.Title, ""), (BillboardType.Vip, "vip_1"), (BillboardType.Buff, "buff_gongji"),
+        (BillboardType.Task, "task_accept"), (BillboardType.Appellation, "appellation/xianlv,云中客,1"), (BillboardType.Appellation, ""),
+    ];
+
+    private static readonly string[] Titles =
+    [
+        "nametitle", "GuildTitle", "scenetitle", "achievementtitle", "tasktitle", "vippart", "realmpart", "MonsterIcon", "leaderpart",
+        "imagetitle", "SoulTitle", "BloodTitle", "IceBlockTitle", "effectNodeTitle", "AltarTransSoulTitle", "bufftitle",
+        "treasuretitle", "appellation/defaultAppellation", "appellation/xianlv",
     ];
 
     private readonly TestGame _game = TestGame.InArena();
@@ -47,11 +63,13 @@ public sealed class EntityRandomSequenceTests : IDisposable
             Assert.Empty(World.FindComponents<Entity>());
 
             // With the pools gone, the first loads of the next round answer late again.
-            foreach (var (_, bundle) in Models)
+            foreach (string bundle in Models.Select(model => model.Bundle).Concat(Titles.Select(title => BasePart.TITILE + title)))
             {
-                Assert.Equal(0, Pools.Lent(bundle));
+                Assert.Equal(0, Pools.Lent(bundle.ToLowerInvariant()));
                 PoolMgr.DestroyPool(bundle);
             }
+
+            Assert.Equal(0, UIExtend.HeldSprites);
 
             PoolMgr.ClearUnused();
         }
@@ -75,6 +93,8 @@ public sealed class EntityRandomSequenceTests : IDisposable
             () => EntityExtend.DoMove(id, Vector3.Zero, point),
             () => EntityExtend.StopMove(id, point),
             () => EntityExtend.DodgeTo(id, point, 20),
+            () => Dress(id),
+            () => Dress(id),
             () => _game.Step(),
             () => _game.Step(),
         ];
@@ -84,8 +104,14 @@ public sealed class EntityRandomSequenceTests : IDisposable
     // Now and then the scripts do something else from inside a callback, short of stepping the game.
     private void Interfere(long id)
     {
-        Action<long>[] actions = [Destroy, Reload, Create];
+        Action<long>[] actions = [Destroy, Reload, Create, Dress];
         actions.ElementAtOrDefault(_random.Next(8))?.Invoke(id);
+    }
+
+    private void Dress(long id)
+    {
+        var (part, text) = Boards[_random.Next(Boards.Length)];
+        EntityExtend.SetBillBoardInfo(id, (int)part, text);
     }
 
     private void Create(long id)

@@ -11,10 +11,15 @@ public partial class PartEntity
     /// <summary>Puts on another body, or the skin again for 0. Nothing follows when that model is already worn.</summary>
     public virtual void ChangeBody(int modelId) => ReloadAsFashion(modelId, ApplyHeldParts);
 
+    /// <summary>A mount's rider: the capsule and the billboard take the height of both.</summary>
     public void ChangeBodyHight(float hight)
     {
         SetCapsuleHeight(hight);
+        BillBorad?.ChangeHight(hight);
     }
+
+    /// <summary>Moves the billboard to a height over the origin and an offset forward.</summary>
+    public void ChangeBillboard(float hight, float offset) => BillBorad?.ChangeHight(hight, offset);
 
     public void ChangeBodyWidth(float volume) => CC?.Radius = MathF.Min(ModelHeight / 2, volume);
 
@@ -57,6 +62,8 @@ public partial class PartEntity
         setCharacterController();
         if (GetIsMount())
             Mount!.ChangeBodyHight();
+        else
+            BillBorad?.ChangeHight(ModelHeight);
     }
 
     private void ApplyHeldParts(bool success)

@@ -77,6 +77,7 @@ public abstract partial class Actor : Entity, ITracker, IPathRequestAgent
     {
         this.isMask = isMask;
         SetModelObjectMask();
+        SetBillboardMask();
     }
 
     public virtual void SetBodyMaskAll(bool isMask)
@@ -125,7 +126,11 @@ public abstract partial class Actor : Entity, ITracker, IPathRequestAgent
     {
     }
 
-    protected virtual void SetAllMask() => RenderCacheHelper.EnableRenderers(ModelObject, !isAllMask);
+    protected virtual void SetAllMask()
+    {
+        RenderCacheHelper.EnableRenderers(ModelObject, !isAllMask);
+        BillBorad?.SetBodyMaskAll(isAllMask);
+    }
 
     protected virtual void SetModelObjectMask()
     {

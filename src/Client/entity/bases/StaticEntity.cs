@@ -17,6 +17,8 @@ public abstract partial class StaticEntity : Actor
 
     protected override void buildRole()
     {
+        if (IsInitBillboard)
+            setBillboard();
         addPointCollider();
     }
 

@@ -20,6 +20,7 @@ public sealed partial class BESMonster : Monster, ITriggerListener
 
     protected override void buildRole()
     {
+        setBillboard();
         setFSM();
         setCharacterController();
         setMove();

@@ -12,6 +12,7 @@ public abstract partial class FixedNpc : Npc
 
     protected override void buildRole()
     {
+        setBillboard();
         addPointCollider();
     }
 

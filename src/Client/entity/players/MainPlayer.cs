@@ -88,6 +88,7 @@ public sealed partial class MainPlayer : NetPlayer
     {
         SceneObject.Tag = GameTagLayers.MainPlayerTag;
         base.initilized();
+        BillBorad?.changeShader(BillboardType.Name);
     }
 
     protected override float getColliderBox() => 0.1f;

@@ -2,6 +2,45 @@
 local calls = require "lib.calls"
 
 local FIRST_ID, SPACING, ROW_DEPTH, RUN_UP = 9100, 2.8, 6.5, 4
+local B = BillboardType
+
+-- What each kind wears over its head, besides its name. A list of several values sends each in turn.
+local BOARDS = {
+    MainPlayer = {
+        [B.Guild] = "青云门", [B.Realm] = "realm_yuanying", [B.Vip] = "vip_2", [B.Leader] = "true",
+        [B.ImageTitle] = "imgtitle_mengzhu", [B.Buff] = { "buff_jiasu", "buff_huifu" }, [B.Treasure] = "藏宝图 ×3",
+    },
+    Player = {
+        [B.Guild] = "天剑阁", [B.Realm] = "realm_jindan", [B.Vip] = "vip_1", [B.Blood] = "0.8", [B.Soul] = "0.45",
+        [B.Appellation] = "appellation/xianlv,<color=#FFE3EC>云中客之侣</color>,1", [B.Buff] = { "buff_gongji", "buff_fangyu", "buff_jiasu" },
+    },
+    Robot = {
+        [B.Guild] = "天剑阁", [B.Realm] = "realm_jindan", [B.Blood] = "1", [B.Soul] = "0.7", [B.Buff] = { "buff_fangyu" },
+    },
+    Monster = {
+        [B.SceneTitle] = "狼群首领", [B.MonsterIcon] = "monster_elite", [B.Title] = "title_wushuang", [B.Blood] = "0.6",
+        [B.Buff] = { "buff_zhongdu", "buff_xuanyun" },
+    },
+    Avatar = { [B.Blood] = "1", [B.Title] = "title_shouhu", [B.IceBlock] = "0.5" },
+    NPC = { [B.SceneTitle] = "新手导师", [B.Task] = "task_accept" },
+    Altar = { [B.SceneTitle] = "祭坛守护", [B.AltarTransSoul] = "0.35" },
+}
+
+-- The bars that a kind has but that mean nothing until a fight.
+local HIDDEN = { [B.IceBlock] = true, [B.Soul] = true }
+
+local function dress(figure)
+    local board = BOARDS[figure.kind] or {}
+    for part in pairs(HIDDEN) do
+        if not board[part] then EntityExtend.SetBillBoardActive(figure.id, part, false) end
+    end
+    for part, value in pairs(board) do
+        for _, each in ipairs(type(value) == "table" and value or { value }) do
+            EntityExtend.SetBillBoardInfo(figure.id, part, each)
+        end
+    end
+    if figure.kind == "Monster" then EntityExtend.SetPartColor(figure.id, B.Name, "255,140,90,255") end
+end
 
 local ROWS = {
     {
@@ -50,6 +89,7 @@ local function create(figure, master_id, done)
     EntityExtend.create(data, function(id)
         EntityExtend.Kick(id, figure.place + Vector3(0, 0, figure.stands and 0 or RUN_UP))
         EntityExtend.SetEntityRotate(id, 180)
+        dress(figure)
         done()
     end)
 end
@@ -89,6 +129,10 @@ return function(tour)
         assert(EntityExtend.GetEntityVector3Equal(figure.id, figure.place, 0.05), figure.kind .. " is not in its place")
     end
     tour.picture()
+    for _, figure in ipairs(figures) do
+        local head = EntityExtend.GetBillboardPos(figure.id) - EntityExtend.GetEntityPos(figure.id)
+        assert(head.y > 0.5 and head.y < 4, figure.kind .. " has no billboard over its head")
+    end
 
     local chest = camera:WorldToScreenPoint(EntityExtend.GetEntityPos(id_of.Player) + Vector3(0, 1, 0))
     tour.click(Vector2(chest.x, chest.y))

@@ -1,0 +1,243 @@
+using Wy.Host.Rendering;
+
+namespace Wy.Entities;
+
+/// <summary>
+/// The head-top billboard of an actor: its parts, keyed by type, stacked in rows from the bottom up. It faces the camera and
+/// shrinks as the camera comes close. Kinds choose their parts; the scripts reach them through the actor, by part type.
+/// </summary>
+public class BaseBillboardWidget : Component
+{
+    private const float FarthestUpdate = 48;
+    private const float NearestScale = 0.1f;
+
+    protected float _zoom = 10;
+    protected Transform? _target;
+    protected Actor? _role;
+    protected float bhight;
+    protected float bZoffset;
+    protected float bXoffset;
+    protected Transform? _cameraTransform;
+    protected readonly Dictionary<BillboardType, BasePart> _parts = [];
+    protected readonly HashSet<BillboardType> loadParts = [];
+    protected readonly List<IPartLayout> layoutLst = [];
+    protected bool isResort;
+
+    public Actor? Role => _role.OrNull();
+
+    public Transform? Target => _target.OrNull();
+
+    public Transform? CameraTransform => _cameraTransform.OrNull();
+
+    /// <summary>Hangs the billboard over an actor's head and makes its parts; nothing is loaded yet.</summary>
+    public virtual void Attach(Actor role)
+    {
+        _role = role;
+        _target = Transform;
+        _target.SetParent(role.Transform, keepWorld: false);
+        ChangeHight(role.GetBillboardHeight());
+        CreateParts();
+    }
+
+    public virtual void ChangeHight(float hight) => ChangeHight(0, hight, 0);
+
+    public virtual void ChangeHight(float hight, float offset) => ChangeHight(bXoffset = 0, hight, offset);
+
+    public virtual void ChangeHight(float offsetX, float hight, float offsetZ)
+    {
+        (bXoffset, bhight, bZoffset) = (offsetX, hight, offsetZ);
+        _target?.LocalPosition = new Vector3(offsetX, hight, offsetZ);
+    }
+
+    /// <summary>Over the actor's position by the height and the forward offset; the sideways offset and turns are left out.</summary>
+    public virtual Vector3 getPos() => Role is { } role ? role.Position + new Vector3(0, bhight, bZoffset) : Vector3.Zero;
+
+    /// <summary>Makes the kind's parts and rows. The base kind has a name alone.</summary>
+    public virtual void CreateParts()
+    {
+        var name = new NamePart(this);
+        AddPart(name);
+        AddLayout(new HorizontalPartLayout().addElemet(name));
+    }
+
+    public virtual void AddLayout(IPartLayout layout)
+    {
+        if (!layoutLst.Contains(layout))
+            layoutLst.Add(layout);
+    }
+
+    public virtual void AddPart(BasePart part) => _parts[part.Type] = part;
+
+    public virtual BasePart? getPart(BillboardType type) => _parts.GetValueOrDefault(type);
+
+    public virtual void setColor(BillboardType type, string text) => getPart(type)?.setColor(text);
+
+    public virtual void setColorHex(BillboardType type, string text) => getPart(type)?.setColorByHex(text);
+
+    public virtual void setSize(BillboardType type, int size) => getPart(type)?.setSize(size);
+
+    public virtual void setAni(BillboardType type, bool isPlay) => getPart(type)?.setAni(isPlay);
+
+    public virtual void changeShader(BillboardType type) => getPart(type)?.changeShader();
+
+    public virtual void setBillboardActive(BillboardType type, bool isActive)
+    {
+        if (getPart(type) is { } part)
+        {
+            part.setActive(isActive);
+            startResort();
+        }
+    }
+
+    public virtual void set(BillboardType type, string text)
+    {
+        if (getPart(type) is { } part)
+        {
+            part.set(text);
+            startResort();
+        }
+    }
+
+    public virtual void setScaleY(BillboardType type, float scale)
+    {
+        if (getPart(type) is { } part)
+        {
+            part.setScaleY(scale);
+            startResort();
+        }
+    }
+
+    public virtual void add(BillboardType type, string text) => getPart(type)?.add(text);
+
+    public virtual void remove(BillboardType type, string text) => getPart(type)?.remove(text);
+
+    public virtual void refresh(BillboardType type) => getPart(type)?.refresh();
+
+    /// <summary>Asks for a re-layout, and switches the billboard off while nothing on it shows.</summary>
+    public virtual void startResort()
+    {
+        isResort = true;
+        bool visible = isVisible();
+        if (Enabled != visible)
+            Enabled = visible;
+    }
+
+    /// <summary>Lays the rows out bottom up, once every part has reported its load.</summary>
+    public virtual void reSort()
+    {
+        if (loadParts.Count == _parts.Count)
+        {
+            float hight = 0;
+            foreach (var layout in layoutLst)
+                hight += layout.reSort(hight);
+        }
+
+        isResort = false;
+    }
+
+    /// <summary>Starts every part's load; an empty billboard tells its actor at once.</summary>
+    public virtual void Load()
+    {
+        if (_parts.Count == 0)
+        {
+            Role?.onBillboardLoad();
+            return;
+        }
+
+        foreach (var part in _parts.Values)
+            part.init();
+    }
+
+    /// <summary>A part has loaded, or failed to.</summary>
+    public virtual void onLoad(BillboardType type)
+    {
+        if (loadParts.Add(type) && loadParts.Count == _parts.Count)
+            startResort();
+    }
+
+    /// <summary>Every part but the name, the treasure, the monster icon and the scene title hides with the body.</summary>
+    public virtual void SetBodyMask(bool isMask)
+    {
+        foreach (var (type, part) in _parts)
+        {
+            if (type is not (BillboardType.Name or BillboardType.Treasure or BillboardType.MonsterIcon or BillboardType.SceneTitle))
+                part.SetBodyMask(isMask);
+        }
+    }
+
+    public virtual void SetBodyMaskAll(bool isMask)
+    {
+        foreach (var part in _parts.Values)
+            part.SetBodyMask(isMask);
+    }
+
+    public virtual void disposePart()
+    {
+        foreach (var part in _parts.Values)
+            part.Dispose();
+        _parts.Clear();
+    }
+
+    public virtual bool isVisible()
+    {
+        foreach (var part in _parts.Values)
+        {
+            if (part.isVisible())
+                return true;
+        }
+
+        return false;
+    }
+
+    public virtual void Dispose()
+    {
+        disposePart();
+        loadParts.Clear();
+        (_target, _cameraTransform, _role) = (null, null, null);
+    }
+
+    public void setCameraTransform(Transform? transform) => _cameraTransform = transform;
+
+    /// <summary>Turns to the camera at once, for a billboard that is about to be shown again.</summary>
+    public void OnActiveBillboard()
+    {
+        if (CameraTransform is { } eye && Target is { } target)
+            target.Rotation = eye.Rotation;
+    }
+
+    // After the cameras have been placed and shaken, so that a moving camera sees no billboard a frame behind.
+    protected override int Order => 1000;
+
+    protected override void OnLateFrame()
+    {
+        if (isResort)
+            reSort();
+        Face();
+    }
+
+    private void Face()
+    {
+        if (Role is not { isAllMask: false } || Target is not { } target || FindCamera() is not { } eye)
+            return;
+
+        float distance = Vector3.Distance(eye.Position, target.Position);
+        if (distance > FarthestUpdate)
+            return;
+
+        // Written only on a change, so that a still camera moves nothing.
+        float scale = NearestScale + (1 - NearestScale) * Math.Clamp(distance / _zoom, 0, 1);
+        if (target.LocalScale.X != scale)
+            target.LocalScale = new Vector3(scale);
+
+        var facing = eye.Rotation;
+        if (target.Rotation != facing)
+            target.Rotation = facing;
+    }
+
+    private Transform? FindCamera()
+    {
+        if (!_cameraTransform.IsAlive())
+            _cameraTransform = Camera.Main?.Transform;
+        return _cameraTransform;
+    }
+}

@@ -1,0 +1,272 @@
+using Wy.Core;
+using Wy.Entities;
+using Wy.Host.Rendering;
+using Wy.Host.UI;
+using Wy.ScriptApi;
+using WyBundle;
+using WyUI;
+
+namespace Wy.Client.Tests;
+
+/// <summary>The billboards over entities' heads: their parts, what the scripts send them, and how they face the camera.</summary>
+public sealed class BillboardTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.InArena();
+
+    public void Dispose() => _game.Dispose();
+
+    public static TheoryData<RoleType, Type, BillboardType[]> Kinds => new()
+    {
+        {
+            RoleType.Player, typeof(PlayerBillboardWidget),
+            [
+                BillboardType.IceBlock, BillboardType.Buff, BillboardType.Soul, BillboardType.Blood, BillboardType.Guild,
+                BillboardType.Leader, BillboardType.Realm, BillboardType.Name, BillboardType.Vip, BillboardType.Appellation,
+                BillboardType.Treasure, BillboardType.ImageTitle,
+            ]
+        },
+        {
+            RoleType.Monster, typeof(EntityBillboardWidget),
+            [
+                BillboardType.IceBlock, BillboardType.Buff, BillboardType.Soul, BillboardType.Blood, BillboardType.EffectNodeTitle,
+                BillboardType.SceneTitle, BillboardType.MonsterIcon, BillboardType.Name, BillboardType.Title,
+            ]
+        },
+        { RoleType.NPC, typeof(NpcBillboardWidget), [BillboardType.SceneTitle, BillboardType.Name, BillboardType.Task] },
+        { RoleType.NetPet, typeof(PetBillboardWidget), [BillboardType.Name] },
+        {
+            RoleType.Robot, typeof(RobotBillboardWidget),
+            [
+                BillboardType.Buff, BillboardType.Soul, BillboardType.Blood, BillboardType.Guild, BillboardType.Realm,
+                BillboardType.Name, BillboardType.Vip, BillboardType.Appellation,
+            ]
+        },
+        { RoleType.Altar, typeof(AltarTransNpcBillboardWidget), [BillboardType.AltarTransSoul, BillboardType.SceneTitle, BillboardType.Name] },
+        { RoleType.Walker, typeof(BaseBillboardWidget), [BillboardType.Name] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_kind_wears_its_parts_and_loads_every_one(RoleType kind, Type widget, BillboardType[] parts)
+    {
+        var actor = _game.Spawn<Actor>(1, kind, adjust: data => data.Name = "林间月");
+        var billboard = actor.BillBorad!;
+        _game.RunUntil(() => parts.All(type => billboard.getPart(type)!.Target is not null));
+
+        Assert.Equal(widget, billboard.GetType());
+        Assert.Equal(parts.Order(), Enum.GetValues<BillboardType>().Where(type => billboard.getPart(type) is not null));
+        Assert.Equal(actor.Transform, billboard.Transform.Parent);
+        Assert.Equal(new Vector3(0, 2, 0), billboard.Transform.LocalPosition);
+        Assert.Equal("林间月", TextOf(billboard, BillboardType.Name));
+    }
+
+    [Fact]
+    public void What_the_scripts_send_before_the_parts_load_shows_when_they_arrive()
+    {
+        bool isReady = false;
+        EntityExtend.create(TestGame.Record(1, RoleType.Player, data => data.Name = "<color=#ff0000>云中客</color>"), id =>
+        {
+            EntityExtend.SetBillBoardInfo(id, (int)BillboardType.Guild, "青云门");
+            EntityExtend.SetBillBoardInfo(id, (int)BillboardType.Blood, "0.5");
+            EntityExtend.SetBillBoardInfo(id, (int)BillboardType.Soul, "1.7");
+            EntityExtend.SetBillBoardInfo(id, (int)BillboardType.Vip, "vip_1");
+            EntityExtend.SetBillBoardInfo(id, (int)BillboardType.Buff, "buff_gongji");
+            EntityExtend.SetPartColor(id, (int)BillboardType.Name, "0,255,0,255");
+            isReady = true;
+        });
+        _game.RunUntil(() => isReady);
+        var billboard = EntityMgr.Roles.GetRole(1)!.BillBorad!;
+        float Y(BillboardType type) => billboard.getPart(type)!.Target?.LocalPosition.Y ?? 0;
+        _game.RunUntil(() => SpriteOf(billboard, BillboardType.Vip) is not null && Y(BillboardType.Name) > 0);
+        _game.Step();
+
+        var name = Piece<TextRenderer>(billboard, BillboardType.Name);
+        Assert.Equal(("云中客", new Color(0, 1, 0)), (name.Value, name.Color));
+        Assert.Equal(("云中客", Color.Black), (name.Transform.GetChild(0).SceneObject.GetComponent<TextRenderer>()!.Value,
+            name.Transform.GetChild(0).SceneObject.GetComponent<TextRenderer>()!.Color));
+        Assert.Equal("青云门", TextOf(billboard, BillboardType.Guild));
+        Assert.Equal(0.5f, Piece<SpriteRenderer>(billboard, BillboardType.Blood, "value").Transform.LocalScale.X);
+        Assert.Equal(1f, Piece<SpriteRenderer>(billboard, BillboardType.Soul, "value").Transform.LocalScale.X);
+        Assert.Equal("vip_1", SpriteOf(billboard, BillboardType.Vip)!.Name);
+
+        // Rows stack up from the bottom, and the name sits between its badges.
+        Assert.True(Y(BillboardType.Buff) < Y(BillboardType.Blood) && Y(BillboardType.Blood) < Y(BillboardType.Guild));
+        Assert.True(Y(BillboardType.Guild) < Y(BillboardType.Name));
+        Assert.True(billboard.getPart(BillboardType.Vip)!.Target!.LocalPosition.X > 0);
+        Assert.Equal(0, billboard.getPart(BillboardType.Name)!.Target!.LocalPosition.X, 4);
+    }
+
+    [Theory]
+    [InlineData(0.0, 0.1)]
+    [InlineData(5.0, 0.55)]
+    [InlineData(10.0, 1.0)]
+    [InlineData(48.0, 1.0)]
+    public void A_billboard_faces_the_camera_and_shrinks_close_to_it(double distance, double scale)
+    {
+        var actor = _game.Spawn<Actor>(1, RoleType.Monster);
+        var billboard = actor.BillBorad!;
+        var eye = Camera(Quaternion.Euler(30, 20, 0));
+        billboard.Transform.LocalScale = new Vector3(0.7f);
+        eye.Transform.Position = billboard.Transform.Position - eye.Transform.Forward * (float)distance;
+        _game.Step(2);
+
+        Assert.Equal((float)scale, billboard.Transform.LocalScale.X, 4);
+        Assert.True(Quaternion.Angle(eye.Transform.Rotation, billboard.Transform.Rotation) < 0.01f);
+    }
+
+    [Theory]
+    [InlineData(48.01f, false)]
+    [InlineData(20, true)]
+    public void A_far_or_wholly_hidden_billboard_neither_turns_nor_scales(float distance, bool isMasked)
+    {
+        var actor = _game.Spawn<Actor>(1, RoleType.Monster);
+        var billboard = actor.BillBorad!;
+        var eye = Camera(Quaternion.Euler(30, 20, 0));
+        eye.Transform.Position = billboard.Transform.Position - eye.Transform.Forward * distance;
+        billboard.Transform.LocalScale = new Vector3(0.7f);
+        actor.SetBodyMaskAll(isMasked);
+        _game.Step(2);
+
+        Assert.Equal(0.7f, billboard.Transform.LocalScale.X);
+        Assert.Equal(Quaternion.Identity, billboard.Transform.Rotation);
+    }
+
+    [Fact]
+    public void Masking_the_body_hides_all_but_the_name_and_masking_it_all_hides_the_name_too()
+    {
+        var actor = _game.Spawn<Actor>(1, RoleType.Monster, adjust: data => data.Name = "赤狼王");
+        var billboard = actor.BillBorad!;
+        _game.RunUntil(() => billboard.getPart(BillboardType.Blood)!.Target is not null && billboard.getPart(BillboardType.Name)!.Target is not null);
+        int Layer(BillboardType type) => billboard.getPart(type)!.Target!.SceneObject.Layer;
+
+        actor.SetBodyMask(true);
+        Assert.Equal((LayerHelper.Title, LayerHelper.NoMainCamera), (Layer(BillboardType.Name), Layer(BillboardType.Blood)));
+        Assert.Equal(LayerHelper.NoMainCamera, Piece<SpriteRenderer>(billboard, BillboardType.Blood, "value").SceneObject.Layer);
+
+        actor.SetBodyMaskAll(true);
+        actor.SetBodyMask(false);
+        Assert.Equal((LayerHelper.NoMainCamera, LayerHelper.NoMainCamera), (Layer(BillboardType.Name), Layer(BillboardType.Blood)));
+    }
+
+    [Fact]
+    public void A_title_shows_the_latest_name_whenever_the_earlier_ones_arrive()
+    {
+        var actor = _game.Spawn<Actor>(1, RoleType.Monster);
+        var billboard = actor.BillBorad!;
+        _game.RunUntil(() => billboard.getPart(BillboardType.Title)!.Target is not null);
+
+        // The atlas is not open yet, so the answer comes after the title was cleared.
+        actor.set((int)BillboardType.Title, "title_wushuang");
+        actor.set((int)BillboardType.Title, "");
+        _game.RunUntil(() => AssetLoader.GetAsset("prefabs/ui/altasmaping/billboardatlas_map") is not null);
+        _game.Step(3);
+        Assert.Null(SpriteOf(billboard, BillboardType.Title));
+
+        actor.set((int)BillboardType.Title, "title_wushuang");
+        actor.set((int)BillboardType.Title, "title_shouhu");
+        _game.Step(3);
+        Assert.Equal("title_shouhu", SpriteOf(billboard, BillboardType.Title)!.Name);
+
+        actor.set((int)BillboardType.Title, "title_wushuang");
+        EntityExtend.DestoryEntity(1);
+        _game.Step(3);
+        Assert.Equal(0, UIExtend.HeldSprites);
+        Assert.Equal(0, Pools.Lent(BasePart.TITILE + "achievementtitle"));
+    }
+
+    [Fact]
+    public void The_buff_strip_keeps_the_five_latest_icons_the_newest_first()
+    {
+        var actor = _game.Spawn<Actor>(1, RoleType.Monster);
+        var billboard = actor.BillBorad!;
+        _game.RunUntil(() => billboard.getPart(BillboardType.Buff)!.Target is not null);
+        string[] buffs = ["buff_gongji", "buff_fangyu", "buff_jiasu", "buff_zhongdu", "buff_huifu", "buff_xuanyun"];
+
+        foreach (string buff in buffs)
+            actor.set((int)BillboardType.Buff, buff);
+        _game.RunUntil(() => SpriteOf(billboard, BillboardType.Buff, "buff5") is not null);
+        _game.Step();
+        Assert.Equal(buffs[1..].Reverse(), Enumerable.Range(1, 5).Select(slot => SpriteOf(billboard, BillboardType.Buff, $"buff{slot}")?.Name));
+        Assert.True(billboard.getPart(BillboardType.Buff)!.isVisible());
+
+        actor.add((int)BillboardType.Buff, "buff_jiasu");
+        actor.add((int)BillboardType.Buff, "buff_jiasu");
+        actor.refresh((int)BillboardType.Buff);
+        _game.Step(3);
+        Assert.Equal(["buff_jiasu", "buff_jiasu", null], Enumerable.Range(1, 3).Select(slot => SpriteOf(billboard, BillboardType.Buff, $"buff{slot}")?.Name));
+
+        actor.refresh((int)BillboardType.Buff);
+        Assert.Null(SpriteOf(billboard, BillboardType.Buff, "buff1"));
+        Assert.False(billboard.getPart(BillboardType.Buff)!.isVisible());
+    }
+
+    [Fact]
+    public void A_new_fill_of_the_caster_bar_replaces_the_earlier_one()
+    {
+        var actor = _game.Spawn<Actor>(1, RoleType.Monster);
+        var billboard = actor.BillBorad!;
+        var node = billboard.getPart(BillboardType.EffectNodeTitle)!;
+        actor.SetBillBoardSpeed(1);
+        _game.RunUntil(() => node.Target is not null);
+        Assert.True(node.isVisible());
+
+        _game.RunFor(0.5);
+        actor.SetBillBoardSpeed(2);
+        _game.RunFor(1.2);
+        Assert.True(node.isVisible());
+        Assert.InRange(Piece<SpriteRenderer>(billboard, BillboardType.EffectNodeTitle, "value").Transform.LocalScale.X, 0.05f, 0.9f);
+
+        _game.RunFor(1);
+        Assert.False(node.isVisible());
+    }
+
+    [Fact]
+    public void Hiding_every_part_switches_the_billboard_off_until_one_shows_again()
+    {
+        var pet = _game.Spawn<Actor>(1, RoleType.NetPet, adjust: data => data.Name = "小灰");
+        var billboard = pet.BillBorad!;
+        _game.RunUntil(() => billboard.getPart(BillboardType.Name)!.Target is not null);
+        _game.Step();
+
+        pet.setBillboardActive((int)BillboardType.Name, false);
+        Assert.False(billboard.Enabled);
+        pet.set((int)BillboardType.Name, "踏雪");
+        pet.setBillboardActive((int)BillboardType.Name, true);
+        _game.Step();
+        Assert.True(billboard.Enabled);
+        Assert.Equal("踏雪", TextOf(billboard, BillboardType.Name));
+        Assert.Equal(0.15f, billboard.getPart(BillboardType.Name)!.Target!.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void The_main_player_s_name_takes_the_main_variant_of_its_shader_once()
+    {
+        var player = _game.Spawn<Actor>(1, RoleType.MainPlayer, adjust: data => data.Name = "云中客");
+        var billboard = player.BillBorad!;
+        _game.RunUntil(() => billboard.getPart(BillboardType.Name)!.Target is not null);
+
+        billboard.changeShader(BillboardType.Name);
+        var name = Piece<TextRenderer>(billboard, BillboardType.Name);
+        Assert.Equal("Sprite_main", name.SharedMaterial!.Shader.Name);
+        Assert.Equal("Sprite", name.Transform.GetChild(0).SceneObject.GetComponent<TextRenderer>()!.SharedMaterial!.Shader.Name);
+    }
+
+    private static SceneObject Camera(Quaternion rotation)
+    {
+        var eye = new SceneObject("Eye") { Tag = GameTagLayers.MainCamera };
+        eye.AddComponent<Host.Rendering.Camera>();
+        eye.Transform.Rotation = rotation;
+        return eye;
+    }
+
+    private static T Piece<T>(BaseBillboardWidget billboard, BillboardType type, string? child = null) where T : Component
+    {
+        var part = billboard.getPart(type)!.Target!;
+        return (child is null ? part : part.Find(child)!).SceneObject.GetComponent<T>()!;
+    }
+
+    private static string TextOf(BaseBillboardWidget billboard, BillboardType type) => Piece<TextRenderer>(billboard, type).Value;
+
+    private static Sprite? SpriteOf(BaseBillboardWidget billboard, BillboardType type, string? child = null) =>
+        billboard.getPart(type)?.Target is null ? null : Piece<SpriteRenderer>(billboard, type, child).Sprite;
+}
