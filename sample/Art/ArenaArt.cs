@@ -17,5 +17,6 @@ internal sealed class ArenaArt : IArtGenerator
             select Shapes.Floor(Square, Square, Palette.Grass.Mixed(Palette.Meadow, (row + column) % 2 * 0.35f))
                 .Moved((column + 0.5f) * Square - Reach, 0, (row + 0.5f) * Square - Reach));
         art.Write("bundles/scenemap/arena/arena.glb", ModelFile.Of("Floor", floor));
+        new MapData("arena").Write(art, Reach, Square / 2, _ => true, _ => 0);
     }
 }

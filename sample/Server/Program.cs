@@ -7,11 +7,12 @@ var port = new Option<int>("--port")
     Description = "The HTTP port; 0 takes a free one.",
     DefaultValueFactory = _ => ServerOptions.ConfiguredPort,
 };
+var gamePort = new Option<int>("--game-port") { Description = "The game server's TCP port; 0, the default, takes a free one." };
 var attached = new Option<bool>("--attached") { Description = "Stops when standard input ends, as it does with its starter." };
 
 var command = new RootCommand("Serves the sample on loopback. Prints the HTTP port once it listens.")
 {
-    site, port, attached,
+    site, port, gamePort, attached,
 };
 command.SetAction(async (parsed, interrupted) =>
 {
@@ -20,6 +21,7 @@ command.SetAction(async (parsed, interrupted) =>
         using var server = new SampleServer(new ServerOptions(parsed.GetRequiredValue(site).FullName)
         {
             Port = parsed.GetValue(port),
+            GamePort = parsed.GetValue(gamePort),
             DownloadTime = TimeSpan.FromSeconds(0.6),
             Log = line => Console.Error.WriteLine($"[server] {line}"),
         });

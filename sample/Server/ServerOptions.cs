@@ -10,6 +10,9 @@ public sealed record ServerOptions(string Site)
     /// <summary>The HTTP port; 0 takes a free one.</summary>
     public int Port { get; init; }
 
+    /// <summary>The game server's TCP port; 0 takes a free one. The server list tells the client which.</summary>
+    public int GamePort { get; init; }
+
     /// <summary>How long each package takes to arrive. Over loopback an update would be over before it could be seen.</summary>
     public TimeSpan DownloadTime { get; init; }
 

@@ -1,6 +1,7 @@
 using Wy.Core;
 using Wy.Host.Desktop;
 using Wy.Resources;
+using LoadingAgent = WyLauncher.Loading.LoadingAgent;
 
 namespace Wy.App;
 
@@ -21,7 +22,7 @@ public static class Application
             using TourRun? tour = options.Tour is null ? null : new TourRun(options.Tour);
 
             RepackedGame.DropOutdatedScripts();
-            GameStage.Start(options.MainFile);
+            GameStage.Launch(options.MainFile);
             if (options.IsHeadless || tour is not null)
                 Routine.Start(QuitWhenTheBootFails());
             int status = engine.Run();
@@ -49,11 +50,14 @@ public static class Application
         return new DesktopWindow(Title, isOffScreen: true);
     }
 
-    // A player is left with the red text on the loading screen; where nobody watches, that would be a hang.
+    // A player is left with the red text or the launcher's warning on the loading screen; where nobody watches, that would
+    // be a hang.
     private static IEnumerator<Wait> QuitWhenTheBootFails()
     {
-        yield return Wait.Until(() => GameStage.HasFailed);
-        Console.Error.WriteLine("The game could not be started.");
+        yield return Wait.Until(() => GameStage.HasFailed || LoadingAgent.ShownWarning is not null);
+        Console.Error.WriteLine(GameStage.HasFailed
+            ? "The game could not be started."
+            : $"The update stopped at a warning, which nobody is here to answer: {LoadingAgent.ShownWarning}");
         Engine.Quit(Failure);
     }
 }

@@ -17,6 +17,28 @@ public static class GameStage
     /// <summary>Whether the boot has stopped for good.</summary>
     public static bool HasFailed => AppMain.Instance?.State == BootState.Failed;
 
+    /// <summary>The first scene of a start through the launcher.</summary>
+    public const string SplashScene = "splash";
+
+    /// <summary>
+    /// Starts as a phone does: splash, launcher and update, then the game stage. A packed game without a splash scene
+    /// goes straight to the game stage.
+    /// </summary>
+    /// <param name="mainFile">The entry script, if it is not the game's own.</param>
+    public static void Launch(string? mainFile)
+    {
+        if (!SceneLoader.CanLoad(SplashScene))
+        {
+            Start(mainFile);
+            return;
+        }
+
+        Device.Activity = new DesktopActivity();
+        LuaMgr.EntryFile = mainFile;
+        SceneLoader.Load(SplashScene);
+    }
+
+    /// <summary>Starts the game stage at once, as the launcher does when the update is over.</summary>
     /// <param name="mainFile">The entry script, if it is not the game's own.</param>
     public static void Start(string? mainFile)
     {

@@ -1,15 +1,19 @@
 using Wy.Core;
-using WyUtils;
+using WyLauncher.Setting;
 
 namespace Wy.App;
 
 /// <summary>
 /// The client installs its archive only while storage has no script package, so a game that is packed again would go on running
-/// its old scripts. On a phone a new application version sees to that; here the executable does.
+/// its old scripts, and the resources and versions that its updates left. On a phone a new application version sees to that;
+/// here the executable does.
 /// </summary>
 public static class RepackedGame
 {
-    /// <summary>Deletes the installed package when the shipped archive is newer. Saves and settings stay.</summary>
+    /// <summary>
+    /// Deletes the installed scripts and resources, and the saved versions, when the shipped archive is newer than the
+    /// installed package. Saves stay.
+    /// </summary>
     public static void DropOutdatedScripts()
     {
         AppSetting.initilize();
@@ -18,7 +22,7 @@ public static class RepackedGame
 
         string package = Path.Combine(AppPath.ScriptPath, AppSetting.PkgFile);
         string archive = Path.Combine(Device.ShippedFolder, AppSetting.InternalRes);
-        if (File.GetLastWriteTimeUtc(archive) > File.GetLastWriteTimeUtc(package))
-            FileUtils.TryDelFile(package);
+        if (File.Exists(package) && File.GetLastWriteTimeUtc(archive) > File.GetLastWriteTimeUtc(package))
+            LaunchSetting.Instance.ClearCacheData();
     }
 }

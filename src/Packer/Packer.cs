@@ -24,6 +24,7 @@ public static class Packer
         new BundleStage(),
         new ManifestStage(),
         new TableStage(),
+        new ProtoStage(),
         new PackageStage(),
     ];
 

@@ -44,7 +44,7 @@ public partial class TestGame : TestEngine
     public void LoadScene(string name)
     {
         SceneAssetHelper.Instance.LoadLevel(name);
-        RunUntil(() => SceneLoader.Current?.Name == name || SceneAssetHelper.Instance.SceneName != name);
+        RunUntil(() => !SceneAssetHelper.Instance.IsLoading);
         Step();
     }
 

@@ -6,8 +6,13 @@ namespace Wy.Client.Tests;
 public sealed class TourTests : IDisposable
 {
     private readonly TempFolder _folder = new();
+    private readonly UpdateServer _server = new();
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _server.Dispose();
+        _folder.Dispose();
+    }
 
     [Theory]
     [InlineData("", "village", 0)]
@@ -28,11 +33,21 @@ public sealed class TourTests : IDisposable
     public void Another_entry_script_decides_the_exit_status(string main, int status) =>
         Assert.Equal(status, Run("--main", _folder.Write("entry.lua", main)));
 
+    [Fact]
+    public void A_headless_start_ends_with_a_failure_when_the_update_stops_at_a_warning()
+    {
+        _server.Fault = UpdateServer.On("/version", UpdateServer.Status(500));
+        Assert.Equal(1, Run("--main", _folder.Write("entry.lua", "os.exit(0)")));
+    }
+
     private int Run(params string[] options)
     {
         EngineLog.Output = null;
         return CommandLine.Run(
-            ["--headless", "--stepped", "--content", Repository.SampleGame, "--storage", _folder.PathOf("storage"), .. options],
+            [
+                "--headless", "--stepped", "--content", Repository.SampleGame, "--storage", _folder.PathOf("storage"),
+                "--forward", $"{_server.Forward.From}={_server.Forward.To}", .. options,
+            ],
             Application.Run);
     }
 }

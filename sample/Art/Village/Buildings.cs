@@ -121,4 +121,22 @@ internal static class Buildings
             + Panel(0.33f, 0.4f, Gold.Mixed(White, 0.5f)).Moved(0.2f, 0.56f, 0.06f)
             + Panel(0.3f, 1.05f, shutters).Moved(0.61f, 0, 0.05f)).Paired()
         + Box(1.1f, 0.12f, 0.36f, Wood).Moved(0, -0.12f, 0);
+
+    /// <summary>An arch of standing stones round a shimmering veil, facing along z.</summary>
+    public static Shape Portal() =>
+        (Box(0.9f, 3.9f, 0.9f, Stone).Roughened(0.06f).Mottled(0.08f).Moved(1.9f, -0.4f, 0)).Paired()
+        + Box(5, 0.65f, 1.1f, Stone.Shaded(0.9f)).Mottled(0.08f).Moved(0, 3.45f, 0)
+        + Panel(2.9f, 3.4f, Violet.Mixed(White, 0.35f)).TwoSided().Moved(0, 0.05f, 0)
+        + Panel(2.2f, 2.8f, Teal.Mixed(White, 0.5f)).TwoSided().Moved(0, 0.3f, 0.02f);
+
+    /// <summary>A gate of pointed stakes across a road, as wide as given along z, standing on y = 0.</summary>
+    public static Shape Gate(float width)
+    {
+        var gate = new Shape();
+        for (float z = -width / 2 + 0.2f; z < width / 2; z += 0.42f)
+            gate.Add((Box(0.34f, 2.6f, 0.34f, Timber.Mixed(Wood, z * 13 % 1)) + Cone(4, 0.24f, 0.45f, Wood).Moved(0, 2.6f, 0)).Moved(0, -0.3f, z));
+        foreach (float y in (float[])[0.7f, 1.9f])
+            gate.Add(Box(0.2f, 0.22f, width, Wood.Shaded(0.8f)).Moved(0.27f, y, 0));
+        return gate;
+    }
 }

@@ -21,6 +21,7 @@ internal sealed partial class Village
         FurnishSquare();
         LayOutFields();
         FurnishPond();
+        BuildCrossings();
         PlantTrees();
         PlantUndergrowth();
     }
@@ -31,6 +32,9 @@ internal sealed partial class Village
 
     /// <summary>Everything that cannot be walked through, the buildings and the pond included. They may overlap.</summary>
     public IReadOnlyList<Footprint> Obstacles => _obstacles;
+
+    /// <summary>The pond's edge. The walkable ground ends at the water, so no wall stands there.</summary>
+    public Footprint Shore { get; private set; } = null!;
 
     /// <summary>All that is not a building, in world space.</summary>
     public IReadOnlyList<(Vector2 Position, Shape Shape)> Scenery => _scenery;
@@ -84,7 +88,7 @@ internal sealed partial class Village
 
     private void FurnishPond()
     {
-        _obstacles.Add(Footprint.Round(PondRadius + 0.6f, 3, 12).Placed(Pond, 15));
+        _obstacles.Add(Shore = Footprint.Round(PondRadius + 0.6f, 3, 12).Placed(Pond, 15));
         _scenery.Add((Pond, Furniture.Jetty().Turned(90).Moved(Pond.X - PondRadius - 0.3f, WaterLevel + 0.55f, Pond.Y)));
         _scenery.Add((Pond, Furniture.Boat().Turned(70).Moved(Pond.X - 5, WaterLevel, Pond.Y + 2.4f)));
         foreach (var (spot, seed) in Scatter(1.3f, 14, Pond).Where(found => found.Spot.X > Pond.X - 4))

@@ -43,11 +43,13 @@ internal sealed class VillageArt : IArtGenerator
     private static byte[] Colliders(Village village)
     {
         var file = new ModelFile();
-        file.AddCollider("Terrain", Landscape.Surface());
+        file.AddCollider("Terrain", Landscape.Surface() + Village.Deck());
         file.AddCollider("Walkable", Landscape.Surface().Where(
-            face => Math.Max(Math.Abs(face.Centre.X), Math.Abs(face.Centre.Z)) < Landscape.Reach));
+            face => Math.Max(Math.Abs(face.Centre.X), Math.Abs(face.Centre.Z)) < Landscape.Reach
+                && face.Centre.Y > Landscape.WaterLevel - 0.25f) + Village.Deck());
         Shape border = Shapes.Box(2 * Landscape.Reach + 2, 40, 1, Palette.White).Moved(0, -5, Landscape.Reach + 0.5f).Around(4);
-        file.AddCollider("Obstacles", Shape.Join(village.Obstacles.Select(obstacle => obstacle.Solid())) + border);
+        file.AddCollider("Obstacles", Shape.Join(village.Obstacles.Except([village.Shore]).Concat(village.Rails)
+            .Select(obstacle => obstacle.Solid())) + border);
         file.AddCollider("Buildings", Shape.Join(village.Houses.Select(building => building.Footprint.Solid())));
         return file.ToBytes();
     }

@@ -1,5 +1,8 @@
 -- The modules in features/, one a line, in the order in which they start. Each answers a table, with start() if it needs one.
 return {
+    "music",
     "lookout",
+    "online",
+    "walker",
     "login",
 }

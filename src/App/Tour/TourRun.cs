@@ -1,4 +1,5 @@
 using Wy.Core;
+using Wy.Host.UI;
 
 namespace Wy.App;
 
@@ -32,6 +33,15 @@ public sealed class TourRun : IDisposable
 
     private static IEnumerator<Wait> Play()
     {
+        // The update is over before the first stop runs, so its picture is taken on the way.
+        yield return Wait.Until(() => GameStage.IsRunning || IsPatching());
+        if (!GameStage.IsRunning)
+        {
+            yield return Wait.Frame;
+            yield return Wait.EndOfFrame;
+            Autopilot.SavePicture("update-progress");
+        }
+
         yield return Wait.Until(() => GameStage.IsRunning);
         try
         {
@@ -43,6 +53,9 @@ public sealed class TourRun : IDisposable
             Engine.Quit(1);
         }
     }
+
+    private static bool IsPatching() =>
+        World.Find("_wyLoadingUI/Loading/Slider/Tips")?.GetComponent<Text>()?.Value.Contains("补丁包", StringComparison.Ordinal) == true;
 
     private void Record(LogLine line)
     {

@@ -1,3 +1,4 @@
+using System.Text;
 using VdFS;
 using WyUtils;
 
@@ -30,5 +31,8 @@ internal sealed class PackageStage : IPackStage
         (string, byte[])[] installed = [(FileUtils.GetFullPath(core.absScriptPath, core.pkgFile), package.ToArray())];
         string archive = PackJob.Shipped + core.zipFile;
         job.Write(archive, job.Cache.Make(archive, installed, () => BundleFile.Zip(installed)));
+
+        // Its presence among the shipped files tells the launcher that no full resource package is needed.
+        job.Write(PackJob.Shipped + core.absResInitFile, Encoding.UTF8.GetBytes(core.buildFrom));
     }
 }

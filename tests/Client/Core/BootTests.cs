@@ -37,7 +37,7 @@ public sealed class BootTests : IDisposable
 
     [Theory]
     [InlineData("res.zip", "初始化文件系统失败,请重启哦~~")]
-    [InlineData("*.mainfest", "初始化文件系统失败,请重启哦~~~")]
+    [InlineData("bundles.mainfest", "初始化文件系统失败,请重启哦~~~")]
     public void A_damaged_shipped_file_stops_the_boot_at_its_red_text(string damaged, string text)
     {
         string content = CopyOfSample();

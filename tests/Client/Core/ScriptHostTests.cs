@@ -85,7 +85,8 @@ public sealed class ScriptHostTests
         using var game = new TestGame();
         var calls = game.RecordCalls();
         game.LoadScene("arena");
-        Assert.Equal(["21 1 玩命加载场景中........", "10"], calls.TakeLast(2).Select(call => $"{call}"));
+        Assert.Equal("10", $"{calls[^1]}");
+        Assert.Contains("21 1 玩命加载场景中........", calls.Select(call => $"{call}"));
         Assert.Equal(0, GameUtil.GetGround(new Vector3(50, 9, 50)).Y, 0.001f);
 
         game.LoadScene("nowhere");

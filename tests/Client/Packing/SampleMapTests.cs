@@ -4,6 +4,7 @@ namespace Wy.Client.Tests.Packing;
 
 public sealed class SampleMapTests
 {
+    // Only the pond's bed, below the water, is not walkable.
     [Theory]
     [InlineData("arena", 99, 0, 0)]
     [InlineData("village", 59, -3, 12)]
@@ -19,7 +20,12 @@ public sealed class SampleMapTests
             {
                 var down = new Ray(new Vector3(x, 300, z), -Vector3.UnitY);
                 Assert.True(Physics3D.Raycast(down, out RayHit terrain, 400, Layers.MaskOf("Ground")));
-                Assert.True(Physics3D.Raycast(down, out RayHit walkable, 400, Layers.MaskOf("GroundMask")));
+                if (!Physics3D.Raycast(down, out RayHit walkable, 400, Layers.MaskOf("GroundMask")))
+                {
+                    Assert.InRange(terrain.Point.Y, lowest - 1e-3, -0.7f);
+                    continue;
+                }
+
                 Assert.Equal(terrain.Point.Y, walkable.Point.Y, 1e-3);
                 Assert.InRange(terrain.Point.Y, lowest - 1e-3, highest + 1e-3);
             }

@@ -1,4 +1,5 @@
 using Wy.Host.Tweening;
+using Wy.Sample.Server;
 using WyUI;
 
 namespace Wy.Client.Tests.Sample;
@@ -15,12 +16,21 @@ public sealed class LoginScreenTests : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    public void Dispose() => _folder.Dispose();
+    // Entering goes online, which needs the game server of the server list.
+    private readonly SampleServer _server;
+
+    public LoginScreenTests() => _server = new SampleServer(new ServerOptions(Directory.CreateDirectory(_folder.PathOf("site")).FullName));
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        _folder.Dispose();
+    }
 
     [Fact]
     public void The_name_and_the_server_that_entered_are_shown_again_after_a_restart()
     {
-        var setup = new GameSetup { Main = Boot, Storage = _folder.PathOf("storage") };
+        var setup = new GameSetup { Main = Boot, Storage = _folder.PathOf("storage"), Forward = _server.Forward };
         using (var game = new TestGame(setup))
         {
             game.Lua("""
@@ -65,7 +75,7 @@ public sealed class LoginScreenTests : IDisposable
     [Fact]
     public void Opening_and_closing_the_screen_500_times_gives_back_every_tween_sprite_and_script_value()
     {
-        using var game = new TestGame(new GameSetup { Main = Boot });
+        using var game = new TestGame(new GameSetup { Main = Boot, Forward = _server.Forward });
         Cycle(game, 0);
         var before = Measure(game);
         game.Lua("login.open()");

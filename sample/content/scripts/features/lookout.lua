@@ -7,7 +7,7 @@ local DEGREES_PER_SECOND, DEGREES_PER_PIXEL = 2, 0.2
 
 local lookout = { yaw = -20 }
 
-local camera, dragged_from
+local camera, dragged_from, replaced
 
 local function turn()
     if not camera.IsAlive then return Beats.LateFrame:Remove(turn) end
@@ -21,9 +21,11 @@ local function turn()
     camera.Transform.Position = CENTRE - camera.Transform.Forward * DISTANCE
 end
 
----Puts the camera into the map that stands. It goes with that map.
+---Puts the camera into the map that stands, in place of the main camera while it is open. It goes with that map.
 function lookout.open()
     if camera and camera.IsAlive then return end
+    replaced = Camera.Main
+    if replaced then replaced.Enabled = false end
     camera = SceneObject("Lookout")
     camera.Tag = GameTagLayers.MainCamera
     camera:AddComponent(Camera)
@@ -32,10 +34,12 @@ end
 
 function lookout.close()
     if camera and camera.IsAlive then camera:DestroyNow() end
+    if replaced and replaced.IsAlive then replaced.Enabled = true end
+    replaced = nil
 end
 
 function lookout.start()
-    maps.enter("village", lookout.open)
+    maps.enter("village")
 end
 
 return lookout

@@ -8,6 +8,8 @@ local maps = {
     Entered = "Sample_MapEntered",
     ---The name of the map that stands; nil while one loads.
     current = nil,
+    ---The map that stood before it.
+    previous = nil,
     is_loading = false,
 }
 
@@ -20,10 +22,13 @@ function maps.enter(name, done)
     assert(not maps.is_loading, "another map is still loading")
     if name == maps.current then return done and done() end
 
-    if maps.current then LuaExtend.Dispatch(maps.Leaving, maps.current) end
+    local previous = maps.current
+    if previous then LuaExtend.Dispatch(maps.Leaving, previous) end
     maps.current, maps.is_loading = nil, true
-    calls.once(LuaCallCmd.OnLoadSceneComplete, function()
-        maps.current, maps.is_loading = name, false
+    calls.once(LuaCallCmd.OnLoadSceneComplete, function(failure)
+        -- A map that cannot be loaded leaves the old one standing.
+        if failure then name = previous end
+        maps.previous, maps.current, maps.is_loading = previous, name, false
         LuaExtend.Dispatch(maps.Entered, name)
         LuaExtend.Dispatch(LoadingCmd.Loading_Close)
         if done then done() end

@@ -1,10 +1,13 @@
 -- The modules in tour/stops/, one a line, in the order in which they are played. docs/tour.md says how to write one.
 return {
+    "update",
     "loading",
     "login",
     "controls",
     "village",
     "camera",
+    "walk",
     "characters",
     "lineup",
+    "effects",
 }

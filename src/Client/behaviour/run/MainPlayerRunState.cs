@@ -25,5 +25,6 @@ public sealed class MainPlayerRunState : RunState
             return;
 
         base.executeRun(role, target, speed, lerpTrun);
+        SyncHelper.SyncPosition(role.ID, role.Position, target);
     }
 }

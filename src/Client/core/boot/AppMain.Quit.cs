@@ -1,4 +1,5 @@
 using Wy.Host.Tweening;
+using Wy.Net;
 using Wy.ScriptApi;
 using WyBundle;
 using WyFile;
@@ -33,6 +34,7 @@ public sealed partial class AppMain
         AppAnalyze.Release,
         FileProxy.Release,
         ProfilerSdkTool.Release,
+        ReplayMgr.Release,
     ];
 
     private void onQuit()

@@ -1,3 +1,4 @@
+using Wy.Net;
 using Wy.ScriptApi;
 
 namespace Wy.Core;
@@ -38,13 +39,19 @@ public sealed partial class AppMain : Component
     protected override void OnFocus(bool hasFocus)
     {
         if (hasFocus)
+        {
             SDKExtend.OnAppResume();
+            AppNet.OnAppResume();
+        }
     }
 
     protected override void OnPause(bool isPaused)
     {
         if (isPaused)
+        {
             SDKExtend.OnAppPause();
+            AppNet.OnAppPause();
+        }
     }
 
     protected override void OnQuit() => onQuit();

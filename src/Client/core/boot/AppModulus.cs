@@ -1,4 +1,5 @@
 using Wy.Cameras;
+using Wy.Effects;
 using Wy.Entities;
 using Wy.Movement;
 using Wy.Net;
@@ -25,6 +26,7 @@ public static class AppModulus
         UIExtend.initilize();
         NaviHandler.initilize();
         AppNet.initilize();
+        AppAudioWidget.initilize();
     }
 
     public static void Release()
@@ -35,6 +37,9 @@ public static class AppModulus
         _exists = false;
         NaviHandler.Release();
         AppNet.Release();
+        AppAudioWidget.Release();
+        AppAudioListenerWidget.Release();
+        EffectMgr.Release();
         EntityMgr.Roles.RemoveAll();
         StaticEntityMgr.Roles.RemoveAll();
         PlayerCameraWidget.Release();

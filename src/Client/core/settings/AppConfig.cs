@@ -51,4 +51,7 @@ public class AppConfig
     internal static string BuiltInResource => Device.IsMobile ? AppSetting.InternalAppCfg : $"{AppSetting.InternalAppCfg}_debug";
 
     public static void initilize() => _ = Instance;
+
+    /// <summary>Reads the user copy again, after the launcher has saved or removed it.</summary>
+    internal static AppConfig Reload() => _instance = ConfigFile.ReadUserCopy<AppConfig>(AppSetting.AppCfg, BuiltInResource);
 }

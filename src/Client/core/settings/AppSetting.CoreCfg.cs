@@ -38,6 +38,12 @@ public static partial class AppSetting
         /// <summary>The shipped archive that the first start unpacks.</summary>
         public string zipFile = "res.zip";
 
+        // The check value of a game frame: (index + protocol + length) * checkMultiplier + checkAddend, modulo checkModulus.
+        // The server must use the same three numbers.
+        public int checkMultiplier = 1103515245;
+        public int checkAddend = 12345;
+        public int checkModulus = 65521;
+
         public string buildFrom = "";
         public string appTag = "";
         public string sdkTag = "";

@@ -13,6 +13,15 @@ public static class MeshHelper
     [LuaExport]
     public static SceneObject DrawRect(float width, float height, Shader? shader) => Show(DrawRectMesh(width, height), shader);
 
+    /// <summary>
+    /// The turn about y by degrees, for directions only: its last diagonal entry is 0 too. The host's matrices take row vectors.
+    /// </summary>
+    public static Matrix4x4 GetYAxisMatrix(float angle)
+    {
+        (float sin, float cos) = MathF.SinCos(float.DegreesToRadians(angle));
+        return new Matrix4x4(cos, 0, -sin, 0, 0, 1, 0, 0, sin, 0, cos, 0, 0, 0, 0, 0);
+    }
+
     public static Mesh DrawSectorMesh(int angle, float radius)
     {
         int slices = Math.Max(angle, 0);

@@ -4,7 +4,7 @@ using Wy.Movement;
 namespace Wy.Entities;
 
 /// <summary>An entity that the rest of the game can act on: mask it, aim at it, bind effects to it, send it somewhere.</summary>
-public abstract partial class Actor : Entity, ITracker, IPathRequestAgent
+public abstract partial class Actor : Entity, ITracker, IPathRequestAgent, IEffectActor
 {
     private const float CrowdingAngle = 30;
 

@@ -66,6 +66,7 @@ public abstract partial class DynamicEntity : Actor
 
     public override void Dispose()
     {
+        SyncHelper.RemoveCache(ID);
         LeaveModel();
         base.Dispose();
     }

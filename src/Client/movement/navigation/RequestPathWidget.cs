@@ -22,6 +22,11 @@ public class RequestPathWidget : Component
 
     public virtual bool HasActiveRequest() => _doRequest;
 
+    /// <summary>Cancels nothing: a request in flight still answers. Callers rely on that.</summary>
+    public virtual void CancelRequest()
+    {
+    }
+
     /// <summary>A target that needs a search is dropped while another search is under way.</summary>
     public virtual void RequestPath(string mapid, Vector3 moveToTarget, bool useHighWay)
     {

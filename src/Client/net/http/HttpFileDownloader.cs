@@ -28,7 +28,11 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
         {
             FileUtils.CheckFileSavePath(tempFile);
             var code = await Transfer(stop);
-            if (code == HttpLoadCode.eDontSupportResume)
+
+            // A refused request leaves nothing worth continuing.
+            if (code is not (HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists) && new FileInfo(tempFile) is { Exists: true, Length: 0 })
+                FileUtils.DelFile(tempFile);
+            else if (code == HttpLoadCode.eDontSupportResume)
             {
                 FileUtils.DelFile(tempFile);
                 EngineLog.Info($"Deleted {tempFile}, which the server cannot continue.");
@@ -42,7 +46,8 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
             return Fail(code, code switch
             {
                 HttpLoadCode.eAborted => "Request Aborted!",
-                HttpLoadCode.eError => $"Request Finished with Error! {error.Message}\n{error.StackTrace}",
+                HttpLoadCode.eError => $"Request Finished with Error! {error.Message}\n{error.StackTrace ?? "No Exception"}",
+                HttpLoadCode.eUnreachable => $"Host Unreachable with Error! {error.Message}\n{error.StackTrace ?? "No Exception"}",
                 _ => "Connection Timed Out!",
             });
         }

@@ -40,6 +40,8 @@ internal static class HttpWork
         _ when stop.IsCancellationRequested => HttpLoadCode.eAborted,
         OperationCanceledException { InnerException: TimeoutException } => HttpLoadCode.eConnectionTimedOut,
         OperationCanceledException => HttpLoadCode.eTimedOut,
+        HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError } =>
+            HttpLoadCode.eUnreachable,
         _ => HttpLoadCode.eError,
     };
 

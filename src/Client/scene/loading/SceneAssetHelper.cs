@@ -5,6 +5,8 @@ public sealed class SceneAssetHelper
 {
     private static SceneAssetHelper? _instance;
 
+    private string? _previousName;
+
     static SceneAssetHelper() => Engine.Stopped += () => _instance = null;
 
     public enum SceneState
@@ -21,29 +23,44 @@ public sealed class SceneAssetHelper
 
     public SceneState State { get; private set; }
 
+    /// <summary>From a request that loads until call 10.</summary>
+    public bool IsLoading { get; private set; }
+
+    /// <summary>The same name as the last completes at once, and loads nothing.</summary>
     public void LoadLevel(string name)
     {
         if (name == SceneName)
         {
-            loadComplete();
+            loadComplete(null);
             return;
         }
 
-        SceneName = name;
+        (_previousName, SceneName) = (SceneName, name);
+        OcclusionBoxHelper.Clear();
+        IsLoading = true;
         SceneLoadHelper.Instance.Load(name, OnLoadEnded);
     }
 
     private void OnLoadEnded()
     {
         // After a failed load the old scene still stands, so it is the current one again.
-        if (!string.Equals(SceneName, SceneLoader.Current?.Name, StringComparison.OrdinalIgnoreCase))
-            SceneName = SceneLoader.Current?.Name;
-        loadComplete();
+        string? error = SceneLoadHelper.Instance.LoadError;
+        if (error is not null)
+        {
+            EngineLog.Error(error);
+            SceneName = _previousName;
+        }
+
+        loadComplete(error);
     }
 
-    private void loadComplete()
+    /// <param name="error">Call 10 carries it as its one argument; success has none.</param>
+    private void loadComplete(string? error)
     {
-        State = SceneState.Gameing;
-        WyLuaCallMgr.call(LuaCallCmd.OnLoadSceneComplete);
+        (State, IsLoading) = (SceneState.Gameing, false);
+        if (error is null)
+            WyLuaCallMgr.call(LuaCallCmd.OnLoadSceneComplete);
+        else
+            WyLuaCallMgr.call(LuaCallCmd.OnLoadSceneComplete, error);
     }
 }

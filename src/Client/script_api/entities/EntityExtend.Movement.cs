@@ -77,6 +77,7 @@ public static partial class EntityExtend
         if (Find<Role>(id) is not { } role || !(moveSpeed > 0) || Vector3.Distance(role.Position, pos) < LeastMove)
             return;
 
+        ReportPosition(role, pos);
         role.TheMove.MoveTo(pos, moveSpeed, lookAt: true, lerpTrun: false);
     }
 
@@ -97,6 +98,7 @@ public static partial class EntityExtend
         if (Find<Role>(id) is not { } role)
             return false;
 
+        ReportPosition(role, pos);
         return role.TheMove.DodgeTo(pos, dodgeSpeed);
     }
 
@@ -118,6 +120,8 @@ public static partial class EntityExtend
 
         role.TransIdleFSM();
         role.TheMove.StopMove();
+        if (role is MainPlayer)
+            WyLuaCallMgr.callThreeFloat(LuaCallCmd.ReqStopMsg, id, role.Position.X, role.Position.Y, role.Position.Z);
     }
 
     /// <summary>A locked role is stopped, and ignores the stick and the server's moves.</summary>

@@ -6,6 +6,7 @@ using WyFile;
 namespace Wy.Movement;
 
 /// <summary>Loads a map's navigation file: raises invisible walls along its borders and hands it to the path finder.</summary>
+[LuaExport]
 public static class SceneNavmeshDataHelper
 {
     /// <summary>How far a wall reaches above and below its border.</summary>

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.IO.Compression;
+using System.Security.Cryptography;
+using Wy.Sample.Server;
+using Wy.Testing;
+using WyNet;
+
+namespace Wy.Benchmarks;
+
+/// <summary>What the hot update costs against the usual tools doing the same work one after the other.</summary>
+public static class LauncherBenchmarks
+{
+    private const int Megabyte = 1 << 20;
+
+    [Benchmark("launcher")]
+    public static void DownloadCheckUnpack()
+    {
+        using var folder = new TempFolder();
+        string site = folder.PathOf("site");
+        Directory.CreateDirectory(site);
+        var (bigLength, bigCrc) = MakeArchive(Path.Combine(site, "big.zip"), 200);
+        var (smallLength, smallCrc) = MakeArchive(Path.Combine(site, "small.zip"), 50);
+        using var server = new SampleServer(new ServerOptions(site));
+        string address = server.Address.ToString();
+
+        double ours = double.MaxValue, tools = double.MaxValue;
+        long peak = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            ours = Math.Min(ours, Timed(() => peak = Download(folder.PathOf($"ours{round}"), address, "big.zip", bigLength, bigCrc)));
+            tools = Math.Min(tools, Timed(() => Tools(folder.PathOf($"tools{round}"), address + "big.zip")));
+            Directory.Delete(folder.PathOf($"ours{round}"), recursive: true);
+            Directory.Delete(folder.PathOf($"tools{round}"), recursive: true);
+        }
+        Bench.Ratio("download, check and unpack of 200 MB / curl, sha1sum and unzip", ours, tools, atMost: 1.3);
+
+        long small = Download(folder.PathOf("small"), address, "small.zip", smallLength, smallCrc);
+        Bench.Report(
+            "growth of the managed heap while 200 MB arrive, in MB", (double)peak / Megabyte, atMost: 16, " MB",
+            $"{(double)small / Megabyte:0.#} MB for 50 MB");
+    }
+
+    // Half of each file repeats, so that the archive is compressed about as well as game resources are.
+    private static (long Length, string Crc) MakeArchive(string path, int megabytes)
+    {
+        var chance = new Random(megabytes);
+        byte[] piece = new byte[Megabyte];
+        using (var archive = ZipFile.Open(path, ZipArchiveMode.Create))
+        {
+            for (int file = 0; file < megabytes / 10; file++)
+            {
+                using var entry = archive.CreateEntry($"res/part{file}.bin", CompressionLevel.Fastest).Open();
+                for (int i = 0; i < 10; i++)
+                {
+                    chance.NextBytes(piece.AsSpan(0, Megabyte / 2));
+                    piece.AsSpan(0, Megabyte / 2).CopyTo(piece.AsSpan(Megabyte / 2));
+                    entry.Write(piece);
+                }
+            }
+        }
+
+        using var stream = File.OpenRead(path);
+        return (stream.Length, Convert.ToBase64String(SHA1.HashData(stream)));
+    }
+
+    /// <returns>How far the managed heap grew meanwhile, garbage included: a transfer held in memory would show here.</returns>
+    private static long Download(string storage, string address, string name, long length, string crc)
+    {
+        using var engine = new TestEngine(options => options with { IsStepped = false });
+        HttpLoader.Initialize(storage, address);
+        HttpLoadCode? result = null;
+        long before = GC.GetTotalMemory(forceFullCollection: true), peak = 0;
+        HttpLoader.DownloadLarge(name, name, name, (_, code) => result = code, fileLen: length, fileCRC: crc);
+        engine.RunUntil(() =>
+        {
+            peak = Math.Max(peak, GC.GetTotalMemory(forceFullCollection: false) - before);
+            return result is not null;
+        });
+        return result == HttpLoadCode.eOK ? peak : throw new InvalidOperationException($"The download ended with {result}.");
+    }
+
+    private static void Tools(string storage, string url)
+    {
+        Directory.CreateDirectory(storage);
+        string file = Path.Combine(storage, "big.zip");
+        Run("curl", "-s", "-f", "-o", file, url);
+        Run("sha1sum", file);
+        Run("unzip", "-q", "-o", file, "-d", storage);
+    }
+
+    private static void Run(string program, params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{program} failed with {process.ExitCode}.");
+    }
+
+    private static double Timed(Action action)
+    {
+        long start = Stopwatch.GetTimestamp();
+        action();
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+}

@@ -1,0 +1,196 @@
+-- The hero walks the maps: WASD, the on-screen stick or a click on the ground steer him, a camera follows and fades the
+-- houses in its way, a gate opens as he comes near, and a portal takes him to the other map behind the loading bar.
+local calls = require "lib.calls"
+local login = require "features.login"
+local maps = require "lib.maps"
+
+local PLAYER_ID, MODEL, SPEED, NAME = 1, 4007, 5, "云中客"
+local PORTAL_AREA, GATE_AREA, GATE_WALL = 1, 2, 1
+local DISTANCE, PITCH, FOCUS_HEIGHT = 12, 38, 1.4
+local STICK_REACH = 70
+
+-- The maps that one walks in: where the hero appears, coming from elsewhere or through the portal, and where it leads.
+local PLACES = {
+    village = {
+        spawn = Vector3(1.5, 0, -15), yaw = 0, portal = "glade",
+        arrivals = { glade = { at = Vector3(-42.5, 0, -2.6), yaw = 90 } },
+    },
+    glade = { spawn = Vector3(0.5, 0, 11), yaw = 180, portal = "village" },
+}
+
+local walker = { id = PLAYER_ID, yaw = 0 }
+
+local camera, stick, knob
+local stick_dir, keys_dir, steering = nil, nil, nil
+
+local function player_exists() return EntityExtend.HasEntity(PLAYER_ID) end
+
+-- A route turns at the corners of the walkable ground, where the walls round it would catch the hero's body. They are there
+-- to keep the steered hero on the ground, so they stand down while he follows a route.
+local function follows_route(yes)
+    SceneNavmeshDataHelper.EnanbleColliderWall(not yes)
+end
+
+-- Steering ----------------------------------------------------------------------------------------------------------------
+
+local KEYS = { [Key.W] = Vector2(0, 1), [Key.S] = Vector2(0, -1), [Key.A] = Vector2(-1, 0), [Key.D] = Vector2(1, 0) }
+
+local function held_keys()
+    local dir = Vector2(0, 0)
+    for key, way in pairs(KEYS) do
+        if Keyboard.IsHeld(key) then dir = dir + way end
+    end
+    return dir:Length() > 0 and dir.Normalized or nil
+end
+
+-- The stick wins over the keys; the player is told only of changes.
+local function steer()
+    if not player_exists() then return end
+    -- Keys typed into the login screen are not for the hero.
+    keys_dir = not login.is_open() and held_keys() or nil
+    local dir = stick_dir or keys_dir
+    if dir and not steering then
+        follows_route(false)
+        EntityExtend.ControlStart()
+        EntityExtend.ControlActivate(dir)
+    elseif dir and (dir - steering):Length() > 0.05 then
+        EntityExtend.ControlChangeDir(dir)
+    elseif not dir and steering then
+        EntityExtend.ControlDeActivate()
+    end
+    steering = dir
+end
+
+local function stick_moved(pointer)
+    local base = stick.Transform:Find("Base"):GetComponent(RectTransform)
+    local ok, local_point = base:TryScreenToLocal(pointer.Position, nil)
+    if not ok then return end
+    local length = local_point:Length()
+    local reach = math.min(length, STICK_REACH)
+    local offset = length > 0 and local_point * (reach / length) or Vector2(0, 0)
+    knob.AnchoredPosition = offset
+    stick_dir = reach > 8 and offset * (1 / STICK_REACH) or nil
+end
+
+local function stick_released()
+    knob.AnchoredPosition = Vector2(0, 0)
+    stick_dir = nil
+end
+
+local function clicked(x, y)
+    if not (camera and camera.IsAlive) or LuaExtend.IsClickUI() or steering then return end
+    local ray = camera:GetComponent(Camera):ScreenPointToRay(Vector2(x, y))
+    local hit_ground, hit = Physics3D.Raycast(ray, 300, bit.lshift(1, LayerHelper.GroundMask))
+    if hit_ground then
+        follows_route(true)
+        EntityExtend.NavigateToByClick(PLAYER_ID, hit.Point)
+    end
+end
+
+-- The camera --------------------------------------------------------------------------------------------------------------
+
+local function follow()
+    if not (camera and camera.IsAlive) or not player_exists() then return end
+
+    -- Another view, such as the lookout, may take the screen for a while; the stick goes with this one.
+    local lens = camera:GetComponent(Camera)
+    local shows_stick = lens.Enabled and not login.is_open()
+    if stick.IsActiveSelf ~= shows_stick then stick:SetActive(shows_stick) end
+    if not lens.Enabled then return end
+
+    local focus = EntityExtend.GetEntityPos(PLAYER_ID) + Vector3(0, FOCUS_HEIGHT, 0)
+    local eye = camera.Transform
+    eye.Rotation = Quaternion.Euler(PITCH, walker.yaw, 0)
+    eye.Position = focus - eye.Forward * DISTANCE
+
+    -- What stands between the hero and the camera turns see-through.
+    local hit_box, hit = Physics3D.Raycast(Ray(focus, -eye.Forward), DISTANCE, bit.lshift(1, LayerHelper.OcclusionMask))
+    if hit_box then
+        OcclusionBoxHelper.SetOcclusion(hit.Collider.Transform)
+    else
+        OcclusionBoxHelper.Resume()
+    end
+end
+
+local function open_view()
+    if camera and camera.IsAlive then return end
+    camera = SceneObject("PlayerCamera")
+    camera.Tag = GameTagLayers.MainCamera
+    camera.SurvivesSceneLoads = true
+    camera:AddComponent(Camera).FieldOfView = 50
+
+    stick = BuiltIn.Load("ui/stick"):Copy()
+    stick.SurvivesSceneLoads = true
+    knob = stick.Transform:Find("Base/Knob"):GetComponent(RectTransform)
+    local listener = WyUI.DragEventListener.Get(stick.Transform:Find("Base").SceneObject)
+    listener.onBeginDrag, listener.onDrag, listener.onEndDrag = stick_moved, stick_moved, stick_released
+
+    Beats.Frame:Add(steer)
+    Beats.LateFrame:Add(follow)
+    LuaExtend.AddClickListener(clicked)
+end
+
+local function close_view()
+    Beats.Frame:Remove(steer)
+    Beats.LateFrame:Remove(follow)
+    LuaExtend.RemoveClickListener(clicked)
+    OcclusionBoxHelper.Resume()
+    if camera and camera.IsAlive then camera:DestroyNow() end
+    if stick and stick.IsAlive then stick:DestroyNow() end
+    camera, stick, stick_dir, steering = nil, nil, nil, nil
+end
+
+-- The hero ----------------------------------------------------------------------------------------------------------------
+
+local function place(where)
+    EntityExtend.Kick(PLAYER_ID, where.at or where.spawn)
+    EntityExtend.SetEntityRotate(PLAYER_ID, where.yaw)
+    walker.yaw = where.yaw
+end
+
+local function arrive(map)
+    local here = PLACES[map]
+    if not here then return end
+    local where = here.arrivals and here.arrivals[maps.previous] or here
+    open_view()
+    if player_exists() then return place(where) end
+
+    local data = EntityExtend.GetRoleData()
+    data.ID, data.type, data.Name, data.SkinId, data.MoveSpeed = PLAYER_ID, RoleType.MainPlayer, NAME, MODEL, SPEED
+    EntityExtend.create(data, function() place(where) end)
+end
+
+---Takes the hero and his camera away, as in a map where nobody walks.
+function walker.close()
+    close_view()
+    EntityExtend.DestoryEntity(PLAYER_ID)
+end
+
+-- The map's areas ---------------------------------------------------------------------------------------------------------
+
+local function area_changed(tag, inside)
+    local here = PLACES[maps.current]
+    if not here then return end
+    if tag == PORTAL_AREA and inside and not maps.is_loading then
+        EntityExtend.ControlDeActivate()
+        LuaExtend.LoadSceneAni(function() maps.enter(here.portal) end)
+    elseif tag == GATE_AREA then
+        walker.gate_open = inside
+        EntityExtend.AirWallSetActive(GATE_WALL, not inside)
+    end
+end
+
+function walker.start()
+    LuaExtend.AddListener(maps.Entered, function(event)
+        local map = event:GetData(0)
+        if PLACES[map] then
+            EntityExtend.AirWallSetActive(GATE_WALL, true)
+            arrive(map)
+        else
+            walker.close()
+        end
+    end)
+    calls.on(LuaCallCmd.OnEnterSceneArea, area_changed)
+end
+
+return walker

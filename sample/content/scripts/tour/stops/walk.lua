@@ -1,0 +1,157 @@
+-- The hero walks the village with the keys, the stick and clicks: round the houses, over the bridge, past a roof that fades,
+-- through the gate that sinks and rises, and through the portal to the glade and back, behind the loading bar.
+local lookout = require "features.lookout"
+local maps = require "lib.maps"
+local walker = require "features.walker"
+
+local HERO = walker.id
+local DECK = -0.2
+
+local function hero() return EntityExtend.GetEntityPos(HERO) end
+
+local function put(tour, x, z, yaw)
+    EntityExtend.BreakMove(HERO)
+    EntityExtend.Kick(HERO, Vector3(x, 20, z))
+    EntityExtend.SetEntityRotate(HERO, yaw)
+    walker.yaw = yaw
+    tour.frames(3)
+end
+
+local function walk_to(tour, what, x, z)
+    local mark = SceneObject("Mark")
+    mark.Transform.Position = EntityExtend.GetGroundPos(Vector3(x, 50, z))
+    tour.afterwards(function() if mark.IsAlive then mark:DestroyNow() end end)
+    tour.click(mark)
+    tour.wait_for(what, function()
+        local left = hero() - mark.Transform.Position
+        return Vector3(left.x, 0, left.z):Length() < 0.5
+    end)
+    mark:DestroyNow()
+end
+
+local function steer(tour)
+    local start = hero()
+    tour.key(Key.W, 1.2)
+    tour.wait(0.3)
+    tour.near(hero().x, start.x, 0.3, "the hero's sideways drift under W")
+    assert(hero().z - start.z > 3, "W did not walk the hero forward")
+
+    local base = World.Find("Stick(Clone)/Base")
+    start = hero()
+    tour.press(base)
+    tour.move(Autopilot.ScreenPointOf(base.Transform) + Vector2(-60, 0), 5)
+    tour.wait(1)
+    tour.picture("stick")
+    tour.release()
+    assert(start.x - hero().x > 2, "the stick did not walk the hero to the left")
+end
+
+local function round_the_houses(tour)
+    put(tour, 1.5, -15, 30)
+    local route = 0
+    local mark_reached = false
+    Routine.Start(function()
+        while not mark_reached do
+            local path = EntityExtend.getMainPlayerRoadPath()
+            route = math.max(route, path and path.Count or 0)
+            Routine.Yield()
+        end
+    end)
+    walk_to(tour, "the far side of the lodge", 16.5, -2)
+    mark_reached = true
+    assert(route >= 2, "the hero walked straight through the lodge")
+    tour.picture("houses")
+end
+
+local function over_the_bridge(tour)
+    put(tour, 25, -2, 180)
+    local highest_over_water = -10
+    local arrived = false
+    Routine.Start(function()
+        while not arrived do
+            local at = hero()
+            if math.abs(at.z + 17) < 3 then highest_over_water = math.max(highest_over_water, at.y) end
+            Routine.Yield()
+        end
+    end)
+    local mark = SceneObject("Mark")
+    mark.Transform.Position = EntityExtend.GetGroundPos(Vector3(25, 50, -33))
+    tour.afterwards(function() if mark.IsAlive then mark:DestroyNow() end end)
+    tour.click(mark)
+    tour.wait_for("the middle of the bridge", function() return hero().z < -16 end)
+    tour.picture("bridge")
+    tour.wait_for("the far end of the bridge", function() return hero().z < -32 end)
+    arrived = true
+    assert(highest_over_water > DECK, "the hero did not keep to the deck over the water: " .. highest_over_water)
+end
+
+local function behind_the_inn(tour)
+    put(tour, 6, 25, 0)
+    tour.wait_for("the inn to fade", function() return OcclusionBoxHelper.FadedCount > 0 end)
+    local inn = World.Find("Map/Buildings/Inn"):GetComponent(MeshRenderer)
+    tour.equal(inn.SharedMaterial.Shader.Name, "qh/Transparent/2side-Diffuse", "the inn's shader")
+    tour.wait(0.6)
+    tour.picture("roof")
+
+    put(tour, 0, -3, 0)
+    tour.equal(OcclusionBoxHelper.FadedCount, 0, "the faded boxes in the open")
+    assert(inn.SharedMaterial.Shader.Name ~= "qh/Transparent/2side-Diffuse", "the inn stayed see-through")
+end
+
+local function through_the_gate(tour)
+    local gate = tour.find("AirWallRoot/AirWallItem1")
+    put(tour, 35, 0.5, 90)
+    tour.wait(1.6)
+    tour.near(gate.Transform.Position.y, EntityExtend.GetGroundPos(Vector3(47, 50, 0.5)).y, 0.1, "the closed gate's height")
+    tour.picture("gate-closed")
+
+    Autopilot.SetKey(Key.W, true)
+    tour.wait_for("the hero at the gate", function() return hero().x > 40.5 end)
+    tour.wait(0.3)
+    tour.picture("gate-sinking")
+    Autopilot.SetKey(Key.W, false)
+    tour.wait_for("the gate to sink away, with the hero at " .. tostring(hero()), function() return not gate.IsActiveSelf end)
+
+    walker.yaw = 270
+    tour.key(Key.W, 1.6)
+    tour.wait(0.2)
+    assert(gate.IsActiveSelf, "the gate did not rise again")
+    walker.yaw = 90
+    tour.wait(1.5)
+    tour.picture("gate-risen")
+end
+
+local function through_the_portal(tour)
+    put(tour, -41, -2.6, 270)
+    Autopilot.SetKey(Key.W, true)
+    tour.wait_for("the loading bar", function() return LoadingExtend.IsActive() end)
+    Autopilot.SetKey(Key.W, false)
+    tour.picture("loading")
+    tour.wait_for("the glade", function() return maps.current == "glade" and not LoadingExtend.IsActive() end)
+    tour.wait_for("the hero in the glade", function() return EntityExtend.HasEntity(HERO) end)
+    tour.frames(5)
+    tour.wait_for("the portal to fade", function() return OcclusionBoxHelper.FadedCount > 0 end)
+    tour.picture("glade")
+
+    walker.yaw = 0
+    Autopilot.SetKey(Key.W, true)
+    tour.wait_for("the way home", function() return maps.is_loading end)
+    Autopilot.SetKey(Key.W, false)
+    tour.wait_for("the village", function() return maps.current == "village" and not LoadingExtend.IsActive() end)
+    tour.frames(5)
+    tour.near(hero().x, -42.5, 1, "where the hero comes home")
+end
+
+return function(tour)
+    tour.enter("village")
+    lookout.close()
+    tour.wait_for("the hero", function() return EntityExtend.HasEntity(HERO) and World.Find("PlayerCamera") end)
+    tour.frames(3)
+
+    steer(tour)
+    round_the_houses(tour)
+    over_the_bridge(tour)
+    behind_the_inn(tour)
+    through_the_gate(tour)
+    through_the_portal(tour)
+end

@@ -1,0 +1,51 @@
+using Wy.Host.Rendering;
+
+namespace Wy.Effects;
+
+/// <summary>Tints the body with a hit colour for a short while, through the renderers' property blocks.</summary>
+public sealed class HitEffect(RoleEffectWidget widget, RoleEffectArgs? args) : BaseRoleEffect(RoleEffectType.Hit, widget, args)
+{
+    private static readonly PropertyId HitColor = "_HitColor";
+    private static readonly Vector4 NoTint = new(0, 0, 0, 1);
+
+    private readonly float _duration = args?.GetParam<float>(0) ?? 0;
+    private readonly Color32 _color = args?.GetParam<Color32>(1) ?? default;
+    private readonly List<Renderer> _renderers = [];
+    private float _elapsed;
+
+    /// <summary>Not used by the flash itself.</summary>
+    public int Power { get; } = args?.GetParam<int>(2) ?? 0;
+
+    public override void Initilize()
+    {
+        _renderers.AddRange(EligibleRenderers(widget));
+        InitEffect();
+    }
+
+    public override void InitEffect() => Write((Vector4)(Color)_color);
+
+    public override Material getEffectMat() => throw new NotSupportedException("A hit flash swaps no material.");
+
+    public override void Refresh(float deltaTime) => _elapsed += deltaTime;
+
+    public override bool isFinish()
+    {
+        if (_elapsed < _duration)
+            return false;
+
+        Write(NoTint);
+        return true;
+    }
+
+    public override void reset()
+    {
+        Write(NoTint);
+        _renderers.Clear();
+    }
+
+    private void Write(Vector4 color)
+    {
+        foreach (var renderer in _renderers)
+            WriteProperty(renderer, HitColor, color);
+    }
+}

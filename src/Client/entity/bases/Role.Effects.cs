@@ -1,0 +1,45 @@
+using Wy.Effects;
+
+namespace Wy.Entities;
+
+public partial class Role
+{
+    private AudioWidget? _audio;
+
+    /// <summary>The player of the body's material effects, added on first use.</summary>
+    public RoleEffectWidget Effect
+    {
+        get
+        {
+            if (SceneObject.GetComponent<RoleEffectWidget>() is { } widget)
+                return widget;
+
+            widget = SceneObject.AddComponent<RoleEffectWidget>();
+            widget.Initilize();
+            return widget;
+        }
+    }
+
+    /// <summary>Whether the kind speaks with a voice of its own: roles with parts and followers do.</summary>
+    protected virtual bool HasVoice => this is EntityRole or FollowEntity;
+
+    /// <summary>Plays a sound from where the role stands.</summary>
+    public virtual void PlayAudio(string audioName, float volume, float pitch)
+    {
+        if (HasVoice && !IsDispose)
+            (_audio ??= SceneObject.GetOrAddComponent<AudioWidget>()).playAudio(audioName, volume, pitch);
+    }
+
+    public virtual void StopAudio() => _audio.OrNull()?.Stop();
+
+    public virtual bool HasAudioPlay() => _audio.OrNull()?.HasAudioPlay() == true;
+
+    public override void Dispose()
+    {
+        // Before the body goes back to its pool, with its own materials and no tint.
+        SceneObject.GetComponent<RoleEffectWidget>()?.Dispose();
+        _audio.OrNull()?.Dispose();
+        _audio = null;
+        base.Dispose();
+    }
+}

@@ -1,0 +1,62 @@
+namespace WyLauncher.Loading;
+
+/// <summary>
+/// The launcher's screen: a bar with its percentage and tip, a text in its place when the server hides it, and a warning panel
+/// with one button. The screen stays at the hand-over, where the game stage takes it over by name.
+/// </summary>
+public sealed partial class LoadingAgent
+{
+    public const string Loading_Name = "_wyLoadingUI";
+
+    private static LoadingAgent? instance;
+
+    static LoadingAgent() => Engine.Stopped += () => instance = null;
+
+    private LoadingAgent(string loadingUIName, string appTag, string channelId) => UI = new LoadingUI(loadingUIName, appTag, channelId);
+
+    public LoadingUI UI { get; }
+
+    /// <summary>Builds the screen once. Without a template there is none, and every call does nothing.</summary>
+    public static void Initilize(string loadingUIName, string appTag, string channelId) =>
+        instance ??= new LoadingAgent(loadingUIName, appTag, channelId);
+
+    /// <summary>The text of the warning while the panel is shown.</summary>
+    public static string? ShownWarning => instance?.UI.ShownWarning;
+
+    public static void ShowProgress(float p, string tips) => instance?.onProgress(p, tips);
+
+    public static void ShowTips(string tips) => instance?.onTips(tips);
+
+    public static void ShowWarring(string wtips, Action? handle) => instance?.onWarning(wtips, handle);
+
+    public static void SetLoadingShow(bool isShow, string tips) => instance?.onSetLoadingShow(isShow, tips);
+
+    /// <summary>Lets go of the screen; its object stays for the game stage.</summary>
+    public static void Release()
+    {
+        instance?.onClose();
+        instance = null;
+    }
+
+    public void onProgress(float p, string tips) => UI.RefreshUI(p, tips);
+
+    public void onTips(string tips) => UI.RefreshUI(tips);
+
+    public void onWarning(string wtips, Action? handle) => UI.warning(wtips, handle);
+
+    public void onSetLoadingShow(bool isShow, string tips) => UI.DoSetLoadingShow(isShow, tips);
+
+    public void refreshUI(float p, string tips) => UI.RefreshUI(p, tips);
+
+    public void onClose() => UI.Dispose();
+
+    public void activeUI(bool isActive) => UI.Active(isActive);
+
+    public bool isActive() => UI.IsActive;
+
+    /// <summary>A built-in resource of the screen: the channel's own, else the application's, else the default.</summary>
+    internal static T? Find<T>(string name, string appTag, string channelId) where T : Asset =>
+        BuiltIn.Load<T>($"games/{appTag}/{channelId}/{name}")
+        ?? BuiltIn.Load<T>($"games/{appTag}/{name}")
+        ?? BuiltIn.Load<T>($"games/default/{name}");
+}

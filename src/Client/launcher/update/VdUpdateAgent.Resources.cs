@@ -1,0 +1,286 @@
+using System.Globalization;
+using WyFile;
+using WyLauncher.Cfg;
+using WyLauncher.SDK;
+using WyLauncher.Setting;
+using WyLauncher.Version.Utils;
+using WyNet;
+
+namespace WyLauncher.Version;
+
+public sealed partial class VdUpdateAgent
+{
+    // Stands beside the marker while a full package is unpacked: the package holds the marker, which must not count early.
+    private const string PendingSuffix = ".pending";
+
+    private Dictionary<long, UpdateInfo> mUpdatePool = [];
+    private long mMaxDstver;
+    private float mUpdateSize;
+    private float preProcess;
+    private float curProcess;
+    private int loadPatchCount;
+    private bool isDownloadFinsh;
+    private readonly VdLoadInfo uploadInfo = new();
+
+    private static string OutsideMarker => LaunchSetting.Instance.ResOutsideResFile;
+
+    private static bool HasOutsideMarker => File.Exists(OutsideMarker) && !File.Exists(OutsideMarker + PendingSuffix);
+
+    private void checkInitRes()
+    {
+        if (HasOutsideMarker)
+            startCheckUpdate();
+        else
+            VdLoom.Current?.StartRoutine(ChekInsideRes(LaunchSetting.Instance.ResInsideResFile));
+    }
+
+    private IEnumerator<Wait> ChekInsideRes(string url)
+    {
+        yield return Wait.Frame;
+        if (FileProxy.IsFileInSide(url))
+            startCheckUpdate();
+        else
+            startDownloadRes();
+    }
+
+    private void startCheckUpdate()
+    {
+        if (mResVer < mDstResVer)
+            getPackageLst();
+        else
+            onComplete(true, "");
+    }
+
+    private long FullPackageResVer => mClientVer == mMinClientVer ? Math.Max(mDstResVer, mResVer) : mDstResVer;
+
+    private string FullPackageName => string.Create(CultureInfo.InvariantCulture, $"{mMinClientVer}_{FullPackageResVer}.zip");
+
+    private void startDownloadRes()
+    {
+        string name = FullPackageName;
+        ResetMeasurement();
+        uploadTime = curTime;
+        (uploadInfo.resName, uploadInfo.resVersion) = (name, string.Create(CultureInfo.InvariantCulture, $"{mMinClientVer}_{FullPackageResVer}"));
+        (uploadInfo.totalSize, uploadInfo.curSize, uploadInfo.speed) = (0, 0, 0);
+        try
+        {
+            VersionHelper.SaveFile(OutsideMarker + PendingSuffix, name);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The resource folder cannot be written: {error.Message}");
+        }
+
+        HttpLoader.DownloadLarge(
+            Join(cfg.resourceUrl, name), name, name, onDownloadRes, onDownloadResProcess, onUpdateDownloadRes);
+    }
+
+    private void onUpdateDownloadRes(int curSize, int allSize)
+    {
+        if (curSize == allSize)
+        {
+            isDownloadFinsh = true;
+            return;
+        }
+
+        string tips = string.Format(
+            CultureInfo.InvariantCulture, "正在加载资源:{0:0}mb,下载速度:{1}....", Math.Floor(allSize / MegaByte), GetDownloadStr(curSize, allSize, true));
+        mListener?.onPatchedProgresss(curSize * 0.5f / allSize, tips);
+    }
+
+    private void onDownloadResProcess(int state, int code, float process)
+    {
+        if (isDownloadFinsh)
+            mListener?.onPatchedProgresss(process, "安装资源中,请稍候......");
+    }
+
+    private void onDownloadRes(IAsyncTask task, HttpLoadCode state)
+    {
+        if (state != HttpLoadCode.eOK)
+        {
+            string tips = $"初始化资源失败：{VdUpdateCode.GetDownloadError((int)state)} 请重试";
+            onPatchWarning(tips, startDownloadRes);
+            SDKTools.GetInstance().UploadEvent("0", tips);
+            return;
+        }
+
+        FileUtils.TryDelFile(OutsideMarker + PendingSuffix);
+        if (!(mClientVer == mMinClientVer && mResVer > mDstResVer))
+        {
+            // A client newer than the target keeps its number: a lower saved one would clear the cache at every start.
+            mClientVer = Math.Max(mClientVer, mDstClientVer);
+            mResVer = mDstResVer;
+        }
+        startCheckUpdate();
+    }
+
+    private void getPackageLst() => WebTools.HttpReq(
+        string.Create(CultureInfo.InvariantCulture, $"{cfg.updateListUrl}?time={VersionHelper.GetNowTime()}"), onHttpCallBack, RequestTimeOut);
+
+    private void onHttpCallBack(bool isSuccess, int code, string json)
+    {
+        if (mSetting is null)
+            return;
+
+        if (!isSuccess)
+        {
+            mWarringTips = mIsCheck ? "初始化版本信息失败,请检查网络状况" : "获取补丁包信息错误,请检查网络状况";
+            onGetPackageError(mWarringTips);
+            return;
+        }
+
+        try
+        {
+            checkPackage(Clean(json));
+        }
+        catch (Exception error)
+        {
+            EngineLog.Warning($"The patch list cannot be used: {error.Message}");
+            mWarringTips = mIsCheck ? "初始化版本信息失败,请重试" : "获取补丁列表失败，请重试";
+            onGetPackageError(mWarringTips);
+        }
+    }
+
+    private void onGetPackageError(string tips) => onPatchWarning(tips, getPackageLst);
+
+    /// <exception cref="FormatException">The list cannot be read, names a package that may not be stored, or loops.</exception>
+    private void initPackage(string json)
+    {
+        mUpdatePool = [];
+        mUpdateSize = 0;
+        var list = Json.ToObject<UpdateInfoLst>(json) ?? throw new FormatException("The patch list is no JSON object.");
+        var bySource = new Dictionary<long, UpdateInfo>();
+        foreach (var entry in list.lst)
+        {
+            var info = UpdateInfo.From(entry);
+            mMaxDstver = Math.Max(mMaxDstver, info.dstVer);
+            bySource.TryAdd(info.srcVer, info);
+        }
+
+        for (long v = mResVer; v != mDstResVer && bySource.TryGetValue(v, out var info);)
+        {
+            // The package's name becomes a path in storage, and only a zip is measured, checked and unpacked.
+            if (!info.package.EndsWith(".zip", StringComparison.Ordinal) || !FileUtils.IsNameInside(mSetting!.getStoragePath(), info.package))
+                throw new FormatException($"The patch \"{info.package}\" cannot be applied.");
+
+            mUpdatePool.Add(info.srcVer, info);
+            mUpdateSize += info.size;
+            v = info.dstVer;
+            if (v > mDstResVer)
+                break;
+        }
+
+        if (mUpdatePool.Count > 0)
+            preProcess = 1f / mUpdatePool.Count;
+        mUpdateSize /= MegaByte;
+    }
+
+    private long ChainEnd()
+    {
+        long v = mResVer;
+        while (mUpdatePool.TryGetValue(v, out var info))
+            v = info.dstVer;
+        return v;
+    }
+
+    private void checkPackage(string json)
+    {
+        initPackage(json);
+        if (mMaxDstver > 0 && mMaxDstver < mDstResVer)
+        {
+            onPatchWarning(
+                string.Create(CultureInfo.InvariantCulture, $"获取更新文件失败,请重启游戏 后台资源版本号={mDstResVer} json Max dstVer={mMaxDstver}"),
+                () => Engine.Quit());
+            return;
+        }
+
+        // A list that names patches but none that leads from here to the target has a gap: its versions would be saved
+        // over resources that were never patched.
+        if (mMaxDstver > 0 && ChainEnd() < mDstResVer)
+            throw new FormatException($"The patch list has no way from {mResVer} to {mDstResVer}.");
+
+        if (mUpdatePool.Count == 0)
+            onComplete(true, "");
+        else if (Device.Reachability == Reachability.LocalNetwork || mIsCheck)
+            patchGame();
+        else
+            onPatchWarning(string.Format(CultureInfo.InvariantCulture, "有新的游戏内容：{0:f}mb 需要下载", mUpdateSize), patchGame);
+    }
+
+    private void patchGame()
+    {
+        if (!mUpdatePool.TryGetValue(mResVer, out var patch))
+        {
+            onComplete(true, "");
+            return;
+        }
+
+        ResetMeasurement();
+        curProcess = preProcess * loadPatchCount;
+        HttpLoader.DownloadLarge(
+            Join(cfg.resourceUrl, patch.package), patch.package, patch.package, onLoadPackage, onUpdateProcess, onUpdateSaveSize,
+            fileLen: patch.size, fileCRC: patch.fileCRC);
+    }
+
+    private void onUpdateSaveSize(int curSize, int allSize)
+    {
+        if (curSize == allSize)
+        {
+            isDownloadFinsh = true;
+            curProcess += preProcess * 0.5f;
+            return;
+        }
+
+        string tips = string.Format(
+            CultureInfo.InvariantCulture, "正在加载补丁包:({1}/{2}),总大小:{0:0}mb,下载速度:{3}....",
+            Math.Floor(mUpdateSize), loadPatchCount + 1, mUpdatePool.Count, GetDownloadStr(curSize, allSize, false));
+        mListener?.onPatchedProgresss(curProcess + (preProcess * curSize * 0.5f / allSize), tips);
+    }
+
+    private void onUpdateProcess(int state, int code, float process)
+    {
+        if (!isDownloadFinsh)
+            return;
+
+        mWarringTips = mIsCheck ? "玩命初始化资源信息中......" : $"安装补丁包({loadPatchCount + 1}/{mUpdatePool.Count})";
+        mListener?.onPatchedProgresss(curProcess + (preProcess * process * 0.5f), mWarringTips);
+    }
+
+    private void onLoadPackage(IAsyncTask task, HttpLoadCode state)
+    {
+        if (state != HttpLoadCode.eOK)
+        {
+            string error = VdUpdateCode.GetDownloadError((int)state);
+            mWarringTips = mIsCheck ? $"初始化资源信息错误 错误码：{error} 请重试" : $"安装补丁包失败 错误码：{error} 请重试";
+            onPatchWarning(mWarringTips, patchGame);
+            return;
+        }
+
+        mResVer = mUpdatePool[mResVer].dstVer;
+        loadPatchCount++;
+        curProcess = preProcess * loadPatchCount;
+        patchGame();
+    }
+
+    private void onComplete(bool isSuccess, string tips)
+    {
+        if (mListener is not null && mSetting is not null)
+        {
+            string c = mSetting.getCurClientVersion() ?? "", r = mSetting.getCurResVersion() ?? "";
+            if (mSetting.IsNeedUpdate() && !(mClientVer == mMinClientVer && mResVer > mDstResVer))
+            {
+                if (mDstClientVer >= mClientVer)
+                    c = cfg.clientVersion;
+                if (mDstResVer >= mResVer)
+                    r = cfg.resourceVersion;
+            }
+            else if (mSetting.IsNeedUpdate() && loadPatchCount > 0)
+            {
+                // A patch that went past the target: the version reached is what the resources now are.
+                r = VersionHelper.intToStrVersion(mResVer);
+            }
+            mListener.onFinish(c, r);
+        }
+        Dispose();
+    }
+}

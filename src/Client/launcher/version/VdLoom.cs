@@ -1,0 +1,128 @@
+namespace WyLauncher.Version;
+
+/// <summary>Runs actions on the main thread, in its next frame or after a delay of engine time, and bounded work on the pool.</summary>
+public sealed class VdLoom : Component
+{
+    public const int maxThreads = 8;
+
+    private const string ObjectName = "_VdLoom";
+
+    private static VdLoom? current;
+    private static bool initialized;
+    private static int numThreads;
+
+    private readonly List<Action> actions = [];
+    private readonly List<DelayedQueueItem> delayed = [];
+    private readonly List<Action> currentActions = [];
+    private readonly List<DelayedQueueItem> currentDelayed = [];
+
+    static VdLoom() => Engine.Stopped += () => (current, initialized) = (null, false);
+
+    /// <summary>The dispatcher; none once it has been released.</summary>
+    public static VdLoom? Current
+    {
+        get
+        {
+            Initialize();
+            return current;
+        }
+    }
+
+    /// <summary>Makes the dispatcher once per run. After <see cref="Release"/> none is made again.</summary>
+    public static void Initialize()
+    {
+        if (initialized || !Engine.IsRunning)
+            return;
+
+        initialized = true;
+        new SceneObject(ObjectName).AddComponent<VdLoom>();
+    }
+
+    public static void QueueOnMainThread(Action action) => QueueOnMainThread(action, 0);
+
+    /// <param name="time">Seconds of engine time; 0 runs it in the next frame.</param>
+    public static void QueueOnMainThread(Action action, float time)
+    {
+        if (Current is not { } loom)
+            return;
+
+        if (time != 0)
+        {
+            lock (loom.delayed)
+                loom.delayed.Add(new DelayedQueueItem(Clock.GameTime + time, action));
+        }
+        else
+        {
+            lock (loom.actions)
+                loom.actions.Add(action);
+        }
+    }
+
+    /// <summary>Runs the action on the pool once fewer than <see cref="maxThreads"/> such actions run.</summary>
+    public static void RunAsync(Action action)
+    {
+        Initialize();
+        while (true)
+        {
+            int running = Volatile.Read(ref numThreads);
+            if (running < maxThreads && Interlocked.CompareExchange(ref numThreads, running + 1, running) == running)
+                break;
+            Thread.Sleep(1);
+        }
+        ThreadPool.QueueUserWorkItem(RunAction, action);
+    }
+
+    public static void Release()
+    {
+        if (current.IsAlive())
+            current.SceneObject.Destroy();
+    }
+
+    private static void RunAction(object? action)
+    {
+        try
+        {
+            ((Action)action!)();
+        }
+        catch (Exception)
+        {
+            // Pool actions report their own failures; one that throws must not keep its slot.
+        }
+        finally
+        {
+            Interlocked.Decrement(ref numThreads);
+        }
+    }
+
+    protected override void OnAttach() => (current, initialized) = (this, true);
+
+    protected override void OnDisable()
+    {
+        if (current == this)
+            current = null;
+    }
+
+    protected override void OnFrame()
+    {
+        lock (actions)
+        {
+            currentActions.Clear();
+            currentActions.AddRange(actions);
+            actions.Clear();
+        }
+        foreach (Action action in currentActions)
+            EngineLog.Guard(action);
+
+        float now = Clock.GameTime;
+        lock (delayed)
+        {
+            currentDelayed.Clear();
+            currentDelayed.AddRange(delayed.Where(item => item.time <= now));
+            delayed.RemoveAll(item => item.time <= now);
+        }
+        foreach (var item in currentDelayed)
+            EngineLog.Guard(item.action);
+    }
+
+    private readonly record struct DelayedQueueItem(float time, Action action);
+}

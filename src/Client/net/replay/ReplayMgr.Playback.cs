@@ -1,0 +1,125 @@
+using WyNet;
+
+namespace Wy.Net;
+
+public sealed partial class ReplayMgr
+{
+    private const int TimeBytes = 8;
+    private const int HeadBytes = 6;
+
+    private void StartReplay(string name) => StartReplay(name, curFilePath);
+
+    private void StartReplay(string name, string path)
+    {
+        byte[]? bytes = replayBytes.GetValueOrDefault(name) ?? FileUtils.LoadByteFile(path);
+        replayStartTime = 0;
+        if (bytes is null)
+        {
+            EngineLog.Error($"can not find recordFile:{replayPath}");
+            WyLuaCallMgr.callInt(LuaCallCmd.ReplayOver, 0);
+            return;
+        }
+
+        replayArray = new ByteArray(bytes);
+        isPlaying = true;
+    }
+
+    private IEnumerator<Wait> LoadFile(string name, string url, string path, bool play = true)
+    {
+        Task<(byte[]? Bytes, string Error)> fetch = HttpWork.Start(stop => Fetch(url, stop));
+        yield return Wait.Until(() => fetch.IsCompleted);
+
+        if (fetch.Result is not { Bytes: { } bytes })
+        {
+            WyLuaCallMgr.callFloatString(LuaCallCmd.ReplayOver, 0, fetch.Result.Error);
+            yield break;
+        }
+
+        // Each fetch writes the file of its own name, whatever has been asked for since.
+        FileUtils.SaveFileByByte(path, bytes);
+        clearFile();
+        if (play && !isPlaying)
+            StartReplay(name, path);
+    }
+
+    private static async Task<(byte[]?, string)> Fetch(string url, CancellationToken stop)
+    {
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, url);
+            using var response = await HttpWork.Send(request, stop);
+            return response.IsSuccessStatusCode
+                ? (await response.Content.ReadAsByteArrayAsync(stop), "")
+                : (null, $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
+        }
+        catch (Exception error) when (error is HttpRequestException or OperationCanceledException or UriFormatException
+                                          or InvalidOperationException or IOException)
+        {
+            return (null, error.Message);
+        }
+    }
+
+    /// <summary>With more than three "txt" files in the folder, deletes each whose name the scripts do not keep.</summary>
+    private void clearFile()
+    {
+        if (FileUtils.GetDirectoryFilesByEx(replayPath, KeptExtension) is not { Count: > KeptFiles } files)
+            return;
+
+        foreach (string file in files)
+        {
+            if (!allFileName.Contains(FileUtils.GetFileName(file) ?? file, StringComparison.Ordinal))
+                FileUtils.TryDelFile(file);
+        }
+    }
+
+    /// <summary>Plays the next record once it is due. One record a step: close ones are delayed, never merged.</summary>
+    protected override void OnFixedStep()
+    {
+        if (!isPlaying || replayArray is not { BytesAvailable: > 0 } records)
+        {
+            isPlaying = false;
+            return;
+        }
+
+        if (records.BytesAvailable < TimeBytes + HeadBytes)
+        {
+            Truncated();
+            return;
+        }
+
+        long time = records.ReadLong();
+        if (replayStartTime == 0)
+            replayStartTime = time;
+
+        if (replayStartTime < time)
+        {
+            records.Position -= TimeBytes;
+        }
+        else
+        {
+            short protocol = records.ReadShort();
+            int length = records.ReadInt();
+            if (length < 0 || length > records.BytesAvailable)
+            {
+                Truncated();
+                return;
+            }
+
+            AppNet.Instance.Dispatch(AppCmd.Lua_Protocol, protocol, new LuaBytes(records.ReadBytes(length)));
+            if (protocol == PauseProtocol)
+                isPlaying = false;
+            if (records.BytesAvailable == 0)
+                WyLuaCallMgr.callInt(LuaCallCmd.ReplayOver, 1);
+        }
+
+        replayStartTime += (long)(Clock.FrameTime * 1000);
+    }
+
+    private void Truncated()
+    {
+        EngineLog.Error($"The last record of {curFilePath} is cut short; the replay ends there.");
+        isPlaying = false;
+        replayArray = null;
+        WyLuaCallMgr.callInt(LuaCallCmd.ReplayOver, 0);
+    }
+}

@@ -1,0 +1,276 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Http;
+using Wy.Packing;
+
+namespace Wy.Client.Tests.Launcher;
+
+public sealed class UpdateTests : IDisposable
+{
+    private const string Patch1 = "patch_1.0.0_1.0.1.zip";
+    private const string Patch2 = "patch_1.0.1_1.0.2.zip";
+    private const string PatchList = "patches.json";
+
+    private readonly UpdateServer _server = new();
+    private readonly TempFolder _folder = new();
+
+    private string Storage => _folder.PathOf("storage");
+
+    private string Root => LauncherRun.RootOf(Storage);
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void A_first_start_applies_both_patches_then_hands_over_to_the_game_stage()
+    {
+        using (var run = new LauncherRun(_server, Storage))
+        {
+            Assert.Null(run.RunUntilSettled());
+        }
+
+        Assert.Equal("1.0.2", SavedVersion());
+        Assert.Equal(Newest["scripts/scripts.pkg"], File.ReadAllBytes(Path.Combine(Root, "scripts/scripts.pkg")));
+        Assert.Empty(Directory.GetFiles(Root, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    public static TheoryData<string, Func<HttpContext, RequestDelegate, Task>, string> Faults => new()
+    {
+        { "version server fails", UpdateServer.On("/version", UpdateServer.Status(500)), "获取资源版本信息错误，请检查网络状况" },
+        { "version reply unreadable", UpdateServer.On("/version", UpdateServer.Text("{\"what\":1}")), "检查资源版本失败,请重试" },
+        { "version reply refuses", UpdateServer.On("/version", UpdateServer.Text("{\"msg\":\"维护中\"}")), "检查资源版本失败：维护中" },
+        { "list missing", UpdateServer.On(PatchList, UpdateServer.Status(404)), "获取补丁包信息错误,请检查网络状况" },
+        { "list fails", UpdateServer.On(PatchList, UpdateServer.Status(500)), "获取补丁包信息错误,请检查网络状况" },
+        { "patch missing", UpdateServer.On(Patch2, UpdateServer.Status(404)), "安装补丁包失败 错误码：当前网络不稳定哦 ?_?! 请重试" },
+        { "patch fails", UpdateServer.On(Patch1, UpdateServer.Status(500)), "安装补丁包失败 错误码：当前网络不稳定哦 ?_?! 请重试" },
+        { "connection cut", UpdateServer.On(Patch1, UpdateServer.CutHalfWay), "安装补丁包失败 错误码：当前网络不稳定哦 ?_?! 请重试" },
+        { "wrong size", UpdateServer.On(Patch2, Damaged(bytes => [.. bytes, 0])), "安装补丁包失败 错误码：网络不稳定，没有下载到完整文件 ?_? 请重试" },
+        { "wrong checksum", UpdateServer.On(Patch1, Damaged(bytes => [.. bytes[..^1], (byte)~bytes[^1]])), "安装补丁包失败 错误码：网络不稳定,下载的文件不对 ?_? 请重试" },
+        { "hostile package", UpdateServer.On(PatchList, Listed(entry => entry["package"] = "../" + entry["package"])), "获取补丁列表失败，请重试" },
+        { "package no zip", UpdateServer.On(PatchList, Listed(entry => entry["package"] = entry["package"] + ".bin")), "获取补丁列表失败，请重试" },
+        { "gap at the start", UpdateServer.On(PatchList, Unlisted("1.0.0")), "获取补丁列表失败，请重试" },
+        { "gap in the middle", UpdateServer.On(PatchList, Relisted(list => list[1]!["srcver"] = "1.0.9")), "获取补丁列表失败，请重试" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_server_fault_ends_in_its_warning_and_the_button_retries_once_it_is_gone(
+        string fault, Func<HttpContext, RequestDelegate, Task> serve, string warning)
+    {
+        _server.Fault = serve;
+        using (var run = new LauncherRun(_server, Storage))
+        {
+            Assert.True(run.RunUntilSettled() == warning, $"{fault}: {run.Warning}");
+            Assert.Equal("1.0.0", SavedVersion());
+
+            _server.Fault = null;
+            run.PressWarningButton();
+            Assert.Null(run.RunUntilSettled());
+        }
+
+        Assert.Equal("1.0.2", SavedVersion());
+        Assert.Equal(Newest["scripts/scripts.pkg"], File.ReadAllBytes(Path.Combine(Root, "scripts/scripts.pkg")));
+    }
+
+    [Fact]
+    public void A_server_that_ignores_the_range_costs_the_partial_file_and_the_retry_starts_over()
+    {
+        string partial = Path.Combine(Root, Patch1 + ".tmp");
+        Directory.CreateDirectory(Root);
+        File.WriteAllBytes(partial, File.ReadAllBytes(Path.Combine(Repository.SampleSite, Release.Folder, Patch1))[..1000]);
+        _server.Fault = UpdateServer.On(Patch1, IgnoreRange);
+        using var run = new LauncherRun(_server, Storage);
+
+        Assert.Equal("安装补丁包失败 错误码：资源服务器不支持断点续传 ?_? 请重试", run.RunUntilSettled());
+        Assert.False(File.Exists(partial));
+
+        _server.Fault = null;
+        run.PressWarningButton();
+        Assert.Null(run.RunUntilSettled());
+    }
+
+    [Fact]
+    public void An_entry_that_leads_out_of_the_storage_root_fails_the_patch_without_being_written()
+    {
+        _server.Fault = HostileEntry;
+        using (var run = new LauncherRun(_server, Storage))
+        {
+            Assert.Equal("安装补丁包失败 错误码：解压资源文件失败 ?_? 请重试", run.RunUntilSettled());
+            run.ExpectError("leads out of the target folder");
+        }
+
+        Assert.False(File.Exists(Path.Combine(Storage, "files", Patch1)));
+        Assert.Equal("1.0.0", SavedVersion());
+
+        _server.Fault = null;
+        using (var run = new LauncherRun(_server, Storage))
+            Assert.Null(run.RunUntilSettled());
+        Assert.Equal("1.0.2", SavedVersion());
+    }
+
+    [Fact]
+    public void A_list_that_ends_below_the_target_asks_for_a_restart()
+    {
+        _server.Fault = UpdateServer.On("/version", Reply(data => data["resourceVersion"] = "1.0.3"));
+        using var run = new LauncherRun(_server, Storage);
+
+        Assert.Equal("获取更新文件失败,请重启游戏 后台资源版本号=1000003 json Max dstVer=1000002", run.RunUntilSettled());
+    }
+
+    [Fact]
+    public void A_patch_that_goes_past_the_target_saves_the_version_reached()
+    {
+        _server.Fault = (context, next) => context.Request.Path.Value switch
+        {
+            "/version" => Reply(data => data["resourceVersion"] = "1.0.1")(context, next),
+            var path when path!.EndsWith(PatchList, StringComparison.Ordinal) => Relisted(list => list[0]!["dstver"] = "1.0.5")(context, next),
+            _ => next(context),
+        };
+        using (var run = new LauncherRun(_server, Storage))
+            Assert.Null(run.RunUntilSettled());
+
+        Assert.Equal("1.0.5", SavedVersion());
+    }
+
+    [Theory]
+    [InlineData("1.0.0", "1", false)]
+    [InlineData("1.0.1", "0", true)]
+    [InlineData("0.9.0", "0", false)]
+    [InlineData("0.9.0", "1", true)]
+    public void A_client_update_is_forced_below_the_target_or_when_the_server_enforces_it(
+        string clientVersion, string enforce, bool isForced)
+    {
+        _server.Fault = UpdateServer.On("/version", Reply(data =>
+        {
+            data["clientVersion"] = clientVersion;
+            data["is_enforce_update"] = enforce;
+        }));
+        using var run = new LauncherRun(_server, Storage);
+
+        Assert.Equal(isForced ? "您的客户端版本过老,需要下载新的客户端" : null, run.RunUntilSettled());
+    }
+
+    [Fact]
+    public void A_forced_update_downloads_the_package_and_flags_it_for_installation()
+    {
+        byte[] package = RandomNumberGenerator.GetBytes(100_000);
+        _server.Fault = (context, next) => context.Request.Path.Value switch
+        {
+            "/version" => Reply(data => data["clientVersion"] = "1.1.0")(context, next),
+            "/clients/sample_1.1.0_1001_0.apk" => UpdateServer.Bytes(package)(context, next),
+            _ => next(context),
+        };
+        using var run = new LauncherRun(_server, Storage);
+        run.RunUntilSettled();
+
+        run.PressWarningButton();
+        string flag = Path.Combine(Root, "cfg", "install.txt");
+        run.RunUntil(() => File.Exists(flag));
+
+        string apk = Path.Combine(Root, "sample_1.1.0_1001_0.apk").Replace('\\', '/');
+        Assert.Equal($"{apk},1.1.0\n", File.ReadAllText(flag));
+        Assert.Equal(package, File.ReadAllBytes(apk));
+        Assert.False(run.HasHandedOver);
+    }
+
+    [Fact]
+    public void Without_a_built_in_marker_the_full_package_is_installed_and_counts_only_when_complete()
+    {
+        string content = ContentWithoutMarker();
+        using (var run = new LauncherRun(_server, Storage, content))
+        {
+            Assert.Null(run.RunUntilSettled());
+        }
+
+        Assert.Equal("1.0.2", SavedVersion());
+        Assert.True(File.Exists(Path.Combine(Root, "res", "resources.mainfest")));
+        Assert.False(File.Exists(Path.Combine(Root, "res", "resources.mainfest.pending")));
+        foreach (var (name, bytes) in Newest)
+            Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(Root, name)));
+    }
+
+    internal static SortedDictionary<string, byte[]> Newest => Release.Installed(Repository.PathOf("artifacts/sample/versions/1.0.2"));
+
+    internal string ContentWithoutMarker()
+    {
+        string content = _folder.PathOf("content");
+        CopyFolder(Repository.SampleGame, content);
+        File.Delete(Path.Combine(content, "shipped", "resources.mainfest"));
+        return content;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    private string? SavedVersion() =>
+        (string?)JsonNode.Parse(File.ReadAllText(Path.Combine(Root, "cfg", "app.json")))?["resVersion"];
+
+    private static Task IgnoreRange(HttpContext context, RequestDelegate next)
+    {
+        context.Request.Headers.Remove("Range");
+        return next(context);
+    }
+
+    private static Func<HttpContext, RequestDelegate, Task> Damaged(Func<byte[], byte[]> damage) => (context, next) =>
+        UpdateServer.Bytes(damage(File.ReadAllBytes(Path.Combine(Repository.SampleSite, Release.Folder, Path.GetFileName(context.Request.Path.Value!)))))(context, next);
+
+    private static readonly byte[] Hostile = HostilePatch();
+
+    private static byte[] HostilePatch()
+    {
+        var zip = new MemoryStream();
+        using (var archive = new ZipArchive(zip, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            using var entry = archive.CreateEntry("../" + Patch1).Open();
+            entry.Write("outside"u8);
+        }
+        return zip.ToArray();
+    }
+
+    private static Task HostileEntry(HttpContext context, RequestDelegate next)
+    {
+        byte[] bytes = Hostile;
+        return context.Request.Path.Value!.EndsWith(Patch1, StringComparison.Ordinal)
+            ? UpdateServer.Bytes(bytes)(context, next)
+            : UpdateServer.On(PatchList, Listed(entry =>
+            {
+                if ((string?)entry["package"] == Patch1)
+                    (entry["size"], entry["filecrc"]) = (bytes.Length, Convert.ToBase64String(SHA1.HashData(bytes)));
+            }))(context, next);
+    }
+
+    private static Func<HttpContext, RequestDelegate, Task> Listed(Action<JsonNode> change) =>
+        Relisted(list => list.ToList().ForEach(entry => change(entry!)));
+
+    private static Func<HttpContext, RequestDelegate, Task> Unlisted(string source) =>
+        Relisted(list => list.Remove(list.First(entry => (string?)entry!["srcver"] == source)));
+
+    private static Func<HttpContext, RequestDelegate, Task> Relisted(Action<JsonArray> change) => (context, _) =>
+    {
+        var list = JsonNode.Parse(File.ReadAllText(Path.Combine(Repository.SampleSite, Release.Folder, PatchList)))!;
+        change(list["lst"]!.AsArray());
+        return context.Response.WriteAsync(list.ToJsonString(), Encoding.UTF8);
+    };
+
+    private static Func<HttpContext, RequestDelegate, Task> Reply(Action<JsonObject> change) => (context, _) =>
+    {
+        var data = JsonNode.Parse(File.ReadAllText(Path.Combine(Repository.SampleSite, "version.json")))!.AsObject();
+        string here = $"http://{context.Request.Host}/";
+        (data["download_url"], data["clientUrl"], data["resourceUrl"]) = (here, here + "clients", here + "updates");
+        data["updateListUrl"] = here + "updates/" + PatchList;
+        change(data);
+        return context.Response.WriteAsync(new JsonObject { ["data"] = data }.ToJsonString(), Encoding.UTF8);
+    };
+}
