@@ -1,6 +1,8 @@
 using Wy.Cameras;
 using Wy.Core;
 using Wy.Host.Physics;
+using Wy.Host.Rendering;
+using Wy.Maps;
 using Wy.ScriptApi;
 
 namespace Wy.Testing;
@@ -71,6 +73,31 @@ public sealed class PlayerCameraTests
         Assert.InRange(reach, 2.1f, 3);
         game.RunFor(2);
         Assert.Equal(6, CameraGame.Reach(camera), 0.05f);
+    }
+
+    [Fact]
+    public void Scenery_between_the_player_and_the_camera_turns_see_through_until_the_view_is_clear()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        game.RunFor(1);
+        var roof = new SceneObject("roof").AddComponent<MeshRenderer>();
+        roof.Mesh = Primitives.GetMesh(Primitive.Cube);
+        var box = new SceneObject("box", new SceneObject(OcclusionBoxHelper.RootName).Transform)
+        {
+            Layer = LayerHelper.OcclusionMask,
+        };
+        box.AddComponent<BoxCollider>().Size = new Vector3(6, 6, 1);
+        box.AddComponent<OcclusionBox>().Renderers = [roof];
+        OcclusionBoxHelper.Initilize();
+
+        box.Transform.Position = camera.FocalPoint.Position - camera.Transform.Forward.Flat.Normalized * 3;
+        game.Step();
+        Assert.Equal(1, OcclusionBoxHelper.FadedCount);
+        Assert.InRange(CameraGame.Reach(camera), 5.5f, 6.5f);
+
+        box.Transform.Position += new Vector3(20, 0, 0);
+        game.Step();
+        Assert.Equal(0, OcclusionBoxHelper.FadedCount);
     }
 
     [Fact]

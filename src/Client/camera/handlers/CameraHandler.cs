@@ -1,4 +1,5 @@
 using Wy.Host.Physics;
+using Wy.Maps;
 
 namespace Wy.Cameras;
 
@@ -84,8 +85,15 @@ public partial class CameraHandler : ICameraHandler
         // The wanted place uses the unsmoothed distance, so that a wall is seen before the camera reaches it.
         var wanted = focal - rotation * Vector3.Forward * _camera.distance;
         var toWanted = wanted - focal;
-        if (Physics3D.Raycast(new Ray(focal, toWanted), out var hit, toWanted.Length(), _camera.collisionLayers) && hit.Distance < d)
+        var toCamera = new Ray(focal, toWanted);
+        if (Physics3D.Raycast(toCamera, out var hit, toWanted.Length(), _camera.collisionLayers) && hit.Distance < d)
             d = hit.Distance;
+
+        // As far as last frame's camera: what stands in front of it turns see-through, and all else comes back.
+        if (Physics3D.Raycast(toCamera, out var occluder, _oldDistance, _camera.occlusionLayers))
+            OcclusionBoxHelper.SetOcclusion(occluder.Collider.Transform);
+        else
+            OcclusionBoxHelper.Resume();
 
         _oldDistance = d;
         _t.Position = focal - rotation * Vector3.Forward * d + Lift;

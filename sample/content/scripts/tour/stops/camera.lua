@@ -1,18 +1,11 @@
--- The player camera follows the hero through the village: a drag orbits it, the wheel brings it in, a house pulls it close,
--- and each image pass rewrites the picture in turn.
+-- The player camera follows the hero through the village: a drag orbits it, the wheel brings it in, a house pulls it close
+-- or fades, and each image pass rewrites the picture in turn.
 local lookout = require "features.lookout"
+local walker = require "features.walker"
 
-local HERO = 9201
+local HERO = walker.id
 local SQUARE, BY_THE_INN, AT_THE_JETTY = Vector3(2, 0, -3), Vector3(6, 0, 10), Vector3(12.6, 0, -16.2)
-
-local function add_hero(tour)
-    local data = EntityExtend.GetRoleData()
-    data.ID, data.type, data.Name, data.SkinId, data.MoveSpeed = HERO, RoleType.MainPlayer, "云中客", 4007, 5
-    local ready
-    EntityExtend.create(data, function() ready = true end)
-    tour.wait_for("the hero", function() return ready end)
-    tour.afterwards(function() EntityExtend.DestoryEntity(HERO) end)
-end
+local BEHIND_THE_INN = Vector3(6, 0, 25)
 
 local function stand(id, place, facing)
     EntityExtend.Kick(id, place)
@@ -59,6 +52,13 @@ local function wall(tour, camera)
     tour.wait(0.5)
     tour.near(reach(camera), 3, 1.2, "the camera's distance with the inn behind it")
     tour.picture("wall")
+
+    -- Behind the inn, the house between the hero and the camera turns see-through, and comes back in the open.
+    stand(HERO, BEHIND_THE_INN, 0)
+    EntityExtend.SetCameraAngle(Vector2(0, 30), 9)
+    tour.wait_for("the inn to fade", function() return OcclusionBoxHelper.FadedCount > 0 end)
+    stand(HERO, SQUARE, 0)
+    tour.wait_for("the inn to come back", function() return OcclusionBoxHelper.FadedCount == 0 end)
 end
 
 -- White toward the edges, so that the blur frames a sharp middle.
@@ -109,12 +109,18 @@ end
 return function(tour)
     tour.enter("village")
     lookout.close()
-    tour.afterwards(lookout.open)
-    add_hero(tour)
+    tour.wait_for("the hero", function() return EntityExtend.HasEntity(HERO) end)
     stand(HERO, SQUARE, 0)
 
+    -- The walker's own view steps aside for the player camera while the stop lasts.
+    local walker_view = Camera.Main
+    walker_view.Enabled = false
+    tour.afterwards(function() walker_view.Enabled = true end)
     EntityExtend.CreateMianCamera()
-    tour.afterwards(EntityExtend.DestoryMainCamera)
+    tour.afterwards(function()
+        EntityExtend.DestoryMainCamera()
+        OcclusionBoxHelper.Resume()
+    end)
     EntityExtend.CreateFollowCamera(HERO)
     local camera = PlayerCameraWidget.Instance
     tour.equal(Camera.Main, camera.getCamera, "the main camera")
