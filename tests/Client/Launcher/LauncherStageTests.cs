@@ -22,7 +22,12 @@ public sealed class LauncherStageTests : IDisposable
     {
         WriteUserConfig(config => config["needUpdate"] = false);
         using (var run = new LauncherRun(_server, Storage))
+        {
             Assert.Null(run.RunUntilSettled());
+
+            // The reports travel on their own, and may land after the stage has settled.
+            run.RunUntil(() => _server.Requests.Count(request => request.Path == "/report") == 2);
+        }
 
         Assert.Equal(["/report", "/report"], _server.Requests.Select(request => request.Path));
         Assert.Equal("1.0.0", (string?)ReadUserConfig()["resVersion"]);
