@@ -110,19 +110,18 @@ return function(tour)
     tour.enter("village")
     lookout.close()
     tour.wait_for("the hero", function() return EntityExtend.HasEntity(HERO) end)
+    local start = EntityExtend.GetEntityPos(HERO)
+    tour.afterwards(function() stand(HERO, start, 0) end)
     stand(HERO, SQUARE, 0)
 
-    -- The walker's own view steps aside for the player camera while the stop lasts.
-    local walker_view = Camera.Main
-    walker_view.Enabled = false
-    tour.afterwards(function() walker_view.Enabled = true end)
-    EntityExtend.CreateMianCamera()
-    tour.afterwards(function()
-        EntityExtend.DestoryMainCamera()
-        OcclusionBoxHelper.Resume()
-    end)
-    EntityExtend.CreateFollowCamera(HERO)
+    -- The walker's camera; it goes back to the walker's view afterwards.
+    tour.wait_for("the player camera", function() return PlayerCameraWidget.Instance end)
     local camera = PlayerCameraWidget.Instance
+    local yaw = walker.yaw
+    tour.afterwards(function()
+        EntityExtend.SetCameraAngle(Vector2(yaw, 38), 12)
+        walker.yaw = yaw
+    end)
     tour.equal(Camera.Main, camera.getCamera, "the main camera")
     EntityExtend.SetCameraAngle(Vector2(0, 14), 0)
 
