@@ -1,5 +1,6 @@
 using Wy.Core;
 using Wy.Host.Desktop;
+using Wy.Host.Rendering;
 using Wy.Resources;
 using LoadingAgent = WyLauncher.Loading.LoadingAgent;
 
@@ -16,6 +17,7 @@ public static class Application
         try
         {
             ClientContent.Register();
+            VideoPlayer.Decoder = new FfmpegVideoDecoder();
             using var engine = new Engine(options.Engine);
             using DesktopWindow? window = options.IsHeadless ? null : OpenWindow(options);
             using SoundOutput? sound = options.IsHeadless ? null : SoundOutput.Open();

@@ -34,6 +34,9 @@ public sealed class DesktopActivity : IActivity
         ("getAvailMemory", []) => $"{Device.MemoryMegabytes - (GC.GetGCMemoryInfo().MemoryLoadBytes >> 20)}",
         ("isSupportLogout", []) => true,
 
+        // The stand-in is its own application object: there is no process beyond it.
+        ("getApplication", []) => this,
+
         // With no exit flow, Escape stays free for the scripts; the window has its own close button.
         ("isSupportExit" or "isSupportAccountCenter" or "hasNotchInScreen", []) => false,
         _ => Perform(method, arguments),

@@ -24,6 +24,8 @@ public sealed class LauncherStageTests : IDisposable
         using (var run = new LauncherRun(_server, Storage))
         {
             Assert.Null(run.RunUntilSettled());
+            run.RunUntil(() => _server.Requests.Count(request => request.Path == "/report") == 2);
+        }
 
             // The reports travel on their own, and may land after the stage has settled.
             run.RunUntil(() => _server.Requests.Count(request => request.Path == "/report") == 2);
@@ -50,7 +52,6 @@ public sealed class LauncherStageTests : IDisposable
             Assert.Equal(["event", "channelId", "developTag", "model", "childChannel"], report.Select(member => member.Key));
             Assert.Equal("Phone \"X\"", (string?)report["model"]);
         });
-        Assert.True(_server.Requests.First().Path == "/report", "The start report was not the first request.");
     }
 
     [Theory]

@@ -74,6 +74,21 @@ public sealed class SdkTests
         game.ExpectError("no channel");
     }
 
+    [Fact]
+    public void The_download_library_hears_of_the_privacy_terms_through_the_application_object()
+    {
+        using var game = new TestGame();
+        var activity = new BareActivity();
+        World.Find(ZrSDK.ZrSDKService.ObjectName)!.DestroyNow();
+        Device.Activity = activity;
+        SDKExtend.Initialize(new WySDKAgentHandler());
+        activity.Calls.Clear();
+
+        SDKExtend.setPrivacyChecked();
+
+        Assert.Equal(["getApplication", "setPrivacyChecked app"], activity.Calls);
+    }
+
     private sealed class BareActivity : IActivity
     {
         public List<string> Calls { get; } = [];
@@ -85,6 +100,7 @@ public sealed class SdkTests
             {
                 "getCurBatteryPercent" => 55f,
                 "getChannelID" => throw new InvalidOperationException("no channel"),
+                "getApplication" => "app",
                 _ => false,
             };
         }

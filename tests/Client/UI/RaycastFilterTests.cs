@@ -24,7 +24,8 @@ public sealed class RaycastFilterTests : IDisposable
         Assert.Null(target.GetComponent<IgnoreRaycast>());
 
         UIPluginFactory.Register(VdUIPluginFactory.Instance);
-        Assert.Null(UIPluginFactory.GetRichText(target));
+        Assert.False(Assert.IsType<Ext.UI.RichText.VdRichTextPlugin>(UIPluginFactory.GetRichText(target)).IsInit);
+        _engine.ExpectError("has no hypertext label");
         Assert.Null(UIPluginFactory.GetVSLoopScrollRect(target));
         var added = UIPluginFactory.GetIgnoreRaycast(target);
         Assert.NotNull(added);

@@ -1,6 +1,7 @@
 -- The login screen: a name, a server, the notice of the day and the player's portrait. The name and the server are kept for
 -- the next start. Entering logs in through the SDK and then goes online, when the game has a way to.
 local calls = require "lib.calls"
+local maps = require "lib.maps"
 
 local TEMPLATE = "ui/login"
 local SERVERS = {
@@ -111,6 +112,9 @@ function login.enter()
     show_status("正在登录…")
     parts.enter.Interactable = false
 
+    -- Only the phones have a channel to log in through; elsewhere the stand-in agent answers nothing.
+    if not SDKExtend.isMobilePlatform() then return go_online(name, server) end
+
     local stops = {}
     stop_listening = function()
         for _, stop in ipairs(stops) do stop() end
@@ -188,7 +192,14 @@ function login.open()
 end
 
 ---Fades the screen out, or takes it away at once.
+-- A screen opened while the first map loads would go with the loading scene, so the first opening waits for the map.
+local function open_once_the_map_stands()
+    LuaExtend.RemoveListener(maps.Entered, open_once_the_map_stands)
+    login.open()
+end
+
 function login.close(at_once)
+    LuaExtend.RemoveListener(maps.Entered, open_once_the_map_stands)
     if not login.is_open() then return end
 
     stop_waiting()
@@ -202,7 +213,8 @@ function login.close(at_once)
 end
 
 function login.start()
-    login.open()
+    if maps.current then return login.open() end
+    LuaExtend.AddListener(maps.Entered, open_once_the_map_stands)
 end
 
 return login

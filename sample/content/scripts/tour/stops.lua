@@ -4,6 +4,8 @@ return {
     "loading",
     "login",
     "controls",
+    "looks",
+    "lists",
     "village",
     "camera",
     "walk",

@@ -42,7 +42,12 @@ public sealed partial class ZrSDKForAndroid
     public void openOrCloseDownload(string? flag) => SDKCall("openOrCloseDownload", flag);
     public void getDownloadProportionInfo() => SDKCall("getDownloadProportionInfo");
     public void getIsSmallPackage() => SDKCall("isSmallPkg");
-    public void setPrivacyChecked() => jo.CallStatic(DownloaderClass, "setPrivacyChecked");
+    // The download library is told through the application object, which only the activity can give.
+    public void setPrivacyChecked()
+    {
+        if (jo.Call("getApplication") is { } application)
+            jo.CallStatic(DownloaderClass, "setPrivacyChecked", application);
+    }
 
     public void refreshPhotos(string? path) => jo.CallStatic(MediaScannerClass, "scanFile", path);
     public void extend(int i, string? str) => SDKCall("extend", i, str);

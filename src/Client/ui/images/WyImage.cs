@@ -102,7 +102,7 @@ public partial class WyImage : Widget
     }
 
     /// <summary>Takes the image's own material away, or gives it back.</summary>
-    public void HideEffect(bool isHide)
+    public virtual void HideEffect(bool isHide)
     {
         if (Image is not null && (Image.Material ?? _hiddenMaterial) is { } material)
             (Image.Material, _hiddenMaterial) = isHide ? (null, material) : (material, (Material?)null);

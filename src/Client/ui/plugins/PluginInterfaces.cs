@@ -1,10 +1,40 @@
 namespace WyCommon.UI.Interface;
 
-/// <summary>The rich-text widget's engine: links, inline faces and measuring. Its members come with the widget.</summary>
-public interface IRichTextPlugin;
+/// <summary>The rich-text widget's engine: links, inline faces and measuring.</summary>
+public interface IRichTextPlugin
+{
+    void Init(SceneObject? obj);
 
-/// <summary>A scroll view that recycles its rows. Its members come with the loop views.</summary>
-public interface ILoopScrollRect;
+    void RegisterLinkHandle(Action<string>? linkHandle);
+
+    string Text { set; get; }
+
+    float GetPreferredHeight();
+
+    float GetPreferredWidth();
+
+    float GetWidth();
+
+    float GetHeight();
+
+    Wy.Host.UI.Text? GetTextComponent();
+
+    void SetSize(float width, float height);
+
+    void SetAlignment(Wy.Host.UI.Anchor anchor);
+
+    void SetHorizontalWrapMode(Wy.Host.UI.HorizontalOverflow overflow);
+
+    void SetVerticalWrapMode(Wy.Host.UI.VerticalOverflow overflow);
+
+    void SetIsFaceMat(bool b);
+
+    void SetIsStaticeMat(bool b);
+
+    void SetOutLineColor(Color color);
+
+    void Release();
+}
 
 /// <summary>The baked vertex animation of a model. Its members come with the player.</summary>
 public interface IGpuAnimPlayer;

@@ -1,3 +1,4 @@
+using Ext.UI.LoopGrid;
 using WyBundle;
 using WyCommon.Log.Interface;
 using WyCommon.UI.Interface;
@@ -6,8 +7,8 @@ using WyUI;
 namespace Ext.UI;
 
 /// <summary>
-/// The game's plug-ins. The rich text, the recycling lists and the baked animation player are not part of this build yet, so
-/// they are answered with nothing, as for an object that lacks them.
+/// The game's plug-ins. The baked animation player is not part of this build yet, so
+/// it is answered with nothing, as for an object that lacks it.
 /// </summary>
 public sealed class VdUIPluginFactory : IUIPluginFactory
 {
@@ -17,11 +18,11 @@ public sealed class VdUIPluginFactory : IUIPluginFactory
 
     public static IUIPluginFactory Instance { get; } = new VdUIPluginFactory();
 
-    public IRichTextPlugin? GetRichText(SceneObject? obj) => null;
+    public IRichTextPlugin? GetRichText(SceneObject? obj) => RichText.VdRichTextPlugin.Get(obj);
 
-    public ILoopScrollRect? GetVSLoopScrollRect(SceneObject? obj) => null;
+    public ILoopScrollRect? GetVSLoopScrollRect(SceneObject? obj) => VdLoopGridPlugin.GetVSLoopScrollRect(obj);
 
-    public ILoopScrollRect? GetHSLoopScrollRect(SceneObject? obj) => null;
+    public ILoopScrollRect? GetHSLoopScrollRect(SceneObject? obj) => VdLoopGridPlugin.GetHSLoopScrollRect(obj);
 
     public IAltasMap? GetAltasMap(SceneObject? obj) => AltasMap.GetAltasMap(obj);
 

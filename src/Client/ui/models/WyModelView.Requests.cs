@@ -1,0 +1,133 @@
+namespace WyUI;
+
+public partial class WyModelView
+{
+    private Vector3 _mPosition, _mlocalPosition, _mlocalScale, _mRotate;
+    private string? _mNeedPlayMotion;
+    private string? _mActionName;
+    private float _mSpeed;
+    private string wingModelId = "", weaponModelId = "", magicWeaponModelId = "", mountModelId = "";
+    private int weaponType;
+
+    private bool IsLoaded => _mModel?.IsComplete == true;
+
+    public Vector3 Position { set => Remember(ref _mPosition, value, v => _mModel?.setPostion(v)); }
+
+    public Vector3 localPosition { set => Remember(ref _mlocalPosition, value, v => _mModel?.setLocalPosition(v)); }
+
+    public Vector3 localScale { set => Remember(ref _mlocalScale, value, v => _mModel?.setLocalScale(v)); }
+
+    public void setRotate(Vector3 rotate) => Remember(ref _mRotate, rotate, v => _mModel?.setRotate(v));
+
+    public void playMotion(string? motion)
+    {
+        if (IsLoaded)
+            _mModel!.playMotion(motion);
+        else
+            _mNeedPlayMotion = motion;
+    }
+
+    public void setSpeed(string? name, float sp)
+    {
+        if (IsLoaded)
+            _mModel!.setSpeed(name, sp);
+        else
+            (_mActionName, _mSpeed) = (name, sp);
+    }
+
+    public void setWing(string? wingRes) => RequestPart(PartFlags.Wing, ref wingModelId, wingRes, 0);
+
+    public void setWeaponPart(string? weaponRes, int _weaponType)
+    {
+        weaponType = _weaponType;
+        RequestPart(PartFlags.Weapon, ref weaponModelId, weaponRes, _weaponType);
+    }
+
+    public void setMagicWeaponPart(string? weaponRes) => RequestPart(PartFlags.MagicWeapon, ref magicWeaponModelId, weaponRes, 0);
+
+    public void setMountPart(string? mountRes) => RequestPart(PartFlags.Mount, ref mountModelId, mountRes, 0);
+
+    public void setMagicWeaponPos(Vector3 pos) => _mModel?.setPartLocalPosition(PartFlags.MagicWeapon, pos);
+
+    public void setMountLocalPosition(Vector3 pos) => _mModel?.setPartLocalPosition(PartFlags.Mount, pos);
+
+    public void setMountLocalScale(Vector3 scale) => _mModel?.setPartVLocalScale(PartFlags.Mount, scale);
+
+    public void setMountRotate(Vector3 rotate) => _mModel?.setPartRotate(PartFlags.Mount, rotate);
+
+    public void setMountSitStyle(string? name, float sp) => _mModel?.setMountSitStyle(name, sp);
+
+    public void playMountMotion(string? motion) => _mModel?.playMountMotion(motion);
+
+    private void Remember(ref Vector3 waiting, Vector3 value, Action<Vector3> apply)
+    {
+        if (_mModel is null)
+            return;
+
+        // A waiting placement of exactly zero counts as none.
+        if (IsLoaded)
+            apply(value);
+        else
+            waiting = value;
+    }
+
+    private void RequestPart(PartFlags part, ref string waiting, string? id, int type)
+    {
+        if (_isDestory)
+            return;
+
+        TakeRigAgain();
+        waiting = "";
+        if (IsLoaded || string.IsNullOrEmpty(id))
+            _mModel?.ChangePart(part, id, type);
+        else
+            waiting = id;
+    }
+
+    private void onLoadModel()
+    {
+        if (_Image is not null && _Image.Texture is null && _camera.IsAlive())
+            _Image.Texture = _camera.RTexture;
+        _Image?.Color = _color;
+
+        var model = _mModel!;
+        Apply(ref _mPosition, model.setPostion);
+        Apply(ref _mlocalPosition, model.setLocalPosition);
+        Apply(ref _mlocalScale, model.setLocalScale);
+        Apply(ref _mRotate, model.setRotate);
+        if (_mNeedPlayMotion is { } motion)
+        {
+            _mNeedPlayMotion = null;
+            model.playMotion(motion);
+        }
+
+        Take(ref wingModelId, id => model.ChangePart(PartFlags.Wing, id, 0));
+        Take(ref weaponModelId, id => model.ChangePart(PartFlags.Weapon, id, weaponType));
+        Take(ref magicWeaponModelId, id => model.ChangePart(PartFlags.MagicWeapon, id, 0));
+        Take(ref mountModelId, id => model.ChangePart(PartFlags.Mount, id, 0));
+        if (_mActionName is { } name)
+        {
+            model.setSpeed(name, _mSpeed);
+            _mActionName = null;
+        }
+
+        static void Apply(ref Vector3 waiting, Action<Vector3> apply)
+        {
+            if (waiting == Vector3.Zero)
+                return;
+
+            apply(waiting);
+            waiting = Vector3.Zero;
+        }
+
+        static void Take(ref string waiting, Action<string> change)
+        {
+            if (waiting.Length == 0)
+                return;
+
+            string id = waiting;
+            waiting = "";
+            change(id);
+        }
+    }
+}
