@@ -27,10 +27,6 @@ public sealed class LauncherStageTests : IDisposable
             run.RunUntil(() => _server.Requests.Count(request => request.Path == "/report") == 2);
         }
 
-            // The reports travel on their own, and may land after the stage has settled.
-            run.RunUntil(() => _server.Requests.Count(request => request.Path == "/report") == 2);
-        }
-
         Assert.Equal(["/report", "/report"], _server.Requests.Select(request => request.Path));
         Assert.Equal("1.0.0", (string?)ReadUserConfig()["resVersion"]);
     }
