@@ -11,5 +11,6 @@ return {
     "walk",
     "characters",
     "lineup",
+    "combat",
     "effects",
 }

@@ -76,7 +76,12 @@ public sealed partial class MainPlayer : NetPlayer
     protected override void createFSMState()
     {
         base.createFSMState();
-        AddStates(new MainPlayerRunState());
+        AddStates(
+            new MainPlayerBuffState(),
+            new MainPlayerBeAttackState(),
+            new MainPlayerRunState(),
+            new MainPlayerSkillAttackState(),
+            new MainPlayerCrawlState());
     }
 
     protected override void loadRole(int model, InstanceHandler handle) =>
