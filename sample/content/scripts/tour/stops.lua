@@ -7,6 +7,7 @@ return {
     "looks",
     "lists",
     "village",
+    "camera",
     "walk",
     "characters",
     "lineup",
