@@ -31,6 +31,9 @@ public abstract partial class Entity
     /// <summary>The factor by which the scripts have scaled the model.</summary>
     protected float targetScale { get; private set; } = 1;
 
+    /// <summary>A replacement model is being loaded.</summary>
+    public bool IsReloading => _isReLoad;
+
     public float GetBillboardHeight() => ModelHeight * targetScale;
 
     /// <summary>Replaces the model. For the current model, or before the set-up has finished, nothing is called back.</summary>

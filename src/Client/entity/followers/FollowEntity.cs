@@ -16,5 +16,8 @@ public partial class FollowEntity : CallEntity
     protected override void createFSMState() => AddStates(
         new IdleState(),
         new RunState(),
+        new SkillAttackState(),
+        new BeAttackState(),
+        new DestroyDeadState(),
         new AnyMotionState());
 }

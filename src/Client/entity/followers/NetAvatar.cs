@@ -9,6 +9,13 @@ public partial class NetAvatar : FollowEntity
 
     protected override void createFSMState() => AddStates(
         new IdleState(),
+        new RunState(),
+        new AnyMotionState(),
+        new DestroyDeadState(),
+        new AvatarDestroyState(),
+        new AvatarReviveState(),
         new AvatarRunState(),
-        new AnyMotionState());
+        new AvatarAttackState(),
+        new AvatarBeAttackState(),
+        new BuffState());
 }

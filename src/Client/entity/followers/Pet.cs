@@ -13,5 +13,6 @@ public sealed partial class Pet : NetPet
 
     protected override void createFSMState() => AddStates(
         new PetRunState(),
+        new SkillAttackState(),
         new IdleState());
 }

@@ -1,3 +1,5 @@
+using Wy.Behaviour;
+
 namespace Wy.Entities;
 
 /// <summary>A role that the player fights. It fades in, and resumes a move that a position correction interrupted.</summary>
@@ -13,6 +15,18 @@ public partial class Monster : EntityRole
     }
 
     public override void SyncPosition(Vector3 position) => ReportPosition(position);
+
+    protected override void createFSMState()
+    {
+        base.createFSMState();
+        AddStates(
+            new BeAttackState(),
+            new BuffState(),
+            new MonsterAttackState(),
+            new MonsterDeadState(),
+            new DestroyState(),
+            new MonsterBeAttackState());
+    }
 
     public override void OnMoveReached(bool success)
     {

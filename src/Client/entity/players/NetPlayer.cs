@@ -46,7 +46,16 @@ public partial class NetPlayer : EntityRole
         new IdleState(),
         new RunState(),
         new SitState(),
-        new AnyMotionState());
+        new BuffState(),
+        new BeAttackState(),
+        new PlayerSkillAttackState(),
+        new PlayerDeadState(),
+        new ReviveState(),
+        new AnyMotionState(),
+        new JumpState(),
+        new MergeState(),
+        new CrawlState(),
+        new CrawlIdleState());
 
     protected override float getColliderBox() => 0.7f;
 

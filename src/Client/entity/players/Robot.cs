@@ -17,6 +17,15 @@ public partial class Robot : EntityRole
     protected override void createFSMState()
     {
         base.createFSMState();
-        AddStates(new RobotRunState());
+        AddStates(
+            new RobotRunState(),
+            new BuffState(),
+            new BeAttackState(),
+            new RobotAttackState(),
+            new DestroyDeadState(),
+            new MergeState(),
+            new DestroyState(),
+            new CrawlState(),
+            new CrawlIdleState());
     }
 }

@@ -69,7 +69,7 @@ public class TrapEntity : CallEntity, ITriggerListener
 
     public void OnTriggerExit(Collider other) => Report(LuaCallCmd.onEntityLeaveField, other);
 
-    protected override void createFSMState() => AddStates(new TranIdleState(), new TranRunState(), new TrapDeadState());
+    protected override void createFSMState() => AddStates(new TranIdleState(), new TranRunState(), new TrapDeadState(), new DestroyState());
 
     protected override void loadRole(int model, InstanceHandler handle) =>
         ModelLoader.Load(model, handle, isBuildIn: false, PoolType.Level, PoolUseType.Effect, userInterval: 2, poolCount: 1);

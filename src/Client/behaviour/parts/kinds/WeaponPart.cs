@@ -120,7 +120,8 @@ public class WeaponPart : RolePartBase
         string? state = fsm.CurrentStateFlag;
         bool mounted = owner is NetPlayer && owner.GetIsMount();
         bool idle = !mounted && !data.IsInDazuo && state == StateFlagsString.Idle;
-        bool attacking = state == StateFlagsString.SkillAttack;
+        bool attacking = fsm.CurrentState is AttackState { AttackStateFlag: not (AttackActionState.Backing or AttackActionState.End) }
+            && state == StateFlagsString.SkillAttack;
         return (data.MainJob != 1 && idle) || (attacking && !IsFixedInAttacks());
     }
 

@@ -1,0 +1,73 @@
+using Wy.Host.Animation;
+using Wy.Host.Tweening;
+
+namespace Wy.Behaviour;
+
+/// <summary>
+/// A scripted leap to a point, which nothing interrupts from its start until just after the landing; the role then stays in
+/// the state until the next request. Arguments, by type: the seconds, the target and a callback with the role's id.
+/// </summary>
+public sealed class JumpState() : RoleStateBase(StateFlags.Jump)
+{
+    private const double TakeOff = 0.1;
+    private const int RiseEase = (int)Ease.OutSine;
+
+    private Action<long>? onComplet;
+    private Sequence? jumpSeq;
+    private bool canOut = true;
+
+    public override bool LockMove => true;
+
+    public override bool Allow(BaseState changeState, FSMArgs? data) => canOut;
+
+    public override void Execute(FSMArgs? data)
+    {
+        if (Owner is not { } owner)
+            return;
+
+        owner.TheAnimator?.ResetSpeed();
+        owner.TheAnimator?.RestActionValue();
+        canOut = false;
+        TimerMgr.SetCountDown(TakeOff, _ => Leap(data));
+    }
+
+    public override void EnterIdle(ClipEvent evt) { }
+
+    public override void Complete()
+    {
+        jumpSeq?.Kill(complete: false);
+        jumpSeq = null;
+        canOut = true;
+    }
+
+    private void Leap(FSMArgs? data)
+    {
+        if (canOut || Owner is not { } owner)
+            return;
+
+        float duration = data?.GetParam<float>() ?? 0;
+        var target = data?.GetParam<Vector3>() ?? owner.Position;
+        var ground = GameUtil.GetGround(target);
+        if (!MathHelper.IsInvalid(ground))
+            target = ground;
+        onComplet = data?.GetParam<Action<long>>();
+
+        owner.BillBorad?.SceneObject.SetActive(false);
+        owner.TheAnimator?.PlayJump();
+        jumpSeq = RoleJump.To(owner.ID, target, RiseEase, duration, onJumpEnd, onJumpDown);
+
+        // Without a model there is no arc, and so no landing: the jump ends as one would.
+        if (jumpSeq is null)
+            onJumpEnd(owner.ID);
+    }
+
+    private void onJumpDown(long roleId) => Owner?.TheAnimator?.PlayJumpEnd();
+
+    private void onJumpEnd(long roleId)
+    {
+        Owner?.BillBorad?.SceneObject.SetActive(true);
+        canOut = true;
+        jumpSeq = null;
+        onComplet?.Invoke(roleId);
+    }
+}
