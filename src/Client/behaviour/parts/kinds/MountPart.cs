@@ -1,3 +1,4 @@
+using Wy.Cameras;
 using Wy.Entities;
 
 namespace Wy.Behaviour;
@@ -60,6 +61,8 @@ public class MountPart : RolePartBase
             (_sadlepos, _sadleRotation) = (_sadle.LocalPosition, _sadle.LocalRotation);
 
         owner.ChangeBodyHight(info.height);
+        if (owner.ID == EntityMgr.Roles.PlayerID)
+            PlayerCameraWidget.SetDefaultFocalOffset(true);
         var goal = owner.TheMove.Goal;
         if (MathHelper.IsInvalid(goal))
         {
@@ -108,6 +111,8 @@ public class MountPart : RolePartBase
 
         _riderBody = null;
         owner.ChangeBodyHight(data.Model?.height ?? 0);
+        if (owner.ID == EntityMgr.Roles.PlayerID)
+            PlayerCameraWidget.SetDefaultFocalOffset(false);
         if (owner.FSM?.CurrentStateFlag == StateFlagsString.Run)
             owner.TheAnimator?.PlayRunning();
         changeMagiceWeaponPos(false);
