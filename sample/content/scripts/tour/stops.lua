@@ -7,11 +7,13 @@ return {
     "looks",
     "lists",
     "village",
+    "camera",
     "walk",
     "characters",
     "lineup",
     "combat",
     "effects",
+    "riding",
     "skills",
     "world",
 }

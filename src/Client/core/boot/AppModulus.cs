@@ -1,3 +1,4 @@
+using Wy.Cameras;
 using Wy.Effects;
 using Wy.Entities;
 using Wy.Movement;
@@ -42,6 +43,7 @@ public static class AppModulus
         ShadowWidget.Release();
         EntityMgr.Roles.RemoveAll();
         StaticEntityMgr.Roles.RemoveAll();
+        PlayerCameraWidget.Release();
         World.Find(UIRootName)?.Destroy();
     }
 }
