@@ -1,5 +1,6 @@
 -- The looks of the world around the fighters, one picture each: the shadow that the hero casts on the ground, and the marks
--- that warn of traps and area skills before they strike, and the afterimages that a dodge leaves.
+-- that warn of traps and area skills before they strike, the afterimages that a dodge leaves,
+-- and a wolf that burns away while the hero appears.
 local HERO, WOLF = 9401, 9402
 
 local function create(id, kind, model, place, yaw, done)
@@ -69,6 +70,18 @@ local function dodge(tour)
     EntityExtend.Kick(HERO, start)
 end
 
+local function dissolve(tour)
+    local wolf = World.Find(tostring(WOLF))
+    tour.wait_for("the end of the fan", function() return wolf:GetComponent(Warning) == nil end)
+    local burning = wolf:AddComponent(Dissolve)
+    burning:Execute(3, 2, Color(0.35, 0.8, 1, 1))
+    local hero = World.Find(tostring(HERO)):AddComponent(Appear)
+    hero:Execute(3)
+    tour.wait(0.45)
+    tour.picture("dissolve")
+    tour.wait_for("the wolf to be gone", function() return burning.isEnd end)
+end
+
 return function(tour)
     tour.enter("arena")
     local ready = 0
@@ -82,4 +95,5 @@ return function(tour)
     shadow(tour)
     warnings(tour)
     dodge(tour)
+    dissolve(tour)
 end
