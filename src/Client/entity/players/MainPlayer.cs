@@ -4,7 +4,7 @@ using WyBundle;
 namespace Wy.Entities;
 
 /// <summary>The local player. It outlives scene loads, is steered by the stick, and keeps its path for the mini-map.</summary>
-public sealed partial class MainPlayer : NetPlayer
+public sealed partial class MainPlayer : NetPlayer, IJoyStickControl
 {
     /// <summary>The yaw to which the camera turns when a navigation to a trigger ends.</summary>
     public float LookAtAngle { get; private set; }

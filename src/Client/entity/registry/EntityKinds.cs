@@ -33,6 +33,10 @@ internal static class EntityKinds
         RoleType.Walker => typeof(Walker),
         RoleType.SlgEntity => typeof(SlgEntity),
 
+        // Mini-games
+        RoleType.KrumPlayer => typeof(KrumPlayer),
+        RoleType.KrumMonster => typeof(KrumMonster),
+
         _ => typeof(EntityRole),
     };
 

@@ -28,6 +28,8 @@ public sealed partial class RolesPool : RolesBasePool
 
     public RoleData? GetPlayerData() => GetData(PlayerID);
 
+    public KrumPlayer? GetKrumPlayer() => GetRole<KrumPlayer>(Player2DID);
+
     /// <summary>Switches the entity components off. Their scene objects stay as they are.</summary>
     public void HideAll() => EnableAll(false);
 
