@@ -27,8 +27,18 @@ public sealed class KrumMonster : KrumCharacter, ITriggerListener2D
         if (IsDispose)
             return;
 
-        if (other.SceneObject.Tag == GameTagLayers.Player2D)
+        var touched = other.SceneObject;
+        if (touched.Tag == GameTagLayers.Player2D)
+        {
             WyLuaCallMgr.callLongInt(LuaCallCmd.OnKrumDamage, ID, 0);
+        }
+        else if (touched.Tag == GameTagLayers.Bullet2D && touched.GetComponent<KrumBulletBase>() is { } bullet)
+        {
+            WyLuaCallMgr.callLongInt(LuaCallCmd.OnKrumDamage, ID, bullet.bulletData.bulletType);
+            ShowHurtEffect();
+            if (bullet.CollisionRecycle())
+                bullet.Recycle();
+        }
     }
 
     public void StartDamageTimer(int bulletType, float duration)
