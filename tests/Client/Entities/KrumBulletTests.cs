@@ -148,7 +148,12 @@ public sealed class KrumBulletTests : IDisposable
         };
         bullet.bulletData = new KrumBulletBase.BulletData
         {
-            bulletType = (int)type, bulletSpeed = speed, lifeTime = life, poolCount = 5, bStrike = strike, bTrace = trace,
+            bulletType = (int)type,
+            bulletSpeed = speed,
+            lifeTime = life,
+            poolCount = 5,
+            bStrike = strike,
+            bTrace = trace,
             bulletResId = $"bullet/{type}".ToLowerInvariant(),
         };
         return bullet;
