@@ -8,6 +8,7 @@ public sealed class KrumPlayer : KrumCharacter, IJoyStickControl
 {
     private const float SameDirection = 0.1f;
 
+    private KrumWeaponWidget? _weaponWidget;
     private Vector2 _joysticksDir;
     private bool _hasActiveControl;
     private Vector3 _cacheTo = MathHelper.Invalid3;
@@ -25,6 +26,18 @@ public sealed class KrumPlayer : KrumCharacter, IJoyStickControl
     public override Vector3 GetDirection() => TheMove.Goal;
 
     public override bool Dead() => IsDispose;
+
+    /// <summary>The weapons fire on their own timers.</summary>
+    public override void CharacterUpdate() => _weaponWidget?.StartFire();
+
+    /// <summary>Hands a record to the weapon of its type, which owns it from now on.</summary>
+    public void UpdateWeaponData(KrumBulletData data) => _weaponWidget?.UpdateData(data);
+
+    public override void Dispose()
+    {
+        _weaponWidget?.Dispose();
+        base.Dispose();
+    }
 
     public void ControlStart()
     {
@@ -53,6 +66,13 @@ public sealed class KrumPlayer : KrumCharacter, IJoyStickControl
     }
 
     protected override void setMove() => UseMover<KrumPlayerMoveWidget>();
+
+    protected override void buildRole()
+    {
+        base.buildRole();
+        _weaponWidget = SceneObject.GetOrAddComponent<KrumWeaponWidget>();
+        _weaponWidget.Initilize(this);
+    }
 
     private void setMoveByDir(Vector2 dir)
     {
