@@ -8,6 +8,9 @@ public sealed record GameSetup
 
     public Platform Platform { get; init; } = Platform.Android;
 
+    /// <summary>The screen's size in pixels.</summary>
+    public (int Width, int Height) Screen { get; init; } = (1280, 720);
+
     /// <summary>A folder that outlives the game, for tests of a restart.</summary>
     public string? Storage { get; init; }
 

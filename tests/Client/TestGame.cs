@@ -73,6 +73,8 @@ public partial class TestGame : TestEngine
             ContentFolder = setup.Content,
             StorageFolder = setup.Storage ?? options.StorageFolder,
             Platform = setup.Platform,
+            Width = setup.Screen.Width,
+            Height = setup.Screen.Height,
             Forward = setup.Forward,
         };
     }

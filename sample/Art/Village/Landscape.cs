@@ -81,7 +81,8 @@ internal static class Landscape
         .PaintedWithin(point => point.Y - WaterLevel - 0.3f,
             corner => Sand.Mixed(Teal, Ramp(0, 1.6f, WaterLevel - corner.Position.Y)));
 
-    public static Shape PondSurface() => Shapes.Disc(12, PondRadius + 4, White).Moved(Pond.X, WaterLevel, Pond.Y);
+    // At height 0: the scene lifts the pond to the water level, so that its object stands in the plane that mirrors.
+    public static Shape PondSurface() => Shapes.Disc(12, PondRadius + 4, White).Moved(Pond.X, 0, Pond.Y);
 
     /// <summary>A ring of peaks behind the hills.</summary>
     public static Shape Mountains() => Shape.Join(Enumerable.Range(0, 22).Select(i =>

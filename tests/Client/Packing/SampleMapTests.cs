@@ -1,4 +1,5 @@
 using Wy.Host.Physics;
+using Wy.Resources;
 
 namespace Wy.Client.Tests.Packing;
 
@@ -10,6 +11,8 @@ public sealed class SampleMapTests
     [InlineData("village", 59, -3, 12)]
     public void A_map_has_terrain_and_walkable_ground_at_the_same_height(string map, int reach, float lowest, float highest)
     {
+        // The village carries client components, such as the pond's reflection.
+        ClientContent.Register();
         using var engine = new TestEngine(options => options with { ContentFolder = Repository.SampleGame });
         Bundle.Open($"{Device.ShippedFolder}/scenemap/{map}/{map}");
         Assert.True(SceneLoader.Load(map));

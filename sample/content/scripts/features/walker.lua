@@ -1,12 +1,13 @@
--- The hero walks the maps: WASD, the on-screen stick or a click on the ground steer him, a camera follows and fades the
--- houses in its way, a gate opens as he comes near, and a portal takes him to the other map behind the loading bar.
+-- The hero walks the maps: WASD, the on-screen stick or a click on the ground steer him, the player camera follows, turns
+-- with a drag, zooms with the wheel and fades the houses in its way, a gate opens as he comes near, and a portal takes him
+-- to the other map behind the loading bar.
 local calls = require "lib.calls"
 local login = require "features.login"
 local maps = require "lib.maps"
 
 local PLAYER_ID, MODEL, SPEED, NAME = 1, 4007, 5, "云中客"
 local PORTAL_AREA, GATE_AREA, GATE_WALL = 1, 2, 1
-local DISTANCE, PITCH, FOCUS_HEIGHT = 12, 38, 1.4
+local DISTANCE, PITCH, FIELD_OF_VIEW = 12, 38, 50
 local STICK_REACH = 70
 
 -- The maps that one walks in: where the hero appears, coming from elsewhere or through the portal, and where it leads.
@@ -89,6 +90,8 @@ end
 
 -- The camera --------------------------------------------------------------------------------------------------------------
 
+local shown_yaw
+
 local function follow()
     if not (camera and camera.IsAlive) or not player_exists() then return end
 
@@ -96,28 +99,21 @@ local function follow()
     local lens = camera:GetComponent(Camera)
     local shows_stick = lens.Enabled and not login.is_open()
     if stick.IsActiveSelf ~= shows_stick then stick:SetActive(shows_stick) end
-    if not lens.Enabled then return end
+    local widget = PlayerCameraWidget.Instance
+    widget.allowRotation, widget.allowZoom = lens.Enabled, lens.Enabled
 
-    local focus = EntityExtend.GetEntityPos(PLAYER_ID) + Vector3(0, FOCUS_HEIGHT, 0)
-    local eye = camera.Transform
-    eye.Rotation = Quaternion.Euler(PITCH, walker.yaw, 0)
-    eye.Position = focus - eye.Forward * DISTANCE
-
-    -- What stands between the hero and the camera turns see-through.
-    local hit_box, hit = Physics3D.Raycast(Ray(focus, -eye.Forward), DISTANCE, bit.lshift(1, LayerHelper.OcclusionMask))
-    if hit_box then
-        OcclusionBoxHelper.SetOcclusion(hit.Collider.Transform)
-    else
-        OcclusionBoxHelper.Resume()
-    end
+    -- The player camera follows the hero, keeps out of walls and fades what stands in its way; a drag turns it. A yaw that
+    -- the game gives is taken at once, and the yaw that a drag gives is read back.
+    if walker.yaw ~= shown_yaw then EntityExtend.SetCameraAngle(Vector2(walker.yaw, PITCH), 0) end
+    walker.yaw = widget.Angle.x
+    shown_yaw = walker.yaw
 end
 
 local function open_view()
     if camera and camera.IsAlive then return end
-    camera = SceneObject("PlayerCamera")
-    camera.Tag = GameTagLayers.MainCamera
-    camera.SurvivesSceneLoads = true
-    camera:AddComponent(Camera).FieldOfView = 50
+    EntityExtend.CreateMianCamera()
+    camera = World.Find(GameTagLayers.MainCamera)
+    camera:GetComponent(Camera).FieldOfView = FIELD_OF_VIEW
 
     stick = BuiltIn.Load("ui/stick"):Copy()
     stick.SurvivesSceneLoads = true
@@ -136,6 +132,7 @@ local function close_view()
     LuaExtend.RemoveClickListener(clicked)
     OcclusionBoxHelper.Resume()
     if camera and camera.IsAlive then camera:DestroyNow() end
+    shown_yaw = nil
     if stick and stick.IsAlive then stick:DestroyNow() end
     camera, stick, stick_dir, steering = nil, nil, nil, nil
 end
@@ -145,7 +142,9 @@ end
 local function place(where)
     EntityExtend.Kick(PLAYER_ID, where.at or where.spawn)
     EntityExtend.SetEntityRotate(PLAYER_ID, where.yaw)
-    walker.yaw = where.yaw
+    EntityExtend.CreateFollowCamera(PLAYER_ID)
+    EntityExtend.SetCameraAngle(Vector2(where.yaw, PITCH), DISTANCE)
+    walker.yaw, shown_yaw = where.yaw, where.yaw
 end
 
 local function arrive(map)

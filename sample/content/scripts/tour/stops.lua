@@ -7,10 +7,12 @@ return {
     "looks",
     "lists",
     "village",
+    "camera",
     "walk",
     "characters",
     "lineup",
     "combat",
     "effects",
+    "riding",
     "skills",
 }

@@ -1,3 +1,4 @@
+using Wy.Cameras;
 using Wy.Effects;
 using Wy.Entities;
 using Wy.Movement;
@@ -41,6 +42,7 @@ public static class AppModulus
         EffectMgr.Release();
         EntityMgr.Roles.RemoveAll();
         StaticEntityMgr.Roles.RemoveAll();
+        PlayerCameraWidget.Release();
         World.Find(UIRootName)?.Destroy();
     }
 }

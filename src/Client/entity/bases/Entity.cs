@@ -1,10 +1,12 @@
+using Wy.Cameras;
+
 namespace Wy.Entities;
 
 /// <summary>
 /// The component at the root of everything in the world that has an id. It holds a pooled model and runs the set-up that each
 /// kind extends: load, spawn, build, layer, initialise.
 /// </summary>
-public abstract partial class Entity : BaseWidget
+public abstract partial class Entity : BaseWidget, IPlayerCameraTarget
 {
     private const float DefaultHeight = 2;
     private const float DefaultVolume = 0.5f;

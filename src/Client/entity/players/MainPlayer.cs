@@ -1,4 +1,5 @@
 using Wy.Behaviour;
+using Wy.Cameras;
 using WyBundle;
 
 namespace Wy.Entities;
@@ -6,6 +7,12 @@ namespace Wy.Entities;
 /// <summary>The local player. It outlives scene loads, is steered by the stick, and keeps its path for the mini-map.</summary>
 public sealed partial class MainPlayer : NetPlayer
 {
+    private const float PathPitch = 15;
+
+    private CameraLookHelper? _cameraLook;
+
+    private CameraLookHelper CameraLook => _cameraLook ??= new CameraLookHelper(this);
+
     /// <summary>The yaw to which the camera turns when a navigation to a trigger ends.</summary>
     public float LookAtAngle { get; private set; }
 
@@ -46,9 +53,12 @@ public sealed partial class MainPlayer : NetPlayer
         {
             RunTo(next);
             resetRoadPath(next);
+            CameraLook.truning(next, 1, PathPitch);
             return;
         }
 
+        if (_naviType == NaviType.ToTrigger)
+            CameraLook.lookAt(LookAtAngle);
         RoadPath.Clear();
         if (ActiveControl)
             FollowStick();
@@ -60,6 +70,7 @@ public sealed partial class MainPlayer : NetPlayer
     {
         RunTo(first);
         resetRoadPath(first);
+        CameraLook.truning(first, 1, PathPitch);
     }
 
     protected override void createFSMState()

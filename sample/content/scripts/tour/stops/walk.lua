@@ -145,7 +145,7 @@ end
 return function(tour)
     tour.enter("village")
     lookout.close()
-    tour.wait_for("the hero", function() return EntityExtend.HasEntity(HERO) and World.Find("PlayerCamera") end)
+    tour.wait_for("the hero", function() return EntityExtend.HasEntity(HERO) and World.Find(GameTagLayers.MainCamera) end)
     tour.frames(3)
 
     steer(tour)

@@ -1,0 +1,157 @@
+using Wy.Host.Physics;
+using Wy.Maps;
+
+namespace Wy.Cameras;
+
+/// <summary>What the modes share: the touch filter, the smoothed distance and rotation, and the placement behind the focal point.</summary>
+public abstract partial class CameraHandler : ICameraHandler
+{
+    /// <summary>Degrees of turn for one unit of input.</summary>
+    public static float InputRotationSensitivity = 5;
+
+    // Above the focal point, so that the camera looks a little down on the target.
+    private static readonly Vector3 Lift = new(0, 0.5f, 0);
+
+    protected readonly ICameraFilter? _filter;
+    protected readonly PlayerCameraWidget _camera;
+    protected readonly Transform _t;
+
+    protected float _lastFocalDistance;
+    protected TouchType _touchType;
+    protected float _touchZoomDistance;
+    protected float _zoomSpeed;
+    protected Vector3 _currentOffset;
+    protected float _oldDistance;
+    protected Quaternion _oldRotation = Quaternion.Identity;
+    protected float _touchTimer;
+    protected Vector2 _theLastAngle;
+
+    public CameraHandler(PlayerCameraWidget camera)
+    {
+        _camera = camera;
+        _t = camera.Transform;
+        _filter = new CameraFilterHelper();
+        _oldDistance = camera.distance;
+        _currentOffset = camera.targetOffset;
+        _theLastAngle = camera.originRotation;
+    }
+
+    public float oldDistance
+    {
+        get => _oldDistance;
+        set => _oldDistance = value;
+    }
+
+    public Quaternion oldRotation
+    {
+        get => _oldRotation;
+        set => _oldRotation = value;
+    }
+
+    protected Quaternion WantedRotation => Quaternion.Euler(_camera.Angle.Y, _camera.Angle.X, 0);
+
+    // Every mode has its own entry angles and immediate placement.
+    public abstract void InitAngles();
+
+    public abstract void LookAtTargetImm(bool useOld);
+
+    public virtual void UpdateAngle(Vector2 angle) { }
+
+    public virtual void UpdateAngleY(float y) { }
+
+    public virtual void LookAtPoint(Vector3 targetPos, Vector3 rot, Vector3 offset) { }
+
+    public virtual void Execute() { }
+
+    public virtual void FrameStep()
+    {
+        if (_filter is null)
+            return;
+
+        _touchType = _filter.Filter();
+        updateHandler();
+        _currentOffset = _camera.UpdateFocalPoint(_currentOffset);
+    }
+
+    /// <summary>The standard placement: smoothed, pulled in by walls and ground, behind the focal point.</summary>
+    public virtual void PlaceCamera()
+    {
+        if (!_camera.HasTarget(out _))
+            return;
+
+        var focal = _camera.FocalPoint.Position;
+        var rotation = Smooth();
+        float d = _oldDistance + (_camera.distance - _oldDistance) * Scalar.Clamp01(Clock.FrameTime * _camera.zoomSmoothing);
+
+        // The wanted place uses the unsmoothed distance, so that a wall is seen before the camera reaches it.
+        var wanted = focal - rotation * Vector3.Forward * _camera.distance;
+        var toWanted = wanted - focal;
+        var toCamera = new Ray(focal, toWanted);
+        if (Physics3D.Raycast(toCamera, out var hit, toWanted.Length(), _camera.collisionLayers) && hit.Distance < d)
+            d = hit.Distance;
+
+        // As far as last frame's camera: what stands in front of it turns see-through, and all else comes back.
+        if (Physics3D.Raycast(toCamera, out var occluder, _oldDistance, _camera.occlusionLayers))
+            OcclusionBoxHelper.SetOcclusion(occluder.Collider.Transform);
+        else
+            OcclusionBoxHelper.Resume();
+
+        _oldDistance = d;
+        _t.Position = focal - rotation * Vector3.Forward * d + Lift;
+        _t.LookAt(focal);
+    }
+
+    public virtual void UpdateFocalDistance(bool useOffset)
+    {
+        if (useOffset)
+        {
+            _lastFocalDistance = _camera.distance;
+            _camera.distance = _camera.maxDistance;
+        }
+        else
+        {
+            _camera.distance = _lastFocalDistance;
+        }
+    }
+
+    /// <summary>The mode's input step.</summary>
+    public virtual void updateHandler() { }
+
+    public virtual void onExit() { }
+
+    public virtual Vector3 getOriginalPos()
+    {
+        var rotation = Smooth();
+        _oldDistance += (_camera.distance - _oldDistance) * Scalar.Clamp01(Clock.FrameTime * _camera.zoomSmoothing);
+        return _camera.FocalPoint.Position - rotation * Vector3.Forward * _oldDistance + Lift;
+    }
+
+    /// <summary>Wraps each angle once into [-180, 180].</summary>
+    public static void ClampAngle(ref Vector2 angle)
+    {
+        angle.X = Wrap(angle.X);
+        angle.Y = Wrap(angle.Y);
+
+        static float Wrap(float a) => a < -180 ? a + 360 : a > 180 ? a - 360 : a;
+    }
+
+    /// <summary>Puts the camera at once behind the focal point, at the smoothed distance, along the wanted angles.</summary>
+    protected void PlaceImmediately()
+    {
+        _oldRotation = WantedRotation;
+        var focal = _camera.FocalPoint.Position;
+        _t.Position = focal - _oldRotation * Vector3.Forward * _oldDistance + Lift;
+        _t.LookAt(focal);
+    }
+
+    /// <summary>The angles and distance that the fixed, turn, fall and sky modes take on entry.</summary>
+    protected void EnterLookAt()
+    {
+        _camera.Angle = _camera.originLookAtRotation;
+        _oldDistance = _camera.distance = _camera.originLookAtDistance;
+        _oldRotation = WantedRotation;
+    }
+
+    private Quaternion Smooth() => _oldRotation =
+        Quaternion.Lerp(_oldRotation, WantedRotation, Scalar.Clamp01(Clock.FrameTime * _camera.rotationSmoothing));
+}

@@ -1,0 +1,203 @@
+using Wy.Cameras;
+using Wy.Core;
+using Wy.Host.Physics;
+using Wy.Host.Rendering;
+using Wy.Maps;
+using Wy.ScriptApi;
+
+namespace Wy.Testing;
+
+public sealed class PlayerCameraTests
+{
+    [Fact]
+    public void Modes_take_their_entry_view_and_free_mode_keeps_the_one_it_is_handed()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        // The free mode took its start angles before the facade set them.
+        Assert.Equal((new Vector2(0, 4), 6f), (camera.Angle, camera.distance));
+
+        camera.Angle = new Vector2(30, 20);
+        camera.ChangeMode(CameraHandlerType.Fixed);
+        Assert.Equal((new Vector2(0, 40), 9f, -15f), (camera.Angle, camera.distance, camera.minAngle));
+
+        camera.Angle = new Vector2(30, 20);
+        camera.ChangeMode(CameraHandlerType.Fixed);
+        Assert.Equal(new Vector2(0, 40), camera.Angle);
+
+        camera.ChangeMode(CameraHandlerType.Trun);
+        Assert.Equal((-80f, -90f), (camera.Angle.Y, camera.minAngle));
+
+        camera.ChangeMode(CameraHandlerType.Free);
+        Assert.Equal((-80f, -15f, 9f), (camera.Angle.Y, camera.minAngle, camera.distance));
+        Assert.Equal(CameraHandlerType.Free, camera.HandlerType);
+
+        // The shooter mode has no handler here, so asking for it changes nothing.
+        camera.ChangeMode(CameraHandlerType.Krum);
+        Assert.Equal(1, EntityExtend.GetHandlerType());
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 3f, 6f, 20f, 6f)]
+    [InlineData(1024, 768, 4f, 8f, 26.667f, 8f)]
+    public void Distances_are_for_a_wide_screen_and_grow_on_a_narrower_one_but_the_entry_distance_does_not(
+        int width, int height, float min, float wanted, float max, float setSix)
+    {
+        using var game = CameraGame.WithPlayer(out var camera, new GameSetup { Screen = (width, height) });
+        Assert.Equal(min, camera.minDistance, 0.001f);
+        Assert.Equal(wanted, camera.distance, 0.001f);
+        Assert.Equal(max, camera.maxDistance, 0.001f);
+
+        camera.setDistance(6);
+        Assert.Equal(setSix, camera.distance, 0.001f);
+        camera.ChangeMode(CameraHandlerType.Sky);
+        Assert.Equal(9f, camera.distance);
+    }
+
+    [Fact]
+    public void The_camera_settles_behind_the_player_and_a_wall_pulls_it_in_at_once()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        game.RunFor(2);
+        Assert.Equal(6, CameraGame.Reach(camera), 0.05f);
+        Assert.True(camera.Transform.Position.Z < -5, "the camera stands behind the player, who faces +z");
+
+        var wall = new SceneObject("wall") { Layer = LayerHelper.BlockCameraMask }.AddComponent<BoxCollider>();
+        wall.Size = new Vector3(10, 10, 0.2f);
+        wall.Transform.Position = camera.FocalPoint.Position - camera.Transform.Forward.Flat.Normalized * 2.1f;
+        game.Step();
+        Assert.Equal(2, CameraGame.Reach(camera), 0.1f);
+
+        wall.SceneObject.DestroyNow();
+        game.Step();
+        float reach = CameraGame.Reach(camera);
+        Assert.InRange(reach, 2.1f, 3);
+        game.RunFor(2);
+        Assert.Equal(6, CameraGame.Reach(camera), 0.05f);
+    }
+
+    [Fact]
+    public void Scenery_between_the_player_and_the_camera_turns_see_through_until_the_view_is_clear()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        game.RunFor(1);
+        var roof = new SceneObject("roof").AddComponent<MeshRenderer>();
+        roof.Mesh = Primitives.GetMesh(Primitive.Cube);
+        var box = new SceneObject("box", new SceneObject(OcclusionBoxHelper.RootName).Transform)
+        {
+            Layer = LayerHelper.OcclusionMask,
+        };
+        box.AddComponent<BoxCollider>().Size = new Vector3(6, 6, 1);
+        box.AddComponent<OcclusionBox>().Renderers = [roof];
+        OcclusionBoxHelper.Initilize();
+
+        box.Transform.Position = camera.FocalPoint.Position - camera.Transform.Forward.Flat.Normalized * 3;
+        game.Step();
+        Assert.Equal(1, OcclusionBoxHelper.FadedCount);
+        Assert.InRange(CameraGame.Reach(camera), 5.5f, 6.5f);
+
+        box.Transform.Position += new Vector3(20, 0, 0);
+        game.Step();
+        Assert.Equal(0, OcclusionBoxHelper.FadedCount);
+    }
+
+    [Fact]
+    public void A_smooth_follow_closes_part_of_the_gap_each_frame_and_a_fixed_one_all_of_it()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        var player = (Wy.Entities.Entity)camera.target!;
+        var start = camera.FocalPoint.Position;
+
+        player.Transform.Position += new Vector3(10, 0, 0);
+        game.Step();
+        float moved = camera.FocalPoint.Position.X - start.X;
+        Assert.InRange(moved, 0.1f, 10 * 4 * Clock.FrameTime + 0.01f);
+
+        EntityExtend.ChangeFollowType((int)FollowType.Fixed);
+        game.Step();
+        Assert.Equal(player.Position.X, camera.FocalPoint.Position.X, 0.01f);
+    }
+
+    [Fact]
+    public void A_drag_turns_the_yaw_and_the_pitch_stays_within_its_limits()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        var canvas = new TestCanvas(game);
+        var from = new Vector2(400, 360);
+
+        canvas.Drag([from, from + new Vector2(60, 0), from + new Vector2(120, 0), from + new Vector2(180, 0)]);
+        Assert.Equal(15, camera.Angle.X, 0.01f);
+
+        canvas.Drag([from, .. Enumerable.Range(1, 30).Select(step => from - new Vector2(0, step * 40))]);
+        Assert.Equal(camera.maxAngle, camera.Angle.Y);
+    }
+
+    [Theory]
+    [InlineData(Platform.Android, 0.5f)]
+    [InlineData(Platform.Windows, 1f)]
+    public void A_wheel_notch_moves_the_camera_in_by_its_step(Platform platform, float step)
+    {
+        using var game = CameraGame.WithPlayer(out var camera, new GameSetup { Platform = platform });
+        float before = camera.distance;
+
+        InputQueue.TurnWheel(new Vector2(0, 1));
+        game.RunUntil(() => InputQueue.IsEmpty);
+        game.Step(3);
+
+        Assert.Equal(before - step, camera.distance, 0.001f);
+
+        for (int i = 0; i < 20; i++)
+        {
+            InputQueue.TurnWheel(new Vector2(0, 1));
+            game.RunUntil(() => InputQueue.IsEmpty);
+            game.Step(3);
+        }
+
+        Assert.Equal(camera.minDistance, camera.distance);
+    }
+
+    [Fact]
+    public void A_disabled_camera_draws_nothing_and_takes_layer_changes_when_enabled()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        var lens = camera.getCamera!;
+        int drawn = lens.CullingMask;
+        int ground = LayerHelper.Ground;
+
+        AppUIExtend.SetMainCameraEnable(false);
+        camera.cullingLayer(ground, isHide: true);
+        Assert.Equal(0, lens.CullingMask);
+
+        AppUIExtend.SetMainCameraEnable(true);
+        Assert.Equal(drawn & ~(1 << ground), lens.CullingMask);
+    }
+
+    [Fact]
+    public void Without_a_camera_the_facade_answers_its_defaults_and_release_leaves_nothing()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        EntityExtend.CreateMianCamera();
+        Assert.Single(World.FindAllWithTag(GameTagLayers.MainCamera));
+
+        PlayerCameraWidget.Release();
+        game.Step();
+
+        Assert.Null(PlayerCameraWidget.GetCamera());
+        Assert.Null(World.Find("focalPoint"));
+        Assert.Equal(1, EntityExtend.GetHandlerType());
+        Assert.Equal(new Vector3(1, 2, 3), EntityExtend.WorldToScreenPoint(1, 2, 3));
+        Assert.Equal(Vector3.Zero, EntityExtend.GetOrgPos());
+        EntityExtend.SetCameraAngle(new Vector2(30, 20), 0);
+    }
+
+    [Fact]
+    public void Quitting_the_game_stage_removes_the_camera_and_its_focal_point()
+    {
+        using var game = CameraGame.WithPlayer(out _);
+
+        AppMain.Instance!.Release();
+        game.Step();
+
+        Assert.Null(PlayerCameraWidget.Instance);
+        Assert.DoesNotContain(World.Roots, root => root.Name is GameTagLayers.MainCamera or "focalPoint");
+    }
+}
