@@ -142,6 +142,26 @@ public sealed class GpuAnimatorWidgetTests : IDisposable
         Assert.Empty(_widget.noChangeList);
     }
 
+    [Fact]
+    public void A_ui_model_with_a_bake_stands_plays_its_motions_as_clips_and_lets_go_on_reset()
+    {
+        _widget.Dispose();
+        _engine.Step();
+        WyUI.UIPluginFactory.Register(VdUIPluginFactory.Instance);
+        var model = new WyUI.UIModel(null, null);
+
+        model.onLoadModel("crowd", true, _model);
+        var shown = _model.GetComponent<GpuAnimatorWidget>()!;
+        Assert.Equal((0, 1), (Read(_body, "_StartFrame").X, Read(_body, "_AnimSpeed").X));
+        _engine.RunFor(0.4);
+        model.playMotion("walk");
+        Assert.Equal(30, Read(_body, "_StartFrameNext").X);
+
+        model.Destroy();
+        Assert.True(shown._isDispose);
+        Assert.Equal(0, Read(_body, "_AnimSpeed").X);
+    }
+
     private MeshRenderer Part(string name)
     {
         var part = new SceneObject(name);
