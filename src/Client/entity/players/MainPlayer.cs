@@ -47,6 +47,13 @@ public sealed partial class MainPlayer : NetPlayer
             NavigateTo(ground, useHighWay: true);
     }
 
+    /// <summary>The state's own handling, then the stop of the reports, with the position that the others should see.</summary>
+    public override void OnBreakMove()
+    {
+        base.OnBreakMove();
+        SyncHelper.SyncStop(ID, Position, needClear: true);
+    }
+
     public override void OnMoveReached(bool success)
     {
         if (_cachePath.TryDequeue(out var next))
