@@ -47,11 +47,15 @@ public sealed partial class MainPlayer : NetPlayer
             NavigateTo(ground, useHighWay: true);
     }
 
-    /// <summary>The state's own handling, then the stop of the reports, with the position that the others should see.</summary>
+    /// <summary>
+    /// The state's own handling, then the end of a reported move: the stop, where the others should see the player stand. A
+    /// mover stopped again, as each idle does, has nothing new to report.
+    /// </summary>
     public override void OnBreakMove()
     {
         base.OnBreakMove();
-        SyncHelper.SyncStop(ID, Position, needClear: true);
+        if (SyncHelper.CachedLastPoints.GetValueOrDefault(ID) is { coolDowning: true })
+            SyncHelper.SyncStop(ID, Position, needClear: true);
     }
 
     public override void OnMoveReached(bool success)
