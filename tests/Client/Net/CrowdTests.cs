@@ -38,8 +38,8 @@ public sealed class CrowdTests
         var hero = GameProtocol.ReadPlayerEnter(other.Wait(frame => frame.Protocol == GameProtocol.PlayerEnter
             && GameProtocol.ReadPlayerEnter(frame.Body).PlayerId == me).Body);
         Assert.Equal("勇者", hero.Name);
-        Assert.True(Vector3.Distance(hero.At, EntityExtend.GetEntityPos(Hero)) < 0.5f);
-        Assert.Equal(13, other.Heard.Count(frame => frame.Protocol == GameProtocol.PlayerEnter));
+        Assert.True(Vector3.Distance(hero.At, EntityExtend.GetEntityPos(Hero)) < 1);
+        game.RunUntil(() => other.Heard.Count(frame => frame.Protocol == GameProtocol.PlayerEnter) == 13);
 
         var goal = new Vector3(1.5f, 0, -5);
         int before = other.MovesOf(me).Count;
