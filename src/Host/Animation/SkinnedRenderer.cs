@@ -79,6 +79,37 @@ public sealed class SkinnedRenderer : Renderer
         target.BindPoses = [];
     }
 
+    /// <summary>
+    /// The present pose's vertex positions and normals in this object's own space, each vertex following only its
+    /// strongest bones (their shares made whole again). Nothing when the mesh is not skinned.
+    /// </summary>
+    internal bool Posed(int influences, Span<Vector3> positions, Span<Vector3> normals)
+    {
+        if (!IsSkinned)
+            return false;
+
+        Matrix4x4[] pose = Pose(Mesh);
+        for (int i = 0; i < Mesh.VertexCount; i++)
+        {
+            BoneWeight share = Mesh.BoneWeights[i];
+            ReadOnlySpan<int> bones = [share.Bone0, share.Bone1, share.Bone2, share.Bone3];
+            // Negated, so that sorting puts the strongest first.
+            Span<float> shares = [-share.Weights.X, -share.Weights.Y, -share.Weights.Z, -share.Weights.W];
+            Span<int> order = [0, 1, 2, 3];
+            shares.Sort(order);
+            float whole = 0;
+            for (int k = 0; k < influences; k++)
+                whole -= shares[k];
+
+            Matrix4x4 matrix = default;
+            for (int k = 0; k < influences; k++)
+                matrix += pose[bones[order[k]]] * (whole > 0 ? -shares[k] / whole : k == 0 ? 1 : 0);
+            positions[i] = Vector3.Transform(Mesh.Positions[i], matrix);
+            normals[i] = i < Mesh.Normals.Length ? Vector3.TransformNormal(Mesh.Normals[i], matrix).Normalized : Vector3.UnitY;
+        }
+        return true;
+    }
+
     protected override void Submit(DrawList list) =>
         SubmitMesh(list, Mesh, Transform.LocalToWorld, IsSkinned ? Pose(Mesh) : null);
 

@@ -163,11 +163,11 @@ public sealed class PlayerCameraTests
         int drawn = lens.CullingMask;
         int ground = LayerHelper.Ground;
 
-        camera.SetEnable(false);
+        AppUIExtend.SetMainCameraEnable(false);
         camera.cullingLayer(ground, isHide: true);
         Assert.Equal(0, lens.CullingMask);
 
-        camera.SetEnable(true);
+        AppUIExtend.SetMainCameraEnable(true);
         Assert.Equal(drawn & ~(1 << ground), lens.CullingMask);
     }
 

@@ -1,7 +1,10 @@
+using Wy.Cameras;
 using Wy.Core;
+using Wy.Effects;
 using Wy.Host.Physics;
 using Wy.Host.Rendering;
 using Wy.Maps;
+using Wy.ScriptApi;
 using WyUtils;
 
 namespace Wy.Client.Tests.Scenes;
@@ -158,14 +161,15 @@ public sealed class MapDataTests : IDisposable
         SceneTransitionWidget.Transition(0.5f, () => called++);
         Assert.Equal(1, called);
 
-        var eye = new SceneObject("Eye") { Tag = "MainCamera" };
-        eye.AddComponent<Camera>();
+        EntityExtend.CreateMianCamera();
+        var eye = PlayerCameraWidget.GetCamera()!.SceneObject;
         SceneTransitionWidget.Transition(0.5f, () => called++);
         SceneTransitionWidget.Transition(0.5f, () => called++);
-        Assert.Equal((3, 2), (called, eye.GetComponents<SceneTransitionWidget>().Count));
+        Assert.Equal((3, 2, 2), (called, eye.GetComponents<SceneTransitionWidget>().Count, eye.GetComponents<IE_Waves2>().Count));
 
         _game.RunFor(0.6);
         Assert.Empty(eye.GetComponents<SceneTransitionWidget>());
+        Assert.Empty(eye.GetComponents<IE_Waves2>());
     }
 
     private static SceneObject Walker(string tag)

@@ -13,5 +13,6 @@ return {
     "lineup",
     "combat",
     "effects",
+    "riding",
     "skills",
 }

@@ -51,6 +51,7 @@ public partial class PartEntity
     {
         if (success)
             FitNewBody();
+        (GetPart((int)PartFlags.Weapon) as WeaponPart)?.onReloadRoleComplete(success);
 
         var handle = PartLoadHandle;
         PartLoadHandle = null;

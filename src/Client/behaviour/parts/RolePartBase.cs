@@ -86,7 +86,14 @@ public abstract class RolePartBase
     /// <summary>Puts the model on its bind point, with the owner's mask and layer.</summary>
     public virtual void Bind()
     {
-        if (ModelObject is not { } model || BindPoint is not { } point)
+        if (ModelObject is not null && BindPoint is { } point)
+            PlaceOn(point);
+    }
+
+    /// <summary>The placement of <see cref="Bind"/>, on any point.</summary>
+    protected void PlaceOn(Transform point)
+    {
+        if (ModelObject is not { } model)
             return;
 
         var owner = _role;
@@ -167,7 +174,7 @@ public abstract class RolePartBase
         }
 
         addEvent(o);
-        UnPart();
+        TakeOffShown();
         ModelObject = o;
         Bind();
         if (_role is not { } owner)
@@ -176,6 +183,9 @@ public abstract class RolePartBase
         owner.onPartLoad(PartFlag);
         WyLuaCallMgr.callLongInt(LuaCallCmd.onPartLoadComplete, owner.ID, PartFlag);
     }
+
+    /// <summary>Clears the slot for a model that has just arrived.</summary>
+    protected virtual void TakeOffShown() => UnPart();
 
     /// <summary>Gives a new model a receiver for its clip events.</summary>
     protected virtual void addEvent(SceneObject model) => model.GetOrAddComponent<ActionFrameEvent>();

@@ -1,3 +1,5 @@
+using Wy.Entities;
+
 namespace Wy.Behaviour;
 
 /// <summary>A trap moves, without a clip.</summary>
@@ -9,4 +11,11 @@ public class TranRunState : RunState
 }
 
 /// <summary>A trap moves, and the server is kept informed.</summary>
-public sealed class TranSycRunState : TranRunState;
+public sealed class TranSycRunState : TranRunState
+{
+    protected override void executeRun(Role role, Vector3 target, float speed, bool lerpTrun)
+    {
+        base.executeRun(role, target, speed, lerpTrun);
+        SyncHelper.SyncPosition(role.ID, role.Position, target);
+    }
+}

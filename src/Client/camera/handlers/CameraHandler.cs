@@ -4,7 +4,7 @@ using Wy.Maps;
 namespace Wy.Cameras;
 
 /// <summary>What the modes share: the touch filter, the smoothed distance and rotation, and the placement behind the focal point.</summary>
-public partial class CameraHandler : ICameraHandler
+public abstract partial class CameraHandler : ICameraHandler
 {
     /// <summary>Degrees of turn for one unit of input.</summary>
     public static float InputRotationSensitivity = 5;
@@ -50,9 +50,10 @@ public partial class CameraHandler : ICameraHandler
 
     protected Quaternion WantedRotation => Quaternion.Euler(_camera.Angle.Y, _camera.Angle.X, 0);
 
-    public virtual void InitAngles() => throw new NotImplementedException();
+    // Every mode has its own entry angles and immediate placement.
+    public abstract void InitAngles();
 
-    public virtual void LookAtTargetImm(bool useOld) => throw new NotImplementedException();
+    public abstract void LookAtTargetImm(bool useOld);
 
     public virtual void UpdateAngle(Vector2 angle) { }
 

@@ -17,6 +17,9 @@ public abstract partial class DynamicEntity : Actor
     /// <summary>The animator that the states drive.</summary>
     public virtual AnimatorWidget? TheAnimator => BodyAnimator;
 
+    /// <summary>The baked animator, for the kinds whose models play baked animation.</summary>
+    public virtual GpuAnimatorWidget? TheCpuAnimator => null;
+
     public float AnimationSpeed
     {
         get => TheAnimator?.Animator.Speed ?? 1;

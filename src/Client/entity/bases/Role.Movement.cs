@@ -25,7 +25,7 @@ public partial class Role
     /// <summary>The role keeps its height and does not follow the ground.</summary>
     public virtual bool ignoreTerrain => false;
 
-    protected NaviType _naviType { get; private set; }
+    protected NaviType _naviType { get; set; }
 
     public long GetID() => ID;
 

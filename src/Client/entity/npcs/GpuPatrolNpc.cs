@@ -14,7 +14,7 @@ public sealed partial class GpuPatrolNpc : GpuNpc
     protected override void createFSMState()
     {
         base.createFSMState();
-        AddStates(new RunState());
+        AddStates(IsBaked ? new CpuRunState() : new RunState());
     }
 
     protected override float getColliderBox() => 0.1f;

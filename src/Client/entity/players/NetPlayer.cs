@@ -14,6 +14,13 @@ public partial class NetPlayer : EntityRole
 
     public void SetGuardActive(bool isActive) => GetPart((int)PartFlags.Guard)?.ModelObject?.SetActive(isActive);
 
+    /// <summary>The companion hears of the attack too.</summary>
+    public override void onAttack(long skillGUID)
+    {
+        (GetPart((int)PartFlags.MagicWeapon) as MagicWeaponPart)?.onMasterAttack(skillGUID);
+        base.onAttack(skillGUID);
+    }
+
     public override void SetBodyMask(bool isMask)
     {
         base.SetBodyMask(isMask);
@@ -51,6 +58,15 @@ public partial class NetPlayer : EntityRole
         new CrawlIdleState());
 
     protected override float getColliderBox() => 0.7f;
+
+    protected override void CreateParts()
+    {
+        AddPart(new MountPart(this));
+        AddPart(new WeaponPart(this));
+        AddPart(new WingPart(this));
+        AddPart(new MagicWeaponPart(this));
+        AddPart(new GuardPart(this));
+    }
 
     private void ShowCompanions(bool isShown)
     {

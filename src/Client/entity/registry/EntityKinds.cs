@@ -33,12 +33,28 @@ internal static class EntityKinds
         RoleType.Walker => typeof(Walker),
         RoleType.SlgEntity => typeof(SlgEntity),
 
+        // World objects, traps, bullets and vehicles
+        RoleType.DropEntity => typeof(DropEntity),
+        RoleType.GatherEntity => typeof(GatherEntity),
+        RoleType.TriggerGather => typeof(TriggerGather),
+        RoleType.Trap => typeof(TrapEntity),
+        RoleType.MoveTrap => typeof(MoveTrapEntity),
+        RoleType.LineBullet or RoleType.TraceBullet or RoleType.ParabolaBullet or RoleType.ReverseBullet => typeof(BulletEntity),
+        RoleType.NetTruck => typeof(NetTruckEntity),
+        RoleType.Truck => typeof(TruckEntity),
+        RoleType.NetWeddingCar => typeof(NetWeddingCarEntity),
+        RoleType.WeddingCar => typeof(WeddingCarEntity),
+        RoleType.ToyEntity => typeof(ToyEntity),
+
         _ => typeof(EntityRole),
     };
 
     /// <summary>For entities of the static registry.</summary>
     public static Type StaticClassOf(RoleType kind) => kind switch
     {
+        RoleType.Teleporter or RoleType.Trigger or RoleType.LocalTrigger => typeof(TouchEntity),
+        RoleType.CoverTrigger => typeof(CoverEntity),
+        RoleType.BoxHinder => typeof(BoxHinderEntity),
         _ => typeof(EntityRole),
     };
 }

@@ -1,4 +1,5 @@
-using Wy.Host.Rendering;
+using Wy.Cameras;
+using Wy.Effects;
 
 namespace Wy.Maps;
 
@@ -11,13 +12,14 @@ public sealed class SceneTransitionWidget : Component
     private const float DefaultSeconds = 3;
 
     private Action? _onComplete;
+    private IE_Waves2? _waves;
 
     public static void Transition(Action? onComplete) => Transition(DefaultSeconds, onComplete);
 
     /// <param name="fadeInTimer">How long the ripple plays.</param>
     public static void Transition(float fadeInTimer, Action? onComplete)
     {
-        if (Camera.Main is not { } camera)
+        if (PlayerCameraWidget.GetCamera() is not { } camera)
         {
             onComplete?.Invoke();
             return;
@@ -29,6 +31,7 @@ public sealed class SceneTransitionWidget : Component
     private void Begin(float seconds, Action? onComplete)
     {
         _onComplete = onComplete;
+        _waves = SceneObject.AddComponent<IE_Waves2>();
         _onComplete?.Invoke();
         StartRoutine(End(seconds));
     }
@@ -36,6 +39,7 @@ public sealed class SceneTransitionWidget : Component
     private IEnumerator<Wait> End(float seconds)
     {
         yield return Wait.Seconds(seconds);
+        _waves?.Destroy();
         Destroy();
     }
 }

@@ -120,7 +120,7 @@ public static partial class EntityExtend
 
         role.TransIdleFSM();
         role.TheMove.StopMove();
-        if (role is MainPlayer)
+        if (role is MainPlayer or TruckEntity)
             WyLuaCallMgr.callThreeFloat(LuaCallCmd.ReqStopMsg, id, role.Position.X, role.Position.Y, role.Position.Z);
     }
 

@@ -87,6 +87,9 @@ public static partial class AppUIExtend
     /// <summary>Makes the grid as high as its rows of children need, plus addH.</summary>
     public static void SetGridHeight(GridLayout? grid, int addH) => UIExtend.SetGridHeight(grid, addH);
 
+    /// <summary>Switches the player's camera on or off, when there is one.</summary>
+    public static void SetMainCameraEnable(bool b) => UIExtend.SetMainCameraEnable(b);
+
     /// <summary>Stops the UI's check for web pictures that nobody holds.</summary>
     public static void Release() => UIExtend.Release();
 }

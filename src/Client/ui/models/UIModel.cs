@@ -92,10 +92,14 @@ public partial class UIModel
 
     public Transform? getRoot() => _root.OrNull();
 
+    /// <summary>Fires a trigger on the animator, or plays the clip of that name on a baked body.</summary>
     public void playMotion(string? motion)
     {
-        if (!string.IsNullOrEmpty(motion))
-            _mAnimator?.SetTrigger(motion);
+        if (string.IsNullOrEmpty(motion))
+            return;
+
+        _mAnimator?.SetTrigger(motion);
+        _gpuAnimator?.PlayAnimation(motion, 0);
     }
 
     public void setSpeed(string? name, float sp)
@@ -213,6 +217,7 @@ public partial class UIModel
         obj.Transform.SetParent(_root, keepWorld: false);
         _mAnimator = obj.GetComponent<Animator>();
         _mcController = obj.GetComponent<CharacterController>();
+        setGpuAnimator();
         ApplySwap();
         doChangeEyeGlowColor();
         foreach (var part in parts?.Values.ToArray() ?? [])
@@ -264,6 +269,7 @@ public partial class UIModel
 
     private void Empty(bool isClear)
     {
+        DisposeGpuAnimator();
         if (_mResId.Length > 0)
             UISupport.UnLoadModel(_mResId, onLoadModel);
         _mResId = "";

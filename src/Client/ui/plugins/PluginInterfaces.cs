@@ -36,8 +36,21 @@ public interface IRichTextPlugin
     void Release();
 }
 
-/// <summary>The baked vertex animation of a model. Its members come with the player.</summary>
-public interface IGpuAnimPlayer;
+/// <summary>The description of a model's baked vertex animation, as a player hands it to the widget.</summary>
+public interface IGpuAnimPlayer
+{
+    int PixelCountPerFrame { get; }
+
+    WyCommon.Utils.GpuBoneNum mBoneNum { get; set; }
+
+    bool UseCrossAnimation { get; set; }
+
+    List<WyCommon.Utils.AnimatClip>? mAnimatClips { get; }
+
+    List<WyCommon.Utils.ChildsMap>? mChildsMap { get; }
+
+    List<WyCommon.Utils.MatColorType>? mMatColorTpyes { get; }
+}
 
 /// <summary>A raycast helper of an object: it is there after the factory's Get, and Release takes away what Get added.</summary>
 public interface IRaycastHelper

@@ -6,10 +6,7 @@ using WyUI;
 
 namespace Ext.UI;
 
-/// <summary>
-/// The game's plug-ins. The baked animation player is not part of this build yet, so
-/// it is answered with nothing, as for an object that lacks it.
-/// </summary>
+/// <summary>The game's plug-ins.</summary>
 public sealed class VdUIPluginFactory : IUIPluginFactory
 {
     private VdUIPluginFactory()
@@ -35,7 +32,7 @@ public sealed class VdUIPluginFactory : IUIPluginFactory
 
     public ICanDragAndClick? GetCanDragAndClick(SceneObject? obj) => CanDragAndClick.GetCanDragAndClick(obj);
 
-    public IGpuAnimPlayer? GetGpuAnimPlayer(SceneObject? obj) => null;
+    public IGpuAnimPlayer? GetGpuAnimPlayer(SceneObject? obj) => WyCommon.Utils.GpuAnimPlayer.GetGpuAnimPlayer(obj);
 
     public ICustomGraphicRaycaster? GetCustomGraphicRaycaster(SceneObject? obj) =>
         CustomGraphicRaycaster.GetCustomGraphicRaycaster(obj);

@@ -1,3 +1,4 @@
+using Wy.Cameras;
 using Wy.Host.Rendering;
 using Wy.Host.UI;
 using WyBundle;
@@ -86,6 +87,13 @@ public sealed partial class UIExtend
         int rows = (grid.Transform.ChildCount + grid.ConstraintCount - 1) / grid.ConstraintCount;
         float height = grid.CellSize.Y * rows + grid.Spacing.Y * (rows - 1) + addH;
         grid.RectTransform.SetLength(Axis.Vertical, height);
+    }
+
+    /// <summary>Switches the player's camera on or off, when there is one.</summary>
+    public static void SetMainCameraEnable(bool b)
+    {
+        if (PlayerCameraWidget.Instance.IsAlive())
+            PlayerCameraWidget.Instance.SetEnable(b);
     }
 
     public static void LoadUI(

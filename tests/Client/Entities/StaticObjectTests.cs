@@ -1,0 +1,80 @@
+using Wy.Core;
+using Wy.Entities;
+using Wy.Host.Physics;
+using Wy.ScriptApi;
+
+namespace Wy.Client.Tests;
+
+/// <summary>Touch points, covers, gather fields and obstacles, and who sets them off.</summary>
+public sealed class StaticObjectTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.InArena();
+    private readonly List<ScriptCall> _calls;
+
+    public StaticObjectTests() => _calls = _game.RecordCalls();
+
+    public void Dispose() => _game.Dispose();
+
+    private T Place<T>(long id, RoleType kind, Vector3 at) where T : Actor
+    {
+        bool ready = false;
+        EntityExtend.createStatic(TestGame.Record(id, kind), _ => ready = true);
+        _game.RunUntil(() => ready);
+        EntityExtend.KickStatic(id, at);
+        return (T)StaticEntityMgr.Roles.GetRole(id)!;
+    }
+
+    private List<string> Calls(params int[] ids) => _calls.Where(call => ids.Contains(call.Id)).Select(call => $"{call}").ToList();
+
+    private void Visit(long who, Vector3 at)
+    {
+        EntityExtend.Kick(who, at);
+        _game.Step(2);
+    }
+
+    [Fact]
+    public void A_touch_point_skips_one_entry_of_the_ignored_id()
+    {
+        _game.Spawn<MainPlayer>(1, RoleType.MainPlayer, new Vector3(10, 0, 0));
+        var point = Place<TouchEntity>(50, RoleType.Teleporter, Vector3.Zero);
+        for (int i = 0; i < 3; i++)
+        {
+            if (i == 1)
+                point.setIgnoreId(1);
+            Visit(1, Vector3.Zero);
+            Visit(1, new Vector3(10, 0, 0));
+        }
+
+        Assert.Equal(["7 50 1", "8 50 1", "8 50 1", "7 50 1", "8 50 1"], Calls(7, 8));
+    }
+
+    [Fact]
+    public void A_cover_counts_all_but_pets_and_a_trigger_gather_only_the_main_player()
+    {
+        _game.Spawn<MainPlayer>(1, RoleType.MainPlayer, new Vector3(10, 0, 0));
+        _game.Spawn<Monster>(2, RoleType.Monster, new Vector3(20, 0, 0));
+        _game.Spawn<Pet>(3, RoleType.Pet, new Vector3(30, 0, 0), data => data.MasterId = 1);
+        Place<CoverEntity>(50, RoleType.CoverTrigger, Vector3.Zero);
+        _game.Spawn<TriggerGather>(51, RoleType.TriggerGather, new Vector3(0, 0, 8));
+
+        foreach (long who in new long[] { 3, 2, 1 })
+        {
+            Visit(who, Vector3.Zero);
+            Visit(who, new Vector3(0, 0, 8));
+            Visit(who, new Vector3(40, 0, 10 * who));
+        }
+
+        Assert.Equal(["26 50 2", "27 50 2", "26 50 1", "27 50 1"], Calls(26, 27));
+        Assert.Equal(["13 51 1", "14 51 1"], Calls(13, 14));
+    }
+
+    [Fact]
+    public void An_obstacle_walls_off_ten_times_its_height_and_keeps_a_collider_of_its_own()
+    {
+        var wall = Place<BoxHinderEntity>(50, RoleType.BoxHinder, Vector3.Zero);
+        var capsule = wall.GetComponent<CapsuleCollider>()!;
+        Assert.Equal((20f, false), (capsule.Height, capsule.IsTrigger));
+        Assert.NotNull(wall.TheAnimator);
+        Assert.Equal(LayerHelper.AirWallMask, wall.SceneObject.Layer);
+    }
+}
