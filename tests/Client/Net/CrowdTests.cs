@@ -9,6 +9,7 @@ namespace Wy.Client.Tests;
 public sealed class CrowdTests
 {
     private const long Hero = 1;
+    private static readonly string[] LossTexts = ["receive bytes", "tcp close", "SocketException", "send failed"];
 
     [Fact]
     public void Two_clients_on_one_server_see_each_other_move_and_the_server_stopping_takes_everyone_away_once()
@@ -67,7 +68,12 @@ public sealed class CrowdTests
         game.RunUntil("offline > 0");
         game.RunFor(20);
         Assert.Equal(1, game.Eval<int>("offline"));
-        game.ExpectError("receive bytes");
+        // The loss is logged as the socket saw it: the end of the stream, or a reset when the server closed with bytes unread.
+        string[] losses =
+            [.. LossTexts.Where(text => game.Log.Any(line => line.IsError && line.Text.Contains(text, StringComparison.Ordinal)))];
+        Assert.NotEmpty(losses);
+        foreach (string text in losses)
+            game.ExpectError(text);
         Assert.Empty(Walkers());
         Assert.Equal(0, game.Eval<int>("next(package.loaded['features.crowd'].players) and 1 or 0"));
     }
