@@ -15,4 +15,5 @@ return {
     "effects",
     "riding",
     "skills",
+    "world",
 }

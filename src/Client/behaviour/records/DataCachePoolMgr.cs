@@ -52,5 +52,6 @@ public static partial class DataCachePoolMgr
         _attackDataCachePool.Release();
         _beAttackDataCachePool.Release();
         _buffStateDataCachePool.Release();
+        _krumBulletDataCachePool.Release();
     }
 }

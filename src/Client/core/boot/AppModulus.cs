@@ -40,6 +40,7 @@ public static class AppModulus
         AppAudioWidget.Release();
         AppAudioListenerWidget.Release();
         EffectMgr.Release();
+        ShadowWidget.Release();
         EntityMgr.Roles.RemoveAll();
         StaticEntityMgr.Roles.RemoveAll();
         PlayerCameraWidget.Release();

@@ -14,7 +14,7 @@ public sealed class MeshInfo(Mesh? mesh, Material?[]? materials, Matrix4x4 matri
 
     public Material?[]? _Materials { get; private set; } = materials;
 
-    public Matrix4x4 _Matrix { get; } = matrix;
+    public Matrix4x4 _Matrix { get; set; } = matrix;
 
     /// <summary>Destroys the mesh and every material that still exists.</summary>
     public void Dispose()

@@ -20,6 +20,22 @@ public partial class Role
         }
     }
 
+    /// <summary>The trail of afterimages, added and set up on first use; none without a scene object.</summary>
+    public GhostShadow? Ghost
+    {
+        get
+        {
+            if (!SceneObject.IsAlive())
+                return null;
+            if (SceneObject.GetComponent<GhostShadow>() is { } ghost)
+                return ghost;
+
+            ghost = SceneObject.AddComponent<GhostShadow>();
+            ghost.Initilize();
+            return ghost;
+        }
+    }
+
     /// <summary>Whether the kind speaks with a voice of its own: roles with parts and followers do.</summary>
     protected virtual bool HasVoice => this is EntityRole or FollowEntity;
 
@@ -37,6 +53,7 @@ public partial class Role
     public override void Dispose()
     {
         // Before the body goes back to its pool, with its own materials and no tint.
+        SceneObject.GetComponent<GhostShadow>()?.Dispose();
         SceneObject.GetComponent<RoleEffectWidget>()?.Dispose();
         _audio.OrNull()?.Dispose();
         _audio = null;

@@ -5,7 +5,7 @@ using WyBundle;
 namespace Wy.Entities;
 
 /// <summary>The local player. It outlives scene loads, is steered by the stick, and keeps its path for the mini-map.</summary>
-public sealed partial class MainPlayer : NetPlayer
+public sealed partial class MainPlayer : NetPlayer, IJoyStickControl
 {
     private const float PathPitch = 15;
 

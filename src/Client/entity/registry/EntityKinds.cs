@@ -46,6 +46,10 @@ internal static class EntityKinds
         RoleType.WeddingCar => typeof(WeddingCarEntity),
         RoleType.ToyEntity => typeof(ToyEntity),
 
+        // Mini-games
+        RoleType.KrumPlayer => typeof(KrumPlayer),
+        RoleType.KrumMonster => typeof(KrumMonster),
+
         _ => typeof(EntityRole),
     };
 

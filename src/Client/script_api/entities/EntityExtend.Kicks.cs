@@ -20,7 +20,7 @@ public static partial class EntityExtend
 
     public static void SGControlDeActivate(long id) => Steered(id)?.ControlDeActivate();
 
-    private static MainPlayer? Steered(long id) => Find(id) as MainPlayer;
+    private static IJoyStickControl? Steered(long id) => Find(id) as IJoyStickControl;
 
     // The server hears at once of a move that a script made.
     private static void ReportPosition(Actor entity, Vector3 pos)

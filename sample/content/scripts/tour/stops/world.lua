@@ -1,0 +1,108 @@
+-- The looks of the world around the fighters, one picture each: the shadow that the hero casts on the ground, and the marks
+-- that warn of traps and area skills before they strike, the afterimages that a dodge leaves,
+-- and a wolf that burns away while the hero appears.
+local HERO, WOLF = 9401, 9402
+
+local function create(id, kind, model, place, yaw, done)
+    local data = EntityExtend.GetRoleData()
+    data.ID, data.type, data.SkinId, data.MoveSpeed = id, RoleType[kind], model, 4
+    EntityExtend.create(data, function()
+        EntityExtend.Kick(id, place)
+        EntityExtend.SetEntityRotate(id, yaw)
+        done()
+    end)
+end
+
+local function add_camera(tour, from, at)
+    local eye = SceneObject("WorldCamera")
+    eye.Tag = GameTagLayers.MainCamera
+    eye.Transform.Position = from
+    eye.Transform:LookAt(at)
+    tour.afterwards(function() eye:DestroyNow() end)
+    eye:AddComponent(Camera).FieldOfView = 45
+    return eye
+end
+
+local function shadow(tour)
+    EntityExtend.CreateShadow(HERO)
+    tour.afterwards(function() ShadowWidget.Release() end)
+    tour.frames(3)
+    local widget = ShadowWidget.Instance
+    tour.equal(widget.ShadowCullingMask, Layers.MaskOf("MainRole", "Role"), "the casting layers")
+    tour.picture("shadow")
+
+    -- Switched off, only the cut-scene roles cast; switched on, the roles cast again.
+    EntityExtend.ActiveShadowWidget(false)
+    tour.equal(widget.ShadowCullingMask, Layers.MaskOf("CGRole"), "the layers that cast while the shadow is off")
+    EntityExtend.ActiveShadowWidget(true)
+end
+
+local function warnings(tour)
+    tour.afterwards(EntityExtend.ClearTrapWarn)
+    -- A round trap half way through its time, a long one just set, and a fan that opens before the wolf.
+    EntityExtend.DoTrapWarn(1, Vector3(-2.2, 0, -1.8), 0, false, 1.6, 1.6, 4, 2, true, 0, false)
+    EntityExtend.DoTrapWarn(2, Vector3(0.8, 0, -3.6), 60, true, 4.5, 1.4, 3, 0.4, true, 0, false)
+    EntityExtend.DoWarn(WOLF, false, 100, 2.6, 3)
+    for second = 1, 8 do
+        EntityExtend.UpdateTrapWarn(1, 2 + second * 0.1)
+        EntityExtend.UpdateTrapWarn(2, 0.4 + second * 0.1)
+        tour.wait(0.1)
+    end
+    tour.equal(WarnTrapMgr.pool[1] ~= nil, true, "the round trap's warning")
+    tour.picture("warnings")
+    EntityExtend.RemoveTrapWarn(1)
+    EntityExtend.RemoveTrapWarn(2)
+end
+
+local function dodge(tour)
+    EntityExtend.OpenGhostShadow(HERO)
+    tour.afterwards(function() EntityExtend.ResetGhostShadow(HERO) end)
+    local start = EntityExtend.GetEntityPos(HERO)
+    local function to(step) EntityExtend.Kick(HERO, start + Vector3(-0.2 * step, 0, -0.16 * step)) end
+    for step = 1, 12 do
+        to(step)
+        tour.frames(1)
+    end
+    -- Afterimages are drawn in the frames in which the hero moves.
+    to(13)
+    tour.picture("afterimages")
+    EntityExtend.CloseGhostShadow(HERO)
+    EntityExtend.Kick(HERO, start)
+end
+
+local function dissolve(tour)
+    local wolf = World.Find(tostring(WOLF))
+    tour.wait_for("the end of the fan", function() return wolf:GetComponent(Warning) == nil end)
+    local burning = wolf:AddComponent(Dissolve)
+    burning:Execute(3, 2, Color(0.35, 0.8, 1, 1))
+    local hero = World.Find(tostring(HERO)):AddComponent(Appear)
+    hero:Execute(3)
+    tour.wait(0.45)
+    tour.picture("dissolve")
+    tour.wait_for("the wolf to be gone", function() return burning.isEnd end)
+end
+
+-- The shadow and the trap marks fall only on the ground layer.
+local function floor_as_ground(tour)
+    local floor = World.Find("Map/Floor")
+    local layer = floor.Layer
+    floor.Layer = Layers.Find("Ground")
+    tour.afterwards(function() if floor.IsAlive then floor.Layer = layer end end)
+end
+
+return function(tour)
+    tour.enter("arena")
+    floor_as_ground(tour)
+    local ready = 0
+    create(HERO, "Player", 4009, Vector3(0, 0, 0), 150, function() ready = ready + 1 end)
+    create(WOLF, "Monster", 4102, Vector3(2.6, 0, 1.4), 220, function() ready = ready + 1 end)
+    tour.afterwards(function() EntityExtend.DestoryEntity(HERO) end)
+    tour.afterwards(function() EntityExtend.DestoryEntity(WOLF) end)
+    tour.wait_for("the hero and the wolf", function() return ready == 2 end)
+
+    add_camera(tour, Vector3(6.2, 5.4, -6.8), Vector3(1.1, 0.3, -0.9))
+    shadow(tour)
+    warnings(tour)
+    dodge(tour)
+    dissolve(tour)
+end
