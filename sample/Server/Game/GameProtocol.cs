@@ -1,3 +1,4 @@
+using System.Numerics;
 using Google.Protobuf;
 
 namespace Wy.Sample.Server.Game;
@@ -9,6 +10,10 @@ public static class GameProtocol
     public const short LoginReply = 102;
     public const short PingRequest = 103;
     public const short PingReply = 104;
+    public const short MoveReport = 105;
+    public const short PlayerEnter = 106;
+    public const short PlayerLeave = 107;
+    public const short PlayerMove = 108;
 
     /// <summary>The name of a LoginRequest.</summary>
     public static string ReadLoginName(byte[] body)
@@ -36,6 +41,114 @@ public static class GameProtocol
                 input.SkipLastField();
         });
         return time;
+    }
+
+    /// <summary>A MoveReport: its kind, where the player is and where it is going.</summary>
+    public static Move ReadMoveReport(byte[] body) => MoveFrom(Fields(body), first: 1);
+
+    /// <summary>A PlayerMove: whose move, and the move.</summary>
+    public static (long PlayerId, Move Move) ReadPlayerMove(byte[] body)
+    {
+        Dictionary<int, object> fields = Fields(body);
+        return (Number(fields, 1), MoveFrom(fields, first: 2));
+    }
+
+    /// <summary>A PlayerEnter: who comes, and where the player stands.</summary>
+    public static (long PlayerId, string Name, Vector3 At) ReadPlayerEnter(byte[] body)
+    {
+        Dictionary<int, object> fields = Fields(body);
+        return (Number(fields, 1), fields.GetValueOrDefault(2) as string ?? "", PointAt(fields, 4));
+    }
+
+    /// <summary>The player id of a PlayerLeave.</summary>
+    public static long ReadPlayerLeave(byte[] body) => Number(Fields(body), 1);
+
+    public static byte[] WriteMoveReport(Move move) => Write(output =>
+    {
+        output.WriteTag(1, WireFormat.WireType.Varint);
+        output.WriteInt32((int)move.Kind);
+        Points(output, 2, move.At, move.Target);
+    });
+
+    public static byte[] WritePlayerEnter(long playerId, string name, float speed, Vector3 at, Vector3? target) => Write(output =>
+    {
+        output.WriteTag(1, WireFormat.WireType.Varint);
+        output.WriteInt64(playerId);
+        output.WriteTag(2, WireFormat.WireType.LengthDelimited);
+        output.WriteString(name);
+        output.WriteTag(3, WireFormat.WireType.Fixed32);
+        output.WriteFloat(speed);
+        Points(output, 4, at);
+        output.WriteTag(7, WireFormat.WireType.Varint);
+        output.WriteBool(target is not null);
+        Points(output, 8, target ?? at);
+    });
+
+    public static byte[] WritePlayerLeave(long playerId) => Write(output =>
+    {
+        output.WriteTag(1, WireFormat.WireType.Varint);
+        output.WriteInt64(playerId);
+    });
+
+    public static byte[] WritePlayerMove(long playerId, Move move) => Write(output =>
+    {
+        output.WriteTag(1, WireFormat.WireType.Varint);
+        output.WriteInt64(playerId);
+        output.WriteTag(2, WireFormat.WireType.Varint);
+        output.WriteInt32((int)move.Kind);
+        Points(output, 3, move.At, move.Target);
+    });
+
+    // A move's kind in the field numbered first, then the floats of its two points.
+    private static Move MoveFrom(Dictionary<int, object> fields, int first) =>
+        new((MoveKind)Number(fields, first), PointAt(fields, first + 1), PointAt(fields, first + 4));
+
+    private static long Number(Dictionary<int, object> fields, int field) => fields.GetValueOrDefault(field) as long? ?? 0;
+
+    private static Vector3 PointAt(Dictionary<int, object> fields, int first)
+    {
+        return new Vector3(Float(first), Float(first + 1), Float(first + 2));
+
+        float Float(int field) => fields.GetValueOrDefault(field) as float? ?? 0;
+    }
+
+    // The numbers, floats and texts of a body by field number; the last of a repeated field wins, as in protobuf.
+    private static Dictionary<int, object> Fields(byte[] body)
+    {
+        var fields = new Dictionary<int, object>();
+        Read(body, (tag, input) =>
+        {
+            int field = WireFormat.GetTagFieldNumber(tag);
+            switch (WireFormat.GetTagWireType(tag))
+            {
+                case WireFormat.WireType.Varint:
+                    fields[field] = input.ReadInt64();
+                    break;
+                case WireFormat.WireType.Fixed32:
+                    fields[field] = input.ReadFloat();
+                    break;
+                case WireFormat.WireType.LengthDelimited:
+                    fields[field] = input.ReadString();
+                    break;
+                default:
+                    input.SkipLastField();
+                    break;
+            }
+        });
+        return fields;
+    }
+
+    // Consecutive float fields x, y, z of each point, from the first field number on.
+    private static void Points(CodedOutputStream output, int first, params Vector3[] points)
+    {
+        foreach (Vector3 point in points)
+        {
+            foreach (float value in (float[])[point.X, point.Y, point.Z])
+            {
+                output.WriteTag(first++, WireFormat.WireType.Fixed32);
+                output.WriteFloat(value);
+            }
+        }
     }
 
     public static byte[] WriteLoginReply(long playerId, string name, long serverTime) => Write(output =>
@@ -73,3 +186,14 @@ public static class GameProtocol
         return bytes.ToArray();
     }
 }
+
+/// <summary>What a move report says; the numbers are those of the client's report calls.</summary>
+public enum MoveKind
+{
+    Walk = 1,
+    Position = 2,
+    Stop = 3,
+}
+
+/// <summary>A move of a player: a walk from <see cref="At"/> towards <see cref="Target"/>, a position on the way, or a stop.</summary>
+public readonly record struct Move(MoveKind Kind, Vector3 At, Vector3 Target);

@@ -1,11 +1,12 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Threading.Channels;
 
 namespace Wy.Sample.Server.Game;
 
 /// <summary>
-/// The sample's game server, on loopback: it takes logins and answers pings, and drops a connection whose frame is malformed
-/// or whose check value is wrong. It serves until it is disposed.
+/// The sample's game server, on loopback: it takes logins, answers pings and relays the players' moves in its world, and drops a
+/// connection whose frame is malformed or whose check value is wrong. It serves until it is disposed.
 /// </summary>
 public sealed class GameServer : IDisposable
 {
@@ -14,6 +15,7 @@ public sealed class GameServer : IDisposable
     private readonly CheckRule _check;
     private readonly Action<string>? _log;
     private readonly Task _accepting;
+    private readonly GameWorld _world = new();
     private long _lastPlayer = 10000;
     private int _dropped;
 
@@ -41,11 +43,15 @@ public sealed class GameServer : IDisposable
     /// <summary>Connections dropped for a bad frame or check value.</summary>
     public int Dropped => Volatile.Read(ref _dropped);
 
+    /// <summary>The village that the players walk in.</summary>
+    public GameWorld World => _world;
+
     public void Dispose()
     {
         _stop.Cancel();
         _listener.Stop();
         _accepting.Wait(TimeSpan.FromSeconds(5));
+        _world.Dispose();
         _stop.Dispose();
     }
 
@@ -72,15 +78,16 @@ public sealed class GameServer : IDisposable
     {
         using var connection = client;
         client.NoDelay = true;
-        var session = new GameSession(_check, Interlocked.Increment(ref _lastPlayer));
         Stream stream = client.GetStream();
+
+        // The world writes from its own thread, so that frames go out through one queue.
+        var outgoing = Channel.CreateUnbounded<GameFrame>(new UnboundedChannelOptions { SingleReader = true });
+        Task writing = Write(stream, outgoing.Reader);
+        var session = new GameSession(_check, Interlocked.Increment(ref _lastPlayer), _world, frame => outgoing.Writer.TryWrite(frame));
         try
         {
             while (await GameFrame.ReadAsync(stream, _stop.Token) is { } frame)
-            {
-                foreach (GameFrame answer in session.Answer(frame))
-                    await stream.WriteAsync(answer.ToBytes(), _stop.Token);
-            }
+                session.Answer(frame);
         }
         catch (InvalidDataException error)
         {
@@ -88,6 +95,25 @@ public sealed class GameServer : IDisposable
             _log?.Invoke($"A game client is dropped: {error.Message}");
         }
         catch (Exception error) when (error is IOException or OperationCanceledException or SocketException)
+        {
+        }
+        finally
+        {
+            _world.Leave(session.PlayerId);
+            outgoing.Writer.TryComplete();
+        }
+
+        await writing;
+    }
+
+    private async Task Write(Stream stream, ChannelReader<GameFrame> frames)
+    {
+        try
+        {
+            await foreach (GameFrame frame in frames.ReadAllAsync(_stop.Token))
+                await stream.WriteAsync(frame.ToBytes(), _stop.Token);
+        }
+        catch (Exception error) when (error is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
         {
         }
     }

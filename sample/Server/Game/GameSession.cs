@@ -1,26 +1,39 @@
 namespace Wy.Sample.Server.Game;
 
-/// <summary>What the server knows of one connection: the player, and the index that the next check value must have.</summary>
-internal sealed class GameSession(CheckRule check, long playerId)
+/// <summary>
+/// What the server knows of one connection: the player, and the index that the next check value must have. It answers through
+/// <paramref name="send"/>, which the world also uses to tell the player of the others.
+/// </summary>
+internal sealed class GameSession(CheckRule check, long playerId, GameWorld world, Action<GameFrame> send)
 {
     private int _index = 1;
     private string? _name;
 
+    public long PlayerId => playerId;
+
     /// <exception cref="InvalidDataException">The check value is wrong, or the client has not logged in.</exception>
-    public IEnumerable<GameFrame> Answer(GameFrame frame)
+    public void Answer(GameFrame frame)
     {
         Verify(frame);
+        if (frame.Protocol != GameProtocol.LoginRequest && _name is null)
+            throw new InvalidDataException($"Protocol {frame.Protocol} came before the login.");
+
         switch (frame.Protocol)
         {
-            case GameProtocol.LoginRequest:
+            case GameProtocol.LoginRequest when _name is null:
                 _name = GameProtocol.ReadLoginName(frame.Body);
-                yield return Reply(GameProtocol.LoginReply, GameProtocol.WriteLoginReply(playerId, _name, Now));
+                Send(GameProtocol.LoginReply, GameProtocol.WriteLoginReply(playerId, _name, Now));
+                world.Join(playerId, Send);
                 break;
-            case GameProtocol.PingRequest when _name is not null:
-                yield return Reply(GameProtocol.PingReply, GameProtocol.WritePingReply(GameProtocol.ReadClientTime(frame.Body), Now));
+            case GameProtocol.LoginRequest:
+                Send(GameProtocol.LoginReply, GameProtocol.WriteLoginReply(playerId, _name, Now));
                 break;
             case GameProtocol.PingRequest:
-                throw new InvalidDataException("A ping came before the login.");
+                Send(GameProtocol.PingReply, GameProtocol.WritePingReply(GameProtocol.ReadClientTime(frame.Body), Now));
+                break;
+            case GameProtocol.MoveReport:
+                world.Report(playerId, _name!, GameProtocol.ReadMoveReport(frame.Body));
+                break;
         }
     }
 
@@ -36,5 +49,5 @@ internal sealed class GameSession(CheckRule check, long playerId)
             _index++;
     }
 
-    private GameFrame Reply(short protocol, byte[] body) => new(protocol, playerId, 0, body);
+    private void Send(short protocol, byte[] body) => send(new GameFrame(protocol, playerId, 0, body));
 }

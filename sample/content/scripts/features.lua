@@ -4,5 +4,6 @@ return {
     "lookout",
     "online",
     "walker",
+    "crowd",
     "login",
 }

@@ -47,17 +47,21 @@ public sealed class OnlineTests
             protobuf.register(LuaCallMgr.LoadPBBytes("proto/game.pb").data)
             AppNetExtend.SendLuaMsg(101, protobuf.encode("game.LoginRequest", { name = "勇者" }))
             """);
-        net.Game.RunUntil(() => net.Messages.Count == 1);
+        net.Game.RunUntil(() => Answers(net).Count() == 1);
         net.Game.Lua("AppNetExtend.SendLuaMsg(103, '') AppNetExtend.SendLuaMsg(103, '')");
-        net.Game.RunUntil(() => net.Messages.Count == 3);
+        net.Game.RunUntil(() => Answers(net).Count() == 3);
 
         // A second connect on the live connection restarts the client's index, which the server cannot follow.
         Assert.Throws<InvalidOperationException>(() => net.Connect(server.EndPoint.Port));
         net.Game.Lua("AppNetExtend.SendLuaMsg(103, '')");
         net.Game.RunUntil(() => net.Results.Contains(WyNet.SocketError.Disconnect));
 
-        Assert.Equal([102, 104, 104], net.Messages.Select(message => message.Protocol));
+        Assert.Equal([102, 104, 104], Answers(net));
         Assert.Equal(1, server.Dropped);
         net.ExpectError("receive bytes");
     }
+
+    // The welcome and the pings' answers; the others in the world are told of besides.
+    private static IEnumerable<short> Answers(NetGame net) =>
+        net.Messages.Select(message => message.Protocol).Where(protocol => protocol is 102 or 104);
 }

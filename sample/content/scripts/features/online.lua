@@ -14,6 +14,8 @@ local online = {
     pings = 0,
     ---Milliseconds from the last ping to its answer.
     latency = nil,
+    ---The event that comes once each time the game goes offline, with the reason.
+    Offline = "Sample_Offline",
 }
 
 protobuf.register(LuaCallMgr.LoadPBBytes("proto/game.pb").data)
@@ -24,12 +26,18 @@ local function send(id, message, fields)
     AppNetExtend.SendLuaMsg(id, protobuf.encode(message, fields))
 end
 
+---Sends a message of proto/game.proto, such as "game.MoveReport", under its protocol id; nothing while offline.
+function online.send(id, message, fields)
+    if online.state == "online" then send(id, message, fields) end
+end
+
 local function go_offline(why)
     if online.state == "offline" then return end
     online.state, online.player_id = "offline", nil
     AppNetExtend.Disconnect()
     print("离线: " .. why)
     finish(false, why)
+    LuaExtend.Dispatch(online.Offline, why)
 end
 
 local answers = {
@@ -46,6 +54,14 @@ local answers = {
     end,
 }
 local message_of = { [WELCOME] = "game.LoginReply", [PONG] = "game.PingReply" }
+
+---Hands each server message with the protocol id to a handler, decoded as the message of proto/game.proto.
+---@param id integer
+---@param message string Such as "game.PlayerMove".
+---@param handler fun(fields: table)
+function online.answer(id, message, handler)
+    answers[id], message_of[id] = handler, message
+end
 
 -- The bytes of a server message begin with the frame's 4-byte check field.
 local function on_message(event)
