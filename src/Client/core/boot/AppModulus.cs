@@ -40,10 +40,10 @@ public static class AppModulus
         AppAudioWidget.Release();
         AppAudioListenerWidget.Release();
         EffectMgr.Release();
-        ShadowWidget.Release();
         EntityMgr.Roles.RemoveAll();
         StaticEntityMgr.Roles.RemoveAll();
         PlayerCameraWidget.Release();
+        ShadowWidget.Release();
         World.Find(UIRootName)?.Destroy();
     }
 }
