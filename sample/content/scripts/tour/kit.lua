@@ -43,6 +43,30 @@ function tour.enter(map)
     tour.wait_for(map, function() return maps.current == map and not LoadingExtend.IsActive() end)
 end
 
+-- The stage. ---------------------------------------------------------------------------------------------------------------
+
+---Creates a role of a kind named as in RoleType with a model record, stands it at a place facing a yaw, then calls done.
+function tour.spawn(id, kind, model, place, yaw, done)
+    local data = EntityExtend.GetRoleData()
+    data.ID, data.type, data.SkinId, data.MoveSpeed = id, RoleType[kind], model, 4
+    EntityExtend.create(data, function()
+        EntityExtend.Kick(id, place)
+        EntityExtend.SetEntityRotate(id, yaw)
+        done()
+    end)
+end
+
+---A camera of the stop's own, as the main camera, looking from one point at another; it goes when the stop ends.
+function tour.camera(name, from, at, field_of_view)
+    local eye = SceneObject(name)
+    eye.Tag = GameTagLayers.MainCamera
+    eye.Transform.Position = from
+    eye.Transform:LookAt(at)
+    tour.afterwards(function() eye:DestroyNow() end)
+    eye:AddComponent(Camera).FieldOfView = field_of_view
+    return eye
+end
+
 -- Input. A place is a Vector2 in pixels from the bottom left, a scene object, a component, or a path to find. -------------
 
 local function point_of(place)

@@ -3,25 +3,6 @@ local MAGE, WOLF = 9301, 9302
 local FIRST_KEY = 7300
 local LEVEL_POOL = WyBundle.PoolType.Level
 
-local function create(id, kind, model, place, yaw, done)
-    local data = EntityExtend.GetRoleData()
-    data.ID, data.type, data.SkinId, data.MoveSpeed = id, RoleType[kind], model, 4
-    EntityExtend.create(data, function()
-        EntityExtend.Kick(id, place)
-        EntityExtend.SetEntityRotate(id, yaw)
-        done()
-    end)
-end
-
-local function add_camera(tour)
-    local eye = SceneObject("EffectsCamera")
-    eye.Tag = GameTagLayers.MainCamera
-    eye.Transform.Position = Vector3(3.2, 3.1, -4.4)
-    eye.Transform:LookAt(Vector3(0.1, 0.9, 1.1))
-    tour.afterwards(function() eye:DestroyNow() end)
-    eye:AddComponent(Camera).FieldOfView = 45
-end
-
 -- Every request shows itself in the effect count, so that the stop can see which ones are still there.
 local next_key = FIRST_KEY
 local function request(bundle, kind, bindtype, fields)
@@ -35,10 +16,10 @@ end
 
 return function(tour)
     tour.enter("arena")
-    add_camera(tour)
+    tour.camera("EffectsCamera", Vector3(3.2, 3.1, -4.4), Vector3(0.1, 0.9, 1.1), 45)
     local ready = 0
-    create(MAGE, "Player", 4009, Vector3(-1.5, 0, 0), 60, function() ready = ready + 1 end)
-    create(WOLF, "Monster", 4102, Vector3(1.8, 0, 2.2), 240, function() ready = ready + 1 end)
+    tour.spawn(MAGE, "Player", 4009, Vector3(-1.5, 0, 0), 60, function() ready = ready + 1 end)
+    tour.spawn(WOLF, "Monster", 4102, Vector3(1.8, 0, 2.2), 240, function() ready = ready + 1 end)
     tour.afterwards(function() EntityExtend.DestoryEntity(MAGE) end)
     tour.afterwards(function() EntityExtend.DestoryEntity(WOLF) end)
     tour.wait_for("the mage and the wolf", function() return ready == 2 end)

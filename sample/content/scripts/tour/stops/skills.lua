@@ -16,25 +16,6 @@ local SKILLS = {
     { name = "circle", type = S.Circle, angle = 0, length = 3, finds = { 1, 4, 5 } },
 }
 
-local function create(id, kind, model, place, yaw, done)
-    local data = EntityExtend.GetRoleData()
-    data.ID, data.type, data.SkinId, data.MoveSpeed = id, RoleType[kind], model, 4
-    EntityExtend.create(data, function()
-        EntityExtend.Kick(id, place)
-        EntityExtend.SetEntityRotate(id, yaw)
-        done()
-    end)
-end
-
-local function add_camera(tour)
-    local eye = SceneObject("SkillsCamera")
-    eye.Tag = GameTagLayers.MainCamera
-    eye.Transform.Position = Vector3(0, 13, -9)
-    eye.Transform:LookAt(Vector3(0, 0, 2.2))
-    tour.afterwards(function() eye:DestroyNow() end)
-    eye:AddComponent(Camera).FieldOfView = 50
-end
-
 -- The area as a flat, see-through shape just above the ground under the mage; the circle is a sector all round. Reach is
 -- counted from the mage's edge to the wolves' edges, so the round shapes are drawn from the mage's edge.
 local function lay_area(skill)
@@ -58,13 +39,13 @@ end
 
 return function(tour)
     tour.enter("arena")
-    add_camera(tour)
+    tour.camera("SkillsCamera", Vector3(0, 13, -9), Vector3(0, 0, 2.2), 50)
     local ready = 0
-    create(MAGE, "Player", 4009, Vector3(0, 0, 0), 0, function() ready = ready + 1 end)
+    tour.spawn(MAGE, "Player", 4009, Vector3(0, 0, 0), 0, function() ready = ready + 1 end)
     tour.afterwards(function() EntityExtend.DestoryEntity(MAGE) end)
     for i, place in ipairs(WOLVES) do
         local id = FIRST_WOLF + i - 1
-        create(id, "Monster", 4101, place, 180, function() ready = ready + 1 end)
+        tour.spawn(id, "Monster", 4101, place, 180, function() ready = ready + 1 end)
         tour.afterwards(function() EntityExtend.DestoryEntity(id) end)
     end
     tour.wait_for("the mage and the wolves", function() return ready == #WOLVES + 1 end)
