@@ -30,8 +30,7 @@ public sealed class KrumBulletMgr : Component
         if (_instance.OrNull() is not null)
             return;
 
-        var holder = World.Find(ObjectName) ?? new SceneObject(ObjectName);
-        _instance = holder.GetOrAddComponent<KrumBulletMgr>();
+        _instance = ServiceObject.Ensure<KrumBulletMgr>(ObjectName, survivesSceneLoads: false);
     }
 
     public void init()

@@ -24,8 +24,7 @@ public sealed class KrumPoolMgr : Component
         if (_instance.OrNull() is not null)
             return;
 
-        var holder = World.Find(ObjectName) ?? new SceneObject(ObjectName);
-        _instance = holder.GetOrAddComponent<KrumPoolMgr>();
+        _instance = ServiceObject.Ensure<KrumPoolMgr>(ObjectName, survivesSceneLoads: false);
     }
 
     public void init()

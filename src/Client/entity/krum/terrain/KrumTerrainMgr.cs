@@ -49,8 +49,7 @@ public sealed class KrumTerrainMgr : Component
         if (_instance.OrNull() is not null)
             return;
 
-        var holder = World.Find(ObjectName) ?? new SceneObject(ObjectName);
-        _instance = holder.GetOrAddComponent<KrumTerrainMgr>();
+        _instance = ServiceObject.Ensure<KrumTerrainMgr>(ObjectName, survivesSceneLoads: false);
         _instance.init();
     }
 
