@@ -143,8 +143,13 @@ local function place(where)
     EntityExtend.Kick(PLAYER_ID, where.at or where.spawn)
     EntityExtend.SetEntityRotate(PLAYER_ID, where.yaw)
     EntityExtend.CreateFollowCamera(PLAYER_ID)
-    EntityExtend.SetCameraAngle(Vector2(where.yaw, PITCH), DISTANCE)
-    walker.yaw, shown_yaw = where.yaw, where.yaw
+    walker.look(where.yaw)
+end
+
+---Puts the camera behind the hero at once: the yaw, and the pitch and distance of the walker's view unless others are given.
+function walker.look(yaw, pitch, distance)
+    EntityExtend.LookAtPlayerBack(yaw, pitch or PITCH, distance or DISTANCE, false, true)
+    walker.yaw, shown_yaw = yaw, yaw
 end
 
 local function arrive(map)
