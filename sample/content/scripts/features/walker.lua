@@ -164,6 +164,9 @@ local function arrive(map)
     EntityExtend.create(data, function() place(where) end)
 end
 
+---Whether the hero walks in that map.
+function walker.walks_in(map) return PLACES[map] ~= nil end
+
 ---Takes the hero and his camera away, as in a map where nobody walks.
 function walker.close()
     close_view()
