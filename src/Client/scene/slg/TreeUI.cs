@@ -64,14 +64,15 @@ public sealed class TreeUI : UIComponent, IComparable<TreeUI>
         mat?.SetFloat("_FrameCount", FrameCount);
     }
 
-    /// <summary>Whether a point lies on the picture, its edges included.</summary>
+    /// <summary>Whether a point lies on the picture, its edges included. The size counts at the canvas's scale.</summary>
     public bool isIn(Vector2 pos)
     {
         if (icon is null)
             return false;
 
         var centre = icon.Transform.Position;
-        var half = icon.RectTransform.Size * 0.5f;
+        var scale = icon.Transform.WorldScale;
+        var half = icon.RectTransform.Size * new Vector2(scale.X, scale.Y) * 0.5f;
         return pos.X >= centre.X - half.X && pos.X <= centre.X + half.X && pos.Y >= centre.Y - half.Y && pos.Y <= centre.Y + half.Y;
     }
 
