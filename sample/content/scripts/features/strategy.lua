@@ -55,9 +55,11 @@ local CITIES = {
     { id = 5, name = "野外营地", col = 10, row = 19, type = 0, level = 1 },
 }
 
+-- The cell that was clicked last is strategy.selected.
 local strategy = { cells = {}, trees = {}, cities = {}, roads = {} }
 
-local screen, entry, content, picking_road, selected, draft
+local screen, entry, content, picking_road, draft
+local DRAG_SLACK = 8
 
 local function find(path) return screen.Transform:Find(path) end
 
@@ -137,13 +139,13 @@ end
 -- A second click on a selected, empty, walkable cell sets a farm there.
 local function select(view)
     local cell = view.cell
-    if view == selected and cell.buildId == 0 and LANDS.g.id == cell.landId and cell.npc == 0 then
+    if view == strategy.selected and cell.buildId == 0 and LANDS.g.id == cell.landId and cell.npc == 0 then
         cell.buildId, cell.buildImgSp = FARM, picture(BUILDINGS[FARM].path)
         view:setTexPath(BUILDINGS[FARM].path, false)
         view:refreshBuild()
     end
-    if selected and selected ~= view then unmark(selected) end
-    selected = view
+    if strategy.selected and strategy.selected ~= view then unmark(strategy.selected) end
+    strategy.selected = view
     view:changeColor(GOLD)
     describe(view)
 end
@@ -282,6 +284,8 @@ end
 
 local function clicked(listener)
     local point = listener.eventData.Position
+    -- The map takes its own drags, so a drag ends in a click where it is let go.
+    if (point - listener.eventData.PressPosition):Length() > DRAG_SLACK then return end
     local city = city_at(point)
     if picking_road then
         if city then pick_road_end(city) end
@@ -303,7 +307,7 @@ end
 local function each_cell(action)
     return function(on)
         for _, view in ipairs(strategy.cells) do action(view, on) end
-        if selected then selected:changeColor(GOLD) end
+        if strategy.selected then strategy.selected:changeColor(GOLD) end
     end
 end
 
@@ -331,7 +335,7 @@ function strategy.open()
     if strategy.is_open() then return end
     screen = BuiltIn.Load("ui/strategy"):Copy()
     strategy.cells, strategy.trees, strategy.cities, strategy.roads = {}, {}, {}, {}
-    selected, draft, picking_road = nil, nil, false
+    strategy.selected, draft, picking_road = nil, nil, false
     content = find("Map/Content")
     content:GetComponent(RectTransform).Size = Vector2(#ROWS[1] * CELL_W + CELL_W / 2, TOP + (#ROWS + 1) * CELL_H / 2)
     build_cells(find("Map/Content/Cells"))
@@ -343,7 +347,7 @@ end
 
 function strategy.close()
     if strategy.is_open() then screen:Destroy() end
-    screen, selected, draft, picking_road = nil, nil, nil, false
+    screen, strategy.selected, draft, picking_road = nil, nil, nil, false
     if entry and entry.IsAlive then entry:SetActive(maps.current == "village") end
 end
 
