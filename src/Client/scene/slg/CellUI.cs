@@ -6,7 +6,8 @@ namespace SLG;
 
 /// <summary>
 /// Shows one cell of the strategy map: its land, its building, an NPC marker, an outline for highlights and walkability, and a
-/// label with the grid place or the building. Frame sheets step through their frames on a material of the cell's own.
+/// label with the grid place or the building. Frame sheets step through their frames on a material of the cell's own; the
+/// cell steps itself every frame.
 /// </summary>
 [LuaExport]
 public sealed partial class CellUI : UIComponent
@@ -90,22 +91,18 @@ public sealed partial class CellUI : UIComponent
         path ??= "";
         if (isModifyLandLayer)
         {
-            if (path == cell.landImgPath)
+            if (!Take(path, ref cell.landImgPath, ref cell.landImg, ref cell.landImgIsFrameSp))
                 return;
 
-            (cell.landImgPath, cell.landImg) = (path, Path.GetFileNameWithoutExtension(path));
             landIcon?.Sprite = cell.landImgSp;
-            cell.landImgIsFrameSp = path.Contains(FrameSheetMark, StringComparison.Ordinal);
             checkFrameImg();
         }
         else
         {
-            if (path == cell.buildImgPath)
+            if (!Take(path, ref cell.buildImgPath, ref cell.buildImg, ref cell.buildImgIsFrameSp))
                 return;
 
-            (cell.buildImgPath, cell.buildImg) = (path, Path.GetFileNameWithoutExtension(path));
             buildIcon?.Sprite = cell.buildImgSp;
-            cell.buildImgIsFrameSp = path.Contains(FrameSheetMark, StringComparison.Ordinal);
             checkBuildFrameImg();
         }
     }
@@ -216,6 +213,17 @@ public sealed partial class CellUI : UIComponent
         cell.buildMapInfo.TryGetValue(cell.buildId, out var place) && place is { Length: >= 5 }
             ? (place[0], place[1], place[2], place[3], place[4])
             : (0, 0, 0, 0, 1);
+
+    // Notes a new path with its picture's name and kind; false for the path that is shown.
+    private static bool Take(string path, ref string shownPath, ref string name, ref bool isFrameSheet)
+    {
+        if (path == shownPath)
+            return false;
+
+        (shownPath, name) = (path, Path.GetFileNameWithoutExtension(path));
+        isFrameSheet = path.Contains(FrameSheetMark, StringComparison.Ordinal);
+        return true;
+    }
 
     private void UseFrames(Image icon, bool useFrames)
     {

@@ -39,7 +39,7 @@ return function(tour)
     tour.click("Strategy(Clone)/Bar/Walk")
     near_colour(tour, cell(10, 1).outlineIcon.Color, Color(1, 0, 0, 1), "the outline of the lake")
     near_colour(tour, cell(6, 3).outlineIcon.Color, Color(0, 1, 0, 1), "the outline of open grass")
-    tour.picture("strategy")
+    tour.picture()
 
     -- Dragging moves the map under the pointer.
     local content = tour.find("Strategy(Clone)/Map/Content"):GetComponent(RectTransform)
@@ -69,7 +69,7 @@ return function(tour)
     tour.click("Strategy(Clone)/Bar/Road")
     tour.click(mill_town)
     tour.move(Vector2(Screen.Width * 0.5, Screen.Height * 0.35), 8)
-    tour.picture("strategy-road")
+    tour.picture("road")
     tour.click(wild)
     local road = strategy.roads[#strategy.roads]
     tour.equal(road.endObj, wild.SceneObject, "the new road's end")
