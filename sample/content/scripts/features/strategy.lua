@@ -58,7 +58,7 @@ local CITIES = {
 -- The cell that was clicked last is strategy.selected.
 local strategy = { cells = {}, trees = {}, cities = {}, roads = {} }
 
-local screen, entry, content, picking_road, draft
+local screen, entry, content, picking_road, draft, hidden_camera
 local DRAG_SLACK = 8
 
 local function find(path) return screen.Transform:Find(path) end
@@ -343,11 +343,17 @@ function strategy.open()
     build_cities(find("Map/Content/Positions"))
     wire()
     if entry and entry.IsAlive then entry:SetActive(false) end
+
+    -- The map covers the screen: the village need not be drawn under it, and its stick and camera rest meanwhile.
+    hidden_camera = Camera.Main
+    if hidden_camera then hidden_camera.Enabled = false end
 end
 
 function strategy.close()
     if strategy.is_open() then screen:Destroy() end
     screen, strategy.selected, draft, picking_road = nil, nil, nil, false
+    if hidden_camera and hidden_camera.IsAlive then hidden_camera.Enabled = true end
+    hidden_camera = nil
     if entry and entry.IsAlive then entry:SetActive(maps.current == "village") end
 end
 

@@ -52,6 +52,16 @@ return function(tour)
     tour.wait(0.5)
     tour.click("Strategy(Clone)/Bar/Walk")
 
+    -- The labels: every cell's land, building and scout, or its place on the grid.
+    tour.click("Strategy(Clone)/Bar/Build")
+    tour.equal(meadow.nameText.Value, "土地:1\n建筑:3\nNPC:0", "the label of the farm's cell")
+    tour.click("Strategy(Clone)/Bar/Build")
+    tour.equal(meadow.nameText.SceneObject.IsActiveSelf, false, "the label once the display is off")
+    tour.click("Strategy(Clone)/Bar/Grid")
+    tour.equal(meadow.nameText.Value, "3,4", "the grid place of the farm's cell")
+    tour.picture("labels")
+    tour.click("Strategy(Clone)/Bar/Grid")
+
     -- The front tree under the pointer is cleared, and sorts after every standing one.
     local point
     for _, candidate in ipairs(strategy.trees) do
