@@ -5,5 +5,7 @@ return {
     "online",
     "walker",
     "crowd",
+    "story",
+    "elder",
     "login",
 }
