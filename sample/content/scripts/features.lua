@@ -5,6 +5,8 @@ return {
     "online",
     "walker",
     "crowd",
+    "story",
+    "elder",
     "login",
     "strategy",
 }

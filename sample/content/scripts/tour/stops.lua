@@ -17,4 +17,6 @@ return {
     "skills",
     "world",
     "strategy",
+    "closeup",
+    "story",
 }
