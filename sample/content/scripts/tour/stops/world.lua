@@ -62,17 +62,8 @@ local function dissolve(tour)
     tour.wait_for("the wolf to be gone", function() return burning.isEnd end)
 end
 
--- The shadow and the trap marks fall only on the ground layer.
-local function floor_as_ground(tour)
-    local floor = World.Find("Map/Floor")
-    local layer = floor.Layer
-    floor.Layer = Layers.Find("Ground")
-    tour.afterwards(function() if floor.IsAlive then floor.Layer = layer end end)
-end
-
 return function(tour)
     tour.enter("arena")
-    floor_as_ground(tour)
     local ready = 0
     tour.spawn(HERO, "Player", 4009, Vector3(0, 0, 0), 150, function() ready = ready + 1 end)
     tour.spawn(WOLF, "Monster", 4102, Vector3(2.6, 0, 1.4), 220, function() ready = ready + 1 end)
