@@ -14,7 +14,7 @@ property _ScanDistance float             // the wave's radius in world units
 
 [fragment]
 // How wide the bright front of the wave is, and how far behind it the trailing lines run.
-const float Front = 6.0;
+const float Front = 4.0;
 const float Trail = 30.0;
 
 void main()
@@ -28,7 +28,8 @@ void main()
 
     float inside = step(away, _ScanDistance) * (1.0 - sky);
     float behind = _ScanDistance - away;
-    vec3 tinted = mix(picture.rgb, picture.rgb * _Color.rgb * 1.4, 0.55 * inside);
+    float grey = dot(picture.rgb, vec3(0.299, 0.587, 0.114));
+    vec3 tinted = mix(picture.rgb, _Color.rgb * (0.35 + 1.1 * grey), 0.7 * inside);
 #ifdef USE_SCANANI
     // The running wave: a bright front, fading lines behind it, and the standing things lit a little as it passes.
     float front = inside * (1.0 - clamp(behind / Front, 0.0, 1.0));

@@ -16,4 +16,6 @@ return {
     "riding",
     "skills",
     "world",
+    "scanner",
+    "storm",
 }
