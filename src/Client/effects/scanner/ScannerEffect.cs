@@ -106,7 +106,8 @@ public sealed partial class ScannerEffect : Component, IImagePass
         _fog?.Open(isTweened, fog);
 
         useOpenParam();
-        ScanDistance = 0;
+        // Held at once at the whole radius when not tweened.
+        ScanDistance = isTweened ? 0 : FullDistance;
         Shader.SetGlobalKeyword(WaveKeyword, true);
         tweener = isTweened
             ? Tweens.To(() => ScanDistance, value => ScanDistance = value, FullDistance, OpenSeconds).SetEase(Ease.InQuad)

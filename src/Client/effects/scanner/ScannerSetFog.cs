@@ -20,10 +20,18 @@ public sealed class ScannerSetFog : Component
     /// <summary>True while the fog follows the wave.</summary>
     public bool isScanner;
 
-    /// <summary>Notes the scene's density; then follows the wave toward <paramref name="fog"/> (v), or takes it at once.</summary>
+    // Between an opening and the end of the closing: the density is the sweep's then, not the scene's.
+    private bool _holding;
+
+    /// <summary>
+    /// Notes the scene's density when the sweep opens from closed; then follows the wave toward <paramref name="fog"/> (v), or
+    /// takes it at once.
+    /// </summary>
     public void Open(bool v, float fog)
     {
-        beforeFog = RenderSettings.FogDensity;
+        if (!_holding)
+            beforeFog = RenderSettings.FogDensity;
+        _holding = true;
         isScanner = v;
         if (v)
             afterFog = fog;
@@ -34,6 +42,7 @@ public sealed class ScannerSetFog : Component
 
     public void Close()
     {
+        _holding = false;
         isScanner = false;
         SetfogValue(beforeFog);
         Enabled = false;
@@ -51,6 +60,8 @@ public sealed class ScannerSetFog : Component
         se = null;
         Destroy();
     }
+
+    protected override void OnDisable() => _holding = false;
 
     protected override void OnFrame()
     {
