@@ -10,6 +10,22 @@ public sealed partial class ScannerEffect
 
     private static readonly Vector4[] Corners = new Vector4[4];
 
+    /// <summary>
+    /// Gives the mask camera the lens of the player camera, and has it draw first, so that the mask lies over the picture of the
+    /// same frame.
+    /// </summary>
+    public void FitMaskLens(Camera mask)
+    {
+        if (TakeCamera() is { } camera)
+            FitMaskLens(camera, mask);
+    }
+
+    private static void FitMaskLens(Camera camera, Camera mask)
+    {
+        (mask.FieldOfView, mask.NearClip, mask.FarClip) = (camera.FieldOfView, camera.NearClip, camera.FarClip);
+        mask.Depth = camera.Depth - 1;
+    }
+
     /// <summary>Paints white over the objects in the mask map.</summary>
     public void OPRender(Camera camera)
     {

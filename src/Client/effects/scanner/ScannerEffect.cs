@@ -80,6 +80,8 @@ public sealed partial class ScannerEffect : Component, IImagePass
         m_maskCamera.Background = Color.Black;
         (m_maskCamera.AllowHdr, m_maskCamera.AllowMsaa) = (false, false);
         m_maskCamera.CullingMask = MaskLayers;
+        if (TakeCamera() is { } camera)
+            FitMaskLens(camera, m_maskCamera);
         m_child.Transform.SetParent(Transform, keepWorld: false);
         m_child.Transform.LocalPosition = Vector3.Zero;
         m_child.Transform.LocalRotation = Quaternion.Identity;

@@ -8,7 +8,7 @@ public sealed class ScannerMask : Component, ICameraObserver
 {
     public ScannerEffect? m_SE;
 
-    public void OnPreCull(Camera camera) { }
+    public void OnPreCull(Camera camera) => m_SE?.FitMaskLens(camera);
 
     public void OnPostRender(Camera camera) => m_SE?.OPRender(camera);
 

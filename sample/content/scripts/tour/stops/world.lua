@@ -63,7 +63,7 @@ local function dissolve(tour)
 end
 
 -- The village square, where the paving is on the ground layer that takes the shadow and the marks.
-local SQUARE = Vector3(3, 0, -6)
+local SQUARE = Vector3(1, 0, 0)
 
 local function at(x, z) return SQUARE + Vector3(x, 20, z) end
 
@@ -77,7 +77,7 @@ return function(tour)
     tour.wait_for("the hero and the wolf", function() return ready == 2 end)
 
     local ground = EntityExtend.GetEntityPos(HERO)
-    tour.camera("WorldCamera", ground + Vector3(6.2, 5.4, -6.8), ground + Vector3(1.1, 0.3, -0.9), 45)
+    tour.camera("WorldCamera", ground + Vector3(5.6, 4.6, -6.2), ground + Vector3(0.9, 0.3, -0.9), 42)
     shadow(tour)
     warnings(tour, ground)
     dodge(tour)
