@@ -14,7 +14,11 @@ end
 ---Lets the lightning strike, or stops it.
 function storm.strike(on)
     local bolts = lightning()
-    if bolts then bolts.SceneObject:SetActive(on) end
+    if not bolts then return end
+    bolts.SceneObject:SetActive(on)
+    -- The flashes colour the sky dome over its material; once they stop, the weather zones colour it again.
+    local sky = World.Find("Sky dome")
+    if not on and sky then sky:GetComponent(MeshRenderer):SetPropertyBlock(nil) end
 end
 
 function storm.start()

@@ -9,7 +9,7 @@ return function(tour)
     local before = RenderSettings.FogEnd
 
     EntityExtend.BreakMove(HERO)
-    EntityExtend.Kick(HERO, Vector3(0.5, 20, -8))
+    EntityExtend.Kick(HERO, Vector3(2.5, 20, -9.5))
     EntityExtend.SetEntityRotate(HERO, 180)
     walker.yaw = 180
     local thunder = tour.wait_for("the lightning", function()
@@ -18,6 +18,7 @@ return function(tour)
     end)
     tour.wait(2.5)
     assert(RenderSettings.FogEnd < before - 30, "the storm did not bring the fog in")
+    tour.equal(World.Find("Storm"):GetComponent(EnvironmectChange).SkyMaterials.Count, 1, "the sky materials of the storm")
 
     -- A picture in the moment of a flash.
     tour.wait_for("a flash", function() return thunder.Timer < 0.05 end)
