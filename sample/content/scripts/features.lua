@@ -4,6 +4,7 @@ return {
     "lookout",
     "online",
     "walker",
+    "storm",
     "crowd",
     "story",
     "elder",

@@ -131,9 +131,8 @@ public sealed class CombatRandomSequenceTests : IDisposable
             var renderers = body.GetComponentsInChildren<Renderer>(includeInactive: true);
             string tints = string.Join(' ', renderers.Select(renderer =>
             {
-                // Black is no tint whatever its alpha, and a block that lost the colour reads as black with alpha 0.
                 renderer.GetPropertyBlock(Block);
-                return $"{Block.GetColor("_HitColor") with { A = 0 }}/{Block.GetFloat("_Alpha")}";
+                return $"{Block.GetColor("_HitColor")}/{Block.GetFloat("_Alpha")}";
             }));
             string materials = string.Join(' ', renderers.SelectMany(renderer => renderer.SharedMaterials).Select(material => material?.Name));
             return new Look(body, body.Transform.LocalScale, materials, tints);

@@ -19,4 +19,6 @@ return {
     "strategy",
     "closeup",
     "story",
+    "scanner",
+    "storm",
 }

@@ -172,6 +172,7 @@ public sealed partial class PlayerCameraWidget : Component
             SceneObject.Destroy();
         if (_focalPoint.IsAlive())
             _focalPoint.SceneObject.Destroy();
+        DisposeScanner();
         if (_shakeWidget.IsAlive())
             _shakeWidget.Destroy();
         (_focalPoint, _shakeWidget, _t) = (null, null, null);
