@@ -6,4 +6,5 @@ return {
     "walker",
     "crowd",
     "login",
+    "shooter",
 }

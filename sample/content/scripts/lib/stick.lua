@@ -1,0 +1,42 @@
+-- An on-screen stick: a copy of ui/stick whose knob follows a drag within its reach. Its tilt is a vector of length up to 1,
+-- or nil while it rests.
+local REACH, DEAD_ZONE = 70, 8
+
+local Stick = {}
+Stick.__index = Stick
+
+local function moved(self, pointer)
+    local ok, local_point = self.base:TryScreenToLocal(pointer.Position, nil)
+    if not ok then return end
+    local length = local_point:Length()
+    local reach = math.min(length, REACH)
+    local offset = length > 0 and local_point * (reach / length) or Vector2(0, 0)
+    self.knob.AnchoredPosition = offset
+    self.tilt = reach > DEAD_ZONE and offset * (1 / REACH) or nil
+end
+
+local function released(self)
+    self.knob.AnchoredPosition = Vector2(0, 0)
+    self.tilt = nil
+end
+
+---Puts a stick on the screen.
+local function open()
+    local self = setmetatable({ tilt = nil }, Stick)
+    self.object = BuiltIn.Load("ui/stick"):Copy()
+    local base = self.object.Transform:Find("Base")
+    self.base = base:GetComponent(RectTransform)
+    self.knob = base:Find("Knob"):GetComponent(RectTransform)
+    local listener = WyUI.DragEventListener.Get(base.SceneObject)
+    local function on_move(pointer) moved(self, pointer) end
+    listener.onBeginDrag, listener.onDrag = on_move, on_move
+    listener.onEndDrag = function() released(self) end
+    return self
+end
+
+function Stick:close()
+    if self.object.IsAlive then self.object:DestroyNow() end
+    self.tilt = nil
+end
+
+return { open = open }
