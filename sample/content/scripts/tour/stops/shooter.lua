@@ -6,6 +6,7 @@ local calls = require "lib.calls"
 local maps = require "lib.maps"
 local rules = require "features.shooter_rules"
 local shooter = require "features.shooter"
+local walker = require "features.walker"
 
 local HERO = rules.hero.id
 
@@ -54,7 +55,11 @@ return function(tour)
         if maps.current == shooter.map then tour.enter("village") end
     end)
 
-    tour.click(tour.find("ShooterGate(Clone)/Enter"))
+    local gate = tour.find("ShooterGate(Clone)/Enter")
+    tour.wait_for("the walker", function() return EntityExtend.HasEntity(walker.id) end)
+    tour.wait(0.5)
+    tour.picture("gate")
+    tour.click(gate)
     tour.wait_for("the field", function()
         return maps.current == shooter.map and not LoadingExtend.IsActive() and shooter.round() and shooter.round().ready
     end)
@@ -88,6 +93,7 @@ return function(tour)
     tour.press(base)
     tour.move(Autopilot.ScreenPointOf(base.Transform) + Vector2(-50, -30), 5)
     tour.wait_for("the swarm", function() return #heard > 30 end)
+    tour.wait(2)
     tour.picture("swarm")
     tour.release()
     check_books(tour, heard)
