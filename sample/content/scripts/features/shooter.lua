@@ -9,7 +9,6 @@ local stick = require "lib.stick"
 
 local MAP, HOME = "krum", "village"
 local FIELD_OF_VIEW = 40
-local KEYS = { [Key.W] = Vector2(0, 1), [Key.S] = Vector2(0, -1), [Key.A] = Vector2(-1, 0), [Key.D] = Vector2(1, 0) }
 
 local HERO = rules.hero.id
 
@@ -123,17 +122,9 @@ end
 
 -- Each frame ------------------------------------------------------------------------------------------------------------------
 
-local function held_keys()
-    local dir = Vector2(0, 0)
-    for key, way in pairs(KEYS) do
-        if Keyboard.IsHeld(key) then dir = dir + way end
-    end
-    return dir:Length() > 0 and dir.Normalized or nil
-end
-
 -- The stick wins over the keys; the hero is told only of changes.
 local function steer()
-    local dir = round.stick.tilt or held_keys()
+    local dir = round.stick.tilt or stick.held_keys()
     if dir and not round.steering then
         EntityExtend.SGControlStart(HERO)
         EntityExtend.SGControlActivate(dir, HERO)

@@ -1,6 +1,7 @@
--- An on-screen stick: a copy of ui/stick whose knob follows a drag within its reach. Its tilt is a vector of length up to 1,
--- or nil while it rests.
+-- Steering by hand: an on-screen stick, a copy of ui/stick whose knob follows a drag within its reach, with a tilt of length
+-- up to 1 or nil while it rests; and the keys WASD.
 local REACH, DEAD_ZONE = 70, 8
+local KEYS = { [Key.W] = Vector2(0, 1), [Key.S] = Vector2(0, -1), [Key.A] = Vector2(-1, 0), [Key.D] = Vector2(1, 0) }
 
 local Stick = {}
 Stick.__index = Stick
@@ -39,4 +40,13 @@ function Stick:close()
     self.tilt = nil
 end
 
-return { open = open }
+---The direction of the keys WASD that are held, of length 1, or nil.
+local function held_keys()
+    local dir = Vector2(0, 0)
+    for key, way in pairs(KEYS) do
+        if Keyboard.IsHeld(key) then dir = dir + way end
+    end
+    return dir:Length() > 0 and dir.Normalized or nil
+end
+
+return { open = open, held_keys = held_keys }
