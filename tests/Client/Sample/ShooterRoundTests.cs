@@ -18,17 +18,14 @@ public sealed class ShooterRoundTests
     public void Fifty_rounds_in_and_out_leave_nothing_behind()
     {
         using var game = new TestGame(new GameSetup { Main = Boot });
-        Play(game);
+        Assert.True(Play(game) > 0, "the first round saw no weapon hit");
         var first = Measure(game);
         Assert.True(first.Objects > 0 && first.GpuAssets > 0, "the measure sees nothing");
 
-        int hits = 0;
+        // Each round has to fight again with weapons that were made anew.
         for (int round = 1; round < 50; round++)
-        {
-            hits += Play(game);
-        }
+            Assert.True(Play(game) > 0, $"round {round} saw no weapon hit");
 
-        Assert.True(hits > 0, "no round came to blows");
         Assert.Equal(first, Measure(game));
     }
 
@@ -40,7 +37,7 @@ public sealed class ShooterRoundTests
         game.RunUntil("maps.current == 'krum' and shooter.round() and shooter.round().ready");
         game.Lua("for x = -4, 4, 4 do shooter.send_imp(Vector3(x, 3, 0)) end");
         game.RunFor(1.5);
-        int hits = game.Eval<int>("#shooter.ledger");
+        int hits = game.Eval<int>("(function() local n = 0 for _, hit in ipairs(shooter.ledger) do if hit.kind > 0 then n = n + 1 end end return n end)()");
         game.Lua("maps.enter('arena')");
         game.RunUntil("maps.current == 'arena'");
         Assert.Null(game.Eval<object?>("shooter.round()"));
