@@ -31,11 +31,14 @@ local function duel(tour, heard, weapon, offset)
     local blood = shooter.round().blood
     local first = #heard + 1
     local imp = shooter.send_imp(hero() + offset)
+    local kind = rules.weapons[weapon].type
+    tour.wait_for("the " .. weapon .. "'s first hit", function() return heard[#heard] == imp .. " " .. kind end)
+    tour.picture(weapon)
     tour.wait_for("the " .. weapon .. " to bring an imp down", function() return not shooter.round().imps[imp] end)
     shooter.arm(weapon, { isActive = false })
     tour.frames(3)
 
-    local hits, bites, kind = 0, 0, rules.weapons[weapon].type
+    local hits, bites = 0, 0
     for index = first, #heard do
         if heard[index] == imp .. " " .. kind and shooter.ledger[index].left then hits = hits + 1 end
         if heard[index] == imp .. " 0" then bites = bites + 1 end
