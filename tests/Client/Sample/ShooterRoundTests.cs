@@ -1,5 +1,6 @@
 using Wy.Host.Rendering;
 using Wy.Host.Tweening;
+using WyTimer;
 
 namespace Wy.Client.Tests.Sample;
 
@@ -64,9 +65,9 @@ public sealed class ShooterRoundTests
             .Distinct()
             .Count();
         return new Counts(
-            objects.Count, gpuAssets, game.Scripts.HeldValueCount, Tweens.ActiveCount,
+            objects.Count, gpuAssets, game.Scripts.HeldValueCount, TimerMgr.PendingCount, Tweens.ActiveCount,
             game.Eval<int>("#Beats.Frame.listeners + #Beats.LateFrame.listeners"));
     }
 
-    private sealed record Counts(int Objects, int GpuAssets, int LuaValues, int Tweens, int Beats);
+    private sealed record Counts(int Objects, int GpuAssets, int LuaValues, int Timers, int Tweens, int Beats);
 }
