@@ -25,25 +25,37 @@ local function check_books(tour, heard)
     end
 end
 
--- One weapon against one imp, until it falls: the weapon's hits take exactly its blood, and bites cost the hero.
+-- One weapon against one imp, until it falls: each hit takes its price off the imp's blood, which runs out with the last
+-- one, and each bite costs the hero.
 local function duel(tour, heard, weapon, offset)
     shooter.arm(weapon)
     local blood = shooter.round().blood
     local first = #heard + 1
     local imp = shooter.send_imp(hero() + offset)
     local kind = rules.weapons[weapon].type
-    tour.wait_for("the " .. weapon .. "'s first hit", function() return heard[#heard] == imp .. " " .. kind end)
+    tour.wait_for("the " .. weapon .. "'s first hit", function()
+        for index = first, #heard do
+            if heard[index] == imp .. " " .. kind then return true end
+        end
+    end)
     tour.picture(weapon)
     tour.wait_for("the " .. weapon .. " to bring an imp down", function() return not shooter.round().imps[imp] end)
     shooter.arm(weapon, { isActive = false })
     tour.frames(3)
 
-    local hits, bites = 0, 0
+    -- Switched off, the shield stays out (so the framework has it), and it may share in the later imps' fall.
+    local left, hits, bites = rules.imp.blood, 0, 0
     for index = first, #heard do
-        if heard[index] == imp .. " " .. kind and shooter.ledger[index].left then hits = hits + 1 end
-        if heard[index] == imp .. " 0" then bites = bites + 1 end
+        local booked = shooter.ledger[index]
+        if booked.id == imp and booked.kind > 0 and booked.left then
+            left = left - booked.damage
+            tour.equal(booked.left, left, "the imp's blood after booking " .. index)
+            if booked.kind == kind then hits = hits + 1 end
+        elseif booked.id == imp and booked.kind == 0 then
+            bites = bites + 1
+        end
     end
-    tour.equal(hits, math.ceil(rules.imp.blood / rules.damage[kind]), "the " .. weapon .. "'s hits on its imp")
+    assert(left <= 0 and hits > 0, ("the %s's imp fell with %d blood left after %d hits"):format(weapon, left, hits))
     tour.equal(shooter.round().blood, blood - bites * rules.imp.bite, "the hero's blood after the " .. weapon)
     check_books(tour, heard)
 end
