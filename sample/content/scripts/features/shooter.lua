@@ -30,12 +30,17 @@ local function part(path, kind)
     return kind and found:GetComponent(kind) or found
 end
 
+-- Only what changed is written, so that the texts are not laid out again every frame.
 local function show()
-    local hero = round.blood / rules.hero.blood
-    part("Blood/Value", RectTransform).Size = Vector2(312 * math.max(hero, 0), -8)
-    part("Blood/Label", Text).Value = tostring(math.max(round.blood, 0))
-    part("Time", Text).Value = tostring(math.max(math.ceil(round.left), 0))
-    part("Kills", Text).Value = "击退 " .. round.kills
+    local blood, seconds = math.max(round.blood, 0), math.max(math.ceil(round.left), 0)
+    local shown = round.shown
+    if shown.blood ~= blood then
+        part("Blood/Value", RectTransform).Size = Vector2(312 * blood / rules.hero.blood, -8)
+        part("Blood/Label", Text).Value = tostring(blood)
+    end
+    if shown.seconds ~= seconds then part("Time", Text).Value = tostring(seconds) end
+    if shown.kills ~= round.kills then part("Kills", Text).Value = "击退 " .. round.kills end
+    shown.blood, shown.seconds, shown.kills = blood, seconds, round.kills
 end
 
 local function leave()
@@ -185,7 +190,7 @@ local function begin()
     shooter.ledger = {}
     round = {
         blood = rules.hero.blood, kills = 0, left = rules.seconds, imps = {}, next_id = rules.imp.first_id,
-        spawn_in = 1, landscape_in = rules.ground.every, landscape = 1,
+        spawn_in = 1, landscape_in = rules.ground.every, landscape = 1, shown = {},
     }
     EntityExtend.CreateMianCamera()
     World.Find(GameTagLayers.MainCamera):GetComponent(Camera).FieldOfView = FIELD_OF_VIEW
