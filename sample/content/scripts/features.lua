@@ -10,4 +10,5 @@ return {
     "elder",
     "login",
     "strategy",
+    "shooter",
 }

@@ -21,4 +21,5 @@ return {
     "story",
     "scanner",
     "storm",
+    "shooter",
 }

@@ -123,6 +123,7 @@ public sealed partial class PlayerCameraWidget : Component
         _handlers[CameraHandlerType.Trun] = new TurnHandler(this);
         _handlers[CameraHandlerType.Fall] = new FallHandler(this);
         _handlers[CameraHandlerType.Sky] = new SkyHandler(this);
+        _handlers[CameraHandlerType.Krum] = new SGKrumHandler(this);
         CurrentHandler?.InitAngles();
         _focalOffsetY = _defaultFocalOffset ? 1 : 0;
     }
