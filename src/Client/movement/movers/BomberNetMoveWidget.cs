@@ -35,14 +35,15 @@ public sealed class BomberNetMoveWidget : BomberMoveWidget
         goal.Y = Transform.Position.Y;
         float distance = AimAt(goal);
         var step = m_moveDirection * (m_horizontalSpeed * Clock.FrameTime);
-        if (step.Length() < distance)
+        // A goal too near to give a direction counts as reached, or rounding would keep it out of reach for good.
+        if (m_moveDirection != Vector3.Zero && step.Length() < distance)
         {
             Transform.Position += step;
             TurnToward(m_moveDirection, TurnShare);
             return;
         }
 
-        Transform.Position += m_moveDirection * distance;
+        Transform.Position = goal;
         m_targetRotation = Quaternion.Euler(0, addTime, 0);
         AgentModel?.Rotation = m_targetRotation;
         goal = Vector3.Zero;
