@@ -16,6 +16,8 @@ internal sealed class BomberArt : IArtGenerator
 
     private const string Folder = "bundles/scenemap/bombyard/bombyard.bundle/";
 
+    private const float PillarSide = 0.8f * Cell;
+
     /// <summary>The reach of the mark under a bomb, in cells each way.</summary>
     private const float MarkReach = 4.5f;
 
@@ -34,16 +36,21 @@ internal sealed class BomberArt : IArtGenerator
         art.Write(Folder + "colliders.glb", colliders.ToBytes());
 
         float reach = (Columns + 1) * Cell;
-        new MapData("bombyard").Write(art, reach, Cell / 2, point => IsFree(point), _ => 0);
+        new MapData("bombyard").Write(art, reach, Cell / 4, IsFree, _ => 0);
     }
 
     /// <summary>Whether a cell holds a fixed pillar: every other cell of every other row, as on the board of the rules.</summary>
     public static bool IsPillar(int column, int row) => (column + Columns) % 2 == 1 && (row + Rows) % 2 == 1;
 
+    // The walls that the navigation mesh raises at its edges stop the roles too, so its edges follow the pillars' faces.
     private static bool IsFree(Vector2 point)
     {
+        if (MathF.Abs(point.X) > (Columns + 0.5f) * Cell || MathF.Abs(point.Y) > (Rows + 0.5f) * Cell)
+            return false;
+
         int column = (int)MathF.Round(point.X / Cell), row = (int)MathF.Round(point.Y / Cell);
-        return Math.Abs(column) <= Columns && Math.Abs(row) <= Rows && !IsPillar(column, row);
+        var offset = point - new Vector2(column, row) * Cell;
+        return !IsPillar(column, row) || MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y)) >= PillarSide / 2;
     }
 
     private static byte[] Bomb()
@@ -107,7 +114,7 @@ internal sealed class BomberArt : IArtGenerator
             for (int column = -Columns; column <= Columns; column++)
             {
                 if (IsPillar(column, row))
-                    yield return (new Vector3(column * Cell, 0, row * Cell), new Vector2(Cell * 0.9f, Cell * 0.9f), Slate);
+                    yield return (new Vector3(column * Cell, 0, row * Cell), new Vector2(PillarSide, PillarSide), Slate);
             }
         }
     }

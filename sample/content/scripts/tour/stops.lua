@@ -16,4 +16,5 @@ return {
     "riding",
     "skills",
     "world",
+    "bomber",
 }
