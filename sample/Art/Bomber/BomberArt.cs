@@ -64,9 +64,9 @@ internal sealed class BomberArt : IArtGenerator
 
         // Each arm is one cell long at scale one, centred on its node, so that a scale of n covers n cells.
         var flame = Color.FromRgb(0xFF9A3C);
-        file.Add("flame_x", Flame(Shapes.Box(1, 0.5f, 0.56f, flame)));
+        file.Add("flame_x", Flame(Shapes.Box(1, 0.34f, 0.46f, flame)));
         // Turned so that its local y runs along the board's z; its local -z is up.
-        file.Add("flame_y", Flame(Shapes.Box(0.56f, 0.5f, 1, flame)).Turned(pitch: -90), pitch: 90);
+        file.Add("flame_y", Flame(Shapes.Box(0.46f, 0.34f, 1, flame)).Turned(pitch: -90), pitch: 90);
 
         var mark = new Shape().AddPolygon(White,
             new Vector3(-MarkReach, 0, -MarkReach), new Vector3(-MarkReach, 0, MarkReach),
@@ -75,9 +75,9 @@ internal sealed class BomberArt : IArtGenerator
         return file.ToBytes();
     }
 
-    /// <summary>Hot at the core, red at the top.</summary>
-    private static Shape Flame(Shape box) => box.Moved(0, 0.05f, 0)
-        .Painted(corner => Color.FromRgb(0xFFE48A).Mixed(Red, Math.Clamp(corner.Position.Y / 0.55f, 0, 1)));
+    /// <summary>White-hot at the foot, orange at the top.</summary>
+    private static Shape Flame(Shape box) => box.Moved(0, 0.04f, 0)
+        .Painted(corner => Color.FromRgb(0xFFF2B0).Mixed(Color.FromRgb(0xFF8A2A), Math.Clamp(corner.Position.Y / 0.38f, 0, 1)));
 
     private static Shape Crate() =>
         Shapes.Box(0.86f, 0.8f, 0.86f, Wood).Mottled(0.04f)

@@ -1,6 +1,6 @@
 name Sample/BlastCross
 queue transparent
-blend additive
+blend alpha
 cull off
 depth-write off
 decal on
@@ -8,7 +8,7 @@ decal on
 // The reach of the blast in cells from the bomb's own: left (-x), bottom (-z), right (+x) and top (+z). A cell is one unit
 // of the mesh, centred on its origin.
 property _RGBA vector 0 0 0 0
-property _Color color 1 0.55 0.2 1
+property _Color color 0.95 0.3 0.12 1
 
 [vertex]
 out vec2 cell;
@@ -41,9 +41,9 @@ void main()
     if (edge < 0.0)
         discard;
 
-    // Brightest along the arms' middle lines, with a ripple that runs outwards from the bomb.
-    float core = 1.0 - clamp(edge * 2.0, 0.0, 1.0);
-    float ripple = 0.75 + 0.25 * sin(length(cell) * 6.0 - Time * 14.0);
-    vec3 glow = mix(_Color.rgb, vec3(1.0, 0.92, 0.6), 1.0 - core) * ripple;
-    FragColor = vec4(glow * visibility(depth) * smoothstep(0.0, 0.08, edge) * _Color.a, 1.0);
+    // Red at the rim of each arm and golden along its middle line, with a ripple that runs outwards from the bomb.
+    float middle = clamp(edge * 2.0, 0.0, 1.0);
+    float ripple = 0.8 + 0.2 * sin(length(cell) * 6.0 - Time * 14.0);
+    vec3 glow = mix(_Color.rgb, vec3(1.0, 0.8, 0.35), middle) * ripple;
+    FragColor = vec4(fogged(glow, depth), smoothstep(0.0, 0.1, edge) * (0.55 + 0.4 * middle) * _Color.a);
 }

@@ -7,8 +7,8 @@ local cast = {
     RIVAL = { id = 5801, kind = RoleType.NetBomber, model = 4008, name = "对手", at = { -4, 3 },
         legs = { { 0, 3, 180 }, { 4, 3, 180 }, { 0, 3, 180 }, { -4, 3, 180 } }, speed = 3 },
     WOLVES = {
-        { id = 6001, kind = RoleType.MonsterBomber, model = 4101, name = "野狼", at = { -2, -1 } },
-        { id = 6002, kind = RoleType.MonsterBomber, model = 4101, name = "灰狼", at = { 4, -3 },
+        { id = 6001, kind = RoleType.MonsterBomber, model = 4101, name = "野狼", at = { -2, -1 }, yaw = 270 },
+        { id = 6002, kind = RoleType.MonsterBomber, model = 4101, name = "灰狼", at = { 4, -3 }, yaw = 0,
             legs = { { 4, -1 }, { 4, 1 }, { 2, 1 }, { 2, 3 }, { 4, 3 }, { 4, -3 } }, speed = 2.5 },
     },
     CRATES = { { -2, -3 }, { 2, -3 }, { -4, 1 }, { -2, 1 }, { 0, 1 }, { 0, -3 } },
@@ -21,7 +21,7 @@ function cast.spawn(role, done)
     data.ID, data.type, data.SkinId, data.Name, data.MoveSpeed = role.id, role.kind, role.model, role.name, role.speed or 4
     EntityExtend.create(data, function()
         EntityExtend.Kick(role.id, board.centre(role.at[1], role.at[2]))
-        EntityExtend.SetEntityRotate(role.id, 0)
+        EntityExtend.SetEntityRotate(role.id, role.yaw or 0)
         role.leg = 0
         if done then done(role) end
     end)
