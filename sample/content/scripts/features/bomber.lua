@@ -21,6 +21,8 @@ local bomber = {
     blasts = {},
     ---"won" or "lost" once the round is over.
     outcome = nil,
+    ---Whether the bomb that leads to the yard stands in the village.
+    entry_stands = false,
 }
 
 local hud, camera, walking, space_held, ending, wolves, rival
@@ -30,7 +32,15 @@ local hud, camera, walking, space_held, ending, wolves, rival
 local function place_entry()
     local data = EntityExtend.GetRoleData()
     data.ID, data.type, data.SkinId, data.Name = ENTRY.id, RoleType.Trigger, ENTRY.model, ENTRY.name
-    EntityExtend.createStatic(data, function() EntityExtend.KickStatic(ENTRY.id, ENTRY.at) end)
+    EntityExtend.createStatic(data, function()
+        EntityExtend.KickStatic(ENTRY.id, ENTRY.at)
+        bomber.entry_stands = true
+    end)
+end
+
+local function remove_entry()
+    EntityExtend.DestoryStaticEntity(ENTRY.id)
+    bomber.entry_stands = false
 end
 
 local function touched(point, visitor)
@@ -226,7 +236,7 @@ function bomber.start()
     end)
     LuaExtend.AddListener(maps.Leaving, function(event)
         local map = event:GetData(0)
-        if map == MAP then close() elseif map == HOME then EntityExtend.DestoryStaticEntity(ENTRY.id) end
+        if map == MAP then close() elseif map == HOME then remove_entry() end
     end)
 end
 
