@@ -64,7 +64,13 @@ end
 
 local function bomb_id(bomb) return FIRST_BOMB + bomb.number end
 
-local function set_status(text) hud.Transform:Find("Banner/Status"):GetComponent(Text).Value = text end
+local shown_status
+
+local function set_status(text)
+    if text == shown_status then return end
+    hud.Transform:Find("Banner/Status"):GetComponent(Text).Value = text
+    shown_status = text
+end
 
 local function count_wolves()
     local left = 0
@@ -191,7 +197,7 @@ end
 
 local function open()
     bomber.round, bomber.blasts, bomber.outcome = rules.new(cast.CRATES), {}, nil
-    walking, space_held, ending = nil, false, nil
+    walking, space_held, ending, shown_status = nil, false, nil, nil
     wolves = {}
     for i, wolf in ipairs(cast.WOLVES) do
         wolves[i] = setmetatable({ gone = false, target = nil }, { __index = wolf })
