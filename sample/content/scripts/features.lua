@@ -8,6 +8,7 @@ return {
     "crowd",
     "story",
     "elder",
+    "bomber",
     "login",
     "strategy",
     "shooter",

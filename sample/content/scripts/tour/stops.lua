@@ -22,4 +22,5 @@ return {
     "scanner",
     "storm",
     "shooter",
+    "bomber",
 }
