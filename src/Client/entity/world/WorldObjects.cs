@@ -26,7 +26,9 @@ public class TouchEntity : StaticEntity, ITriggerListener
 {
     protected long _ignoreId;
 
-    public override RoleData? Data => StaticEntityMgr.Roles.GetData(ID);
+    // Mostly made at once in the static registry, but the creation queue makes them too, and such a point must still find
+    // its record and model.
+    public override RoleData? Data => StaticEntityMgr.Roles.GetData(ID) ?? EntityMgr.Roles.GetData(ID);
 
     protected override bool IsInitBillboard => true;
 
