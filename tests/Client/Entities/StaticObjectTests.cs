@@ -49,19 +49,6 @@ public sealed class StaticObjectTests : IDisposable
     }
 
     [Fact]
-    public void A_touch_point_made_through_the_creation_queue_works_as_one_made_at_once()
-    {
-        _game.Spawn<MainPlayer>(1, RoleType.MainPlayer, new Vector3(10, 0, 0));
-        var point = _game.Spawn<TouchEntity>(60, RoleType.Trigger, Vector3.Zero);
-        Assert.True(point.GetComponent<Collider>()!.IsTrigger);
-
-        Visit(1, Vector3.Zero);
-        Visit(1, new Vector3(10, 0, 0));
-
-        Assert.Equal(["7 60 1", "8 60 1"], Calls(7, 8));
-    }
-
-    [Fact]
     public void A_cover_counts_all_but_pets_and_a_trigger_gather_only_the_main_player()
     {
         _game.Spawn<MainPlayer>(1, RoleType.MainPlayer, new Vector3(10, 0, 0));

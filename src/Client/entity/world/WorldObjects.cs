@@ -26,9 +26,7 @@ public class TouchEntity : StaticEntity, ITriggerListener
 {
     protected long _ignoreId;
 
-    // Mostly made at once in the static registry, but the creation queue makes them too, and such a point must still find
-    // its record and model.
-    public override RoleData? Data => StaticEntityMgr.Roles.GetData(ID) ?? EntityMgr.Roles.GetData(ID);
+    public override RoleData? Data => StaticEntityMgr.Roles.GetData(ID);
 
     protected override bool IsInitBillboard => true;
 
