@@ -90,16 +90,24 @@ public sealed class EntityCreationTests : IDisposable
         Assert.Equal(isTarget, entity.isAbleToEnemy());
     }
 
-    [Fact]
-    public void A_kind_sent_to_the_wrong_registry_is_logged_and_leaves_nothing()
+    // A touch point reads its record from the static registry, and a monster from the dynamic one.
+    [Theory]
+    [InlineData(RoleType.Monster, true)]
+    [InlineData(RoleType.Trigger, false)]
+    [InlineData(RoleType.Teleporter, false)]
+    public void A_kind_sent_to_the_wrong_registry_is_logged_and_leaves_nothing(RoleType kind, bool isStatic)
     {
         var calls = _game.RecordCalls();
+        var record = TestGame.Record(1, kind);
 
-        Assert.True(EntityExtend.createStatic(TestGame.Record(1, RoleType.Monster), _ => Assert.Fail("Called back.")));
+        Assert.True(isStatic
+            ? EntityExtend.createStatic(record, _ => Assert.Fail("Called back."))
+            : EntityExtend.create(record, _ => Assert.Fail("Called back.")));
         _game.Step(3);
 
         Assert.Equal(1, _game.ExpectError("wrong one"));
-        Assert.False(StaticEntityMgr.Roles.HasRole(1));
+        Assert.False(StaticEntityMgr.Roles.HasRole(1) || EntityMgr.Roles.HasRole(1));
+        Assert.Null(EntityMgr.Roles.GetData(1));
         Assert.Null(World.Find("1"));
         Assert.Empty(calls);
     }

@@ -34,6 +34,7 @@ internal static class EntityKinds
         RoleType.SlgEntity => typeof(SlgEntity),
 
         // World objects, traps, bullets and vehicles
+        RoleType.Teleporter or RoleType.Trigger or RoleType.LocalTrigger => typeof(TouchEntity),
         RoleType.DropEntity => typeof(DropEntity),
         RoleType.GatherEntity => typeof(GatherEntity),
         RoleType.TriggerGather => typeof(TriggerGather),
