@@ -51,6 +51,7 @@ function elder.talk()
     elder.talking = true
     ask:SetActive(false)
     EntityExtend.ControlDeActivate()
+    walker.hold_keys("elder", true)
 
     local way = EntityExtend.GetEntityPos(walker.id) - EntityExtend.GetEntityPos(ID)
     EntityExtend.SetEntityRotate(ID, math.deg(math.atan2(way.x, way.z)))
@@ -69,6 +70,7 @@ end
 function elder.leave()
     if not elder.talking then return end
     elder.talking = false
+    walker.hold_keys("elder", false)
     if dialogue and dialogue.IsAlive then dialogue:SetActive(false) end
     local camera = NpcCameraWidget.Instance
     if camera and camera.IsAlive then camera:Release(nil) end

@@ -2,6 +2,7 @@
 -- the cities. The button at the village's top right opens it; drag to look about, click a cell to see it (a second click on
 -- empty open land sets a farm there), click a tree to clear it, and with "修路" click two cities to lay a road.
 local maps = require "lib.maps"
+local walker = require "features.walker"
 
 local CELL_W, CELL_H = 128, 64
 -- The map begins below the bar at the top of the screen.
@@ -343,6 +344,7 @@ function strategy.open()
     build_cities(find("Map/Content/Positions"))
     wire()
     if entry and entry.IsAlive then entry:SetActive(false) end
+    walker.hold_keys("strategy", true)
 
     -- The map covers the screen: the village need not be drawn under it, and its stick and camera rest meanwhile.
     hidden_camera = Camera.Main
@@ -354,6 +356,7 @@ function strategy.close()
     screen, strategy.selected, draft, picking_road = nil, nil, nil, false
     if hidden_camera and hidden_camera.IsAlive then hidden_camera.Enabled = true end
     hidden_camera = nil
+    walker.hold_keys("strategy", false)
     if entry and entry.IsAlive then entry:SetActive(maps.current == "village") end
 end
 
