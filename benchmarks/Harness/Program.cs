@@ -3,6 +3,9 @@ using System.Reflection;
 using Wy.Benchmarks;
 
 // Runs the methods marked [Benchmark]: those of the topics named on the command line, or all that are not on request.
+if (args is [LaunchBenchmarks.OneFrameOption])
+    return LaunchBenchmarks.ShowOneFrame();
+
 // "--minutes N" sets how many minutes of game time a long one plays.
 if (Array.IndexOf(args, "--minutes") is var option and >= 0)
 {
