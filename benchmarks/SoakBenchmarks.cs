@@ -31,6 +31,8 @@ public static class SoakBenchmarks
         double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         Console.WriteLine($"  {length.TotalMinutes:0.#} minutes of game time in {seconds:0} s; "
             + string.Join(", ", play.Played.Select(each => $"{each.Key} {each.Value}")));
+        Console.WriteLine("  samples (game s: managed MB, Lua KB, GPU objects): " + string.Join(", ", play.Samples.Select(sample =>
+            $"{sample.GameSeconds:0}: {sample.ManagedBytes >> 20}, {sample.LuaBytes >> 10}, {sample.GpuObjects}")));
         foreach (var line in play.Errors.Take(5))
             Console.WriteLine($"  {line.Text}");
         Bench.Report("errors logged", play.Errors.Count, atMost: 0);

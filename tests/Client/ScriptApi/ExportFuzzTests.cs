@@ -5,11 +5,11 @@ namespace Wy.Client.Tests.ScriptApi;
 
 /// <summary>
 /// Every exported member, called from Lua with missing, wrong and absurd arguments. Each may give its default or raise a
-/// Lua error; none may take the process down or leave the next frame logging an error.
+/// Lua error; none may take the process down or leave an exception that nobody handles, now or in the next frame.
 /// </summary>
 public sealed class ExportFuzzTests
 {
-    // Park and Miller's generator: exact in doubles, so both sides of the border draw the same numbers.
+    // The arguments come from Park and Miller's generator, which is exact in Lua's doubles: each run draws the same ones.
     private const string Driver = """
         local function resolve(path)
             local t = _G
@@ -95,9 +95,6 @@ public sealed class ExportFuzzTests
 
         void Fuzz(string path, MemberKind kind, string name, int arity)
         {
-            if (IsLeftAlone(path, name))
-                return;
-
             int seen = game.Log.Count;
             object? harvest;
             try
@@ -164,9 +161,7 @@ public sealed class ExportFuzzTests
         }
     }
 
-    // These end the process by design.
-    private static bool IsLeftAlone(string path, string name) => name is "Quit" or "SDKExit";
-
+    // The runtime's string hashes change from process to process; this one does not.
     private static int Seed(string path, string name)
     {
         uint hash = 2166136261;

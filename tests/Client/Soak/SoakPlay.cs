@@ -10,6 +10,7 @@ namespace Wy.Testing;
 /// </summary>
 public sealed class SoakPlay(TestGame game, SampleServer server, int seed)
 {
+    private const string SampleMap = "arena";
     private static readonly TimeSpan SampleEvery = TimeSpan.FromMinutes(1);
     private static readonly Key[] Keys = [Key.W, Key.A, Key.S, Key.D, Key.Space, Key.Enter, Key.Digit1, Key.Digit2, Key.Tab];
 
@@ -25,7 +26,7 @@ public sealed class SoakPlay(TestGame game, SampleServer server, int seed)
 
     public IReadOnlyList<LogLine> Errors => _errors;
 
-    /// <summary>Taken between activities, once a minute of game time.</summary>
+    /// <summary>Taken between activities, once a minute of game time, in the arena.</summary>
     public IReadOnlyList<SoakSample> Samples => _samples;
 
     /// <summary>How many times each activity began.</summary>
@@ -167,8 +168,11 @@ public sealed class SoakPlay(TestGame game, SampleServer server, int seed)
         game.ForgiveErrors();
     }
 
+    // Each map holds memory of its own, so the samples are all taken in the same one, with nothing else open.
     private SoakSample Sample()
     {
+        EnterMap(SampleMap);
+        game.Step(5);
         long managed = GC.GetTotalMemory(forceFullCollection: true);
         double lua = game.Eval<double>("(function() collectgarbage('collect'); return collectgarbage('count') * 1024 end)()");
         var gpu = Graphics.Counts;
