@@ -27,6 +27,7 @@ public sealed class ExportFuzzTests
         add(nil)
         add(fuzz_object)
         add(fuzz_dead)
+        for _, v in ipairs(fuzz_assets) do add(v) end
 
         return function(path, name, signature, seed)
             local kind, arity = math.floor(signature / 100), signature % 100
@@ -87,9 +88,19 @@ public sealed class ExportFuzzTests
         dead.DestroyNow();
         game.SetGlobal<object>("fuzz_object", new SceneObject("fuzz object"));
         game.SetGlobal<object>("fuzz_dead", dead);
+        game.Lua("""
+            local picture = Texture2D(4, 4)
+            fuzz_assets = { picture, Sprite(picture), RenderTexture(8, 8, 16, 0), BuiltIn.Load("ui/lists"), Template(SceneObject("fuzz template")) }
+            """);
         var probe = game.Scripts.Run<LuaFunction>(Driver, "fuzz");
         var classes = LuaTypes.Classes.OrderBy(each => each.Path, StringComparer.Ordinal).ToList();
         var instances = new Dictionary<Type, object>();
+        foreach (object asset in game.Eval<object[]>("fuzz_assets"))
+        {
+            for (var type = asset.GetType(); type is not null; type = type.BaseType)
+                instances.TryAdd(type, asset);
+        }
+
         var faults = new StringBuilder();
         int called = 0;
 
