@@ -1,4 +1,5 @@
 using System.Text;
+using Wy.Entities;
 using Wy.Host.Lua;
 
 namespace Wy.Client.Tests.ScriptApi;
@@ -64,7 +65,7 @@ public sealed class ExportFuzzTests
 
                 note(call({ n = 0 }))
                 note(call({ n = arity }))
-                for _ = 1, 48 do note(call(values(draw(arity + 2)))) end
+                for _ = 1, 96 do note(call(values(draw(arity + 2)))) end
                 if kind == 1 then
                     for _, wrong in ipairs({ false, 1, "x", {}, fuzz_object }) do
                         pcall(f, wrong, unpack(values(arity), 1, arity))
@@ -76,14 +77,21 @@ public sealed class ExportFuzzTests
         end
         """;
 
+    // In the arena two roles stand, numbered 1 and 7 as some of the drawn numbers are, so that ids find someone.
     [Theory]
     [InlineData("")]
     [InlineData("village")]
+    [InlineData("arena")]
     public void Every_export_survives_missing_and_wrong_arguments(string map)
     {
         using var game = new TestGame();
         if (map.Length > 0)
             game.LoadScene(map);
+        if (map == "arena")
+        {
+            game.Spawn<Actor>(1, RoleType.Player);
+            game.Spawn<Actor>(7, RoleType.Monster, new Vector3(2, 0, 2));
+        }
         var dead = new SceneObject("fuzz dead");
         dead.DestroyNow();
         game.SetGlobal<object>("fuzz_object", new SceneObject("fuzz object"));
