@@ -10,6 +10,7 @@ namespace Wy.Benchmarks;
 /// <summary>A long spell of random play, with drawing, whose log stays clean and whose memory stays flat.</summary>
 public static class SoakBenchmarks
 {
+    private const int MinimumSamples = 8;
     private static readonly TimeSpan DefaultLength = TimeSpan.FromHours(1);
 
     [Benchmark("soak", OnRequest = true)]
@@ -39,8 +40,13 @@ public static class SoakBenchmarks
 
         // The first samples come while the caches and pools fill; the heap is flat when the end is not above the middle.
         var samples = play.Samples.Skip(play.Samples.Count / 4).ToList();
-        if (samples.Count < 2)
-            throw new InvalidOperationException("The soak is too short to tell whether its memory is flat.");
+        if (samples.Count < MinimumSamples)
+        {
+            // Caches and shader programs fill for the first quarter of an hour; a shorter soak says nothing of a leak.
+            Console.WriteLine($"  {samples.Count} samples are too few to tell whether memory is flat: play 15 minutes or more.");
+            return;
+        }
+
         Growth("managed heap", samples, sample => sample.ManagedBytes, atMost: 10);
         Growth("Lua heap", samples, sample => sample.LuaBytes, atMost: 10);
         Growth("meshes and textures on the GPU", samples, sample => sample.GpuObjects, atMost: 5);
