@@ -11,6 +11,9 @@ public static class Bench
     // Long enough for the runtime to have recompiled the hot methods.
     private static readonly TimeSpan WarmUp = TimeSpan.FromMilliseconds(600);
 
+    /// <summary>How long a long benchmark plays, where the command line says.</summary>
+    public static TimeSpan? Duration { get; set; }
+
     public static int Met { get; private set; }
 
     public static int Missed { get; private set; }

@@ -1,7 +1,24 @@
+using System.Globalization;
 using System.Reflection;
 using Wy.Benchmarks;
 
 // Runs the methods marked [Benchmark]: those of the topics named on the command line, or all that are not on request.
+if (args is [LaunchBenchmarks.OneFrameOption])
+    return LaunchBenchmarks.ShowOneFrame();
+
+// "--minutes N" sets how many minutes of game time a long one plays.
+if (Array.IndexOf(args, "--minutes") is var option and >= 0)
+{
+    if (option + 1 >= args.Length || !double.TryParse(args[option + 1], CultureInfo.InvariantCulture, out double minutes) || minutes <= 0)
+    {
+        Console.Error.WriteLine("--minutes takes a positive number.");
+        return 2;
+    }
+
+    Bench.Duration = TimeSpan.FromMinutes(minutes);
+    args = [.. args[..option], .. args[(option + 2)..]];
+}
+
 var topics = Assembly.GetExecutingAssembly().GetTypes()
     .SelectMany(type => type.GetMethods(BindingFlags.Static | BindingFlags.Public))
     .Select(method => (Method: method, Mark: method.GetCustomAttribute<BenchmarkAttribute>()))

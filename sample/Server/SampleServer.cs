@@ -62,6 +62,9 @@ public sealed class SampleServer : IDisposable
     /// <summary>The port forwarding that leads a client with the sample's configuration here.</summary>
     public (int From, int To) Forward => (ServerOptions.ConfiguredPort, Address.Port);
 
+    /// <summary>Closes the game server's connections, as a lost network would.</summary>
+    public void DropGameConnections() => _game.DropConnections();
+
     public void Dispose()
     {
         Task.Run(async () =>

@@ -16,6 +16,7 @@ public sealed class GameServer : IDisposable
     private readonly Action<string>? _log;
     private readonly Task _accepting;
     private readonly GameWorld _world = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<TcpClient, byte> _connections = new();
     private long _lastPlayer = 10000;
     private int _dropped;
 
@@ -45,6 +46,13 @@ public sealed class GameServer : IDisposable
 
     /// <summary>The village that the players walk in.</summary>
     public GameWorld World => _world;
+
+    /// <summary>Closes every connection at once, as a lost network would; the server goes on taking new ones.</summary>
+    public void DropConnections()
+    {
+        foreach (TcpClient client in _connections.Keys)
+            client.Close();
+    }
 
     public void Dispose()
     {
@@ -77,6 +85,7 @@ public sealed class GameServer : IDisposable
     private async Task Serve(TcpClient client)
     {
         using var connection = client;
+        _connections[client] = 0;
         client.NoDelay = true;
         Stream stream = client.GetStream();
 
@@ -94,13 +103,14 @@ public sealed class GameServer : IDisposable
             Interlocked.Increment(ref _dropped);
             _log?.Invoke($"A game client is dropped: {error.Message}");
         }
-        catch (Exception error) when (error is IOException or OperationCanceledException or SocketException)
+        catch (Exception error) when (error is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
         {
         }
         finally
         {
             _world.Leave(session.PlayerId);
             outgoing.Writer.TryComplete();
+            _connections.TryRemove(client, out _);
         }
 
         await writing;

@@ -44,6 +44,10 @@ public sealed class LuaType
         AddAccessor(MemberKind.StaticSetter, name, set);
     }
 
+    /// <summary>Every member, with the most parameters that any of its overloads takes.</summary>
+    internal IEnumerable<(MemberKind Kind, string Name, int Parameters)> Members =>
+        _members.Select(member => (member.Key.Item1, member.Key.Item2, member.Value.Max(overload => overload.Parameters.Length)));
+
     internal IEnumerable<Overload> Find(MemberKind kind, string name) => _members.GetValueOrDefault((kind, name)) ?? [];
 
     private void AddAccessor(MemberKind kind, string name, LuaBody? body)

@@ -41,6 +41,10 @@ public static class LuaTypes
     public static void AddCallback<T>(Func<LuaFunction, T> make)
         where T : Delegate => Callbacks[typeof(T)] = make;
 
+    /// <summary>Each exported class with its path; a class without members has none to list.</summary>
+    internal static IEnumerable<(Type Type, string Path, LuaType Members)> Classes =>
+        All.Where(export => export.Members is not null).Select(export => (export.Type, export.Path, export.Members!.Value)).ToList();
+
     internal static LuaType? MembersOf(Type type) => Exports.GetValueOrDefault(type)?.Members?.Value;
 
     /// <summary>An exported type by its path, or else any component or asset that content may name.</summary>

@@ -21,6 +21,7 @@ public abstract class HostObject
     /// <summary>Destroys this at the end of the frame. Asking twice is harmless.</summary>
     public void Destroy()
     {
+        RefuseTransform();
         if (IsMarkedForDestruction)
             return;
 
@@ -31,6 +32,7 @@ public abstract class HostObject
     /// <summary>Destroys this after some seconds of game time.</summary>
     public void Destroy(float delay)
     {
+        RefuseTransform();
         if (delay > 0)
             Destruction.Schedule(this, delay);
         else
@@ -48,6 +50,13 @@ public abstract class HostObject
     }
 
     public override string ToString() => $"{Name} ({GetType().Name})";
+
+    // Refused at the request, where the caller hears of it, and not at the frame's end, where it would stop the frame.
+    private void RefuseTransform()
+    {
+        if (this is Transform)
+            throw new InvalidOperationException($"The transform of {Name} cannot be destroyed without its object.");
+    }
 
     private protected void BeginDestruction() => IsMarkedForDestruction = IsBeingDestroyed = true;
 

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Wy.Host.Scenes;
 
 /// <summary>The objects of the running scene. Searches see active objects only, and skip what is marked for destruction.</summary>
@@ -26,11 +28,22 @@ public static class World
     /// In the next frame, calls the public method with this name and one text parameter on each component of the named object.
     /// Any thread may send.
     /// </summary>
-    public static void SendMessage(string objectName, string method, string text) => MainThread.Post(() =>
+    public static void SendMessage(string? objectName, string? method, string? text)
     {
-        foreach (Component receiver in Find(objectName)?.GetComponents<Component>() ?? [])
-            receiver.GetType().GetMethod(method, [typeof(string)])?.CreateDelegate<Action<string>>(receiver)(text);
-    });
+        // A message with no receiver or no method reaches nobody, also when a script sends it.
+        if (objectName is null || method is null)
+            return;
+
+        MainThread.Post(() =>
+        {
+            foreach (Component receiver in Find(objectName)?.GetComponents<Component>() ?? [])
+            {
+                if (receiver.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, [typeof(string)]) is
+                    { ReturnType: var result } found && result == typeof(void))
+                    found.CreateDelegate<Action<string?>>(receiver)(text);
+            }
+        });
+    }
 
     /// <summary>Destroys at once every root that does not survive scene loads.</summary>
     public static void UnloadScene()

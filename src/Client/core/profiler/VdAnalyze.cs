@@ -7,6 +7,8 @@ public static class VdAnalyze
 {
     public const string absRoot = "VdAnalyze/";
 
+    private const int MaxFileTag = 100;
+
     private static readonly OrderedDictionary<string, AnalyzeTask> Tasks = [];
 
     static VdAnalyze() => Engine.Stopped += Tasks.Clear;
@@ -28,7 +30,7 @@ public static class VdAnalyze
             return;
 
         string tag = NameOf(analyzeTag);
-        string path = FileUtils.WithSlashes($"{AppPath.BasePath}{absRoot}{tag}_{Clock.LocalNow:yyyy-MM-dd-HH-mm-ss}.csv");
+        string path = FileUtils.WithSlashes($"{AppPath.BasePath}{absRoot}{FileNameOf(tag)}_{Clock.LocalNow:yyyy-MM-dd-HH-mm-ss}.csv");
         FileUtils.SaveFileByByte(path, Encoding.UTF8.GetBytes(task.Report()));
         Tasks.Remove(tag);
     }
@@ -42,6 +44,10 @@ public static class VdAnalyze
     public static void Release() => FlushAll();
 
     private static AnalyzeTask? Find(string? tag) => Tasks.TryGetValue(NameOf(tag), out var task) ? task : null;
+
+    // A tag is any text that a script chose; the file takes what a file name can hold of it.
+    private static string FileNameOf(string tag) =>
+        string.Concat(tag.Take(MaxFileTag).Select(each => each == '/' || Path.GetInvalidFileNameChars().Contains(each) ? '_' : each));
 
     private static string NameOf(string? name) => string.IsNullOrEmpty(name) ? "None" : name;
 }

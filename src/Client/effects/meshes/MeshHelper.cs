@@ -24,7 +24,8 @@ public static class MeshHelper
 
     public static Mesh DrawSectorMesh(int angle, float radius)
     {
-        int slices = Math.Max(angle, 0);
+        angle = Math.Clamp(angle, 0, 360);
+        int slices = angle;
         IEnumerable<int> rim = Enumerable.Range(0, slices + 1);
         return Build(
             [Vector3.Zero, .. rim.Select(i => Quaternion.Euler(0, i - angle / 2f, 0) * new Vector3(0, 0, radius))],

@@ -50,12 +50,12 @@ public sealed class IE_Reflection : Component
 
     protected override void OnFirstFrame()
     {
-        initialReflectionTextures = [.. reflectiveMaterials.Select(m => m.IsAlive() ? m.GetTexture(reflectionSampler) : null)];
+        initialReflectionTextures = [.. (reflectiveMaterials ?? []).Select(m => m.IsAlive() ? m.GetTexture(reflectionSampler) : null)];
     }
 
     protected override void OnDisable()
     {
-        if (initialReflectionTextures is null)
+        if (initialReflectionTextures is null || reflectiveMaterials is null)
             return;
 
         for (int i = 0; i < reflectiveMaterials.Length && i < initialReflectionTextures.Length; i++)
@@ -103,7 +103,7 @@ public sealed class IE_Reflection : Component
         if (!reflectionCamera.IsAlive())
         {
             reflectionCamera = CreateReflectionCameraFor(currentCam);
-            foreach (var reflective in reflectiveMaterials)
+            foreach (var reflective in reflectiveMaterials ?? [])
                 reflective?.SetTexture(reflectionSampler, reflectionCamera.Target);
         }
 

@@ -1,5 +1,8 @@
 using SDK.WyZrSDK;
+using Wy.Host.Rendering;
+using Wy.Host.UI;
 using WyCommon.SDKAgent;
+using WyNet;
 
 namespace Wy.Launcher;
 
@@ -10,9 +13,19 @@ public sealed class AppSplash : Component
 
     private const float SplashTime = 2;
 
+    // Once the splash has been drawn, so that compiling the shaders does not hold up its first picture.
+    private const float WarmUpDelay = 0.1f;
+
     protected override void OnAttach() => SDKAgentService.Register(SDKType.ZrSDK, new ZrSDKAgent());
 
-    protected override void OnFirstFrame() => CallLater(SplashTime, play);
+    // The splash stands still for two seconds, which is time enough to prepare what the launcher's first frames would wait for.
+    protected override void OnFirstFrame()
+    {
+        HttpCall.WarmUp();
+        Font.WarmUp();
+        CallLater(WarmUpDelay, Shader.WarmUp);
+        CallLater(SplashTime, play);
+    }
 
     private void play() => SceneLoader.Load(LauncherScene);
 }

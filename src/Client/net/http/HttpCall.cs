@@ -1,4 +1,6 @@
+using System.Net;
 using System.Net.Http.Headers;
+using System.Net.Sockets;
 using System.Text;
 
 namespace WyNet;
@@ -9,6 +11,35 @@ internal sealed record HttpCall(HttpMethod Method, string? Url, string? Body = n
     /// <summary>Sends it, and hands over the answer on the main thread in a later frame.</summary>
     public void Send(TimeSpan timeOut, Action<HttpAnswer> onAnswer) =>
         Routine.Start(Deliver(HttpWork.Start(stop => Ask(timeOut, stop)), onAnswer));
+
+    /// <summary>
+    /// Asks a listener of its own on loopback, on the thread pool, so that the code of a request is compiled before the first real
+    /// one: a start has idle seconds, and the first request of a run would otherwise spend a quarter of a second on it.
+    /// </summary>
+    public static void WarmUp() => Task.Run(async () =>
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        Task answering = AnswerOnce(listener);
+        var call = new HttpCall(HttpMethod.Post, $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/", "{}");
+        await call.Ask(TimeSpan.FromSeconds(5), CancellationToken.None);
+        await answering;
+    });
+
+    private static async Task AnswerOnce(TcpListener listener)
+    {
+        try
+        {
+            using var client = await listener.AcceptTcpClientAsync().WaitAsync(TimeSpan.FromSeconds(5));
+            using var stream = client.GetStream();
+            byte[] request = new byte[4096];
+            _ = await stream.ReadAsync(request);
+            await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\n{}"u8.ToArray());
+        }
+        catch (Exception error) when (error is IOException or SocketException or TimeoutException)
+        {
+        }
+    }
 
     private static IEnumerator<Wait> Deliver(Task<HttpAnswer> answer, Action<HttpAnswer> onAnswer)
     {

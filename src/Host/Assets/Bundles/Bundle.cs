@@ -78,8 +78,9 @@ public sealed class Bundle : AssetStore
 
     private bool Lists(string path) => _files.ContainsKey(path) && _index.Contains(path, ContentPath.Comparer);
 
-    private static (string[], Dictionary<string, byte[]>) Read(string address)
+    private static (string[], Dictionary<string, byte[]>) Read(string? address)
     {
+        address ??= "";
         // Callers join the scheme and a path as they are, so nothing is unescaped.
         string file = address.StartsWith(FileScheme, StringComparison.Ordinal) ? address[FileScheme.Length..] : address;
         try

@@ -25,6 +25,16 @@ public sealed class Font : Asset
         Name = typeface.FamilyName;
     }
 
+    /// <summary>
+    /// Finds the system's font and shapes a few characters with it on the thread pool, so that the first screen of text does not
+    /// wait for the font configuration to be read.
+    /// </summary>
+    public static void WarmUp() => Task.Run(() =>
+    {
+        using var font = new SKFont(SystemTypeface.Value, MeasuringSize);
+        _ = font.MeasureText("正在进入游戏 0%");
+    });
+
     /// <summary>The system's font for Chinese and Latin text.</summary>
     public static Font Default => _default.IsAlive() ? _default : _default = new Font(SystemTypeface.Value);
 

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Wy.Host.Desktop;
+using Wy.Sample.Server;
+using Wy.Testing;
+
+namespace Wy.Benchmarks;
+
+/// <summary>How long a warm start takes to reach the first line of the game's script, against a bare window's first frame.</summary>
+public static class LaunchBenchmarks
+{
+    public const string OneFrameOption = "--one-frame";
+    private const string Marker = "first script line";
+    private const double SplashSeconds = 2;
+    private const int Starts = 4;
+
+    [Benchmark("launch", OnRequest = true)]
+    public static void WarmStart()
+    {
+        if (!DesktopWindow.HasDisplay)
+            throw new InvalidOperationException("The launch is timed in a real window: run it under xvfb-run.");
+
+        using var folder = new TempFolder();
+        using var server = new SampleServer(new ServerOptions(Repository.SampleSite));
+        string main = folder.PathOf("main.lua");
+        File.WriteAllText(main, $"print('{Marker}') os.exit(0)");
+        string client = Repository.PathOf("artifacts/bin/Wy.App/release/Wy.App.dll");
+        string[] game = [client, "--content", Repository.SampleGame, "--storage", folder.PathOf("storage"), "--main", main,
+            "--forward", $"{server.Forward.From}={server.Forward.To}"];
+        string[] window = [typeof(LaunchBenchmarks).Assembly.Location, OneFrameOption];
+
+        // The first start of each fills the caches of the system and of the storage folder; the best of the others counts.
+        double ours = Enumerable.Range(0, Starts).Select(_ => TimeToMarker(game)).Skip(1).Min() - SplashSeconds;
+        double bare = Enumerable.Range(0, Starts).Select(_ => TimeToMarker(window)).Skip(1).Min();
+        Bench.Ratio("warm start to the first script line, less the splash / a window's first frame", ours, bare, atMost: 3);
+    }
+
+    /// <summary>The program that only opens the window and shows one frame.</summary>
+    public static int ShowOneFrame()
+    {
+        using var folder = new TempFolder();
+        using var engine = new Engine(new EngineOptions(folder.PathOf("storage"), folder.PathOf("content")));
+        using var window = new DesktopWindow("One frame");
+        engine.Step();
+        Console.WriteLine(Marker);
+        return 0;
+    }
+
+    private static double TimeToMarker(string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string argument in arguments)
+            start.ArgumentList.Add(argument);
+
+        long began = Stopwatch.GetTimestamp();
+        using var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.Contains(Marker))
+            {
+                double seconds = Stopwatch.GetElapsedTime(began).TotalSeconds;
+                process.WaitForExit();
+                return seconds;
+            }
+        }
+
+        process.WaitForExit();
+        throw new InvalidOperationException($"{string.Join(' ', arguments)} ended with {process.ExitCode} before its first line.");
+    }
+}

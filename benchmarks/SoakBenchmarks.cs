@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Wy.Core;
+using Wy.Host.Desktop;
+using Wy.Host.Rendering;
+using Wy.Sample.Server;
+using Wy.Testing;
+
+namespace Wy.Benchmarks;
+
+/// <summary>A long spell of random play, with drawing, whose log stays clean and whose memory stays flat.</summary>
+public static class SoakBenchmarks
+{
+    private const int MinimumSamples = 8;
+    private static readonly TimeSpan DefaultLength = TimeSpan.FromHours(1);
+
+    [Benchmark("soak", OnRequest = true)]
+    public static void Play()
+    {
+        var length = Bench.Duration ?? DefaultLength;
+        using var server = new SampleServer(new ServerOptions(Repository.SampleSite));
+        using var game = new TestGame(new GameSetup { Forward = server.Forward });
+        using var window = new DesktopWindow("Soak", isOffScreen: true);
+        var eye = new SceneObject("Soak eye") { Tag = GameTagLayers.MainCamera, SurvivesSceneLoads = true };
+        eye.Transform.Position = new Vector3(0, 12, -14);
+        eye.Transform.LookAt(Vector3.Zero);
+        eye.AddComponent<Camera>();
+        var play = new SoakPlay(game, server, seed: 1);
+        long start = Stopwatch.GetTimestamp();
+
+        play.Run(length, SoakActivities.All);
+
+        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        Console.WriteLine($"  {length.TotalMinutes:0.#} minutes of game time in {seconds:0} s; "
+            + string.Join(", ", play.Played.Select(each => $"{each.Key} {each.Value}")));
+        Console.WriteLine("  samples (game s: managed MB, Lua KB, GPU objects): " + string.Join(", ", play.Samples.Select(sample =>
+            $"{sample.GameSeconds:0}: {sample.ManagedBytes >> 20}, {sample.LuaBytes >> 10}, {sample.GpuObjects}")));
+        foreach (var line in play.Errors.Take(5))
+            Console.WriteLine($"  {line.Text}");
+        Bench.Report("errors logged", play.Errors.Count, atMost: 0);
+
+        // The first samples come while the caches and pools fill; the heap is flat when the end is not above the middle.
+        var samples = play.Samples.Skip(play.Samples.Count / 4).ToList();
+        if (samples.Count < MinimumSamples)
+        {
+            // Caches and shader programs fill for the first quarter of an hour; a shorter soak says nothing of a leak.
+            Console.WriteLine($"  {samples.Count} samples are too few to tell whether memory is flat: play 15 minutes or more.");
+            return;
+        }
+
+        Growth("managed heap", samples, sample => sample.ManagedBytes, atMost: 10);
+        Growth("Lua heap", samples, sample => sample.LuaBytes, atMost: 10);
+        Growth("meshes and textures on the GPU", samples, sample => sample.GpuObjects, atMost: 5);
+    }
+
+    private static void Growth(string what, List<SoakSample> samples, Func<SoakSample, double> figure, double atMost)
+    {
+        int half = samples.Count / 2;
+        double middle = samples.Take(half).Max(figure), end = samples.Skip(half).Max(figure);
+        Bench.Report(
+            $"growth of the {what} over the second half, in %", Math.Max(0, (end - middle) / Math.Max(middle, 1) * 100), atMost, " %",
+            $"{middle:0} at most in the first half, {end:0} in the second");
+    }
+}
