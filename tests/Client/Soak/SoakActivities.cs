@@ -16,6 +16,8 @@ public static class SoakActivities
         new("screen", play => play.OpenScreen(play.Pick(Screens))),
         new("connection", play => play.Connect()),
         new("dropped connection", play => play.DropConnection()),
+        new("strategy map", play => play.Open("require('features.strategy').open()", "require('features.strategy').close()")),
+        new("story", play => play.Open("require('features.story').play()", "require('features.story').skip()")),
     ];
 }
 

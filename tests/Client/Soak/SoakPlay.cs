@@ -74,6 +74,13 @@ public sealed class SoakPlay(TestGame game, SampleServer server, int seed)
         game.RunUntil(() => !SceneAssetHelper.Instance.IsLoading);
     }
 
+    /// <summary>Runs a script line that opens something, and later the one that closes it.</summary>
+    public void Open(string open, string close)
+    {
+        game.Lua(open);
+        _leftBehind.Add(() => game.Lua(close));
+    }
+
     public void OpenScreen(string name)
     {
         game.Lua($"soak_screen = BuiltIn.Load('ui/{name}'):Copy()");
