@@ -5,5 +5,6 @@ return {
     "online",
     "walker",
     "crowd",
+    "villagers",
     "login",
 }
