@@ -6,5 +6,7 @@ return {
     "walker",
     "crowd",
     "villagers",
+    "field",
+    "fight",
     "login",
 }
