@@ -73,7 +73,7 @@ local function drop_at(at, wolf)
     end)
 end
 
----Hurts a wolf by a blow of the hero's; a heavy blow throws it further. spark(id) lights the blow on it.
+---Hurts a wolf by a blow of the hero's; a heavy blow throws it further. spark(id, heavy) lights the blow on it.
 function field.hurt(attacker, id, damage, heavy, spark)
     local wolf = field.wolves[id]
     if not wolf or wolf.dying then return false end
@@ -84,7 +84,7 @@ function field.hurt(attacker, id, damage, heavy, spark)
     hit.hitbackstep, hit.hitbackspeed, hit.isDeath = heavy and 0.8 or 0.35, 6, wolf.dying
     EntityExtend.BeAttack(hit)
     note("hit", id)
-    if spark then spark(id) end
+    if spark then spark(id, heavy) end
     note("effect", id)
     SkillExtend.HitColor("255,90,60,255", 1, id)
     EntityExtend.SetBillBoardInfo(id, BillboardType.Blood, tostring(wolf.health / HEALTH))

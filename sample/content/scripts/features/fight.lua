@@ -78,8 +78,11 @@ function fight.cast(name)
     return true
 end
 
-local function spark(wolf)
-    effect("spark", EffectType.Simple, EffectBindType.TargetLocalSpace, wolf, { offset_height = 0.7, color = Color(1, 0.8, 0.55, 1) })
+-- A heavy blow shakes the camera too.
+local function spark(wolf, heavy)
+    effect("spark", EffectType.Simple, EffectBindType.TargetLocalSpace, wolf, {
+        offset_height = 0.7, color = Color(1, 0.8, 0.55, 1), shaker_type = heavy and 1 or 0, shader_amplitude = 0.12,
+    })
 end
 
 -- The blow lands: whoever its shape finds is hurt.
