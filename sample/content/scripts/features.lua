@@ -8,5 +8,6 @@ return {
     "villagers",
     "field",
     "fight",
+    "gear",
     "login",
 }

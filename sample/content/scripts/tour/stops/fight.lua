@@ -2,6 +2,7 @@
 -- keys cast skills, until the wolf dies, dissolves and leaves a drop, which the hero picks up by walking over it.
 local field = require "features.field"
 local fight = require "features.fight"
+local gear = require "features.gear"
 local walker = require "features.walker"
 
 local HERO, WOLF = walker.id, 3001
@@ -69,4 +70,24 @@ return function(tour)
     local told = story(from, WOLF)
     tour.equal(count(told, "attack"), 5, "the hero's attacks")
     tour.equal(told:find("attack") < told:find("hit"), true, "the first attack before the first hit")
+
+    -- A fireball by F, at whichever wolf is nearest.
+    local before = #field.journal
+    tour.key(Key.F)
+    tour.wait_for("the fireball's blow", function()
+        for index = before + 1, #field.journal do
+            if field.journal[index]:find("^number") then return true end
+        end
+    end)
+
+    -- R seats the hero on his pony and the companion behind him, and sets both down again.
+    local function companion_lift()
+        return EntityExtend.GetEntityPos(gear.companion).y - EntityExtend.GetEntityPos(HERO).y
+    end
+    tour.key(Key.R)
+    tour.wait_for("the companion on the pony", function() return companion_lift() > 0.8 end)
+    tour.wait(0.5)
+    tour.picture("riding")
+    tour.key(Key.R)
+    tour.wait_for("the companion on the ground", function() return math.abs(companion_lift()) < 0.5 end)
 end
