@@ -141,12 +141,7 @@ end
 function field.start()
     calls.on(LuaCallCmd.ReqOnDeathComplete, died)
     Beats.Frame:Add(pick_up)
-    LuaExtend.AddListener(maps.Entered, function(event)
-        if event:GetData(0) == MAP then show() end
-    end)
-    LuaExtend.AddListener(maps.Leaving, function(event)
-        if event:GetData(0) == MAP then hide() end
-    end)
+    maps.stay(MAP, show, hide)
 end
 
 return field

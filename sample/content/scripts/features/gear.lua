@@ -110,19 +110,13 @@ function gear.start()
     calls.on(LuaCallCmd.onEntityEnterField, function(trap, who)
         if trap == TRAP_ID and field.wolves[who] then field.hurt(TRAP_ID, who, TRAP_BURN, false) end
     end)
-    LuaExtend.AddListener(maps.Entered, function(event)
-        if event:GetData(0) == MAP then
-            -- The hero is made on arrival, so his gear waits for him.
-            local function dress()
-                if not EntityExtend.HasEntity(hero()) then return LuaExtend.SetCountDown(0.2, dress) end
-                show()
-            end
-            dress()
-        end
-    end)
-    LuaExtend.AddListener(maps.Leaving, function(event)
-        if event:GetData(0) == MAP then hide() end
-    end)
+    -- The hero is made on arrival, so his gear waits for him.
+    local function dress()
+        if maps.current ~= MAP then return end
+        if not EntityExtend.HasEntity(hero()) then return LuaExtend.SetCountDown(0.2, dress) end
+        show()
+    end
+    maps.stay(MAP, dress, hide)
 end
 
 return gear

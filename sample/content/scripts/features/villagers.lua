@@ -50,12 +50,7 @@ function villagers.start()
             if villagers.walkers[id] == walker then walk_on(walker) end
         end)
     end)
-    LuaExtend.AddListener(maps.Entered, function(event)
-        if event:GetData(0) == MAP then show() end
-    end)
-    LuaExtend.AddListener(maps.Leaving, function(event)
-        if event:GetData(0) == MAP then hide() end
-    end)
+    maps.stay(MAP, show, hide)
 end
 
 return villagers
