@@ -1,11 +1,13 @@
--- A field of wolves in the glade. A blow flashes the wolf, knocks it back and raises a number over it; the last one kills it,
--- it dissolves and leaves a drop, which flies into the hero when he walks over it. A new wolf comes a while later.
+-- A field of wolves in the glade. They roam round their dens, close in on the hero when he comes near and bite him. A blow
+-- flashes a wolf, knocks it back and raises a number over it; the last one kills it, it dissolves and leaves a drop, which
+-- flies into the hero when he walks over it. A new wolf comes a while later.
 local calls = require "lib.calls"
 local maps = require "lib.maps"
 
 local MAP, WOLF, DROP = "glade", 4101, 4801
 local FIRST_WOLF, FIRST_DROP = 3001, 3101
 local HEALTH, RESPAWN, DISSOLVE, PICK_UP = 400, 6, 1.2, 1.3
+local PROWL, NOTICE, REACH, BITE, FIRST_BITE = 1.2, 7, 2.2, 12, 100001
 local DENS = { Vector3(0.5, 0, 5), Vector3(-3.5, 0, 6.5), Vector3(4.5, 0, 6), Vector3(-2, 0, 2), Vector3(3, 0, 1.5) }
 
 local field = {
@@ -15,9 +17,11 @@ local field = {
     wolves = {},
     ---The last drop that each wolf left, by the wolf's id.
     dropped = {},
+    ---Whether the wolves roam and bite; the tour calms them while it fights by plan.
+    wild = true,
 }
 
-local drops, next_drop, numbers = {}, FIRST_DROP, nil
+local drops, next_drop, numbers, next_bite = {}, FIRST_DROP, nil, FIRST_BITE
 
 local function note(what, id) field.journal[#field.journal + 1] = what .. " " .. id end
 
@@ -38,7 +42,7 @@ local function spawn_wolf(den)
 end
 
 -- A number rises over the wolf on a canvas of its own, where a pixel is a unit.
-local function float_number(id, damage, heavy)
+local function float_number(id, damage, heavy, color)
     if not (numbers and numbers.IsAlive) then
         numbers = SceneObject("FightNumbers")
         numbers:AddComponent(Canvas).SortingOrder = 40
@@ -47,7 +51,7 @@ local function float_number(id, damage, heavy)
     number:AddComponent(RectTransform).Size = Vector2(220, 70)
     local text = number:AddComponent(Text)
     text.Value, text.FontSize, text.Alignment = "-" .. damage, heavy and 54 or 40, Anchor.MiddleCenter
-    text.Color = heavy and Color(1, 0.82, 0.25, 1) or Color(1, 0.42, 0.3, 1)
+    text.Color = color or heavy and Color(1, 0.82, 0.25, 1) or Color(1, 0.42, 0.3, 1)
     local head = Camera.Main:WorldToScreenPoint(EntityExtend.GetEntityPos(id) + Vector3(0, 1.6, 0))
     number.Transform.Position = Vector3(head.x, head.y, 0)
     local gone = function() if number.IsAlive then number:Destroy() end end
@@ -92,6 +96,49 @@ function field.hurt(attacker, id, damage, heavy, spark)
     note("sound", id)
     float_number(id, damage, heavy)
     return true
+end
+
+-- A wolf snaps at the hero, who flinches a moment later unless the wolf was stopped.
+local function bite(id)
+    local attack = SkillExtend.GetAttackData()
+    attack.Launther, attack.skillGUID, attack.animator, attack.isNormal = id, next_bite, math.random(1, 3), true
+    next_bite = next_bite + 1
+    if not EntityExtend.Attack(attack) then return end
+    LuaExtend.SetCountDown(0.35, function()
+        local wolf = field.wolves[id]
+        if not wolf or wolf.dying or not EntityExtend.IsInState(id, StateFlags.SkillAttack) then return end
+        local hit = SkillExtend.GetBeAttackData()
+        hit.beAttackId, hit.Launther, hit.hitstyle, hit.hitdir = 1, id, HitStyle.Normal, HitDir.Back
+        hit.hitbackstep, hit.hitbackspeed = 0.15, 4
+        EntityExtend.BeAttack(hit)
+        AudioExtend.PlayAudio("hurt", 0.6, false, nil)
+        float_number(1, BITE, false, Color(0.95, 0.3, 0.3, 1))
+    end)
+end
+
+local function face(id, at)
+    local from = EntityExtend.GetEntityPos(id)
+    EntityExtend.SetEntityRotate(id, math.deg(math.atan2(at.x - from.x, at.z - from.z)))
+end
+
+-- Each wolf near the hero closes in and bites; the others stroll round their dens now and then.
+local function prowl()
+    LuaExtend.SetCountDown(PROWL, prowl)
+    if maps.current ~= MAP or not field.wild or not EntityExtend.HasEntity(1) then return end
+    local hero = EntityExtend.GetEntityPos(1)
+    for id, wolf in pairs(field.wolves) do
+        local busy = wolf.dying or EntityExtend.IsInState(id, StateFlags.BeAttack) or EntityExtend.IsInState(id, StateFlags.SkillAttack)
+        local distance = SkillExtend.RoleToRoleDistance(id, 1)
+        if not busy and distance < REACH then
+            face(id, hero)
+            bite(id)
+        elseif not busy and distance < NOTICE then
+            local from = EntityExtend.GetEntityPos(id)
+            EntityExtend.InitMove(id, hero + (from - hero).Normalized * (REACH - 0.6))
+        elseif not busy and math.random() < 0.25 then
+            EntityExtend.InitMove(id, ground(DENS[wolf.den] + Vector3(math.random() * 4 - 2, 0, math.random() * 4 - 2)))
+        end
+    end
 end
 
 local function died(id)
@@ -141,6 +188,7 @@ end
 function field.start()
     calls.on(LuaCallCmd.ReqOnDeathComplete, died)
     Beats.Frame:Add(pick_up)
+    prowl()
     maps.stay(MAP, show, hide)
 end
 

@@ -28,6 +28,10 @@ return function(tour)
     tour.wait_for("the hero and the wolves", function()
         return EntityExtend.HasEntity(HERO) and field.wolves[WOLF] ~= nil and EntityExtend.HasEntity(WOLF)
     end)
+    -- The wolves hold still and do not bite while the hero fights by plan.
+    field.wild = false
+    tour.afterwards(function() field.wild = true end)
+    tour.wait_for("the wolf to stand", function() return not EntityExtend.IsInState(WOLF, StateFlags.Run) end)
     local wolf_at = EntityExtend.GetEntityPos(WOLF)
     EntityExtend.Kick(HERO, wolf_at - Vector3(0, 0, 1.8))
     EntityExtend.SetEntityRotate(HERO, 0)
