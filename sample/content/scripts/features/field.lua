@@ -98,7 +98,7 @@ function field.hurt(attacker, id, damage, heavy, spark)
     return true
 end
 
--- A wolf snaps at the hero, who flinches a moment later unless the wolf was stopped.
+-- A wolf snaps at the hero, who is hurt a moment later unless the wolf was stopped.
 local function bite(id)
     local attack = SkillExtend.GetAttackData()
     attack.Launther, attack.skillGUID, attack.animator, attack.isNormal = id, next_bite, math.random(1, 3), true
@@ -107,10 +107,15 @@ local function bite(id)
     LuaExtend.SetCountDown(0.35, function()
         local wolf = field.wolves[id]
         if not wolf or wolf.dying or not EntityExtend.IsInState(id, StateFlags.SkillAttack) then return end
-        local hit = SkillExtend.GetBeAttackData()
-        hit.beAttackId, hit.Launther, hit.hitstyle, hit.hitdir = 1, id, HitStyle.Normal, HitDir.Back
-        hit.hitbackstep, hit.hitbackspeed = 0.15, 4
-        EntityExtend.BeAttack(hit)
+        -- A hero on the move only flashes, so that the keys held keep him going.
+        if EntityExtend.IsInState(1, StateFlags.Run) then
+            SkillExtend.HitColor("255,60,60,255", 1, 1)
+        else
+            local hit = SkillExtend.GetBeAttackData()
+            hit.beAttackId, hit.Launther, hit.hitstyle, hit.hitdir = 1, id, HitStyle.Normal, HitDir.Back
+            hit.hitbackstep, hit.hitbackspeed = 0.15, 4
+            EntityExtend.BeAttack(hit)
+        end
         AudioExtend.PlayAudio("hurt", 0.6, false, nil)
         float_number(1, BITE, false, Color(0.95, 0.3, 0.3, 1))
     end)
