@@ -98,7 +98,7 @@ function field.hurt(attacker, id, damage, heavy, spark)
     return true
 end
 
--- A wolf snaps at the hero, who is hurt a moment later unless the wolf was stopped.
+-- A wolf snaps at the hero, who is hurt a moment later unless the wolf was stopped or he got away.
 local function bite(id)
     local attack = SkillExtend.GetAttackData()
     attack.Launther, attack.skillGUID, attack.animator, attack.isNormal = id, next_bite, math.random(1, 3), true
@@ -106,7 +106,8 @@ local function bite(id)
     if not EntityExtend.Attack(attack) then return end
     LuaExtend.SetCountDown(0.35, function()
         local wolf = field.wolves[id]
-        if not wolf or wolf.dying or not EntityExtend.IsInState(id, StateFlags.SkillAttack) then return end
+        if not wolf or wolf.dying or not field.wild or not EntityExtend.IsInState(id, StateFlags.SkillAttack) then return end
+        if SkillExtend.RoleToRoleDistance(id, 1) > REACH + 0.5 then return end
         -- A hero on the move only flashes, so that the keys held keep him going.
         if EntityExtend.IsInState(1, StateFlags.Run) then
             SkillExtend.HitColor("255,60,60,255", 1, 1)
