@@ -13,9 +13,11 @@ internal static class Buildings
     private const float Storey = 2.7f;
 
     /// <summary>A half-timbered house whose ridge runs along x.</summary>
+    public static float EavesOf(int storeys) => Plinth + storeys * Storey;
+
     public static Shape House(float width, float depth, int storeys, Color roof, Color shutters)
     {
-        float eaves = Plinth + storeys * Storey;
+        float eaves = EavesOf(storeys);
         float rise = depth * 0.42f;
         Shape house = Box(width + 0.25f, Plinth + 1.5f, depth + 0.25f, Stone).Moved(0, -1.5f, 0);
         float run = depth / 2;

@@ -4,7 +4,8 @@ using static Wy.Sample.Art.Palette;
 namespace Wy.Sample.Art;
 
 /// <summary>A house or the mill: a node of its own in the model, so that it can be told from the rest of the scenery.</summary>
-internal sealed record Building(string Name, Shape Shape, Vector2 Position, float Yaw, Footprint Footprint);
+/// <param name="Eaves">The height of the walls: the camera keeps out of them, and above them only the roof stands in its way.</param>
+internal sealed record Building(string Name, Shape Shape, Vector2 Position, float Yaw, Footprint Footprint, float Eaves);
 
 /// <summary>
 /// What stands where in the village. Whatever needs to agree with it, such as a navigation mesh, is built from here.
@@ -104,11 +105,11 @@ internal sealed partial class Village
     private void AddHouse(
         string name, Vector2 position, float yaw, float width, float depth, int storeys, Color roof, Color shutters) =>
         AddBuilding(name, Buildings.House(width, depth, storeys, roof, shutters), position, yaw,
-            Footprint.Box(width + 0.4f, depth + 0.4f, 2.7f * storeys + 2.5f));
+            Footprint.Box(width + 0.4f, depth + 0.4f, 2.7f * storeys + 2.5f), Buildings.EavesOf(storeys));
 
-    private void AddBuilding(string name, Shape shape, Vector2 position, float yaw, Footprint footprint)
+    private void AddBuilding(string name, Shape shape, Vector2 position, float yaw, Footprint footprint, float? eaves = null)
     {
-        _buildings.Add(new Building(name, shape, position, yaw, footprint.Placed(position, yaw)));
+        _buildings.Add(new Building(name, shape, position, yaw, footprint.Placed(position, yaw), eaves ?? footprint.Height));
         _obstacles.Add(_buildings[^1].Footprint);
     }
 

@@ -50,7 +50,9 @@ internal sealed class VillageArt : IArtGenerator
         Shape border = Shapes.Box(2 * Landscape.Reach + 2, 40, 1, Palette.White).Moved(0, -5, Landscape.Reach + 0.5f).Around(4);
         file.AddCollider("Obstacles", Shape.Join(village.Obstacles.Except([village.Shore]).Concat(village.Rails)
             .Select(obstacle => obstacle.Solid())) + border);
-        file.AddCollider("Buildings", Shape.Join(village.Houses.Select(building => building.Footprint.Solid())));
+        // Up to the eaves: a camera over them looks through the roof, which fades, in place of being pulled in.
+        file.AddCollider("Buildings", Shape.Join(village.Houses.Select(
+            building => (building.Footprint with { Height = building.Eaves }).Solid())));
         return file.ToBytes();
     }
 

@@ -43,8 +43,12 @@ public static class GameProtocol
         return time;
     }
 
-    /// <summary>A MoveReport: its kind, where the player is and where it is going.</summary>
-    public static Move ReadMoveReport(byte[] body) => MoveFrom(Fields(body), first: 1);
+    /// <summary>A MoveReport: its kind, where the player is and where it is going, and on which map; "" for none.</summary>
+    public static (Move Move, string Map) ReadMoveReport(byte[] body)
+    {
+        Dictionary<int, object> fields = Fields(body);
+        return (MoveFrom(fields, first: 1), fields.GetValueOrDefault(8) as string ?? "");
+    }
 
     /// <summary>A PlayerMove: whose move, and the move.</summary>
     public static (long PlayerId, Move Move) ReadPlayerMove(byte[] body)
@@ -53,24 +57,28 @@ public static class GameProtocol
         return (Number(fields, 1), MoveFrom(fields, first: 2));
     }
 
-    /// <summary>A PlayerEnter: who comes, and where the player stands.</summary>
-    public static (long PlayerId, string Name, Vector3 At) ReadPlayerEnter(byte[] body)
+    /// <summary>A PlayerEnter: who comes, where the player stands, and on which map.</summary>
+    public static (long PlayerId, string Name, Vector3 At, string Map) ReadPlayerEnter(byte[] body)
     {
         Dictionary<int, object> fields = Fields(body);
-        return (Number(fields, 1), fields.GetValueOrDefault(2) as string ?? "", PointAt(fields, 4));
+        return (Number(fields, 1), fields.GetValueOrDefault(2) as string ?? "", PointAt(fields, 4),
+            fields.GetValueOrDefault(11) as string ?? "");
     }
 
     /// <summary>The player id of a PlayerLeave.</summary>
     public static long ReadPlayerLeave(byte[] body) => Number(Fields(body), 1);
 
-    public static byte[] WriteMoveReport(Move move) => Write(output =>
+    public static byte[] WriteMoveReport(Move move, string map) => Write(output =>
     {
         output.WriteTag(1, WireFormat.WireType.Varint);
         output.WriteInt32((int)move.Kind);
         Points(output, 2, move.At, move.Target);
+        output.WriteTag(8, WireFormat.WireType.LengthDelimited);
+        output.WriteString(map);
     });
 
-    public static byte[] WritePlayerEnter(long playerId, string name, float speed, Vector3 at, Vector3? target) => Write(output =>
+    public static byte[] WritePlayerEnter(long playerId, string name, float speed, Vector3 at, Vector3? target, string map) =>
+        Write(output =>
     {
         output.WriteTag(1, WireFormat.WireType.Varint);
         output.WriteInt64(playerId);
@@ -82,6 +90,8 @@ public static class GameProtocol
         output.WriteTag(7, WireFormat.WireType.Varint);
         output.WriteBool(target is not null);
         Points(output, 8, target ?? at);
+        output.WriteTag(11, WireFormat.WireType.LengthDelimited);
+        output.WriteString(map);
     });
 
     public static byte[] WritePlayerLeave(long playerId) => Write(output =>

@@ -32,7 +32,8 @@ internal sealed class GameSession(CheckRule check, long playerId, GameWorld worl
                 Send(GameProtocol.PingReply, GameProtocol.WritePingReply(GameProtocol.ReadClientTime(frame.Body), Now));
                 break;
             case GameProtocol.MoveReport:
-                world.Report(playerId, _name!, GameProtocol.ReadMoveReport(frame.Body));
+                var (move, map) = GameProtocol.ReadMoveReport(frame.Body);
+                world.Report(playerId, _name!, move, map);
                 break;
         }
     }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Wy.Sample.Server.Game;
 
 /// <summary>
-/// The village as the server sees it: a dozen walkers that loop its roads, and the logged-in clients. Each client is told of
-/// the others as they come and go and of each of their moves; a client shows up to the others with its first move report.
+/// The maps as the server sees them: a dozen walkers that loop the village's roads, and the logged-in clients. Each client is
+/// told of the others on its map as they come and go and of each of their moves; a client shows up to the others with its
+/// first move report, and each report says its map. A client starts in the village.
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
@@ -25,7 +26,7 @@ public sealed class GameWorld : IDisposable
         ["青衫客", "白云生", "林间月", "小石头", "苏木", "柳如风", "陈三", "王大娘", "阿福", "秋水", "杜若", "沈墨"];
 
     private readonly Lock _gate = new();
-    private readonly Dictionary<long, Action<short, byte[]>> _clients = [];
+    private readonly Dictionary<long, Client> _clients = [];
     private readonly Dictionary<long, Figure> _shown = [];
     private readonly List<Walker> _walkers = [];
     private readonly TimeProvider _time;
@@ -48,6 +49,9 @@ public sealed class GameWorld : IDisposable
     /// <summary>The player id of the first walker; the others follow it.</summary>
     public const long FirstWalker = 9001;
 
+    /// <summary>The map of the walkers, and of a client that has not said where it is.</summary>
+    public const string Village = "village";
+
     /// <summary>The players that clients see: walkers, and clients that have reported a move.</summary>
     public int Shown
     {
@@ -58,34 +62,54 @@ public sealed class GameWorld : IDisposable
         }
     }
 
-    /// <summary>A client has logged in: it hears of everyone it can see, and from now on of their moves.</summary>
+    /// <summary>A client has logged in: it hears of everyone it can see in the village, and from now on of their moves.</summary>
     public void Join(long playerId, Action<short, byte[]> send)
     {
         lock (_gate)
         {
-            _clients[playerId] = send;
-            foreach (Figure figure in _shown.Values.Where(figure => figure.Id != playerId))
-                send(GameProtocol.PlayerEnter, figure.EnterBody(Now));
+            var client = new Client(send);
+            _clients[playerId] = client;
+            Introduce(playerId, client);
         }
     }
 
-    /// <summary>A logged-in client reports a move of its own; the others hear of it.</summary>
-    public void Report(long playerId, string name, Move move)
+    /// <summary>
+    /// A logged-in client reports a move of its own on a map, "" for none; the others on that map hear of it. On another map than
+    /// before, the client hears the old map's players leave and the new one's come, and they see it go and come.
+    /// </summary>
+    public void Report(long playerId, string name, Move move, string map)
     {
         lock (_gate)
         {
-            if (!_clients.ContainsKey(playerId))
+            if (!_clients.TryGetValue(playerId, out Client? client))
                 return;
-            if (!_shown.TryGetValue(playerId, out Figure? figure))
+            if (client.Map != map)
             {
-                _shown.Add(playerId, figure = new Figure(playerId, name, WalkerSpeed));
+                foreach (Figure other in _shown.Values.Where(other => other.Id != playerId && other.Map == client.Map))
+                    client.Send(GameProtocol.PlayerLeave, GameProtocol.WritePlayerLeave(other.Id));
+                client.Map = map;
+                Introduce(playerId, client);
+            }
+
+            if (_shown.TryGetValue(playerId, out Figure? figure) && figure.Map != map)
+            {
+                _shown.Remove(playerId);
+                Tell(playerId, figure.Map, GameProtocol.PlayerLeave, GameProtocol.WritePlayerLeave(playerId));
+                figure = null;
+            }
+
+            if (figure is null)
+            {
+                if (map.Length == 0)
+                    return;
+                _shown.Add(playerId, figure = new Figure(playerId, name, WalkerSpeed, map));
                 figure.Take(move);
-                Tell(playerId, GameProtocol.PlayerEnter, figure.EnterBody(Now));
+                Tell(playerId, map, GameProtocol.PlayerEnter, figure.EnterBody(Now));
                 return;
             }
 
             figure.Take(move);
-            Tell(playerId, GameProtocol.PlayerMove, GameProtocol.WritePlayerMove(playerId, move));
+            Tell(playerId, map, GameProtocol.PlayerMove, GameProtocol.WritePlayerMove(playerId, move));
         }
     }
 
@@ -95,8 +119,8 @@ public sealed class GameWorld : IDisposable
         lock (_gate)
         {
             _clients.Remove(playerId);
-            if (_shown.Remove(playerId))
-                Tell(playerId, GameProtocol.PlayerLeave, GameProtocol.WritePlayerLeave(playerId));
+            if (_shown.Remove(playerId, out Figure? figure))
+                Tell(playerId, figure.Map, GameProtocol.PlayerLeave, GameProtocol.WritePlayerLeave(playerId));
         }
     }
 
@@ -112,25 +136,41 @@ public sealed class GameWorld : IDisposable
             foreach (Walker walker in _walkers)
             {
                 if (walker.Advance(now) is { } move)
-                    Tell(walker.Id, GameProtocol.PlayerMove, GameProtocol.WritePlayerMove(walker.Id, move));
+                    Tell(walker.Id, Village, GameProtocol.PlayerMove, GameProtocol.WritePlayerMove(walker.Id, move));
             }
         }
     }
 
-    // Everyone but the player whose news it is.
-    private void Tell(long about, short protocol, byte[] body)
+    // Everyone on the map but the player whose news it is.
+    private void Tell(long about, string map, short protocol, byte[] body)
     {
-        foreach (var (id, send) in _clients)
+        foreach (var (id, client) in _clients)
         {
-            if (id != about)
-                send(protocol, body);
+            if (id != about && client.Map == map)
+                client.Send(protocol, body);
         }
     }
 
-    /// <summary>A player as others see it: where it stands, or where it is walking from and to.</summary>
-    private class Figure(long id, string name, float speed)
+    // The client hears of everyone else on its map.
+    private void Introduce(long playerId, Client client)
+    {
+        foreach (Figure figure in _shown.Values.Where(figure => figure.Id != playerId && figure.Map == client.Map))
+            client.Send(GameProtocol.PlayerEnter, figure.EnterBody(Now));
+    }
+
+    private sealed class Client(Action<short, byte[]> send)
+    {
+        public string Map { get; set; } = Village;
+
+        public void Send(short protocol, byte[] body) => send(protocol, body);
+    }
+
+    /// <summary>A player as others see it: on which map, where it stands, or where it is walking from and to.</summary>
+    private class Figure(long id, string name, float speed, string map)
     {
         public long Id { get; } = id;
+
+        public string Map { get; } = map;
 
         protected Vector3 At { get; set; }
 
@@ -147,7 +187,7 @@ public sealed class GameWorld : IDisposable
             };
         }
 
-        public byte[] EnterBody(long now) => GameProtocol.WritePlayerEnter(Id, name, speed, PositionAt(now), Target);
+        public byte[] EnterBody(long now) => GameProtocol.WritePlayerEnter(Id, name, speed, PositionAt(now), Target, Map);
 
         protected virtual Vector3 PositionAt(long now) => At;
     }
@@ -164,7 +204,7 @@ public sealed class GameWorld : IDisposable
         private long _restsUntil;
 
         public Walker(long id, string name, Vector2[] road, long startsAt)
-            : base(id, name, WalkerSpeed)
+            : base(id, name, WalkerSpeed, Village)
         {
             // Out along the road and back: the loop's points, each end once.
             Vector2[] loop = [.. road, .. road[1..^1].Reverse()];

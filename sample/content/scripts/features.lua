@@ -9,5 +9,8 @@ return {
     "field",
     "fight",
     "gear",
+    "story",
+    "elder",
     "login",
+    "strategy",
 }

@@ -44,10 +44,12 @@ internal sealed class SmoothPath
         float along = sample * _segments / (_lengths.Length - 1);
         int segment = Math.Min((int)along, _segments - 1);
         float t = along - segment;
-        (Vector3 a, Vector3 b, Vector3 c, Vector3 d) =
-            (Point(segment - 1), Point(segment), Point(segment + 1), Point(segment + 2));
-        return b + 0.5f * t * (c - a + t * (2 * a - 5 * b + 4 * c - d + t * (3 * (b - c) + d - a)));
+        return CatmullRom(Point(segment - 1), Point(segment), Point(segment + 1), Point(segment + 2), t);
     }
+
+    /// <summary>The point at <paramref name="t"/> (0 to 1) of the way from b to c, on the curve through a, b, c and d.</summary>
+    internal static Vector3 CatmullRom(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float t) =>
+        b + 0.5f * t * (c - a + t * (2 * a - 5 * b + 4 * c - d + t * (3 * (b - c) + d - a)));
 
     private Vector3 Point(int index) =>
         _points[_closed ? (index + _points.Length) % _points.Length : Math.Clamp(index, 0, _points.Length - 1)];

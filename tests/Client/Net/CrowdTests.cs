@@ -78,6 +78,51 @@ public sealed class CrowdTests
         Assert.Equal(0, game.Eval<int>("next(package.loaded['features.crowd'].players) and 1 or 0"));
     }
 
+    [Fact]
+    public void Players_see_only_those_on_their_own_map_and_see_them_go_and_come_as_maps_change()
+    {
+        using var site = new TempFolder();
+        using var server = new SampleServer(new ServerOptions(site.Root));
+        using var game = new TestGame(new GameSetup { Main = null, Forward = server.Forward });
+        game.Lua("""
+            maps = require 'lib.maps'
+            crowd = require 'features.crowd'
+            require('features.online').connect('勇者', nil, function(ok) connected = ok end)
+            """);
+        game.RunUntil("connected");
+        game.Lua("maps.enter('village')");
+        game.RunUntil("crowd.reported");
+        long me = game.Eval<long>("package.loaded['features.online'].player_id");
+        using var other = new RawPlayer(server.GameAddress.Port, "旅人");
+        other.Wait(frame => frame.Protocol == GameProtocol.PlayerEnter && GameProtocol.ReadPlayerEnter(frame.Body).PlayerId == me);
+        game.RunUntil(() => Walkers().Count == 12);
+
+        // The hero goes to the glade: the village sees him leave, and he sees nobody there until the other comes.
+        game.Lua("maps.enter('glade')");
+        game.RunUntil("maps.current == 'glade' and crowd.reported");
+        game.RunUntil(() => other.Heard.Any(frame => frame.Protocol == GameProtocol.PlayerLeave
+            && GameProtocol.ReadPlayerLeave(frame.Body) == me));
+        Assert.Empty(Walkers());
+        other.Report(MoveKind.Stop, new Vector3(1, 0, 8), map: "glade");
+        game.RunUntil(() => EntityExtend.HasEntity(other.Id));
+        other.Wait(frame => frame.Protocol == GameProtocol.PlayerEnter
+            && GameProtocol.ReadPlayerEnter(frame.Body) is { Map: "glade" } enter && enter.PlayerId == me);
+
+        // In the glade the other hears nothing of the walkers; back in the village it sees them, and the hero sees it go.
+        Thread.Sleep(500);
+        int village = WalkerNews(other);
+        Thread.Sleep(2500);
+        Assert.Equal(village, WalkerNews(other));
+        int entered = other.Heard.Count(frame => frame.Protocol == GameProtocol.PlayerEnter);
+        other.Report(MoveKind.Stop, new Vector3(0, 0, -2.5f));
+        game.RunUntil(() => !EntityExtend.HasEntity(other.Id));
+        other.Wait(_ => other.Heard.Count(frame => frame.Protocol == GameProtocol.PlayerEnter) == entered + 12);
+        Assert.Equal(0, game.Eval<int>($"crowd.players[{other.Id}] and 1 or 0"));
+    }
+
+    private static int WalkerNews(RawPlayer player) => player.Heard.Count(frame => frame.Protocol == GameProtocol.PlayerMove
+        && GameProtocol.ReadPlayerMove(frame.Body).PlayerId >= GameWorld.FirstWalker);
+
     private static List<Role> Walkers() =>
     [
         .. Enumerable.Range(0, 12).Select(index => EntityMgr.Roles.GetRole<Role>(GameWorld.FirstWalker + index)).OfType<Role>(),

@@ -29,8 +29,8 @@ public sealed class RawPlayer : IDisposable
     /// <summary>Every frame that came from the server, in order.</summary>
     public ConcurrentQueue<GameFrame> Heard { get; } = new();
 
-    public void Report(MoveKind kind, Vector3 at, Vector3 target = default) =>
-        Send(GameProtocol.MoveReport, GameProtocol.WriteMoveReport(new Move(kind, at, target)));
+    public void Report(MoveKind kind, Vector3 at, Vector3 target = default, string map = GameWorld.Village) =>
+        Send(GameProtocol.MoveReport, GameProtocol.WriteMoveReport(new Move(kind, at, target), map));
 
     /// <summary>The first frame heard that matches, waiting up to ten seconds for it.</summary>
     public GameFrame Wait(Func<GameFrame, bool> match)

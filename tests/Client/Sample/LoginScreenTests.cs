@@ -1,4 +1,6 @@
+using Wy.Entities;
 using Wy.Host.Tweening;
+using Wy.Host.UI;
 using Wy.Sample.Server;
 using WyUI;
 
@@ -53,6 +55,31 @@ public sealed class LoginScreenTests : IDisposable
                     .. ' ' .. tostring(part('Window/Servers/3', Toggle).IsOn)
                 """));
         }
+    }
+
+    [Fact]
+    public void The_hero_in_the_village_takes_the_name_that_was_entered()
+    {
+        using var game = new TestGame(new GameSetup { Main = Boot, Storage = _folder.PathOf("storage"), Forward = _server.Forward });
+        game.Lua("""
+            walker = require 'features.walker'
+            walker.start()
+            require('lib.maps').enter('village')
+            """);
+        game.RunUntil("EntityExtend.HasEntity(walker.id)");
+        var billboard = EntityMgr.Roles.GetRole(1)!.BillBorad!;
+        game.RunUntil(() => billboard.getPart(BillboardType.Name)?.Target is not null);
+        string Name() => billboard.getPart(BillboardType.Name)!.Target!.SceneObject.GetComponent<TextRenderer>()!.Value;
+        Assert.Equal("云中客", Name());
+
+        game.Lua("""
+            login.open()
+            part('Window/Name', InputField).Value = '逍遥剑客'
+            login.enter()
+            """);
+        game.RunUntil("login.entered and not login.is_open()");
+        game.Step();
+        Assert.Equal("逍遥剑客", Name());
     }
 
     [Theory]

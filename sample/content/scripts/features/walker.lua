@@ -26,6 +26,18 @@ local stick_dir, keys_dir, steering = nil, nil, nil
 
 local function player_exists() return EntityExtend.HasEntity(PLAYER_ID) end
 
+-- The name that the player entered at the login screen, once he has.
+local function hero_name() return login.entered and login.entered.name or NAME end
+
+local shown_name
+
+local function rename()
+    local name = hero_name()
+    if name == shown_name or not player_exists() then return end
+    EntityExtend.SetBillBoardInfo(PLAYER_ID, BillboardType.Name, name)
+    shown_name = name
+end
+
 -- A route turns at the corners of the walkable ground, where the walls round it would catch the hero's body. They are there
 -- to keep the steered hero on the ground, so they stand down while he follows a route.
 local function follows_route(yes)
@@ -122,12 +134,14 @@ local function open_view()
     listener.onBeginDrag, listener.onDrag, listener.onEndDrag = stick_moved, stick_moved, stick_released
 
     Beats.Frame:Add(steer)
+    Beats.Frame:Add(rename)
     Beats.LateFrame:Add(follow)
     LuaExtend.AddClickListener(clicked)
 end
 
 local function close_view()
     Beats.Frame:Remove(steer)
+    Beats.Frame:Remove(rename)
     Beats.LateFrame:Remove(follow)
     LuaExtend.RemoveClickListener(clicked)
     OcclusionBoxHelper.Resume()
@@ -143,8 +157,13 @@ local function place(where)
     EntityExtend.Kick(PLAYER_ID, where.at or where.spawn)
     EntityExtend.SetEntityRotate(PLAYER_ID, where.yaw)
     EntityExtend.CreateFollowCamera(PLAYER_ID)
-    EntityExtend.SetCameraAngle(Vector2(where.yaw, PITCH), DISTANCE)
-    walker.yaw, shown_yaw = where.yaw, where.yaw
+    walker.look(where.yaw)
+end
+
+---Puts the camera behind the hero at once: the yaw, and the pitch and distance of the walker's view unless others are given.
+function walker.look(yaw, pitch, distance)
+    EntityExtend.LookAtPlayerBack(yaw, pitch or PITCH, distance or DISTANCE, false, true)
+    walker.yaw, shown_yaw = yaw, yaw
 end
 
 local function arrive(map)
@@ -155,9 +174,13 @@ local function arrive(map)
     if player_exists() then return place(where) end
 
     local data = EntityExtend.GetRoleData()
-    data.ID, data.type, data.Name, data.SkinId, data.MoveSpeed = PLAYER_ID, RoleType.MainPlayer, NAME, MODEL, SPEED
+    data.ID, data.type, data.Name, data.SkinId, data.MoveSpeed = PLAYER_ID, RoleType.MainPlayer, hero_name(), MODEL, SPEED
+    shown_name = data.Name
     EntityExtend.create(data, function() place(where) end)
 end
+
+---Whether the hero walks in that map.
+function walker.walks_in(map) return PLACES[map] ~= nil end
 
 ---Takes the hero and his camera away, as in a map where nobody walks.
 function walker.close()

@@ -17,4 +17,7 @@ return {
     "riding",
     "skills",
     "world",
+    "strategy",
+    "closeup",
+    "story",
 }

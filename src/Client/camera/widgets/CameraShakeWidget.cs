@@ -60,14 +60,19 @@ public sealed class CameraShakeWidget : Component
         if (m_ShakedTime > m_ShakeTimeLength)
             m_ShakeTimeLength = 0;
 
-        float s = MathF.Sin(m_ShakedTime * m_Frequency * 2 * MathF.PI) * m_Amplitude;
-        var local = m_shakeDir switch
+        Transform.Position += Transform.Rotation * Offset(m_shakeDir, m_Amplitude, m_Frequency, m_ShakedTime);
+    }
+
+    /// <summary>The offset, in the camera's own axes, of a shake that has run for <paramref name="time"/> seconds.</summary>
+    internal static Vector3 Offset(ShakeDir dir, float amplitude, float frequency, float time)
+    {
+        float s = MathF.Sin(time * frequency * 2 * MathF.PI) * amplitude;
+        return dir switch
         {
             ShakeDir.e_shakedir_x => new Vector3(s, 0, 0),
             ShakeDir.e_shakedir_y => new Vector3(0, s, 0),
             ShakeDir.e_shakedir_z => new Vector3(0, 0, s),
-            _ => Chance.InsideUnitSphere * m_Amplitude,
+            _ => Chance.InsideUnitSphere * amplitude,
         };
-        Transform.Position += Transform.Rotation * local;
     }
 }

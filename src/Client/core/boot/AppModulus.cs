@@ -43,6 +43,7 @@ public static class AppModulus
         EntityMgr.Roles.RemoveAll();
         StaticEntityMgr.Roles.RemoveAll();
         PlayerCameraWidget.Release();
+        NpcCameraWidget.ReleaseRes();
         ShadowWidget.Release();
         World.Find(UIRootName)?.Destroy();
     }

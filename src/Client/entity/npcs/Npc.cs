@@ -4,6 +4,7 @@ using Wy.Host.Particles;
 namespace Wy.Entities;
 
 /// <summary>A figure that stands in the world and is never a target.</summary>
+[LuaExport]
 public partial class Npc : EntityRole
 {
     public override bool isAbleToEnemy() => false;

@@ -50,6 +50,9 @@ internal static class EntityKinds
         RoleType.KrumPlayer => typeof(KrumPlayer),
         RoleType.KrumMonster => typeof(KrumMonster),
 
+        // Cut-scenes
+        RoleType.CGActor => typeof(CGActor),
+
         _ => typeof(EntityRole),
     };
 

@@ -1,3 +1,5 @@
+using Wy.Cameras;
+
 namespace Wy.Maps;
 
 /// <summary>The one road by which the game changes maps. The scripts hear of the end by call 10.</summary>
@@ -57,6 +59,8 @@ public sealed class SceneAssetHelper
     /// <param name="error">Call 10 carries it as its one argument; success has none.</param>
     private void loadComplete(string? error)
     {
+        // A cut-scene may have switched the main camera off.
+        StoryCGPoolMgr.MainCamera?.Enabled = true;
         (State, IsLoading) = (SceneState.Gameing, false);
         if (error is null)
             WyLuaCallMgr.call(LuaCallCmd.OnLoadSceneComplete);

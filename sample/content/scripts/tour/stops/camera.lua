@@ -48,14 +48,14 @@ end
 
 local function wall(tour, camera)
     stand(HERO, BY_THE_INN, 180)
-    EntityExtend.SetCameraAngle(Vector2(180, 12), 6)
+    walker.look(180, 12, 6)
     tour.wait(0.5)
     tour.near(reach(camera), 3, 1.2, "the camera's distance with the inn behind it")
     tour.picture("wall")
 
     -- Behind the inn, the house between the hero and the camera turns see-through, and comes back in the open.
     stand(HERO, BEHIND_THE_INN, 0)
-    EntityExtend.SetCameraAngle(Vector2(0, 30), 9)
+    walker.look(0, 50, 9)
     tour.wait_for("the inn to fade", function() return OcclusionBoxHelper.FadedCount > 0 end)
     stand(HERO, SQUARE, 0)
     tour.wait_for("the inn to come back", function() return OcclusionBoxHelper.FadedCount == 0 end)
@@ -77,12 +77,12 @@ end
 
 local function passes(tour, camera)
     stand(HERO, AT_THE_JETTY, 100)
-    EntityExtend.SetCameraAngle(Vector2(100, 9), 6)
+    walker.look(100, 9, 6)
     tour.wait(1)
     tour.picture("reflection")
 
     stand(HERO, SQUARE, 20)
-    EntityExtend.SetCameraAngle(Vector2(200, 18), 8)
+    walker.look(200, 18, 8)
     tour.wait(0.5)
 
     EntityExtend.setCameraGray(true)
@@ -118,12 +118,9 @@ return function(tour)
     tour.wait_for("the player camera", function() return PlayerCameraWidget.Instance end)
     local camera = PlayerCameraWidget.Instance
     local yaw = walker.yaw
-    tour.afterwards(function()
-        EntityExtend.SetCameraAngle(Vector2(yaw, 38), 12)
-        walker.yaw = yaw
-    end)
+    tour.afterwards(function() walker.look(yaw) end)
     tour.equal(Camera.Main, camera.getCamera, "the main camera")
-    EntityExtend.SetCameraAngle(Vector2(0, 14), 0)
+    walker.look(0, 14)
 
     orbit_and_zoom(tour, camera)
     walk(tour, camera)

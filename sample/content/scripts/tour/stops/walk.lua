@@ -9,11 +9,12 @@ local DECK = -0.2
 
 local function hero() return EntityExtend.GetEntityPos(HERO) end
 
-local function put(tour, x, z, yaw)
+-- Stands the hero there, with the camera behind him: what the clicks hit depends on where it looks from.
+local function put(tour, x, z, yaw, pitch, distance)
     EntityExtend.BreakMove(HERO)
     EntityExtend.Kick(HERO, Vector3(x, 20, z))
     EntityExtend.SetEntityRotate(HERO, yaw)
-    walker.yaw = yaw
+    walker.look(yaw, pitch, distance)
     tour.frames(3)
 end
 
@@ -85,17 +86,21 @@ local function over_the_bridge(tour)
     assert(highest_over_water > DECK, "the hero did not keep to the deck over the water: " .. highest_over_water)
 end
 
-local function behind_the_inn(tour)
-    put(tour, 6, 25, 0)
-    tour.wait_for("the inn to fade", function() return OcclusionBoxHelper.FadedCount > 0 end)
-    local inn = World.Find("Map/Buildings/Inn"):GetComponent(MeshRenderer)
-    tour.equal(inn.SharedMaterial.Shader.Name, "qh/Transparent/2side-Diffuse", "the inn's shader")
+local function behind_the_bakery(tour)
+    -- Low over the eaves, the camera keeps its distance, beyond the house, and sees the hero through the roof.
+    put(tour, 18, 18.5, 0, 30, 15)
+    tour.wait_for("the bakery to fade", function() return OcclusionBoxHelper.FadedCount > 0 end)
+    local bakery = World.Find("Map/Buildings/Bakery"):GetComponent(MeshRenderer)
+    tour.equal(bakery.SharedMaterial.Shader.Name, "qh/Transparent/2side-Diffuse", "the bakery's shader")
     tour.wait(0.6)
+    local camera = PlayerCameraWidget.Instance
+    local reach = Vector3.Distance(camera.Transform.Position, camera.FocalPoint.Position)
+    assert(reach > 12, "the camera was pulled in before the bakery, to " .. reach)
     tour.picture("roof")
 
     put(tour, 0, -3, 0)
     tour.equal(OcclusionBoxHelper.FadedCount, 0, "the faded boxes in the open")
-    assert(inn.SharedMaterial.Shader.Name ~= "qh/Transparent/2side-Diffuse", "the inn stayed see-through")
+    assert(bakery.SharedMaterial.Shader.Name ~= "qh/Transparent/2side-Diffuse", "the bakery stayed see-through")
 end
 
 local function through_the_gate(tour)
@@ -151,7 +156,7 @@ return function(tour)
     steer(tour)
     round_the_houses(tour)
     over_the_bridge(tour)
-    behind_the_inn(tour)
+    behind_the_bakery(tour)
     through_the_gate(tour)
     through_the_portal(tour)
 end
