@@ -11,12 +11,12 @@ local S = SkillSearchType
 
 -- The blows of the combo, then the skills: the animation, the shape that finds the wolves, the damage and the cool-down.
 local MOVES = {
-    { name = "blow1", action = 1, type = S.Sector, angle = 110, length = 2.4, damage = 60 },
-    { name = "blow2", action = 2, type = S.Sector, angle = 110, length = 2.4, damage = 75 },
-    { name = "blow3", action = 3, type = S.Sector, angle = 140, length = 2.8, damage = 130, heavy = true },
-    sweep = { action = 1010, type = S.Sector, angle = 150, length = 3.6, damage = 150, cool = 2, key = Key.Digit1, shown = true },
-    thrust = { action = 1030, type = S.Rectangle, angle = 1.6, length = 6, damage = 180, cool = 3, key = Key.Digit2, shown = true },
-    quake = { action = 1090, type = S.Circle, angle = 0, length = 3.6, damage = 120, cool = 4, key = Key.Digit3, shown = true, heavy = true },
+    { action = 1, type = S.Sector, angle = 110, length = 2.4, damage = 60 },
+    { action = 2, type = S.Sector, angle = 110, length = 2.4, damage = 75 },
+    { action = 3, type = S.Sector, angle = 140, length = 2.8, damage = 130, heavy = true },
+    sweep = { action = 1010, type = S.Sector, angle = 150, length = 3.6, damage = 150, cool = 2, key = Key.Digit1, skill = true },
+    thrust = { action = 1030, type = S.Rectangle, angle = 1.6, length = 6, damage = 180, cool = 3, key = Key.Digit2, skill = true },
+    quake = { action = 1090, type = S.Circle, angle = 0, length = 3.6, damage = 120, cool = 4, key = Key.Digit3, skill = true, heavy = true },
 }
 local SKILLS = { "sweep", "thrust", "quake" }
 
@@ -50,9 +50,10 @@ end
 local function perform(move)
     if not EntityExtend.HasEntity(hero()) or EntityExtend.IsInState(hero(), StateFlags.Dead) then return false end
     local attack = SkillExtend.GetAttackData()
-    attack.Launther, attack.skillGUID, attack.animator, attack.isNormal = hero(), next_guid, move.action, move.shown ~= true
+    attack.Launther, attack.skillGUID, attack.animator, attack.isNormal = hero(), next_guid, move.action, not move.skill
     if not EntityExtend.Attack(attack) then return false end
-    pending[next_guid] = move
+    -- A new attack takes the place of the last, whose blow then never lands.
+    pending = { [next_guid] = move }
     next_guid = next_guid + 1
     field.journal[#field.journal + 1] = "attack " .. hero()
     effect("slash", EffectType.Simple, EffectBindType.CasterWorldSpace, 0, { audio = "swing", volume = 0.8 })
