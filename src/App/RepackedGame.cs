@@ -22,7 +22,12 @@ public static class RepackedGame
 
         string package = Path.Combine(AppPath.ScriptPath, AppSetting.PkgFile);
         string archive = Path.Combine(Device.ShippedFolder, AppSetting.InternalRes);
-        if (File.Exists(package) && File.GetLastWriteTimeUtc(archive) > File.GetLastWriteTimeUtc(package))
-            LaunchSetting.Instance.ClearCacheData();
+        if (!File.Exists(package) || File.GetLastWriteTimeUtc(archive) <= File.GetLastWriteTimeUtc(package))
+            return;
+
+        LaunchSetting.Instance.ClearCacheData();
+        // A game whose scripts lie at the root of its storage keeps them there, since the root itself is never emptied;
+        // without the package the archive is installed again all the same.
+        File.Delete(package);
     }
 }

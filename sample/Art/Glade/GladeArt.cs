@@ -16,6 +16,10 @@ internal sealed class GladeArt : IArtGenerator
     private const string Folder = "bundles/scenemap/glade/glade.bundle/";
     private const float Cell = 2;
     private const int PortalArea = 1;
+    private const int StormArea = 2;
+
+    /// <summary>The middle of the storm in the south of the glade, and its size.</summary>
+    public static readonly Vector3 Storm = new(0, 2, -11), StormSize = new(44, 14, 18);
 
     private static readonly Footprint[] Stones = [.. Enumerable.Range(0, 7)
         .Select(i => Footprint.Round(0.8f, 3, 5).Placed(Around(i * 360f / 7 + 20, 7.5f), i * 40))];
@@ -40,6 +44,7 @@ internal sealed class GladeArt : IArtGenerator
 
         var map = new MapData("glade");
         map.AddArea(PortalArea, OnGround(Portal) + new Vector3(0, 1.5f, 0), new Vector3(2.6f, 3, 1.6f));
+        map.AddArea(StormArea, Storm, StormSize);
         map.AddOcclusion(OnGround(Portal) + new Vector3(0, 2, 0), new Vector3(5.4f, 4.4f, 1.4f), ("Map/Portal", []));
         map.AddWaypoint(OnGround(new Vector2(0.5f, -10)) + Vector3.UnitY);
         map.AddWaypoint(OnGround(new Vector2(0.5f, 11)) + Vector3.UnitY);

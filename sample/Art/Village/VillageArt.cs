@@ -20,10 +20,11 @@ internal sealed class VillageArt : IArtGenerator
         var file = new ModelFile();
         file.Add("Mountains", Landscape.Mountains());
 
+        // The ground is one object of its own, so that the scene can put it on the layer that takes shadows and marks.
+        file.Add("Ground", (Landscape.Ground() + Furniture.Paving(Landscape.SquareRadius)).Mapped(GroundShadows.UVOf));
+
         var land = file.Add("Land");
-        Shape ground = (Landscape.Ground() + Furniture.Paving(Landscape.SquareRadius)).Mapped(GroundShadows.UVOf);
-        var faces = ground.Faces.Select(face => (Position: Landscape.Flat(face.Centre), Face: face))
-            .Concat(village.Scenery.SelectMany(item => item.Shape.Faces.Select(face => (item.Position, Face: face))));
+        var faces = village.Scenery.SelectMany(item => item.Shape.Faces.Select(face => (item.Position, Face: face)));
         foreach (var patch in faces.GroupBy(item => PatchOf(item.Position), item => item.Face))
             file.Add($"Patch {patch.Key.X} {patch.Key.Z}", new Shape(patch), parent: land);
 

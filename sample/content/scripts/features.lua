@@ -4,6 +4,7 @@ return {
     "lookout",
     "online",
     "walker",
+    "storm",
     "crowd",
     "villagers",
     "field",
@@ -11,6 +12,8 @@ return {
     "gear",
     "story",
     "elder",
+    "bomber",
     "login",
     "strategy",
+    "shooter",
 }

@@ -131,11 +131,8 @@ public sealed class CombatRandomSequenceTests : IDisposable
             var renderers = body.GetComponentsInChildren<Renderer>(includeInactive: true);
             string tints = string.Join(' ', renderers.Select(renderer =>
             {
-                // Black is no tint whatever its alpha, and a block that lost the colour reads as black with alpha 0. A block
-                // without "_Alpha" leaves the material's opacity.
                 renderer.GetPropertyBlock(Block);
-                float alpha = Block.TryGet("_Alpha", out var own) ? own.Vector.X : renderer.SharedMaterial?.GetFloat("_Alpha") ?? 1;
-                return $"{Block.GetColor("_HitColor") with { A = 0 }}/{alpha}";
+                return $"{Block.GetColor("_HitColor")}/{Block.GetFloat("_Alpha")}";
             }));
             string materials = string.Join(' ', renderers.SelectMany(renderer => renderer.SharedMaterials).Select(material => material?.Name));
             return new Look(body, body.Transform.LocalScale, materials, tints);

@@ -31,8 +31,8 @@ public sealed class PlayerCameraTests
         Assert.Equal((-80f, -15f, 9f), (camera.Angle.Y, camera.minAngle, camera.distance));
         Assert.Equal(CameraHandlerType.Free, camera.HandlerType);
 
-        // The shooter mode has no handler here, so asking for it changes nothing.
-        camera.ChangeMode(CameraHandlerType.Krum);
+        // A mode without a handler changes nothing.
+        camera.ChangeMode((CameraHandlerType)7);
         Assert.Equal(1, EntityExtend.GetHandlerType());
     }
 

@@ -105,6 +105,24 @@ public sealed class RoleEffectTests : IDisposable
         Assert.Equal(0, Pools.Lent("models/hero"));
     }
 
+    [Theory]
+    [InlineData(RoleEffectType.FadeOut)]
+    [InlineData(RoleEffectType.Hit)]
+    public void A_change_of_model_mid_effect_leaves_the_old_body_untouched_in_its_pool(RoleEffectType type)
+    {
+        var role = _game.Spawn<NetPlayer>(1, RoleType.Player);
+        var skin = SkinOf(role);
+        role.Effect.PlayEffect(type, Args(1f, new Color32(0, 255, 0, 255)));
+        _game.RunFor(0.3);
+
+        var body = role.Body;
+        role.reloadRole(4009);
+        _game.RunUntil(() => role.Body != body && role.Body is not null);
+        _game.RunFor(1.2);
+
+        Assert.True(PropertiesOf(skin).IsEmpty);
+    }
+
     [Fact]
     public void Missing_parameters_read_as_their_defaults()
     {

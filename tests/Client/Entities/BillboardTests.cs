@@ -251,6 +251,24 @@ public sealed class BillboardTests : IDisposable
         Assert.Equal("Sprite", name.Transform.GetChild(0).SceneObject.GetComponent<TextRenderer>()!.SharedMaterial!.Shader.Name);
     }
 
+    [Fact]
+    public void The_shooter_player_s_billboard_is_a_single_blood_bar()
+    {
+        var player = _game.Spawn<KrumPlayer>(1, RoleType.KrumPlayer);
+        Assert.Null(player.BillBorad);
+
+        var billboard = BillboardFactroy.Create(player);
+        billboard.Load();
+        billboard.set(BillboardType.KrumBlood, "0.25");
+        _game.RunUntil(() => billboard.getPart(BillboardType.KrumBlood)!.Target is not null);
+
+        Assert.IsType<KrumPlayerBilboardWidget>(billboard);
+        Assert.Equal([BillboardType.KrumBlood], Enum.GetValues<BillboardType>().Where(type => billboard.getPart(type) is not null));
+        Assert.Equal(0.25f, Piece<SpriteRenderer>(billboard, BillboardType.KrumBlood, "value").Transform.LocalScale.X);
+        Assert.NotNull(SpriteOf(billboard, BillboardType.KrumBlood, "bg"));
+        Assert.NotNull(SpriteOf(billboard, BillboardType.KrumBlood, "slow"));
+    }
+
     private static SceneObject Camera(Quaternion rotation)
     {
         var eye = new SceneObject("Eye") { Tag = GameTagLayers.MainCamera };

@@ -75,15 +75,21 @@ public sealed class KrumWeaponTests : IDisposable
     }
 
     [Fact]
-    public void A_removed_player_fires_no_more()
+    public void A_record_before_the_player_or_after_it_is_removed_fires_nothing()
     {
+        EntityExtend.UpdateKrumBulletData(Record(WeaponHandlerType.Gun, _ => { }));
         _game.Spawn<KrumPlayer>(1, RoleType.KrumPlayer);
+        _game.RunFor(1.5);
+        Assert.Empty(Bullets());
+
         EntityExtend.UpdateKrumBulletData(Record(WeaponHandlerType.Gun, data => (data.attackSpeed, data.bulletCount, data.shootDelay) = (0.2f, 3, 0.1f)));
         _game.RunFor(0.35);
         int fired = Bullets().Count;
         EntityExtend.DestoryEntity(1);
 
         _game.RunFor(1);
+        EntityExtend.UpdateKrumBulletData(Record(WeaponHandlerType.Gun, _ => { }));
+        _game.RunFor(1.5);
 
         Assert.InRange(fired, 1, 2);
         Assert.Equal(fired, Bullets().Count);

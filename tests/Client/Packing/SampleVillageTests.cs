@@ -1,11 +1,15 @@
 using Wy.Host.Audio;
 using Wy.Host.Physics;
+using Wy.Resources;
 
 namespace Wy.Client.Tests.Packing;
 
 public sealed class SampleVillageTests : IDisposable
 {
     private readonly TestEngine _engine = new(options => options with { ContentFolder = Repository.SampleGame });
+
+    // The village carries client components, such as the pond's reflection; run alone, nothing else has named them yet.
+    public SampleVillageTests() => ClientContent.Register();
 
     public void Dispose() => _engine.Dispose();
 

@@ -46,15 +46,7 @@ end
 
 -- Steering ----------------------------------------------------------------------------------------------------------------
 
-local KEYS = { [Key.W] = Vector2(0, 1), [Key.S] = Vector2(0, -1), [Key.A] = Vector2(-1, 0), [Key.D] = Vector2(1, 0) }
-
-local function held_keys()
-    local dir = Vector2(0, 0)
-    for key, way in pairs(KEYS) do
-        if Keyboard.IsHeld(key) then dir = dir + way end
-    end
-    return dir:Length() > 0 and dir.Normalized or nil
-end
+local held_keys = require("lib.stick").held_keys
 
 -- The stick wins over the keys; the player is told only of changes.
 local function steer()

@@ -20,4 +20,8 @@ return {
     "strategy",
     "closeup",
     "story",
+    "scanner",
+    "storm",
+    "shooter",
+    "bomber",
 }

@@ -123,6 +123,7 @@ public sealed partial class PlayerCameraWidget : Component
         _handlers[CameraHandlerType.Trun] = new TurnHandler(this);
         _handlers[CameraHandlerType.Fall] = new FallHandler(this);
         _handlers[CameraHandlerType.Sky] = new SkyHandler(this);
+        _handlers[CameraHandlerType.Krum] = new SGKrumHandler(this);
         CurrentHandler?.InitAngles();
         _focalOffsetY = _defaultFocalOffset ? 1 : 0;
     }
@@ -172,6 +173,7 @@ public sealed partial class PlayerCameraWidget : Component
             SceneObject.Destroy();
         if (_focalPoint.IsAlive())
             _focalPoint.SceneObject.Destroy();
+        DisposeScanner();
         if (_shakeWidget.IsAlive())
             _shakeWidget.Destroy();
         (_focalPoint, _shakeWidget, _t) = (null, null, null);

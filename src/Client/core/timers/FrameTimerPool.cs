@@ -5,6 +5,8 @@ internal sealed class FrameTimerPool
 {
     private readonly LinkedList<(int Id, FixFrameHandle Handle)> _rotation = [];
 
+    internal int Count => _rotation.Count;
+
     /// <summary>The measured frame rate, from which the budget follows.</summary>
     public float Fps
     {

@@ -14,6 +14,9 @@ internal sealed class NormalTimerPool
     // No deadline lies before this, so a frame in which none falls due need not look at any.
     private double _earliest = double.PositiveInfinity;
 
+    /// <summary>The timers that have not ended or been removed.</summary>
+    internal int Count => _deadlines.Count + _milliseconds.Count + _seconds.Count + _minutes.Count;
+
     public NormalTimerPool()
     {
         var spares = new ObjectPool<EveryHandleData>(30, 100);

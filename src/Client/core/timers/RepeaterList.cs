@@ -5,6 +5,8 @@ internal sealed class RepeaterList(int unit, ObjectPool<EveryHandleData> spares)
 {
     private readonly Dictionary<int, EveryHandleData> _byId = [];
 
+    internal int Count => _byId.Count;
+
     // Removed records stay here until the next check begins, so callbacks can add and remove timers during a pass.
     private readonly List<EveryHandleData> _inOrder = [];
     private double _lastCheck;

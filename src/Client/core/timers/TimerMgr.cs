@@ -17,6 +17,9 @@ public sealed class TimerMgr : Component
 
     public static void Release() => ServiceObject.Release(ref _instance);
 
+    /// <summary>The timers that still wait, of every kind.</summary>
+    internal static int PendingCount => _instance.OrNull() is { } timers ? timers._normalPool.Count + timers._framePool.Count : 0;
+
     /// <summary>Completes at a time in the base of <see cref="GetNowTime"/>; eHandle gets the seconds left each second.</summary>
     public static int SetDeadLine(double deadLine, CompleteHandler? cHandle, EveryHandler? eHandle = null) =>
         Instance._normalPool.AddDeadLine(deadLine, cHandle, eHandle);

@@ -50,6 +50,14 @@ public partial class Role
 
     public virtual bool HasAudioPlay() => _audio.OrNull()?.HasAudioPlay() == true;
 
+    protected override void onReloadRole(string resId, bool success, SceneObject? model)
+    {
+        // A fade or flash that outlived its body would write into the pool, onto whichever role takes that body next.
+        if (model is not null)
+            SceneObject.GetComponent<RoleEffectWidget>()?.Dispose();
+        base.onReloadRole(resId, success, model);
+    }
+
     public override void Dispose()
     {
         // Before the body goes back to its pool, with its own materials and no tint.

@@ -49,6 +49,9 @@ internal static class EntityKinds
         // Mini-games
         RoleType.KrumPlayer => typeof(KrumPlayer),
         RoleType.KrumMonster => typeof(KrumMonster),
+        RoleType.MainBomber => typeof(BomberPlayer),
+        RoleType.NetBomber => typeof(BomberNetPlayer),
+        RoleType.MonsterBomber => typeof(BomberNetMonster),
 
         // Cut-scenes
         RoleType.CGActor => typeof(CGActor),
@@ -62,6 +65,7 @@ internal static class EntityKinds
         RoleType.Teleporter or RoleType.Trigger or RoleType.LocalTrigger => typeof(TouchEntity),
         RoleType.CoverTrigger => typeof(CoverEntity),
         RoleType.BoxHinder => typeof(BoxHinderEntity),
+        RoleType.BomberBomb => typeof(BomberBombEntity),
         _ => typeof(EntityRole),
     };
 }

@@ -43,7 +43,7 @@ public partial class MoveWidget : Component, IMove
     public void SetEnable(bool b) => Enabled = b;
 
     /// <summary>A jump, a dodge and a turn go on.</summary>
-    public void StopMove()
+    public virtual void StopMove()
     {
         m_route.Clear();
         m_horizontalSpeed = m_verticalSpeed = 0;

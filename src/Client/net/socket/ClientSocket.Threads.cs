@@ -49,6 +49,7 @@ public partial class ClientSocket
 
     private void doReceive(Socket socket)
     {
+        bool isLogged = false;
         while (_socket == socket && socket.Connected && Volatile.Read(ref _lost) == 0)
         {
             bytesRead = 0;
@@ -76,6 +77,10 @@ public partial class ClientSocket
             // frames before a bad length are queued first, so that they are handed over before the loss is reported.
             if (bytesRead == 0 || !SplitPackets())
             {
+                // Logged before the loss is reported, since the owner may end the connection as soon as it hears.
+                isLogged = !IsRequestedEnd;
+                if (isLogged)
+                    EngineLog.Error($"receive bytes {bytesRead}");
                 Lose(socket);
                 socket.Close();
                 break;
@@ -85,9 +90,14 @@ public partial class ClientSocket
         lock (_connectCheckerLocker)
         {
             if (_ConnectChecker == 0)
-                EngineLog.Error($"receive bytes {bytesRead}");
+            {
+                if (!isLogged)
+                    EngineLog.Error($"receive bytes {bytesRead}");
+            }
             else
+            {
                 _ConnectChecker--;
+            }
         }
     }
 

@@ -152,6 +152,12 @@ public static partial class EntityExtend
 
     public static void setCameraGray(bool gray) => CameraGrayWidget.Transition(gray);
 
+    /// <summary>Opens the scanner sweep from the camera's focal point, tweened or at once; nothing while it is open.</summary>
+    public static void OpenScanner(Color color, float fog, bool isTween) => MainCamera?.OpenScanner(color, fog, isTween);
+
+    /// <summary>Closes the scanner sweep, with a shrinking wave when tweened, else at once.</summary>
+    public static void CloseScanner(bool isTween) => MainCamera?.CloseScanner(isTween);
+
     /// <summary>The screen point of a world point through the player camera; the point itself without one.</summary>
     public static Vector3 WorldToScreenPoint(float x, float y, float z) =>
         PlayerCameraWidget.GetCamera() is { } camera ? camera.WorldToScreenPoint(new Vector3(x, y, z)) : new Vector3(x, y, z);

@@ -1,4 +1,4 @@
--- The looks of the world around the fighters, one picture each: the shadow that the hero casts on the ground, and the marks
+-- The looks of the world around the fighters on the village square, one picture each: the shadow that the hero casts on the ground, and the marks
 -- that warn of traps and area skills before they strike, the afterimages that a dodge leaves,
 -- and a wolf that burns away while the hero appears.
 local HERO, WOLF = 9401, 9402
@@ -17,11 +17,11 @@ local function shadow(tour)
     EntityExtend.ActiveShadowWidget(true)
 end
 
-local function warnings(tour)
+local function warnings(tour, ground)
     tour.afterwards(EntityExtend.ClearTrapWarn)
     -- A round trap half way through its time, a long one just set, and a fan that opens before the wolf.
-    EntityExtend.DoTrapWarn(1, Vector3(-2.2, 0, -1.8), 0, false, 1.6, 1.6, 4, 2, true, 0, false)
-    EntityExtend.DoTrapWarn(2, Vector3(0.8, 0, -3.6), 60, true, 4.5, 1.4, 3, 0.4, true, 0, false)
+    EntityExtend.DoTrapWarn(1, ground + Vector3(-2.2, 0, -1.8), 0, false, 1.6, 1.6, 4, 2, true, 0, false)
+    EntityExtend.DoTrapWarn(2, ground + Vector3(0.8, 0, -3.6), 60, true, 4.5, 1.4, 3, 0.4, true, 0, false)
     EntityExtend.DoWarn(WOLF, false, 100, 2.6, 3)
     for second = 1, 8 do
         EntityExtend.UpdateTrapWarn(1, 2 + second * 0.1)
@@ -62,27 +62,24 @@ local function dissolve(tour)
     tour.wait_for("the wolf to be gone", function() return burning.isEnd end)
 end
 
--- The shadow and the trap marks fall only on the ground layer.
-local function floor_as_ground(tour)
-    local floor = World.Find("Map/Floor")
-    local layer = floor.Layer
-    floor.Layer = Layers.Find("Ground")
-    tour.afterwards(function() if floor.IsAlive then floor.Layer = layer end end)
-end
+-- The village square, where the paving is on the ground layer that takes the shadow and the marks.
+local SQUARE = Vector3(1, 0, 0)
+
+local function at(x, z) return SQUARE + Vector3(x, 20, z) end
 
 return function(tour)
-    tour.enter("arena")
-    floor_as_ground(tour)
+    tour.enter("village")
     local ready = 0
-    tour.spawn(HERO, "Player", 4009, Vector3(0, 0, 0), 150, function() ready = ready + 1 end)
-    tour.spawn(WOLF, "Monster", 4102, Vector3(2.6, 0, 1.4), 220, function() ready = ready + 1 end)
+    tour.spawn(HERO, "Player", 4009, at(0, 0), 150, function() ready = ready + 1 end)
+    tour.spawn(WOLF, "Monster", 4102, at(2.6, 1.4), 220, function() ready = ready + 1 end)
     tour.afterwards(function() EntityExtend.DestoryEntity(HERO) end)
     tour.afterwards(function() EntityExtend.DestoryEntity(WOLF) end)
     tour.wait_for("the hero and the wolf", function() return ready == 2 end)
 
-    tour.camera("WorldCamera", Vector3(6.2, 5.4, -6.8), Vector3(1.1, 0.3, -0.9), 45)
+    local ground = EntityExtend.GetEntityPos(HERO)
+    tour.camera("WorldCamera", ground + Vector3(5.6, 4.6, -6.2), ground + Vector3(0.9, 0.3, -0.9), 42)
     shadow(tour)
-    warnings(tour)
+    warnings(tour, ground)
     dodge(tour)
     dissolve(tour)
 end

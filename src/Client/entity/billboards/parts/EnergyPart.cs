@@ -121,3 +121,9 @@ public sealed class IceBlockPart(BaseBillboardWidget billboard) : EnergyPart(Bil
 {
     public override string AbsRes => "IceBlockTitle";
 }
+
+/// <summary>The shooter player's blood bar.</summary>
+public sealed class KrumBloodPart(BaseBillboardWidget billboard) : EnergyPart(BillboardType.KrumBlood, billboard)
+{
+    public override string AbsRes => "KrumBloodTitle";
+}

@@ -17,6 +17,7 @@ public static class BillboardFactroy
             RoleType.Robot or RoleType.EarlyRobot or RoleType.SlgEntity => obj.AddComponent<RobotBillboardWidget>(),
             RoleType.Altar or RoleType.AltarTrans => obj.AddComponent<AltarTransNpcBillboardWidget>(),
             RoleType.CityDragon => obj.AddComponent<CityDragonBillboardWidget>(),
+            RoleType.KrumPlayer => obj.AddComponent<KrumPlayerBilboardWidget>(),
             _ => obj.AddComponent<BaseBillboardWidget>(),
         };
         billboard.Attach(actor);

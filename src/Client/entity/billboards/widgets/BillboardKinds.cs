@@ -108,3 +108,14 @@ public class CityDragonBillboardWidget : EntityBillboardWidget
         Rows([new AppellationPart(this)]);
     }
 }
+
+/// <summary>The shooter player's: a single blood bar.</summary>
+public sealed class KrumPlayerBilboardWidget : BaseBillboardWidget
+{
+    public override void CreateParts()
+    {
+        var blood = new KrumBloodPart(this);
+        AddPart(blood);
+        AddLayout(new HorizontalPartLayout().addElemet(blood));
+    }
+}

@@ -1,6 +1,7 @@
 namespace Wy.Entities;
 
 /// <summary>The shooter mode's weapons; the number is also the bullet type reported to the scripts.</summary>
+[LuaExport]
 public enum WeaponHandlerType
 {
     Gun = 1,

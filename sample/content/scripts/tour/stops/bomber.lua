@@ -1,0 +1,56 @@
+-- The hero walks onto the bomb in the village and comes to the bomb yard. With the keys he walks up, lays a bomb, and runs
+-- round the corner; its cross of flames breaks a crate and blows the sleeping wolf away, spinning. Then he lays a bomb at
+-- his feet and stays: the blast catches him, the round is lost, and it leads back to the village.
+local bomber = require "features.bomber"
+local board = require "features.bomber.board"
+local cast = require "features.bomber.cast"
+local maps = require "lib.maps"
+local walker = require "features.walker"
+
+local PLAYER, WOLF = cast.PLAYER.id, cast.WOLVES[1].id
+
+local function cell()
+    local column, row = board.cell_of(EntityExtend.GetEntityPos(PLAYER))
+    return column .. "," .. row
+end
+
+return function(tour)
+    tour.enter("village")
+    tour.wait_for("the hero", function() return EntityExtend.HasEntity(walker.id) end)
+    tour.wait_for("the bomb in the village", function() return bomber.entry_stands end)
+    EntityExtend.BreakMove(walker.id)
+    EntityExtend.Kick(walker.id, Vector3(1, 0, -17))
+    EntityExtend.SetEntityRotate(walker.id, 270)
+    walker.yaw = 0
+    tour.wait(0.5)
+    tour.picture("village")
+    tour.key(Key.A, 1.5)
+    tour.wait_for("the bomb yard", function() return maps.current == "bombyard" and not LoadingExtend.IsActive() end)
+    tour.wait_for("the cast", function() return EntityExtend.HasEntity(PLAYER) and EntityExtend.HasEntity(WOLF) end)
+    tour.frames(5)
+    tour.equal(cell(), "-4,-3", "the hero's first cell")
+    tour.picture("yard")
+
+    tour.key(Key.W, 1)
+    tour.equal(cell(), "-4,-1", "the cell after walking up")
+    tour.key(Key.Space)
+    tour.key(Key.S, 1)
+    tour.key(Key.D, 0.8)
+    tour.equal(cell(), "-3,-3", "the cell round the corner, against a crate")
+    tour.wait_for("the first blast", function() return #bomber.blasts == 1 end)
+    tour.wait(0.15)
+    local flown = EntityExtend.GetEntityPos(WOLF) - board.centre(-2, -1)
+    assert(flown.x > 0.8, "the wolf was not blown away from the bomb")
+    tour.picture("blast")
+    tour.equal(bomber.blasts[1], "bomb 1: left 0, bottom 2, right 2, top 2", "the reach of the first blast")
+
+    tour.key(Key.Space)
+    tour.wait_for("the second blast", function() return #bomber.blasts == 2 end)
+    tour.equal(bomber.outcome, "lost", "the round")
+    tour.equal(table.concat(bomber.round.hits, ", "), "bomb 1 hits 野狼, bomb 2 hits 云中客", "the damage calls")
+    tour.wait(0.2)
+    tour.picture("caught")
+
+    tour.wait_for("the village again", function() return maps.current == "village" and not LoadingExtend.IsActive() end)
+    tour.equal(EntityExtend.HasEntity(PLAYER) or EntityExtend.HasEntity(WOLF), false, "the yard's roles")
+end
