@@ -4,7 +4,7 @@
 local calls = require "lib.calls"
 local maps = require "lib.maps"
 
-local MAP, WOLF, DROP = "glade", 4101, 4801
+local MAP, WOLF, DROP = "glade", 4101, 4702
 local FIRST_WOLF, FIRST_DROP = 3001, 3101
 local HEALTH, RESPAWN, DISSOLVE, PICK_UP = 400, 6, 1.2, 1.3
 local PROWL, NOTICE, REACH, BITE, FIRST_BITE = 1.2, 7, 2.2, 12, 100001
