@@ -14,7 +14,7 @@ local ROUNDS = {
     { Vector3(-1.5, 0, -12), Vector3(2.5, 0, -6) },
 }
 
-local villagers = { first_id = 2001, walkers = {} }
+local villagers = { first_id = 2101, walkers = {} }
 
 local function walk_on(walker)
     walker.next = walker.next % #walker.round + 1
