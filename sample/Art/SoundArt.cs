@@ -19,6 +19,7 @@ internal sealed class SoundArt : IArtGenerator
             ("death", 0.5f, Melody(0.14f, note => Pluck(note, 0.7f), -5, -9, -12, -17)),
             ("pickup", 0.4f, Melody(0.07f, note => Bell(note, 0.4f), 19, 24)),
             ("village", 0.35f, VillageTune()),
+            ("glade", 0.35f, GladeTune()),
         ];
         foreach ((string name, float peak, Sound sound) in sounds)
             art.Write($"bundles/audio/{name}.wav", sound.ToWav(peak));
@@ -38,5 +39,21 @@ internal sealed class SoundArt : IArtGenerator
         ];
         Sound both = Melody(Beat, note => Pluck(note, 1.8f), harp) + Melody(Beat, note => Bell(note, 2), tune) * 0.7f;
         return both.Echoing(Beat * 1.5f, 0.2f).Looping(Beat * harp.Length);
+    }
+
+    /// <summary>Eight brisk bars in a minor key, with a drum on each beat, for the field of wolves.</summary>
+    private static Sound GladeTune()
+    {
+        const float Beat = 0.22f;
+        int[] roots = [-3, -3, -7, -5, -3, -10, -8, -3];
+        int?[] bass = [.. from root in roots from step in new[] { 0, 12, 7, 12 } select (int?)(root - 12)];
+        int?[] tune =
+        [
+            12, null, 11, 9, 7, null, 9, null, 4, null, 7, 9, 11, null, 12, 14,
+            12, null, 11, 9, 16, null, 14, 12, 11, null, 9, 8, 9, null, null, null,
+        ];
+        Sound drum = Melody(Beat, _ => Tone(0.12f, 110, 45).Fading() * 0.6f, [.. bass.Select(_ => (int?)0)]);
+        Sound all = Melody(Beat, note => Pluck(note, 0.5f), bass) + Melody(Beat, note => Bell(note, 0.9f), tune) * 0.6f + drum;
+        return all.Echoing(Beat, 0.15f).Looping(Beat * bass.Length);
     }
 }

@@ -18,6 +18,7 @@ public static class Packer
     /// <summary>In order. The first stage that finds a fault is the last to run.</summary>
     private static readonly IPackStage[] Stages =
     [
+        new BakeStage(),
         new AtlasStage(),
         new CheckStage(),
         new CopyStage(),

@@ -162,10 +162,37 @@ public sealed class GpuAnimatorWidgetTests : IDisposable
         Assert.Equal(0, Read(_body, "_AnimSpeed").X);
     }
 
-    private MeshRenderer Part(string name)
+    [Fact]
+    public void The_twin_that_holds_its_bake_replays_the_last_clip_for_a_name_it_lacks_and_picks_bodies_by_number()
+    {
+        var twin = new SceneObject("Twin");
+        var (body, hat, cape) = (Part("body", twin), Part("hat", twin), Part("cape", twin));
+        var animator = twin.AddComponent<GpuAnimator>();
+        animator.Init();
+        Assert.Empty(animator.mChildRenders);
+
+        animator.mGpuAnimDate = _model.GetComponent<GpuAnimPlayer>()!.mGpuAnimationDate;
+        animator.Init();
+        animator.PlayAnimation("walk", 0);
+        animator.PlayAnimation("nothing", 0.5f);
+        Assert.Equal((30, 0.5f), (Read(body, "_StartFrame").X, Read(cape, "_OffsetSeconds").X));
+
+        var seen = new HashSet<bool>();
+        for (int i = 0; i < 64; i++)
+        {
+            animator.RandomShowBodys();
+            seen.Add(hat.SceneObject.IsActiveSelf);
+        }
+        Assert.Equal(2, seen.Count);
+
+        animator.SelectBodys([0, 2, 9]);
+        Assert.Equal([true, false, true], new[] { body, hat, cape }.Select(part => part.SceneObject.IsActiveSelf));
+    }
+
+    private MeshRenderer Part(string name, SceneObject? model = null)
     {
         var part = new SceneObject(name);
-        part.Transform.SetParent(_model.Transform);
+        part.Transform.SetParent((model ?? _model).Transform);
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = _material;
         return renderer;

@@ -14,7 +14,7 @@ public sealed class AfterimageTests : IDisposable
     public void A_moving_role_leaves_one_fading_afterimage_a_frame_and_reuses_the_spent_ones()
     {
         var role = _game.Spawn<NetPlayer>(1, RoleType.Player);
-        _game.Lua("EntityExtend.OpenGhostShadow(1)");
+        _game.Lua("EntityExtend.CreateGhostShadow(1)");
         GhostShadow ghost = role.Ghost!;
         Walk(role, 10);
         Assert.Equal(10, ghost.Live.Count);
@@ -37,7 +37,7 @@ public sealed class AfterimageTests : IDisposable
         Assert.Contains(ghost.Live[^1]._meshInfoList[0]._Mesh, baked);
         Assert.Equal(role.Transform.Position, ghost.Live[^1]._meshInfoList[0]._Matrix.Translation, new NearVector());
 
-        _game.Lua("EntityExtend.CloseGhostShadow(1)");
+        _game.Lua("EntityExtend.RemoveGhostShadow(1)");
         Walk(role, 3);
         Assert.Equal(2, ghost.Live.Count);
 
@@ -53,7 +53,7 @@ public sealed class AfterimageTests : IDisposable
         var role = _game.Spawn<NetPlayer>(1, RoleType.Player);
         foreach (var skin in role.SceneObject.GetComponentsInChildren<Host.Animation.SkinnedRenderer>(includeInactive: true).ToArray())
             skin.DestroyNow();
-        EntityExtend.OpenGhostShadow(1);
+        EntityExtend.CreateGhostShadow(1);
         Assert.True(role.Ghost!._OpenGhostShadow);
 
         Walk(role, 1);

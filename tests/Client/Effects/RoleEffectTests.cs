@@ -133,6 +133,25 @@ public sealed class RoleEffectTests : IDisposable
         Assert.Equal((2f, 3f), (two.GetParam<float>(), RoleEffectArgs.create([3]).GetParam<float>(0)));
     }
 
+    [Fact]
+    public void A_fading_mesh_loses_its_tint_in_four_fifths_of_a_second_and_then_goes()
+    {
+        var baked = new SceneObject("Baker");
+        var renderer = baked.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(Shader.Find("qh/Character/ShadowMode")!);
+        renderer.SharedMaterial.SetColor("_Color1", new Color(1, 0, 0, 0.8f));
+        var fade = baked.AddComponent<RoleFade>();
+
+        _game.RunFor(0.4);
+        var tint = renderer.Material!.GetColor("_Color1");
+        Assert.Equal((1f, 0f, 0f), (tint.R, tint.G, tint.B));
+        Assert.InRange(tint.A, 0.05f, 0.6f);
+        Assert.Equal(0.8f, fade.color.A);
+
+        _game.RunFor(0.5);
+        Assert.False(baked.IsAlive());
+    }
+
     private static RoleEffectArgs Args(params object[] values) => RoleEffectArgs.create(values);
 
     private static SkinnedRenderer SkinOf(Entity entity) => entity.Body!.GetComponentInChildren<SkinnedRenderer>()!;

@@ -1,7 +1,7 @@
 -- Each map may have a tune of its own, which plays while the map stands.
 local maps = require "lib.maps"
 
-local TUNES = { village = "village" }
+local TUNES = { village = "village", glade = "glade" }
 local VOLUME = 0.45
 
 local music = {}

@@ -36,4 +36,17 @@ function maps.enter(name, done)
     LuaExtend.LoadSceneByName(name)
 end
 
+---Calls arrived each time the map stands and leaving each time another begins to load after it.
+---@param name string
+---@param arrived function
+---@param leaving function
+function maps.stay(name, arrived, leaving)
+    LuaExtend.AddListener(maps.Entered, function(event)
+        if event:GetData(0) == name then arrived() end
+    end)
+    LuaExtend.AddListener(maps.Leaving, function(event)
+        if event:GetData(0) == name then leaving() end
+    end)
+end
+
 return maps

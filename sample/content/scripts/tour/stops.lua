@@ -12,6 +12,7 @@ return {
     "characters",
     "lineup",
     "combat",
+    "fight",
     "effects",
     "riding",
     "skills",

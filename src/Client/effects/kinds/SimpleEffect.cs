@@ -171,6 +171,7 @@ public partial class SimpleEffect : Component
         if (isDestroy)
             return;
 
+        shakeHandler();
         playAudio();
         setEffectColor();
         setRandomForward();

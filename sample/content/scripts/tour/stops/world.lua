@@ -35,7 +35,7 @@ local function warnings(tour, ground)
 end
 
 local function dodge(tour)
-    EntityExtend.OpenGhostShadow(HERO)
+    EntityExtend.CreateGhostShadow(HERO)
     tour.afterwards(function() EntityExtend.ResetGhostShadow(HERO) end)
     local start = EntityExtend.GetEntityPos(HERO)
     local function to(step) EntityExtend.Kick(HERO, start + Vector3(-0.2 * step, 0, -0.16 * step)) end
@@ -46,7 +46,7 @@ local function dodge(tour)
     -- Afterimages are drawn in the frames in which the hero moves.
     to(13)
     tour.picture("afterimages")
-    EntityExtend.CloseGhostShadow(HERO)
+    EntityExtend.RemoveGhostShadow(HERO)
     EntityExtend.Kick(HERO, start)
 end
 
