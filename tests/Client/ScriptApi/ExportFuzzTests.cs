@@ -50,7 +50,10 @@ public sealed class ExportFuzzTests
             if kind == 5 then
                 note(pcall(function() return class[name] end))
             elseif kind == 6 then
+                -- Static settings outlive the game, so each is given back what it held.
+                local held, before = pcall(function() return class[name] end)
                 for i = 1, pool.n do pcall(function() class[name] = pool[i] end) end
+                if held then pcall(function() class[name] = before end) end
             elseif kind == 2 then
                 note(pcall(function() return self[name] end))
                 for _, wrong in ipairs({ 1, "x", {} }) do pcall(function() return wrong[name] end) end
