@@ -8,6 +8,8 @@ namespace Wy.Effects;
 /// </summary>
 public abstract class BaseRoleEffect(RoleEffectType type, RoleEffectWidget widget, RoleEffectArgs? args)
 {
+    private static readonly List<Renderer> _found = [];
+
     private PropertyBlock? _block;
 
     protected RoleEffectWidget? widget = widget;
@@ -22,9 +24,25 @@ public abstract class BaseRoleEffect(RoleEffectType type, RoleEffectWidget widge
     public virtual PropertyBlock GetPropertyBlock => _block ??= new PropertyBlock();
 
     /// <summary>The renderers that role effects change: not particles, nor those on the effect, title or hidden layers.</summary>
-    public static List<Renderer> EligibleRenderers(Component? owner) => owner.IsAlive()
-        ? [.. owner.SceneObject.GetComponentsInChildren<Renderer>().Where(RenderCacheHelper.IsSolid)]
-        : [];
+    public static List<Renderer> EligibleRenderers(Component? owner, List<Renderer>? into = null)
+    {
+        into ??= [];
+        if (!owner.IsAlive())
+            return into;
+
+        // A fight flashes many bodies in a frame, and most renderers of a role are its billboard's: they are gathered in a
+        // list kept for the purpose, so that only the answer grows.
+        _found.Clear();
+        owner.SceneObject.GetComponentsInChildren(into: _found);
+        foreach (var renderer in _found)
+        {
+            if (RenderCacheHelper.IsSolid(renderer))
+                into.Add(renderer);
+        }
+
+        _found.Clear();
+        return into;
+    }
 
     /// <summary>Swaps the materials, each slot for a fresh effect material with the slot's texture, then starts.</summary>
     public virtual void Initilize()
