@@ -21,7 +21,8 @@ public abstract class BaseRoleEffect(RoleEffectType type, RoleEffectWidget widge
 
     public RoleEffectType Rtype => type;
 
-    public virtual PropertyBlock GetPropertyBlock => _block ??= new PropertyBlock();
+    /// <summary>A scratch block for reading and writing renderers' values: the widget's, so that each flash does not make one.</summary>
+    public virtual PropertyBlock GetPropertyBlock => widget?.GetPropertyBlock ?? (_block ??= new PropertyBlock());
 
     /// <summary>The renderers that role effects change: not particles, nor those on the effect, title or hidden layers.</summary>
     public static List<Renderer> EligibleRenderers(Component? owner, List<Renderer>? into = null)
