@@ -24,7 +24,10 @@ public abstract class BaseRoleEffect(RoleEffectType type, RoleEffectWidget widge
     /// <summary>A scratch block for reading and writing renderers' values: the widget's, so that each flash does not make one.</summary>
     public virtual PropertyBlock GetPropertyBlock => widget?.GetPropertyBlock ?? (_block ??= new PropertyBlock());
 
-    /// <summary>The renderers that role effects change: not particles, nor those on the effect, title or hidden layers.</summary>
+    /// <summary>
+    /// The renderers that role effects change: not particles, nor those on the effect, title or hidden layers. They are added to
+    /// the list given, or to a new one.
+    /// </summary>
     public static List<Renderer> EligibleRenderers(Component? owner, List<Renderer>? into = null)
     {
         into ??= [];
