@@ -12,7 +12,7 @@ namespace Wy.Benchmarks;
 public static class NetworkBenchmarks
 {
     private const int StreamBytes = 64 << 20;
-    private const int Rounds = 7;
+    private const int Rounds = 9;
 
     [Benchmark("network")]
     public static void ReceivingFrames()
@@ -36,30 +36,46 @@ public static class NetworkBenchmarks
         using Socket gameSender = listener.AcceptSocket();
 
         byte[] buffer = new byte[SocketConst.MAX_BUFFER_SIZE];
-        double bareBest = double.MaxValue, framedBest = double.MaxValue;
+        double ReadBare() => Timed(bareSender, stream, () =>
+        {
+            for (int got = 0; got < stream.Length;)
+                got += bare.Receive(buffer);
+        });
+        double ReadFramed() => Timed(gameSender, stream, () =>
+        {
+            for (int taken = 0; taken < frames;)
+            {
+                if (game.Recv() is null)
+                    Thread.Yield();
+                else
+                    taken++;
+            }
+        });
+
+        // Each round reads the stream both ways, back to back and in turns of which goes first, so that a busy spell of the
+        // shared machine falls on both of a pair; the pair with the median ratio counts.
+        ReadBare();
+        ReadFramed();
+        var pairs = new (double Framed, double Bare)[Rounds];
         for (int round = 0; round < Rounds; round++)
         {
-            bareBest = Math.Min(bareBest, Timed(bareSender, stream, () =>
+            if (round % 2 == 0)
             {
-                for (int got = 0; got < stream.Length;)
-                    got += bare.Receive(buffer);
-            }));
-            framedBest = Math.Min(framedBest, Timed(gameSender, stream, () =>
+                double framedFirst = ReadFramed();
+                pairs[round] = (framedFirst, ReadBare());
+            }
+            else
             {
-                for (int taken = 0; taken < frames;)
-                {
-                    if (game.Recv() is null)
-                        Thread.Yield();
-                    else
-                        taken++;
-                }
-            }));
+                double bareFirst = ReadBare();
+                pairs[round] = (ReadFramed(), bareFirst);
+            }
         }
 
         game.Disconnect();
+        var (framed, bareTime) = pairs.OrderBy(pair => pair.Framed / pair.Bare).ElementAt(Rounds / 2);
         double mb = stream.Length / 1e6;
-        Console.WriteLine($"       bare read {mb / bareBest:0} MB/s, frames cut and queued {mb / framedBest:0} MB/s");
-        Bench.Ratio($"receiving {frames / 1000}k frames of 16 to 2,000 bytes / a bare read", framedBest, bareBest, atMost: 2);
+        Console.WriteLine($"       bare read {mb / bareTime:0} MB/s, frames cut and queued {mb / framed:0} MB/s");
+        Bench.Ratio($"receiving {frames / 1000}k frames of 16 to 2,000 bytes / a bare read", framed, bareTime, atMost: 2);
     }
 
     // The time from the first byte sent until the receiver is done with the last.

@@ -8,6 +8,8 @@ namespace Wy.Effects;
 /// </summary>
 public abstract class BaseRoleEffect(RoleEffectType type, RoleEffectWidget widget, RoleEffectArgs? args)
 {
+    private static readonly List<Renderer> _found = [];
+
     private PropertyBlock? _block;
 
     protected RoleEffectWidget? widget = widget;
@@ -19,12 +21,32 @@ public abstract class BaseRoleEffect(RoleEffectType type, RoleEffectWidget widge
 
     public RoleEffectType Rtype => type;
 
-    public virtual PropertyBlock GetPropertyBlock => _block ??= new PropertyBlock();
+    /// <summary>A scratch block for reading and writing renderers' values: the widget's, so that each flash does not make one.</summary>
+    public virtual PropertyBlock GetPropertyBlock => widget?.GetPropertyBlock ?? (_block ??= new PropertyBlock());
 
-    /// <summary>The renderers that role effects change: not particles, nor those on the effect, title or hidden layers.</summary>
-    public static List<Renderer> EligibleRenderers(Component? owner) => owner.IsAlive()
-        ? [.. owner.SceneObject.GetComponentsInChildren<Renderer>().Where(RenderCacheHelper.IsSolid)]
-        : [];
+    /// <summary>
+    /// The renderers that role effects change: not particles, nor those on the effect, title or hidden layers. They are added to
+    /// the list given, or to a new one.
+    /// </summary>
+    public static List<Renderer> EligibleRenderers(Component? owner, List<Renderer>? into = null)
+    {
+        into ??= [];
+        if (!owner.IsAlive())
+            return into;
+
+        // A fight flashes many bodies in a frame, and most renderers of a role are its billboard's: they are gathered in a
+        // list kept for the purpose, so that only the answer grows.
+        _found.Clear();
+        owner.SceneObject.GetComponentsInChildren(into: _found);
+        foreach (var renderer in _found)
+        {
+            if (RenderCacheHelper.IsSolid(renderer))
+                into.Add(renderer);
+        }
+
+        _found.Clear();
+        return into;
+    }
 
     /// <summary>Swaps the materials, each slot for a fresh effect material with the slot's texture, then starts.</summary>
     public virtual void Initilize()

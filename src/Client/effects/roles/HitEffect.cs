@@ -18,7 +18,7 @@ public sealed class HitEffect(RoleEffectWidget widget, RoleEffectArgs? args) : B
 
     public override void Initilize()
     {
-        _renderers.AddRange(EligibleRenderers(widget));
+        EligibleRenderers(widget, _renderers);
         InitEffect();
     }
 

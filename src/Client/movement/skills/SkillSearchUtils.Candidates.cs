@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Wy.Entities;
 
 namespace Wy.Movement;
@@ -5,17 +6,29 @@ namespace Wy.Movement;
 // Candidates within reach, and the filters that keep those inside a shape.
 public static partial class SkillSearchUtils
 {
+    // The searches of a busy fight come many to a frame: these hold the candidates of one while it runs.
+    private static readonly List<(DynamicEntity Entity, float Distance)> _byDistance = [];
+    private static readonly List<DynamicEntity> _candidates = [];
+
     /// <summary>
     /// The targetable entities whose edge lies nearer than <paramref name="length"/> to the caster's edge: the requested target
     /// first, then by increasing distance. A new list.
     /// </summary>
-    public static List<DynamicEntity> GetMoveEntity(long targetId, DynamicEntity caster, float length)
+    public static List<DynamicEntity> GetMoveEntity(long targetId, DynamicEntity caster, float length) =>
+        FillMoveEntity(targetId, caster, length, []);
+
+    private static List<DynamicEntity> FillMoveEntity(long targetId, DynamicEntity caster, float length, List<DynamicEntity> into)
     {
+        into.Clear();
         var origin = caster.AttackMoveTarget;
         DynamicEntity? target = null;
-        var others = new List<(DynamicEntity Entity, float Distance)>();
-        foreach (var entity in Targetable())
+        var others = _byDistance;
+        others.Clear();
+        foreach (var actor in EntityMgr.Roles.AllRoles.Values)
         {
+            if (!IsTargetable(actor, out var entity))
+                continue;
+
             float distance = CalculateDistance(origin, caster, entity, false);
             if (!(length > distance))
                 continue;
@@ -25,8 +38,13 @@ public static partial class SkillSearchUtils
                 others.Add((entity, distance));
         }
 
-        others.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        return WithTargetFirst(target, others.Select(pair => pair.Entity));
+        others.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        if (target is not null)
+            into.Add(target);
+        foreach (var (entity, _) in others)
+            into.Add(entity);
+        others.Clear();
+        return into;
     }
 
     /// <summary>
@@ -50,45 +68,52 @@ public static partial class SkillSearchUtils
         return WithTargetFirst(target, others);
     }
 
-    /// <summary>Keeps the entries within reach and inside the sector; acts for sector searches only.</summary>
+    /// <summary>Keeps the entries within reach and inside the sector; acts for sector searches only. Filters the list in place.</summary>
     public static void FiltertEntityBySector(DynamicEntity caster, Vector3 forward, ref List<DynamicEntity> entities,
         int searchType, float angle, float length, float forwarDis)
     {
         if (searchType == SkillSearchType.Sector)
-            entities = Keep(caster, entities, length + forwarDis, entry => CanFilterBySector(caster, forward, entry, angle, forwarDis));
+            Keep(caster, forward, entities, searchType, angle, length, forwarDis);
     }
 
-    /// <summary>Keeps the entries within reach and inside the opening; acts for circle searches only.</summary>
+    /// <summary>Keeps the entries within reach and inside the opening; acts for circle searches only. Filters the list in place.</summary>
     public static void FiltertEntityByCircle(DynamicEntity caster, Vector3 forward, ref List<DynamicEntity> entities,
         int searchType, float angle, float length, float forwarDis)
     {
         if (searchType == SkillSearchType.Circle)
-            entities = Keep(caster, entities, length + forwarDis, entry => CanFilterBySector(caster, forward, entry, angle, forwarDis));
+            Keep(caster, forward, entities, searchType, angle, length, forwarDis);
     }
 
     /// <summary>
     /// Keeps the entries within reach whose centre lies in the rectangle <paramref name="length"/> long and
-    /// <paramref name="angle"/> wide; acts for rectangle searches only.
+    /// <paramref name="angle"/> wide; acts for rectangle searches only. Filters the list in place.
     /// </summary>
     public static void FiltertEntityByRectangle(DynamicEntity caster, Vector3 forward, ref List<DynamicEntity> entities,
         int searchType, float angle, float length)
     {
         if (searchType == SkillSearchType.Rectangle)
-            entities = Keep(caster, entities, MathF.Max(length, angle), entry => CanFilterByRectangle(caster, entry, forward, length, angle));
+            Keep(caster, forward, entities, searchType, angle, length, 0);
     }
 
-    private static List<DynamicEntity> Keep(DynamicEntity caster, List<DynamicEntity> entities, float reach,
-        Func<DynamicEntity, bool> inside)
+    // Compacts the list to the entries inside the shape, keeping their order.
+    private static void Keep(DynamicEntity caster, Vector3 forward, List<DynamicEntity> entities, int searchType, float angle,
+        float length, float forwarDis)
     {
         var origin = caster.AttackMoveTarget;
-        var kept = new List<DynamicEntity>(entities.Count);
-        foreach (var entry in entities)
+        bool isRectangle = searchType == SkillSearchType.Rectangle;
+        float reach = isRectangle ? MathF.Max(length, angle) : length + forwarDis;
+        int kept = 0;
+        for (int i = 0; i < entities.Count; i++)
         {
-            if (CalculateDistance(origin, caster, entry, false) < reach && inside(entry))
-                kept.Add(entry);
+            var entry = entities[i];
+            if (CalculateDistance(origin, caster, entry, false) < reach
+                && (isRectangle
+                    ? CanFilterByRectangle(caster, entry, forward, length, angle)
+                    : CanFilterBySector(caster, forward, entry, angle, forwarDis)))
+                entities[kept++] = entry;
         }
 
-        return kept;
+        entities.RemoveRange(kept, entities.Count - kept);
     }
 
     private static List<DynamicEntity> WithTargetFirst(DynamicEntity? target, IEnumerable<DynamicEntity> others)
@@ -105,8 +130,14 @@ public static partial class SkillSearchUtils
     {
         foreach (var actor in EntityMgr.Roles.AllRoles.Values)
         {
-            if (actor is DynamicEntity { IsDestroyed: false, Initilized: true } entity && CanSearch(null, entity))
+            if (IsTargetable(actor, out var entity))
                 yield return entity;
         }
+    }
+
+    private static bool IsTargetable(Actor actor, [NotNullWhen(true)] out DynamicEntity? entity)
+    {
+        entity = actor as DynamicEntity;
+        return entity is { IsDestroyed: false, Initilized: true } && CanSearch(null, entity);
     }
 }

@@ -25,7 +25,7 @@ public static partial class SkillSearchUtils
         }
 
         float reach = searchType == SkillSearchType.Rectangle ? MathF.Max(length, angle) : length + forwarDis;
-        var candidates = GetMoveEntity(targetId, caster, reach);
+        var candidates = FillMoveEntity(targetId, caster, reach, _candidates);
         if (target is null && candidates.Count > 0)
             targetId = candidates[0].ID;
 
@@ -35,6 +35,7 @@ public static partial class SkillSearchUtils
         FiltertEntityByRectangle(caster, forward, ref candidates, searchType, angle, length);
         foreach (var entity in candidates)
             _entitisHitId.Add(entity.ID);
+        candidates.Clear();
         return _entitisHitId;
     }
 
