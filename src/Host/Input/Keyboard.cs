@@ -30,8 +30,6 @@ public static class Keyboard
     /// </summary>
     public static Rect? TextArea { get; set; }
 
-    public static bool IsAnyHeld => Keys.Held.Count > 0;
-
     public static bool IsHeld(Key key) => Keys.Held.Contains(key);
 
     public static bool WasPressed(Key key) => Keys.Pressed.Contains(key);

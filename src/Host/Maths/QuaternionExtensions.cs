@@ -72,9 +72,6 @@ public static class QuaternionExtensions
         /// <summary>Turns evenly along the short arc as the factor, which is clamped, goes from 0 to 1.</summary>
         public static Quaternion Blend(Quaternion from, Quaternion to, float factor) =>
             Quaternion.Slerp(from, to, Scalar.Clamp01(factor));
-
-        public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees) =>
-            Quaternion.Angle(from, to) is var angle and > 0 ? Quaternion.Blend(from, to, maxDegrees / angle) : to;
     }
 
     // Rounding must not turn an angle of 0 into 359.99997.

@@ -17,9 +17,6 @@ public static class Scalar
     /// <summary>Goes from one value to the other as the factor, which is clamped, goes from 0 to 1.</summary>
     public static float Blend(float from, float to, float factor) => from + (to - from) * Clamp01(factor);
 
-    /// <summary>Blends along the short arc.</summary>
-    public static float BlendAngle(float from, float to, float factor) => from + DeltaAngle(from, to) * Clamp01(factor);
-
     /// <summary>Where the value lies between the two ends, from 0 to 1.</summary>
     public static float Share(float from, float to, float value) => from == to ? 0 : Clamp01((value - from) / (to - from));
 
@@ -32,9 +29,6 @@ public static class Scalar
         float wrapped = value - MathF.Floor(value / length) * length;
         return wrapped >= 0 && wrapped < length ? wrapped : 0;
     }
-
-    /// <summary>Runs from 0 to the length and back as the value grows.</summary>
-    public static float PingPong(float value, float length) => length - MathF.Abs(Repeat(value, 2 * length) - length);
 
     /// <summary>The shortest turn from one angle to the other, in (-180, 180].</summary>
     public static float DeltaAngle(float from, float to)

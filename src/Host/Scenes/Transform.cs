@@ -134,9 +134,6 @@ public sealed partial class Transform : Component
     public Vector3 InverseTransformPoint(Vector3 world) => Divide(
         Quaternion.Conjugate(_localRotation) * ((Parent?.InverseTransformPoint(world) ?? world) - _localPosition), _localScale);
 
-    /// <summary>Turns a direction, without scaling it.</summary>
-    public Vector3 TransformDirection(Vector3 local) => Rotation * local;
-
     public Vector3 InverseTransformDirection(Vector3 world) => Quaternion.Conjugate(Rotation) * world;
 
     /// <summary>Faces a point, upright. At the point itself nothing changes.</summary>

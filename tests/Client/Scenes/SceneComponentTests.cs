@@ -1,5 +1,6 @@
 using Wy.Effects;
 using Wy.Entities;
+using Wy.Host.Physics;
 using Wy.Host.Rendering;
 using Wy.Maps;
 using Wy.ScriptApi;
@@ -106,5 +107,21 @@ public sealed class SceneComponentTests : IDisposable
 
         SceneDataModel.Instance.sceneInfo = config;
         Assert.Same(config, SceneDataModel.Instance.sceneInfo);
+    }
+
+    [Fact]
+    public void Boxes_placed_by_hand_add_their_own_trigger_and_turn_by_their_stored_yaw()
+    {
+        var wall = new SceneObject("Wall").AddComponent<AirWallItem>();
+        var area = new SceneObject("Area").AddComponent<SceneAreaItem>();
+        (wall.BoxY, wall.Angle, area.Hight, area.Angle) = (3, 90, 4, 30);
+
+        BoxCollider wallBox = wall.GetComponent<BoxCollider>()!, areaBox = area.GetComponent<BoxCollider>()!;
+        Assert.True(wallBox.IsTrigger && areaBox.IsTrigger);
+        Assert.Equal(new Vector3(0, 0.5f, 0), wallBox.Center);
+        Assert.Equal(Vector3.Zero, areaBox.Center);
+        Assert.Equal((3f, 4f), (wallBox.Size.Y, areaBox.Size.Y));
+        Assert.Equal(90, wall.Transform.LocalEulerAngles.Y, 3);
+        Assert.Equal(30, area.Transform.LocalEulerAngles.Y, 3);
     }
 }

@@ -8,9 +8,6 @@ public sealed partial class PlayerCameraWidget
     private bool _isOpenScanner;
     private ScannerEffect? _scannerEffect;
 
-    /// <summary>Whether the sweep is open.</summary>
-    public bool IsOpenScanner => _isOpenScanner;
-
     /// <summary>Opens the sweep, tweened or not; nothing while it is open.</summary>
     public void OpenScanner(Color color, float fog, bool isTween)
     {

@@ -80,9 +80,6 @@ public sealed partial class PlayerCameraWidget : Component
     /// <summary>The camera component, looked up on first use.</summary>
     public Camera? getCamera => _camera.IsAlive() ? _camera : _camera = GetComponent<Camera>();
 
-    /// <summary>Whether the camera draws: false leaves it running with an empty mask.</summary>
-    public bool IsEnable => _enable;
-
     public static Transform? GetTransform() => Instance.IsAlive() ? Instance.Transform : null;
 
     public static Camera? GetCamera() => Instance.IsAlive() ? Instance.getCamera : null;

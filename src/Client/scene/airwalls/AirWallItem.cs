@@ -1,5 +1,3 @@
-using Wy.Host.Physics;
-
 namespace Wy.Maps;
 
 /// <summary>The root of walls placed by hand in a scene.</summary>
@@ -16,22 +14,8 @@ public sealed class AirWallNode : Component
 }
 
 /// <summary>A wall placed by hand in a scene, with the quantities of a wall record.</summary>
-public sealed class AirWallItem : Component
+public sealed class AirWallItem : HandPlacedBox
 {
-    private float _angle;
-    private BoxCollider? _box;
-
-    /// <summary>Yaw in degrees; setting it turns the object.</summary>
-    public float Angle
-    {
-        get => _angle;
-        set
-        {
-            _angle = value;
-            Rotate();
-        }
-    }
-
     public float Length { get => Transform.LocalScale.X; set => Transform.LocalScale = Transform.LocalScale with { X = value }; }
 
     public float Hight { get => Transform.LocalScale.Y; set => Transform.LocalScale = Transform.LocalScale with { Y = value }; }
@@ -44,14 +28,5 @@ public sealed class AirWallItem : Component
 
     public float BoxZ { get => Box.Size.Z; set => Box.Size = Box.Size with { Z = value }; }
 
-    private BoxCollider Box => _box ??= GetComponent<BoxCollider>() ?? AddTrigger();
-
-    public void Rotate() => Transform.LocalRotation = Quaternion.Euler(0, _angle, 0);
-
-    private BoxCollider AddTrigger()
-    {
-        var box = SceneObject.AddComponent<BoxCollider>();
-        (box.IsTrigger, box.Center) = (true, new Vector3(0, 0.5f, 0));
-        return box;
-    }
+    protected override Vector3 TriggerCentre => new(0, 0.5f, 0);
 }

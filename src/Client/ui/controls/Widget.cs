@@ -22,5 +22,15 @@ public abstract class Widget : UIComponent
         return widget;
     }
 
+    /// <summary>Removes the control of that type from the object, when it has one, and forgets it at once.</summary>
+    protected static void Remove<T>(SceneObject? go)
+        where T : Widget
+    {
+        if (go?.GetComponent<T>() is not { } widget)
+            return;
+        widget.Destroy();
+        widget.Dispose();
+    }
+
     protected override void OnDestroy() => Dispose();
 }

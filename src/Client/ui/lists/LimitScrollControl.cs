@@ -40,13 +40,7 @@ public sealed class LimitScrollControl : Widget, IInfiniteScrollSetup
     }
 
     /// <summary>Removes the control and its list.</summary>
-    public static void Destory(SceneObject? go)
-    {
-        if (go?.GetComponent<LimitScrollControl>() is not { } control)
-            return;
-        control.Destroy();
-        control.Dispose();
-    }
+    public static void Destory(SceneObject? go) => Remove<LimitScrollControl>(go);
 
     public override void init()
     {

@@ -32,13 +32,7 @@ public sealed class SortScrollControl : Widget, IInfiniteScrollSetup
         return Create<SortScrollControl>(go);
     }
 
-    public static void Destory(SceneObject? go)
-    {
-        if (go?.GetComponent<SortScrollControl>() is not { } control)
-            return;
-        control.Destroy();
-        control.Dispose();
-    }
+    public static void Destory(SceneObject? go) => Remove<SortScrollControl>(go);
 
     public override void init()
     {

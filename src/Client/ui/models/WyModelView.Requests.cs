@@ -2,7 +2,7 @@ namespace WyUI;
 
 public partial class WyModelView
 {
-    private Vector3 _mPosition, _mlocalPosition, _mlocalScale, _mRotate;
+    private readonly WaitingPlacement _waiting = new();
     private string? _mNeedPlayMotion;
     private string? _mActionName;
     private float _mSpeed;
@@ -11,13 +11,13 @@ public partial class WyModelView
 
     private bool IsLoaded => _mModel?.IsComplete == true;
 
-    public Vector3 Position { set => Remember(ref _mPosition, value, v => _mModel?.setPostion(v)); }
+    public Vector3 Position { set => _waiting.SetPosition(_mModel, value); }
 
-    public Vector3 localPosition { set => Remember(ref _mlocalPosition, value, v => _mModel?.setLocalPosition(v)); }
+    public Vector3 localPosition { set => _waiting.SetLocalPosition(_mModel, value); }
 
-    public Vector3 localScale { set => Remember(ref _mlocalScale, value, v => _mModel?.setLocalScale(v)); }
+    public Vector3 localScale { set => _waiting.SetLocalScale(_mModel, value); }
 
-    public void setRotate(Vector3 rotate) => Remember(ref _mRotate, rotate, v => _mModel?.setRotate(v));
+    public void setRotate(Vector3 rotate) => _waiting.SetRotation(_mModel, rotate);
 
     public void playMotion(string? motion)
     {
@@ -59,18 +59,6 @@ public partial class WyModelView
 
     public void playMountMotion(string? motion) => _mModel?.playMountMotion(motion);
 
-    private void Remember(ref Vector3 waiting, Vector3 value, Action<Vector3> apply)
-    {
-        if (_mModel is null)
-            return;
-
-        // A waiting placement of exactly zero counts as none.
-        if (IsLoaded)
-            apply(value);
-        else
-            waiting = value;
-    }
-
     private void RequestPart(PartFlags part, ref string waiting, string? id, int type)
     {
         if (_isDestory)
@@ -91,10 +79,7 @@ public partial class WyModelView
         _Image?.Color = _color;
 
         var model = _mModel!;
-        Apply(ref _mPosition, model.setPostion);
-        Apply(ref _mlocalPosition, model.setLocalPosition);
-        Apply(ref _mlocalScale, model.setLocalScale);
-        Apply(ref _mRotate, model.setRotate);
+        _waiting.ApplyTo(model);
         if (_mNeedPlayMotion is { } motion)
         {
             _mNeedPlayMotion = null;
@@ -109,15 +94,6 @@ public partial class WyModelView
         {
             model.setSpeed(name, _mSpeed);
             _mActionName = null;
-        }
-
-        static void Apply(ref Vector3 waiting, Action<Vector3> apply)
-        {
-            if (waiting == Vector3.Zero)
-                return;
-
-            apply(waiting);
-            waiting = Vector3.Zero;
         }
 
         static void Take(ref string waiting, Action<string> change)

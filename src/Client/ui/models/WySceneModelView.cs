@@ -11,7 +11,7 @@ public class WySceneModelView : Component
     private DragEventListener? _mListener;
     private bool dragEnable = true;
     private Vector3 _mAxis = Vector3.UnitY;
-    private Vector3 _mPosition, _mlocalPosition, _mlocalScale, _mRotate;
+    private readonly WaitingPlacement _waiting = new();
     private string? _mNeedPlayMotion;
     private string weaponModelId = "";
     private int weaponType;
@@ -33,11 +33,11 @@ public class WySceneModelView : Component
 
     public float Radius { set => _mModel?.setRadius(value); }
 
-    public Vector3 Position { set => Remember(ref _mPosition, value, v => _mModel?.setPostion(v)); }
+    public Vector3 Position { set => _waiting.SetPosition(_mModel, value); }
 
-    public Vector3 localPosition { set => Remember(ref _mlocalPosition, value, v => _mModel?.setLocalPosition(v)); }
+    public Vector3 localPosition { set => _waiting.SetLocalPosition(_mModel, value); }
 
-    public Vector3 localScale { set => Remember(ref _mlocalScale, value, v => _mModel?.setLocalScale(v)); }
+    public Vector3 localScale { set => _waiting.SetLocalScale(_mModel, value); }
 
     private bool IsLoaded => _mModel?.IsComplete == true;
 
@@ -76,7 +76,7 @@ public class WySceneModelView : Component
 
     public void setModelId(int id) => _mModel?.setModelId(id);
 
-    public void setRotate(Vector3 rotate) => Remember(ref _mRotate, rotate, v => _mModel?.setRotate(v));
+    public void setRotate(Vector3 rotate) => _waiting.SetRotation(_mModel, rotate);
 
     public void playMotion(string? motion)
     {
@@ -142,17 +142,6 @@ public class WySceneModelView : Component
         SceneObject.Destroy();
     }
 
-    private void Remember(ref Vector3 waiting, Vector3 value, Action<Vector3> apply)
-    {
-        if (_mModel is null)
-            return;
-
-        if (IsLoaded)
-            apply(value);
-        else
-            waiting = value;
-    }
-
     private void onDrag(PointerEvent pointer)
     {
         if (dragEnable && IsLoaded)
@@ -162,10 +151,7 @@ public class WySceneModelView : Component
     private void onLoadModel()
     {
         var model = _mModel!;
-        Apply(ref _mPosition, model.setPostion);
-        Apply(ref _mlocalPosition, model.setLocalPosition);
-        Apply(ref _mlocalScale, model.setLocalScale);
-        Apply(ref _mRotate, model.setRotate);
+        _waiting.ApplyTo(model);
         if (_mNeedPlayMotion is { } motion)
         {
             _mNeedPlayMotion = null;
@@ -179,15 +165,6 @@ public class WySceneModelView : Component
             string id = weaponModelId;
             weaponModelId = "";
             model.ChangePart(PartFlags.Weapon, id, weaponType);
-        }
-
-        static void Apply(ref Vector3 waiting, Action<Vector3> apply)
-        {
-            if (waiting == Vector3.Zero)
-                return;
-
-            apply(waiting);
-            waiting = Vector3.Zero;
         }
     }
 }

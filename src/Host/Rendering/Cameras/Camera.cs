@@ -87,10 +87,6 @@ public sealed partial class Camera : Lens
         set => _projection = value;
     }
 
-    public void ResetViewMatrix() => _view = null;
-
-    public void ResetProjectionMatrix() => _projection = null;
-
     /// <summary>Whether the mask holds the layer and the view touches the box.</summary>
     public bool Sees(int layer, in Bounds bounds) =>
         Layers.Includes(CullingMask, layer) && new Frustum(ViewMatrix * ProjectionMatrix).Touches(bounds);

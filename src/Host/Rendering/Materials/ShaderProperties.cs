@@ -28,18 +28,5 @@ public static class ShaderProperties
         public void SetColor(PropertyId id, Color value) => owner.SetVector(id, value);
 
         public void SetTexture(PropertyId id, Texture? value) => owner.Set(id, new PropertyValue(default, value));
-
-        public Vector2 GetTextureScale(PropertyId id) => owner.GetTiling(id).AsVector2();
-
-        public Vector2 GetTextureOffset(PropertyId id) => owner.GetTiling(id) is var v ? new Vector2(v.Z, v.W) : default;
-
-        public void SetTextureScale(PropertyId id, Vector2 scale) =>
-            owner.SetVector(id.Tiling, owner.GetTiling(id) with { X = scale.X, Y = scale.Y });
-
-        public void SetTextureOffset(PropertyId id, Vector2 offset) =>
-            owner.SetVector(id.Tiling, owner.GetTiling(id) with { Z = offset.X, W = offset.Y });
-
-        private Vector4 GetTiling(PropertyId id) =>
-            owner.TryGet(id.Tiling, out PropertyValue value) ? value.Vector : ShaderProperty.NoTiling;
     }
 }

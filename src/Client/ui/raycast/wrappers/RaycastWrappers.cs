@@ -15,18 +15,21 @@ public abstract class RaycastWrapper
     public void Release() => _raycast?.Release();
 
     private protected abstract IRaycastHelper? Find(SceneObject? obj);
+
+    private protected static T Made<T>(SceneObject? obj)
+        where T : RaycastWrapper, new()
+    {
+        var wrapper = new T();
+        wrapper.Init(obj);
+        return wrapper;
+    }
 }
 
 /// <summary>Lets the pointer pass through an object and everything below it.</summary>
 [LuaExport]
 public sealed class WyIgnoreRaycast : RaycastWrapper
 {
-    public static WyIgnoreRaycast Get(SceneObject? obj)
-    {
-        var wrapper = new WyIgnoreRaycast();
-        wrapper.Init(obj);
-        return wrapper;
-    }
+    public static WyIgnoreRaycast Get(SceneObject? obj) => Made<WyIgnoreRaycast>(obj);
 
     public static void Release(IIgnoreRaycast? raycast) => raycast?.Release();
 
@@ -36,12 +39,7 @@ public sealed class WyIgnoreRaycast : RaycastWrapper
 /// <summary>Makes an empty rectangle take the pointer.</summary>
 public sealed class WyCustomRaycast : RaycastWrapper
 {
-    public static WyCustomRaycast Get(SceneObject? obj)
-    {
-        var wrapper = new WyCustomRaycast();
-        wrapper.Init(obj);
-        return wrapper;
-    }
+    public static WyCustomRaycast Get(SceneObject? obj) => Made<WyCustomRaycast>(obj);
 
     private protected override IRaycastHelper? Find(SceneObject? obj) => UIPluginFactory.GetCustomRaycast(obj);
 }
@@ -50,12 +48,7 @@ public sealed class WyCustomRaycast : RaycastWrapper
 [LuaExport]
 public sealed class WyCanDragAndClick : RaycastWrapper
 {
-    public static WyCanDragAndClick Get(SceneObject? obj)
-    {
-        var wrapper = new WyCanDragAndClick();
-        wrapper.Init(obj);
-        return wrapper;
-    }
+    public static WyCanDragAndClick Get(SceneObject? obj) => Made<WyCanDragAndClick>(obj);
 
     private protected override IRaycastHelper? Find(SceneObject? obj) => UIPluginFactory.GetCanDragAndClick(obj);
 }
