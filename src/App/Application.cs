@@ -43,9 +43,7 @@ public static class Application
     // A tour needs nobody to watch it, so it can do without a display.
     private static DesktopWindow OpenWindow(AppOptions options)
     {
-        bool hasDisplay = !OperatingSystem.IsLinux()
-            || $"{Environment.GetEnvironmentVariable("DISPLAY")}{Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}" != "";
-        if (hasDisplay || options.Tour is null)
+        if (DesktopWindow.HasDisplay || options.Tour is null)
             return new DesktopWindow(Title);
 
         Console.Error.WriteLine($"No display: playing the tour off screen, with pictures in {options.Tour.PictureFolder}.");

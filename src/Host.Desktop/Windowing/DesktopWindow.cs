@@ -44,6 +44,11 @@ public sealed unsafe class DesktopWindow : IDisposable
         Graphics.Backend = new OpenGLBackend(GL, isOffScreen ? null : () => SDL_GL_SwapWindow(_window));
     }
 
+    /// <summary>Whether the session has a display to put a window on.</summary>
+    public static bool HasDisplay => !OperatingSystem.IsLinux()
+        || Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
+        || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 };
+
     public GL GL { get; }
 
     public void Dispose()
