@@ -23,6 +23,19 @@ public static class Physics2D
     {
         Engine.Subscribe(Stage.Physics, Step);
         Engine.Stopped += Matrix.Reset;
+        Engine.Stopped += Forget;
+    }
+
+    // The colliders of a run that has ended are gone with its objects, whatever became of their notices.
+    private static void Forget()
+    {
+        foreach (Collider2D collider in Colliders)
+            TakeOutOfTree(collider);
+        Colliders.Clear();
+        Touching.Clear();
+        StillTouching.Clear();
+        Contacts.Clear();
+        Ended.Clear();
     }
 
     /// <summary>Separate from the matrix of the 3D scene.</summary>
