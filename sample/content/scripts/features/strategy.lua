@@ -284,6 +284,8 @@ end
 -- The screen --------------------------------------------------------------------------------------------------------------
 
 local function clicked(listener)
+    -- A click of the frame in which the map closed still arrives.
+    if not strategy.is_open() then return end
     local point = listener.eventData.Position
     -- The map takes its own drags, so a drag ends in a click where it is let go.
     if (point - listener.eventData.PressPosition):Length() > DRAG_SLACK then return end
@@ -322,6 +324,7 @@ local function wire()
     find("Bar/Build"):GetComponent(Toggle).ValueChanged = each_cell(function(view, on) view:setShowBuild(on) end)
     for _, name in ipairs { "Walk", "Grid", "Build" } do find("Bar/" .. name):GetComponent(Toggle).IsOn = false end
     find("Bar/Road"):GetComponent(Button).Clicked = function()
+        if not strategy.is_open() then return end
         picking_road = true
         find("Info/Text"):GetComponent(Text).Value = "修路：点一座城作为起点"
     end
