@@ -12,6 +12,14 @@ public static class ServiceObject
         return owner.GetOrAddComponent<T>();
     }
 
+    /// <summary>The service that is held, or else one found or made as <see cref="Ensure{T}"/> does, and then held.</summary>
+    public static T Held<T>(ref T? service, string name, bool survivesSceneLoads = true) where T : Component, new()
+    {
+        if (service.OrNull() is null)
+            service = Ensure<T>(name, survivesSceneLoads);
+        return service!;
+    }
+
     /// <summary>Destroys the service's object, when there is one, and forgets the service.</summary>
     public static void Release<T>(ref T? service) where T : Component
     {

@@ -15,23 +15,9 @@ public sealed class KrumBulletMgr : Component
     private readonly Dictionary<string, int> _modelIdDic = [];
     private readonly Dictionary<WeaponHandlerType, Routine> _routineDic = [];
 
-    public static KrumBulletMgr Instance
-    {
-        get
-        {
-            if (_instance.OrNull() is null)
-                Initilize();
-            return _instance!;
-        }
-    }
+    public static KrumBulletMgr Instance => ServiceObject.Held(ref _instance, ObjectName, survivesSceneLoads: false);
 
-    public static void Initilize()
-    {
-        if (_instance.OrNull() is not null)
-            return;
-
-        _instance = ServiceObject.Ensure<KrumBulletMgr>(ObjectName, survivesSceneLoads: false);
-    }
+    public static void Initilize() => _ = Instance;
 
     public void init()
     {

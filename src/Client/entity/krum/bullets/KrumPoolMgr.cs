@@ -9,23 +9,9 @@ public sealed class KrumPoolMgr : Component
 
     private readonly Dictionary<string, Stack<SceneObject>> _poolDic = [];
 
-    public static KrumPoolMgr Instance
-    {
-        get
-        {
-            if (_instance.OrNull() is null)
-                Initilize();
-            return _instance!;
-        }
-    }
+    public static KrumPoolMgr Instance => ServiceObject.Held(ref _instance, ObjectName, survivesSceneLoads: false);
 
-    public static void Initilize()
-    {
-        if (_instance.OrNull() is not null)
-            return;
-
-        _instance = ServiceObject.Ensure<KrumPoolMgr>(ObjectName, survivesSceneLoads: false);
-    }
+    public static void Initilize() => _ = Instance;
 
     public void init()
     {
