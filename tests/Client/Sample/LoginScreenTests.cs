@@ -82,6 +82,32 @@ public sealed class LoginScreenTests : IDisposable
         Assert.Equal("逍遥剑客", Name());
     }
 
+    [Fact]
+    public void The_village_ways_in_show_only_once_the_login_screen_has_closed()
+    {
+        var main = Boot + "\n" + """
+            for _, name in ipairs { 'strategy', 'shooter' } do require('features.' .. name).start() end
+            login.start()
+            require('lib.maps').enter('village')
+            function ways_in()
+                local function shown(name) return World.Find(name) ~= nil end
+                return tostring(shown('StrategyEntry(Clone)')) .. ' ' .. tostring(shown('ShooterGate(Clone)'))
+            end
+            """;
+        using var game = new TestGame(new GameSetup { Main = main, Storage = _folder.PathOf("storage"), Forward = _server.Forward });
+        game.RunUntil("login.is_open()");
+        game.Step();
+        Assert.Equal("false false", game.Eval<string>("ways_in()"));
+
+        game.Lua("part('Window/Name', InputField).Value = '逍遥剑客' login.enter()");
+        game.RunUntil("not login.is_open()");
+        Assert.Equal("true true", game.Eval<string>("ways_in()"));
+
+        game.Lua("login.open()");
+        game.Step();
+        Assert.Equal("false false", game.Eval<string>("ways_in()"));
+    }
+
     [Theory]
     [InlineData("", "请先输入角色名")]
     [InlineData("剑客!", "名字只能用中文、字母、数字、_ 和 -")]

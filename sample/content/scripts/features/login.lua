@@ -20,6 +20,9 @@ local EASE_IN_OUT_SINE, EASE_OUT_BACK, YOYO = 4, 27, 1
 local login = {
     ---What the last entry chose: { name = , server = }, or nil.
     entered = nil,
+    ---The events that come when the screen opens and when it closes.
+    Opened = "Sample_LoginOpened",
+    Closed = "Sample_LoginClosed",
 }
 
 local screen, parts, tweens, stop_listening, notice_timer
@@ -189,6 +192,7 @@ function login.open()
     parts.enter.Clicked = login.enter
     fetch_notice()
     animate()
+    LuaExtend.Dispatch(login.Opened)
 end
 
 ---Fades the screen out, or takes it away at once.
@@ -207,6 +211,7 @@ function login.close(at_once)
     for _, tween in ipairs(tweens) do LuaTween.Kill(tween, false) end
     local closing = screen
     screen, parts, tweens, notice_timer = nil, nil, nil, nil
+    LuaExtend.Dispatch(login.Closed)
 
     if at_once then return closing:Destroy() end
     LuaTween.transDOFade(closing.Transform, 0, 0.3, 0, function() closing:Destroy() end, nil)

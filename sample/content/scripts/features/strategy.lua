@@ -3,6 +3,7 @@
 -- empty open land sets a farm there), click a tree to clear it, and with "修路" click two cities to lay a road.
 local maps = require "lib.maps"
 local walker = require "features.walker"
+local login = require "features.login"
 
 local CELL_W, CELL_H = 128, 64
 -- The map begins below the bar at the top of the screen.
@@ -60,6 +61,7 @@ local CITIES = {
 local strategy = { cells = {}, trees = {}, cities = {}, roads = {} }
 
 local screen, entry, content, picking_road, draft, hidden_camera
+local show_entry
 local DRAG_SLACK = 8
 
 local function find(path) return screen.Transform:Find(path) end
@@ -360,23 +362,24 @@ function strategy.close()
     if hidden_camera and hidden_camera.IsAlive then hidden_camera.Enabled = true end
     hidden_camera = nil
     walker.hold_keys("strategy", false)
-    if entry and entry.IsAlive then entry:SetActive(maps.current == "village") end
+    show_entry()
 end
 
 -- The way in, at the village's top right. ---------------------------------------------------------------------------------
 
-local function show_entry(event)
-    local name = event:GetData(0)
-    if not (entry and entry.IsAlive) then
+-- Shown in the village while neither the map nor the login screen is open.
+function show_entry()
+    local shown = maps.current == "village" and not strategy.is_open() and not login.is_open()
+    if shown and not (entry and entry.IsAlive) then
         entry = BuiltIn.Load("ui/strategy_entry"):Copy()
         entry.SurvivesSceneLoads = true
         entry.Transform:Find("Open"):GetComponent(Button).Clicked = strategy.open
     end
-    entry:SetActive(name == "village" and not strategy.is_open())
+    if entry and entry.IsAlive then entry:SetActive(shown) end
 end
 
 function strategy.start()
-    LuaExtend.AddListener(maps.Entered, show_entry)
+    for _, event in ipairs { maps.Entered, login.Opened, login.Closed } do LuaExtend.AddListener(event, show_entry) end
     LuaExtend.AddListener(maps.Leaving, function()
         strategy.close()
         if entry and entry.IsAlive then entry:SetActive(false) end
