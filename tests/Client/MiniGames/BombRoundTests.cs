@@ -49,6 +49,24 @@ public sealed class BombRoundTests
         Assert.Null(World.Find("BomberCamera"));
     }
 
+    [Fact]
+    public void The_player_in_the_yard_goes_by_the_name_entered_at_the_login()
+    {
+        using var game = new TestGame();
+        game.Lua("""
+            LuaCallMgr.RegisterHandle(require('lib.calls').dispatch)
+            require('features.login').entered = { name = '逍遥剑客', server = { id = 1 } }
+            bomber, maps, cast = require 'features.bomber', require 'lib.maps', require 'features.bomber.cast'
+            bomber.start()
+            maps.enter('village')
+            """);
+        game.RunUntil("maps.current == 'village'");
+        game.Lua("bomber.enter()");
+        game.RunUntil("maps.current == 'bombyard' and EntityExtend.HasEntity(cast.PLAYER.id)");
+
+        Assert.Equal("逍遥剑客", EntityMgr.Roles.GetData(game.Eval<int>("cast.PLAYER.id"))!.Name);
+    }
+
     // The hero, the rival and two wolves.
     private const int CastSize = 4;
 

@@ -5,6 +5,7 @@ local calls = require "lib.calls"
 local cast = require "features.bomber.cast"
 local maps = require "lib.maps"
 local rules = require "features.bomber.rules"
+local walker = require "features.walker"
 
 local MAP, HOME = "bombyard", "village"
 local ENTRY = { id = 5601, model = 4801, name = "炸弹阵", at = Vector3(-4, 0, -17) }
@@ -216,6 +217,7 @@ local function open()
     hud.Transform:Find("Leave"):GetComponent(Button).Clicked = bomber.leave
 
     cast.lay_crates(cast.CRATES)
+    cast.PLAYER.name = walker.name()
     cast.spawn(cast.PLAYER)
     cast.spawn(rival)
     for _, wolf in ipairs(wolves) do cast.spawn(wolf) end

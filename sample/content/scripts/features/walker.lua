@@ -26,8 +26,9 @@ local stick_dir, keys_dir, steering = nil, nil, nil
 
 local function player_exists() return EntityExtend.HasEntity(PLAYER_ID) end
 
--- The name that the player entered at the login screen, once he has.
-local function hero_name() return login.entered and login.entered.name or NAME end
+---The hero's name: the one that the player entered at the login screen, once he has.
+function walker.name() return login.entered and login.entered.name or NAME end
+local hero_name = walker.name
 
 local shown_name
 

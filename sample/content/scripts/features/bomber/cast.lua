@@ -2,8 +2,9 @@
 -- right-hand side, and a rival who walks the top lane, turning to face the yard at each end.
 local board = require "features.bomber.board"
 
+-- The player takes the hero's name when the round opens.
 local cast = {
-    PLAYER = { id = 5701, kind = RoleType.MainBomber, model = 4007, name = "云中客", at = { -4, -3 } },
+    PLAYER = { id = 5701, kind = RoleType.MainBomber, model = 4007, at = { -4, -3 } },
     RIVAL = { id = 5801, kind = RoleType.NetBomber, model = 4008, name = "对手", at = { -4, 3 },
         legs = { { 0, 3, 180 }, { 4, 3, 180 }, { 0, 3, 180 }, { -4, 3, 180 } }, speed = 3 },
     WOLVES = {

@@ -47,7 +47,7 @@ return function(tour)
     tour.key(Key.Space)
     tour.wait_for("the second blast", function() return #bomber.blasts == 2 end)
     tour.equal(bomber.outcome, "lost", "the round")
-    tour.equal(table.concat(bomber.round.hits, ", "), "bomb 1 hits 野狼, bomb 2 hits 云中客", "the damage calls")
+    tour.equal(table.concat(bomber.round.hits, ", "), "bomb 1 hits 野狼, bomb 2 hits " .. walker.name(), "the damage calls")
     tour.wait(0.2)
     tour.picture("caught")
 
