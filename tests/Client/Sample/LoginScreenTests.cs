@@ -106,6 +106,11 @@ public sealed class LoginScreenTests : IDisposable
         game.Lua("login.open()");
         game.Step();
         Assert.Equal("false false", game.Eval<string>("ways_in()"));
+
+        // A screen that goes with its map covers nothing after it.
+        game.Lua("require('lib.maps').enter('arena')");
+        game.RunUntil("require('lib.maps').current == 'arena'");
+        Assert.False(game.Eval<bool>("login.is_open() or require('lib.covers').any()"));
     }
 
     [Theory]

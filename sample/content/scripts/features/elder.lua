@@ -3,6 +3,7 @@
 local maps = require "lib.maps"
 local story = require "features.story"
 local walker = require "features.walker"
+local covers = require "lib.covers"
 
 local ID, MODEL, NAME = 9400, 4010, "村长"
 local PLACE, YAW = Vector3(6.5, 0, -12.5), -100
@@ -39,7 +40,7 @@ end
 
 local function offer()
     if not (screen and screen.IsAlive) then return end
-    local near = here() and EntityExtend.HasEntity(walker.id) and not elder.talking and not story.playing
+    local near = here() and EntityExtend.HasEntity(walker.id) and not covers.any()
         and EntityExtend.GetEntityDistanceByXZ(ID, walker.id) < NEAR
     if ask.IsActiveSelf ~= near then ask:SetActive(near) end
 end
@@ -51,7 +52,7 @@ function elder.talk()
     elder.talking = true
     ask:SetActive(false)
     EntityExtend.ControlDeActivate()
-    walker.hold_keys("elder", true)
+    covers.set("elder", true)
 
     local way = EntityExtend.GetEntityPos(walker.id) - EntityExtend.GetEntityPos(ID)
     EntityExtend.SetEntityRotate(ID, math.deg(math.atan2(way.x, way.z)))
@@ -70,7 +71,7 @@ end
 function elder.leave()
     if not elder.talking then return end
     elder.talking = false
-    walker.hold_keys("elder", false)
+    covers.set("elder", false)
     if dialogue and dialogue.IsAlive then dialogue:SetActive(false) end
     local camera = NpcCameraWidget.Instance
     if camera and camera.IsAlive then camera:Release(nil) end

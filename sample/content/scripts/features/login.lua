@@ -2,6 +2,7 @@
 -- the next start. Entering logs in through the SDK and then goes online, when the game has a way to.
 local calls = require "lib.calls"
 local maps = require "lib.maps"
+local covers = require "lib.covers"
 
 local TEMPLATE = "ui/login"
 local SERVERS = {
@@ -20,9 +21,6 @@ local EASE_IN_OUT_SINE, EASE_OUT_BACK, YOYO = 4, 27, 1
 local login = {
     ---What the last entry chose: { name = , server = }, or nil.
     entered = nil,
-    ---The events that come when the screen opens and when it closes.
-    Opened = "Sample_LoginOpened",
-    Closed = "Sample_LoginClosed",
 }
 
 local screen, parts, tweens, stop_listening, notice_timer
@@ -192,7 +190,7 @@ function login.open()
     parts.enter.Clicked = login.enter
     fetch_notice()
     animate()
-    LuaExtend.Dispatch(login.Opened)
+    covers.set("login", true)
 end
 
 ---Fades the screen out, or takes it away at once.
@@ -211,13 +209,15 @@ function login.close(at_once)
     for _, tween in ipairs(tweens) do LuaTween.Kill(tween, false) end
     local closing = screen
     screen, parts, tweens, notice_timer = nil, nil, nil, nil
-    LuaExtend.Dispatch(login.Closed)
+    covers.set("login", false)
 
     if at_once then return closing:Destroy() end
     LuaTween.transDOFade(closing.Transform, 0, 0.3, 0, function() closing:Destroy() end, nil)
 end
 
 function login.start()
+    -- The screen goes with the map that it stands on.
+    LuaExtend.AddListener(maps.Leaving, function() login.close(true) end)
     if maps.current then return login.open() end
     LuaExtend.AddListener(maps.Entered, open_once_the_map_stands)
 end

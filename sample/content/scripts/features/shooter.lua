@@ -4,7 +4,7 @@
 -- leads back to the village.
 local calls = require "lib.calls"
 local maps = require "lib.maps"
-local login = require "features.login"
+local covers = require "lib.covers"
 local rules = require "features.shooter_rules"
 local stick = require "lib.stick"
 
@@ -249,12 +249,10 @@ function shooter.start()
     end)
     LuaExtend.AddListener(maps.Entered, function(event)
         local map = event:GetData(0)
-        show_gate(map == HOME and not login.is_open())
+        show_gate(map == HOME and not covers.any())
         if map == MAP then begin() end
     end)
-    -- The login screen covers the way in.
-    LuaExtend.AddListener(login.Opened, function() show_gate(false) end)
-    LuaExtend.AddListener(login.Closed, function() show_gate(maps.current == HOME) end)
+    LuaExtend.AddListener(covers.Changed, function() show_gate(maps.current == HOME and not covers.any()) end)
     calls.on(LuaCallCmd.OnKrumDamage, hit)
 end
 

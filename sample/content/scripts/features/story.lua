@@ -3,7 +3,7 @@
 -- everything back when it ends, when it is skipped, and when the map changes under it.
 local calls = require "lib.calls"
 local maps = require "lib.maps"
-local walker = require "features.walker"
+local covers = require "lib.covers"
 
 local PATH = 1
 local PRELOAD = { "models/sword", "effects/aura" }
@@ -77,7 +77,7 @@ local function finish(fade_back)
     local scene = run
     if not scene then return end
     run, story.playing, story.shot = nil, false, nil
-    walker.hold_keys("story", false)
+    covers.set("story", false)
     for _, timer in ipairs(scene.timers) do LuaExtend.Remove(timer) end
     StoryCGExtend.StopCameraPath(PATH)
     -- Before the actors go, since the camera may ride on one of them.
@@ -167,7 +167,7 @@ function story.play(done)
     if run then return end
     local scene = { timers = {}, done = done }
     run, story.playing = scene, true
-    walker.hold_keys("story", true)
+    covers.set("story", true)
     open_screen()
     show_frame(false)
     StoryCGExtend.PreloadRes(PRELOAD, { PATH }, function()

@@ -2,8 +2,7 @@
 -- the cities. The button at the village's top right opens it; drag to look about, click a cell to see it (a second click on
 -- empty open land sets a farm there), click a tree to clear it, and with "修路" click two cities to lay a road.
 local maps = require "lib.maps"
-local walker = require "features.walker"
-local login = require "features.login"
+local covers = require "lib.covers"
 
 local CELL_W, CELL_H = 128, 64
 -- The map begins below the bar at the top of the screen.
@@ -349,7 +348,7 @@ function strategy.open()
     build_cities(find("Map/Content/Positions"))
     wire()
     if entry and entry.IsAlive then entry:SetActive(false) end
-    walker.hold_keys("strategy", true)
+    covers.set("strategy", true)
 
     -- The map covers the screen: the village need not be drawn under it, and its stick and camera rest meanwhile.
     hidden_camera = Camera.Main
@@ -361,15 +360,15 @@ function strategy.close()
     screen, strategy.selected, draft, picking_road = nil, nil, nil, false
     if hidden_camera and hidden_camera.IsAlive then hidden_camera.Enabled = true end
     hidden_camera = nil
-    walker.hold_keys("strategy", false)
+    covers.set("strategy", false)
     show_entry()
 end
 
 -- The way in, at the village's top right. ---------------------------------------------------------------------------------
 
--- Shown in the village while neither the map nor the login screen is open.
+-- Shown in the village while no screen covers it.
 function show_entry()
-    local shown = maps.current == "village" and not strategy.is_open() and not login.is_open()
+    local shown = maps.current == "village" and not covers.any()
     if shown and not (entry and entry.IsAlive) then
         entry = BuiltIn.Load("ui/strategy_entry"):Copy()
         entry.SurvivesSceneLoads = true
@@ -379,7 +378,7 @@ function show_entry()
 end
 
 function strategy.start()
-    for _, event in ipairs { maps.Entered, login.Opened, login.Closed } do LuaExtend.AddListener(event, show_entry) end
+    for _, event in ipairs { maps.Entered, covers.Changed } do LuaExtend.AddListener(event, show_entry) end
     LuaExtend.AddListener(maps.Leaving, function()
         strategy.close()
         if entry and entry.IsAlive then entry:SetActive(false) end

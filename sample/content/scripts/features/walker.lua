@@ -3,6 +3,7 @@
 -- to the other map behind the loading bar.
 local calls = require "lib.calls"
 local login = require "features.login"
+local covers = require "lib.covers"
 local maps = require "lib.maps"
 
 local PLAYER_ID, MODEL, SPEED, NAME = 1, 4007, 5, "云中客"
@@ -49,17 +50,10 @@ end
 
 local held_keys = require("lib.stick").held_keys
 
--- Screens that cover the village, by name: while one is up the keys are not for the hero.
-local holds = {}
-
----Keeps the keys from the hero while `held` is true, for a screen of the given name.
-function walker.hold_keys(name, held) holds[name] = held or nil end
-
 -- The stick wins over the keys; the player is told only of changes.
 local function steer()
     if not player_exists() then return end
-    -- Keys typed into the login screen are not for the hero either.
-    keys_dir = not login.is_open() and next(holds) == nil and held_keys() or nil
+    keys_dir = not covers.any() and held_keys() or nil
     local dir = stick_dir or keys_dir
     if dir and not steering then
         follows_route(false)

@@ -25,6 +25,7 @@ return function(tour)
     local framed = feet + forward * 3 + Vector3(0, 1.6, 0)
     tour.near(Vector3.Distance(camera.Transform.Position, framed), 0, 0.01, "the camera's distance from its framing")
     tour.wait(0.6)
+    tour.equal(World.Find("ShooterGate(Clone)") or World.Find("StrategyEntry(Clone)"), nil, "the village's buttons in the close-up")
     tour.picture()
 
     tour.click(dialogue.Transform:Find("Leave"))

@@ -30,6 +30,7 @@ return function(tour)
 
     hear_the_story(tour)
     tour.wait(4.4)
+    tour.equal(World.Find("ShooterGate(Clone)") or World.Find("StrategyEntry(Clone)"), nil, "the village's buttons in the story")
     tour.picture("path")
     tour.wait_for("the shot over the hero's shoulder", function() return story.shot == "shoulder" end)
     tour.wait(1.2)

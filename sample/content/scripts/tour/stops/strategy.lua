@@ -1,7 +1,6 @@
 -- The strategy map, opened from the village: a cell picked and built on, walkability shown, the map dragged, a tree cleared
 -- and a road laid between two cities with the mouse, then back to the village.
 local strategy = require "features.strategy"
-local maps = require "lib.maps"
 
 local function cell(col, row)
     for _, view in ipairs(strategy.cells) do
@@ -22,10 +21,7 @@ return function(tour)
     tour.wait_for("the strategy map", strategy.is_open)
     tour.frames(2)
 
-    -- The map covers the village's other way in: a click on it stays on the map.
-    tour.click("ShooterGate(Clone)/Enter")
-    tour.frames(2)
-    tour.equal(strategy.is_open() and not maps.is_loading, true, "the map over the shooter's way in")
+    tour.equal(World.Find("ShooterGate(Clone)"), nil, "the shooter's way in under the map")
 
     -- A click picks the cell under the pointer, a second one sets a farm on its open grass.
     local meadow = cell(3, 4)
