@@ -88,6 +88,7 @@ public sealed class AppServicesTests
         Assert.Equal(0.5f, RenderSettings.LodBias);
         Assert.Equal(0, game.Eval<double>("LuaExtend.GetServerTime()"));
         Assert.InRange(game.Eval<double>("LuaExtend.GetTime()"), 1700000000000, 1700000001000);
+        Assert.Equal(86_400_000 + 3_600_000, game.Eval<double>("LuaExtend.GetTime(DateTime(1970, 1, 2, 1, 0, 0))"));
         Assert.Equal(-1, game.Eval<int>("LuaExtend.SetEveryMillSecond(nil, 10)"));
         Assert.Equal(-1, game.Eval<long>("LuaExtend.RayCastPlayer(12345, 10)"));
     }
