@@ -118,6 +118,7 @@ public sealed class AppServicesTests
         var hidden = game.Spawn<NetPlayer>(2, RoleType.Player, new Vector3(0, 0, 4));
         game.Spawn<NetPlayer>(3, RoleType.Player, new Vector3(0, 0, 8));
         game.Spawn<NetPlayer>(4, RoleType.Player, new Vector3(6, 0, 0));
+        game.Spawn<Monster>(5, RoleType.Monster, new Vector3(0, 0, 2));
         game.Step(2);
 
         Assert.Equal(2, LuaExtend.RayCastPlayer(1, 20));
