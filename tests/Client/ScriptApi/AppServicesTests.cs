@@ -94,6 +94,20 @@ public sealed class AppServicesTests
     }
 
     [Fact]
+    public void Console_lines_join_every_argument_a_nil_too_and_show_only_in_develop_builds()
+    {
+        using var game = new TestGame();
+        AppConfig.Instance.isdevelop = false;
+        game.Lua("SDKExtend.PrintToConsole(1, nil, 'x')");
+        Assert.Empty(DebugTool.Lines);
+
+        AppConfig.Instance.isdevelop = true;
+        game.Lua("SDKExtend.PrintToConsole(1, nil, 'x')");
+        Assert.Equal(["1  ,  null  ,  x"], DebugTool.Lines);
+        Assert.Equal("1  ,  null  ,  x", game.Eval<string>("LuaExtend.Obj2String(1, nil, 'x')"));
+    }
+
+    [Fact]
     public void Deleting_a_portrait_removes_its_file_and_its_download()
     {
         using var game = new TestGame();
