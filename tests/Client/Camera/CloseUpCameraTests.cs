@@ -67,6 +67,23 @@ public sealed class CloseUpCameraTests : IDisposable
     }
 
     [Fact]
+    public void Looking_at_an_entity_turns_the_player_and_blanks_the_camera_and_the_shadow_until_the_scripts_restore_them()
+    {
+        _game.Spawn<Npc>(NpcId, RoleType.NPC, new Vector3(5, 0, 0));
+        var player = EntityMgr.Roles.GetMainPlayer()!;
+        player.Transform.Position = Vector3.Zero;
+        int completed = 0;
+
+        EntityExtend.CameraLookAtEntity(NpcId, Vector2.Zero, () => completed++);
+        Assert.Equal((0, 90f, 0), (completed, MathF.Round(player.RotationAngles.Y, 2), _player.getCamera!.CullingMask));
+        Assert.Equal(Layers.MaskOf("CGRole"), ShadowWidget.Instance!.ShadowCamera!.CullingMask);
+
+        EntityExtend.CameraLookAtEntity(NpcId + 1, Vector2.Zero, () => completed++);
+        EntityExtend.UnCameraLookAtEntity(() => completed++);
+        Assert.Equal((2, 0), (completed, _player.getCamera.CullingMask));
+    }
+
+    [Fact]
     public void An_npc_without_a_place_is_not_framed_and_not_called_back()
     {
         var npc = _game.Spawn<Npc>(NpcId, RoleType.NPC);

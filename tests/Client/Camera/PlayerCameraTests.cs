@@ -117,6 +117,21 @@ public sealed class PlayerCameraTests
         Assert.Equal(player.Position.X, camera.FocalPoint.Position.X, 0.01f);
     }
 
+    [Theory]
+    [InlineData("FlashKick", FollowType.Fixed, FollowType.Smooth)]
+    [InlineData("FlashKickLastDistance", FollowType.Fixed, FollowType.Fixed)]
+    [InlineData("FlashKickLastDistance", FollowType.Smooth, FollowType.Smooth)]
+    public void A_flash_kick_takes_the_camera_along_at_once(string kick, FollowType before, FollowType after)
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        camera.ChangeFollowType(before);
+
+        game.Lua($"EntityExtend.{kick}({CameraGame.PlayerId}, Vector3(20, 0, 0))");
+
+        Assert.Equal((20, after), (MathF.Round(camera.FocalPoint.Position.X, 2), camera.followType));
+        Assert.Equal(20, camera.Transform.Position.X, 1f);
+    }
+
     [Fact]
     public void A_drag_turns_the_yaw_and_the_pitch_stays_within_its_limits()
     {

@@ -68,7 +68,7 @@ public sealed class KrumCharacterTests : IDisposable
         var player = _game.Spawn<KrumPlayer>(1, RoleType.KrumPlayer);
 
         EntityExtend.SGControlActivate(Vector2.UnitX, 1);
-        player.ControlChangeDir(-Vector2.UnitY);
+        EntityExtend.SGControlChangeDir(-Vector2.UnitY, 1);
         _game.RunFor(1);
 
         Assert.Equal((5, 0, new Vector3(0, 0, -1)), (MathF.Round(player.Position.X, 1), MathF.Round(player.Position.Y, 1), player.JoysticksDir));

@@ -113,6 +113,20 @@ public sealed class KrumWeaponTests : IDisposable
     }
 
     [Fact]
+    public void Two_weapons_that_wait_for_the_same_bullet_model_both_fire_when_it_comes()
+    {
+        _game.Spawn<KrumPlayer>(1, RoleType.KrumPlayer);
+        _game.Spawn<KrumMonster>(2, RoleType.KrumMonster, new Vector3(4, 1, 0));
+        // A model that no one has loaded yet, so that its answer comes in a later frame.
+        EntityExtend.UpdateKrumBulletData(Record(WeaponHandlerType.Gun, data => data.bulletModelId = 4903));
+        EntityExtend.UpdateKrumBulletData(Record(WeaponHandlerType.Lightning, data => data.bulletModelId = 4903));
+
+        _game.RunFor(2.1);
+
+        Assert.Equal([2, 2], Bullets().GroupBy(bullet => bullet is KrumLightningBullet).Select(kind => kind.Count()));
+    }
+
+    [Fact]
     public void A_shield_stays_out_and_a_new_model_replaces_it_once()
     {
         _game.Spawn<KrumPlayer>(1, RoleType.KrumPlayer);

@@ -69,6 +69,27 @@ public sealed class StaticObjectTests : IDisposable
     }
 
     [Fact]
+    public void The_scripts_reskin_turn_move_to_a_layer_and_hide_a_static_entity()
+    {
+        var entity = Place<BoxHinderEntity>(50, RoleType.BoxHinder, Vector3.Zero);
+        var body = entity.ModelObject;
+        EntityExtend.ChangeStaticBody(50, 4101);
+        _game.RunUntil(() => entity.ModelObject is { } model && model != body);
+        Assert.Equal(4101, entity.Data!.FashionId);
+
+        var title = new SceneObject("title", entity.Transform) { Layer = LayerHelper.Title };
+        var underTitle = new SceneObject("under title", title.Transform);
+        EntityExtend.SetStaticEntityRotate(50, 90);
+        EntityExtend.changeStaticRoleLayer(50, LayerHelper.Npc);
+        EntityExtend.SetStaticActive(50, false);
+
+        Assert.Equal(90, entity.ModelObject!.Transform.LocalEulerAngles.Y, 0.01f);
+        Assert.Equal(
+            (LayerHelper.Npc, LayerHelper.Npc, LayerHelper.Title, LayerHelper.Npc, false),
+            (entity.SceneObject.Layer, entity.ModelObject.Layer, title.Layer, underTitle.Layer, entity.SceneObject.IsActiveSelf));
+    }
+
+    [Fact]
     public void An_obstacle_walls_off_ten_times_its_height_and_keeps_a_collider_of_its_own()
     {
         var wall = Place<BoxHinderEntity>(50, RoleType.BoxHinder, Vector3.Zero);

@@ -78,6 +78,10 @@ public sealed class WorldObjectTests : IDisposable
 
         EntityExtend.GoToTarget(7, 99);
         Assert.Equal(2, Calls(15).Count);
+
+        // Other kinds are no bullets, and are skipped without an error.
+        EntityExtend.GoToTargetPos(2, new Vector3(20, 1, 0));
+        EntityExtend.GoToTarget(3, 7);
         _ = bullet;
     }
 

@@ -1,3 +1,4 @@
+using Wy.Behaviour;
 using Wy.Core;
 using Wy.Entities;
 using Wy.Host.Rendering;
@@ -108,6 +109,31 @@ public sealed class RoleMovementTests : IDisposable
         Assert.InRange(player.Position.X, 14, 15.1f);
         Assert.Equal(0, player.Position.Z, 0.01);
         Assert.Equal([29, 32, 24], calls.Select(call => call.Id).Where(id => id is 9 or 24 or 29 or 32).Distinct());
+    }
+
+    // Each of these asks for a fresh move request while the last one still cools down.
+    [Theory]
+    [InlineData(RoleType.MainPlayer, "ControlChangeDir")]
+    [InlineData(RoleType.Truck, "BreakMove")]
+    public void A_turned_stick_or_a_broken_move_lets_the_next_move_be_requested_at_once(RoleType kind, string command)
+    {
+        var role = _game.Spawn<Role>(1, kind);
+        AddCamera();
+        role.TransFSM(StateFlags.Run, new FSMArgs(new Vector3(6, 0, 0), 5f, false));
+        _game.RunFor(0.1);
+        var calls = _game.RecordCalls();
+
+        if (command == "BreakMove")
+        {
+            EntityExtend.BreakMove(1);
+            role.TransFSM(StateFlags.Run, new FSMArgs(new Vector3(0, 0, 6), 5f, false));
+        }
+        else
+        {
+            EntityExtend.ControlChangeDir(Vector2.UnitX);
+        }
+
+        Assert.Single(calls, call => call.Id == LuaCallCmd.ReqMoveMsg);
     }
 
     [Fact]

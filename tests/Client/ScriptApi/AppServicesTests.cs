@@ -88,8 +88,23 @@ public sealed class AppServicesTests
         Assert.Equal(0.5f, RenderSettings.LodBias);
         Assert.Equal(0, game.Eval<double>("LuaExtend.GetServerTime()"));
         Assert.InRange(game.Eval<double>("LuaExtend.GetTime()"), 1700000000000, 1700000001000);
+        Assert.Equal(86_400_000 + 3_600_000, game.Eval<double>("LuaExtend.GetTime(DateTime(1970, 1, 2, 1, 0, 0))"));
         Assert.Equal(-1, game.Eval<int>("LuaExtend.SetEveryMillSecond(nil, 10)"));
         Assert.Equal(-1, game.Eval<long>("LuaExtend.RayCastPlayer(12345, 10)"));
+    }
+
+    [Fact]
+    public void Console_lines_join_every_argument_a_nil_too_and_show_only_in_develop_builds()
+    {
+        using var game = new TestGame();
+        AppConfig.Instance.isdevelop = false;
+        game.Lua("SDKExtend.PrintToConsole(1, nil, 'x')");
+        Assert.Empty(DebugTool.Lines);
+
+        AppConfig.Instance.isdevelop = true;
+        game.Lua("SDKExtend.PrintToConsole(1, nil, 'x')");
+        Assert.Equal(["1  ,  null  ,  x"], DebugTool.Lines);
+        Assert.Equal("1  ,  null  ,  x", game.Eval<string>("LuaExtend.Obj2String(1, nil, 'x')"));
     }
 
     [Fact]
@@ -117,6 +132,7 @@ public sealed class AppServicesTests
         var hidden = game.Spawn<NetPlayer>(2, RoleType.Player, new Vector3(0, 0, 4));
         game.Spawn<NetPlayer>(3, RoleType.Player, new Vector3(0, 0, 8));
         game.Spawn<NetPlayer>(4, RoleType.Player, new Vector3(6, 0, 0));
+        game.Spawn<Monster>(5, RoleType.Monster, new Vector3(0, 0, 2));
         game.Step(2);
 
         Assert.Equal(2, LuaExtend.RayCastPlayer(1, 20));

@@ -1,3 +1,6 @@
+using Wy.Host.Particles;
+using Wy.Host.Rendering;
+using Wy.Core;
 using Wy.Entities;
 using Wy.Host.UI;
 using Wy.ScriptApi;
@@ -107,6 +110,66 @@ public sealed class CombatTweenTests : IDisposable
         Assert.InRange(landed, 0.88, 0.95);
         Assert.InRange(completed, 1.08, 1.16);
         Assert.True(Vector3.Distance(target, role.Position) < 0.01f, $"landed at {role.Position}");
+    }
+
+    [Fact]
+    public void Dye_tints_the_three_channels_and_a_restore_tweens_the_saved_materials_or_says_there_are_none()
+    {
+        _engine.Dispose();
+        using var game = TestGame.InArena();
+        var role = game.Spawn<Role>(1, RoleType.Player);
+        var materials = role.ModelObject!.GetComponentsInChildren<Renderer>(includeInactive: true)
+            .Where(renderer => renderer is not ParticleRenderer)
+            .SelectMany(renderer => renderer.Materials)
+            .ToList();
+        Assert.NotEmpty(materials);
+
+        string[] channels = ["_Dyeing_R", "_Dyeing_G", "_Dyeing_B"];
+        LuaTween.modelColorTo(1, Color.Red, 0.5f);
+        game.RunFor(0.6);
+        Assert.All(materials, material => Assert.All(channels, channel => Assert.Equal(Color.Red, material.GetColor(channel))));
+        // The clear colour is a dye too, and needs no saved colours.
+        LuaTween.modelColorToReBack(1, 0.5f, default);
+        game.RunFor(0.6);
+        Assert.All(materials, material => Assert.All(channels, channel => Assert.Equal(default, material.GetColor(channel))));
+
+        LuaTween.modelColorToReBack(1, 0.5f, Color.Blue);
+        Assert.Equal(1, game.ExpectError("    没有缓存的mat数据"));
+        LuaDataCache.Instance.AddDataToDic("1_ChangeModelColor", new Dictionary<Material, Color> { [materials[0]] = Color.White }, true);
+        LuaTween.modelColorToReBack(1, 0.5f, Color.Blue);
+        game.RunFor(0.6);
+        Assert.Equal(Color.Blue, materials[0].Color);
+
+        // A role whose model is still loading has nothing to tint.
+        EntityExtend.create(TestGame.Record(2, RoleType.Monster, data => data.SkinId = 4101), null);
+        game.RunUntil(() => EntityMgr.Roles.GetRole(2) is not null);
+        Assert.Null(EntityMgr.Roles.GetRole(2)!.ModelObject);
+        LuaTween.modelColorTo(2, Color.Red, 0.5f);
+        LuaTween.modelColorToReBack(2, 0.5f, Color.Blue);
+        game.Step();
+    }
+
+    [Fact]
+    public void A_role_circles_its_points_from_the_first_and_scales_its_body_as_its_own()
+    {
+        _engine.Dispose();
+        using var game = TestGame.InArena();
+        var role = game.Spawn<Role>(1, RoleType.Player);
+        var p1 = new Vector3(4, 0, 0);
+
+        var flight = LuaTween.doCirclePath(1, 2, p1, Vector3.Zero, new Vector3(0, 0, 4), new Vector3(-4, 0, 0), Vector3.Zero,
+            new Vector3(0, 0, -4), Vector3.Zero);
+        Assert.Equal(p1, role.Transform.LocalPosition);
+        game.RunFor(1);
+        Assert.True(Vector3.Distance(new Vector3(-4, 0, 0), role.Transform.LocalPosition) < 0.5f, $"half way at {role.Transform.LocalPosition}");
+        game.RunFor(1);
+        Assert.True(Vector3.Distance(p1, role.Transform.LocalPosition) < 0.5f, $"round at {role.Transform.LocalPosition}");
+        LuaTween.Kill(flight, false);
+        Assert.Null(LuaTween.doCirclePath(2, 2, p1, p1, p1, p1, p1, p1, p1));
+
+        LuaTween.scaleRoleTo(1, 2, 0.5f);
+        game.RunFor(0.6);
+        Assert.Equal((2f, Vector3.One * 2), (role.Scale, role.ModelObject!.Transform.Parent!.LocalScale));
     }
 
     private static (Transform Transform, Text Text) FloatText()

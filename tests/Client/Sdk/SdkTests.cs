@@ -39,6 +39,20 @@ public sealed class SdkTests
     }
 
     [Fact]
+    public void The_text_utilities_digest_escape_and_decode_utf8_and_reject_what_is_not_base64()
+    {
+        using var game = new TestGame();
+
+        Assert.Equal(
+            ["900150983cd24fb0d6963f7d28e17f72", "900150983CD24FB0D6963F7D28E17F72", "a%20b%26%E5%90%8D", "名字", "false"],
+            new[]
+            {
+                "SDKExtend.GetStrMd5('abc')", "SDKExtend.GetStrMd5_32D('abc')", "SDKExtend.GetUrlEncode('a b&名')",
+                "SDKExtend.GetBase64Decode('5ZCN5a2X')", "tostring(pcall(SDKExtend.GetBase64Decode, '*'))",
+            }.Select(game.Eval<string>));
+    }
+
+    [Fact]
     public void The_stand_in_knows_every_method_that_the_bridge_calls()
     {
         using var game = new TestGame();

@@ -1,4 +1,5 @@
 using Wy.Cameras;
+using Wy.Effects;
 using Wy.Entities;
 using Wy.Host.Rendering;
 
@@ -118,7 +119,8 @@ public static partial class EntityExtend
     }
 
     /// <summary>
-    /// Turns the main player toward an entity and stops the camera's drawing, for a close-up; without both, completes at once.
+    /// Turns the main player toward an entity and stops the drawing of the camera and of the roles' shadow, for a close-up;
+    /// without both, completes at once.
     /// </summary>
     /// <param name="camOffset">Not used.</param>
     public static void CameraLookAtEntity(long id, Vector2 camOffset, Action? complete)
@@ -131,6 +133,7 @@ public static partial class EntityExtend
 
         player.LookAt((target.Position - player.Position).Flat);
         MainCamera?.SetEnable(false);
+        ShadowWidget.Instance?.Enable(false);
     }
 
     public static void UnCameraLookAtEntity(Action? complete) => complete?.Invoke();

@@ -1,3 +1,4 @@
+using Wy.Cameras;
 using Wy.Entities;
 
 namespace Wy.ScriptApi;
@@ -5,18 +6,41 @@ namespace Wy.ScriptApi;
 // Kicks that the camera follows, and the sticks of other players that scripts steer.
 public static partial class EntityExtend
 {
-    /// <summary>Puts an entity at a point; the camera jumps with it.</summary>
-    public static void FlashKick(long id, Vector3 pos) => Find(id)?.Kick(pos);
+    /// <summary>Puts an entity at a point; the camera jumps with it at its first distance, and then follows smoothly.</summary>
+    public static void FlashKick(long id, Vector3 pos)
+    {
+        if (Find(id) is not { } entity)
+            return;
 
-    /// <summary>Puts an entity at a point; the camera jumps with it and keeps its distance.</summary>
-    public static void FlashKickLastDistance(long id, Vector3 pos) => Find(id)?.Kick(pos);
+        var camera = MainCamera;
+        camera?.ChangeFollowType(FollowType.Fixed);
+        entity.Kick(pos);
+        if (camera is null)
+            return;
+
+        camera.LookAtTargetImm(false);
+        camera.ChangeFollowType(FollowType.Smooth);
+    }
+
+    /// <summary>Puts an entity at a point; the camera jumps with it, keeps its distance and goes on following as it did.</summary>
+    public static void FlashKickLastDistance(long id, Vector3 pos)
+    {
+        if (Find(id) is not { } entity || MainCamera is not { } camera)
+            return;
+
+        var followType = camera.followType;
+        camera.ChangeFollowType(FollowType.Fixed);
+        entity.Kick(pos);
+        camera.LookAtTargetImm(true);
+        camera.ChangeFollowType(followType);
+    }
 
     /// <summary>The stick of an entity other than the main player is touched.</summary>
     public static void SGControlStart(long id) => Steered(id)?.ControlStart();
 
     public static void SGControlActivate(Vector2 dir, long id) => Steered(id)?.ControlActivate(dir);
 
-    public static void SGControlChangeDir(Vector2 dir, long id) => Steered(id)?.ControlActivate(dir);
+    public static void SGControlChangeDir(Vector2 dir, long id) => Steered(id)?.ControlChangeDir(dir);
 
     public static void SGControlDeActivate(long id) => Steered(id)?.ControlDeActivate();
 

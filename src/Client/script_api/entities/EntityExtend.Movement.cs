@@ -121,7 +121,7 @@ public static partial class EntityExtend
         role.TransIdleFSM();
         role.TheMove.StopMove();
         if (role is MainPlayer or TruckEntity)
-            WyLuaCallMgr.callThreeFloat(LuaCallCmd.ReqStopMsg, id, role.Position.X, role.Position.Y, role.Position.Z);
+            SyncHelper.SyncStop(id, role.Position);
     }
 
     /// <summary>A locked role is stopped, and ignores the stick and the server's moves.</summary>

@@ -39,6 +39,7 @@ public static partial class EntityExtend
         if (EntityMgr.Roles.GetMainPlayer() is not { } player)
             return;
 
+        SyncHelper.ResetCoolDown(player.ID);
         player.ControlActivate(dir);
     }
 

@@ -18,9 +18,9 @@ public static partial class EntityExtend
             (FindStatic(id) as BoxHinderEntity)?.TheAnimator?.Animator.SetTrigger(motion);
     }
 
-    /// <summary>Flies a bullet to a point.</summary>
-    public static void GoToTargetPos(long id, Vector3 pos) => Find<BulletEntity>(id)?.goToTargetPos(pos);
+    /// <summary>Flies a bullet to a point; other kinds are left alone, without a word.</summary>
+    public static void GoToTargetPos(long id, Vector3 pos) => (Find(id) as BulletEntity)?.goToTargetPos(pos);
 
     /// <summary>Flies a bullet after an entity.</summary>
-    public static void GoToTarget(long id, long tagetId) => Find<BulletEntity>(id)?.goToTarget(tagetId);
+    public static void GoToTarget(long id, long tagetId) => (Find(id) as BulletEntity)?.goToTarget(tagetId);
 }

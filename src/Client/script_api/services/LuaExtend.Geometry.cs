@@ -38,7 +38,7 @@ public static partial class LuaExtend
 
     /// <summary>
     /// The id of the nearest visible player whom a ray from one unit above the entity hits along its model's forward within
-    /// leng units; -1 when there is none or the entity has no model.
+    /// leng units; -1 when there is none or the entity has no model. Monsters and other kinds in the way are passed over.
     /// </summary>
     public static long RayCastPlayer(long roleId, int leng)
     {
@@ -51,7 +51,7 @@ public static partial class LuaExtend
         foreach (var hit in hits)
         {
             if (long.TryParse(hit.Collider.SceneObject.Name, out long id)
-                && EntityMgr.Roles.GetRole<NetPlayer>(id) is { isMask: false, isAllMask: false })
+                && EntityMgr.Roles.GetRole(id) is NetPlayer { isMask: false, isAllMask: false })
             {
                 return id;
             }

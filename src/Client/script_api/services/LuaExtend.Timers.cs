@@ -35,6 +35,9 @@ public static partial class LuaExtend
     /// <summary>The timers' clock: milliseconds since 1970 in local time.</summary>
     public static double GetNowTime() => TimerMgr.GetNowTime();
 
+    /// <summary>A local date and time on the timers' clock: milliseconds since 1970.</summary>
+    public static double GetTime(DateTime t) => TimerMgr.GetTime(t);
+
     /// <summary>The local time as "yyyy-MM-dd hh:mm:ss fff ", on the 12-hour clock.</summary>
     public static string GetNowTimeStr() => TimerUtils.GetNowTimeStr();
 

@@ -32,6 +32,13 @@ public sealed class KrumBulletMgr : Component
             return;
 
         string key = KrumPoolMgr.Key(resId);
+        // Another weapon waits for the same model already: the one answer serves both.
+        if (_callBackDic.TryGetValue(key, out var waiting))
+        {
+            _callBackDic[key] = waiting + created;
+            return;
+        }
+
         _callBackDic[key] = created;
         _modelIdDic[key] = modelId;
         ModelLoader.Load(modelId, onCreateBullet, isBuildIn: false, PoolType.None, PoolUseType.None, userInterval: 5, poolCount: 1);
