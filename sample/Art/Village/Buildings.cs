@@ -71,6 +71,16 @@ internal static class Buildings
         return Shape.Join(Enumerable.Range(0, 4).Select(i => sail.Turned(roll: 25 + 90 * i))) + Ball(0.4f, Wood);
     }
 
+    /// <summary>Where the weathervane stands on the windmill's roof.</summary>
+    public static readonly Vector3 VaneFoot = new(0, 10.25f, 0);
+
+    /// <summary>An arrow on a pole that points along +z, with a fin behind; the scene turns it about its pole.</summary>
+    public static Shape Vane() =>
+        Box(0.08f, 1.25f, 0.08f, Timber)
+        + Box(0.06f, 0.06f, 1.7f, Steel).Moved(0, 1.02f, 0)
+        + Box(0.04f, 0.4f, 0.45f, Steel).Moved(0, 0.85f, -0.68f)
+        + Ball(0.12f, Gold).Moved(0, 1.05f, 0.85f);
+
     public static Shape Well() =>
         Lathe(10, Stone, (1.25f, 0), (1.2f, 0.9f), (0.9f, 0.9f), (0.9f, 0.5f)).Mottled(0.09f)
         + Disc(10, 0.9f, Water).Moved(0, 0.6f, 0)

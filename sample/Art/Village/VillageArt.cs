@@ -33,7 +33,10 @@ internal sealed class VillageArt : IArtGenerator
         {
             var node = file.Add(building.Name, building.Shape, Landscape.OnGround(building.Position), buildings, building.Yaw);
             if (building.Name == "Windmill")
+            {
                 file.Add("Sails", Buildings.Sails(), Buildings.MillHub, node);
+                file.Add("Vane", Buildings.Vane(), Buildings.VaneFoot, node);
+            }
         }
 
         file.Cover("Shadows", GroundShadows.Draw(village.Scenery.Concat(village.Houses.Select(

@@ -48,6 +48,7 @@ public sealed class EffectShakeTests : IDisposable
         var data = Request(1, 0);
         data.shaker_delay = 0.2f;
         data.shaker_repeat = "0,0.3";
+        data.duration = 1;
         bool begun = false;
 
         EffectExtend.CreateSkillEffect(data, CameraGame.PlayerId, 0, Vector3.Zero, null, _ => begun = true);
@@ -56,6 +57,26 @@ public sealed class EffectShakeTests : IDisposable
         _game.RunUntil(() => _shake.IsShaking);
         _game.RunUntil(() => !_shake.IsShaking);
         _game.RunUntil(() => _shake.IsShaking);
+        _game.RunUntil(() => !_shake.IsShaking);
+        EffectExtend.RemoveEffect(11);
+
+        // Without a play time the effect stays, and repeat times past it are skipped: only the one at 0 shakes.
+        var staying = Request(1, 0);
+        staying.shaker_repeat = "0,0.3";
+        begun = false;
+        EffectExtend.CreateSkillEffect(staying, CameraGame.PlayerId, 0, Vector3.Zero, null, _ => begun = true);
+        _game.RunUntil(() => begun);
+        _game.RunUntil(() => _shake.IsShaking);
+        _game.RunUntil(() => !_shake.IsShaking);
+        bool shookAgain = false;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            _game.Step();
+            shookAgain |= _shake.IsShaking;
+        }
+
+        Assert.False(shookAgain);
+        EffectExtend.RemoveEffect(11);
 
         var late = Request(1, 0);
         late.uniqueID = late.id = 12;

@@ -113,4 +113,13 @@ public sealed class WarningTests : IDisposable
         Assert.False(growing.IsAlive());
         Assert.Null(role.SceneObject.GetComponent<Warning>());
     }
+
+    [Fact]
+    public void A_ground_shape_asked_for_without_a_shader_is_drawn_lit()
+    {
+        SceneObject sector = MeshHelper.DrawSector(60, 2, null), rect = MeshHelper.DrawRect(1, 3, null);
+
+        Assert.All([sector, rect], shape => Assert.Equal(
+            ("sector", "Diffuse"), (shape.Name, shape.GetComponent<MeshRenderer>()!.SharedMaterial!.Shader.Name)));
+    }
 }

@@ -1,3 +1,4 @@
+using Wy.Effects;
 using Wy.Host.Rendering;
 using Wy.Host.UI;
 using WyUI;
@@ -12,6 +13,21 @@ public sealed class PictureWidgetTests : IDisposable
     public PictureWidgetTests() => _canvas = new TestCanvas(_engine);
 
     public void Dispose() => _engine.Dispose();
+
+    [Fact]
+    public void The_shared_frame_materials_are_made_again_once_destroyed()
+    {
+        Material frame = RenderCacheHelper.getSlgFrameMat(), single = RenderCacheHelper.getSlgSingleFrameMat();
+        Assert.Same(frame, RenderCacheHelper.getSlgFrameMat());
+        Assert.NotSame(frame, single);
+
+        frame.DestroyNow();
+        Material again = RenderCacheHelper.getSlgFrameMat();
+
+        Assert.True(again.IsAlive());
+        Assert.NotSame(frame, again);
+        Assert.Same(single, RenderCacheHelper.getSlgSingleFrameMat());
+    }
 
     [Fact]
     public void A_single_frame_image_tells_its_shader_the_frame_in_red_and_calls_back_once_a_cycle()

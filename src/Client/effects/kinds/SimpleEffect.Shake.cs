@@ -32,9 +32,11 @@ public partial class SimpleEffect
             return;
         }
 
+        // Times past the play time are skipped, so an effect that stays shakes only at the repeat times of 0.
         foreach (string entry in request.shaker_repeat.Split(','))
         {
-            if (float.TryParse(entry, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds))
+            if (float.TryParse(entry, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds)
+                && seconds <= request.duration)
                 AddDelay(TimerMgr.SetCountDown(seconds, _ => ShakeOnce(request, repeated: true)));
         }
     }

@@ -3,6 +3,7 @@ using Wy.Host.Particles;
 namespace Wy.Effects;
 
 /// <summary>Stops and plays all the particle systems below it from one flag.</summary>
+[LuaExport]
 public sealed class GetsAllParticle : Component
 {
     /// <summary>Whether the systems are to be stopped.</summary>

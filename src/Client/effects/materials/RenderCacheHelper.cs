@@ -94,6 +94,9 @@ public static class RenderCacheHelper
     private static Dictionary<Renderer, Material?[]> Note(Transform root, Func<Renderer, bool> admits) =>
         root.SceneObject.GetComponentsInChildren<Renderer>().Where(admits).ToDictionary(renderer => renderer, GetMaterials);
 
+    // Made again when something has destroyed it, so that no widget is handed a dead material.
     private static Material SharedMaterialOf(string shader) =>
-        Shared.TryGetValue(shader, out var material) ? material : Shared[shader] = new Material(AssetLoader.GetShader(shader));
+        Shared.TryGetValue(shader, out var material) && material.IsAlive()
+            ? material
+            : Shared[shader] = new Material(AssetLoader.GetShader(shader));
 }

@@ -50,6 +50,7 @@ public class ChangeColor : Component
 }
 
 /// <summary>Fades the tint of the mesh on its object.</summary>
+[LuaExport]
 public sealed class ChangeObjColor : ChangeColor
 {
     private const string TintProperty = "_TintColor";

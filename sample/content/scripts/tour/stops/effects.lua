@@ -1,4 +1,5 @@
--- A mage and a wolf trade effects in the arena: a turning aura, a beam, a slash with its swing, sparks on a hand and on the wolf.
+-- A mage and a wolf trade effects in the arena: a turning aura, a beam, a slash with its swing, sparks on a hand and on the wolf;
+-- then a rune glows at the mage's feet.
 local MAGE, WOLF = 9301, 9302
 local FIRST_KEY = 7300
 local LEVEL_POOL = WyBundle.PoolType.Level
@@ -62,4 +63,26 @@ return function(tour)
     tour.equal(EffectExtend.GetShowEffectCount(), shown + 3, "the effects shown without the wolf")
     for key = FIRST_KEY, next_key - 1 do EffectExtend.RemoveEffect(key) end
     tour.equal(EffectExtend.GetShowEffectCount(), shown, "the effects shown at the end")
+
+    -- A mark at the mage's feet, whose pieces run by themselves from what the effect carries: the rune fades in, the ring of
+    -- light flares and dies, the stone rises out of nothing. The stop then recolours the stone's glow and stills the motes.
+    local rune_key, mark = next_key, nil
+    local rune = request("rune", EffectType.Simple, EffectBindType.WorldSpace)
+    EffectExtend.CreateSkillEffect(rune, MAGE, 0, Vector3(-1.5, 0, 0), function(_, go) mark = go end, nil)
+    tour.wait_for("the mark", function() return mark ~= nil end)
+    local stone = mark.Transform:Find("stone").SceneObject
+    tour.wait(1.1)
+    tour.near(stone:GetComponent(DissolveAddScript).Value, 0, 0.05, "the stone's dissolve")
+    local recoloured = false
+    stone:AddComponent(ChangeObjColor):Execute(Color(1, 0.45, 0.2, 1), 0.3, function() recoloured = true end)
+    tour.picture("rune")
+    tour.wait_for("the stone's new glow", function() return recoloured end)
+    tour.frames(1)
+    tour.equal(stone:GetComponent(ChangeObjColor), nil, "the finished colour change")
+
+    mark:GetComponent(GetsAllParticle).StopPlaying = true
+    tour.frames(2)
+    tour.equal(mark.Transform:Find("motes").SceneObject:GetComponent(ParticleSystem).IsEmitting, false, "the motes")
+    EffectExtend.RemoveEffect(rune_key)
+    tour.equal(EffectExtend.GetShowEffectCount(), shown, "the effects shown after the mark")
 end
