@@ -151,7 +151,8 @@ return function(tour)
     tour.enter("village")
     lookout.close()
     tour.wait_for("the hero", function() return EntityExtend.HasEntity(HERO) and World.Find(GameTagLayers.MainCamera) end)
-    tour.frames(3)
+    -- Whatever came before, the keys walk him along the road from where he appears, with the camera behind him.
+    put(tour, 1.5, -15, 0)
 
     steer(tour)
     round_the_houses(tour)
