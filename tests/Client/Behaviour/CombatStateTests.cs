@@ -184,6 +184,21 @@ public sealed class CombatStateTests : IDisposable
     }
 
     [Theory]
+    [InlineData(RoleType.Pet)]
+    [InlineData(RoleType.NetAvatar)]
+    [InlineData(RoleType.Robot)]
+    public void A_follower_reports_each_run_to_the_server_at_once(RoleType kind)
+    {
+        var role = _game.Spawn<Role>(Hero, kind);
+        var calls = _game.RecordCalls();
+
+        Assert.Equal(FSMChangeStatu.Success, role.TransFSM(StateFlags.Run, new FSMArgs(new Vector3(6, 0, 0), 5f, true)));
+
+        var move = Assert.Single(calls, call => call.Id == LuaCallCmd.ReqMoveMsg);
+        Assert.Equal((Hero, 6d), (Convert.ToInt64(move.Arguments[0]), Math.Round(Convert.ToDouble(move.Arguments[4]), 3)));
+    }
+
+    [Theory]
     [InlineData(4007, 4007, null, false)]
     [InlineData(0, 4007, "appear", false)]
     [InlineData(4007, 4009, null, true)]
