@@ -102,14 +102,18 @@ public sealed class CombatStateTests : IDisposable
         Assert.Equal(["6 2"], calls.Where(call => call.Id == LuaCallCmd.ReqOnDeathComplete).Select(call => $"{call}"));
     }
 
-    [Fact]
-    public void A_revived_avatar_is_not_destroyed_by_its_death_count_down()
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(3.0)]
+    public void A_revived_avatar_is_not_destroyed_by_its_death_count_down_nor_reported_dead_after_its_fade(double dying)
     {
         var calls = _game.RecordCalls();
         var avatar = _game.Spawn<Role>(Hero, RoleType.Avatar);
 
+        // Two seconds dead, then two fading out.
         EntityExtend.EntityDeath(Hero);
-        _game.RunFor(0.5);
+        _game.RunFor(dying);
+        Assert.Equal(dying < 2 ? StateFlagsString.Dead : StateFlagsString.Destroy, avatar.FSM!.CurrentStateFlag);
         EntityExtend.EntityRevive(Hero);
         _game.RunFor(3);
 
