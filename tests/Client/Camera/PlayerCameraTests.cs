@@ -51,6 +51,13 @@ public sealed class PlayerCameraTests
 
         game.RunUntil(() => landed == CameraGame.PlayerId);
         Assert.Equal(FollowType.Smooth, camera.followType);
+
+        // A player removed in the air lets the camera go too.
+        EntityExtend.PlayJump(CameraGame.PlayerId, 0.6f, Vector3.Zero, null);
+        game.RunFor(0.2);
+        EntityExtend.DestoryEntity(CameraGame.PlayerId);
+        game.Step();
+        Assert.Equal(FollowType.Smooth, camera.followType);
     }
 
     [Theory]

@@ -19,6 +19,9 @@ public sealed class JumpState() : RoleStateBase(StateFlags.Jump)
     private Sequence? jumpSeq;
     private bool canOut = true;
 
+    // The player's camera is held on the player for the leap, and let go at its end, also when the player goes meanwhile.
+    private bool _holdsCamera;
+
     public override bool LockMove => true;
 
     public override bool Allow(BaseState changeState, FSMArgs? data) => canOut;
@@ -42,6 +45,8 @@ public sealed class JumpState() : RoleStateBase(StateFlags.Jump)
         jumpSeq = null;
         canOut = true;
     }
+
+    public override void onDispose() => LetCameraGo();
 
     private void Leap(FSMArgs? data)
     {
@@ -67,12 +72,13 @@ public sealed class JumpState() : RoleStateBase(StateFlags.Jump)
     }
 
     /// <summary>The player's camera turns toward the landing, holds on to the player in the air and stands back far enough.</summary>
-    private static void FollowLeap(MainPlayer player, Vector3 target)
+    private void FollowLeap(MainPlayer player, Vector3 target)
     {
         player.CameraLook.truning(target, 1, LeapPitch);
         if (PlayerCameraWidget.Instance is not { } camera)
             return;
 
+        _holdsCamera = true;
         camera.followType = FollowType.Fixed;
         if (camera.distance < camera.maxDistance / 2)
             camera.setDistance(camera.maxDistance / 2);
@@ -85,8 +91,14 @@ public sealed class JumpState() : RoleStateBase(StateFlags.Jump)
         Owner?.BillBorad?.SceneObject.SetActive(true);
         canOut = true;
         jumpSeq = null;
-        if (Owner is MainPlayer && PlayerCameraWidget.Instance is { } camera)
-            camera.followType = FollowType.Smooth;
+        LetCameraGo();
         onComplet?.Invoke(roleId);
+    }
+
+    private void LetCameraGo()
+    {
+        if (_holdsCamera && PlayerCameraWidget.Instance is { } camera)
+            camera.followType = FollowType.Smooth;
+        _holdsCamera = false;
     }
 }
