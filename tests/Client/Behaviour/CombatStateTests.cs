@@ -102,14 +102,18 @@ public sealed class CombatStateTests : IDisposable
         Assert.Equal(["6 2"], calls.Where(call => call.Id == LuaCallCmd.ReqOnDeathComplete).Select(call => $"{call}"));
     }
 
-    [Fact]
-    public void A_revived_avatar_is_not_destroyed_by_its_death_count_down()
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(3.0)]
+    public void A_revived_avatar_is_not_destroyed_by_its_death_count_down_nor_reported_dead_after_its_fade(double dying)
     {
         var calls = _game.RecordCalls();
         var avatar = _game.Spawn<Role>(Hero, RoleType.Avatar);
 
+        // Two seconds dead, then two fading out.
         EntityExtend.EntityDeath(Hero);
-        _game.RunFor(0.5);
+        _game.RunFor(dying);
+        Assert.Equal(dying < 2 ? StateFlagsString.Dead : StateFlagsString.Destroy, avatar.FSM!.CurrentStateFlag);
         EntityExtend.EntityRevive(Hero);
         _game.RunFor(3);
 
@@ -181,6 +185,21 @@ public sealed class CombatStateTests : IDisposable
         EntityExtend.PlayJump(Hero, 0.6f, new Vector3(0, 0, 4), id => landed = -id);
         _game.RunFor(0.2);
         Assert.Equal((-Hero, FSMChangeStatu.Success), (landed, hero.TransFSM(StateFlags.Idle)));
+    }
+
+    [Theory]
+    [InlineData(RoleType.Pet)]
+    [InlineData(RoleType.NetAvatar)]
+    [InlineData(RoleType.Robot)]
+    public void A_follower_reports_each_run_to_the_server_at_once(RoleType kind)
+    {
+        var role = _game.Spawn<Role>(Hero, kind);
+        var calls = _game.RecordCalls();
+
+        Assert.Equal(FSMChangeStatu.Success, role.TransFSM(StateFlags.Run, new FSMArgs(new Vector3(6, 0, 0), 5f, true)));
+
+        var move = Assert.Single(calls, call => call.Id == LuaCallCmd.ReqMoveMsg);
+        Assert.Equal((Hero, 6d), (Convert.ToInt64(move.Arguments[0]), Math.Round(Convert.ToDouble(move.Arguments[4]), 3)));
     }
 
     [Theory]

@@ -147,7 +147,19 @@ public sealed class CloseUpCameraTests : IDisposable
         var camera = new SceneObject("SceneCamera").AddComponent<GameCameraWidget>();
         camera.SetTargetObj(target, Vector3.Zero, new Vector3(0, 5, -5), immediately: true);
 
-        camera.ShakeY();
+        // A stopped game holds the shake, and the camera stays on its point.
+        Clock.TimeScale = 0;
+        try
+        {
+            camera.ShakeY();
+            _game.Step(3);
+            Assert.Equal((new Vector3(0, 5, -5), 0f), (camera.Transform.Position, camera.m_ShakedTime));
+        }
+        finally
+        {
+            Clock.TimeScale = 1;
+        }
+
         _game.Step();
         Vector3 offset = camera.Transform.Position - new Vector3(0, 5, -5);
         Assert.InRange(offset.Length(), 1e-4f, 0.2f + 1e-4f);

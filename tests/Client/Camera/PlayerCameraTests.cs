@@ -36,6 +36,30 @@ public sealed class PlayerCameraTests
         Assert.Equal(1, EntityExtend.GetHandlerType());
     }
 
+    [Fact]
+    public void A_jump_of_the_player_holds_the_camera_on_it_turned_toward_the_landing_and_lets_go_after()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        camera.distance = camera.minDistance;
+        long landed = 0;
+
+        EntityExtend.PlayJump(CameraGame.PlayerId, 0.6f, new Vector3(4, 0, 0), id => landed = id);
+        game.RunFor(0.2);
+        // The free mode takes only the yaw of the turn.
+        Assert.Equal((FollowType.Fixed, 90f), (camera.followType, camera.Angle.X));
+        Assert.True(camera.distance >= camera.maxDistance / 2, $"{camera.distance} of {camera.maxDistance}");
+
+        game.RunUntil(() => landed == CameraGame.PlayerId);
+        Assert.Equal(FollowType.Smooth, camera.followType);
+
+        // A player removed in the air lets the camera go too.
+        EntityExtend.PlayJump(CameraGame.PlayerId, 0.6f, Vector3.Zero, null);
+        game.RunFor(0.2);
+        EntityExtend.DestoryEntity(CameraGame.PlayerId);
+        game.Step();
+        Assert.Equal(FollowType.Smooth, camera.followType);
+    }
+
     [Theory]
     [InlineData(1280, 720, 3f, 6f, 20f, 6f)]
     [InlineData(1024, 768, 4f, 8f, 26.667f, 8f)]

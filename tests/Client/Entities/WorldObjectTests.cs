@@ -30,6 +30,7 @@ public sealed class WorldObjectTests : IDisposable
         try
         {
             var trap = _game.Spawn<TrapEntity>(5, RoleType.Trap, adjust: data => data.colliderAddSize = margin);
+            Assert.Null(trap.FSM!.CurrentStateFlag);
             var model = trap.Body!;
             Assert.Equal(MathF.Max(0.5f, radius), trap.GetComponent<CapsuleCollider>()!.Radius, 3);
             Assert.Equal(factor * hero.Scale, model.Transform.LocalScale.X, 3);

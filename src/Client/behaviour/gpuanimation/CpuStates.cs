@@ -1,8 +1,15 @@
+using Wy.Host.Animation;
+
 namespace Wy.Behaviour;
 
 /// <summary>The role stands still, played by its baked animator.</summary>
 public sealed class CpuIdleState : IdleState
 {
+    /// <summary>A baked clip raises no events, so no death waits for one.</summary>
+    public override void EnterIdle(ClipEvent evt)
+    {
+    }
+
     protected override void PlayIdle() => Owner?.TheCpuAnimator?.PlayAnimation("idle", 0);
 }
 

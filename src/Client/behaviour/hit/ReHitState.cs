@@ -1,3 +1,6 @@
+using Wy.Cameras;
+using Wy.Entities;
+
 namespace Wy.Behaviour;
 
 /// <summary>
@@ -45,6 +48,8 @@ public sealed class ReHitState() : RoleStateBase(StateFlags.ReHit)
 
         if (endMotion is not null)
             owner.TheAnimator?.Animator.SetTrigger(endMotion);
+        if (owner is MainPlayer && PlayerCameraWidget.Instance is { } camera)
+            camera.followType = FollowType.Smooth;
 
         onComplet?.Invoke(owner.ID);
     }

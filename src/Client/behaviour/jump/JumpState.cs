@@ -1,3 +1,5 @@
+using Wy.Cameras;
+using Wy.Entities;
 using Wy.Host.Animation;
 using Wy.Host.Tweening;
 
@@ -11,10 +13,14 @@ public sealed class JumpState() : RoleStateBase(StateFlags.Jump)
 {
     private const double TakeOff = 0.1;
     private const int RiseEase = (int)Ease.OutSine;
+    private const float LeapPitch = 15;
 
     private Action<long>? onComplet;
     private Sequence? jumpSeq;
     private bool canOut = true;
+
+    // The player's camera is held on the player for the leap, and let go at its end, also when the player goes meanwhile.
+    private bool _holdsCamera;
 
     public override bool LockMove => true;
 
@@ -40,6 +46,8 @@ public sealed class JumpState() : RoleStateBase(StateFlags.Jump)
         canOut = true;
     }
 
+    public override void onDispose() => LetCameraGo();
+
     private void Leap(FSMArgs? data)
     {
         if (canOut || Owner is not { } owner)
@@ -51,6 +59,8 @@ public sealed class JumpState() : RoleStateBase(StateFlags.Jump)
         if (!MathHelper.IsInvalid(ground))
             target = ground;
         onComplet = data?.GetParam<Action<long>>();
+        if (owner is MainPlayer player)
+            FollowLeap(player, target);
 
         owner.BillBorad?.SceneObject.SetActive(false);
         owner.TheAnimator?.PlayJump();
@@ -61,6 +71,19 @@ public sealed class JumpState() : RoleStateBase(StateFlags.Jump)
             onJumpEnd(owner.ID);
     }
 
+    /// <summary>The player's camera turns toward the landing, holds on to the player in the air and stands back far enough.</summary>
+    private void FollowLeap(MainPlayer player, Vector3 target)
+    {
+        player.CameraLook.truning(target, 1, LeapPitch);
+        if (PlayerCameraWidget.Instance is not { } camera)
+            return;
+
+        _holdsCamera = true;
+        camera.followType = FollowType.Fixed;
+        if (camera.distance < camera.maxDistance / 2)
+            camera.setDistance(camera.maxDistance / 2);
+    }
+
     private void onJumpDown(long roleId) => Owner?.TheAnimator?.PlayJumpEnd();
 
     private void onJumpEnd(long roleId)
@@ -68,6 +91,14 @@ public sealed class JumpState() : RoleStateBase(StateFlags.Jump)
         Owner?.BillBorad?.SceneObject.SetActive(true);
         canOut = true;
         jumpSeq = null;
+        LetCameraGo();
         onComplet?.Invoke(roleId);
+    }
+
+    private void LetCameraGo()
+    {
+        if (_holdsCamera && PlayerCameraWidget.Instance is { } camera)
+            camera.followType = FollowType.Smooth;
+        _holdsCamera = false;
     }
 }

@@ -51,11 +51,11 @@ public partial class PartEntity
     {
         if (success)
             FitNewBody();
-        (GetPart((int)PartFlags.Weapon) as WeaponPart)?.onReloadRoleComplete(success);
 
         var handle = PartLoadHandle;
         PartLoadHandle = null;
         base.onReloadRoleComplete(success);
+        (GetPart((int)PartFlags.Weapon) as WeaponPart)?.onReloadRoleComplete(success);
         handle?.Invoke();
         BodyChanged?.Invoke();
     }

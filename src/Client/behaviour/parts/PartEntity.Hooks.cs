@@ -1,37 +1,37 @@
 namespace Wy.Behaviour;
 
-// The weapon moves between hand and carry point as the role's state changes.
+// The weapon moves between hand and carry point as the role's state changes, after the role has told the scripts.
 public partial class PartEntity
 {
     private WeaponPart? Weapon => GetPart((int)PartFlags.Weapon) as WeaponPart;
 
     public override void onAttack(long skillGUID)
     {
-        Weapon?.onAttack();
         base.onAttack(skillGUID);
+        Weapon?.onAttack();
     }
 
     public override void onAttackComplete(long skillGUID)
     {
-        Weapon?.onAttackComplete();
         base.onAttackComplete(skillGUID);
+        Weapon?.onAttackComplete();
     }
 
     public override void InIdle()
     {
-        Weapon?.InIdle();
         base.InIdle();
+        Weapon?.InIdle();
     }
 
     public override void onChangeDazuo()
     {
-        Weapon?.onChangeDazuo();
         base.onChangeDazuo();
+        Weapon?.onChangeDazuo();
     }
 
     public override void onChangeMainJob()
     {
-        Weapon?.onChangeMainJob();
         base.onChangeMainJob();
+        Weapon?.onChangeMainJob();
     }
 }

@@ -15,30 +15,56 @@ public sealed class DestroyState() : RoleStateBase(StateFlags.Destroy)
     public void onComplete() => Owner?.onDeathComplete();
 }
 
-/// <summary>An avatar fades out over two seconds before its death is reported; it may be hit, killed or revived meanwhile.</summary>
+/// <summary>
+/// An avatar fades out over two seconds before its death is reported; it may be hit, killed or revived meanwhile. A revival
+/// brings the body back at once and reports no death.
+/// </summary>
 public sealed class AvatarDestroyState() : RoleStateBase(StateFlags.Destroy)
 {
     private readonly float _amount = 2;
+    private int _destroyTimer = -1;
 
-    public override bool Allow(BaseState changeState, FSMArgs? data) =>
-        changeState.ActionFlag is StateFlagsString.Dead or StateFlagsString.Revive or StateFlagsString.BeAttack;
+    public override bool Allow(BaseState changeState, FSMArgs? data)
+    {
+        if (changeState.ActionFlag == StateFlagsString.Revive && _destroyTimer > 0)
+        {
+            TimerMgr.Remove(_destroyTimer);
+            _destroyTimer = -1;
+            FadeIn();
+        }
+
+        return changeState.ActionFlag is StateFlagsString.Dead or StateFlagsString.Revive or StateFlagsString.BeAttack;
+    }
 
     public override void Execute(FSMArgs? data)
     {
         (Owner as Role)?.Effect.PlayEffect(RoleEffectType.FadeOut, RoleEffectArgs.create([_amount]));
-        TimerMgr.SetCountDown(_amount, toEndDestory);
+        _destroyTimer = TimerMgr.SetCountDown(_amount, toEndDestory);
     }
 
-    public void toEndDestory(int id) => onComplete();
+    public override void onDispose()
+    {
+        if (_destroyTimer > 0)
+            TimerMgr.Remove(_destroyTimer);
+        _destroyTimer = -1;
+    }
+
+    public void toEndDestory(int id)
+    {
+        _destroyTimer = -1;
+        onComplete();
+    }
 
     public void onComplete()
     {
         if (Owner is not Role role)
             return;
 
-        role.Effect.PlayEffect(RoleEffectType.FadeIn, RoleEffectArgs.create([0.01f]));
+        FadeIn();
         role.onDeathComplete();
     }
+
+    private void FadeIn() => (Owner as Role)?.Effect.PlayEffect(RoleEffectType.FadeIn, RoleEffectArgs.create([0.01f]));
 }
 
 /// <summary>A player stands up again and idles once the clip is over.</summary>

@@ -110,6 +110,13 @@ public sealed class GameCameraWidget : Component
         m_lookAtTarget = m_targetObj!.Position + m_curTargetOffset;
         if (m_ShakeTimeLength > 0)
         {
+            // A stopped game holds the shake where it is, without moving the camera off its point.
+            if (Clock.TimeScale <= 0)
+            {
+                camera.Position = m_lookAtTarget;
+                return;
+            }
+
             m_ShakedTime += Clock.FrameTime;
             if (m_ShakedTime > m_ShakeTimeLength)
                 m_ShakeTimeLength = 0;

@@ -11,7 +11,7 @@ public sealed partial class MainPlayer : NetPlayer, IJoyStickControl
 
     private CameraLookHelper? _cameraLook;
 
-    private CameraLookHelper CameraLook => _cameraLook ??= new CameraLookHelper(this);
+    internal CameraLookHelper CameraLook => _cameraLook ??= new CameraLookHelper(this);
 
     /// <summary>The yaw to which the camera turns when a navigation to a trigger ends.</summary>
     public float LookAtAngle { get; private set; }

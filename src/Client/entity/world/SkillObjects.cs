@@ -71,6 +71,11 @@ public class TrapEntity : CallEntity, ITriggerListener
 
     protected override void createFSMState() => AddStates(new TranIdleState(), new TranRunState(), new TrapDeadState(), new DestroyState());
 
+    /// <summary>A trap is in no state until the scripts change it.</summary>
+    protected override void setDefaultState()
+    {
+    }
+
     protected override void loadRole(int model, InstanceHandler handle) =>
         ModelLoader.Load(model, handle, isBuildIn: false, PoolType.Level, PoolUseType.Effect, userInterval: 2, poolCount: 1);
 

@@ -70,6 +70,7 @@ public class BulletMoveWidget : TweenMoveWidget
 
     protected override void OnJumpEnded()
     {
+        EngineLog.Info("OnComplete");
         _type = Type.None;
         base.OnJumpEnded();
     }

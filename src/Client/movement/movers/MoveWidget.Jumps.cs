@@ -38,8 +38,16 @@ public partial class MoveWidget
         float flight = MathHelper.Parabolic_CalulateUpTime(m_verticalSpeed, gravity)
             + MathHelper.Parabolic_CalulateDownTime(height, gravity);
         if (time > 0)
+        {
             m_verticalFrequency = flight / time;
-        m_parablicEndTime = Clock.GameTime + (time > 0 ? time : flight);
+            m_parablicEndTime = Clock.GameTime + time;
+            EngineLog.Info($"m_parablicEndTime = {m_parablicEndTime}");
+        }
+        else
+        {
+            m_parablicEndTime = Clock.GameTime + flight;
+        }
+
         m_agent?.OnJumpInit();
     }
 

@@ -40,8 +40,13 @@ public class RequestPathWidget : Component
     /// <summary>Despite its name it searches and answers inside the call.</summary>
     public virtual void RequestPathAsync(string mapid, Vector3 moveToTarget, bool useHighWay)
     {
-        if (NeedsSearch(moveToTarget))
-            Deliver(NaviHandler.RequestSeekAsync(mapid, Transform.Position, moveToTarget, useHighWay));
+        if (!NeedsSearch(moveToTarget))
+            return;
+
+        // A route that holds only the start leads nowhere, and is not delivered.
+        var answer = NaviHandler.RequestSeekAsync(mapid, Transform.Position, moveToTarget, useHighWay);
+        if (answer.Code != SeekerStatuCode.Success || answer.Path.Count > 1)
+            Deliver(answer);
     }
 
     /// <summary>Whether no wall stands between two points. If so, the agent gets the second as its route.</summary>

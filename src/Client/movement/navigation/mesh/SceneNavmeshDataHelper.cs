@@ -14,7 +14,7 @@ public static class SceneNavmeshDataHelper
 
     private static MeshCollider? _colliderWall;
 
-    /// <summary>A map without a sound file installs nothing, so that requests for it fail.</summary>
+    /// <summary>A map without a navigation file installs nothing, so that requests for it fail.</summary>
     public static void Parse(string mapid)
     {
         foreach (Transform wall in World.Find("Collider/wall")?.GetComponentsInChildren<Transform>() ?? [])
