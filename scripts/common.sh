@@ -15,7 +15,7 @@ test_packages=("${run_packages[@]}" xvfb xauth xdotool)
 
 # Installs the Debian packages that are missing, or prints the command that will.
 require_packages() {
-  command -v dotnet >/dev/null || { echo "Install the .NET 10 SDK first." >&2; exit 1; }
+  [[ $(dotnet --list-sdks 2>/dev/null) =~ (^|$'\n')10\. ]] || { echo "Install the .NET 10 SDK first." >&2; exit 1; }
   command -v dpkg-query >/dev/null || return 0
 
   local package missing=()
