@@ -4,8 +4,9 @@ set -euo pipefail
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
+# ca-certificates: the first build downloads its NuGet packages over HTTPS.
 run_packages=(
-  libluajit-5.1-2 lua-lpeg lua-socket
+  ca-certificates libluajit-5.1-2 lua-lpeg lua-socket
   libfontconfig1 fonts-wqy-microhei protobuf-compiler ffmpeg
   libgl1 libegl1 libgl1-mesa-dri libglx-mesa0 libegl-mesa0
   libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3 libxss1
@@ -14,7 +15,7 @@ test_packages=("${run_packages[@]}" xvfb xauth xdotool)
 
 # Installs the Debian packages that are missing, or prints the command that will.
 require_packages() {
-  command -v dotnet >/dev/null || { echo "Install the .NET 10 SDK first." >&2; exit 1; }
+  [[ $(dotnet --list-sdks 2>/dev/null) =~ (^|$'\n')10\. ]] || { echo "Install the .NET 10 SDK first." >&2; exit 1; }
   command -v dpkg-query >/dev/null || return 0
 
   local package missing=()

@@ -37,8 +37,9 @@ public sealed class DesktopActivity : IActivity
         // The stand-in is its own application object: there is no process beyond it.
         ("getApplication", []) => this,
 
-        // With no exit flow, Escape stays free for the scripts; the window has its own close button.
-        ("isSupportExit" or "isSupportAccountCenter" or "hasNotchInScreen", []) => false,
+        // The channel's exit flow is the window's: Escape, the desktop's Back key, ends the program.
+        ("isSupportExit", []) => true,
+        ("isSupportAccountCenter" or "hasNotchInScreen", []) => false,
         _ => Perform(method, arguments),
     };
 

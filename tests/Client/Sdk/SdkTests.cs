@@ -53,6 +53,19 @@ public sealed class SdkTests
     }
 
     [Fact]
+    public void Escape_ends_the_program_through_the_channels_exit_flow()
+    {
+        using var game = new TestGame();
+        game.Step();
+        Assert.Null(Engine.ExitStatus);
+
+        InputQueue.SetKey(Key.Escape, true);
+        game.Step();
+
+        Assert.Equal(0, Engine.ExitStatus);
+    }
+
+    [Fact]
     public void The_stand_in_knows_every_method_that_the_bridge_calls()
     {
         using var game = new TestGame();
