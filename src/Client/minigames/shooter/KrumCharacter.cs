@@ -1,7 +1,8 @@
 using Wy.Behaviour;
+using Wy.Entities;
 using Wy.Host.Physics;
 
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>
 /// A character of the shooter mode, which lives in the XY plane: it has a 2D rigid body in place of a capsule,

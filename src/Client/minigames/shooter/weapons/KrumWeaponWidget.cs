@@ -1,6 +1,6 @@
 using Wy.Behaviour;
 
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>The shooter player's three weapons, ticked by the player each frame.</summary>
 public sealed class KrumWeaponWidget : Component

@@ -1,4 +1,4 @@
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>Keeps recycled bullets and ground tiles of the shooter mode, inactive, by resource path.</summary>
 public sealed class KrumPoolMgr : Component

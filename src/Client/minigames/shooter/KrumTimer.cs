@@ -1,4 +1,4 @@
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>A countdown of the shooter mode, advanced by hand with the time of the step in which it is ticked.</summary>
 public sealed class KrumTimer

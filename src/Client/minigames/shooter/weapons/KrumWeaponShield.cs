@@ -1,6 +1,6 @@
 using Wy.Behaviour;
 
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>The shield: one that stays out around the player; a new model replaces it.</summary>
 public sealed class KrumWeaponShield(IShootAble shooter) : KrumWeaponBase(shooter)

@@ -3,7 +3,7 @@ using Wy.Host.Physics;
 using Wy.Host.Rendering;
 using Wy.Movement;
 
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>A monster of the shooter mode: it chases the player, and reports every hit to the scripts, which own its life.</summary>
 public sealed class KrumMonster : KrumCharacter, ITriggerListener2D

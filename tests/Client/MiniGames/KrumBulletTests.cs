@@ -1,6 +1,7 @@
 using Wy.Core;
 using Wy.Entities;
 using Wy.Host.Physics;
+using Wy.MiniGames;
 using Wy.ScriptApi;
 
 namespace Wy.Client.Tests;

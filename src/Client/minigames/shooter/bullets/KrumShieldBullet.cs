@@ -1,6 +1,6 @@
 using Wy.Host.Physics;
 
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>A shield that circles with the player and hurts every monster it touches, once each interval.</summary>
 public sealed class KrumShieldBullet : KrumBulletBase, ITriggerListener2D

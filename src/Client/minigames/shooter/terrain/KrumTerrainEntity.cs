@@ -1,7 +1,7 @@
 using Wy.Host.Rendering;
 using WyUI;
 
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>A ground tile of the shooter mode, which can show another landscape's sprite.</summary>
 public sealed class KrumTerrainEntity : Component

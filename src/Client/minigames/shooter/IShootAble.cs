@@ -1,4 +1,4 @@
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>Anything that shoots or is shot at in the shooter mode.</summary>
 public interface IShootAble

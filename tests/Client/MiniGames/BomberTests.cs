@@ -4,6 +4,7 @@ using Wy.Entities;
 using Wy.Host.Particles;
 using Wy.Host.Physics;
 using Wy.Host.Rendering;
+using Wy.MiniGames;
 using Wy.Movement;
 using Wy.ScriptApi;
 

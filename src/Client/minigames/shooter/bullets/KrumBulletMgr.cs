@@ -1,6 +1,6 @@
 using WyBundle;
 
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>Loads each bullet model of the shooter mode once, makes bullets of it, and runs the weapons' bursts.</summary>
 public sealed class KrumBulletMgr : Component

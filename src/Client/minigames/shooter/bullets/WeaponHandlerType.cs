@@ -1,4 +1,4 @@
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>The shooter mode's weapons; the number is also the bullet type reported to the scripts.</summary>
 [LuaExport]

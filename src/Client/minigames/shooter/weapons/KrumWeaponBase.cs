@@ -1,6 +1,7 @@
 using Wy.Behaviour;
+using Wy.Entities;
 
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>
 /// A weapon of the shooter player. It counts its interval down each frame, waits for its bullet model when it is not loaded,

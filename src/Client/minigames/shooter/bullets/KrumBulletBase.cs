@@ -1,4 +1,4 @@
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>A projectile of the shooter mode. It flies along its right axis, may steer toward a monster, and goes back to the pool.</summary>
 public class KrumBulletBase : Component, IShootAble

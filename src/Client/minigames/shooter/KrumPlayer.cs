@@ -1,7 +1,7 @@
 using Wy.Behaviour;
 using Wy.Movement;
 
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>The player of the shooter mode: the stick gives it a direction to run in, and it fires along the last one.</summary>
 public sealed class KrumPlayer : KrumCharacter, IJoyStickControl

@@ -4,6 +4,7 @@ using Wy.Entities;
 using Wy.Host.Lua;
 using Wy.Host.Physics;
 using Wy.Host.Rendering;
+using Wy.MiniGames;
 using Wy.ScriptApi;
 
 namespace Wy.Client.Tests;

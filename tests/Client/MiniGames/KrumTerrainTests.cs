@@ -1,6 +1,7 @@
 using Wy.Entities;
 using Wy.Host.Rendering;
 using Wy.Host.UI;
+using Wy.MiniGames;
 using WyUI;
 
 namespace Wy.Client.Tests;

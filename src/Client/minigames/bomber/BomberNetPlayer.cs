@@ -1,7 +1,8 @@
 using Wy.Behaviour;
+using Wy.Entities;
 using Wy.Movement;
 
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>
 /// A player of the bomb mode as the server moves it: it walks to a point and then turns to a given yaw. Its idle state is

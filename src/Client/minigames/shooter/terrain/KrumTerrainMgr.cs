@@ -1,7 +1,8 @@
+using Wy.Entities;
 using Wy.Host.UI;
 using WyBundle;
 
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>
 /// The shooter mode's endless ground: a 3 × 3 block of one tile model that follows the player. Tiles left behind wait three

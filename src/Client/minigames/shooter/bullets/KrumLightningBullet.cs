@@ -1,4 +1,4 @@
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>A bolt that stands on a monster for its life; the monster's contact rule does the hurting.</summary>
 public sealed class KrumLightningBullet : KrumBulletBase

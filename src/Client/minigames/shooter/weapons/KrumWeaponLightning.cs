@@ -1,4 +1,6 @@
-namespace Wy.Entities;
+using Wy.Entities;
+
+namespace Wy.MiniGames;
 
 /// <summary>The lightning: bolts on the monsters of the list, one after another.</summary>
 public sealed class KrumWeaponLightning(IShootAble shooter) : KrumWeaponBase(shooter)

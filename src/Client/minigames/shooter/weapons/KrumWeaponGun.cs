@@ -1,6 +1,6 @@
 using Wy.Behaviour;
 
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>The gun: single shots, bursts along the shooter's direction, or bursts of fans.</summary>
 public sealed class KrumWeaponGun(IShootAble shooter) : KrumWeaponBase(shooter)

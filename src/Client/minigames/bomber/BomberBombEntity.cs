@@ -1,6 +1,7 @@
+using Wy.Entities;
 using Wy.Host.Rendering;
 
-namespace Wy.Entities;
+namespace Wy.MiniGames;
 
 /// <summary>
 /// A bomb of the bomb mode, a static entity that the scripts lay and remove. When it goes off it draws its blast: a cross
