@@ -89,6 +89,15 @@ internal static class RowGeometry
     /// <summary>The horizontal scale of the canvas above an object, 1 without one.</summary>
     public static float CanvasScale(Transform transform) => Canvas.Of(transform)?.Transform.LocalScale.X ?? 1;
 
+    /// <summary>Pins the list's content and the row template to their parents' top left corners; answers the template.</summary>
+    public static RectTransform PinnedTemplate(RectTransform content, SceneObject item)
+    {
+        PinTopLeft(content);
+        var template = item.GetOrAddComponent<RectTransform>();
+        PinTopLeft(template);
+        return template;
+    }
+
     /// <summary>Puts the anchors and the pivot of a rectangle in its parent's top left corner.</summary>
     public static void PinTopLeft(RectTransform rect)
     {
