@@ -1,6 +1,7 @@
 using Wy.Behaviour;
 using Wy.Core;
 using Wy.Entities;
+using Wy.MiniGames;
 using Wy.ScriptApi;
 using Wy.Testing;
 

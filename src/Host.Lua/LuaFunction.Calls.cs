@@ -108,22 +108,6 @@ public sealed partial class LuaFunction
         call.Run();
     }
 
-    public void Call<T1, T2, T3, T4, T5, T6, T7, T8, T9, T10>(T1 a, T2 b, T3 c, T4 d, T5 e, T6 f, T7 g, T8 h, T9 i, T10 j)
-    {
-        using var call = new OutgoingCall(this);
-        call.Push(a);
-        call.Push(b);
-        call.Push(c);
-        call.Push(d);
-        call.Push(e);
-        call.Push(f);
-        call.Push(g);
-        call.Push(h);
-        call.Push(i);
-        call.Push(j);
-        call.Run();
-    }
-
     public TResult Invoke<TResult>()
     {
         using var call = new OutgoingCall(this);

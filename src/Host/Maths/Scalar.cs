@@ -49,9 +49,4 @@ public static class Scalar
         velocity = speed.X;
         return next;
     }
-
-    /// <summary>Damps along the short arc.</summary>
-    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float elapsed,
-        float maxSpeed = float.PositiveInfinity) =>
-        SmoothDamp(current, current + DeltaAngle(current, target), ref velocity, smoothTime, elapsed, maxSpeed);
 }

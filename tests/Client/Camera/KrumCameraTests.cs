@@ -2,6 +2,7 @@ using Wy.Cameras;
 using Wy.Entities;
 using Wy.Core;
 using Wy.Host.Physics;
+using Wy.MiniGames;
 using Wy.ScriptApi;
 
 namespace Wy.Testing;

@@ -2,6 +2,7 @@ using Wy.Core;
 using Wy.Entities;
 using Wy.Host.Rendering;
 using Wy.Host.UI;
+using Wy.MiniGames;
 using Wy.ScriptApi;
 using WyBundle;
 using WyUI;

@@ -82,6 +82,28 @@ public sealed class UIEffectTests : IDisposable
         Assert.Equal((4f, 2f), (four.GetFloat("_Cells"), four.GetFloat("_Speed")));
     }
 
+    [Fact]
+    public void The_loading_screens_sheet_keeps_its_speed_to_itself_while_the_games_sheets_share_theirs()
+    {
+        Image Sheet<T>(float speed) where T : ShaderPacedSheet, new()
+        {
+            var image = _canvas.Add<Image>();
+            image.SceneObject.SetActive(false);
+            var sheet = image.SceneObject.AddComponent<T>();
+            (sheet.Cells, sheet.Speed, sheet.ImageShader) = (4, speed, Shader.UI);
+            image.SceneObject.SetActive(true);
+            return image;
+        }
+        var (game, other, loading) = (Sheet<SpriteAnimation2>(3), Sheet<SpriteAnimation2>(3), Sheet<WyLauncher.Loading.SpriteAnimation2>(3));
+
+        loading.GetComponent<WyLauncher.Loading.SpriteAnimation2>()!.SetSpeed(9);
+        game.GetComponent<SpriteAnimation2>()!.SetSpeed(5);
+
+        Assert.Same(game.Material, other.Material);
+        Assert.Equal((4f, 9f), (loading.Material!.GetFloat("_Cells"), loading.Material!.GetFloat("_Speed")));
+        Assert.Equal(5f, other.Material!.GetFloat("_Speed"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

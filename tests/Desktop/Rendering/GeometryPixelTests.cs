@@ -41,8 +41,8 @@ public sealed class GeometryPixelTests : IDisposable
     {
         var mesh = new Mesh();
         mesh.CopyFrom(Primitives.GetMesh(Primitive.Quad));
-        BoneWeight between = new(new Vector4(0.5f, 0.5f, 0, 0), 1, 2);
-        mesh.SetBoneWeights([BoneWeight.Rigid(1), BoneWeight.Rigid(1), between, between]);
+        BoneWeight first = new(Vector4.UnitX, 1), between = new(new Vector4(0.5f, 0.5f, 0, 0), 1, 2);
+        mesh.SetBoneWeights([first, first, between, between]);
         new SceneObject().AddComponent<Skinned>().Mesh = mesh;
 
         Texture2D picture = _engine.Draw();

@@ -34,15 +34,15 @@ public sealed class MathsTests
     }
 
     [Fact]
-    public void Damping_arrives_by_the_short_arc_without_overshooting_and_never_with_an_infinite_time()
+    public void Damping_arrives_without_overshooting_and_never_with_an_infinite_time()
     {
-        float angle = 350, velocity = 0;
-        Assert.Equal(350, Scalar.SmoothDampAngle(angle, 10, ref velocity, float.PositiveInfinity, 0.1f));
+        float value = 350, velocity = 0;
+        Assert.Equal(350, Scalar.SmoothDamp(value, 370, ref velocity, float.PositiveInfinity, 0.1f));
 
         for (int i = 0; i < 60; i++)
-            Assert.InRange(angle = Scalar.SmoothDampAngle(angle, 10, ref velocity, 0.2f, 1 / 30f), 350, 370);
+            Assert.InRange(value = Scalar.SmoothDamp(value, 370, ref velocity, 0.2f, 1 / 30f), 350, 370);
 
-        Assert.Equal(370, angle, 0.01);
+        Assert.Equal(370, value, 0.01);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.InRange(Vector3.Distance(expected, actual), 0, 1e-3);

@@ -4,7 +4,7 @@ namespace Wy.Behaviour;
 [LuaExport]
 public sealed class KrumBulletData
 {
-    /// <summary>The weapon that takes it: a <see cref="Entities.WeaponHandlerType"/>.</summary>
+    /// <summary>The weapon that takes it: a <see cref="MiniGames.WeaponHandlerType"/>.</summary>
     public int type;
 
     /// <summary>Seconds between volleys.</summary>

@@ -36,8 +36,6 @@ public sealed class GhostShadow : Component
 
     public IReadOnlyList<GhostItem> Pooled => _pool;
 
-    public bool IsInitialized => _initialized;
-
     public Vector3 Position => _source.IsAlive() ? _source.Position : Vector3.Zero;
 
     public void Initilize() => _source = Transform;

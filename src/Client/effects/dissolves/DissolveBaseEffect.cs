@@ -23,8 +23,6 @@ public class DissolveBaseEffect : Component
     /// <summary>Set when the dissolve has run its time.</summary>
     public bool isEnd { get; protected set; }
 
-    public float CurrentAmount => amount;
-
     public List<Material> DissolveMaterials { get; } = [];
 
     /// <summary>

@@ -42,9 +42,6 @@ public partial class SimpleEffect : Component
     /// <summary>The loaded model; null until it arrives and after the effect's destruction.</summary>
     public SceneObject? EffectObject => effectObject.OrNull();
 
-    /// <summary>The request, until the effect is disposed.</summary>
-    public EffectData? Config => config;
-
     public virtual void Initilize(
         EffectData edata, IEffectActor? caster, IEffectActor? target, Vector3 initPosition, float scaler)
     {

@@ -47,8 +47,8 @@ public abstract class SheetAnimator : Component
     }
 }
 
-/// <summary>A sheet that its shader animates alone, at a speed; sheets of the same cells, speed and shader share a material.</summary>
-public sealed class SpriteAnimation2 : SheetAnimator
+/// <summary>A sheet that its shader animates alone, at a speed handed over when enabled or changed.</summary>
+public abstract class ShaderPacedSheet : SheetAnimator
 {
     public float Speed;
 
@@ -58,13 +58,17 @@ public sealed class SpriteAnimation2 : SheetAnimator
         SetFloat(SpeedProperty, speed);
     }
 
-    protected override Material MakeMaterial(Shader shader) => ImageShaderHelper.GetImageAnimationMaterial(Cells, Speed, shader);
-
     protected override void OnEnable()
     {
         SetFloat(SpeedProperty, Speed);
         SetFloat(CellsProperty, Cells);
     }
+}
+
+/// <summary>A sheet that its shader animates alone; sheets of the same cells, speed and shader share a material.</summary>
+public sealed class SpriteAnimation2 : ShaderPacedSheet
+{
+    protected override Material MakeMaterial(Shader shader) => ImageShaderHelper.GetImageAnimationMaterial(Cells, Speed, shader);
 }
 
 /// <summary>A sheet stepped by <see cref="Speed"/> in every rendered frame, going on from where it was when enabled again.</summary>

@@ -1,5 +1,6 @@
 using Wy.Behaviour;
 using Wy.Cameras;
+using Wy.MiniGames;
 using WyBundle;
 
 namespace Wy.Entities;

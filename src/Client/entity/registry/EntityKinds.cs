@@ -1,3 +1,5 @@
+using Wy.MiniGames;
+
 namespace Wy.Entities;
 
 /// <summary>Which class an entity of each kind gets.</summary>

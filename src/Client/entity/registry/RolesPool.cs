@@ -1,3 +1,5 @@
+using Wy.MiniGames;
+
 namespace Wy.Entities;
 
 /// <summary>A registry that also lists ids by kind, in the order of their arrival, and knows the local player.</summary>

@@ -6,9 +6,6 @@ public sealed class AirWallRoot : Component;
 /// <summary>The visual of a wall placed by hand.</summary>
 public sealed class AirWallNode : Component
 {
-    /// <summary>The editor may drag it with the mouse.</summary>
-    public bool moveByMouse;
-
     /// <summary>The model configuration id of the visual.</summary>
     public string? prefab;
 }

@@ -1,4 +1,5 @@
 using Wy.Entities;
+using Wy.MiniGames;
 
 namespace Wy.ScriptApi;
 

@@ -1,5 +1,6 @@
 using Wy.Cameras;
 using Wy.Entities;
+using Wy.MiniGames;
 
 namespace Wy.ScriptApi;
 

@@ -83,28 +83,14 @@ public sealed class InfiniteScroll : UIComponent
         scaleFactor = RowGeometry.CanvasScale(Transform);
         if (View is { } view)
         {
-            (view.Horizontal, view.Vertical, view.Content) = (direction == Direction.Horizontal, direction == Direction.Vertical, Content);
+            RowGeometry.Scrolls(view, Content, direction == Direction.Horizontal);
             parentRect = RowGeometry.WorldRect(view.RectTransform, scaleFactor);
             m_viewSize = view.RectTransform.Rect.Size;
         }
 
         if (!m_ItemBase.IsAlive())
             return;
-        m_ItemBase.SceneObject.SetActive(false);
-        foreach (var setup in _setups)
-            setup.OnPostSetupItems();
-
-        for (int i = 0; i < m_instantateItemCount; i++)
-        {
-            var copy = m_ItemBase.SceneObject.Copy(Transform);
-            copy.Name = i.ToString(CultureInfo.InvariantCulture);
-            var row = copy.GetOrAddComponent<RectTransform>();
-            Place(row, i * ItemScale);
-            m_itemList.Add(row);
-            copy.SetActive(true);
-            foreach (var setup in _setups)
-                setup.OnInitItem(copy);
-        }
+        RowGeometry.MakeRows(m_ItemBase, Transform, m_instantateItemCount, _setups, m_itemList, (row, i) => Place(row, i * ItemScale));
         isInit = true;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wy.Host.UI;
 
 namespace WyUI;
@@ -21,9 +22,38 @@ public delegate void OnItemPositionChange(int wrapIndex, int realIndex, SceneObj
 /// <summary>A row object was made.</summary>
 public delegate void OnItemInit(SceneObject obj);
 
-/// <summary>The world rectangles that the lists test their rows against.</summary>
+/// <summary>The row objects that the lists make, and the world rectangles that they test them against.</summary>
 internal static class RowGeometry
 {
+    /// <summary>Has a scroll view move the list's content along the list's axis only.</summary>
+    public static void Scrolls(ScrollView view, RectTransform content, bool horizontal) =>
+        (view.Horizontal, view.Vertical, view.Content) = (horizontal, !horizontal, content);
+
+    /// <summary>
+    /// Hides the template, tells the set-ups, then makes the row objects, each named by its number, placed, shown and told
+    /// to the set-ups in turn.
+    /// </summary>
+    public static void MakeRows(
+        RectTransform template, Transform parent, int count, List<IInfiniteScrollSetup> setups, List<RectTransform> rows,
+        Action<RectTransform, int>? place = null)
+    {
+        template.SceneObject.SetActive(false);
+        foreach (var setup in setups)
+            setup.OnPostSetupItems();
+
+        for (int i = 0; i < count; i++)
+        {
+            var copy = template.SceneObject.Copy(parent);
+            copy.Name = i.ToString(CultureInfo.InvariantCulture);
+            var row = copy.GetOrAddComponent<RectTransform>();
+            place?.Invoke(row, i);
+            rows.Add(row);
+            copy.SetActive(true);
+            foreach (var setup in setups)
+                setup.OnInitItem(copy);
+        }
+    }
+
     /// <summary>A rectangle in world units, from its pivot's world position, its size and the canvas's scale.</summary>
     public static Rect WorldRect(RectTransform rect, float scale)
     {
@@ -58,6 +88,15 @@ internal static class RowGeometry
 
     /// <summary>The horizontal scale of the canvas above an object, 1 without one.</summary>
     public static float CanvasScale(Transform transform) => Canvas.Of(transform)?.Transform.LocalScale.X ?? 1;
+
+    /// <summary>Pins the list's content and the row template to their parents' top left corners; answers the template.</summary>
+    public static RectTransform PinnedTemplate(RectTransform content, SceneObject item)
+    {
+        PinTopLeft(content);
+        var template = item.GetOrAddComponent<RectTransform>();
+        PinTopLeft(template);
+        return template;
+    }
 
     /// <summary>Puts the anchors and the pivot of a rectangle in its parent's top left corner.</summary>
     public static void PinTopLeft(RectTransform rect)

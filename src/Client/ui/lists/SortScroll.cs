@@ -47,25 +47,13 @@ public sealed class SortScroll : UIComponent
         SceneObject.GetComponents(_setups);
         if (Transform.Parent?.GetComponent<ScrollView>() is { } view)
         {
-            (view.Horizontal, view.Vertical, view.Content) = (direction == Direction.Horizontal, direction == Direction.Vertical, Content);
+            RowGeometry.Scrolls(view, Content, direction == Direction.Horizontal);
             m_viewSize = view.RectTransform.Rect.Size;
         }
 
         if (!m_ItemBase.IsAlive())
             return;
-        m_ItemBase.SceneObject.SetActive(false);
-        foreach (var setup in _setups)
-            setup.OnPostSetupItems();
-
-        for (int i = 0; i < m_instantateItemCount; i++)
-        {
-            var copy = m_ItemBase.SceneObject.Copy(Transform);
-            copy.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            m_itemList.Add(copy.GetOrAddComponent<RectTransform>());
-            copy.SetActive(true);
-            foreach (var setup in _setups)
-                setup.OnInitItem(copy);
-        }
+        RowGeometry.MakeRows(m_ItemBase, Transform, m_instantateItemCount, _setups, m_itemList);
         refreshLayout();
     }
 

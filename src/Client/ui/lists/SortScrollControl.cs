@@ -56,10 +56,7 @@ public sealed class SortScrollControl : Widget, IInfiniteScrollSetup
         if (_minfiniteScroll is not { } list)
             return;
         list.m_instantateItemCount = count;
-        RowGeometry.PinTopLeft(RectTransform);
-        var template = item.GetOrAddComponent<RectTransform>();
-        RowGeometry.PinTopLeft(template);
-        list.m_ItemBase = template;
+        list.m_ItemBase = RowGeometry.PinnedTemplate(RectTransform, item);
         list.Initilize();
     }
 

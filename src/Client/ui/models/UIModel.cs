@@ -1,7 +1,5 @@
 using Wy.Host.Animation;
-using Wy.Host.Particles;
 using Wy.Host.Physics;
-using Wy.Host.Rendering;
 using WyBundle;
 
 namespace WyUI;
@@ -23,20 +21,12 @@ public enum PartFlags
 /// </summary>
 public partial class UIModel
 {
-    private static readonly PropertyId HitColor = "_HitColor";
-
     private Transform? _root;
     private string _mResId = "";
     private SceneObject? _body;
     private Animator? _mAnimator;
     private CharacterController? _mcController;
     private int _modelId;
-    private string _shader = "";
-    private Color32 _color1, _color2;
-    private Color _eyeGlowColor;
-    private bool _isSetHitColor;
-    private List<Renderer>? _rendererLst;
-    private Dictionary<Renderer, Material?[]>? _materials;
     private Action? _onComplete;
     private Action? _onCompleteForLua;
     private Dictionary<PartFlags, UIModelPartBase>? parts = [];
@@ -132,22 +122,6 @@ public partial class UIModel
             body.Transform.LocalRotation *= Quaternion.About(axis, -angle);
     }
 
-    /// <summary>Swaps every material to a shader with two colours, now and for every later body.</summary>
-    public void changeMaterial(string? shader, Color32 color1, Color32 color2)
-    {
-        (_shader, _color1, _color2) = (shader ?? "", color1, color2);
-        if (IsComplete)
-            ApplySwap();
-    }
-
-    /// <summary>A hit colour, applied to the body shown now or else to the next one.</summary>
-    public void setEyeGlowColor(Color color)
-    {
-        (_eyeGlowColor, _isSetHitColor) = (color, true);
-        if (IsComplete)
-            doChangeEyeGlowColor();
-    }
-
     public virtual void addPart(UIModelPartBase part)
     {
         if (parts is not null)
@@ -236,28 +210,6 @@ public partial class UIModel
     /// <summary>Withdraws a pending load and gives the body back, with its parts taken off and its colours undone.</summary>
     protected virtual void reset() => Empty(isClear: false);
 
-    protected virtual void resetMaterialsColor()
-    {
-        foreach (var renderer in _rendererLst ?? [])
-        {
-            if (renderer.IsAlive())
-                SetBlockVector(renderer, HitColor, Color.Black);
-        }
-        _rendererLst = null;
-    }
-
-    protected virtual void doChangeEyeGlowColor()
-    {
-        if (!_isSetHitColor || GetBody() is not { } body)
-            return;
-
-        _isSetHitColor = false;
-        var renderers = SolidRenderers(body);
-        foreach (var renderer in renderers)
-            SetBlockVector(renderer, HitColor, _eyeGlowColor);
-        _rendererLst ??= renderers;
-    }
-
     private UIModelPartBase? Part(PartFlags flag) => parts?.GetValueOrDefault(flag);
 
     private void Load(string id)
@@ -286,18 +238,7 @@ public partial class UIModel
                     part.UnBind();
             }
 
-            revertHVSColor();
-            _renders = null;
-            if (_materials is not null)
-            {
-                foreach (var (renderer, materials) in _materials)
-                {
-                    if (renderer.IsAlive())
-                        renderer.SharedMaterials = materials;
-                }
-                _materials = null;
-            }
-            resetMaterialsColor();
+            UndoColours();
             body.Transform.LocalScale = Vector3.One;
             if (!isClear)
                 (body.Transform.LocalPosition, body.Transform.LocalRotation) = (Vector3.Zero, Quaternion.Identity);
@@ -306,30 +247,4 @@ public partial class UIModel
 
         (_mAnimator, _mcController, _body) = (null, null, null);
     }
-
-    private void ApplySwap()
-    {
-        if (_shader.Length == 0 || GetBody() is not { } body)
-            return;
-
-        var renderers = SolidRenderers(body);
-        _materials ??= renderers.ToDictionary(static renderer => renderer, static renderer => renderer.SharedMaterials);
-        var shader = Shader.Find(_shader);
-        foreach (var renderer in renderers)
-        {
-            var current = renderer.SharedMaterials;
-            var swapped = new Material?[current.Length];
-            for (int k = 0; k < current.Length; k++)
-            {
-                var material = new Material(shader) { MainTexture = current[k]?.MainTexture };
-                material.SetColor("_Color1", _color1);
-                material.SetColor("_Color2", _color2);
-                swapped[k] = material;
-            }
-            renderer.SharedMaterials = swapped;
-        }
-    }
-
-    private static List<Renderer> SolidRenderers(SceneObject body) =>
-        [.. body.GetComponentsInChildren<Renderer>().Where(static renderer => renderer.Enabled && renderer is not ParticleRenderer)];
 }

@@ -5,6 +5,4 @@ public readonly record struct BoneWeight(Vector4 Weights, byte Bone0, byte Bone1
 {
     /// <summary>The most bones that one draw can use.</summary>
     public const int MaxBones = 128;
-
-    public static BoneWeight Rigid(int bone) => new(Vector4.UnitX, (byte)bone);
 }

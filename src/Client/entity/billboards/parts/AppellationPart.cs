@@ -116,8 +116,7 @@ public sealed class AppellationPart : BasePart
     public override void setMask()
     {
         base.setMask();
-        if (child.IsAlive())
-            child.SceneObject.Layer = MaskLayer;
+        MaskPieces(child);
     }
 
     public override void Dispose()

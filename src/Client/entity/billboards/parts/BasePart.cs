@@ -206,5 +206,15 @@ public abstract partial class BasePart : IPartElement
 
     protected int MaskLayer => _isMask ? LayerHelper.NoMainCamera : LayerHelper.Title;
 
+    /// <summary>Puts pieces of the part on the layer of its root, those that exist.</summary>
+    protected void MaskPieces(params ReadOnlySpan<Transform?> pieces)
+    {
+        foreach (var piece in pieces)
+        {
+            if (piece.IsAlive())
+                piece.SceneObject.Layer = MaskLayer;
+        }
+    }
+
     protected void AskForLayout() => _parent.OrNull()?.startResort();
 }

@@ -78,10 +78,7 @@ public abstract class EnergyPart(BillboardType type, BaseBillboardWidget billboa
     public override void setMask()
     {
         base.setMask();
-        if (realValue.IsAlive())
-            realValue.SceneObject.Layer = MaskLayer;
-        if (bg.IsAlive())
-            bg.SceneObject.Layer = MaskLayer;
+        MaskPieces(realValue, bg);
     }
 
     public override void Dispose()

@@ -153,8 +153,7 @@ public class NamePart : BasePart
     public override void setMask()
     {
         base.setMask();
-        if (shadow.IsAlive())
-            shadow.SceneObject.Layer = MaskLayer;
+        MaskPieces(shadow);
     }
 
     public override void Dispose()

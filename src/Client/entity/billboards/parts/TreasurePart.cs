@@ -79,10 +79,7 @@ public sealed class TreasurePart(BaseBillboardWidget billboard) : BasePart(Billb
     public override void setMask()
     {
         base.setMask();
-        if (realValue.IsAlive())
-            realValue.SceneObject.Layer = MaskLayer;
-        if (bg.IsAlive())
-            bg.SceneObject.Layer = MaskLayer;
+        MaskPieces(realValue, bg);
     }
 
     public override void Dispose()
