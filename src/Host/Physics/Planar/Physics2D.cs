@@ -22,7 +22,6 @@ public static class Physics2D
     private const int ContactsWorthTrimming = 256;
 
     private static Edges[] _edges = [];
-    private static int _mostContacts;
     private static bool _notifying;
 
     static Physics2D()
@@ -42,7 +41,6 @@ public static class Physics2D
         Touching.Clear();
         StillTouching.Clear();
         Contacts.Clear();
-        _mostContacts = 0;
         Ended.Clear();
     }
 
@@ -96,8 +94,10 @@ public static class Physics2D
         foreach (Pair pair in Touching)
             Continue(pair);
         ReportEnded();
+        int touching = StillTouching.Count;
         Touching.Clear();
         StillTouching.Clear();
+        Shrink(StillTouching, touching);
     }
 
     private static void Place(Collider2D collider)
@@ -195,7 +195,6 @@ public static class Physics2D
         Action<ITriggerListener2D, Collider2D> call = Contacts.Add(pair)
             ? static (listener, other) => listener.OnTriggerBegin(other)
             : static (listener, other) => listener.OnTriggerStay(other);
-        _mostContacts = Math.Max(_mostContacts, Contacts.Count);
 
         // The side that stays active still hears of the touch when the other's listener deactivates its own object.
         Notify(pair.A, pair.B, call);
@@ -211,12 +210,17 @@ public static class Physics2D
                 Ended.Enqueue(pair);
         }
 
-        // A set is walked over every slot that it has filled since it was made, so a crowded moment would slow every step after.
-        if (_mostContacts > ContactsWorthTrimming && Contacts.Count < _mostContacts / 4)
-        {
-            Contacts.TrimExcess();
-            _mostContacts = Contacts.Count;
-        }
+        Shrink(Contacts, Contacts.Count);
+    }
+
+    /// <summary>
+    /// A set is walked, and cleared, over every slot that it has filled since it was made, so a crowded moment would slow every
+    /// step after it.
+    /// </summary>
+    private static void Shrink(HashSet<Pair> set, int inUse)
+    {
+        if (set.Capacity > 8 * Math.Max(inUse, ContactsWorthTrimming))
+            set.TrimExcess(inUse);
     }
 
     /// <summary>An end that a listener causes waits its turn, so that it never overtakes the begin.</summary>
