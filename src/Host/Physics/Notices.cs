@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Wy.Host.Physics;
 
 /// <summary>Delivers contact notices, 2D and 3D alike.</summary>
@@ -27,28 +25,11 @@ internal static class Notices
             SendTo(body.SceneObject, other, call);
     }
 
-    /// <summary>As the other form, with the listeners of either object kept from one notice to the next.</summary>
-    public static void Send<TListener, TOther>(
-        Component collider, Listeners<TListener> own, Component? body, Listeners<TListener> ofBody, TOther other,
-        Action<TListener, TOther> call)
-        where TListener : class
-    {
-        Call(own.On(collider.SceneObject), other, call);
-        if (body is not null && body.SceneObject != collider.SceneObject)
-            Call(ofBody.On(body.SceneObject), other, call);
-    }
-
     private static void SendTo<TListener, TOther>(SceneObject receiver, TOther other, Action<TListener, TOther> call)
         where TListener : class
     {
         using var listeners = new ScratchList<TListener>();
-        Call(CollectionsMarshal.AsSpan(receiver.GetComponents(listeners.Items)), other, call);
-    }
-
-    private static void Call<TListener, TOther>(ReadOnlySpan<TListener> listeners, TOther other, Action<TListener, TOther> call)
-        where TListener : class
-    {
-        foreach (TListener listener in listeners)
+        foreach (TListener listener in receiver.GetComponents(listeners.Items))
         {
             try
             {
@@ -59,28 +40,6 @@ internal static class Notices
             {
                 EngineLog.Exception(error);
             }
-        }
-    }
-
-    /// <summary>The listeners on one object, looked up again only once its components have changed.</summary>
-    internal sealed class Listeners<TListener>
-        where TListener : class
-    {
-        private SceneObject? _receiver;
-        private int _version;
-        private TListener[] _found = [];
-
-        /// <summary>A snapshot, which listeners that add or destroy components leave as it was.</summary>
-        public TListener[] On(SceneObject receiver)
-        {
-            if (!ReferenceEquals(receiver, _receiver) || receiver.ComponentsVersion != _version)
-            {
-                using var listeners = new ScratchList<TListener>();
-                _found = [.. receiver.GetComponents(listeners.Items)];
-                (_receiver, _version) = (receiver, receiver.ComponentsVersion);
-            }
-
-            return _found;
         }
     }
 }

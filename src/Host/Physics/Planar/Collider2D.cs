@@ -19,9 +19,6 @@ public abstract class Collider2D : Component
     internal abstract Shape Shape { get; }
 
     internal AABB Box { get; set; }
-    internal Notices.Listeners<ITriggerListener2D> OwnListeners { get; } = new();
-    internal Notices.Listeners<ITriggerListener2D> BodyListeners { get; } = new();
-
     /// <summary>Has an area in the world, and so meets others.</summary>
     internal bool IsPlaced { get; set; }
 

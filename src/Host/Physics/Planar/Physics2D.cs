@@ -237,7 +237,7 @@ public static class Physics2D
     }
 
     private static void Notify(Collider2D collider, Collider2D other, Action<ITriggerListener2D, Collider2D> call) =>
-        Notices.Send(collider, collider.OwnListeners, collider.Body, collider.BodyListeners, other, call);
+        Notices.Send(collider, collider.Body, other, call);
 
     /// <summary>Two colliders, in either order.</summary>
     private readonly record struct Pair(Collider2D A, Collider2D B)
