@@ -171,6 +171,34 @@ public sealed class TriggerTests : IDisposable
         Assert.All(left, reference => Assert.False(reference.IsAlive));
     }
 
+    [Fact]
+    public void Flat_colliders_let_go_of_listeners_and_bodies_that_have_gone()
+    {
+        WeakReference[] gone = TouchThenDrop();
+        AssertHeard();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.All(gone, reference => Assert.False(reference.IsAlive));
+    }
+
+    // After a contact, the listener on the collider's own object goes, and so does its body, from which it is taken first.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference[] TouchThenDrop()
+    {
+        (Transform monster, BoxCollider2D hide) = Flat<BoxCollider2D>("monster", "hide");
+        (Transform bullet, _) = Flat<CircleCollider2D>("bullet", "tip");
+        AssertHeard("bullet+hide", "hide+tip", "monster+tip", "tip+hide");
+        bullet.Position = Away;
+        AssertHeard("bullet-hide", "hide-tip", "monster-tip", "tip-hide");
+
+        Listener listener = hide.SceneObject.GetComponent<Listener>()!;
+        listener.DestroyNow();
+        hide.Transform.SetParent(null);
+        monster.SceneObject.DestroyNow();
+        return [new(listener), new(monster.SceneObject)];
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private WeakReference[] LeaveColliders()
     {

@@ -19,6 +19,9 @@ public abstract class Collider2D : Component
     internal abstract Shape Shape { get; }
 
     internal AABB Box { get; set; }
+    internal Notices.Listeners<ITriggerListener2D> OwnListeners { get; } = new();
+    internal Notices.Listeners<ITriggerListener2D> BodyListeners { get; } = new();
+
     /// <summary>Has an area in the world, and so meets others.</summary>
     internal bool IsPlaced { get; set; }
 
@@ -44,6 +47,8 @@ public abstract class Collider2D : Component
     {
         Transform.Moved -= Invalidate;
         Physics2D.Remove(this);
+        OwnListeners.Forget();
+        BodyListeners.Forget();
     }
 
     protected override void OnReparented(Transform moved, bool worldKept) => IsBodyStale = true;

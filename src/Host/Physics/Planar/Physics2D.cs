@@ -71,6 +71,10 @@ public static class Physics2D
         {
             if (collider.IsBodyStale)
                 (collider.Body, collider.IsBodyStale) = (Notices.FindBody<RigidBody2D>(collider), false);
+
+            // Listeners that have gone, or a body that is no longer this collider's, are not kept alive by its notices.
+            collider.OwnListeners.Review(collider.SceneObject);
+            collider.BodyListeners.Review(collider.Body?.SceneObject);
             if (collider.IsStale)
                 Place(collider);
         }
@@ -237,7 +241,7 @@ public static class Physics2D
     }
 
     private static void Notify(Collider2D collider, Collider2D other, Action<ITriggerListener2D, Collider2D> call) =>
-        Notices.Send(collider, collider.Body, other, call);
+        Notices.Send(collider, collider.OwnListeners, collider.Body, collider.BodyListeners, other, call);
 
     /// <summary>Two colliders, in either order.</summary>
     private readonly record struct Pair(Collider2D A, Collider2D B)
