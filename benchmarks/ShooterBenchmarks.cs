@@ -14,8 +14,11 @@ public static class ShooterBenchmarks
     private const long Player = 1, FirstMonster = 1000;
     private const int PlayerModel = 4901, MonsterModel = 4902, BulletModel = 4903;
 
-    // The swarm stands in a ring round the player, slow enough that it does not close in while it is measured.
+    // The swarm stands in a ring round the player and chases him slowly. A closer swarm touches more of itself, so it is put
+    // back in the ring every few seconds of game time: each frame measured sees much the same spread, however many frames
+    // the machine runs in the time that the measure takes.
     private const float Inner = 20, Outer = 60, Speed = 0.5f;
+    private const int FramesBetweenScatters = 150;
 
     [Benchmark("shooter")]
     public static void Swarm()
@@ -46,8 +49,13 @@ public static class ShooterBenchmarks
             Bench.Allocation($"shooter frame with {count} monsters and {count} bullets", () => game.Step(), atMost: 1024);
         }
 
-        Scatter(monsters, bullets);
-        return Bench.Time(() => game.Step());
+        int frames = 0;
+        return Bench.Time(() =>
+        {
+            if (frames++ % FramesBetweenScatters == 0)
+                Scatter(monsters, bullets);
+            game.Step();
+        });
     }
 
     // Bullets that pass through monsters and live for good, so that their number holds while they are measured.

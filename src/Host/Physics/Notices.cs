@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Wy.Host.Physics;
 
 /// <summary>Delivers contact notices, 2D and 3D alike.</summary>
@@ -25,11 +27,28 @@ internal static class Notices
             SendTo(body.SceneObject, other, call);
     }
 
+    /// <summary>As the other form, with the listeners of either object kept from one notice to the next.</summary>
+    public static void Send<TListener, TOther>(
+        Component collider, Listeners<TListener> own, Component? body, Listeners<TListener> ofBody, TOther other,
+        Action<TListener, TOther> call)
+        where TListener : class
+    {
+        Call(own.On(collider.SceneObject), other, call);
+        if (body is not null && body.SceneObject != collider.SceneObject)
+            Call(ofBody.On(body.SceneObject), other, call);
+    }
+
     private static void SendTo<TListener, TOther>(SceneObject receiver, TOther other, Action<TListener, TOther> call)
         where TListener : class
     {
         using var listeners = new ScratchList<TListener>();
-        foreach (TListener listener in receiver.GetComponents(listeners.Items))
+        Call(CollectionsMarshal.AsSpan(receiver.GetComponents(listeners.Items)), other, call);
+    }
+
+    private static void Call<TListener, TOther>(ReadOnlySpan<TListener> listeners, TOther other, Action<TListener, TOther> call)
+        where TListener : class
+    {
+        foreach (TListener listener in listeners)
         {
             try
             {
@@ -40,6 +59,38 @@ internal static class Notices
             {
                 EngineLog.Exception(error);
             }
+        }
+    }
+
+    /// <summary>The listeners on one object, looked up again only once its components have changed.</summary>
+    internal sealed class Listeners<TListener>
+        where TListener : class
+    {
+        private SceneObject? _receiver;
+        private int _version;
+        private TListener[] _found = [];
+
+        /// <summary>A snapshot, which listeners that add or destroy components leave as it was.</summary>
+        public TListener[] On(SceneObject receiver)
+        {
+            if (!ReferenceEquals(receiver, _receiver) || receiver.ComponentsVersion != _version)
+            {
+                using var listeners = new ScratchList<TListener>();
+                _found = [.. receiver.GetComponents(listeners.Items)];
+                (_receiver, _version) = (receiver, receiver.ComponentsVersion);
+            }
+
+            return _found;
+        }
+
+        /// <summary>Lets go of the object and its listeners, which may have gone since.</summary>
+        public void Forget() => (_receiver, _found) = (null, []);
+
+        /// <summary>Lets go unless the object is still the one to hear and its components are as they were.</summary>
+        public void Review(SceneObject? receiver)
+        {
+            if (_receiver is not null && (!ReferenceEquals(receiver, _receiver) || receiver.ComponentsVersion != _version))
+                Forget();
         }
     }
 }

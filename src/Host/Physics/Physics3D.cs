@@ -14,6 +14,7 @@ public static class Physics3D
         Matrix.Changed += TriggerContacts.ReviewAll;
         Engine.Subscribe(Stage.Physics, TriggerContacts.Step);
         Engine.Stopped += Matrix.Reset;
+        Engine.Stopped += Colliders.Forget;
     }
 
     public static Vector3 Gravity => new(0, -9.81f, 0);

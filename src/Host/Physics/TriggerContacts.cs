@@ -14,6 +14,7 @@ internal static class TriggerContacts
 
     public static void Join(Party party)
     {
+        party.IsBodyStale = true;
         party.Index = Parties.Count;
         Parties.Add(party);
     }
@@ -41,7 +42,7 @@ internal static class TriggerContacts
     {
         using var colliders = new ScratchList<Collider>();
         foreach (Collider collider in root.GetComponentsInChildren(into: colliders.Items))
-            collider.Party.NeedsReview = true;
+            (collider.Party.NeedsReview, collider.Party.IsBodyStale) = (true, true);
     }
 
     public static void Step()
@@ -51,8 +52,8 @@ internal static class TriggerContacts
         foreach (Party party in Parties)
         {
             _triggerCount += party.Collider.IsTrigger ? 1 : 0;
-            if (party.NeedsReview)
-                party.Body = Notices.FindBody<RigidBody>(party.Collider);
+            if (party.NeedsReview && party.IsBodyStale)
+                (party.Body, party.IsBodyStale) = (Notices.FindBody<RigidBody>(party.Collider), false);
         }
 
         foreach (Party party in Parties)
@@ -146,6 +147,9 @@ internal static class TriggerContacts
         public RigidBody? Body { get; set; }
         public int Index { get; set; } = -1;
         public bool NeedsReview { get; set; }
+
+        /// <summary>The body is looked up anew only after a body on the way up, or the way itself, has changed.</summary>
+        public bool IsBodyStale { get; set; } = true;
 
         public bool CanMove => Body is not null || collider is CharacterController;
         public SceneObject Owner => Body?.SceneObject ?? collider.SceneObject;

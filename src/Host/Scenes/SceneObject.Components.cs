@@ -93,7 +93,14 @@ public sealed partial class SceneObject
     public T? GetComponentInParent<T>()
         where T : class => GetComponent<T>() ?? Transform.Parent?.SceneObject.GetComponentInParent<T>();
 
-    internal void Forget(Component component) => _components.Remove(component);
+    /// <summary>Changes whenever a component is added or forgotten.</summary>
+    internal int ComponentsVersion { get; private set; }
+
+    internal void Forget(Component component)
+    {
+        _components.Remove(component);
+        ComponentsVersion++;
+    }
 
     internal void RaiseOnOwn(Hooks hook, bool flag = false, Transform? moved = null)
     {
@@ -116,6 +123,7 @@ public sealed partial class SceneObject
     {
         component.Bind(this);
         _components.Add(component);
+        ComponentsVersion++;
         return component;
     }
 

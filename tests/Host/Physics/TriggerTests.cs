@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wy.Host.Physics;
 
 namespace Wy.Host.Tests.Physics;
@@ -98,6 +99,117 @@ public sealed class TriggerTests : IDisposable
 
         Assert.Single(_heard, call => call is "first+tip" or "second+tip");
         Assert.Single(_heard, call => call is "first-tip" or "second-tip");
+    }
+
+    [Fact]
+    public void A_flat_collider_finds_its_body_again_when_bodies_or_parents_change()
+    {
+        Transform monster = Listen(new SceneObject().Transform, "monster");
+        CircleCollider2D tip = Listen(Solids.At<CircleCollider2D>(Vector3.Zero), "tip");
+        tip.IsTrigger = true;
+        BoxCollider2D hide = Listen(new SceneObject(parent: monster).AddComponent<BoxCollider2D>(), "hide");
+        AssertHeard();
+
+        // Neither side has a body yet; then the monster gets one, loses it, and gets one that the hide is moved out from under.
+        RigidBody2D body = monster.SceneObject.AddComponent<RigidBody2D>();
+        AssertHeard("hide+tip", "monster+tip", "tip+hide");
+        body.Enabled = false;
+        AssertHeard("hide-tip", "tip-hide");
+        body.Enabled = true;
+        AssertHeard("hide+tip", "monster+tip", "tip+hide");
+        hide.Transform.SetParent(null);
+        AssertHeard("hide-tip", "tip-hide");
+    }
+
+    [Fact]
+    public void Flat_contacts_are_those_of_every_overlapping_pair_as_a_crowd_moves_through_itself()
+    {
+        const int Count = 60;
+        var random = new Random(3);
+        var circles = new CircleCollider2D[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            circles[i] = Listen(Solids.At<RigidBody2D>(Vector3.Zero), $"{i}").SceneObject.AddComponent<CircleCollider2D>();
+            (circles[i].IsTrigger, circles[i].Radius) = (i % 3 != 0, 0.5f + random.NextSingle());
+        }
+
+        // Each round shuffles the crowd across a field where about one in ten pairs overlaps, so the order along x changes a lot.
+        for (int round = 0; round < 4; round++)
+        {
+            foreach (CircleCollider2D circle in circles)
+                circle.Transform.Position = new Vector3(random.NextSingle() * 12, random.NextSingle() * 12, 0);
+
+            _engine.Engine.Step(Clock.FixedStep);
+            var expected = new List<string>();
+            for (int i = 0; i < Count; i++)
+            {
+                for (int j = 0; j < Count; j++)
+                {
+                    (CircleCollider2D a, CircleCollider2D b) = (circles[i], circles[j]);
+                    float reach = a.Radius + b.Radius;
+                    if (i != j && (a.IsTrigger || b.IsTrigger) &&
+                        Vector3.DistanceSquared(a.Transform.Position, b.Transform.Position) < reach * reach)
+                        expected.Add($"{i}~{j}");
+                }
+            }
+
+            string[] heard = [.. _heard.Where(call => !call.Contains('-')).Select(call => call.Replace('+', '~').Replace('=', '~'))];
+            Assert.Equal(expected.Order(StringComparer.Ordinal), heard.Order(StringComparer.Ordinal));
+            _heard.Clear();
+        }
+    }
+
+    [Fact]
+    public void The_colliders_of_an_ended_run_are_let_go()
+    {
+        WeakReference[] left = LeaveColliders();
+        _engine.Dispose();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(left, reference => Assert.False(reference.IsAlive));
+    }
+
+    [Fact]
+    public void Flat_colliders_let_go_of_listeners_and_bodies_that_have_gone()
+    {
+        WeakReference[] gone = TouchThenDrop();
+        AssertHeard();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.All(gone, reference => Assert.False(reference.IsAlive));
+    }
+
+    // After a contact, the listener on the collider's own object goes, and so does its body, from which it is taken first.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference[] TouchThenDrop()
+    {
+        (Transform monster, BoxCollider2D hide) = Flat<BoxCollider2D>("monster", "hide");
+        (Transform bullet, _) = Flat<CircleCollider2D>("bullet", "tip");
+        AssertHeard("bullet+hide", "hide+tip", "monster+tip", "tip+hide");
+        bullet.Position = Away;
+        AssertHeard("bullet-hide", "hide-tip", "monster-tip", "tip-hide");
+
+        Listener listener = hide.SceneObject.GetComponent<Listener>()!;
+        listener.DestroyNow();
+        hide.Transform.SetParent(null);
+        monster.SceneObject.DestroyNow();
+        return [new(listener), new(monster.SceneObject)];
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference[] LeaveColliders()
+    {
+        BoxCollider area = Solids.Box(Vector3.Zero, new Vector3(4));
+        area.IsTrigger = true;
+        CharacterController hero = Solids.Character(Away);
+        (Transform monster, _) = Flat<CircleCollider2D>("monster", "tip");
+        _engine.Engine.Step(Clock.FixedStep);
+        hero.Move(-Away);
+        Physics3D.Raycast(new Ray(Vector3.Up * 10, Vector3.Down), out _);
+        return [new(area.SceneObject), new(hero.SceneObject), new(monster.SceneObject)];
     }
 
     private (Transform Body, T Collider) Flat<T>(string bodyName, string colliderName)

@@ -31,10 +31,12 @@ internal sealed class Surroundings
                 other.Collect(reach, other is CharacterController ? _characters : _pieces);
         }
 
-        // Characters that were put into each other neither push nor block until they have walked apart.
+        // Characters that were put into each other neither push nor block until they have walked apart. Those whose boxes are
+        // apart by more than the slack are apart, which spares the search for most.
+        Extent near = capsule.Extent.Grown(Slack);
         foreach (Convex character in _characters)
         {
-            if (capsule.GapTo(character, out _, out _) >= -Slack)
+            if (!near.Overlaps(character.Extent) || capsule.GapTo(character, out _, out _) >= -Slack)
                 _pieces.Add(character);
         }
 

@@ -48,6 +48,12 @@ public abstract class Collider : Component
 
     protected override void OnLayerChanged() => Invalidate();
 
+    protected override void OnReparented(Transform moved, bool worldKept)
+    {
+        Party.IsBodyStale = true;
+        Invalidate();
+    }
+
     private protected abstract bool TryBuildShape(out Extent extent);
 
     private protected void Change<T>(ref T setting, T value)

@@ -7,8 +7,6 @@ namespace Wy.Host.Physics;
 /// <summary>An area in the world's XY plane that follows its transform, with scale and mirroring.</summary>
 public abstract class Collider2D : Component
 {
-    internal const int NoProxy = -1;
-
     /// <summary>Contacts are reported where at least one side is a trigger: see <see cref="ITriggerListener2D"/>.</summary>
     [Saved]
     public bool IsTrigger { get; set; }
@@ -21,9 +19,18 @@ public abstract class Collider2D : Component
     internal abstract Shape Shape { get; }
 
     internal AABB Box { get; set; }
-    internal int Proxy { get; set; } = NoProxy;
+    internal Notices.Listeners<ITriggerListener2D> OwnListeners { get; } = new();
+    internal Notices.Listeners<ITriggerListener2D> BodyListeners { get; } = new();
+
+    /// <summary>Has an area in the world, and so meets others.</summary>
+    internal bool IsPlaced { get; set; }
+
+    internal bool IsInSweep { get; set; }
     internal RigidBody2D? Body { get; set; }
     internal bool IsStale { get; set; }
+
+    /// <summary>The body is looked up anew only after a body on the way up, or the way itself, has changed.</summary>
+    internal bool IsBodyStale { get; set; } = true;
 
     /// <summary>Brings <see cref="Shape"/> up to date; false when it has no area.</summary>
     internal abstract bool TryBuildShape();
@@ -31,6 +38,7 @@ public abstract class Collider2D : Component
     protected override void OnEnable()
     {
         Invalidate();
+        IsBodyStale = true;
         Transform.Moved += Invalidate;
         Physics2D.Add(this);
     }
@@ -39,7 +47,11 @@ public abstract class Collider2D : Component
     {
         Transform.Moved -= Invalidate;
         Physics2D.Remove(this);
+        OwnListeners.Forget();
+        BodyListeners.Forget();
     }
+
+    protected override void OnReparented(Transform moved, bool worldKept) => IsBodyStale = true;
 
     private protected PlanarVector ToWorld(Vector2 fromCentre)
     {

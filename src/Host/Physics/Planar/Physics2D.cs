@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using Placement = nkast.Aether.Physics2D.Common.Transform;
@@ -9,14 +10,18 @@ public static class Physics2D
 {
     private const float Farthest = 1e6f;
 
-    private static readonly DynamicTree<Collider2D> Tree = new();
     private static readonly List<Collider2D> Colliders = [];
+
+    // The placed colliders by their left edges. Things move little in a step, so the order of the last step is nearly right
+    // and sorting it again costs about one pass; each collider is then compared only with those that begin before it ends.
+    private static readonly List<Collider2D> Sweep = [];
     private static readonly List<Pair> Touching = [];
     private static readonly HashSet<Pair> StillTouching = [];
     private static readonly HashSet<Pair> Contacts = [];
     private static readonly Queue<Pair> Ended = [];
-    private static readonly BroadPhaseQueryCallback OnCandidate = Consider;
-    private static Collider2D _searching = null!;
+    private const int ContactsWorthTrimming = 256;
+
+    private static Edges[] _edges = [];
     private static bool _notifying;
 
     static Physics2D()
@@ -29,8 +34,9 @@ public static class Physics2D
     // The colliders of a run that has ended are gone with its objects, whatever became of their notices.
     private static void Forget()
     {
-        foreach (Collider2D collider in Colliders)
-            TakeOutOfTree(collider);
+        foreach (Collider2D collider in Sweep)
+            (collider.IsPlaced, collider.IsInSweep) = (false, false);
+        Sweep.Clear();
         Colliders.Clear();
         Touching.Clear();
         StillTouching.Clear();
@@ -43,10 +49,17 @@ public static class Physics2D
 
     internal static void Add(Collider2D collider) => Colliders.Add(collider);
 
+    internal static void ReviewBodiesBelow(SceneObject root)
+    {
+        using var colliders = new ScratchList<Collider2D>();
+        foreach (Collider2D collider in root.GetComponentsInChildren(into: colliders.Items))
+            collider.IsBodyStale = true;
+    }
+
     internal static void Remove(Collider2D collider)
     {
         Colliders.Remove(collider);
-        TakeOutOfTree(collider);
+        collider.IsPlaced = false;
         EndContactsThat(collider, static (pair, gone) => pair.A == gone || pair.B == gone);
         if (!_notifying)
             ReportEnded();
@@ -56,18 +69,27 @@ public static class Physics2D
     {
         foreach (Collider2D collider in Colliders)
         {
-            collider.Body = Notices.FindBody<RigidBody2D>(collider);
+            if (collider.IsBodyStale)
+                (collider.Body, collider.IsBodyStale) = (Notices.FindBody<RigidBody2D>(collider), false);
+
+            // Listeners that have gone, or a body that is no longer this collider's, are not kept alive by its notices.
+            collider.OwnListeners.Review(collider.SceneObject);
+            collider.BodyListeners.Review(collider.Body?.SceneObject);
             if (collider.IsStale)
                 Place(collider);
         }
 
-        foreach (Collider2D collider in Colliders)
+        SortSweep();
+        ReadOnlySpan<Edges> edges = _edges.AsSpan(0, Sweep.Count);
+        for (int i = 0; i < edges.Length; i++)
         {
-            if (!collider.IsTrigger || collider.Proxy == Collider2D.NoProxy)
-                continue;
-            _searching = collider;
-            AABB box = collider.Box;
-            Tree.Query(OnCandidate, ref box);
+            ref readonly Edges a = ref edges[i];
+            for (int j = i + 1; j < edges.Length && edges[j].Left <= a.Right; j++)
+            {
+                ref readonly Edges b = ref edges[j];
+                if ((a.IsTrigger || b.IsTrigger) && b.Bottom <= a.Top && a.Bottom <= b.Top)
+                    Consider(Sweep[i], Sweep[j]);
+            }
         }
 
         // Listeners may change anything, so they are called only now.
@@ -76,8 +98,10 @@ public static class Physics2D
         foreach (Pair pair in Touching)
             Continue(pair);
         ReportEnded();
+        int touching = StillTouching.Count;
         Touching.Clear();
         StillTouching.Clear();
+        Shrink(StillTouching, touching);
     }
 
     private static void Place(Collider2D collider)
@@ -90,18 +114,11 @@ public static class Physics2D
             collider.Shape.ComputeAABB(out box, ref world, 0);
         collider.Box = box;
 
-        if (!hasArea || !(box.LowerBound.Length() + box.UpperBound.Length() < Farthest) || IsOutOfWorld(collider))
+        collider.IsPlaced = hasArea && box.LowerBound.Length() + box.UpperBound.Length() < Farthest && !IsOutOfWorld(collider);
+        if (collider.IsPlaced && !collider.IsInSweep)
         {
-            TakeOutOfTree(collider);
-        }
-        else if (collider.Proxy == Collider2D.NoProxy)
-        {
-            collider.Proxy = Tree.AddProxy(ref box);
-            Tree.SetUserData(collider.Proxy, collider);
-        }
-        else
-        {
-            Tree.MoveProxy(collider.Proxy, ref box, default);
+            collider.IsInSweep = true;
+            Sweep.Add(collider);
         }
     }
 
@@ -109,27 +126,46 @@ public static class Physics2D
     private static bool IsOutOfWorld(Collider2D collider) =>
         Vector3.LessThanAll(collider.Transform.Position, new Vector3(Physics3D.WorldBottom));
 
-    private static void TakeOutOfTree(Collider2D collider)
+    /// <summary>Drops what is no longer placed and sorts the rest, by an insertion sort: linear on a nearly sorted list.</summary>
+    private static void SortSweep()
     {
-        if (collider.Proxy != Collider2D.NoProxy)
-            Tree.RemoveProxy(collider.Proxy);
-        collider.Proxy = Collider2D.NoProxy;
+        Span<Collider2D> sweep = CollectionsMarshal.AsSpan(Sweep);
+        int count = 0;
+        foreach (Collider2D collider in sweep)
+        {
+            if (!collider.IsPlaced)
+            {
+                collider.IsInSweep = false;
+                continue;
+            }
+
+            float left = collider.Box.LowerBound.X;
+            int place = count++;
+            for (; place > 0 && sweep[place - 1].Box.LowerBound.X > left; place--)
+                sweep[place] = sweep[place - 1];
+            sweep[place] = collider;
+        }
+
+        Sweep.RemoveRange(count, Sweep.Count - count);
+        if (_edges.Length < count)
+            _edges = new Edges[Sweep.Capacity];
+        for (int i = 0; i < count; i++)
+            _edges[i] = new Edges(Sweep[i].Box, Sweep[i].IsTrigger);
     }
 
-    private static bool Consider(int proxy)
+    private static void Consider(Collider2D a, Collider2D b)
     {
-        (Collider2D a, Collider2D b) = (_searching, Tree.GetUserData(proxy));
-        bool foundFromOtherSide = b.IsTrigger && b.Proxy < a.Proxy;
-        if (foundFromOtherSide || a.Body == b.Body || !Matrix.Collides(a.SceneObject.Layer, b.SceneObject.Layer))
-            return true;
+        // The trigger is the side that finds the other, and hears of the contact first.
+        if (!a.IsTrigger)
+            (a, b) = (b, a);
+        if (a.Body == b.Body || !Matrix.Collides(a.SceneObject.Layer, b.SceneObject.Layer))
+            return;
 
         if (Overlap(a.Shape, b.Shape))
         {
             Touching.Add(new Pair(a, b));
             StillTouching.Add(new Pair(a, b));
         }
-
-        return true;
     }
 
     /// <summary>The library's general overlap test allocates; these do not.</summary>
@@ -166,7 +202,7 @@ public static class Physics2D
 
         // The side that stays active still hears of the touch when the other's listener deactivates its own object.
         Notify(pair.A, pair.B, call);
-        if (pair.B.Proxy != Collider2D.NoProxy)
+        if (pair.B.IsPlaced)
             Notify(pair.B, pair.A, call);
     }
 
@@ -177,6 +213,18 @@ public static class Physics2D
             if (hasEnded(pair, state) && Contacts.Remove(pair))
                 Ended.Enqueue(pair);
         }
+
+        Shrink(Contacts, Contacts.Count);
+    }
+
+    /// <summary>
+    /// A set is walked, and cleared, over every slot that it has filled since it was made, so a crowded moment would slow every
+    /// step after it.
+    /// </summary>
+    private static void Shrink(HashSet<Pair> set, int inUse)
+    {
+        if (set.Capacity > 8 * Math.Max(inUse, ContactsWorthTrimming))
+            set.TrimExcess(inUse);
     }
 
     /// <summary>An end that a listener causes waits its turn, so that it never overtakes the begin.</summary>
@@ -193,15 +241,22 @@ public static class Physics2D
     }
 
     private static void Notify(Collider2D collider, Collider2D other, Action<ITriggerListener2D, Collider2D> call) =>
-        Notices.Send(collider, collider.Body, other, call);
+        Notices.Send(collider, collider.OwnListeners, collider.Body, collider.BodyListeners, other, call);
 
     /// <summary>Two colliders, in either order.</summary>
     private readonly record struct Pair(Collider2D A, Collider2D B)
     {
-        public bool IsPresent => A.Proxy != Collider2D.NoProxy && B.Proxy != Collider2D.NoProxy;
+        public bool IsPresent => A.IsPlaced && B.IsPlaced;
 
         public bool Equals(Pair other) => A == other.A && B == other.B || A == other.B && B == other.A;
 
         public override int GetHashCode() => A.GetHashCode() ^ B.GetHashCode();
+    }
+
+    /// <summary>A placed collider's box, side by side with the others for the sweep.</summary>
+    private readonly struct Edges(in AABB box, bool isTrigger)
+    {
+        public readonly float Left = box.LowerBound.X, Right = box.UpperBound.X, Bottom = box.LowerBound.Y, Top = box.UpperBound.Y;
+        public readonly bool IsTrigger = isTrigger;
     }
 }
