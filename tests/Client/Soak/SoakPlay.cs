@@ -395,8 +395,12 @@ public sealed class SoakPlay
     {
         EnterMap(SampleMap);
         game.Step(5);
-        long managed = GC.GetTotalMemory(forceFullCollection: true);
+        // What the scripts let go of frees its objects, whose finalizers hand their GPU copies back, deleted at the next frame.
         double lua = game.Eval<double>("(function() collectgarbage('collect'); return collectgarbage('count') * 1024 end)()");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        game.Step();
+        long managed = GC.GetTotalMemory(forceFullCollection: true);
         var gpu = Graphics.Counts;
         return new SoakSample(Clock.RealTime, managed, (long)lua, gpu.Meshes + gpu.Textures);
     }
