@@ -18,7 +18,7 @@ public static class SoakBenchmarks
     {
         var length = Bench.Duration ?? DefaultLength;
         using var server = new SampleServer(new ServerOptions(Repository.SampleSite));
-        using var game = new TestGame(new GameSetup { Forward = server.Forward });
+        using var game = new TestGame(SoakPlay.Setup(server));
         using var window = new DesktopWindow("Soak", isOffScreen: true);
         var eye = new SceneObject("Soak eye") { Tag = GameTagLayers.MainCamera, SurvivesSceneLoads = true };
         eye.Transform.Position = new Vector3(0, 12, -14);

@@ -18,6 +18,8 @@ public static class SoakActivities
         new("dropped connection", play => play.DropConnection()),
         new("strategy map", play => play.Open("require('features.strategy').open()", "require('features.strategy').close()")),
         new("story", play => play.Open("require('features.story').play()", "require('features.story').skip()")),
+        new("shooter round", play => play.Shoot()),
+        new("bomb round", play => play.Bomb()),
     ];
 }
 

@@ -1,26 +1,53 @@
 using Wy.Host.Rendering;
-using Wy.Maps;
 using Wy.Sample.Server;
 
 namespace Wy.Testing;
 
 /// <summary>
-/// Plays the client on the stepped clock with random input, turning from activity to activity, and notes the errors that
-/// it logs and its managed, Lua and GPU memory between activities.
+/// Plays the sample game on the stepped clock with random input, turning from activity to activity, and notes the errors
+/// that it logs and its managed, Lua and GPU memory between activities. It logs in first, as a player does.
 /// </summary>
-public sealed class SoakPlay(TestGame game, SampleServer server, int seed)
+public sealed class SoakPlay
 {
     private const string SampleMap = "arena";
     private static readonly TimeSpan SampleEvery = TimeSpan.FromMinutes(1);
     private static readonly Key[] Keys = [Key.W, Key.A, Key.S, Key.D, Key.Space, Key.Enter, Key.Digit1, Key.Digit2, Key.Tab];
+    private static readonly Key[] Walking = [Key.W, Key.A, Key.S, Key.D];
 
-    private readonly Random _random = new(seed);
+    // A round that has not led home by then is left by its own button.
+    private const double LongestRound = 90;
+
+    // Where the bomb that leads to the bomb round lies in the village.
+    private static readonly Vector2 BombOnTheRoad = new(-4, -17);
+
+    private readonly TestGame game;
+    private readonly SampleServer server;
+    private readonly Random _random;
     private readonly List<Action> _leftBehind = [];
     private readonly List<Action> _everySecond = [];
     private readonly List<LogLine> _errors = [];
     private readonly List<SoakSample> _samples = [];
     private readonly HashSet<string> _expected = [];
+    private readonly List<Action> _letGo = [];
+    private Func<bool>? _stays;
     private int _noted;
+
+    /// <param name="game">Booted with <see cref="Setup"/>.</param>
+    public SoakPlay(TestGame game, SampleServer server, int seed)
+    {
+        (this.game, this.server, _random) = (game, server, new Random(seed));
+        game.Lua("""
+            soak = {
+                maps = require 'lib.maps', login = require 'features.login', walker = require 'features.walker',
+                shooter = require 'features.shooter', bomber = require 'features.bomber',
+            }
+            function soak.find(path) local found = World.Find(path) return found and found.IsActive and found end
+            """);
+        LogIn();
+    }
+
+    /// <summary>The sample game itself, whose addresses lead to the server.</summary>
+    public static GameSetup Setup(SampleServer server) => new() { Main = null, Forward = server.Forward };
 
     public TestGame Game => game;
 
@@ -34,18 +61,22 @@ public sealed class SoakPlay(TestGame game, SampleServer server, int seed)
 
     public T Pick<T>(IReadOnlyList<T> choices) => choices[_random.Next(choices.Count)];
 
-    /// <summary>Plays until the game clock has run for the given time.</summary>
+    /// <summary>Plays until the game clock has run for the given time, each activity once in a shuffled round.</summary>
     public void Run(TimeSpan gameTime, IReadOnlyList<SoakActivity> activities)
     {
         double end = Clock.RealTime + gameTime.TotalSeconds, nextSample = Clock.RealTime;
+        var round = new Queue<SoakActivity>();
         while (Clock.RealTime < end)
         {
-            var activity = Pick(activities);
+            if (round.Count == 0)
+                round = new Queue<SoakActivity>(activities.OrderBy(_ => _random.Next()));
+            var activity = round.Dequeue();
             Played[activity.Name] = Played.GetValueOrDefault(activity.Name) + 1;
+            _stays = null;
             activity.Begin(this);
             Note();
             double spell = Clock.RealTime + _random.Next(10, 40);
-            while (Clock.RealTime < Math.Min(spell, end))
+            while (Clock.RealTime < end && (Clock.RealTime < spell || _stays?.Invoke() == true))
                 PlaySecond();
 
             Tidy();
@@ -68,11 +99,16 @@ public sealed class SoakPlay(TestGame game, SampleServer server, int seed)
         Note();
     }
 
+    /// <summary>Goes to a map the way the game's own portals do, once the map that may be loading stands.</summary>
     public void EnterMap(string name)
     {
-        SceneAssetHelper.Instance.LoadLevel(name);
-        game.RunUntil(() => !SceneAssetHelper.Instance.IsLoading);
+        game.RunUntil("not soak.maps.is_loading");
+        game.Lua($"LuaExtend.LoadSceneAni(function() soak.maps.enter('{name}') end)");
+        game.RunUntil($"soak.maps.current == '{name}' and not LoadingExtend.IsActive()");
     }
+
+    /// <summary>Keeps the activity going after its spell while the condition holds.</summary>
+    public void StayWhile(Func<bool> condition) => _stays = condition;
 
     /// <summary>Runs a script line that opens something, and later the one that closes it.</summary>
     public void Open(string open, string close)
@@ -84,7 +120,8 @@ public sealed class SoakPlay(TestGame game, SampleServer server, int seed)
     public void OpenScreen(string name)
     {
         game.Lua($"soak_screen = BuiltIn.Load('ui/{name}'):Copy()");
-        _leftBehind.Add(() => game.Lua("soak_screen:Destroy(); soak_screen = nil"));
+        // A screen goes with the map, which the player may have left meanwhile.
+        _leftBehind.Add(() => game.Lua("if soak_screen.IsAlive then soak_screen:Destroy() end soak_screen = nil"));
     }
 
     /// <summary>A hero who strikes three wolves in turn, once a second.</summary>
@@ -119,9 +156,75 @@ public sealed class SoakPlay(TestGame game, SampleServer server, int seed)
             """));
     }
 
-    // A second connect while the first holds is refused with an error, as the scripts expect.
+    /// <summary>
+    /// The shooter round, entered by the village's button and steered with the keys and the stick; once it is over the
+    /// player goes back by the end's button, and now and then he leaves early by the round's own.
+    /// </summary>
+    public void Shoot()
+    {
+        EnterMap("village");
+        Press("ShooterGate(Clone)/Enter", "soak.maps.current == 'krum' and soak.shooter.round() and soak.shooter.round().ready");
+        bool leavesEarly = _random.Next(4) == 0;
+        double began = Clock.RealTime;
+        _everySecond.Add(() =>
+        {
+            if (!InMode("krum"))
+                return;
+            if (game.Eval<bool>("soak.shooter.round().over"))
+                ClickOn("Shooter(Clone)/End/Back");
+            else if (leavesEarly && _random.Next(20) == 0 || Clock.RealTime - began > LongestRound)
+                ClickOn("Shooter(Clone)/Leave");
+            else if (_random.Next(2) == 0)
+                Tilt("Stick(Clone)/Base");
+            else
+                HoldWalkingKeys();
+        });
+        _leftBehind.Add(LetGo);
+        StayWhile(() => !Home());
+    }
+
+    /// <summary>
+    /// The bomb round, entered by walking onto the bomb on the village road, played with the keys, the space bar and the
+    /// round's bomb button until it is won or lost and leads home by itself; now and then the player leaves early.
+    /// </summary>
+    public void Bomb()
+    {
+        // The hero comes into the village down the road from the bomb, or from the glade far from it.
+        if (game.Eval<bool>("soak.maps.current == 'glade' or soak.maps.current == 'village'"))
+            EnterMap(SampleMap);
+        EnterMap("village");
+        game.RunUntil("soak.bomber.entry_stands and EntityExtend.HasEntity(soak.walker.id)");
+        LetGo();
+        WalkTo(BombOnTheRoad, "soak.maps.current == 'bombyard'");
+        game.RunUntil("not LoadingExtend.IsActive() and soak.bomber.round and EntityExtend.HasEntity(5701)");
+
+        bool leavesEarly = _random.Next(4) == 0;
+        double began = Clock.RealTime;
+        _everySecond.Add(() =>
+        {
+            if (!InMode("bombyard") || game.Eval<bool>("soak.bomber.outcome ~= nil"))
+                return;
+            if (leavesEarly && _random.Next(20) == 0 || Clock.RealTime - began > LongestRound)
+                ClickOn("BomberHud(Clone)/Leave");
+            else if (_random.Next(5) == 0)
+                ClickOn("BomberHud(Clone)/Bomb");
+            else
+            {
+                HoldWalkingKeys();
+                if (_random.Next(3) == 0)
+                    Hold(Key.Space);
+            }
+        });
+        _leftBehind.Add(LetGo);
+        StayWhile(() => !Home());
+    }
+
+    /// <summary>
+    /// Goes online again as the login screen does, which only answers while the game is online. A bare second connect on
+    /// the live socket would restart its message index, which the server cannot follow.
+    /// </summary>
     public void Connect() =>
-        game.Lua($"pcall(AppNetExtend.Connect, '127.0.0.1', {server.GameAddress.Port}, nil)");
+        game.Lua("require('features.online').connect(soak.login.entered.name, soak.login.entered.server)");
 
     public void DropConnection()
     {
@@ -130,8 +233,120 @@ public sealed class SoakPlay(TestGame game, SampleServer server, int seed)
         server.DropGameConnections();
     }
 
+    private void LogIn()
+    {
+        game.RunUntil("soak.login.is_open()");
+        game.Lua("World.Find('Login(Clone)/Window/Name'):GetComponent(InputField).Value = '浪客'");
+        Press("Login(Clone)/Window/Enter", "soak.login.entered and not soak.login.is_open()");
+    }
+
+    private bool InMode(string map) => game.Eval<bool>($"soak.maps.current == '{map}' and not soak.maps.is_loading");
+
+    private bool Home() => game.Eval<bool>("soak.maps.current == 'village' and not LoadingExtend.IsActive()");
+
+    private Vector2 ScreenPointOf(string path) => game.Eval<Vector2>($"Autopilot.ScreenPointOf(World.Find('{path}').Transform)");
+
+    // A button shown now and then answers late, or another touch is in the way: the player presses again.
+    private void Press(string path, string done)
+    {
+        for (int tries = 0; ; tries++)
+        {
+            game.RunUntil($"soak.find('{path}')");
+            InputQueue.Click(ScreenPointOf(path));
+            for (int frame = 0; frame < 60; frame++)
+            {
+                game.Step();
+                if (game.Eval<bool>($"not not ({done})"))
+                    return;
+            }
+
+            if (tries == 5)
+                throw new InvalidOperationException($"Pressing {path} did not lead to {done}.");
+        }
+    }
+
+    private void ClickOn(string path)
+    {
+        if (game.Eval<bool>($"not not soak.find('{path}')"))
+            InputQueue.Click(ScreenPointOf(path));
+    }
+
+    // Holds one or two of WASD until the next second.
+    private void HoldWalkingKeys()
+    {
+        for (int count = _random.Next(1, 3); count > 0; count--)
+            Hold(Pick(Walking));
+    }
+
+    private void Hold(Key key)
+    {
+        InputQueue.SetKey(key, true);
+        _letGo.Add(() => InputQueue.SetKey(key, false));
+    }
+
+    // Drags the stick's knob from its middle some way out, and lets it go at the next second.
+    private void Tilt(string stick)
+    {
+        if (!game.Eval<bool>($"not not soak.find('{stick}')"))
+            return;
+        var middle = ScreenPointOf(stick);
+        double angle = _random.NextDouble() * Math.Tau;
+        var knob = middle + new Vector2((float)Math.Cos(angle), (float)Math.Sin(angle)) * _random.Next(20, 90);
+        InputQueue.MoveMouse(middle);
+        InputQueue.SetMouseButton(MouseButton.Left, true);
+        InputQueue.MoveMouse(Vector2.Lerp(middle, knob, 0.5f));
+        InputQueue.MoveMouse(knob);
+        _letGo.Add(() => InputQueue.SetMouseButton(MouseButton.Left, false));
+    }
+
+    /// <summary>Lets go of every key, and of the mouse button.</summary>
+    public void LetGo()
+    {
+        _letGo.Clear();
+        foreach (var key in Keys)
+            InputQueue.SetKey(key, false);
+        InputQueue.SetMouseButton(MouseButton.Left, false);
+        game.Step();
+    }
+
+    // Walks the hero with the keys towards a point on the ground, as the camera sees the way, until the condition holds.
+    private void WalkTo(Vector2 point, string arrived)
+    {
+        game.SetGlobal("soak_goal", point);
+        Key[]? held = null;
+        double giveUp = Clock.RealTime + 30;
+        while (!game.Eval<bool>(arrived))
+        {
+            if (Clock.RealTime > giveUp)
+                throw new InvalidOperationException($"The hero did not come to {point}: {arrived}.");
+            var way = game.Eval<Vector2>("""
+                (function()
+                    local at, yaw = EntityExtend.GetEntityPos(soak.walker.id), math.rad(Camera.Main.Transform.EulerAngles.y)
+                    local x, z = soak_goal.x - at.x, soak_goal.y - at.z
+                    return Vector2(x * math.cos(yaw) - z * math.sin(yaw), x * math.sin(yaw) + z * math.cos(yaw))
+                end)()
+                """);
+            float slack = way.Length() * 0.4f;
+            Key[] keys = [.. new[] { (way.Y > slack, Key.W), (way.Y < -slack, Key.S), (way.X > slack, Key.D), (way.X < -slack, Key.A) }
+                .Where(each => each.Item1).Select(each => each.Item2)];
+            if (held is null || !keys.SequenceEqual(held))
+            {
+                foreach (var key in Walking)
+                    InputQueue.SetKey(key, keys.Contains(key));
+                held = keys;
+            }
+
+            game.Step(3);
+        }
+
+        LetGo();
+    }
+
     private void PlaySecond()
     {
+        foreach (var undo in _letGo)
+            undo();
+        _letGo.Clear();
         foreach (var each in _everySecond)
             each();
         for (int frame = 0; frame < 30; frame++)
@@ -180,8 +395,12 @@ public sealed class SoakPlay(TestGame game, SampleServer server, int seed)
     {
         EnterMap(SampleMap);
         game.Step(5);
-        long managed = GC.GetTotalMemory(forceFullCollection: true);
+        // What the scripts let go of frees its objects, whose finalizers hand their GPU copies back, deleted at the next frame.
         double lua = game.Eval<double>("(function() collectgarbage('collect'); return collectgarbage('count') * 1024 end)()");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        game.Step();
+        long managed = GC.GetTotalMemory(forceFullCollection: true);
         var gpu = Graphics.Counts;
         return new SoakSample(Clock.RealTime, managed, (long)lua, gpu.Meshes + gpu.Textures);
     }

@@ -8,7 +8,7 @@ public sealed class SoakTests
     public void Ten_minutes_of_random_play_log_no_error()
     {
         using var server = new SampleServer(new ServerOptions(Repository.SampleSite));
-        using var game = new TestGame(new GameSetup { Forward = server.Forward });
+        using var game = new TestGame(SoakPlay.Setup(server));
         var play = new SoakPlay(game, server, seed: 7);
 
         play.Run(TimeSpan.FromMinutes(10), SoakActivities.All);

@@ -41,8 +41,11 @@ local function spawn_wolf(den)
     end)
 end
 
--- A number rises over the wolf on a canvas of its own, where a pixel is a unit.
+-- A number rises over the wolf on a canvas of its own, where a pixel is a unit. While no main camera draws the glade, as
+-- under the strategy map or in a cut-scene, there is nowhere to put it.
 local function float_number(id, damage, heavy, color)
+    local eye = Camera.Main
+    if not eye then return end
     if not (numbers and numbers.IsAlive) then
         numbers = SceneObject("FightNumbers")
         numbers:AddComponent(Canvas).SortingOrder = 40
@@ -52,7 +55,7 @@ local function float_number(id, damage, heavy, color)
     local text = number:AddComponent(Text)
     text.Value, text.FontSize, text.Alignment = "-" .. damage, heavy and 54 or 40, Anchor.MiddleCenter
     text.Color = color or heavy and Color(1, 0.82, 0.25, 1) or Color(1, 0.42, 0.3, 1)
-    local head = Camera.Main:WorldToScreenPoint(EntityExtend.GetEntityPos(id) + Vector3(0, 1.6, 0))
+    local head = eye:WorldToScreenPoint(EntityExtend.GetEntityPos(id) + Vector3(0, 1.6, 0))
     number.Transform.Position = Vector3(head.x, head.y, 0)
     local gone = function() if number.IsAlive then number:Destroy() end end
     if heavy then
