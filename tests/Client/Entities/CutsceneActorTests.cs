@@ -105,6 +105,12 @@ public sealed class CutsceneActorTests : IDisposable
         Assert.NotNull(sword.GetComponent<ActionFrameEvent>());
         Assert.All(sword.GetComponentsInChildren<Transform>(includeInactive: true), part => Assert.Equal(hand.SceneObject.Layer, part.SceneObject.Layer));
         Assert.Single(World.Roots, root => root.GetComponent<ActionFrameEvent>() is not null && root.Name.Contains("sword"));
+
+        // The hung model goes with the role: the body that goes back to its pool has an empty hand.
+        var body = role.Body!;
+        EntityExtend.DestoryEntity(RoleId);
+        _game.Step();
+        Assert.Empty(GameUtil.findChildsByName(body.Transform, "weapon")!.Children.ToArray());
     }
 
     [Fact]

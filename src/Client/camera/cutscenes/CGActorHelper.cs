@@ -79,6 +79,7 @@ public static class CGActorHelper
             {
                 model.Transform.SetParent(bind, keepWorld: false);
                 SetLayerRecursively(model, bind.SceneObject.Layer);
+                role.Carry(model);
             }
 
             complete?.Invoke();

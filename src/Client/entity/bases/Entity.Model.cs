@@ -12,6 +12,7 @@ public abstract partial class Entity
     private const float LeastScale = 0.000001f;
 
     private readonly List<ParticleSystem> _particleSystemCollection = [];
+    private readonly List<SceneObject> _carried = [];
     private int _loadModel;
     private bool _isLoad;
     private bool _isReLoad;
@@ -35,6 +36,16 @@ public abstract partial class Entity
     public bool IsReloading => _isReLoad;
 
     public float GetBillboardHeight() => ModelHeight * targetScale;
+
+    /// <summary>
+    /// Hangs something that is not a part of the model on the body. It goes with the body, before the body goes back to its pool,
+    /// so that no later user of that body finds it still in the hand.
+    /// </summary>
+    public void Carry(SceneObject carried)
+    {
+        if (!_carried.Contains(carried))
+            _carried.Add(carried);
+    }
 
     /// <summary>Replaces the model. For the current model, or before the set-up has finished, nothing is called back.</summary>
     public virtual void reloadRole(int model, Action<bool>? complete = null)
@@ -190,6 +201,7 @@ public abstract partial class Entity
         _particleSystemCollection.Clear();
         revertValue();
         ForgetRenderers();
+        DropCarried();
         if (Body is not { } body)
             return;
 
@@ -197,5 +209,19 @@ public abstract partial class Entity
         RenderCacheHelper.ClearProperties(body);
         body.Transform.SetParent(null, keepWorld: false);
         PoolMgr.Destroy(body);
+    }
+
+    private void DropCarried()
+    {
+        foreach (var carried in _carried)
+        {
+            if (!carried.IsAlive())
+                continue;
+
+            carried.Transform.SetParent(null, keepWorld: false);
+            PoolMgr.Destroy(carried);
+        }
+
+        _carried.Clear();
     }
 }
