@@ -235,14 +235,19 @@ public static class Physics2D
         if (!pair.IsPresent)
             return;
 
-        Action<ITriggerListener2D, Collider2D> call = Contacts.Add(pair)
-            ? static (listener, other) => listener.OnTriggerBegin(other)
-            : static (listener, other) => listener.OnTriggerStay(other);
-
         // The side that stays active still hears of the touch when the other's listener deactivates its own object.
-        Notify(pair.A, pair.B, call);
-        if (pair.B.IsPlaced)
-            Notify(pair.B, pair.A, call);
+        if (Contacts.Add(pair))
+        {
+            Notify(pair.A, pair.B, static (listener, other) => listener.OnTriggerBegin(other));
+            if (pair.B.IsPlaced)
+                Notify(pair.B, pair.A, static (listener, other) => listener.OnTriggerBegin(other));
+        }
+        else
+        {
+            NotifyStay(pair.A, pair.B);
+            if (pair.B.IsPlaced)
+                NotifyStay(pair.B, pair.A);
+        }
     }
 
     private static void EndContactsThat<T>(T state, Func<Pair, T, bool> hasEnded)
@@ -281,6 +286,10 @@ public static class Physics2D
 
     private static void Notify(Collider2D collider, Collider2D other, Action<ITriggerListener2D, Collider2D> call) =>
         Notices.Send(collider, collider.OwnListeners, collider.Body, collider.BodyListeners, other, call);
+
+    private static void NotifyStay(Collider2D collider, Collider2D other) =>
+        Notices.SendStay(collider, collider.OwnListeners, collider.Body, collider.BodyListeners, other,
+            static (listener, touching) => listener.OnTriggerStay(touching));
 
     /// <summary>Two colliders, in either order.</summary>
     private readonly record struct Pair(Collider2D A, Collider2D B)
