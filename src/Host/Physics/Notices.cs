@@ -38,6 +38,17 @@ internal static class Notices
             Call(ofBody.On(body.SceneObject), other, call);
     }
 
+    /// <summary>As the form above, to the listeners of either object that hear of a touch going on.</summary>
+    public static void SendStay<TListener, TOther>(
+        Component collider, Listeners<TListener> own, Component? body, Listeners<TListener> ofBody, TOther other,
+        Action<TListener, TOther> call)
+        where TListener : class
+    {
+        Call(own.Staying(collider.SceneObject), other, call);
+        if (body is not null && body.SceneObject != collider.SceneObject)
+            Call(ofBody.Staying(body.SceneObject), other, call);
+    }
+
     private static void SendTo<TListener, TOther>(SceneObject receiver, TOther other, Action<TListener, TOther> call)
         where TListener : class
     {
@@ -63,34 +74,48 @@ internal static class Notices
     }
 
     /// <summary>The listeners on one object, looked up again only once its components have changed.</summary>
-    internal sealed class Listeners<TListener>
+    /// <param name="hearsStay">Whether a listener does anything with a touch that goes on; those that do not are left out of <see cref="Staying"/>.</param>
+    internal sealed class Listeners<TListener>(Func<TListener, bool> hearsStay)
         where TListener : class
     {
         private SceneObject? _receiver;
         private int _version;
         private TListener[] _found = [];
+        private TListener[] _staying = [];
 
         /// <summary>A snapshot, which listeners that add or destroy components leave as it was.</summary>
         public TListener[] On(SceneObject receiver)
         {
-            if (!ReferenceEquals(receiver, _receiver) || receiver.ComponentsVersion != _version)
-            {
-                using var listeners = new ScratchList<TListener>();
-                _found = [.. receiver.GetComponents(listeners.Items)];
-                (_receiver, _version) = (receiver, receiver.ComponentsVersion);
-            }
-
+            Refresh(receiver);
             return _found;
         }
 
+        /// <summary>As <see cref="On"/>, but only the listeners that hear of a touch going on: most hear only of its start and end.</summary>
+        public TListener[] Staying(SceneObject receiver)
+        {
+            Refresh(receiver);
+            return _staying;
+        }
+
         /// <summary>Lets go of the object and its listeners, which may have gone since.</summary>
-        public void Forget() => (_receiver, _found) = (null, []);
+        public void Forget() => (_receiver, _found, _staying) = (null, [], []);
 
         /// <summary>Lets go unless the object is still the one to hear and its components are as they were.</summary>
         public void Review(SceneObject? receiver)
         {
             if (_receiver is not null && (!ReferenceEquals(receiver, _receiver) || receiver.ComponentsVersion != _version))
                 Forget();
+        }
+
+        private void Refresh(SceneObject receiver)
+        {
+            if (ReferenceEquals(receiver, _receiver) && receiver.ComponentsVersion == _version)
+                return;
+
+            using var listeners = new ScratchList<TListener>();
+            _found = [.. receiver.GetComponents(listeners.Items)];
+            _staying = Array.FindAll(_found, listener => hearsStay(listener));
+            (_receiver, _version) = (receiver, receiver.ComponentsVersion);
         }
     }
 }

@@ -85,6 +85,22 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void Flat_stays_reach_only_listeners_that_handle_them_even_through_a_base_class()
+    {
+        CircleCollider2D tip = Solids.At<RigidBody2D>(Away).SceneObject.AddComponent<CircleCollider2D>();
+        (tip.IsTrigger, tip.Name) = (true, "tip");
+        tip.SceneObject.AddComponent<BeginOnly>().Heard = _heard;
+        tip.SceneObject.AddComponent<InheritedStay>().Heard = _heard;
+        CircleCollider2D hide = Solids.At<RigidBody2D>(Away).SceneObject.AddComponent<CircleCollider2D>();
+        hide.Name = "hide";
+
+        AssertHeard("begun+hide");
+        AssertHeard("kept=hide");
+        hide.Transform.Position = Vector3.Zero;
+        AssertHeard("ended-hide");
+    }
+
+    [Fact]
     public void A_bullet_that_is_put_away_by_its_first_hit_hits_nothing_else()
     {
         (Transform bullet, _) = Flat<CircleCollider2D>("bullet", "tip");
@@ -254,5 +270,28 @@ public sealed class TriggerTests : IDisposable
         public void OnTriggerStay(Collider2D other) => Heard.Add($"{Name}={other.Name}");
 
         public void OnTriggerEnd(Collider2D other) => Heard.Add($"{Name}-{other.Name}");
+    }
+
+    private sealed class BeginOnly : Component, ITriggerListener2D
+    {
+        public List<string> Heard { get; set; } = [];
+
+        public void OnTriggerBegin(Collider2D other) => Heard.Add($"begun+{other.Name}");
+
+        public void OnTriggerEnd(Collider2D other) => Heard.Add($"ended-{other.Name}");
+    }
+
+    private class StayHandler : Component
+    {
+        public List<string> Heard { get; set; } = [];
+
+        public void OnTriggerStay(Collider2D other) => Heard.Add($"kept={other.Name}");
+    }
+
+    private sealed class InheritedStay : StayHandler, ITriggerListener2D
+    {
+        public void OnTriggerBegin(Collider2D other)
+        {
+        }
     }
 }

@@ -19,8 +19,8 @@ public abstract class Collider2D : Component
     internal abstract Shape Shape { get; }
 
     internal AABB Box { get; set; }
-    internal Notices.Listeners<ITriggerListener2D> OwnListeners { get; } = new();
-    internal Notices.Listeners<ITriggerListener2D> BodyListeners { get; } = new();
+    internal Notices.Listeners<ITriggerListener2D> OwnListeners { get; } = new(ITriggerListener2D.HearsStay);
+    internal Notices.Listeners<ITriggerListener2D> BodyListeners { get; } = new(ITriggerListener2D.HearsStay);
 
     /// <summary>Has an area in the world, and so meets others.</summary>
     internal bool IsPlaced { get; set; }

@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Wy.Host.Physics;
 
 /// <summary>
@@ -17,4 +20,15 @@ public interface ITriggerListener2D
     void OnTriggerEnd(Collider2D other)
     {
     }
+
+    private static readonly ConcurrentDictionary<Type, bool> StayHeard = new();
+
+    /// <summary>Whether the listener's type has an <see cref="OnTriggerStay"/> of its own, and not just the empty one above.</summary>
+    internal static bool HearsStay(ITriggerListener2D listener) =>
+        StayHeard.GetOrAdd(listener.GetType(), static type =>
+        {
+            InterfaceMapping map = type.GetInterfaceMap(typeof(ITriggerListener2D));
+            int stay = Array.FindIndex(map.InterfaceMethods, method => method.Name == nameof(OnTriggerStay));
+            return map.TargetMethods[stay].DeclaringType != typeof(ITriggerListener2D);
+        });
 }

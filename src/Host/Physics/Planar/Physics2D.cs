@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using Placement = nkast.Aether.Physics2D.Common.Transform;
@@ -21,7 +22,11 @@ public static class Physics2D
     private static readonly Queue<Pair> Ended = [];
     private const int ContactsWorthTrimming = 256;
 
-    private static Edges[] _edges = [];
+    // The sweep's boxes, edge by edge, for eight at a time to be compared. Past the last placed collider lie boxes that begin
+    // too far right to meet anything, so that a comparison may run over the end.
+    private const int Lanes = 8;
+    private static float[] _lefts = [], _bottoms = [], _tops = [];
+    private static bool[] _triggers = [];
     private static bool _notifying;
 
     static Physics2D()
@@ -80,17 +85,7 @@ public static class Physics2D
         }
 
         SortSweep();
-        ReadOnlySpan<Edges> edges = _edges.AsSpan(0, Sweep.Count);
-        for (int i = 0; i < edges.Length; i++)
-        {
-            ref readonly Edges a = ref edges[i];
-            for (int j = i + 1; j < edges.Length && edges[j].Left <= a.Right; j++)
-            {
-                ref readonly Edges b = ref edges[j];
-                if ((a.IsTrigger || b.IsTrigger) && b.Bottom <= a.Top && a.Bottom <= b.Top)
-                    Consider(Sweep[i], Sweep[j]);
-            }
-        }
+        FindTouching();
 
         // Listeners may change anything, so they are called only now.
         _notifying = true;
@@ -147,10 +142,54 @@ public static class Physics2D
         }
 
         Sweep.RemoveRange(count, Sweep.Count - count);
-        if (_edges.Length < count)
-            _edges = new Edges[Sweep.Capacity];
+        if (_lefts.Length < count + Lanes)
+        {
+            int length = Sweep.Capacity + Lanes;
+            (_lefts, _bottoms, _tops, _triggers) = (new float[length], new float[length], new float[length], new bool[length]);
+        }
+
         for (int i = 0; i < count; i++)
-            _edges[i] = new Edges(Sweep[i].Box, Sweep[i].IsTrigger);
+        {
+            Collider2D collider = Sweep[i];
+            (_lefts[i], _bottoms[i], _tops[i], _triggers[i]) =
+                (collider.Box.LowerBound.X, collider.Box.LowerBound.Y, collider.Box.UpperBound.Y, collider.IsTrigger);
+        }
+
+        _lefts.AsSpan(count, Lanes).Fill(float.PositiveInfinity);
+    }
+
+    /// <summary>
+    /// Compares each box with those that begin before it ends, in sweep order. Most of those lie above or below it, which a
+    /// branch per pair would keep guessing wrong; the comparisons of eight at a time leave a branch only for the few that meet.
+    /// </summary>
+    private static void FindTouching()
+    {
+        ref float lefts = ref MemoryMarshal.GetArrayDataReference(_lefts);
+        ref float bottoms = ref MemoryMarshal.GetArrayDataReference(_bottoms);
+        ref float tops = ref MemoryMarshal.GetArrayDataReference(_tops);
+        for (int i = 0; i < Sweep.Count; i++)
+        {
+            Collider2D a = Sweep[i];
+            var right = Vector256.Create(a.Box.UpperBound.X);
+            var top = Vector256.Create(_tops[i]);
+            var bottom = Vector256.Create(_bottoms[i]);
+            for (int j = i + 1; ; j += Lanes)
+            {
+                // The boxes are sorted by their left edges, so those that begin in time come first.
+                var begun = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref lefts, (nuint)j), right);
+                var meets = begun & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref bottoms, (nuint)j), top) &
+                    Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref tops, (nuint)j), bottom);
+                for (uint lanes = meets.ExtractMostSignificantBits(); lanes != 0; lanes &= lanes - 1)
+                {
+                    int b = j + BitOperations.TrailingZeroCount(lanes);
+                    if (_triggers[i] || _triggers[b])
+                        Consider(a, Sweep[b]);
+                }
+
+                if (begun.ExtractMostSignificantBits() != (1u << Lanes) - 1)
+                    break;
+            }
+        }
     }
 
     private static void Consider(Collider2D a, Collider2D b)
@@ -196,14 +235,19 @@ public static class Physics2D
         if (!pair.IsPresent)
             return;
 
-        Action<ITriggerListener2D, Collider2D> call = Contacts.Add(pair)
-            ? static (listener, other) => listener.OnTriggerBegin(other)
-            : static (listener, other) => listener.OnTriggerStay(other);
-
         // The side that stays active still hears of the touch when the other's listener deactivates its own object.
-        Notify(pair.A, pair.B, call);
-        if (pair.B.IsPlaced)
-            Notify(pair.B, pair.A, call);
+        if (Contacts.Add(pair))
+        {
+            Notify(pair.A, pair.B, static (listener, other) => listener.OnTriggerBegin(other));
+            if (pair.B.IsPlaced)
+                Notify(pair.B, pair.A, static (listener, other) => listener.OnTriggerBegin(other));
+        }
+        else
+        {
+            NotifyStay(pair.A, pair.B);
+            if (pair.B.IsPlaced)
+                NotifyStay(pair.B, pair.A);
+        }
     }
 
     private static void EndContactsThat<T>(T state, Func<Pair, T, bool> hasEnded)
@@ -243,6 +287,10 @@ public static class Physics2D
     private static void Notify(Collider2D collider, Collider2D other, Action<ITriggerListener2D, Collider2D> call) =>
         Notices.Send(collider, collider.OwnListeners, collider.Body, collider.BodyListeners, other, call);
 
+    private static void NotifyStay(Collider2D collider, Collider2D other) =>
+        Notices.SendStay(collider, collider.OwnListeners, collider.Body, collider.BodyListeners, other,
+            static (listener, touching) => listener.OnTriggerStay(touching));
+
     /// <summary>Two colliders, in either order.</summary>
     private readonly record struct Pair(Collider2D A, Collider2D B)
     {
@@ -251,12 +299,5 @@ public static class Physics2D
         public bool Equals(Pair other) => A == other.A && B == other.B || A == other.B && B == other.A;
 
         public override int GetHashCode() => A.GetHashCode() ^ B.GetHashCode();
-    }
-
-    /// <summary>A placed collider's box, side by side with the others for the sweep.</summary>
-    private readonly struct Edges(in AABB box, bool isTrigger)
-    {
-        public readonly float Left = box.LowerBound.X, Right = box.UpperBound.X, Bottom = box.LowerBound.Y, Top = box.UpperBound.Y;
-        public readonly bool IsTrigger = isTrigger;
     }
 }
