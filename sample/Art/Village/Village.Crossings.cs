@@ -14,6 +14,7 @@ internal sealed partial class Village
 
     public static readonly Vector2 Gate = new(47, 0.5f);
     public static readonly Vector2 Portal = new(-46, -2.6f);
+    public const float PortalYaw = 90;
 
     public const float GateWidth = 9;
 
@@ -52,7 +53,7 @@ internal sealed partial class Village
     private void BuildCrossings()
     {
         BuildBridge();
-        Place(Buildings.Portal(), Portal, 90, null);
+        // The portal itself is a model of its own, so that it can fade when it stands between the camera and the hero.
         foreach (float side in (float[])[-1, 1])
             _obstacles.Add(Footprint.Round(0.6f, 4).Placed(Portal + new Vector2(0, side * 1.9f), 0));
 

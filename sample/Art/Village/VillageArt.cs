@@ -39,7 +39,10 @@ internal sealed class VillageArt : IArtGenerator
             }
         }
 
-        file.Cover("Shadows", GroundShadows.Draw(village.Scenery.Concat(village.Houses.Select(
+        file.Add("Portal", Buildings.Portal(), Landscape.OnGround(Village.Portal), yaw: Village.PortalYaw);
+
+        var portal = (Village.Portal, Buildings.Portal().Turned(Village.PortalYaw).Moved(Landscape.OnGround(Village.Portal)));
+        file.Cover("Shadows", GroundShadows.Draw(village.Scenery.Append(portal).Concat(village.Houses.Select(
             house => (house.Position, house.Shape.Turned(house.Yaw).Moved(Landscape.OnGround(house.Position)))))));
         return file.ToBytes();
     }

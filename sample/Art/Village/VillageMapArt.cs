@@ -29,6 +29,9 @@ internal sealed class VillageMapArt : IArtGenerator
             map.AddOcclusion(centre, new Vector3(max.X - min.X, height, max.Y - min.Y), ("Map/Buildings", [index]));
         }
 
+        // The portal's pillars stand north and south of its centre.
+        map.AddOcclusion(OnGround(Village.Portal) + new Vector3(0, 2, 0), new Vector3(1.4f, 4.4f, 5.4f), ("Map/Portal", []));
+
         AddHighway(map);
         map.Write(art, Reach, 1, IsWalkable, point => Village.IsOnBridge(point) ? Village.DeckAt(point.Y) : HeightAt(point));
         art.Write("bundles/models/gate.glb", ModelFile.Of("Gate", Buildings.Gate(Village.GateWidth)));
