@@ -27,26 +27,18 @@ internal static class Notices
             SendTo(body.SceneObject, other, call);
     }
 
-    /// <summary>As the other form, with the listeners of either object kept from one notice to the next.</summary>
+    /// <summary>
+    /// As the other form, with the listeners of either object kept from one notice to the next. A notice of a touch going on
+    /// reaches only the listeners that hear of one.
+    /// </summary>
     public static void Send<TListener, TOther>(
         Component collider, Listeners<TListener> own, Component? body, Listeners<TListener> ofBody, TOther other,
-        Action<TListener, TOther> call)
+        Action<TListener, TOther> call, bool isStay = false)
         where TListener : class
     {
-        Call(own.On(collider.SceneObject), other, call);
+        Call(isStay ? own.Staying(collider.SceneObject) : own.On(collider.SceneObject), other, call);
         if (body is not null && body.SceneObject != collider.SceneObject)
-            Call(ofBody.On(body.SceneObject), other, call);
-    }
-
-    /// <summary>As the form above, to the listeners of either object that hear of a touch going on.</summary>
-    public static void SendStay<TListener, TOther>(
-        Component collider, Listeners<TListener> own, Component? body, Listeners<TListener> ofBody, TOther other,
-        Action<TListener, TOther> call)
-        where TListener : class
-    {
-        Call(own.Staying(collider.SceneObject), other, call);
-        if (body is not null && body.SceneObject != collider.SceneObject)
-            Call(ofBody.Staying(body.SceneObject), other, call);
+            Call(isStay ? ofBody.Staying(body.SceneObject) : ofBody.On(body.SceneObject), other, call);
     }
 
     private static void SendTo<TListener, TOther>(SceneObject receiver, TOther other, Action<TListener, TOther> call)

@@ -288,8 +288,8 @@ public static class Physics2D
         Notices.Send(collider, collider.OwnListeners, collider.Body, collider.BodyListeners, other, call);
 
     private static void NotifyStay(Collider2D collider, Collider2D other) =>
-        Notices.SendStay(collider, collider.OwnListeners, collider.Body, collider.BodyListeners, other,
-            static (listener, touching) => listener.OnTriggerStay(touching));
+        Notices.Send(collider, collider.OwnListeners, collider.Body, collider.BodyListeners, other,
+            static (listener, touching) => listener.OnTriggerStay(touching), isStay: true);
 
     /// <summary>Two colliders, in either order.</summary>
     private readonly record struct Pair(Collider2D A, Collider2D B)
