@@ -60,7 +60,7 @@ public sealed unsafe partial class LuaState
     private void OpenModule(string module) => PushFunctions(module + ".", module switch
     {
         "struct" => StructModule.Functions,
-        "protobuf.c" => new ProtobufModule().Functions,
+        "protobuf.c" => ProtobufModule.Functions,
         _ => ZeroPacking.Functions,
     });
 

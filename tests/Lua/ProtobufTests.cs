@@ -3,111 +3,253 @@ using System.Text;
 
 namespace Wy.Lua.Tests;
 
-/// <summary>Holds the module against protoc, in both directions.</summary>
+/// <summary>Holds the module "protobuf.c" to the calls that a game's wrapper makes, and its bytes to protoc's.</summary>
 public sealed class ProtobufTests : LuaTest
 {
-    private const string Old = """
+    private const string Schema = """
         syntax = "proto2";
-        package game;
-        enum Job { WARRIOR = 3; MAGE = -1; }
-        message Item { required int32 id = 1; optional Item inner = 2; }
-        message Role {
-          optional double a = 1; optional float b = 2; optional int32 c = 3; optional int64 d = 4; optional uint32 e = 5;
-          optional uint64 f = 6; optional sint32 g = 7; optional sint64 h = 8; optional fixed32 i = 9; optional fixed64 j = 10;
-          optional sfixed32 k = 11; optional sfixed64 l = 12; optional bool m = 13; optional string n = 14; optional bytes o = 15;
-          optional Job job = 16; repeated Item items = 17; repeated int64 loose = 18; repeated sint32 tight = 19 [packed = true];
-        }
-        message Defaults {
-          optional int64 id = 1 [default = 9007199254740993]; optional Job job = 2; optional Job other = 3 [default = MAGE];
-          optional string name = 4 [default = "勇者"]; optional bytes raw = 5 [default = "\0\377\n\"\\"];
-          optional double far = 6 [default = -inf]; optional bool on = 7 [default = true]; optional int32 zero = 8;
-          optional Item item = 9; repeated int32 list = 10;
+        package t;
+        enum E { A = 5; B = 1; C = -2; }
+        message Sub { optional int32 v = 1; optional string name = 2; optional Sub inner = 3; }
+        message All {
+          optional int32 i = 1; optional double r = 2; optional bool b = 3; optional E e = 4; optional string s = 5;
+          optional Sub m = 6; optional fixed64 x = 7; optional fixed32 p = 8; optional bytes y = 9; optional int64 d = 10;
+          optional uint64 u = 11; optional float f = 12; optional sint32 z = 13; optional E e2 = 14 [default = C];
+          repeated int32 ri = 15; repeated Sub rm = 16; optional int32 di = 18 [default = 7];
+          optional string ds = 19 [default = "hi"]; optional bytes db = 20 [default = "a\000b"]; optional sint64 w = 21;
+          repeated float pf = 22 [packed = true]; repeated fixed32 px = 23 [packed = true];
+          optional int32 last = 536870911;
         }
         """;
 
-    private const string New = """
+    private const string Open = """
         syntax = "proto3";
-        package game;
-        message Bag {
-          int32 zero = 1; repeated int32 packed = 2; map<int64, bool> owned = 3; optional int32 given = 4;
-          oneof pay { int32 gold = 5; string coupon = 6; }
-        }
-        """;
-
-    private const string RoleTable = """
-        { a = 0.1, b = 1.5, c = -5, d = int64("9007199254740993"), e = 4294967295, f = int64("18446744073709551615"), g = -7,
-          h = int64("-9223372036854775808"), i = 9, j = int64("9007199254740995"), k = -11, l = -12, m = true,
-          n = "勇者", o = "\0\255", job = -1, items = { { id = 1, inner = { id = 2 } }, { id = 3 } },
-          loose = { 1, int64("9007199254740993") }, tight = { -1, 300 } }
-        """;
-
-    private const string RoleText = """
-        a: 0.1 b: 1.5 c: -5 d: 9007199254740993 e: 4294967295 f: 18446744073709551615 g: -7 h: -9223372036854775808 i: 9
-        j: 9007199254740995 k: -11 l: -12 m: true n: "\345\213\207\350\200\205" o: "\000\377" job: MAGE
-        items { id: 1 inner { id: 2 } } items { id: 3 } loose: 1 loose: 9007199254740993 tight: -1 tight: 300
+        package t;
+        message Bag { repeated int32 loose = 1; map<string, int64> counts = 2; }
         """;
 
     private readonly TempFolder _folder = new();
 
     public ProtobufTests()
     {
-        File.WriteAllText(_folder.PathOf("old.proto"), Old);
-        File.WriteAllText(_folder.PathOf("new.proto"), New);
+        File.WriteAllText(_folder.PathOf("all.proto"), Schema);
+        File.WriteAllText(_folder.PathOf("bag.proto"), Open);
         Protoc("--descriptor_set_out=all.pb", []);
         Lua.Globals.Set("descriptors", File.ReadAllBytes(_folder.PathOf("all.pb")));
-        Lua.Run("protobuf = require 'protobuf.c' protobuf.register(descriptors)");
+        Files["lib.messages"] = File.ReadAllText(Repository.PathOf("sample/content/scripts/lib/messages.lua"));
+        Lua.Run("""
+            c = require "protobuf.c"
+            P = c._env_new()
+            GC = c._gc(P)
+            c._env_register(P, descriptors)
+            function hex(s) return (s:gsub(".", function(ch) return ("%02x"):format(ch:byte()) end)) end
+            function light(n) local w = c._wmessage_new(P, "t.All") c._wmessage_int52(w, "p", n)
+                local r = c._rmessage_new(P, "t.All", c._wmessage_buffer_string(w)) return c._rmessage_int32(r, "p", 0) end
+            """);
     }
 
+    [Fact]
+    public void The_environment_answers_type_codes_names_and_enumeration_ids() => Lua.Run("""
+        for _, case in ipairs({
+            { { c._env_type(P, "t.All") }, { true } }, { { c._env_type(P, "t.Nope") }, { false } },
+            { { c._env_type(P, "t.All", "i") }, { 1 } }, { { c._env_type(P, "t.All", "r") }, { 2 } },
+            { { c._env_type(P, "t.All", "f") }, { 2 } }, { { c._env_type(P, "t.All", "b") }, { 3 } },
+            { { c._env_type(P, "t.All", "e") }, { 4, "t.E" } }, { { c._env_type(P, "t.All", "s") }, { 5 } },
+            { { c._env_type(P, "t.All", "m") }, { 6, "t.Sub" } }, { { c._env_type(P, "t.All", "x") }, { 7 } },
+            { { c._env_type(P, "t.All", "p") }, { 8 } }, { { c._env_type(P, "t.All", "y") }, { 9 } },
+            { { c._env_type(P, "t.All", "d") }, { 10 } }, { { c._env_type(P, "t.All", "w") }, { 10 } },
+            { { c._env_type(P, "t.All", "u") }, { 11 } }, { { c._env_type(P, "t.All", "z") }, { 1 } },
+            { { c._env_type(P, "t.All", "ri") }, { 129 } }, { { c._env_type(P, "t.All", "rm") }, { 134, "t.Sub" } },
+            { { c._env_type(P, "t.Bag", "counts") }, { 134, "t.Bag.CountsEntry" } },
+            { { c._env_type(P, "t.All", "nope") }, { 0 } }, { { c._env_type(P, "t.Nope", "i") }, { 0 } },
+            { { c._env_type(P, "google.protobuf.FileDescriptorSet", "file") }, { 134, "google.protobuf.FileDescriptorProto" } },
+            { { c._env_enum_id(P, "t.E", "C") }, { -2 } }, { { c._env_enum_id(P, "t.E", "Q") }, {} },
+            { { c._last_error(P) }, { "" } },
+        }) do same(case[2], case[1], "case " .. _) end
+        """);
+
+    [Fact]
+    public void An_empty_message_reads_as_the_declared_defaults() => Lua.Run("""
+        local r = c._rmessage_new(P, "t.All", "")
+        same({ 0, 0, "A", 5, "C", -2, "hi", "a\0b", 7, 0, 0, "", ("\0"):rep(8), 0, 0 }, {
+            c._rmessage_integer(r, "i", 0), c._rmessage_real(r, "r", 0), c._rmessage_string(r, "e", 0),
+            c._rmessage_integer(r, "e", 0), c._rmessage_string(r, "e2", 0), c._rmessage_integer(r, "e2", 0),
+            c._rmessage_string(r, "ds", 0), c._rmessage_string(r, "db", 0), c._rmessage_integer(r, "di", 0),
+            c._rmessage_size(r, "ri"), c._rmessage_size(r, "i"), c._rmessage_string(r, "s", 0),
+            c._rmessage_int64(r, "x", 0), c._rmessage_int52(r, "d", 0), c._rmessage_uint52(r, "u", 0) })
+        local p = c._rmessage_int32(r, "p", 0)
+        assert(type(p) == "userdata" and p == light(0), tostring(p))
+        local inner = c._rmessage_message(r, "m", 0)
+        assert(inner and c._rmessage_integer(inner, "v", 0) == 0)
+        same({}, { c._rmessage_new(P, "t.Nope", "") })
+        same({}, { c._rmessage_new(P, "t.All", "\255") })
+        """);
+
+    // Writes in field order, which is protoc's, so that the bytes can be compared.
     [Theory]
-    [InlineData("game.Role", RoleTable, RoleText)]
-    [InlineData("game.Bag", "{ zero = 0, packed = { 1, 2 }, owned = { [7] = false }, given = 0, coupon = '' }",
-        "packed: 1 packed: 2 owned { key: 7 value: false } given: 0 coupon: \"\"")]
-    public void Tables_and_protoc_agree(string message, string table, string text)
+    [InlineData("i", "_wmessage_integer", "-1", "i: -1")]
+    [InlineData("i", "_wmessage_integer", "4294967295", "i: -1")]
+    [InlineData("r", "_wmessage_real", "0.1", "r: 0.1")]
+    [InlineData("b", "_wmessage_integer", "1", "b: true")]
+    [InlineData("e", "_wmessage_string", "'C'", "e: C")]
+    [InlineData("s", "_wmessage_string", "'勇者'", "s: \"勇者\"")]
+    [InlineData("x", "_wmessage_int64", "'\\1\\2\\3\\4\\5\\6\\7\\128'", "x: 9225348980303659521")]
+    [InlineData("p", "_wmessage_int32", "light(4294967295)", "p: 4294967295")]
+    [InlineData("y", "_wmessage_string", "'\\0\\255\\0'", "y: \"\\000\\377\\000\"")]
+    [InlineData("d", "_wmessage_int52", "-9007199254740992", "d: -9007199254740992")]
+    [InlineData("u", "_wmessage_uint52", "2^63", "u: 9223372036854775808")]
+    [InlineData("f", "_wmessage_real", "1.5", "f: 1.5")]
+    [InlineData("z", "_wmessage_integer", "-3", "z: -3")]
+    [InlineData("w", "_wmessage_int52", "-1", "w: -1")]
+    [InlineData("pf", "_wmessage_real", "1.5, -2, 0.25, 8", "pf: [1.5, -2, 0.25, 8]")]
+    [InlineData("px", "_wmessage_int32", "light(1), light(2), light(3), light(4), light(5)", "px: [1, 2, 3, 4, 5]")]
+    [InlineData("last", "_wmessage_integer", "9", "last: 9")]
+    public void Each_kind_of_field_is_written_as_protoc_writes_it(string field, string writer, string values, string text)
     {
-        byte[] ours = Lua.Run<byte[]>($"return protobuf.encode('{message}', {table})");
-        byte[] theirs = Protoc($"--encode={message}", Encoding.UTF8.GetBytes(text));
+        byte[] ours = Lua.Run<byte[]>($$"""
+            local w = c._wmessage_new(P, "t.All")
+            for _, v in ipairs({ {{values}} }) do c.{{writer}}(w, "{{field}}", v) end
+            return c._wmessage_buffer_string(w)
+            """);
 
-        Assert.Equal(Words(text), Words(Encoding.UTF8.GetString(Protoc($"--decode={message}", ours))));
-        Assert.Equal(theirs, ours);
-        Lua.Globals.Set("bytes", theirs);
-        Lua.Run($"same({table}, protobuf.decode('{message}', bytes))");
+        Assert.Equal(Convert.ToHexString(Protoc("--encode=t.All", Encoding.UTF8.GetBytes(text))), Convert.ToHexString(ours));
     }
 
     [Fact]
-    public void Absent_fields_have_their_defaults_and_unknown_ones_are_skipped() => Lua.Run("""
-        same({ id = int64("9007199254740993"), job = 3, other = -1, name = "勇者", raw = "\0\255\n\"\\", far = -math.huge,
-               on = true, zero = 0, list = {} }, protobuf.decode("game.Defaults", "\160\6\1"))
-        same(protobuf.enum("game.Job").MAGE, protobuf.decode("game.Role", protobuf.encode("game.Role", { job = "MAGE" })).job)
-        same({ zero = 0, packed = { 1, 2 }, owned = {}, coupon = "x" }, protobuf.decode("game.Bag", "\16\1\16\2\40\1\50\1x"))
+    public void Defaults_are_left_out_and_repeated_numbers_are_packed_only_where_declared()
+    {
+        Lua.Run("""
+            local w = c._wmessage_new(P, "t.All")
+            c._wmessage_integer(w, "i", 0) c._wmessage_string(w, "e", "A") c._wmessage_string(w, "ds", "hi")
+            c._wmessage_integer(w, "di", 7) c._wmessage_string(w, "e2", "C")
+            same("", c._wmessage_buffer_string(w))
+            w = c._wmessage_new(P, "t.Bag")
+            c._wmessage_integer(w, "loose", 1) c._wmessage_integer(w, "loose", 300)
+            same("0801" .. "08ac02", hex(c._wmessage_buffer_string(w)))
+            """);
+    }
+
+    [Fact]
+    public void Decoding_fills_the_table_and_calls_back_for_each_submessage()
+    {
+        const string Text = """
+            i: -7 r: -0.5 b: true e: C s: "" m { v: 3 name: "\000" } x: 1 p: 2 y: "\000\001" d: -9007199254740993
+            u: 18446744073709551615 f: 0.25 z: -2147483648 ri: [1, -1] rm { v: 1 } rm { } w: -9223372036854775808
+            pf: [1.5, 2.5, 3.5, 4.5] px: [7, 4294967295] last: 536870911
+            """;
+        Lua.Globals.Set("bytes", Protoc("--encode=t.All", Encoding.UTF8.GetBytes(Text)));
+        Lua.Run("""
+            local seen = {}
+            local t = { ri = { 0 } }
+            local ok = c._decode(P, function(name, sub)
+                seen[#seen + 1] = name .. " " .. hex(sub)
+                return { from = hex(sub) }
+            end, t, "t.All", bytes)
+            assert(ok == true)
+            same({ "t.Sub 0803120100", "t.Sub 0801", "t.Sub " }, seen)
+            local x, p = t.x, t.p
+            t.x, t.p = nil, nil
+            same("0100000000000000", hex(x))
+            assert(type(p) == "userdata" and p == light(2))
+            assert(t.px[2] == light(4294967295))
+            t.px = nil
+            same({ i = -7, r = -0.5, b = true, e = "C", s = "", m = { from = "0803120100" }, y = "\0\1",
+                   d = -9007199254740992, u = 2^64, f = 0.25, z = -2147483648, ri = { 0, 1, -1 },
+                   rm = { { from = "0801" }, { from = "" } }, w = -2^63, pf = { 1.5, 2.5, 3.5, 4.5 }, last = 536870911 }, t)
+            """);
+    }
+
+    [Fact]
+    public void Repeated_numbers_are_read_packed_or_not_whatever_the_descriptor_says() => Lua.Run("""
+        local t = {}
+        -- ri is not declared packed, pf is; each comes the other way, and twice.
+        assert(c._decode(P, print, t, "t.All", "\122\3\1\2\3" .. "\120\4" .. "\181\1\0\0\192\63"))
+        same({ ri = { 1, 2, 3, 4 }, pf = { 1.5 } }, t)
+        t = {}
+        assert(c._decode(P, print, t, "t.Bag", "\10\2\5\6\8\7"))
+        same({ loose = { 5, 6, 7 } }, t)
         """);
 
     [Fact]
-    public void Wrong_tables_and_malformed_bytes_are_errors() => Lua.Run($$"""
-        local loop = { id = 1 }
-        loop.inner = loop
-        for expected, call in pairs({
-            ["no message 'game.Nope'"] = { protobuf.encode, "game.Nope", {} },
-            ["game.Item.id is missing"] = { protobuf.encode, "game.Role", { items = { {} } } },
-            ["bad value for game.Role.e"] = { protobuf.encode, "game.Role", { e = -1 } },
-            ["no field for the key string \"itmes\""] = { protobuf.encode, "game.Role", { itmes = {} } },
-            ["no value 'THIEF'"] = { protobuf.encode, "game.Role", { job = "THIEF" } },
-            ["nested too deeply"] = { protobuf.encode, "game.Item", loop },
-            ["malformed game.Role"] = { protobuf.decode, "game.Role", "\114\200" },
-            ["wire type 7"] = { protobuf.decode, "game.Role", "\15" },
-            ["protobuf.c.register"] = { protobuf.register, "\10\200" },
-        }) do
-            local succeeded, problem = pcall(unpack(call))
-            assert(not succeeded and problem:find(expected, 1, true), expected .. " / " .. tostring(problem))
-        end
-
-        local bytes = protobuf.encode("game.Role", {{RoleTable}})
-        for i = 1, #bytes do
-            for _, damage in ipairs({ "", "\0", "\11", "\127", "\255" }) do
-                local succeeded, result = pcall(protobuf.decode, "game.Role", bytes:sub(1, i - 1) .. damage .. bytes:sub(i + 1))
-                assert(succeeded or not result:find("failed with"), result)
+    public void Mistakes_are_errors_and_malformed_bytes_are_refused()
+    {
+        Lua.Run("""
+            for expected, call in pairs({
+                ["Write string error : 1"] = function(w) c._wmessage_string(w, "e", 1) end,
+                ["Write string error : Q"] = function(w) c._wmessage_string(w, "e", "Q") end,
+                ["negative number : -1 passed to unsigned field"] = function(w) c._wmessage_uint52(w, "u", -1) end,
+                ["Need a lightuserdata for int32"] = function(w) c._wmessage_int32(w, "p", 5) end,
+                ["t.All has no field 'nope'"] = function(w) c._wmessage_integer(w, "nope", 5) end,
+                ["register fail"] = function() c._env_register(P, "\10\200") end,
+                ["create patten t.All failed"] = function() c._pattern_new(P, "t.All", "@i %s") end,
+                ["nested more than 100 deep"] = function(w)
+                    for i = 1, 101 do w = c._wmessage_message(w, i == 1 and "m" or "inner") end
+                end,
+                ["not of a buffer that is still held"] = function() c._decode(P, print, {}, "t.All", light(64), 1) end,
+            }) do
+                local succeeded, problem = pcall(call, c._wmessage_new(P, "t.All"))
+                assert(not succeeded and problem:find(expected, 1, true), expected .. " / " .. tostring(problem))
             end
-        end
+            local unknown = c._wmessage_new(P, "t.Nope")
+            assert(unknown and not pcall(c._wmessage_integer, unknown, "i", 1))
+
+            for _, bad in ipairs({ "\255", "\8", "\10\5ab", "\50\2\8", "\11", "\0\0", "\250\255\255\255\255\1\0" }) do
+                local t = {}
+                same(false, c._decode(P, print, t, "t.All", bad), hex(bad))
+                same("decode context error", c._last_error(P))
+                same({}, { c._pattern_unpack(c._pattern_new(P, "t.All", "@i %d"), "i", 8, bad) })
+            end
+            same("", c._last_error(P))
+            """);
+    }
+
+    [Fact]
+    public void Buffers_and_patterns_hand_over_bytes_by_address_while_they_are_held() => Lua.Run("""
+        local w = c._wmessage_new(P, "t.All")
+        c._wmessage_integer(w, "i", 42)
+        c._wmessage_integer(c._wmessage_message(w, "rm"), "v", 1)
+        local address, length = c._wmessage_buffer(w)
+        assert(type(address) == "userdata" and length == 7)
+        local t = {}
+        assert(c._decode(P, function(_, sub) return hex(sub) end, t, "t.All", address, length))
+        same({ i = 42, rm = { "0801" } }, t)
+        local r = c._rmessage_new(P, "t.All", address, length)
+        same(42, c._rmessage_integer(r, "i", 0))
+        c._wmessage_delete(w)
+        assert(not pcall(c._decode, P, print, {}, "t.All", address, length))
+
+        local sub = c._pattern_new(P, "t.Sub", "@v %d name %s")
+        local all = c._pattern_new(P, "t.All", "@s %s b %d e %d d %D rm %a m %s")
+        local one = c._pattern_pack(sub, "is", 16, 3, "\0x")
+        local bytes = c._pattern_pack(all, "sbidMm", 48, "", true, 1, -2^40, { one, one }, one)
+        local s, b, e, d, list, m = c._pattern_unpack(all, "sbidMm", 48, bytes)
+        same({ "", true, 1, -2^40 }, { s, b, e, d })
+        assert(#list == 2 and type(list[1][1]) == "userdata" and list[1][2] == #one and type(m[1]) == "userdata")
+        collectgarbage()
+        same({ 3, "\0x" }, { c._pattern_unpack(sub, "is", 16, unpack(list[2])) })
+        same(bytes, c._pattern_pack(all, "sbidMm", 48, "", true, 1, -2^40, list, m))
+        same({ 0, "", 5 }, { c._pattern_unpack(c._pattern_new(P, "t.All", "@i %d s %s e %d"), "isi", 24, "") })
         """);
+
+    [Fact]
+    public void The_samples_wrapper_round_trips_messages_and_gives_defaults_for_absent_fields()
+    {
+        Lua.Run("""
+            local messages = require "lib.messages"
+            messages.register(descriptors)
+            local t = { i = -1, r = 0.5, b = false, e = "B", s = "勇者", m = { v = 2, name = "" }, x = "\1\0\0\0\0\0\0\0",
+                        y = "\0\255", d = -2^53, u = 2^53, f = -1.25, z = -9, ri = { 1, -300 }, rm = { { v = 1 }, {} },
+                        pf = { 0.5, 1.5, 2.5, 3.5, 4.5 }, last = 1 }
+            local back = messages.decode("t.All", messages.encode("t.All", t))
+            same({ "C", 7, "hi", "", 0 }, { back.e2, back.di, back.ds, back.rm[2].name, back.rm[2].v })
+            same(t, back)
+            local bag = messages.decode("t.Bag", messages.encode("t.Bag", { counts = { { key = "a", value = -5 } } }))
+            same({ { key = "a", value = -5 } }, bag.counts)
+            same({}, bag.loose)
+            same({ nil, "decode context error" }, { messages.decode("t.All", "\255") })
+            assert(not pcall(messages.encode, "t.All", { nope = 1 }))
+            """);
+    }
 
     public override void Dispose()
     {
@@ -115,11 +257,9 @@ public sealed class ProtobufTests : LuaTest
         base.Dispose();
     }
 
-    private static string[] Words(string text) => text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries);
-
     private byte[] Protoc(string option, byte[] input)
     {
-        using var protoc = Process.Start(new ProcessStartInfo("protoc", [option, "old.proto", "new.proto"])
+        using var protoc = Process.Start(new ProcessStartInfo("protoc", [option, "all.proto", "bag.proto"])
         {
             WorkingDirectory = _folder.PathOf(""),
             RedirectStandardInput = true,

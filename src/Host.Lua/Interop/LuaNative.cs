@@ -54,6 +54,7 @@ internal static unsafe class LuaNative
     [DllImport(Library), SuppressGCTransition] public static extern void lua_pushnil(nint state);
     [DllImport(Library), SuppressGCTransition] public static extern void lua_pushnumber(nint state, double value);
     [DllImport(Library), SuppressGCTransition] public static extern void lua_pushboolean(nint state, int value);
+    [DllImport(Library), SuppressGCTransition] public static extern void lua_pushlightuserdata(nint state, nint value);
     [DllImport(Library), SuppressGCTransition] public static extern void lua_rawget(nint state, int table);
     [DllImport(Library), SuppressGCTransition] public static extern void lua_rawgeti(nint state, int table, int key);
     [DllImport(Library), SuppressGCTransition] public static extern void lua_rawseti(nint state, int table, int key);

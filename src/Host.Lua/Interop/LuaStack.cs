@@ -83,6 +83,12 @@ public readonly unsafe partial struct LuaStack
 
     internal void PushNumber(double value) => lua_pushnumber(Thread, value);
 
+    /// <summary>A bare address or a number of up to 64 bits that scripts hand back: Lua's light userdata.</summary>
+    internal void PushLight(nint value) => lua_pushlightuserdata(Thread, value);
+
+    /// <summary>The value of a light userdata, or null for any other kind of value.</summary>
+    internal nint? LightAt(int index) => KindOf(index) == LuaKind.LightUserdata ? (nint)lua_touserdata(Thread, index) : null;
+
     internal void PushCopy(int index) => lua_pushvalue(Thread, index);
 
     internal void Push(Pinned value) => lua_rawgeti(Thread, Registry, (int)value);

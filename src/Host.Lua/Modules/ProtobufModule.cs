@@ -1,31 +1,155 @@
-using Google.Protobuf.Reflection;
+using System.Buffers.Binary;
+using System.Globalization;
 
 namespace Wy.Host.Lua;
 
-/// <summary>The module "protobuf.c": messages as tables, by the descriptors that the scripts register.</summary>
-internal sealed class ProtobufModule
+/// <summary>
+/// The module "protobuf.c": environments of registered descriptors, and readers, writers and patterns over them. Its Lua half
+/// (the script "protobuf") calls the scripts back for submessages; this half never calls Lua.
+/// </summary>
+internal static partial class ProtobufModule
 {
-    private readonly ProtobufSchema _schema = new();
-
-    public Dictionary<string, LuaBody> Functions => new()
+    public static Dictionary<string, LuaBody> Functions => new()
     {
-        ["register"] = s => _schema.Add(FileDescriptorSet.Parser.ParseFrom(s.RequiredBytes(1))),
-        ["encode"] = s => s.PushBytes(new ProtobufEncoder(s, _schema).Encode(MessageAt(s), table: 2)),
-        ["decode"] = s => new ProtobufDecoder(s, _schema).PushMessage(MessageAt(s), s.Required<byte[]>(2)),
-        ["enum"] = PushEnum,
+        ["_env_new"] = static s => s.Push<object>(new ProtobufTypes()),
+        ["_gc"] = static s => s.Push<object>(new Collector(Types(s, 1))),
+        ["_add_pattern"] = static _ => { },
+        ["_add_rmessage"] = static _ => { },
+        ["_env_register"] = static s =>
+        {
+            if (!Types(s, 1).TryRegister(s.RequiredBytes(2)))
+                throw new LuaException("register fail");
+        },
+        ["_env_type"] = EnvType,
+        ["_env_enum_id"] = static s =>
+        {
+            if (Types(s, 1).Enum(s.Required<string>(2)) is { } found && found.ByName.TryGetValue(s.Required<string>(3), out int id))
+                s.Push(id);
+        },
+        ["_last_error"] = static s =>
+        {
+            var types = Types(s, 1);
+            s.Push(types.LastError);
+            types.LastError = "";
+        },
+        ["_decode"] = Decode,
+        ["_rmessage_new"] = ReaderNew,
+        ["_rmessage_integer"] = static s => s.Push((double)(int)Signed(s)),
+        ["_rmessage_int32"] = static s => s.PushLight((nint)(uint)Read(s, out _).Bits),
+        ["_rmessage_int64"] = static s => PushFixed64(s, Read(s, out _).Bits),
+        ["_rmessage_int52"] = static s => s.Push((double)Signed(s)),
+        ["_rmessage_uint52"] = static s => s.Push(Unsigned(Read(s, out var column), column)),
+        ["_rmessage_real"] = static s => s.Push(ProtobufWire.ToReal(FieldKindOf(s, out var value), value.Bits)),
+        ["_rmessage_string"] = ReaderString,
+        ["_rmessage_message"] = ReaderMessage,
+        ["_rmessage_size"] = static s =>
+        {
+            var reader = Handle<ProtobufReader>(s, 1);
+            s.Push(reader.Count(FieldOf(reader.Type, s.Required<string>(2))));
+        },
+        ["_wmessage_new"] = static s => s.Push<object>(new ProtobufWriter(Types(s, 1), s.Required<string>(2))),
+        ["_wmessage_integer"] = static s => Write(s, out var column).WriteInteger(column, IntegerAt(s, 3)),
+        ["_wmessage_real"] = static s => Write(s, out var column).WriteReal(column, s.Get<double>(3)),
+        ["_wmessage_string"] = WriterString,
+        ["_wmessage_int32"] = WriterFixed32,
+        ["_wmessage_int64"] = WriterFixed64,
+        ["_wmessage_int52"] = static s => Write(s, out var column).WriteInteger(column, IntegerAt(s, 3)),
+        ["_wmessage_uint52"] = WriterUnsigned,
+        ["_wmessage_message"] = static s =>
+        {
+            var writer = Write(s, out var column);
+            s.Push<object>(column.Code == ProtobufCode.Message ? writer.BeginMessage(column)
+                : throw new LuaException($"{column.Name} is not a message"));
+        },
+        ["_wmessage_buffer_string"] = static s => s.PushBytes(Handle<ProtobufWriter>(s, 1).ToArray()),
+        ["_wmessage_buffer"] = WriterBuffer,
+        ["_wmessage_delete"] = static s =>
+        {
+            var writer = Handle<ProtobufWriter>(s, 1);
+            if (writer.Pinned is { } pinned)
+                PinnedBuffers.Forget(pinned);
+            writer.Pinned = null;
+        },
+        ["_pattern_new"] = PatternNew,
+        ["_pattern_size"] = static s => s.Push(8 * s.Required<string>(1).Length),
+        ["_pattern_pack"] = PatternPack,
+        ["_pattern_unpack"] = PatternUnpack,
     };
 
-    private ProtobufMessage MessageAt(LuaStack stack) => _schema.Message(stack.Required<string>(1));
+    private static ProtobufTypes Types(LuaStack stack, int index) => Handle<ProtobufTypes>(stack, index);
 
-    private void PushEnum(LuaStack stack)
+    private static T Handle<T>(LuaStack stack, int index)
+        where T : class => stack.HandleAt(index) as T ?? throw new LuaArgumentException(index, $"{Describe<T>()} expected");
+
+    private static string Describe<T>() => typeof(T) == typeof(ProtobufTypes) ? "environment"
+        : typeof(T) == typeof(ProtobufReader) ? "message reader"
+        : typeof(T) == typeof(ProtobufWriter) ? "message writer" : "pattern";
+
+    private static ProtobufField FieldOf(ProtobufMessage type, string name) =>
+        type.ByName.TryGetValue(name, out var field) && field.Code != ProtobufCode.Unknown ? field
+            : throw new LuaException($"{type.Name} has no field '{name}'");
+
+    private static void EnvType(LuaStack stack)
     {
-        var values = _schema.Enum(stack.Required<string>(1)).Value;
-        stack.PushTable(fields: values.Count);
-        foreach (var value in values)
+        var type = Types(stack, 1).Message(stack.Required<string>(2));
+        if (stack.IsNil(3))
         {
-            stack.Push(value.Name);
-            stack.Push(value.Number);
-            stack.SetPair(-3);
+            stack.Push(type is not null);
+            return;
         }
+
+        if (type is null || !type.ByName.TryGetValue(stack.Required<string>(3), out var field) || field.Code == ProtobufCode.Unknown)
+        {
+            stack.Push(0);
+            return;
+        }
+
+        stack.Push((int)field.Code + (field.IsRepeated ? (int)ProtobufCode.Repeated : 0));
+        if (field.Code is ProtobufCode.Enum or ProtobufCode.Message)
+            stack.Push(field.TypeName);
+    }
+
+    /// <summary>The bytes at an index: a string, or an address and a length that this module handed out.</summary>
+    private static (byte[] Source, int Offset, int Length) BytesAt(LuaStack stack, int index)
+    {
+        if (stack.LightAt(index) is { } address)
+        {
+            long length = (long)stack.Get<double>(index + 1);
+            return PinnedBuffers.TryFind(address, length, out byte[] pinned, out int offset) ? (pinned, offset, (int)length)
+                : throw new LuaArgumentException(index, "the address is not of a buffer that is still held");
+        }
+
+        byte[] bytes = stack.RequiredBytes(index).ToArray();
+        return (bytes, 0, bytes.Length);
+    }
+
+    /// <summary>A whole number from a number (cut towards zero, as C casts) or a wide integer.</summary>
+    private static long IntegerAt(LuaStack stack, int index)
+    {
+        if (stack.HandleAt(index) is WideInteger wide)
+            return (long)(ulong)(wide.Value & ulong.MaxValue);
+        double number = stack.Get<double>(index);
+        return double.IsNaN(number) ? 0 : number >= 9223372036854775808.0 ? (long)(ulong)Math.Min(number, ulong.MaxValue)
+            : (long)number;
+    }
+
+    private static void PushFixed64(LuaStack stack, ulong bits)
+    {
+        Span<byte> bytes = stackalloc byte[8];
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes, bits);
+        stack.PushBytes(bytes);
+    }
+
+    private static string NumberText(LuaStack stack, int index) => stack.KindOf(index) switch
+    {
+        LuaKind.Number => stack.NumberAt(index).ToString(CultureInfo.InvariantCulture),
+        LuaKind.String => stack.Get<string>(index),
+        _ => stack.Describe(index),
+    };
+
+    /// <summary>Fills nothing in the environment itself: its objects go when the scripts drop them.</summary>
+    private sealed class Collector(ProtobufTypes types)
+    {
+        public ProtobufTypes Types => types;
     }
 }

@@ -38,7 +38,7 @@ package.path = package.path:gsub("%./[^;]*;", "")
 package.cpath = package.cpath:gsub("%./[^;]*;", "")
 
 package.preload["struct"] = function(module) return binding.wrap_all(host.open_module(module)) end
-package.preload["protobuf.c"] = package.preload["struct"]
+package.preload["protobuf.c"] = function() return host.own_script("protobuf")(binding) end
 package.preload["sproto.core"] = function() return host.own_script("sproto")(binding) end
 
 -- Resuming and substituting recurse on the native stack, where LuaJIT sets no limit: endless recursion would be a crash.

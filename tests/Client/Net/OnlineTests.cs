@@ -43,9 +43,9 @@ public sealed class OnlineTests
         using var net = new NetGame();
         net.Connect(server.EndPoint.Port);
         net.Game.Lua("""
-            local protobuf = require "protobuf.c"
-            protobuf.register(LuaCallMgr.LoadPBBytes("proto/game.pb").data)
-            AppNetExtend.SendLuaMsg(101, protobuf.encode("game.LoginRequest", { name = "勇者" }))
+            local messages = require "lib.messages"
+            messages.register(LuaCallMgr.LoadPBBytes("proto/game.pb").data)
+            AppNetExtend.SendLuaMsg(101, messages.encode("game.LoginRequest", { name = "勇者" }))
             """);
         net.Game.RunUntil(() => Answers(net).Count() == 1);
         net.Game.Lua("AppNetExtend.SendLuaMsg(103, '') AppNetExtend.SendLuaMsg(103, '')");

@@ -1,7 +1,7 @@
 -- Goes online: finds the game server in the server list, connects, logs in and answers the heart-beat's calls with pings.
 -- A login screen calls online.connect(name, server, done); without one, the SDK's login leads here by itself.
 local calls = require "lib.calls"
-local protobuf = require "protobuf.c"
+local messages = require "lib.messages"
 
 local LOGIN, WELCOME, PING, PONG = 101, 102, 103, 104
 local LIST_PATIENCE = 5
@@ -18,12 +18,12 @@ local online = {
     Offline = "Sample_Offline",
 }
 
-protobuf.register(LuaCallMgr.LoadPBBytes("proto/game.pb").data)
+messages.register(LuaCallMgr.LoadPBBytes("proto/game.pb").data)
 
 local finish
 
 local function send(id, message, fields)
-    AppNetExtend.SendLuaMsg(id, protobuf.encode(message, fields))
+    AppNetExtend.SendLuaMsg(id, messages.encode(message, fields))
 end
 
 ---Sends a message of proto/game.proto, such as "game.MoveReport", under its protocol id; nothing while offline.
@@ -67,7 +67,7 @@ end
 local function on_message(event)
     local id, bytes = event:GetData(0), event:GetData(1)
     local answer = answers[id]
-    if answer then answer(protobuf.decode(message_of[id], bytes.data:sub(5))) end
+    if answer then answer(assert(messages.decode(message_of[id], bytes.data:sub(5)))) end
 end
 
 local function on_result(name)

@@ -1,0 +1,74 @@
+using System.Buffers.Binary;
+
+namespace Wy.Host.Lua;
+
+// Writers: one call per field value.
+internal static partial class ProtobufModule
+{
+    private static ProtobufWriter Write(LuaStack stack, out ProtobufField field)
+    {
+        var writer = Handle<ProtobufWriter>(stack, 1);
+        field = writer.Field(stack.Required<string>(2));
+        return writer;
+    }
+
+    private static void WriterString(LuaStack stack)
+    {
+        var writer = Write(stack, out var field);
+        if (field.Enum is { } enumeration)
+        {
+            // Enumerations are written by name only.
+            if (stack.KindOf(3) != LuaKind.String || !enumeration.ByName.TryGetValue(stack.Get<string>(3), out int number))
+                throw new LuaException($"Write string error : {NumberText(stack, 3)}");
+            writer.WriteInteger(field, number);
+        }
+        else if (field.Code is ProtobufCode.String or ProtobufCode.Bytes)
+        {
+            writer.WriteBytes(field, stack.RequiredBytes(3));
+        }
+        else
+        {
+            throw new LuaException($"{field.Name} is not a string");
+        }
+    }
+
+    private static void WriterFixed32(LuaStack stack)
+    {
+        var writer = Write(stack, out var field);
+        if (stack.LightAt(3) is not { } bits)
+            throw new LuaException("Need a lightuserdata for int32");
+        writer.WriteBits(field, field.Wire == WireType.Fixed32 ? (uint)bits : throw new LuaException($"{field.Name} is not a fixed32"));
+    }
+
+    private static void WriterFixed64(LuaStack stack)
+    {
+        var writer = Write(stack, out var field);
+        ulong bits;
+        if (stack.LightAt(3) is { } light)
+            bits = (ulong)light;
+        else if (stack.KindOf(3) == LuaKind.String && stack.BytesAt(3).Length == 8)
+            bits = BinaryPrimitives.ReadUInt64LittleEndian(stack.BytesAt(3));
+        else
+            throw new LuaException("Need an 8-byte string or a lightuserdata for int64");
+        writer.WriteInteger(field, (long)bits);
+    }
+
+    private static void WriterUnsigned(LuaStack stack)
+    {
+        var writer = Write(stack, out var field);
+        if (stack.KindOf(3) == LuaKind.Number && stack.NumberAt(3) < 0)
+            throw new LuaException($"negative number : {NumberText(stack, 3)} passed to unsigned field");
+        writer.WriteInteger(field, IntegerAt(stack, 3));
+    }
+
+    private static void WriterBuffer(LuaStack stack)
+    {
+        var writer = Handle<ProtobufWriter>(stack, 1);
+        if (writer.Pinned is { } old)
+            PinnedBuffers.Forget(old);
+        byte[] bytes = writer.ToArray();
+        writer.Pinned = PinnedBuffers.Pin(bytes);
+        stack.PushLight(PinnedBuffers.AddressOf(writer.Pinned));
+        stack.Push(bytes.Length);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Text;
+using Google.Protobuf.Reflection;
+using static Google.Protobuf.Reflection.FieldDescriptorProto.Types;
+using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
+
+namespace Wy.Host.Lua;
+
+/// <summary>How scripts are to read and write a field; the numbers are the module's type codes.</summary>
+internal enum ProtobufCode
+{
+    Unknown = 0,
+    Integer = 1,
+    Real = 2,
+    Boolean = 3,
+    Enum = 4,
+    String = 5,
+    Message = 6,
+    Fixed64 = 7,
+    Fixed32 = 8,
+    Bytes = 9,
+    Int64 = 10,
+    Unsigned = 11,
+    Repeated = 128,
+}
+
+/// <summary>The ways a value travels.</summary>
+internal enum WireType
+{
+    Varint = 0,
+    Fixed64 = 1,
+    Delimited = 2,
+    Fixed32 = 5,
+}
+
+/// <summary>A registered message type.</summary>
+internal sealed class ProtobufMessage(string name, bool isProto3)
+{
+    public string Name => name;
+
+    public bool IsProto3 => isProto3;
+
+    public Dictionary<string, ProtobufField> ByName { get; } = [];
+
+    public Dictionary<int, ProtobufField> ByNumber { get; } = [];
+}
+
+/// <summary>A registered enumeration; the first value listed is the default.</summary>
+internal sealed class ProtobufEnum(string name, EnumDescriptorProto descriptor)
+{
+    public string Name => name;
+
+    public int Default { get; } = descriptor.Value.Count > 0 ? descriptor.Value[0].Number : 0;
+
+    public Dictionary<string, int> ByName { get; } = descriptor.Value.GroupBy(each => each.Name)
+        .ToDictionary(group => group.Key, group => group.First().Number);
+
+    // Aliases share a number: the first name is the one that is read.
+    public Dictionary<int, byte[]> ByNumber { get; } = descriptor.Value.GroupBy(each => each.Number)
+        .ToDictionary(group => group.Key, group => Encoding.UTF8.GetBytes(group.First().Name));
+}
+
+/// <summary>A field of a registered message.</summary>
+internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto descriptor, bool isProto3)
+{
+    private FieldKind? _kind;
+    private ProtobufValue? _default;
+
+    public string Name => descriptor.Name;
+
+    public byte[] Key { get; } = Encoding.UTF8.GetBytes(descriptor.Name);
+
+    public int Number => descriptor.Number;
+
+    public bool IsRepeated => descriptor.Label == Label.Repeated;
+
+    /// <summary>Written only as packed where the descriptor says so: some readers know no other packing.</summary>
+    public bool IsPacked => IsRepeated && descriptor.Options is { HasPacked: true, Packed: true } && IsPackable;
+
+    public bool IsPackable => Wire != WireType.Delimited;
+
+    /// <summary>A value equal to the default is left out: a reader cannot tell it from an absent one.</summary>
+    public bool OmitsDefault => !IsRepeated && !descriptor.HasOneofIndex && (isProto3 || descriptor.Label == Label.Optional);
+
+    /// <summary>The full name of the field's message or enumeration, without the leading dot.</summary>
+    public string TypeName { get; } = descriptor.TypeName.TrimStart('.');
+
+    /// <summary>The descriptor may name a type without saying whether it is a message or an enumeration.</summary>
+    public FieldKind Kind => _kind ??= descriptor.HasType ? descriptor.Type
+        : types.Enum(TypeName) is not null ? FieldKind.Enum
+        : types.Message(TypeName) is not null ? FieldKind.Message : 0;
+
+    /// <summary>Unknown too when the field's message or enumeration has not been registered.</summary>
+    public ProtobufCode Code => Kind switch
+    {
+        FieldKind.Enum when Enum is null => ProtobufCode.Unknown,
+        FieldKind.Message when Message is null => ProtobufCode.Unknown,
+        FieldKind.Int32 or FieldKind.Sint32 => ProtobufCode.Integer,
+        FieldKind.Double or FieldKind.Float => ProtobufCode.Real,
+        FieldKind.Bool => ProtobufCode.Boolean,
+        FieldKind.Enum => ProtobufCode.Enum,
+        FieldKind.String => ProtobufCode.String,
+        FieldKind.Message => ProtobufCode.Message,
+        FieldKind.Fixed64 or FieldKind.Sfixed64 => ProtobufCode.Fixed64,
+        FieldKind.Fixed32 or FieldKind.Sfixed32 => ProtobufCode.Fixed32,
+        FieldKind.Bytes => ProtobufCode.Bytes,
+        FieldKind.Int64 or FieldKind.Sint64 => ProtobufCode.Int64,
+        FieldKind.Uint32 or FieldKind.Uint64 => ProtobufCode.Unsigned,
+        _ => ProtobufCode.Unknown,
+    };
+
+    public WireType Wire => Kind switch
+    {
+        FieldKind.Double or FieldKind.Fixed64 or FieldKind.Sfixed64 => WireType.Fixed64,
+        FieldKind.Float or FieldKind.Fixed32 or FieldKind.Sfixed32 => WireType.Fixed32,
+        FieldKind.String or FieldKind.Bytes or FieldKind.Message => WireType.Delimited,
+        _ => WireType.Varint,
+    };
+
+    public ProtobufEnum? Enum => Kind == FieldKind.Enum ? types.Enum(TypeName) : null;
+
+    public ProtobufMessage? Message => Kind == FieldKind.Message ? types.Message(TypeName) : null;
+
+    /// <summary>The value of an absent field: the declared default, else zero, "", or the enumeration's first value.</summary>
+    public ProtobufValue Default => _default ??= ProtobufDefaults.Of(this, descriptor.HasDefaultValue ? descriptor.DefaultValue : null);
+}
+
+/// <summary>One value as it came off the wire: the bits of a number, or a range of bytes.</summary>
+internal readonly record struct ProtobufValue(ulong Bits, byte[]? Source = null, int Offset = 0, int Length = 0)
+{
+    public ReadOnlySpan<byte> Bytes => Source.AsSpan(Offset, Length);
+
+    public ProtobufReader? Child { get; init; }
+}
