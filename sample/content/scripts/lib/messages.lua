@@ -3,16 +3,10 @@
 local c = require "protobuf.c"
 
 local env = c._env_new()
-local messages = { collector = c._gc(env) }
+local messages = {}
 
 local INTEGER, REAL, BOOLEAN, ENUM, STRING, MESSAGE, FIXED64, FIXED32, BYTES, INT64, UNSIGNED = 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11
 local REPEATED = 128
-
----Adds the messages of a descriptor set, as the packer makes it from a .proto file.
----@param bytes string
-function messages.register(bytes)
-    c._env_register(env, bytes)
-end
 
 local write
 
@@ -43,9 +37,23 @@ local function write_one(w, code, key, value, type_name)
     end
 end
 
+-- The type code and type name of each field, by message and key.
+local fields_of = setmetatable({}, {
+    __index = function(cache, name)
+        cache[name] = setmetatable({}, {
+            __index = function(known, key)
+                known[key] = { c._env_type(env, name, key) }
+                return known[key]
+            end,
+        })
+        return cache[name]
+    end,
+})
+
 write = function(w, name, fields)
+    local known = fields_of[name]
     for key, value in pairs(fields) do
-        local code, type_name = c._env_type(env, name, key)
+        local code, type_name = unpack(known[key])
         if code == 0 then error(("%s has no field '%s'"):format(name, tostring(key)), 3) end
         if code > REPEATED then
             for _, item in ipairs(value) do write_one(w, code - REPEATED, key, item, type_name) end
@@ -88,7 +96,7 @@ local defaults = setmetatable({}, {
         local known = {}
         cache[name] = {
             __index = function(t, key)
-                local code = c._env_type(env, name, key)
+                local code = fields_of[name][key][1]
                 if code > REPEATED then
                     rawset(t, key, {})
                     return rawget(t, key)
@@ -102,6 +110,15 @@ local defaults = setmetatable({}, {
         return cache[name]
     end,
 })
+
+---Adds the messages of a descriptor set, as the packer makes it from a .proto file.
+---@param bytes string
+function messages.register(bytes)
+    c._env_register(env, bytes)
+    -- What was unknown may be known now.
+    for name in pairs(fields_of) do fields_of[name] = nil end
+    for name in pairs(defaults) do defaults[name] = nil end
+end
 
 ---The message that the bytes hold, as a table; nil and the reason when they are not one.
 ---@param name string
