@@ -200,6 +200,22 @@ public sealed class ProtobufTests : LuaTest
                 same({}, { c._pattern_unpack(c._pattern_new(P, "t.All", "@i %d"), "i", 8, bad) })
             end
             same("", c._last_error(P))
+
+            -- Damaged bytes either decode or are refused: nothing escapes as an error.
+            local w = c._wmessage_new(P, "t.All")
+            c._wmessage_string(w, "s", "ab") c._wmessage_real(w, "r", 1) c._wmessage_int52(w, "d", -1)
+            c._wmessage_integer(c._wmessage_message(c._wmessage_message(w, "m"), "inner"), "v", 300)
+            c._wmessage_real(w, "pf", 2) c._wmessage_real(w, "pf", 3)
+            local bytes = c._wmessage_buffer_string(w)
+            for i = 1, #bytes + 1 do
+                for _, damage in ipairs({ "", "\0", "\11", "\127", "\128", "\255" }) do
+                    local damaged = bytes:sub(1, i - 1) .. damage .. bytes:sub(i + 1)
+                    local function read(name, sub) return c._rmessage_new(P, name, sub) or false end
+                    local ok = c._decode(P, read, {}, "t.All", damaged)
+                    assert(type(ok) == "boolean")
+                    c._rmessage_new(P, "t.All", damaged)
+                end
+            end
             """);
     }
 

@@ -4,7 +4,7 @@ using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
 namespace Wy.Host.Lua;
 
-/// <summary>Turns a descriptor's default text into the value that an absent field reads as, in the bits the wire would carry.</summary>
+/// <summary>Turns a descriptor's default text into the value that an absent field reads as, in the wire's bits.</summary>
 internal static class ProtobufDefaults
 {
     public static ProtobufValue Of(ProtobufField field, string? text)
@@ -18,7 +18,8 @@ internal static class ProtobufDefaults
         if (field.Kind == FieldKind.Enum)
         {
             var values = field.Enum;
-            int number = values is null ? 0 : text is not null && values.ByName.TryGetValue(text, out int named) ? named : values.Default;
+            int number = values is null ? 0
+                : text is not null && values.ByName.TryGetValue(text, out int named) ? named : values.Default;
             return new ProtobufValue(ProtobufWire.FromInteger(field.Kind, number));
         }
 
@@ -29,7 +30,8 @@ internal static class ProtobufDefaults
             FieldKind.Double => new ProtobufValue((ulong)BitConverter.DoubleToInt64Bits(Real(text))),
             FieldKind.Float => new ProtobufValue(BitConverter.SingleToUInt32Bits((float)Real(text))),
             FieldKind.Bool => new ProtobufValue(text == "true" ? 1UL : 0),
-            FieldKind.Uint64 or FieldKind.Fixed64 => new ProtobufValue(ulong.TryParse(text, CultureInfo.InvariantCulture, out ulong big) ? big : 0),
+            FieldKind.Uint64 or FieldKind.Fixed64 =>
+                new ProtobufValue(ulong.TryParse(text, CultureInfo.InvariantCulture, out ulong big) ? big : 0),
             _ => new ProtobufValue(ProtobufWire.FromInteger(field.Kind,
                 long.TryParse(text, CultureInfo.InvariantCulture, out long number) ? number : 0)),
         };

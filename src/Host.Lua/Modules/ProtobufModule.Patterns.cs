@@ -102,7 +102,8 @@ internal static partial class ProtobufModule
                     : throw new LuaException($"{field.Name} needs 8 bytes"));
                 break;
             default:
-                writer.WriteInteger(field, stack.KindOf(index) == LuaKind.Boolean ? (stack.IsTrue(index) ? 1 : 0) : IntegerAt(stack, index));
+                bool isFlag = stack.KindOf(index) == LuaKind.Boolean;
+                writer.WriteInteger(field, isFlag ? (stack.IsTrue(index) ? 1 : 0) : IntegerAt(stack, index));
                 break;
         }
     }

@@ -37,7 +37,9 @@ internal static partial class ProtobufModule
         var writer = Write(stack, out var field);
         if (stack.LightAt(3) is not { } bits)
             throw new LuaException("Need a lightuserdata for int32");
-        writer.WriteBits(field, field.Wire == WireType.Fixed32 ? (uint)bits : throw new LuaException($"{field.Name} is not a fixed32"));
+        if (field.Wire != WireType.Fixed32)
+            throw new LuaException($"{field.Name} is not a fixed32");
+        writer.WriteBits(field, (uint)bits);
     }
 
     private static void WriterFixed64(LuaStack stack)

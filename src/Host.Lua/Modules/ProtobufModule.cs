@@ -23,7 +23,8 @@ internal static partial class ProtobufModule
         ["_env_type"] = EnvType,
         ["_env_enum_id"] = static s =>
         {
-            if (Types(s, 1).Enum(s.Required<string>(2)) is { } found && found.ByName.TryGetValue(s.Required<string>(3), out int id))
+            var found = Types(s, 1).Enum(s.Required<string>(2));
+            if (found is not null && found.ByName.TryGetValue(s.Required<string>(3), out int id))
                 s.Push(id);
         },
         ["_last_error"] = static s =>
@@ -98,7 +99,8 @@ internal static partial class ProtobufModule
             return;
         }
 
-        if (type is null || !type.ByName.TryGetValue(stack.Required<string>(3), out var field) || field.Code == ProtobufCode.Unknown)
+        string name = stack.Required<string>(3);
+        if (type is null || !type.ByName.TryGetValue(name, out var field) || field.Code == ProtobufCode.Unknown)
         {
             stack.Push(0);
             return;

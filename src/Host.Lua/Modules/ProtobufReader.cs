@@ -1,6 +1,6 @@
 namespace Wy.Host.Lua;
 
-/// <summary>A message read from bytes, with its fields by number. Submessages are read with it, so bad bytes show at once.</summary>
+/// <summary>A message read from bytes, with its fields by number. Submessages are read with it: bad bytes show at once.</summary>
 internal sealed class ProtobufReader
 {
     private readonly Dictionary<int, List<ProtobufValue>> _values = [];
@@ -19,7 +19,8 @@ internal sealed class ProtobufReader
     public List<ProtobufField> Present { get; } = [];
 
     /// <summary>The message, or null when the bytes are not one of the type.</summary>
-    public static ProtobufReader? Read(ProtobufTypes types, ProtobufMessage type, byte[] source, int offset, int length, int depth)
+    public static ProtobufReader? Read(
+        ProtobufTypes types, ProtobufMessage type, byte[] source, int offset, int length, int depth)
     {
         var reader = new ProtobufReader(types, type);
         return depth <= ProtobufTypes.DepthLimit && reader.TryRead(source, offset, length, depth) ? reader : null;
@@ -27,7 +28,8 @@ internal sealed class ProtobufReader
 
     public int Count(ProtobufField field) => _values.TryGetValue(field.Number, out var values) ? values.Count : 0;
 
-    public IReadOnlyList<ProtobufValue> Values(ProtobufField field) => _values.TryGetValue(field.Number, out var values) ? values : [];
+    public IReadOnlyList<ProtobufValue> Values(ProtobufField field) =>
+        _values.TryGetValue(field.Number, out var values) ? values : [];
 
     /// <summary>The i-th value, or the field's default when there is none.</summary>
     public ProtobufValue Get(ProtobufField field, int index) =>
@@ -35,8 +37,7 @@ internal sealed class ProtobufReader
 
     /// <summary>The i-th submessage, or the shared empty one.</summary>
     public ProtobufReader Child(ProtobufField field, int index) =>
-        _values.TryGetValue(field.Number, out var values) && index >= 0 && index < values.Count && values[index].Child is { } child
-            ? child : Types.Empty(field.Message!);
+        Get(field, index).Child ?? Types.Empty(field.Message!);
 
     private bool TryRead(byte[] source, int offset, int length, int depth)
     {

@@ -121,7 +121,8 @@ internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto de
     public ProtobufMessage? Message => Kind == FieldKind.Message ? types.Message(TypeName) : null;
 
     /// <summary>The value of an absent field: the declared default, else zero, "", or the enumeration's first value.</summary>
-    public ProtobufValue Default => _default ??= ProtobufDefaults.Of(this, descriptor.HasDefaultValue ? descriptor.DefaultValue : null);
+    public ProtobufValue Default =>
+        _default ??= ProtobufDefaults.Of(this, descriptor.HasDefaultValue ? descriptor.DefaultValue : null);
 }
 
 /// <summary>One value as it came off the wire: the bits of a number, or a range of bytes.</summary>
