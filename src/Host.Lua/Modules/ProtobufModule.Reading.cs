@@ -9,7 +9,7 @@ internal static partial class ProtobufModule
     private static ProtobufValue Read(LuaStack stack, out ProtobufField field)
     {
         var reader = Handle<ProtobufReader>(stack, 1);
-        field = FieldOf(reader.Type, stack.Required<string>(2));
+        field = FieldOf(reader.Type, stack.RequiredBytes(2));
         return reader.Get(field, stack.Get(3, 0));
     }
 
@@ -32,7 +32,7 @@ internal static partial class ProtobufModule
     {
         var types = Types(stack, 1);
         var (source, offset, length) = BytesAt(stack, 3);
-        if (types.Message(stack.Required<string>(2)) is { } type)
+        if (types.Message(stack.RequiredBytes(2)) is { } type)
         {
             if (ProtobufReader.Read(types, type, source, offset, length, 0) is { } reader)
                 stack.Push<object>(reader);
@@ -55,7 +55,7 @@ internal static partial class ProtobufModule
     private static void ReaderMessage(LuaStack stack)
     {
         var reader = Handle<ProtobufReader>(stack, 1);
-        var field = FieldOf(reader.Type, stack.Required<string>(2));
+        var field = FieldOf(reader.Type, stack.RequiredBytes(2));
         stack.Push<object>(field.Code == ProtobufCode.Message ? reader.Child(field, stack.Get(3, 0))
             : throw new LuaException($"{field.Name} is not a message"));
     }
@@ -70,7 +70,7 @@ internal static partial class ProtobufModule
         var types = Types(stack, 1);
         if (stack.KindOf(Table) != LuaKind.Table)
             throw new LuaArgumentException(Table, "table expected");
-        var type = types.Message(stack.Required<string>(4));
+        var type = types.Message(stack.RequiredBytes(4));
         var (source, offset, length) = BytesAt(stack, 5);
         if (type is null || ProtobufReader.Read(types, type, source, offset, length, 0) is not { } reader)
         {

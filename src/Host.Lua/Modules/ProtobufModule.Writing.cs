@@ -8,7 +8,7 @@ internal static partial class ProtobufModule
     private static ProtobufWriter Write(LuaStack stack, out ProtobufField field)
     {
         var writer = Handle<ProtobufWriter>(stack, 1);
-        field = writer.Field(stack.Required<string>(2));
+        field = writer.Field(stack.RequiredBytes(2));
         return writer;
     }
 
@@ -18,7 +18,7 @@ internal static partial class ProtobufModule
         if (field.Enum is { } enumeration)
         {
             // Enumerations are written by name only.
-            if (stack.KindOf(3) != LuaKind.String || !enumeration.ByName.TryGetValue(stack.Get<string>(3), out int number))
+            if (stack.KindOf(3) != LuaKind.String || !enumeration.ByName.TryGetValue(stack.BytesAt(3), out int number))
                 throw new LuaException($"Write string error : {NumberText(stack, 3)}");
             writer.WriteInteger(field, number);
         }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.Text;
 
 namespace Wy.Host.Lua;
 
@@ -23,8 +24,8 @@ internal static partial class ProtobufModule
         ["_env_type"] = EnvType,
         ["_env_enum_id"] = static s =>
         {
-            var found = Types(s, 1).Enum(s.Required<string>(2));
-            if (found is not null && found.ByName.TryGetValue(s.Required<string>(3), out int id))
+            var found = Types(s, 1).Enum(s.RequiredBytes(2));
+            if (found is not null && found.ByName.TryGetValue(s.RequiredBytes(3), out int id))
                 s.Push(id);
         },
         ["_last_error"] = static s =>
@@ -46,7 +47,7 @@ internal static partial class ProtobufModule
         ["_rmessage_size"] = static s =>
         {
             var reader = Handle<ProtobufReader>(s, 1);
-            s.Push(reader.Count(FieldOf(reader.Type, s.Required<string>(2))));
+            s.Push(reader.Count(FieldOf(reader.Type, s.RequiredBytes(2))));
         },
         ["_wmessage_new"] = static s => s.Push<object>(new ProtobufWriter(Types(s, 1), s.Required<string>(2))),
         ["_wmessage_integer"] = static s => Write(s, out var column).WriteInteger(column, IntegerAt(s, 3)),
@@ -86,20 +87,20 @@ internal static partial class ProtobufModule
         : typeof(T) == typeof(ProtobufReader) ? "message reader"
         : typeof(T) == typeof(ProtobufWriter) ? "message writer" : "pattern";
 
-    private static ProtobufField FieldOf(ProtobufMessage type, string name) =>
+    private static ProtobufField FieldOf(ProtobufMessage type, ReadOnlySpan<byte> name) =>
         type.ByName.TryGetValue(name, out var field) && field.Code != ProtobufCode.Unknown ? field
-            : throw new LuaException($"{type.Name} has no field '{name}'");
+            : throw new LuaException($"{type.Name} has no field '{Encoding.UTF8.GetString(name)}'");
 
     private static void EnvType(LuaStack stack)
     {
-        var type = Types(stack, 1).Message(stack.Required<string>(2));
+        var type = Types(stack, 1).Message(stack.RequiredBytes(2));
         if (stack.IsNil(3))
         {
             stack.Push(type is not null);
             return;
         }
 
-        string name = stack.Required<string>(3);
+        var name = stack.RequiredBytes(3);
         if (type is null || !type.ByName.TryGetValue(name, out var field) || field.Code == ProtobufCode.Unknown)
         {
             stack.Push(0);

@@ -13,9 +13,9 @@ internal sealed class ProtobufTypes
     /// <summary>How deeply messages may nest in the bytes that are read.</summary>
     public const int DepthLimit = 100;
 
-    private readonly Dictionary<string, ProtobufMessage> _messages = [];
-    private readonly Dictionary<string, ProtobufEnum> _enums = [];
-    private readonly Dictionary<string, ProtobufReader> _empty = [];
+    private readonly Utf8Map<ProtobufMessage> _messages = new();
+    private readonly Utf8Map<ProtobufEnum> _enums = new();
+    private readonly Dictionary<ProtobufMessage, ProtobufReader> _empty = [];
 
     public ProtobufTypes() => Add(FileDescriptorProto.Parser.ParseFrom(DescriptorReflection.Descriptor.SerializedData));
 
@@ -40,15 +40,19 @@ internal sealed class ProtobufTypes
         return true;
     }
 
-    public ProtobufMessage? Message(string name) => _messages.GetValueOrDefault(name);
+    public ProtobufMessage? Message(ReadOnlySpan<byte> name) => _messages.GetValueOrDefault(name);
 
-    public ProtobufEnum? Enum(string name) => _enums.GetValueOrDefault(name);
+    public ProtobufMessage? Message(string name) => _messages.TryGetValue(name, out var found) ? found : null;
+
+    public ProtobufEnum? Enum(ReadOnlySpan<byte> name) => _enums.GetValueOrDefault(name);
+
+    public ProtobufEnum? Enum(string name) => _enums.TryGetValue(name, out var found) ? found : null;
 
     /// <summary>A message with no field set, shared by every reader of the type.</summary>
     public ProtobufReader Empty(ProtobufMessage type)
     {
-        if (!_empty.TryGetValue(type.Name, out var empty))
-            _empty[type.Name] = empty = ProtobufReader.Read(this, type, [], 0, 0, 0)!;
+        if (!_empty.TryGetValue(type, out var empty))
+            _empty[type] = empty = ProtobufReader.Read(this, type, [], 0, 0, 0)!;
         return empty;
     }
 

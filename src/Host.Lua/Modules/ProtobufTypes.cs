@@ -39,7 +39,7 @@ internal sealed class ProtobufMessage(string name, bool isProto3)
 
     public bool IsProto3 => isProto3;
 
-    public Dictionary<string, ProtobufField> ByName { get; } = [];
+    public Utf8Map<ProtobufField> ByName { get; } = new();
 
     public Dictionary<int, ProtobufField> ByNumber { get; } = [];
 }
@@ -51,8 +51,15 @@ internal sealed class ProtobufEnum(string name, EnumDescriptorProto descriptor)
 
     public int Default { get; } = descriptor.Value.Count > 0 ? descriptor.Value[0].Number : 0;
 
-    public Dictionary<string, int> ByName { get; } = descriptor.Value.GroupBy(each => each.Name)
-        .ToDictionary(group => group.Key, group => group.First().Number);
+    public Utf8Map<int> ByName { get; } = MapOf(descriptor);
+
+    private static Utf8Map<int> MapOf(EnumDescriptorProto descriptor)
+    {
+        var map = new Utf8Map<int>();
+        foreach (var value in descriptor.Value.Reverse())
+            map[value.Name] = value.Number;
+        return map;
+    }
 
     // Aliases share a number: the first name is the one that is read.
     public Dictionary<int, byte[]> ByNumber { get; } = descriptor.Value.GroupBy(each => each.Number)

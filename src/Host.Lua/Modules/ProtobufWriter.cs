@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text;
 using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
 namespace Wy.Host.Lua;
@@ -12,17 +13,18 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, int depth
     private readonly ArrayBufferWriter<byte> _values = new();
     private readonly List<(ProtobufField Field, ArrayBufferWriter<byte> Items)> _packed = [];
     private readonly List<(ProtobufField Field, ProtobufWriter Message)> _messages = [];
+    private ProtobufMessage? _type;
 
     /// <summary>The bytes handed out by address; they stay until the writer is deleted.</summary>
     public byte[]? Pinned { get; set; }
 
     public ProtobufTypes Types => types;
 
-    public ProtobufField Field(string field)
+    public ProtobufField Field(ReadOnlySpan<byte> field)
     {
-        var type = types.Message(name) ?? throw new LuaException($"unknown message type {name}");
+        var type = _type ??= types.Message(name) ?? throw new LuaException($"unknown message type {name}");
         return type.ByName.TryGetValue(field, out var found) && found.Code != ProtobufCode.Unknown ? found
-            : throw new LuaException($"{name} has no field '{field}'");
+            : throw new LuaException($"{name} has no field '{Encoding.UTF8.GetString(field)}'");
     }
 
     /// <summary>Writes a number in the way the field's kind carries it.</summary>
