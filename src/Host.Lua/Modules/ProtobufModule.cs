@@ -150,7 +150,7 @@ internal static partial class ProtobufModule
         _ => stack.Describe(index),
     };
 
-    /// <summary>Fills nothing in the environment itself: its objects go when the scripts drop them.</summary>
+    /// <summary>What <c>_gc</c> answers. Nothing waits for it: an environment's objects go when the scripts drop them.</summary>
     private sealed class Collector(ProtobufTypes types)
     {
         public ProtobufTypes Types => types;
