@@ -6,7 +6,7 @@ namespace Wy.Host.Lua;
 /// <summary>Compiles scripts without running them, so that their syntax errors are found before they ship.</summary>
 public static unsafe class LuaSyntax
 {
-    /// <summary>The compiler's message, which begins with <paramref name="name"/> and the line; null when the chunk compiles.</summary>
+    /// <summary>The compiler's message, which begins with <paramref name="name"/> and the line; null when it compiles.</summary>
     /// <remarks>An interpreter of its own, with no library opened, so that it may run beside the game's.</remarks>
     public static string? Check(ReadOnlySpan<byte> source, string name)
     {

@@ -44,7 +44,8 @@ public sealed class VideoPlayerTests : IDisposable
     [InlineData("playing")]
     public void A_video_seeks_to_the_time_written_and_plays_on_from_there(string when)
     {
-        string file = MakeVideo("two.mp4", "color=c=red:s=32x24:r=10:d=1[a];color=c=blue:s=32x24:r=10:d=1[b];[a][b]concat[out0]", 2);
+        string picture = "color=c=red:s=32x24:r=10:d=1[a];color=c=blue:s=32x24:r=10:d=1[b];[a][b]concat[out0]";
+        string file = MakeVideo("two.mp4", picture, 2);
         var events = new List<string>();
         var player = Player(file, events);
         Assert.True(player.CanSetTime);

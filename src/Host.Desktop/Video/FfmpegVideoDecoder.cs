@@ -52,8 +52,8 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
 
     private static AudioClip? DecodeSound(string source, string[] from)
     {
-        using var audio = Start("ffmpeg", ["-v", "error", "-nostdin", .. from, "-i", source, "-vn", "-f", "s16le", "-ac", $"{Channels}",
-            "-ar", $"{SampleRate}", "-"]);
+        using var audio = Start("ffmpeg", ["-v", "error", "-nostdin", .. from, "-i", source, "-vn", "-f", "s16le",
+            "-ac", $"{Channels}", "-ar", $"{SampleRate}", "-"]);
         using var pcm = new MemoryStream();
         var errors = audio.StandardError.ReadToEndAsync();
         audio.StandardOutput.BaseStream.CopyTo(pcm);

@@ -48,7 +48,8 @@ public sealed class MoveReportTests : IDisposable
         _game.RunUntil(() => calls.Any(call => call.Id == LuaCallCmd.OnDodgeState));
 
         var seen = calls.Where(call => call.Id is LuaCallCmd.ReqSnycMsg or LuaCallCmd.OnDodgeState);
-        Assert.Equal(reports, string.Join(';', seen.Select(call => call.Id == LuaCallCmd.ReqSnycMsg ? Rounded(call) : $"{call}")));
+        Assert.Equal(reports, string.Join(';', seen.Select(
+            call => call.Id == LuaCallCmd.ReqSnycMsg ? Rounded(call) : $"{call}")));
     }
 
     private static string Rounded(ScriptCall call) =>

@@ -95,7 +95,8 @@ public sealed class PathSearchTests
         service.UpdateData("map", Horseshoe());
         var watch = System.Diagnostics.Stopwatch.StartNew();
 
-        int[] tickets = [.. Enumerable.Range(0, 5).Select(_ => service.Seek("map", new(0.5f, 0, 0.25f), new(2.5f, 0, 0.5f), false))];
+        (Vector3 start, Vector3 end) = (new(0.5f, 0, 0.25f), new(2.5f, 0, 0.5f));
+        int[] tickets = [.. Enumerable.Range(0, 5).Select(_ => service.Seek("map", start, end, false))];
         if (isStepped)
             Assert.True(service.HasPathData(tickets[^1]));
         else

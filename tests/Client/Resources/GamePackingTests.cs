@@ -51,7 +51,8 @@ public sealed class GamePackingTests : IDisposable
     // A data file beside the scripts is not compiled.
     [Theory]
     [InlineData("scripts/broken.lua", "local a = 1\nlocal x = = 1", "scripts/broken.lua:2: unexpected symbol near '='")]
-    [InlineData("scripts/ui/Open.LUA", "if true then\n", "scripts/ui/Open.LUA:2: 'end' expected (to close 'if' at line 1) near '<eof>'")]
+    [InlineData("scripts/ui/Open.LUA", "if true then\n",
+        "scripts/ui/Open.LUA:2: 'end' expected (to close 'if' at line 1) near '<eof>'")]
     [InlineData("scripts/data/notes.txt", "= =", null)]
     public void A_script_that_does_not_compile_is_reported_with_its_line_and_nothing_is_written(
         string file, string text, string? error)

@@ -91,7 +91,7 @@ public static partial class EntityExtend
         actor.onChangeMainJob();
     }
 
-    /// <summary>Accepted; pets have no behaviour of their own to stop. An id of another kind is logged as any lookup of a pet.</summary>
+    /// <summary>Accepted; pets have no behaviour of their own to stop. Another kind is logged, as by every pet lookup.</summary>
     public static void IsStopPetAI(long petId, bool isStop) => Find<Pet>(petId);
 
     /// <summary>Accepted; monsters have no boss form.</summary>

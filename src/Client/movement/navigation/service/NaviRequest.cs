@@ -125,7 +125,8 @@ public sealed class NaviRequest
         {
             NavigationMap map = _map;
             SeekerStatuCode code = map.seekPath(request.start, request.end, out List<Vector3> path, request.useHighWay);
-            var answer = new PathData(request.mapid == map.Mapid ? code : SeekerStatuCode.Failed, request.mapid, request.end, path)
+            code = request.mapid == map.Mapid ? code : SeekerStatuCode.Failed;
+            var answer = new PathData(code, request.mapid, request.end, path)
             {
                 seekerid = request.id,
                 timestramp = NavmeshUtils.GetTimeStamp(),
