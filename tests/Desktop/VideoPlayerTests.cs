@@ -37,6 +37,35 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.False(player.IsPlaying);
     }
 
+    // A red second and then a blue one; the seek lands in the blue one and the video plays on from there to its end.
+    [Theory]
+    [InlineData("before")]
+    [InlineData("prepared")]
+    [InlineData("playing")]
+    public void A_video_seeks_to_the_time_written_and_plays_on_from_there(string when)
+    {
+        string picture = "color=c=red:s=32x24:r=10:d=1[a];color=c=blue:s=32x24:r=10:d=1[b];[a][b]concat[out0]";
+        string file = MakeVideo("two.mp4", picture, 2);
+        var events = new List<string>();
+        var player = Player(file, events);
+        Assert.True(player.CanSetTime);
+
+        if (when == "before")
+            player.Time = 1.3;
+        player.Play();
+        _engine.RunUntil(() => events.Contains("started"));
+        if (when == "playing")
+            _engine.RunUntil(() => player.Time > 0.2);
+        if (when != "before")
+            player.Time = 1.3;
+        _engine.RunUntil(() => ((Texture2D)player.Texture!).GetPixel(16, 12).B > 200);
+
+        // Played on, the blue second would first show at 1.0.
+        Assert.InRange(player.Time, 1.3, 1.45);
+        _engine.RunUntil(() => events.Contains("end"));
+        Assert.Equal(["prepared", "started", "end"], events);
+    }
+
     [Theory]
     [InlineData("broken")]
     [InlineData("missing")]
@@ -85,12 +114,12 @@ public sealed class VideoPlayerTests : IDisposable
         return player;
     }
 
-    private string MakeVideo(string name, string picture)
+    private string MakeVideo(string name, string picture, int seconds = 1)
     {
         string file = _folder.PathOf(name);
         var start = new ProcessStartInfo("ffmpeg") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (string argument in new[] { "-v", "error", "-y", "-f", "lavfi", "-i", picture, "-f", "lavfi", "-i",
-            "sine=frequency=440:duration=1", "-shortest", "-pix_fmt", "yuv420p", file })
+            $"sine=frequency=440:duration={seconds}", "-shortest", "-pix_fmt", "yuv420p", file })
             start.ArgumentList.Add(argument);
         using var ffmpeg = Process.Start(start)!;
         ffmpeg.StandardOutput.ReadToEnd();

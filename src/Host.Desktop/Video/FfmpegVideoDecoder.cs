@@ -12,11 +12,15 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     private const int SampleRate = 44100;
     private const int Channels = 2;
 
-    public IVideoStream Open(string source)
+    public IVideoStream Open(string source, double start = 0)
     {
         var (width, height, rate, frames) = Probe(source);
-        var sound = DecodeSound(source);
-        var video = Start("ffmpeg", ["-v", "error", "-nostdin", "-i", source, "-an", "-vf", "vflip", "-f", "rawvideo", "-pix_fmt", "rgba", "-"]);
+
+        // Given before the input, the position is sought in the file; ffmpeg then drops what comes before it exactly.
+        string[] from = start > 0 ? ["-ss", start.ToString("R", CultureInfo.InvariantCulture)] : [];
+        var sound = DecodeSound(source, from);
+        var video = Start("ffmpeg", ["-v", "error", "-nostdin", .. from, "-i", source, "-an", "-vf", "vflip", "-f", "rawvideo",
+            "-pix_fmt", "rgba", "-"]);
 
         // Drained, so that a talkative decoder never blocks on a full pipe.
         video.ErrorDataReceived += static (_, _) => { };
@@ -46,9 +50,10 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         return (width, height, rate, frames);
     }
 
-    private static AudioClip? DecodeSound(string source)
+    private static AudioClip? DecodeSound(string source, string[] from)
     {
-        using var audio = Start("ffmpeg", ["-v", "error", "-nostdin", "-i", source, "-vn", "-f", "s16le", "-ac", $"{Channels}", "-ar", $"{SampleRate}", "-"]);
+        using var audio = Start("ffmpeg", ["-v", "error", "-nostdin", .. from, "-i", source, "-vn", "-f", "s16le",
+            "-ac", $"{Channels}", "-ar", $"{SampleRate}", "-"]);
         using var pcm = new MemoryStream();
         var errors = audio.StandardError.ReadToEndAsync();
         audio.StandardOutput.BaseStream.CopyTo(pcm);

@@ -34,6 +34,9 @@ public static class Clock
     /// <summary>The game seconds that this frame covers. Inside a fixed step it is the fixed step.</summary>
     public static float FrameTime => IsInFixedStep ? FixedStep : _frameTime;
 
+    /// <summary>The game seconds that this frame covers, also inside a fixed step.</summary>
+    public static float WholeFrameTime => _frameTime;
+
     public static float UnscaledFrameTime { get; private set; } = _frameTime;
 
     /// <summary>The frame time, averaged over the last few frames.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using VdFS;
+using Wy.Host.Lua;
 using WyUtils;
 
 namespace Wy.Packing;
@@ -16,6 +17,17 @@ internal sealed class PackageStage : IPackStage
     {
         string[] scripts = [.. job.Content.Under(Folder)];
         if ((scripts is [var first, ..] ? CoreSettings.RequiredBy(job, first) : CoreSettings.Of(job)) is not { } core)
+            return;
+
+        // Every script is compiled, not run, so that a syntax error is told here and not by the game when it requires the file.
+        int faults = job.Errors.Count;
+        foreach (string path in scripts.Where(path => path.EndsWith(".lua", StringComparison.OrdinalIgnoreCase)))
+        {
+            if (LuaSyntax.Check(job.Content.Read(path), path) is { } error)
+                job.Report(error);
+        }
+
+        if (job.Errors.Count > faults)
             return;
 
         foreach (string path in scripts)

@@ -86,6 +86,19 @@ public sealed class LoggerTests : IDisposable
         engine.ExpectError("late");
     }
 
+    // The interval runs from the last upload, and before the first that is 1970: a start 3 s after it posts 2.5 s later, where
+    // an interval counted from the start would still wait.
+    [Fact]
+    public void The_first_interval_is_counted_from_no_upload_at_all()
+    {
+        using var engine = Start(isDevelop: true, wallTime: DateTime.UnixEpoch.AddSeconds(3));
+        EngineLog.Write(LogKind.Error, "early", "");
+        engine.RunFor(2.5);
+
+        Assert.Equal(["early\n"], EntriesOf(Receive(out _)));
+        engine.ExpectError("early");
+    }
+
     [Fact]
     public void Unsent_errors_are_posted_at_the_next_start()
     {
@@ -118,9 +131,11 @@ public sealed class LoggerTests : IDisposable
         return JsonSerializer.Deserialize<string[]>(new GZipStream(packed, CompressionMode.Decompress))!;
     }
 
-    private TestEngine Start(int level = 3, bool isDevelop = false)
+    private TestEngine Start(int level = 3, bool isDevelop = false, DateTime? wallTime = null)
     {
         var engine = new TestEngine();
+        if (wallTime is { } time)
+            Clock.SetWallTime(time);
         VdLog.Initialize(_url, "7", "1.2_dev", isDevelop, level, UnsentFile, "Phone", "2048");
         LogUtils.Register(VdLog.GetLogPlugin());
         return engine;

@@ -38,6 +38,31 @@ public sealed class ProfilerTests : IDisposable
         Assert.True(File.Exists($"{Folder}/tag_2030-01-02-15-04-05.csv"));
     }
 
+    [Theory]
+    [InlineData("Start", true)]
+    [InlineData("Stop", true)]
+    [InlineData("Reset", true)]
+    [InlineData("Flush", true)]
+    [InlineData("FlushAll", true)]
+    [InlineData("Release", false)]
+    public void The_first_use_makes_the_folder_before_anything_is_written(string operation, bool makes)
+    {
+        Action use = operation switch
+        {
+            "Start" => () => AppAnalyze.Start("tag", "A"),
+            "Stop" => () => AppAnalyze.Stop("tag"),
+            "Reset" => () => AppAnalyze.Reset("tag"),
+            "Flush" => () => AppAnalyze.Flush("tag"),
+            "FlushAll" => AppAnalyze.FlushAll,
+            _ => AppAnalyze.Release,
+        };
+
+        use();
+
+        Assert.Equal(makes, Directory.Exists(Folder));
+        Assert.Empty(makes ? Directory.GetFiles(Folder) : []);
+    }
+
     [Fact]
     public void A_profile_that_was_reset_leaves_an_empty_file() => Assert.Empty(Report("A !"));
 

@@ -75,6 +75,25 @@ public sealed class WarningTests : IDisposable
         Assert.True(filling.IsAlive());
     }
 
+    // Without a reported time the smoothing time is endless, so the fill follows the warning's own clock.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_warning_that_hears_no_time_fills_by_its_own_clock(bool isSimple)
+    {
+        if (isSimple)
+            EntityExtend.DoTrapWarnSimple(1, Vector3.Zero, 0, false, 2, 2, 3, 0, true, 0);
+        else
+            EntityExtend.DoTrapWarn(1, Vector3.Zero, 0, false, 2, 2, 3, 0, true, 0, false);
+        var warning = WarnTrapMgr.pool[1];
+
+        _game.RunFor(1.5);
+
+        float share = warning.nowTime / 3;
+        Assert.Equal(isSimple ? 1 - share : share, warning.v4.Z, 3);
+        Assert.InRange(share, 0.49f, 0.51f);
+    }
+
     [Theory]
     [InlineData(100, 22, 20)]
     [InlineData(72, 17, 15)]

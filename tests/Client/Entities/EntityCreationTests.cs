@@ -112,6 +112,20 @@ public sealed class EntityCreationTests : IDisposable
         Assert.Empty(calls);
     }
 
+    [Theory]
+    [InlineData(RoleType.Monster, 1, "Unable to cast object of type 'Monster' to type 'Pet'.id:1")]
+    [InlineData(RoleType.Pet, 1, null)]
+    [InlineData(RoleType.Monster, 2, null)]
+    public void A_pet_command_for_another_kind_writes_the_one_error_line_of_the_lookup(RoleType kind, long id, string? error)
+    {
+        _game.Spawn<Actor>(1, kind);
+
+        _game.Lua($"EntityExtend.IsStopPetAI({id}, true)");
+
+        if (error is not null)
+            Assert.Equal(1, _game.ExpectError(error));
+    }
+
     [Fact]
     public void A_static_id_keeps_its_first_entity()
     {

@@ -101,6 +101,21 @@ public sealed class EntityModelTests : IDisposable
         Assert.Equal(0, Pools.Lent("models/ranger"));
     }
 
+    [Theory]
+    [InlineData("UnPart(1, 1)")]
+    [InlineData("ChangePart(1, 1, 4008, 0)")]
+    public void A_scripted_change_of_body_completes_once_and_not_at_later_changes(string later)
+    {
+        var player = _game.Spawn<NetPlayer>(1, RoleType.Player);
+        _game.Lua("done = 0; EntityExtend.PlayChangeBody(1, 4009, function() done = done + 1 end)");
+        _game.RunUntil("done == 1");
+
+        _game.Lua("EntityExtend." + later);
+        ChangeBody(player, 4101);
+
+        Assert.Equal(1, _game.Eval<int>("done"));
+    }
+
     [Fact]
     public void A_scale_lasts_through_a_change_of_body()
     {

@@ -53,9 +53,14 @@ public sealed class RidingAndGearTests : IDisposable
         EntityExtend.SetCopilot(1, 2, 3, 3, 3);
         Assert.Same(passenger, Mount.Copilot);
 
+        _rider.Transform.Position = new Vector3(5, 0, -3);
+        _rider.LookAt(90);
+        _game.Step();
         EntityExtend.DestoryEntity(1);
         _game.Step();
         Assert.Null(passenger.Transform.Parent);
+        Assert.True(passenger.Transform.Position.IsNear(new Vector3(5, 0, -3)), $"{passenger.Transform.Position}");
+        Assert.Equal(90, passenger.RotationAngles.Y, 0.01);
         Assert.Equal((StateFlagsString.Idle, false), (passenger.FSM.CurrentStateFlag, passenger.HasMoveLockState));
         Assert.Equal(0, Pools.Lent("models/pony"));
         Assert.Null(pony.GetComponent<ActionFrameEvent>());

@@ -84,6 +84,45 @@ public sealed class PathSearchTests
         Assert.Null(NaviHandler.GetPathData(tickets[0]));
     }
 
+    // Five searches have four pauses between them; a stepped clock waits for the thread, so it answers at the first look.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_burst_of_requests_is_searched_on_the_thread_one_a_pass(bool isStepped)
+    {
+        using var engine = new TestEngine(options => options with { IsStepped = isStepped });
+        var service = new NaviRequest();
+        service.UpdateData("map", Horseshoe());
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+
+        (Vector3 start, Vector3 end) = (new(0.5f, 0, 0.25f), new(2.5f, 0, 0.5f));
+        int[] tickets = [.. Enumerable.Range(0, 5).Select(_ => service.Seek("map", start, end, false))];
+        if (isStepped)
+            Assert.True(service.HasPathData(tickets[^1]));
+        else
+            engine.RunUntil(() => service.HasPathData(tickets[^1]));
+
+        Assert.True(watch.ElapsedMilliseconds >= 40, $"{watch.ElapsedMilliseconds} ms");
+        Assert.All(tickets, ticket => Assert.Equal(SeekerStatuCode.Success, service.GetPathData(ticket)!.Code));
+        service.Release();
+    }
+
+    [Fact]
+    public void A_request_after_a_release_is_answered_by_a_new_thread()
+    {
+        using var engine = new TestEngine();
+        var service = new NaviRequest();
+        service.UpdateData("map", Horseshoe());
+        int dropped = service.Seek("map", new(0.5f, 0, 0.25f), new(2.5f, 0, 0.5f), false);
+
+        service.Release();
+        int ticket = service.Seek("map", new(0.5f, 0, 0.25f), new(0.5f, 0, 3.5f), false);
+
+        Assert.Equal(SeekerStatuCode.Success, service.GetPathData(ticket)?.Code);
+        Assert.Null(service.GetPathData(dropped));
+        service.Release();
+    }
+
     [Fact]
     public void An_answer_that_nobody_fetches_is_dropped()
     {

@@ -48,6 +48,26 @@ public sealed class GamePackingTests : IDisposable
         byte[] Archive(string game) => File.ReadAllBytes(_folder.PathOf($"{game}/shipped/res.zip"));
     }
 
+    // A data file beside the scripts is not compiled.
+    [Theory]
+    [InlineData("scripts/broken.lua", "local a = 1\nlocal x = = 1", "scripts/broken.lua:2: unexpected symbol near '='")]
+    [InlineData("scripts/ui/Open.LUA", "if true then\n",
+        "scripts/ui/Open.LUA:2: 'end' expected (to close 'if' at line 1) near '<eof>'")]
+    [InlineData("scripts/data/notes.txt", "= =", null)]
+    public void A_script_that_does_not_compile_is_reported_with_its_line_and_nothing_is_written(
+        string file, string text, string? error)
+    {
+        _folder.Write("content/scripts/main.lua", "return 1");
+        Pack("game");
+        byte[] before = File.ReadAllBytes(_folder.PathOf("game/shipped/res.zip"));
+
+        _folder.Write("content/" + file, text);
+        var result = Pack("game");
+
+        Assert.Equal(error is null ? [] : [error], result.Errors);
+        Assert.Equal(error is null, !before.SequenceEqual(File.ReadAllBytes(_folder.PathOf("game/shipped/res.zip"))));
+    }
+
     [Theory]
     [InlineData(Platform.Android)]
     [InlineData(Platform.Linux)]

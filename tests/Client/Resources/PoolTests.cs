@@ -138,6 +138,28 @@ public sealed class PoolTests : IDisposable
         Assert.False(PoolCacheMgr.HasPool("models/b"));
     }
 
+    [Theory]
+    [InlineData(PoolType.None, true)]
+    [InlineData(PoolType.None, false)]
+    [InlineData(PoolType.UseTime, true)]
+    public void A_model_given_back_outlives_its_parent_that_goes_in_the_same_frame(PoolType type, bool parentFirst)
+    {
+        var model = _rig.Take("models/a", PoolUseType.Effect, type);
+        var effect = new SceneObject("effect");
+        model.Transform.SetParent(effect.Transform);
+
+        if (parentFirst)
+            effect.Destroy();
+        PoolMgr.Destroy(model);
+        effect.Destroy();
+        _rig.Step();
+
+        Assert.True(model.IsAlive());
+        Assert.Equal(100000, model.Transform.Position.Z);
+        _rig.RunFor(0.4);
+        Assert.Equal(type != PoolType.None, model.IsAlive());
+    }
+
     [Fact]
     public void An_instance_given_back_twice_is_destroyed_and_counted_once()
     {

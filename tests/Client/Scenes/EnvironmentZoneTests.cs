@@ -37,7 +37,7 @@ public sealed class EnvironmentZoneTests : IDisposable
     {
         _zone.OnTriggerEnter(_player);
         Assert.Equal(FogMode.ExponentialSquared, RenderSettings.FogMode);
-        Assert.Equal((int)(2 / Clock.FrameTime), _zone.BlendFrames);
+        Assert.Equal((int)Math.Round(2 / Clock.FrameTime), _zone.BlendFrames);
 
         _game.RunFor(1);
         Assert.InRange(RenderSettings.FogEnd, 20 + 180 * MathF.Exp(-1) - 8, 20 + 180 * MathF.Exp(-1) + 8);
@@ -48,6 +48,25 @@ public sealed class EnvironmentZoneTests : IDisposable
         Assert.NotEqual(Color.Black, RenderSettings.FogColor);
         _game.Step(10);
         Assert.Equal(end, RenderSettings.FogEnd);
+    }
+
+    [Theory]
+    [InlineData(30, 2, 60)]
+    [InlineData(60, 4, 240)]
+    public void A_walk_into_the_zone_blends_for_timer_seconds_of_whole_frames(int frameRate, float timer, int frames)
+    {
+        Clock.TargetFrameRate = frameRate;
+        _zone.timer = timer;
+        _zone.SceneObject.Layer = LayerHelper.TransparentFX;
+        var walker = new SceneObject("Walker") { Tag = GameTagLayers.MainPlayerTag, Layer = LayerHelper.MainRole };
+        walker.AddComponent<CharacterController>();
+        walker.Transform.Position = new Vector3(0, 0, 10);
+        _game.Step(2);
+
+        walker.Transform.Position = Vector3.Zero;
+        _game.RunUntil(() => _zone.IsBlending);
+
+        Assert.Equal(frames, _zone.BlendFrames);
     }
 
     [Fact]

@@ -85,6 +85,54 @@ public sealed class MapDataTests : IDisposable
     }
 
     [Fact]
+    public void A_wall_shown_in_the_frame_of_the_removal_is_built_again()
+    {
+        Write("airwall", """
+            { "items": [ { "index": 3, "x": 5, "y": 0, "z": 5, "sizeX": 1, "sizeY": 1, "sizeZ": 1 } ] }
+            """);
+        _game.LoadScene("arena");
+        _game.Lua("EntityExtend.AirWallSetActive(3, true)");
+        _game.ExpectError("空气墙预制体名为空");
+        _game.RunFor(1.6);
+        SceneObject old = World.Find("AirWallRoot/AirWallItem3")!;
+
+        _game.Lua("EntityExtend.RemoveAllAirWall(); EntityExtend.AirWallSetActive(3, true)");
+        _game.ExpectError("空气墙预制体名为空");
+        _game.RunFor(1.6);
+
+        SceneObject wall = World.Find("AirWallRoot/AirWallItem3")!;
+        Assert.False(old.IsAlive());
+        Assert.Equal((1, new Vector3(5, 0, 5)), (wall.Transform.Parent!.ChildCount, wall.Transform.Position));
+        Assert.NotNull(wall.GetComponent<BoxCollider>());
+    }
+
+    [Theory]
+    [InlineData(true, "a", "a")]
+    [InlineData(true, "a/b", "a/b")]
+    [InlineData(true, "a/c", null)]
+    [InlineData(false, "a", "a")]
+    [InlineData(false, "b", "a/b")]
+    [InlineData(false, "c", null)]
+    public void Lookups_by_name_and_path_pass_over_what_goes_at_the_frames_end(bool byPath, string name, string? found)
+    {
+        // The first "a" goes at the frame's end, with its child "c"; its twin holds "b".
+        var root = new SceneObject("root");
+        var goneA = new SceneObject("a", root.Transform);
+        _ = new SceneObject("c", goneA.Transform);
+        var a = new SceneObject("a", root.Transform);
+        _ = new SceneObject("b", a.Transform);
+        goneA.Destroy();
+
+        var lookup = byPath ? GameUtil.FindChild(root.Transform, name) : GameUtil.findChildsByName(root.Transform, name);
+        Assert.Equal(found, PathOf(lookup));
+    }
+
+    private static string? PathOf(Transform? transform) =>
+        transform is null || transform.Parent is null ? null
+        : transform.Parent.Parent is null ? transform.Name
+        : PathOf(transform.Parent) + "/" + transform.Name;
+
+    [Fact]
     public void A_box_in_the_way_fades_its_renderers_and_gives_them_back_clean()
     {
         WriteOcclusion(Box(new Vector3(0, 1, 0), ("Map", [0, 5])), Box(new Vector3(20, 1, 0), ("Map", [])));

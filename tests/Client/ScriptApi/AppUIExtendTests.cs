@@ -149,6 +149,16 @@ public sealed class AppUIExtendTests : IDisposable
         Assert.Equal(text, AppUIExtend.Decrypt(sealedText, Key));
     }
 
+    [Theory]
+    [InlineData("MDEyMzQ1Njc4OWFiY2RlZg==", "iWErhE94cPL6WRYFmna5Ow==")]
+    [InlineData("MDEyMzQ1Njc4OWFiY2RlZjAxMjM0NTY3", "iWErhE94cPL6WRYFmna5Ow==")]
+    [InlineData("MDEyMzQ1Njc4OWFiY2RlZmdoaWprbG1u", "0wk/pUMf4/TEbF/hVYdk4w==")]
+    public void A_key_of_two_or_three_parts_gives_the_cipher_text_the_other_side_expects(string key, string expected)
+    {
+        Assert.Equal(expected, AppUIExtend.Encrypt("hello中", key));
+        Assert.Equal("hello中", AppUIExtend.Decrypt(expected, key));
+    }
+
     [Fact]
     public void A_refused_key_or_a_broken_padding_answers_nil_and_text_that_is_no_base64_is_an_error()
     {

@@ -15,6 +15,7 @@ public sealed class VideoFacadeTests : IDisposable
         var facade = WyVideoPlayer.Create(new SceneObject("Screen"));
         facade.addStarted(_ => { });
         facade.skipOnDrop = true;
+        facade.time = 5;
         facade.Play();
 
         Assert.Equal((4, 1f, 1f), (facade.renderMode, facade.playbackSpeed, facade.targetCameraAlpha));

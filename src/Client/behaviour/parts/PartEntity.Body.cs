@@ -8,9 +8,6 @@ public partial class PartEntity
     /// <summary>Runs once, when the next change of body has ended, well or not.</summary>
     public Action? PartLoadHandle { get; set; }
 
-    /// <summary>Runs at the end of every change of body, well or not, until it is replaced.</summary>
-    public Action? BodyChanged { get; set; }
-
     /// <summary>Puts on another body, or the skin again for 0. Nothing follows when that model is already worn.</summary>
     public virtual void ChangeBody(int modelId) => ReloadAsFashion(modelId, ApplyHeldParts);
 
@@ -57,7 +54,6 @@ public partial class PartEntity
         base.onReloadRoleComplete(success);
         (GetPart((int)PartFlags.Weapon) as WeaponPart)?.onReloadRoleComplete(success);
         handle?.Invoke();
-        BodyChanged?.Invoke();
     }
 
     private void FitNewBody()

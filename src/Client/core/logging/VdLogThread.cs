@@ -20,8 +20,7 @@ public sealed class VdLogThread
     private VdLogThread(int uploadInterval, string url, Sender sender)
     {
         (_uploadInterval, _url, _sender) = (TimeSpan.FromMilliseconds(uploadInterval), url, sender);
-        var start = Clock.UtcNow;
-        new Thread(() => Run(start)) { Name = "Log upload", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
+        new Thread(Run) { Name = "Log upload", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
     }
 
     /// <param name="uploadInterval">Milliseconds between two batches.</param>
@@ -83,19 +82,20 @@ public sealed class VdLogThread
             change(thread);
     }
 
-    private void Run(DateTime lastUpload)
+    private void Run()
     {
-        while (true)
+        // Nothing has been sent yet, so the first check, which comes at once, sends what is waiting.
+        var lastUpload = DateTime.UnixEpoch;
+        bool isSendNow = false;
+        while (!_isDispose)
         {
-            bool isSendNow = _sendNow.Wait(CheckInterval);
-            if (_isDispose)
-                return;
-
             if (isSendNow || (Clock.UtcNow - lastUpload).Duration() > _uploadInterval)
             {
                 Send();
                 lastUpload = Clock.UtcNow;
             }
+
+            isSendNow = _sendNow.Wait(CheckInterval);
         }
     }
 

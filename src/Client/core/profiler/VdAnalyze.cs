@@ -11,37 +11,75 @@ public static class VdAnalyze
 
     private static readonly OrderedDictionary<string, AnalyzeTask> Tasks = [];
 
-    static VdAnalyze() => Engine.Stopped += Tasks.Clear;
+    // Whether the profiler has been made in this run, with its folder.
+    private static bool _isMade;
+
+    static VdAnalyze() => Engine.Stopped += () =>
+    {
+        Tasks.Clear();
+        _isMade = false;
+    };
+
+    private static string RootPath => FileUtils.WithSlashes(AppPath.BasePath + absRoot);
 
     public static void Start(string? analyzeTag, string? funcName)
     {
+        Make();
         if (Find(analyzeTag) is not { } task)
             Tasks[NameOf(analyzeTag)] = task = new AnalyzeTask();
         task.StartAction(NameOf(funcName));
     }
 
-    public static void Stop(string? analyzeTag) => Find(analyzeTag)?.StopAction();
+    public static void Stop(string? analyzeTag)
+    {
+        Make();
+        Find(analyzeTag)?.StopAction();
+    }
 
-    public static void Reset(string? analyzeTag) => Find(analyzeTag)?.Reset();
+    public static void Reset(string? analyzeTag)
+    {
+        Make();
+        Find(analyzeTag)?.Reset();
+    }
 
     public static void Flush(string? analyzeTag)
     {
+        Make();
         if (Find(analyzeTag) is not { } task)
             return;
 
         string tag = NameOf(analyzeTag);
-        string path = FileUtils.WithSlashes($"{AppPath.BasePath}{absRoot}{FileNameOf(tag)}_{Clock.LocalNow:yyyy-MM-dd-HH-mm-ss}.csv");
+        string path = FileUtils.WithSlashes($"{RootPath}{FileNameOf(tag)}_{Clock.LocalNow:yyyy-MM-dd-HH-mm-ss}.csv");
         FileUtils.SaveFileByByte(path, Encoding.UTF8.GetBytes(task.Report()));
         Tasks.Remove(tag);
     }
 
     public static void FlushAll()
     {
+        Make();
         while (Tasks.Count > 0)
             Flush(Tasks.GetAt(0).Key);
     }
 
-    public static void Release() => FlushAll();
+    /// <summary>Writes what is open, when the profiler was made; then it is made anew at its next use.</summary>
+    public static void Release()
+    {
+        if (!_isMade)
+            return;
+
+        FlushAll();
+        _isMade = false;
+    }
+
+    // The folder comes with the profiler, so that a script finds it before anything has been written.
+    private static void Make()
+    {
+        if (_isMade)
+            return;
+
+        Directory.CreateDirectory(RootPath);
+        _isMade = true;
+    }
 
     private static AnalyzeTask? Find(string? tag) => Tasks.TryGetValue(NameOf(tag), out var task) ? task : null;
 

@@ -10,7 +10,10 @@ public static partial class GameUtil
 
     static GameUtil() => Engine.Stopped += () => (_bloodRoot, _scenePrefix) = (null, Vector3.Zero);
 
-    /// <summary>The first transform of that name, depth first, beginning with <paramref name="src"/> itself.</summary>
+    /// <summary>
+    /// The first transform of that name, depth first, beginning with <paramref name="src"/> itself. What is marked for
+    /// destruction is passed over, as the next frame will not see it.
+    /// </summary>
     public static Transform? findChildsByName(Transform src, string? name)
     {
         if (src.Name == name)
@@ -18,7 +21,28 @@ public static partial class GameUtil
 
         foreach (var child in src.Children)
         {
-            if (findChildsByName(child, name) is { } found)
+            if (!child.SceneObject.IsMarkedForDestruction && findChildsByName(child, name) is { } found)
+                return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The descendant at a path such as "a/b", active or not, passing over what is marked for destruction: a new object of that
+    /// name may already stand beside the one that goes at the frame's end.
+    /// </summary>
+    public static Transform? FindChild(Transform src, string path)
+    {
+        if (path.Length == 0)
+            return src;
+
+        int slash = path.IndexOf('/');
+        string name = slash < 0 ? path : path[..slash];
+        foreach (var child in src.Children)
+        {
+            if (child.Name == name && !child.SceneObject.IsMarkedForDestruction
+                && FindChild(child, slash < 0 ? "" : path[(slash + 1)..]) is { } found)
                 return found;
         }
 

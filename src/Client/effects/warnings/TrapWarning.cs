@@ -109,9 +109,9 @@ public class TrapWarning : Component
     /// <summary>The fill for a smoothed clock: from <see cref="startS"/> at the start to <see cref="endS"/> at the end.</summary>
     protected float Step(float clock, bool ending)
     {
-        // The script's time is reached more slowly the further it runs ahead.
-        float smoothing = passTime > 0 ? MathF.Max(clock / passTime, 1e-4f) : 1;
-        float d = Scalar.SmoothDamp(clock, passTime, ref vel, smoothing, Clock.FrameTime);
+        // The script's time is reached more slowly the further it runs ahead. Before it reports one the smoothing time is
+        // endless, and the fill follows the warning's own clock.
+        float d = Scalar.SmoothDamp(clock, passTime, ref vel, clock / passTime, Clock.FrameTime);
         float share = time > 0 ? d / time : 1;
         return Scalar.Blend(startS, endS, ending ? 1 - share : share);
     }

@@ -76,7 +76,13 @@ public partial class Role
             CurrentState?.OnMoveReached(success);
     }
 
-    public virtual void OnDodgeReached() => WyLuaCallMgr.callLong(LuaCallCmd.OnDodgeState, ID);
+    /// <summary>The server learns at once where the main player's dash ended; the scripts then hear of its end.</summary>
+    public virtual void OnDodgeReached()
+    {
+        if (this is MainPlayer)
+            SyncHelper.SendSyncPosition(ID, Position);
+        WyLuaCallMgr.callLong(LuaCallCmd.OnDodgeState, ID);
+    }
 
     /// <summary>Gives the role its kind of mover, through <see cref="UseMover{T}"/>.</summary>
     protected virtual void setMove() => UseMover<MoveWidget>();

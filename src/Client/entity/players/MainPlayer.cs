@@ -48,15 +48,11 @@ public sealed partial class MainPlayer : NetPlayer, IJoyStickControl
             NavigateTo(ground, useHighWay: true);
     }
 
-    /// <summary>
-    /// The state's own handling, then the end of a reported move: the stop, where the others should see the player stand. A
-    /// mover stopped again, as each idle does, has nothing new to report.
-    /// </summary>
+    /// <summary>The state's own handling, then the stop, where the others should see the player stand.</summary>
     public override void OnBreakMove()
     {
         base.OnBreakMove();
-        if (SyncHelper.CachedLastPoints.GetValueOrDefault(ID) is { coolDowning: true })
-            SyncHelper.SyncStop(ID, Position, needClear: true);
+        SyncHelper.SyncStop(ID, Position, needClear: true);
     }
 
     public override void OnMoveReached(bool success)

@@ -66,6 +66,8 @@ public sealed partial class PoolCacheMgr
         }
         else
         {
+            // Out of its parent, which may be going in this frame and would take it along before its delay.
+            obj.Transform.SetParent(null);
             obj.Transform.Position = OutOfSight;
             obj.Destroy(DestroyDelay);
         }

@@ -100,7 +100,7 @@ public static class SceneAirWallHelp
     }
 
     private static SceneObject? ItemOf(SceneObject root, int index) =>
-        root.Transform.Find(ItemPrefix + index.ToString(CultureInfo.InvariantCulture))?.SceneObject;
+        GameUtil.FindChild(root.Transform, ItemPrefix + index.ToString(CultureInfo.InvariantCulture))?.SceneObject;
 
     private static Tween MoveTo(SceneObject wall, Vector3 end)
     {

@@ -56,7 +56,9 @@ public sealed class EnvironmectChange : Component, ITriggerListener
         RenderSettings.FogMode = fogMode;
         _blending = true;
         _done = 0;
-        _frames = (int)(timer / Clock.FrameTime);
+        // Contacts come inside the fixed step, but the blend counts whole frames. A frame of 1/30 s is not exact in binary,
+        // and a plain truncation would make 59 frames of a timer of 2.
+        _frames = (int)(timer / (double)Clock.WholeFrameTime + 1e-3);
     }
 
     public void OnTriggerExit(Collider other)

@@ -103,13 +103,13 @@ public static partial class EntityExtend
     /// <summary>While a role is merged, changes of its parts wait.</summary>
     public static void ChangeMergeState(long roleId, bool isMerge) => Find<EntityRole>(roleId)?.IsInMerge = isMerge;
 
-    /// <summary>Puts on another body. The callback runs at the end of this reload and of every later one until replaced.</summary>
+    /// <summary>Puts on another body. The callback runs once, when that change has ended, well or not.</summary>
     public static void PlayChangeBody(long roleId, int skinId, Action? complete)
     {
         if (Find<EntityRole>(roleId) is not { } role)
             return;
 
-        role.BodyChanged = complete;
+        role.PartLoadHandle = complete;
         role.ChangeBody(skinId);
     }
 

@@ -91,10 +91,8 @@ public static partial class EntityExtend
         actor.onChangeMainJob();
     }
 
-    /// <summary>Accepted; pets have no behaviour of their own to stop.</summary>
-    public static void IsStopPetAI(long petId, bool isStop)
-    {
-    }
+    /// <summary>Accepted; pets have no behaviour of their own to stop. Another kind is logged, as by every pet lookup.</summary>
+    public static void IsStopPetAI(long petId, bool isStop) => Find<Pet>(petId);
 
     /// <summary>Accepted; monsters have no boss form.</summary>
     public static void changeRoleToBoss(long id)

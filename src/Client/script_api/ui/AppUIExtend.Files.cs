@@ -55,7 +55,10 @@ public static partial class AppUIExtend
         var cipher = TripleDES.Create();
         try
         {
+            // The key setter takes a two-key form that the one-shot calls then refuse, so it is given as K1 K2 K1.
             cipher.Key = key;
+            if (key.Length == 16)
+                cipher.Key = [.. key, .. key.AsSpan(0, 8)];
             return cipher;
         }
         catch (Exception refused) when (refused is CryptographicException or ArgumentException)

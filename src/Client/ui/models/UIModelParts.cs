@@ -17,7 +17,7 @@ public sealed class UIMagicWeaponPart(UIModel role) : UIModelPartBase(PartFlags.
             if (GetBody() is not { } body)
                 return null;
 
-            _bindPoint = body.Transform.Find(SpotName);
+            _bindPoint = GameUtil.FindChild(body.Transform, SpotName);
             if (_bindPoint is null)
             {
                 _bindPoint = new SceneObject(SpotName).Transform;

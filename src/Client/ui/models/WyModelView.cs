@@ -80,7 +80,7 @@ public partial class WyModelView : UIComponent
         _mParent = _camera.Root;
         _mModel = new UIModel(_mParent, onLoadModel);
 
-        var drag = Transform.Find(dragName);
+        var drag = GameUtil.FindChild(Transform, dragName);
         if (drag is null)
         {
             var area = new SceneObject(dragName, Transform) { Layer = SceneObject.Layer };
@@ -140,7 +140,7 @@ public partial class WyModelView : UIComponent
     /// <summary>A negative value keeps that side of the drag area.</summary>
     public void setDragSize(float width, float hight)
     {
-        if (Transform.Find(dragName)?.SceneObject.GetComponent<RectTransform>() is not { } area)
+        if (GameUtil.FindChild(Transform, dragName)?.SceneObject.GetComponent<RectTransform>() is not { } area)
             return;
 
         var size = area.Size;

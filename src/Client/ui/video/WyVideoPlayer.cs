@@ -86,7 +86,8 @@ public class WyVideoPlayer : UIComponent
 
     public Texture? texture => Element?.Texture;
 
-    public double time => Element?.Time ?? 0;
+    /// <summary>Writing it seeks, when <see cref="canSetTime"/> says so.</summary>
+    public double time { get => Element?.Time ?? 0; set => Element?.Time = value; }
 
     public string url { get => Element?.Url ?? ""; set => Element?.Url = value; }
 

@@ -29,6 +29,8 @@ public sealed partial class VideoPlayer : Component
     private AudioSource? _sound;
     private double _clock;
     private long _shown = -1;
+    private double _start;
+    private bool _isSeeking;
     private bool _isPlayWanted;
     private bool _isEnded;
 
@@ -42,7 +44,8 @@ public sealed partial class VideoPlayer : Component
     /// <summary>Frames are always taken in order, so skipping cannot be switched.</summary>
     public bool CanSetSkipOnDrop => false;
 
-    public bool CanSetTime => false;
+    /// <summary>A position is sought by opening the video again there, which needs a decoder.</summary>
+    public bool CanSetTime => Decoder is not null;
 
     public VideoClip? Clip { get; set; }
 
@@ -82,8 +85,15 @@ public sealed partial class VideoPlayer : Component
     /// <summary>The frame shown now.</summary>
     public Texture? Texture => _texture;
 
-    /// <summary>Seconds from the start of the video to the frame shown.</summary>
-    public double Time => _shown < 0 || FrameRate <= 0 ? 0 : _shown / FrameRate;
+    /// <summary>
+    /// Seconds from the start of the video to the frame shown. Writing it seeks: the video opens again in the background at
+    /// that point, which is shown when it is there, and a playing video goes on from it. Meanwhile it reads the point sought.
+    /// </summary>
+    public double Time
+    {
+        get => _isSeeking ? _start : _shown < 0 || FrameRate <= 0 ? 0 : _shown / FrameRate;
+        set => Seek(value);
+    }
 
     public string Url { get; set; } = "";
 
@@ -115,7 +125,8 @@ public sealed partial class VideoPlayer : Component
             return;
         }
 
-        _opening = Task.Run(() => Open(decoder, source));
+        double start = _start;
+        _opening = Task.Run(() => Open(decoder, source, start));
     }
 
     public void Play()
@@ -194,10 +205,30 @@ public sealed partial class VideoPlayer : Component
             ReachEnd();
     }
 
-    // Runs off the main thread, and returns once the first frame has been decoded, so that showing it never waits.
-    private Decoding Open(IVideoDecoder decoder, string source)
+    private void Seek(double seconds)
     {
-        var stream = decoder.Open(source);
+        if (!CanSetTime || double.IsNaN(seconds))
+            return;
+
+        // Past the last frame there would be nothing to show.
+        seconds = Math.Max(0, seconds);
+        if (FrameCount > 0 && FrameRate > 0)
+            seconds = Math.Min(seconds, (FrameCount - 1) / FrameRate);
+
+        bool wasPrepared = _stream is not null, wasOpening = _opening is not null;
+        Close();
+        _start = seconds;
+
+        // A prepared video goes on quietly from there: its prepare and start were told already.
+        _isSeeking = wasPrepared;
+        if (wasPrepared || wasOpening)
+            Prepare();
+    }
+
+    // Runs off the main thread, and returns once the first frame has been decoded, so that showing it never waits.
+    private Decoding Open(IVideoDecoder decoder, string source, double start)
+    {
+        var stream = decoder.Open(source, start);
         var (frames, stop, spare) = (new BlockingCollection<Color32[]>(QueuedFrames), new CancellationTokenSource(), new ConcurrentBag<Color32[]>());
         new Thread(() => Read(stream, frames, spare, stop.Token)) { IsBackground = true, Name = "Video frames" }.Start();
         SpinWait.SpinUntil(() => frames.Count > 0 || frames.IsAddingCompleted, TimeSpan.FromSeconds(10));
@@ -207,7 +238,7 @@ public sealed partial class VideoPlayer : Component
             stream.Dispose();
             throw new InvalidDataException("The video has no frame that can be decoded.");
         }
-        return new Decoding(stream, frames, spare, stop);
+        return new Decoding(stream, frames, spare, stop, start);
     }
 
     private static void Read(IVideoStream stream, BlockingCollection<Color32[]> frames, ConcurrentBag<Color32[]> spare, CancellationToken stop)
@@ -240,6 +271,9 @@ public sealed partial class VideoPlayer : Component
         var stream = decoding.Stream;
         (_stream, _frames, _spare, _stop) = (stream, decoding.Frames, decoding.Spare, decoding.Stop);
         (FrameCount, FrameRate) = (stream.FrameCount, stream.FrameRate);
+
+        // The first frame of a stream that starts later is the first one at or after its start.
+        _shown = decoding.Start > 0 ? (long)Math.Ceiling(decoding.Start * FrameRate - 1e-6) - 1 : -1;
         if (_texture is null || _texture.Width != stream.Width || _texture.Height != stream.Height)
         {
             _texture?.Destroy();
@@ -249,6 +283,15 @@ public sealed partial class VideoPlayer : Component
         {
             _sound = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
             _sound.Clip = clip;
+        }
+
+        if (_isSeeking)
+        {
+            _isSeeking = false;
+            ShowNext();
+            if (IsPlaying)
+                Resume();
+            return;
         }
 
         if (WaitForFirstFrame)
@@ -264,13 +307,18 @@ public sealed partial class VideoPlayer : Component
             return;
 
         IsPlaying = true;
+        Resume();
+        Started?.Invoke(this);
+    }
+
+    private void Resume()
+    {
         _clock = Math.Max(0, Time);
         if (_sound is not null)
         {
             _sound.Pitch = PlaybackSpeed;
             _sound.Play();
         }
-        Started?.Invoke(this);
     }
 
     private bool ShowNext()
@@ -339,13 +387,13 @@ public sealed partial class VideoPlayer : Component
         (_frames, _stop) = (null, null);
         _stream?.Dispose();
         _stream = null;
-        (_clock, _shown, _isEnded) = (0, -1, false);
+        (_clock, _shown, _isEnded, _start, _isSeeking) = (0, -1, false, 0, false);
         _sound?.Stop();
     }
 
     private sealed record Decoding(
-        IVideoStream Stream, BlockingCollection<Color32[]> Frames, ConcurrentBag<Color32[]> Spare, CancellationTokenSource Stop)
-        : IDisposable
+        IVideoStream Stream, BlockingCollection<Color32[]> Frames, ConcurrentBag<Color32[]> Spare, CancellationTokenSource Stop,
+        double Start) : IDisposable
     {
         public void Dispose()
         {

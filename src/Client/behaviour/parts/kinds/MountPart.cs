@@ -151,7 +151,7 @@ public class MountPart : RolePartBase
         _CopilotId = copilotId;
     }
 
-    /// <summary>Lets the passenger off beside the rider, or where it sits when the rider is gone.</summary>
+    /// <summary>Lets the passenger off where the rider stands, facing its way.</summary>
     public void RemoveCopilot()
     {
         var copilot = Copilot;
@@ -159,9 +159,13 @@ public class MountPart : RolePartBase
         if (copilot is null)
             return;
 
+        // A rider that is being destroyed has already left the registry, but its mount still stands where it did.
         var owner = _role;
-        var place = owner?.Position ?? copilot.Transform.Position;
-        var facing = PartPoints.LevelFacing(owner ?? (Actor)copilot);
+        var mount = ModelObject?.Transform;
+        var place = owner?.Position ?? mount?.Position ?? copilot.Transform.Position;
+        var facing = owner is not null ? PartPoints.LevelFacing(owner)
+            : mount is not null ? Quaternion.Euler(0, Entity.YawOf(mount.Forward) ?? 0, 0)
+            : PartPoints.LevelFacing(copilot);
         copilot.Transform.SetParent(null, keepWorld: false);
         copilot.Transform.Position = place;
         copilot.ModelObject?.Transform.Rotation = facing;
