@@ -15,7 +15,11 @@ internal static class ZeroPacking
     public static Dictionary<string, LuaBody> Functions => new()
     {
         ["pack"] = static s => s.PushBytes([.. Pack(s.Required<byte[]>(1))]),
-        ["unpack"] = static s => s.PushBytes([.. Unpack(s.RequiredBytes(1))]),
+        ["unpack"] = static s =>
+        {
+            if (Unpack(s.RequiredBytes(1)) is { } bytes)
+                s.PushBytes([.. bytes]);
+        },
     };
 
     private static List<byte> Pack(byte[] bytes)
@@ -61,33 +65,31 @@ internal static class ZeroPacking
         }
     }
 
-    private static List<byte> Unpack(ReadOnlySpan<byte> packed)
+    /// <returns>The bytes, or null when the packed bytes end inside a word or a run.</returns>
+    private static List<byte>? Unpack(ReadOnlySpan<byte> packed)
     {
         List<byte> bytes = [];
         while (!packed.IsEmpty)
         {
-            byte mask = Take(ref packed, 1)[0];
+            byte mask = packed[0];
+            packed = packed[1..];
+            int count = mask == Run ? (packed.IsEmpty ? 1 : (packed[0] + 1) * WordSize + 1) : BitOperations.PopCount(mask);
+            if (count > packed.Length)
+                return null;
+
             if (mask == Run)
             {
-                int words = Take(ref packed, 1)[0] + 1;
-                bytes.AddRange(Take(ref packed, words * WordSize));
-                continue;
+                bytes.AddRange(packed[1..count]);
+            }
+            else
+            {
+                for (int i = 0, taken = 0; i < WordSize; i++)
+                    bytes.Add((mask & 1 << i) == 0 ? (byte)0 : packed[taken++]);
             }
 
-            for (int i = 0; i < WordSize; i++)
-                bytes.Add((mask & 1 << i) == 0 ? (byte)0 : Take(ref packed, 1)[0]);
+            packed = packed[count..];
         }
 
         return bytes;
-    }
-
-    private static ReadOnlySpan<byte> Take(scoped ref ReadOnlySpan<byte> packed, int count)
-    {
-        if (count > packed.Length)
-            throw new LuaException("malformed packed bytes");
-
-        var taken = packed[..count];
-        packed = packed[count..];
-        return taken;
     }
 }
