@@ -71,7 +71,7 @@ public sealed unsafe partial class LuaState
     {
         "struct" => StructModule.Functions,
         "protobuf.c" => new ProtobufModule().Functions,
-        _ => ZeroPacking.Functions,
+        _ => throw new ArgumentException($"There is no module {module} in C#.", nameof(module)),
     });
 
     private LuaFunction CompileOwnScript(string name)

@@ -1,8 +1,7 @@
 -- The module "sproto.core": schemas in their compiled, binary form; messages in the wire format; and zero packing.
--- A game's own sproto.lua and sprotoparser.lua sit on top of it, so the calls, results and error texts are theirs to rely on.
+-- The wrapper scripts that games bring sit on top of it, so its calls, results and error texts are theirs to rely on.
 local binding = ...
 local raise, host = binding.raise, binding.host
-local packing = binding.wrap_all(host.open_module("sproto.core"))
 
 local ffi = require "ffi"
 local byte, char, concat, floor, ceil = string.byte, string.char, table.concat, math.floor, math.ceil
@@ -381,7 +380,8 @@ function decode_message(message, p, at, size, values, depth)
                 if field then
                     if field.array or field.kind ~= INTEGER and field.kind ~= BOOLEAN then malformed() end
                     local number = entry / 2 - 1
-                    if field.kind == BOOLEAN then values[field.name] = number ~= 0 else values[field.name] = scaled(field, number) end
+                    if field.kind == BOOLEAN then number = number ~= 0 else number = scaled(field, number) end
+                    values[field.name] = number
                 end
             else
                 if stop - data < 4 then malformed() end
@@ -437,18 +437,116 @@ end
 
 -- Packing -----------------------------------------------------------------------------------------------------------------
 
-local function bytes_argument(name, ...)
-    local first = ...
-    if type(first) == "string" then return first end
-    local p, size = input(name, 1, ...)
-    return ffi.string(p, size)
+-- Each word of eight bytes becomes a mask of its bytes that are not zero, and those bytes. The mask 0xFF starts a run of dense
+-- words, copied whole after their number less one; a word with 6 or 7 bytes set is no longer inside a run than behind a mask.
+local WORD, RUN, DENSE_ENOUGH, LONGEST_RUN = 8, 0xFF, 6, 256
+local band, lshift = bit.band, bit.lshift
+
+-- The number of bits set in each mask, and for each byte whether it is not zero.
+local SET, IS_SET = ffi.new("uint8_t[256]"), ffi.new("uint8_t[256]")
+for value = 1, 255 do IS_SET[value] = 1 end
+for mask = 0, 255 do
+    local set = 0
+    for i = 0, WORD - 1 do if band(mask, lshift(1, i)) ~= 0 then set = set + 1 end end
+    SET[mask] = set
 end
 
-function core.pack(...) return packing.pack(bytes_argument("pack", ...)) end
+-- Two buffers that grow as needed: the output, and the input padded with zeros to whole words.
+local buffers = { {}, {} }
 
-function core.unpack(...)
-    return packing.unpack(bytes_argument("unpack", ...)) or raise("Invalid unpack stream")
+local function room(which, size)
+    local kept = buffers[which]
+    if size > (kept.size or 0) then
+        kept.size = math.max(size, (kept.size or 0) * 2, 256)
+        kept.bytes = ffi.new("uint8_t[?]", kept.size)
+    end
+    return kept.bytes
 end
+
+local function pack(p, size)
+    local words = ceil(size / WORD)
+    local padded = room(2, words * WORD)
+    ffi.copy(padded, p, size)
+    ffi.fill(padded + size, words * WORD - size)
+    local out = room(1, words * (WORD + 1) + 2)
+    local at, run_count_at, run_words = 0, -1, 0
+    for start = 0, (words - 1) * WORD, WORD do
+        local q = padded + start
+        local mask = IS_SET[q[0]] + IS_SET[q[1]] * 2 + IS_SET[q[2]] * 4 + IS_SET[q[3]] * 8 + IS_SET[q[4]] * 16
+            + IS_SET[q[5]] * 32 + IS_SET[q[6]] * 64 + IS_SET[q[7]] * 128
+        local set = SET[mask]
+        if run_count_at >= 0 and set >= DENSE_ENOUGH and run_words < LONGEST_RUN then
+            run_words = run_words + 1
+            out[run_count_at] = run_words - 1
+            ffi.copy(out + at, q, WORD)
+            at = at + WORD
+        elseif set == WORD then
+            out[at], out[at + 1] = RUN, 0
+            run_count_at, run_words = at + 1, 1
+            ffi.copy(out + at + 2, q, WORD)
+            at = at + 2 + WORD
+        else
+            run_count_at = -1
+            out[at] = mask
+            at = at + 1
+            for i = 0, WORD - 1 do
+                local value = q[i]
+                if value ~= 0 then
+                    out[at] = value
+                    at = at + 1
+                end
+            end
+        end
+    end
+    return ffi.string(out, at)
+end
+
+-- The size of the unpacked bytes, or nil when the packed ones end inside a word or a run.
+local function unpacked_size(p, size)
+    local at, total = 0, 0
+    while at < size do
+        local mask = p[at]
+        if mask == RUN then
+            if at + 1 >= size then return nil end
+            local length = (p[at + 1] + 1) * WORD
+            at, total = at + 2 + length, total + length
+        else
+            at, total = at + 1 + SET[mask], total + WORD
+        end
+    end
+    return at == size and total or nil
+end
+
+local function unpack(p, size)
+    local total = unpacked_size(p, size)
+    if not total then raise("Invalid unpack stream") end
+    local out = room(1, total)
+    ffi.fill(out, total)
+    local at, written = 0, 0
+    while at < size do
+        local mask = p[at]
+        if mask == RUN then
+            local length = (p[at + 1] + 1) * WORD
+            ffi.copy(out + written, p + at + 2, length)
+            at, written = at + 2 + length, written + length
+        else
+            at = at + 1
+            for i = 0, WORD - 1 do
+                if band(mask, lshift(1, i)) ~= 0 then
+                    out[written + i] = p[at]
+                    at = at + 1
+                end
+            end
+            written = written + WORD
+        end
+    end
+    return ffi.string(out, total)
+end
+
+---Zero packing of a string, or of (pointer, length).
+function core.pack(...) return pack(input("pack", 1, ...)) end
+
+function core.unpack(...) return unpack(input("unpack", 1, ...)) end
 
 -- Schemas -----------------------------------------------------------------------------------------------------------------
 
