@@ -159,6 +159,8 @@ public sealed class SprotoTests : LuaTest
         same({ 2^40, -1, int64("-9007199254740993") }, values.numbers)
         same(int64("9223372036854775807"), values.bignumber)
         same(-12.34, values.price)
+        local big = core.decode(of("Data"), core.encode(of("Data"), { price = int64("9007199254740993") }))
+        same(9007199254740993 * 100 / 100, big.price)
         """);
 
     [Fact]
@@ -169,6 +171,25 @@ public sealed class SprotoTests : LuaTest
         same({ people = people, scores = {} }, core.decode(of("Data"), bytes))
         local arrays = setmetatable({}, { __index = function(_, i) if i <= 3 then return i * 2 end end })
         same({ numbers = { 2, 4, 6 } }, core.decode(of("Data"), core.encode(of("Data"), { numbers = arrays })))
+        """);
+
+    [Fact]
+    public void Large_messages_failures_and_encoding_inside_a_metamethod_leave_the_bytes_sound() => Lua.Run("""
+        local inner = core.encode(of("Person"), { name = ("in"):rep(50), age = 1e10 })
+        local people = { a = { name = "a" } }
+        local proxy = setmetatable({}, { __pairs = function()
+            assert(core.encode(of("Person"), { name = ("in"):rep(50), age = 1e10 }) == inner)
+            assert(not pcall(core.encode, of("Person"), { age = "x" }))
+            return next, people, nil
+        end })
+        local outer = core.decode(of("Data"), core.encode(of("Data"), { numbers = { 1, 2 }, people = proxy, text = "t" }))
+        same({ numbers = { 1, 2 }, people = people, text = "t" }, outer)
+        local big = { text = ("x"):rep(3 * 1024 * 1024), numbers = {}, people = {} }
+        for i = 1, 5000 do big.numbers[i] = i * 2^33 end
+        for i = 1, 300 do big.people["p" .. i] = { name = "p" .. i, children = { { age = i } } } end
+        same(big, core.decode(of("Data"), core.encode(of("Data"), big)))
+        assert(not pcall(core.encode, of("Data"), { text = "t", numbers = { 1, "x" } }))
+        same(inner, core.encode(of("Person"), { name = ("in"):rep(50), age = 1e10 }))
         """);
 
     [Fact]

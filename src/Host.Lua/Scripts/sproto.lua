@@ -4,7 +4,7 @@ local binding = ...
 local raise, host = binding.raise, binding.host
 
 local ffi = require "ffi"
-local byte, char, concat, floor, ceil = string.byte, string.char, table.concat, math.floor, math.ceil
+local byte, floor, ceil = string.byte, math.floor, math.ceil
 local format, getmetatable, next, select, tonumber, tostring, type = string.format, getmetatable, next, select, tonumber,
     tostring, type
 
@@ -34,9 +34,32 @@ local function is_type(value) return getmetatable(value) == Type end
 
 -- Encoding ----------------------------------------------------------------------------------------------------------------
 
-local function u16(n) return char(n % 256, floor(n / 256)) end
+-- Messages are written into one buffer that grows as needed. A message first reserves room for the longest header that its
+-- type can have, one entry and one skip per field, writes its data behind that, and then moves the data down to the header.
+pcall(ffi.cdef, "void *memmove(void *, const void *, size_t);")
+local memmove = ffi.C.memmove
+local int32_pointer, int64_pointer, double_pointer = ffi.typeof("int32_t *"), ffi.typeof("int64_t *"), ffi.typeof("double *")
+local FIRST_ROOM, KEPT_ROOM = 1024, 1024 * 1024
 
-local function u32(n) return char(n % 256, floor(n / 256) % 256, floor(n / 65536) % 256, floor(n / 16777216)) end
+local out, room = ffi.new("uint8_t[?]", FIRST_ROOM), FIRST_ROOM
+
+-- Makes room for the bytes up to the given end. The buffer may move: nobody keeps a pointer into it across a call.
+local function reserve(stop)
+    if stop <= room then return end
+    local size = room * 2
+    while size < stop do size = size * 2 end
+    local grown = ffi.new("uint8_t[?]", size)
+    ffi.copy(grown, out, room)
+    out, room = grown, size
+end
+
+local function put_u16(at, n)
+    out[at], out[at + 1] = n % 256, floor(n / 256)
+end
+
+local function put_u32(at, n)
+    out[at], out[at + 1], out[at + 2], out[at + 3] = n % 256, floor(n / 256) % 256, floor(n / 65536) % 256, floor(n / 16777216)
+end
 
 local function mismatch(field, index, expected, value)
     raise(format("%s[%d] is not %s (Is a %s)", field.path, index, expected, type(value)))
@@ -71,34 +94,30 @@ end
 -- The number that a field's value is sent as: a double that is whole, or the 64 bits of a host integer.
 local function integer_of(field, index, value)
     local number = tonumber(value)
-    if not number then
-        if getmetatable(value) == "int64" then return wide_bits(value) end
-        mismatch(field, index, field.scale and "a number" or "an integer", value)
+    if not number and getmetatable(value) == "int64" then
+        if not field.scale then return wide_bits(value) end
+        number = tonumber(tostring(value))
     end
+    if not number then mismatch(field, index, field.scale and "a number" or "an integer", value) end
     if field.scale then return whole(rounded(number * field.scale)) end
     return whole(number)
 end
 
 local function fits_int32(number) return type(number) == "number" and number >= -2 ^ 31 and number < 2 ^ 31 end
 
-local function int32_bytes(number)
-    scalar.i32[0] = number
-    return ffi.string(scalar.bytes, 4)
-end
-
-local function int64_bytes(number)
-    scalar.i64 = number
-    return ffi.string(scalar.bytes, 8)
-end
-
-local function double_bytes(field, index, value)
+local function number_of(field, index, value)
     local number = tonumber(value)
     if not number then mismatch(field, index, "a number", value) end
-    scalar.real = number
-    return ffi.string(scalar.bytes, 8)
+    return number
 end
 
-local function sized(bytes) return u32(#bytes) .. bytes end
+local function put_string(at, text)
+    local size = #text
+    reserve(at + 4 + size)
+    put_u32(at, size)
+    ffi.copy(out + at + 4, text, size)
+    return at + 4 + size
+end
 
 local function iterator(field, value)
     local metatable = getmetatable(value)
@@ -120,113 +139,168 @@ end
 
 local encode_message
 
-local function message_bytes(field, index, value, depth)
+-- A message with its length before it; answers where it ends.
+local function put_message(field, index, value, depth, at)
     local kind = type(value)
     if kind ~= "table" and kind ~= "userdata" then mismatch(field, index, "a table", value) end
-    return encode_message(field.message, value, depth + 1)
+    local stop = encode_message(field.message, value, depth + 1, at + 4)
+    put_u32(at, stop - at - 4)
+    return stop
 end
 
-local function encode_array(field, items, depth)
-    local out, count = {}, 0
+-- The integers are written 8 bytes each, and narrowed to 4 at the end when all of them fit.
+local function put_integers(field, items, at)
+    local count, wide = 0, false
+    local value = items[1]
+    while value ~= nil do
+        local number = integer_of(field, count + 1, value)
+        reserve(at + 1 + (count + 1) * 8)
+        ffi.cast(int64_pointer, out + at + 1 + count * 8)[0] = number
+        wide = wide or not fits_int32(number)
+        count = count + 1
+        value = items[count + 1]
+    end
+    if count == 0 then return at end
+    if wide then
+        out[at] = 8
+        return at + 1 + count * 8
+    end
+    out[at] = 4
+    for i = 0, count - 1 do
+        ffi.cast(int32_pointer, out + at + 1 + i * 4)[0] = ffi.cast(int64_pointer, out + at + 1 + i * 8)[0]
+    end
+    return at + 1 + count * 4
+end
+
+-- Writes the array's bytes from the given place; answers where they end.
+local function put_array(field, items, depth, at)
     local kind = field.kind
     if field.key then
-        local entry = {}
+        local count, entry = 0, field.value and {}
         for key, value in iterator(field, items) do
             count = count + 1
-            if field.value then
+            if entry then
                 entry[field.key], entry[field.value] = key, value
                 value = entry
             end
-            out[count] = sized(message_bytes(field, count, value, depth))
+            at = put_message(field, count, value, depth, at)
         end
-        return concat(out)
+        return at
     end
 
     expect_items(field, items)
-    if kind == INTEGER then
-        local wide = false
-        local value = items[1]
-        while value ~= nil do
-            count = count + 1
-            local number = integer_of(field, count, value)
-            out[count] = number
-            wide = wide or not fits_int32(number)
-            value = items[count + 1]
-        end
-        if count == 0 then return "" end
-        for i = 1, count do out[i] = wide and int64_bytes(out[i]) or int32_bytes(out[i]) end
-        return (wide and "\8" or "\4") .. concat(out)
-    end
-
+    if kind == INTEGER then return put_integers(field, items, at) end
+    local count = 0
     local value = items[1]
     while value ~= nil do
         count = count + 1
         if kind == BOOLEAN then
             if type(value) ~= "boolean" then mismatch(field, count, "a boolean", value) end
-            out[count] = value and "\1" or "\0"
+            reserve(at + 1)
+            out[at] = value and 1 or 0
+            at = at + 1
         elseif kind == DOUBLE then
-            out[count] = double_bytes(field, count, value)
+            local number = number_of(field, count, value)
+            if count == 1 then
+                reserve(at + 1)
+                out[at] = 8
+                at = at + 1
+            end
+            reserve(at + 8)
+            ffi.cast(double_pointer, out + at)[0] = number
+            at = at + 8
         elseif kind == STRING then
             if type(value) ~= "string" then mismatch(field, count, "a string", value) end
-            out[count] = sized(value)
+            at = put_string(at, value)
         else
-            out[count] = sized(message_bytes(field, count, value, depth))
+            at = put_message(field, count, value, depth, at)
         end
         value = items[count + 1]
     end
-    if kind == DOUBLE and count > 0 then return "\8" .. concat(out) end
-    return concat(out)
+    return at
 end
 
--- The number for the header when the value goes inline, or the bytes for the data part.
-local function encode_field(field, value, depth)
-    if field.array then return nil, encode_array(field, value, depth) end
+-- Writes a field: answers the number for the header when the value goes inline, else nil and where its data ends.
+local function put_field(field, value, depth, at)
     local kind = field.kind
-    if kind == INTEGER then
+    if field.array then
+        reserve(at + 4)
+        local stop = put_array(field, value, depth, at + 4)
+        put_u32(at, stop - at - 4)
+        return nil, stop
+    elseif kind == INTEGER then
         local number = integer_of(field, 0, value)
         if type(number) == "number" and number >= 0 and number < INLINE_LIMIT then return number end
-        return nil, fits_int32(number) and int32_bytes(number) or int64_bytes(number)
+        if fits_int32(number) then
+            reserve(at + 8)
+            put_u32(at, 4)
+            ffi.cast(int32_pointer, out + at + 4)[0] = number
+            return nil, at + 8
+        end
+        reserve(at + 12)
+        put_u32(at, 8)
+        ffi.cast(int64_pointer, out + at + 4)[0] = number
+        return nil, at + 12
     elseif kind == BOOLEAN then
         if type(value) ~= "boolean" then mismatch(field, 0, "a boolean", value) end
         return value and 1 or 0
     elseif kind == STRING then
         if type(value) ~= "string" then mismatch(field, 0, "a string", value) end
-        return nil, value
+        return nil, put_string(at, value)
     elseif kind == DOUBLE then
-        return nil, double_bytes(field, 0, value)
+        local number = number_of(field, 0, value)
+        reserve(at + 12)
+        put_u32(at, 8)
+        ffi.cast(double_pointer, out + at + 4)[0] = number
+        return nil, at + 12
     end
-    return nil, message_bytes(field, 0, value, depth)
+    return nil, put_message(field, 0, value, depth, at)
 end
 
-function encode_message(message, values, depth)
+-- Writes the message from the given place; answers where it ends.
+function encode_message(message, values, depth, at)
     if depth > DEPTH_LIMIT then raise("The table is too deep") end
-    local header, data, entries, parts, next_tag = {}, {}, 0, 0, 0
     local fields = message.fields
+    local header = at + 2
+    local reserved = header + #fields * 4
+    reserve(reserved)
+    local entries, next_tag, data = 0, 0, reserved
     for i = 1, #fields do
         local field = fields[i]
         local value = values[field.name]
         if value ~= nil then
-            local inline, bytes = encode_field(field, value, depth)
-            -- A gap of tags is skipped by odd entries, each of at most 0x8000 tags.
-            local gap = field.tag - next_tag
-            while gap > 0 do
-                local skipped = gap > 0x8000 and 0x8000 or gap
+            local inline, stop = put_field(field, value, depth, data)
+            -- Tags lie below 0x7fff, so one skip is enough for any gap.
+            if field.tag > next_tag then
+                put_u16(header + entries * 2, (field.tag - next_tag) * 2 - 1)
                 entries = entries + 1
-                header[entries] = u16(skipped * 2 - 1)
-                gap = gap - skipped
             end
             next_tag = field.tag + 1
-            entries = entries + 1
             if inline then
-                header[entries] = u16((inline + 1) * 2)
+                put_u16(header + entries * 2, (inline + 1) * 2)
             else
-                header[entries] = "\0\0"
-                parts = parts + 1
-                data[parts] = sized(bytes)
+                put_u16(header + entries * 2, 0)
+                data = stop
             end
+            entries = entries + 1
         end
     end
-    return u16(entries) .. concat(header) .. concat(data)
+    put_u16(at, entries)
+    local used = header + entries * 2
+    if used < reserved then memmove(out + used, out + reserved, data - reserved) end
+    return data - (reserved - used)
+end
+
+-- A script that encodes from inside a metamethod, while another encoding runs, gets a buffer of its own.
+local encoding = false
+
+local function encode_alone(message, values)
+    local outer_out, outer_room = out, room
+    out, room = ffi.new("uint8_t[?]", FIRST_ROOM), FIRST_ROOM
+    local encoded, result = pcall(function() return ffi.string(out, encode_message(message, values, 1, 0)) end)
+    out, room = outer_out, outer_room
+    if not encoded then error(result, 0) end
+    return result
 end
 
 ---@param message any a type from querytype, or what protocol() gives for "response nil"
@@ -242,7 +316,15 @@ function core.encode(message, values)
     if kind ~= "table" and kind ~= "userdata" then
         raise(format("bad argument #2 to 'encode' (table expected, got %s)", kind))
     end
-    return encode_message(message, values, 1)
+    if encoding then return encode_alone(message, values) end
+
+    encoding = true
+    local encoded, result = pcall(encode_message, message, values, 1, 0)
+    encoding = false
+    if not encoded then error(result, 0) end
+    result = ffi.string(out, result)
+    if room > KEPT_ROOM then out, room = ffi.new("uint8_t[?]", FIRST_ROOM), FIRST_ROOM end
+    return result
 end
 
 -- Decoding ----------------------------------------------------------------------------------------------------------------
@@ -274,7 +356,7 @@ end
 
 local function scaled(field, number)
     if not field.scale then return number end
-    return tonumber(number) / field.scale
+    return (tonumber(number) or tonumber(tostring(number))) / field.scale
 end
 
 local decode_message
