@@ -24,10 +24,8 @@ local Schema, Type = {}, {}
 -- What protocol() answers for a response that the schema declares as nil: true to the eye, but no type.
 local NO_RESPONSE = setmetatable({}, { __tostring = function() return "sproto: response nil" end })
 
-ffi.cdef [[
-    union sproto_scalar { int32_t i32[2]; int64_t i64; double real; uint8_t bytes[8]; };
-]]
-local scalar = ffi.new("union sproto_scalar")
+-- Eight bytes to read numbers out of, whatever their alignment.
+local scalar = ffi.new("union { int64_t i64; double real; uint8_t bytes[8]; }")
 local bytes_of = ffi.typeof("const uint8_t *")
 
 local function is_type(value) return getmetatable(value) == Type end
