@@ -522,12 +522,17 @@ end
 local WORD, RUN, DENSE_ENOUGH, LONGEST_RUN = 8, 0xFF, 6, 256
 local band, lshift = bit.band, bit.lshift
 
--- The number of bits set in each mask, and for each byte whether it is not zero.
-local SET, IS_SET = ffi.new("uint8_t[256]"), ffi.new("uint8_t[256]")
+-- For each byte whether it is not zero; for each mask how many bits it sets, and which, eight places to a mask.
+local IS_SET, SET, PLACES = ffi.new("uint8_t[256]"), ffi.new("uint8_t[256]"), ffi.new("uint8_t[2048]")
 for value = 1, 255 do IS_SET[value] = 1 end
 for mask = 0, 255 do
     local set = 0
-    for i = 0, WORD - 1 do if band(mask, lshift(1, i)) ~= 0 then set = set + 1 end end
+    for i = 0, WORD - 1 do
+        if band(mask, lshift(1, i)) ~= 0 then
+            PLACES[mask * WORD + set] = i
+            set = set + 1
+        end
+    end
     SET[mask] = set
 end
 
@@ -569,13 +574,9 @@ local function pack(p, size)
             run_count_at = -1
             out[at] = mask
             at = at + 1
-            for i = 0, WORD - 1 do
-                local value = q[i]
-                if value ~= 0 then
-                    out[at] = value
-                    at = at + 1
-                end
-            end
+            local places = mask * WORD
+            for i = 0, set - 1 do out[at + i] = q[PLACES[places + i]] end
+            at = at + set
         end
     end
     return ffi.string(out, at)
@@ -610,14 +611,9 @@ local function unpack(p, size)
             ffi.copy(out + written, p + at + 2, length)
             at, written = at + 2 + length, written + length
         else
-            at = at + 1
-            for i = 0, WORD - 1 do
-                if band(mask, lshift(1, i)) ~= 0 then
-                    out[written + i] = p[at]
-                    at = at + 1
-                end
-            end
-            written = written + WORD
+            local places, set = mask * WORD, SET[mask]
+            for i = 0, set - 1 do out[written + PLACES[places + i]] = p[at + 1 + i] end
+            at, written = at + 1 + set, written + WORD
         end
     end
     return ffi.string(out, total)
