@@ -18,7 +18,7 @@ public sealed unsafe partial class LuaState
         ["equal"] = static s => s.Push(Equals(s.HandleAt(1), s.HandleAt(2))),
         ["int64"] = static s => s.Push(s.Get<Int128>(1)),
         ["has_stack"] = static s => s.Push(RuntimeHelpers.TryEnsureSufficientExecutionStack()),
-        ["print"] = static s => Console.Out.WriteLine(s.Get<string>(1)),
+        ["print"] = static s => Print(s.RequiredBytes(1)),
         ["log_error"] = static s => EngineLog.Write(LogKind.Exception, s.Get<string>(1), s.Get<string?>(2) ?? ""),
         ["quit"] = static s => Engine.Quit(s.Get<int>(1)),
         ["load"] = LoadModule,
@@ -26,6 +26,16 @@ public sealed unsafe partial class LuaState
         ["own_script"] = s => s.Push(CompileOwnScript(s.Get<string>(1))),
         ["start_routine"] = static s => s.Push(ScriptRoutine.Start(s.Get<LuaFunction>(1))),
     };
+
+    // Scripts print bytes, which need not be text: they are written unchanged.
+    private static void Print(ReadOnlySpan<byte> line)
+    {
+        var output = Current!.Output;
+        Console.Out.Flush();
+        output.Write(line);
+        output.WriteByte((byte)'\n');
+        output.Flush();
+    }
 
     private LuaTable OpenBinding()
     {
@@ -61,7 +71,7 @@ public sealed unsafe partial class LuaState
     {
         "struct" => StructModule.Functions,
         "protobuf.c" => ProtobufModule.Functions,
-        _ => ZeroPacking.Functions,
+        _ => throw new ArgumentException($"There is no module {module} in C#.", nameof(module)),
     });
 
     private LuaFunction CompileOwnScript(string name)

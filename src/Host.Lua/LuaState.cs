@@ -48,6 +48,11 @@ public sealed unsafe partial class LuaState : IDisposable
 
     internal static LuaState? Current { get; private set; }
 
+    /// <summary>Where Lua's <c>print</c> writes its bytes as they are: standard output unless a test listens.</summary>
+    internal Stream Output { get; set; } = StandardOutput;
+
+    private static Stream StandardOutput => field ??= Console.OpenStandardOutput();
+
     /// <summary>The stack of the thread that called us last, which inside a coroutine is not the main one.</summary>
     internal LuaStack Stack { get; private set; }
 

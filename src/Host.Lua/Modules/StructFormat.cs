@@ -17,7 +17,9 @@ internal readonly record struct StructItem(StructKind Kind, int Size, bool IsBig
 /// <summary>Walks the format string of <see cref="StructModule"/>.</summary>
 internal struct StructFormat(string options)
 {
-    private const int WidestNumber = 8;
+    private const int WidestNumber = 32;
+    private const int WidestAlignment = 16;
+    private const int NativeAlignment = 8;
 
     private int _position;
     private int _alignment = 1;
@@ -29,25 +31,36 @@ internal struct StructFormat(string options)
         while (_position < options.Length)
         {
             char option = options[_position++];
-            if (option is '<' or '>' or '=')
+            if (option is '<' or '>')
             {
                 _isBigEndian = option == '>';
             }
             else if (option == '!')
             {
-                _alignment = Width(WidestNumber);
+                _alignment = Count(NativeAlignment);
+                if (_alignment > WidestAlignment || !BitOperations.IsPow2(_alignment))
+                    throw new LuaArgumentException(1, $"alignment {_alignment} is not a power of 2 up to {WidestAlignment}");
             }
             else if (option != ' ')
             {
                 item = Item(option);
-                int unit = item.Kind <= StructKind.Real ? Math.Min(item.Size, _alignment) : 1;
-                item = item with { IsBigEndian = _isBigEndian, Padding = (int)((unit - offset % unit) % unit) };
+                item = item with { IsBigEndian = _isBigEndian, Padding = Padding(item, offset) };
                 return true;
             }
         }
 
         item = default;
         return false;
+    }
+
+    // The rule of the formats that this module keeps to, made for powers of two: sizes 3, 5, 6 and 7 take it as it stands.
+    private readonly int Padding(StructItem item, long offset)
+    {
+        if (item.Kind > StructKind.Real)
+            return 0;
+
+        int unit = Math.Min(item.Size, _alignment);
+        return (int)((unit - (offset & (unit - 1))) & (unit - 1));
     }
 
     private StructItem Item(char option)
@@ -77,6 +90,10 @@ internal struct StructFormat(string options)
         int start = _position;
         while (_position < options.Length && char.IsAsciiDigit(options[_position]))
             _position++;
-        return start == _position ? usual : int.Parse(options.AsSpan(start.._position));
+        if (start == _position)
+            return usual;
+        return int.TryParse(options.AsSpan(start.._position), out int count)
+            ? count
+            : throw new LuaArgumentException(1, "a count is too large");
     }
 }

@@ -42,10 +42,12 @@ internal static class StructModule
         };
 
         // Either reading of the bits will do: scripts pack the results of bit operations, which are signed, as unsigned.
-        if (bits >= Int128.One << (8 * item.Size) || bits < -(Int128.One << (8 * item.Size - 1)))
+        // A value that fits neither is refused, for cutting it would send another number.
+        if (item.Size < 16 && (bits >= Int128.One << (8 * item.Size) || bits < -(Int128.One << (8 * item.Size - 1))))
             throw new LuaArgumentException(argument, $"{bits} does not fit {item.Size} bytes");
 
-        Span<byte> bytes = new byte[16];
+        Span<byte> bytes = new byte[Math.Max(item.Size, 16)];
+        bytes.Fill(bits < 0 ? byte.MaxValue : (byte)0);
         BinaryPrimitives.WriteInt128LittleEndian(bytes, bits);
         if (item.IsBigEndian)
             bytes[..item.Size].Reverse();
@@ -95,12 +97,23 @@ internal static class StructModule
     {
         if (item.Kind is StructKind.Characters or StructKind.Terminated)
             stack.PushBytes(bytes);
-        else if (item.Kind is StructKind.Signed or StructKind.Unsigned)
+        else if (item.Kind is StructKind.Signed or StructKind.Unsigned && item.Size < 16)
             stack.Push(Whole<Int128>(bytes, item.IsBigEndian, item.Kind == StructKind.Unsigned));
+        else if (item.Kind is StructKind.Signed or StructKind.Unsigned)
+            PushWide(stack, new BigInteger(bytes, item.Kind == StructKind.Unsigned, item.IsBigEndian));
         else if (item is { Kind: StructKind.Real, Size: 4 })
             stack.Push(BitConverter.Int32BitsToSingle(Whole<int>(bytes, item.IsBigEndian, isUnsigned: false)));
         else if (item.Kind == StructKind.Real)
             stack.Push(BitConverter.Int64BitsToDouble(Whole<long>(bytes, item.IsBigEndian, isUnsigned: false)));
+    }
+
+    // Beyond what a 128-bit integer holds, a number is as near as a double comes.
+    private static void PushWide(LuaStack stack, BigInteger value)
+    {
+        if (value >= (BigInteger)Int128.MinValue && value <= (BigInteger)Int128.MaxValue)
+            stack.Push((Int128)value);
+        else
+            stack.Push((double)value);
     }
 
     private static T Whole<T>(ReadOnlySpan<byte> bytes, bool isBigEndian, bool isUnsigned)
