@@ -27,9 +27,7 @@ public sealed partial class LoadingAgent
         public LoadingUI(string loadingUIName, string appTag, string channelId)
         {
             (mAppTag, mChannelId) = (appTag, channelId);
-            mObj = Find<Template>("update", mAppTag, mChannelId)?.Copy();
-            if (mObj is null)
-                return;
+            mObj = Find<Template>("update", mAppTag, mChannelId)?.Copy() ?? StandIn();
 
             mObj.SetActive(false);
             mObj.Name = loadingUIName;
@@ -111,6 +109,15 @@ public sealed partial class LoadingAgent
             Reset();
             btn?.Clicked += onWBtnClick;
             mWarningObj?.SetActive(false);
+        }
+
+        // Without a screen every warning of the update would go unseen, and the launcher would look hung.
+        private SceneObject StandIn()
+        {
+            EngineLog.Error(
+                $"There is no loading screen: the game lacks {PlainLoadingScreen.TemplateFile}, which the launcher and the "
+                + "game stage show. A plain one stands in.");
+            return PlainLoadingScreen.Build();
         }
 
         private SceneObject? Part(string path) => mObj?.Transform.Find(path)?.SceneObject;
