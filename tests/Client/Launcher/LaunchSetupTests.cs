@@ -1,4 +1,5 @@
 using Wy.Packing;
+using WyLauncher.Loading;
 
 namespace Wy.Client.Tests.Launcher;
 
@@ -38,7 +39,7 @@ public sealed class LaunchSetupTests : IDisposable
         string? warning = run.RunUntilSettled();
 
         Assert.Contains(named, warning);
-        run.ExpectError("lacks builtin/games/default/update.template.json");
+        Assert.Contains(run.Log, line => line.Kind == LogKind.Warning && line.Text.Contains("lacks builtin/games/default/"));
         Assert.Equal(1, run.ExpectError(named));
         Assert.False(run.HasHandedOver);
     }
@@ -52,7 +53,6 @@ public sealed class LaunchSetupTests : IDisposable
         using var run = Start();
 
         Assert.Equal("获取资源版本信息错误，请检查网络状况", run.RunUntilSettled());
-        run.ExpectError("lacks builtin/games/default/update.template.json");
         Assert.Contains(run.Log, line => line.Kind == LogKind.Warning && line.Text.Contains("127.0.0.1:9/version"));
     }
 
@@ -65,7 +65,10 @@ public sealed class LaunchSetupTests : IDisposable
         using (var run = Start())
         {
             run.RunUntil(() => run.HasHandedOver);
-            run.ForgiveErrors();
+            run.Step(2);
+
+            // A stand-in screen leaves with the launcher, so that it covers nothing of the game's.
+            Assert.Null(World.Find(LoadingAgent.Loading_Name));
         }
 
         Assert.Empty(_server.Requests);
