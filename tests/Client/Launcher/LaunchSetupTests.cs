@@ -1,3 +1,4 @@
+using PlainLoadingScreen = Wy.Core.PlainLoadingScreen;
 using Wy.Packing;
 using WyLauncher.Loading;
 
@@ -42,6 +43,19 @@ public sealed class LaunchSetupTests : IDisposable
         Assert.Contains(run.Log, line => line.Kind == LogKind.Warning && line.Text.Contains("lacks builtin/games/default/"));
         Assert.Equal(1, run.ExpectError(named));
         Assert.False(run.HasHandedOver);
+    }
+
+    [Fact]
+    public void A_splash_scene_without_the_launcher_scene_is_named_on_screen()
+    {
+        _folder.Write("content/builtin/Cfg/CoreCfg.json", Core);
+        File.Delete(_folder.PathOf("content/builtin/scenes/launcher.scene.json"));
+
+        using var run = Start();
+        run.RunUntil(() => PlainLoadingScreen.ShownWarning is not null);
+
+        Assert.Contains("no builtin/scenes/launcher.scene.json", PlainLoadingScreen.ShownWarning);
+        Assert.Equal(1, run.ExpectError("no builtin/scenes/launcher.scene.json"));
     }
 
     [Fact]

@@ -57,6 +57,25 @@ public static class PlainLoadingScreen
         return root;
     }
 
+    static PlainLoadingScreen() => Engine.Stopped += () => ShownWarning = null;
+
+    /// <summary>The text that <see cref="ShowWarning"/> shows, once it has been called.</summary>
+    public static string? ShownWarning { get; private set; }
+
+    /// <summary>Shows the screen with a warning alone, for a failure that comes before any loading screen can be had.</summary>
+    public static SceneObject ShowWarning(string text, Action onConfirm)
+    {
+        ShownWarning = text;
+        var screen = Build();
+        screen.SurvivesSceneLoads = true;
+        screen.SetActive(true);
+        var warning = screen.Transform.Find("Loading/warning")!.SceneObject;
+        warning.SetActive(true);
+        warning.Transform.Find("bg/wTips")!.GetComponent<Text>()!.Value = text;
+        warning.Transform.Find("bg/btnGrid/wBtn")!.GetComponent<Button>()!.Clicked = onConfirm;
+        return screen;
+    }
+
     private static SceneObject Part(
         string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
     {

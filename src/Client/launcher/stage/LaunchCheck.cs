@@ -31,7 +31,8 @@ public static class LaunchCheck
         if (UpdateSetting.Instance.NeedUpdate && string.IsNullOrEmpty(UpdateSetting.Instance.CurUpdateUrl))
         {
             return $"The application configuration {AppSetting.AppCfg} names no \"update_url\", the address of the version "
-                + "server. Give one, or \"needUpdate\": false to start without updates.";
+                + "server. Give one, or \"needUpdate\": false to start without updates. The copy in storage, "
+                + $"{Path.Combine(AppPath.UserCfgPath, AppSetting.AppCfg)}, is read; it is copied from builtin/ only when missing.";
         }
 
         return null;
