@@ -17,7 +17,8 @@ public sealed class LaunchSetupTests : IDisposable
     {
         _folder.Write("content/scripts/main.lua", "print('started')");
         _folder.Write("content/builtin/scenes/splash.scene.json", """{ "objects": [{ "components": { "AppSplash": {} } }] }""");
-        _folder.Write("content/builtin/scenes/launcher.scene.json", """{ "objects": [{ "components": { "AppLauncher": {} } }] }""");
+        _folder.Write(
+            "content/builtin/scenes/launcher.scene.json", """{ "objects": [{ "components": { "AppLauncher": {} } }] }""");
     }
 
     public void Dispose()

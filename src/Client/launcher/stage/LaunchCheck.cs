@@ -22,7 +22,8 @@ public static class LaunchCheck
                 + "(builtin/cfg/app_debug.json off phones).";
         }
 
-        if (!File.Exists(Path.Combine(AppPath.UserCfgPath, AppSetting.AppCfg)) && BuiltIn.Load<TextAsset>(AppConfig.BuiltInResource) is null)
+        string userCopy = Path.Combine(AppPath.UserCfgPath, AppSetting.AppCfg);
+        if (!File.Exists(userCopy) && BuiltIn.Load<TextAsset>(AppConfig.BuiltInResource) is null)
         {
             return $"There is no application configuration: the game lacks builtin/{AppConfig.BuiltInResource}.json, "
                 + $"which {CoreFile} names through \"absCfgPath\" and \"entryCfg\".";
@@ -32,7 +33,7 @@ public static class LaunchCheck
         {
             return $"The application configuration {AppSetting.AppCfg} names no \"update_url\", the address of the version "
                 + "server. Give one, or \"needUpdate\": false to start without updates. The copy in storage, "
-                + $"{Path.Combine(AppPath.UserCfgPath, AppSetting.AppCfg)}, is read; it is copied from builtin/ only when missing.";
+                + $"{userCopy}, is read; it is copied from builtin/ only when missing.";
         }
 
         return null;

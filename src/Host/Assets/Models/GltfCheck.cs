@@ -18,7 +18,7 @@ internal static class GltfCheck
 
     private static readonly string[] ModeNames = ["points", "lines", "a line loop", "a line strip"];
 
-    /// <summary>The first thing that the reader does not take; null when there is none, or when the file is no JSON at all.</summary>
+    /// <summary>The first thing that the reader does not take; null when there is none, or when the file is no JSON.</summary>
     public static string? Fault(byte[] bytes)
     {
         if (BinaryVersion(bytes) is { } binary and not 2)
