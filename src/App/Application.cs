@@ -54,10 +54,12 @@ public static class Application
     // be a hang.
     private static IEnumerator<Wait> QuitWhenTheBootFails()
     {
-        yield return Wait.Until(() => GameStage.HasFailed || LoadingAgent.ShownWarning is not null);
+        yield return Wait.Until(() => GameStage.HasFailed || Warning() is not null);
         Console.Error.WriteLine(GameStage.HasFailed
             ? "The game could not be started."
-            : $"The update stopped at a warning, which nobody is here to answer: {LoadingAgent.ShownWarning}");
+            : $"The update stopped at a warning, which nobody is here to answer: {Warning()}");
+
+        static string? Warning() => LoadingAgent.ShownWarning ?? PlainLoadingScreen.ShownWarning;
         Engine.Quit(Failure);
     }
 }

@@ -1,6 +1,7 @@
 using Ext.UI;
 using SDK.WyZrSDK;
 using Wy.Core;
+using Wy.Launcher;
 using Wy.Host.UI;
 using WyCommon.Const;
 using WyCommon.SDKAgent;
@@ -29,6 +30,12 @@ public static class GameStage
     {
         if (!SceneLoader.CanLoad(SplashScene))
         {
+            if (SceneLoader.CanLoad(AppSplash.LauncherScene))
+            {
+                EngineLog.Warning($"The game has a launcher scene but no builtin/scenes/{SplashScene}.scene.json, "
+                    + "which opens it: it starts without the launcher and without updates.");
+            }
+
             Start(mainFile);
             return;
         }

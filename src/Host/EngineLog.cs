@@ -28,6 +28,12 @@ public static class EngineLog
     /// <summary>Where the lines are printed, if anywhere.</summary>
     public static TextWriter? Output { get; set; } = Console.Error;
 
+    /// <summary>
+    /// Whether plain lines are printed as well as warnings and errors. They are meant for the game's developers, so they stay
+    /// unprinted until the game's configured log level asks for them. Listeners hear every line either way.
+    /// </summary>
+    public static bool PrintsInfo { get; set; }
+
     public static void Info(string text) => Write(LogKind.Log, text, "");
 
     public static void Warning(string text) => Write(LogKind.Warning, text, "");
@@ -39,16 +45,22 @@ public static class EngineLog
 
     public static void Write(LogKind kind, string text, string stack)
     {
+        if (kind != LogKind.Log || PrintsInfo)
+            WriteOut(kind, text, stack);
+
+        Undelivered.Enqueue(new LogLine(kind, text, stack));
+        if (MainThread.IsCurrent)
+            Deliver();
+    }
+
+    private static void WriteOut(LogKind kind, string text, string stack)
+    {
         Output?.WriteLine(kind switch
         {
             LogKind.Log => text,
             LogKind.Exception => $"[{kind}] {text}\n{stack}",
             _ => $"[{kind}] {text}",
         });
-
-        Undelivered.Enqueue(new LogLine(kind, text, stack));
-        if (MainThread.IsCurrent)
-            Deliver();
     }
 
     /// <summary>Calls each handler that can still run. An exception is logged and ends that one call.</summary>

@@ -1,6 +1,6 @@
 namespace Wy.Host.Lua;
 
-/// <summary>An event of an exported type, as in <c>button.Clicked:Add(listener)</c>.</summary>
+/// <summary>An event of an exported type, as in <c>request.Completed:Add(listener)</c>.</summary>
 [LuaExport]
 [method: LuaHidden]
 public sealed class LuaEvent(Action<LuaFunction> add, Action<LuaFunction> remove)

@@ -86,8 +86,11 @@ public static class Device
         }
     }
 
-    /// <summary>Tells the user where a downloaded client package lies. It is never run.</summary>
-    public static void InstallPackage(string path) => EngineLog.Info($"A new client package is ready to install: {path}");
+    /// <summary>
+    /// Tells the user where a downloaded client package lies. It is never run. The line is a warning, so that it is printed
+    /// at every log level: on the desktop it is all that a forced client update shows.
+    /// </summary>
+    public static void InstallPackage(string path) => EngineLog.Warning($"A new client package is ready to install: {path}");
 
     internal static void Configure(EngineOptions options)
     {

@@ -19,8 +19,11 @@ internal sealed class TableStage : IPackStage
         foreach (string path in job.Content.Under(Folder))
         {
             string name = Path.GetFileNameWithoutExtension(path.Split('/')[1]);
+            string own = name.ToLowerInvariant();
             var type = types.FirstOrDefault(known => ContentPath.Comparer.Equals(known.Name, name))
-                ?? throw new ContentException(path, 0, $"There is no table {name}; expected one of {names}.");
+                ?? throw new ContentException(path, 0, $"There is no table {name}; expected one of {names}. These are the "
+                    + $"client's own records. Keep a table of the game's own in scripts/, as a module (scripts/data/{own}.lua, "
+                    + $"require \"data.{own}\") or a file that LuaExtend.LoadFile(\"data/{own}.json\") reads.");
             foreach (var row in ReadRows(job, path, type))
             {
                 if (!tables[type].TryAdd(row.Record.UniqueID, row) && tables[type][row.Record.UniqueID].Source is var first)

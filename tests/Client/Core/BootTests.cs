@@ -68,7 +68,9 @@ public sealed class BootTests : IDisposable
         game.Step(3);
 
         game.ExpectError("CoreCfg is not find");
+        game.ExpectError("lacks builtin/games/default/update.template.json");
         Assert.True(GameStage.HasFailed);
+        Assert.Equal("There is no core configuration: the game lacks builtin/Cfg/CoreCfg.json.", Tip);
     }
 
     [Fact]

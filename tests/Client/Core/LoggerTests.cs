@@ -53,6 +53,22 @@ public sealed class LoggerTests : IDisposable
         engine.ForgiveErrors();
     }
 
+    [Theory]
+    [InlineData(Platform.Android, "[Warning] b\n")] // the sample's app.json: "log": 2
+    [InlineData(Platform.Linux, "a\n[Warning] b\n")] // its app_debug.json: "log": 3
+    public void Plain_lines_are_printed_only_where_the_configured_level_writes_everything(Platform platform, string printed)
+    {
+        using var game = new TestGame(new GameSetup { Platform = platform });
+        var output = new StringWriter { NewLine = "\n" };
+        EngineLog.Output = output;
+        EngineLog.Info("a");
+        EngineLog.Warning("b");
+        EngineLog.Output = null;
+
+        Assert.Equal(printed, output.ToString());
+        Assert.Equal(["a", "b"], game.Log.TakeLast(2).Select(line => line.Text));
+    }
+
     [Fact]
     public void Errors_are_posted_once_each_as_a_compressed_batch()
     {

@@ -73,6 +73,22 @@ public sealed class PackerTests : IDisposable
         Assert.Equal(before, Snapshot("game"));
     }
 
+    [Theory]
+    [InlineData("""{ "asset": { "version": "1.0" } }""", "The model is glTF 1.0. Only glTF 2.0 is read")]
+    [InlineData("""{ "meshes": { "m": {} } }""", "The model is glTF 1.0.")]
+    [InlineData("""{ "extensionsRequired": ["KHR_draco_mesh_compression"] }""",
+        "The model requires the glTF extension KHR_draco_mesh_compression, which is not read. Export it without Draco")]
+    [InlineData("""{ "extensionsRequired": ["KHR_materials_unlit", "EXT_x"] }""",
+        "The model requires the glTF extension EXT_x, which is not read. Export")]
+    [InlineData("""{ "meshes": [{ "name": "rope", "primitives": [{ "mode": 1 }] }] }""", "The mesh \"rope\" draws lines")]
+    [InlineData("""{ "meshes": [{}, { "primitives": [{ "mode": 4 }, { "mode": 0 }] }] }""", "The mesh 1 draws points")]
+    public void A_model_that_asks_for_what_is_not_read_is_refused_with_what_that_is(string gltf, string error)
+    {
+        Put("bundles/thing.gltf", gltf);
+
+        Assert.Contains($"bundles/thing.gltf: {error}", Assert.Single(Pack().Errors), StringComparison.Ordinal);
+    }
+
     private void Put(string path, string text) => _folder.Write("content/" + path, text);
 
     private PackResult Pack(string into = "game") =>

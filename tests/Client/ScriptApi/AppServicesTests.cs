@@ -30,6 +30,20 @@ public sealed class AppServicesTests
     }
 
     [Fact]
+    public void A_relative_path_reads_a_data_file_of_the_scripts_loose_first_then_packed()
+    {
+        using var game = new TestGame();
+        string packed = game.Eval<string>("LuaExtend.LoadFile('data/camerapath/1.xml')");
+        Assert.StartsWith("<", packed.TrimStart());
+        Assert.Equal(packed, game.Eval<string>("LuaCallMgr.LoadPBFiles('data/camerapath/1.xml')"));
+        Assert.Equal("", game.Eval<string>("LuaExtend.LoadFile('data/none.json')"));
+
+        Directory.CreateDirectory(Path.Combine(AppPath.ScriptPath, "data/camerapath"));
+        File.WriteAllText(Path.Combine(AppPath.ScriptPath, "data/camerapath/1.xml"), "<loose/>");
+        Assert.Equal("<loose/>", game.Eval<string>("LuaExtend.LoadFile('data/camerapath/1.xml')"));
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_written_is_an_error_for_the_script()
     {
         using var game = new TestGame();

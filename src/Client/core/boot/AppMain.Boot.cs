@@ -31,6 +31,7 @@ public sealed partial class AppMain
         if (!AppSetting.IsLoaded)
         {
             State = BootState.Failed;
+            LoadingAgent.ShowFailure("There is no core configuration: the game lacks builtin/Cfg/CoreCfg.json.");
             return;
         }
 
@@ -94,7 +95,11 @@ public sealed partial class AppMain
     {
         State = succeeded ? next : BootState.Failed;
         if (!succeeded)
+        {
+            LoadingAgent.ShowFailure(failureText);
             ShowProgress(1, failureText);
+        }
+
         return succeeded;
     }
 

@@ -37,6 +37,21 @@ public static partial class LoadingAgent
             AppEventDispatcher.Instance.AddListener(name, handler);
     }
 
+    /// <summary>
+    /// Shows why the boot stopped where the game has no loading screen of its own, on the plain one: a failure that nobody
+    /// can read looks like a hang. With a screen, the progress event that follows shows it.
+    /// </summary>
+    public static void ShowFailure(string text)
+    {
+        if (UI is not null)
+            return;
+
+        EngineLog.Error($"The boot stopped at \"{text}\", with no loading screen to show it: the game lacks "
+            + $"{PlainLoadingScreen.TemplateFile}. A plain one shows it.");
+        _ui = new LoadingUI(PlainLoadingScreen.Build());
+        _ui.RefreshUI(1, text);
+    }
+
     public static void Release()
     {
         foreach (var (name, _) in Events)

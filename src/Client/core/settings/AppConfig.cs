@@ -1,3 +1,5 @@
+using Ext.Monitor.Log;
+
 namespace Wy.Core;
 
 /// <summary>The application configuration: endpoints, versions and flags. The launcher writes it back in this order.</summary>
@@ -23,7 +25,8 @@ public class AppConfig
     public string login_url = "";
     public string server_url = "";
     public string notice_url = "";
-    public string uplog_url = "http://127.0.0.1:8080/report";
+    /// <summary>Where the launcher posts its start and update reports; none are sent while it is empty.</summary>
+    public string uplog_url = "";
     public string verify_url = "";
     public string channelCommon_url = "";
     public string moduleOpen_url = "";
@@ -42,10 +45,14 @@ public class AppConfig
     public bool isShowLoading = true;
     public bool isProfilerSdk;
 
-    static AppConfig() => Engine.Stopped += () => _instance = null;
+    static AppConfig() => Engine.Stopped += () =>
+    {
+        _instance = null;
+        EngineLog.PrintsInfo = false;
+    };
 
     /// <summary>The user copy, read once per run on first use.</summary>
-    public static AppConfig Instance => _instance ??= ConfigFile.ReadUserCopy<AppConfig>(AppSetting.AppCfg, BuiltInResource);
+    public static AppConfig Instance => _instance ??= Read();
 
     /// <summary>The resource from which the user copy is seeded.</summary>
     internal static string BuiltInResource => Device.IsMobile ? AppSetting.InternalAppCfg : $"{AppSetting.InternalAppCfg}_debug";
@@ -53,5 +60,13 @@ public class AppConfig
     public static void initilize() => _ = Instance;
 
     /// <summary>Reads the user copy again, after the launcher has saved or removed it.</summary>
-    internal static AppConfig Reload() => _instance = ConfigFile.ReadUserCopy<AppConfig>(AppSetting.AppCfg, BuiltInResource);
+    internal static AppConfig Reload() => _instance = Read();
+
+    // The plain lines of the engine's log are for developers: only the level that writes everything prints them.
+    private static AppConfig Read()
+    {
+        var config = ConfigFile.ReadUserCopy<AppConfig>(AppSetting.AppCfg, BuiltInResource);
+        EngineLog.PrintsInfo = config.log >= VdLog.LogLevel.Log;
+        return config;
+    }
 }

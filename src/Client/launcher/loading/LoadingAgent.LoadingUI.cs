@@ -23,13 +23,12 @@ public sealed partial class LoadingAgent
         private Text? warningTips;
         private Button? btn;
         private Action? warningConfirmHandle;
+        private bool isStandIn;
 
         public LoadingUI(string loadingUIName, string appTag, string channelId)
         {
             (mAppTag, mChannelId) = (appTag, channelId);
-            mObj = Find<Template>("update", mAppTag, mChannelId)?.Copy();
-            if (mObj is null)
-                return;
+            mObj = Find<Template>("update", mAppTag, mChannelId)?.Copy() ?? StandIn();
 
             mObj.SetActive(false);
             mObj.Name = loadingUIName;
@@ -86,8 +85,14 @@ public sealed partial class LoadingAgent
             warningConfirmHandle = handle;
         }
 
+        /// <summary>
+        /// Lets go of the screen. A stand-in goes with it: the game stage shows no loading screen to a game that has none, so
+        /// the game's own first screen is not covered.
+        /// </summary>
         public void Dispose()
         {
+            if (isStandIn)
+                mObj?.Destroy();
             btn?.Clicked -= onWBtnClick;
             (mWarningObj, warningTips, btn, warningConfirmHandle) = (null, null, null, null);
             (loadingObj, noLoadingTips, fill1, text, percentText, mObj) = (null, null, null, null, null, null);
@@ -111,6 +116,16 @@ public sealed partial class LoadingAgent
             Reset();
             btn?.Clicked += onWBtnClick;
             mWarningObj?.SetActive(false);
+        }
+
+        // Without a screen every warning of the update would go unseen, and the launcher would look hung.
+        private SceneObject StandIn()
+        {
+            EngineLog.Warning(
+                $"There is no loading screen: the game lacks {PlainLoadingScreen.TemplateFile}, which the launcher and the "
+                + "game stage show. A plain one stands in.");
+            isStandIn = true;
+            return PlainLoadingScreen.Build();
         }
 
         private SceneObject? Part(string path) => mObj?.Transform.Find(path)?.SceneObject;

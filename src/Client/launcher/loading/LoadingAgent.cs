@@ -16,7 +16,7 @@ public sealed partial class LoadingAgent
 
     public LoadingUI UI { get; }
 
-    /// <summary>Builds the screen once. Without a template there is none, and every call does nothing.</summary>
+    /// <summary>Builds the screen once; without a template of the game's, a plain one.</summary>
     public static void Initilize(string loadingUIName, string appTag, string channelId) =>
         instance ??= new LoadingAgent(loadingUIName, appTag, channelId);
 

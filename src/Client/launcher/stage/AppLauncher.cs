@@ -48,6 +48,14 @@ public sealed class AppLauncher : Component, IUpdateSetting, IUpdateListener
 
     protected override void OnFirstFrame()
     {
+        if (LaunchCheck.Fault() is { } fault)
+        {
+            // Nothing can mend the set-up while the game runs, so the button ends it.
+            EngineLog.Error(fault);
+            LoadingAgent.ShowWarring(fault, () => Engine.Quit(1));
+            return;
+        }
+
         if (UpdateSetting.Instance.Isdevelop)
         {
             DebugTool.CreateInstance();
@@ -108,7 +116,11 @@ public sealed class AppLauncher : Component, IUpdateSetting, IUpdateListener
 
     public void onPatchedTips(string tips) => LoadingAgent.ShowTips(tips);
 
-    public void onPatchedWarning(string tips, Action handle) => LoadingAgent.ShowWarring(tips, handle);
+    public void onPatchedWarning(string tips, Action handle)
+    {
+        EngineLog.Warning($"The update shows a warning: {tips} (version server {UpdateSetting.Instance.CurUpdateUrl})");
+        LoadingAgent.ShowWarring(tips, handle);
+    }
 
     public void onPatched(string clientVersion, string resVersion) => UpdateSetting.Instance.ChangeUpdateSetting(clientVersion, resVersion);
 

@@ -27,5 +27,17 @@ public sealed class AppSplash : Component
         CallLater(SplashTime, play);
     }
 
-    private void play() => SceneLoader.Load(LauncherScene);
+    private void play()
+    {
+        if (SceneLoader.CanLoad(LauncherScene))
+        {
+            SceneLoader.Load(LauncherScene);
+            return;
+        }
+
+        string fault = "The game has a splash scene but no builtin/scenes/launcher.scene.json, whose AppLauncher runs the "
+            + "update and starts the game. Add it, or leave out the splash scene to start the game at once.";
+        EngineLog.Error(fault);
+        PlainLoadingScreen.ShowWarning(fault, () => Engine.Quit(1));
+    }
 }

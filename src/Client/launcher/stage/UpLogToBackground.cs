@@ -14,8 +14,12 @@ public static class UpLogToBackground
 
     public static void OnAppUpdate() => UpLoggToHttp(Body("2"));
 
+    /// <summary>Posts a report to "uplog_url"; a game that names no address sends none.</summary>
     public static void UpLoggToHttp(string args)
     {
+        if (string.IsNullOrEmpty(UpdateSetting.Instance.UpLogUrl))
+            return;
+
         try
         {
             WebTools.HttpPosReq(UpdateSetting.Instance.UpLogUrl, args, null, TimeOut);

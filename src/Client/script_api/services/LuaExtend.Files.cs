@@ -18,8 +18,12 @@ public static partial class LuaExtend
     /// <summary>Adds the line alone to a file of the log folder. Failures of the file system are errors.</summary>
     public static void WirteFileNoDate(string absPath, string? context) => AppendLine(absPath, context);
 
-    /// <summary>The whole text of a file; the empty text when there is none.</summary>
-    public static string LoadFile(string file) => FileUtils.LoadFile(file);
+    /// <summary>
+    /// The whole text of a file; the empty text when there is none. A relative path names a data file of the game's scripts,
+    /// as packed from "scripts/": "data/greetings.json" is read from the script folder, else from the script package.
+    /// </summary>
+    public static string LoadFile(string file) =>
+        Path.IsPathRooted(file) ? FileUtils.LoadFile(file) : LuaCallMgr.LoadPBFiles(file) ?? "";
 
     /// <summary>The whole text of a file of the user configuration folder; the empty text when there is none.</summary>
     public static string LoadAppCfgFile(string absfile) => LoadFile(Path.Combine(AppPath.UserCfgPath, absfile));

@@ -29,6 +29,9 @@ internal sealed partial class ModelReader
 
     private static Gltf.ModelRoot Parse(AssetSource source)
     {
+        if (GltfCheck.Fault(source.Bytes) is { } fault)
+            throw source.Error(fault);
+
         var context = Gltf.ReadContext.Create(name =>
             source.ReadCompanion(Uri.UnescapeDataString(name)) ?? throw source.Error($"The file \"{name}\" is missing."));
         context.Validation = ValidationMode.TryFix;
