@@ -15,14 +15,12 @@ public static partial class XMLParser
 
     public static byte[]? LoadBytes(string fileName) => FileUtils.LoadByteFile(UnderRoot(fileName));
 
-    /// <summary>The root element of a text; nothing when it is no XML.</summary>
+    /// <summary>The root element of a text; nothing when it is no XML, or nests too deeply.</summary>
     public static XElement? LoadXML(string? xml)
     {
         try
         {
-            // This reader refuses document types, whose entities can blow up or name other files.
-            using var reader = XmlReader.Create(new StringReader(xml ?? ""));
-            return XElement.Load(reader);
+            return XmlTree.Parse(xml ?? "");
         }
         catch (Exception error) when (error is XmlException or ArgumentException)
         {
