@@ -75,7 +75,7 @@ public sealed class ReplayTests
     }
 
     [Theory]
-    [InlineData("../outside.txt", false, "lie outside the replay folder", 0)]
+    [InlineData("../outside.txt", false, "lies outside", 0)]
     [InlineData("missing.txt", false, "can not find recordFile:", 0)]
     [InlineData("cut.txt", true, "is cut short", 1)]
     public void A_replay_that_cannot_be_played_ends_with_call_36_and_0(string name, bool exists, string error, int played)

@@ -35,7 +35,14 @@ public sealed partial class ReplayMgr
             yield break;
         }
 
-        // Each fetch writes the file of its own name, whatever has been asked for since.
+        // Each fetch writes the file of its own name, whatever has been asked for since; the folder is checked once more,
+        // since a link may have been put in its way meanwhile.
+        if (PathOf(name, "LoadFile") is null)
+        {
+            WyLuaCallMgr.callFloatString(LuaCallCmd.ReplayOver, 0, "The replay folder is refused.");
+            yield break;
+        }
+
         FileUtils.SaveFileByByte(path, bytes);
         clearFile();
         if (play && !isPlaying)
@@ -62,7 +69,8 @@ public sealed partial class ReplayMgr
     /// <summary>With more than three "txt" files in the folder, deletes each whose name the scripts do not keep.</summary>
     private void clearFile()
     {
-        if (FileUtils.GetDirectoryFilesByEx(replayPath, KeptExtension) is not { Count: > KeptFiles } files)
+        if (!IsFolderInside(nameof(clearFile)) ||
+            FileUtils.GetDirectoryFilesByEx(replayPath, KeptExtension) is not { Count: > KeptFiles } files)
             return;
 
         foreach (string file in files)
