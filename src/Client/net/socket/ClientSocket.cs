@@ -46,6 +46,10 @@ public partial class ClientSocket
     // 1 once the loss of the current connection has been noticed, so that it is reported once, whoever notices it.
     private int _lost;
 
+    // The bytes in each queue, with FrameCost for each frame; each is bounded by SocketConst.MaxBacklogBytes.
+    private long _recvBacklog;
+    private long _sendBacklog;
+
     protected ClientSocket(IReceive? receive) => _receive = receive;
 
     public string IP => _ip;
@@ -121,6 +125,18 @@ public partial class ClientSocket
             return;
         }
 
+        // A server that does not read would have the queue grow for as long as the scripts send.
+        long backlog = Interlocked.Add(ref _sendBacklog, bytes.Length + SocketConst.FrameCost);
+        if (backlog > SocketConst.MaxBacklogBytes && _socket is { } socket && Volatile.Read(ref _lost) == 0)
+        {
+            Interlocked.Add(ref _sendBacklog, -(bytes.Length + SocketConst.FrameCost));
+            EngineLog.Error($"The send backlog passed {SocketConst.MaxBacklogBytes} bytes, since the server does not read: " +
+                            "the connection is dropped.");
+            Lose(socket);
+            socket.Close();
+            return;
+        }
+
         lock (_sendQueueLocker)
             _sendQueue.Enqueue(bytes);
     }
@@ -128,8 +144,12 @@ public partial class ClientSocket
     /// <summary>The oldest received frame, or nothing.</summary>
     public byte[]? Recv()
     {
+        byte[]? frame;
         lock (_recvQueueLocker)
-            return _revCache.TryDequeue(out byte[]? frame) ? frame : null;
+            _revCache.TryDequeue(out frame);
+        if (frame is not null)
+            Interlocked.Add(ref _recvBacklog, -(frame.Length + SocketConst.FrameCost));
+        return frame;
     }
 
     /// <summary>The oldest connection result found by the threads, or nothing.</summary>
@@ -232,11 +252,16 @@ public partial class ClientSocket
 
         _code = "";
         lock (_sendQueueLocker)
+        {
             _sendQueue.Clear();
+            Interlocked.Exchange(ref _sendBacklog, 0);
+        }
+
         lock (_recvQueueLocker)
         {
             _revCache.Clear();
             _errorCache.Clear();
+            Interlocked.Exchange(ref _recvBacklog, 0);
         }
 
         _sendThread = _receiveThread = null;
@@ -254,6 +279,9 @@ public partial class ClientSocket
 
         socket?.Close();
     }
+
+    // Once a connection is ended or lost, the errors that its closing raises in the threads say nothing new.
+    private bool IsQuiet => IsRequestedEnd || Volatile.Read(ref _lost) == 1;
 
     private bool IsRequestedEnd
     {
