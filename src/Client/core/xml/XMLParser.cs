@@ -24,6 +24,7 @@ public static partial class XMLParser
         }
         catch (Exception error) when (error is XmlException or ArgumentException)
         {
+            // The callers tell their own story of a table that is missing.
             return null;
         }
     }
@@ -76,6 +77,7 @@ public static partial class XMLParser
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            // An unreadable file is an empty one here, and its XML then nothing, which the callers report.
             return "";
         }
     }
@@ -88,6 +90,7 @@ public static partial class XMLParser
         }
         catch (Exception error) when (error is InvalidDataException or FormatException or OverflowException)
         {
+            // False is the answer for any error; the callers that care use the forms that throw.
             map = null;
         }
 

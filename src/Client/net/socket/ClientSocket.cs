@@ -209,6 +209,7 @@ public partial class ClientSocket
         }
         catch (AggregateException)
         {
+            // The attempt ended without a connection, which is reported as such below.
             isCompleted = true;
         }
 
