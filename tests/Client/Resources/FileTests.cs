@@ -108,6 +108,27 @@ public sealed class FileTests : IDisposable
         Assert.Equal(3, engine.ExpectError($"\"{name}\" lies outside its folder"));
     }
 
+    [Theory]
+    [InlineData("a/../b", true)]
+    [InlineData("a/../../b", false)]
+    [InlineData("same/b", true)]
+    [InlineData("parent/b", false)]
+    [InlineData("parent/root/b", true)]
+    [InlineData("away/b", false)]
+    [InlineData("away/../root/b", false)]
+    [InlineData("loop/b", false)]
+    public void A_path_is_inside_its_folder_as_the_system_resolves_its_links(string path, bool isInside)
+    {
+        string root = Directory.CreateDirectory(_folder.PathOf("root")).FullName;
+        Directory.CreateDirectory(_folder.PathOf("elsewhere/x"));
+        Directory.CreateSymbolicLink(root + "/same", ".");
+        Directory.CreateSymbolicLink(root + "/parent", "..");
+        Directory.CreateSymbolicLink(root + "/away", _folder.PathOf("elsewhere/x"));
+        Directory.CreateSymbolicLink(root + "/loop", root + "/loop");
+
+        Assert.Equal(isInside, FileUtils.IsInside(root, $"{root}/{path}"));
+    }
+
     [Fact]
     public void Deleting_a_tree_spares_marked_folders_below_it_only()
     {
