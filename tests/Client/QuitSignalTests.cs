@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Wy.Client.Tests;
 
-/// <summary>The whole program in a process of its own, stopped by the system as a service manager or a terminal stops it.</summary>
+/// <summary>The whole program in a process of its own, stopped as a service manager or a terminal stops it.</summary>
 public sealed class QuitSignalTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -43,7 +43,8 @@ public sealed class QuitSignalTests : IDisposable
         await game.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
         Assert.Equal(0, game.ExitCode);
         Assert.Equal("28\n", File.ReadAllText(closed));
-        string trace = Assert.Single(Directory.GetFiles(_folder.PathOf("storage"), "clienttrace.txt", SearchOption.AllDirectories));
+        string trace = Assert.Single(
+            Directory.GetFiles(_folder.PathOf("storage"), "clienttrace.txt", SearchOption.AllDirectories));
         Assert.Contains("an error that waits for its upload", File.ReadAllText(trace));
     }
 

@@ -85,7 +85,7 @@ public sealed class FileTests : IDisposable
 
         Assert.Null(FileProxy.LoadFileBytes(_folder.PathOf("bomb"), "bomb"));
 
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 3L * FileProxy.MaxPlainBytes);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 16 << 20);
         Assert.Equal(1, engine.ExpectError("absFile : bomb"));
         Assert.Contains(error, engine.Log.Single(line => line.IsError).Text);
     }
@@ -99,9 +99,10 @@ public sealed class FileTests : IDisposable
         using var engine = new TestEngine(options => options with { ContentFolder = _folder.PathOf("content") });
         string outside = _folder.Write("outside/secret", "secret");
         _folder.Write("secret", "secret");
-        Directory.CreateSymbolicLink(Directory.CreateDirectory(_folder.PathOf("root")).FullName + "/link", _folder.PathOf("outside"));
+        string root = Directory.CreateDirectory(_folder.PathOf("root")).FullName;
+        Directory.CreateSymbolicLink(root + "/link", _folder.PathOf("outside"));
         name = name.Replace("{outside}", Path.GetDirectoryName(outside));
-        string whole = _folder.PathOf("root/") + name;
+        string whole = $"{root}/{name}";
 
         Assert.Equal((null, "", false),
             (FileProxy.LoadFileBytes(whole, name), FileProxy.LoadFile(whole, name), FileProxy.IsFileExists(whole, name)));
@@ -176,7 +177,7 @@ public sealed class FileTests : IDisposable
         Assert.Equal([archive], Directory.GetFiles(_folder.Root, "*", SearchOption.AllDirectories));
     }
 
-    /// <summary>A wrapped file of zeros, packed as it is written; <paramref name="stated"/> replaces the length in the trailer.</summary>
+    /// <summary>A wrapped file of zeros; <paramref name="stated"/> replaces the length in the trailer.</summary>
     private static byte[] WrapZeros(int length, uint? stated)
     {
         var packed = new MemoryStream();

@@ -141,7 +141,9 @@ public sealed class MapDataTests : IDisposable
     [Fact]
     public void A_script_error_in_the_progress_call_is_logged_with_its_line_and_the_load_completes()
     {
-        Write("scenearea", """{ "lst": [ { "areaTag": 5, "posX": 0, "posY": 1, "posZ": 0, "length": 2, "hight": 2, "width": 2 } ] }""");
+        Write("scenearea", """
+            { "lst": [ { "areaTag": 5, "posX": 0, "posY": 1, "posZ": 0, "length": 2, "hight": 2, "width": 2 } ] }
+            """);
         _game.Lua("""
             completed = 0
             LuaCallMgr.RegisterHandle(function(id)

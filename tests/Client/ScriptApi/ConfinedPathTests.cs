@@ -84,7 +84,8 @@ public sealed class ConfinedPathTests : IDisposable
         LuaExtend.WirteFileNoDate("deep/er/ok.txt", "line");
 
         Assert.Equal(["line"], File.ReadAllLines(Path.Combine(AppPath.LogPath, "deep/er/ok.txt")));
-        Assert.Equal(("kept", "kept"), (LuaExtend.LoadAppCfgFile("alias/a.txt"), LuaExtend.LoadFile(AppPath.UserCfgPath + "kept/a.txt")));
+        Assert.Equal("kept", LuaExtend.LoadAppCfgFile("alias/a.txt"));
+        Assert.Equal("kept", LuaExtend.LoadFile(AppPath.UserCfgPath + "kept/a.txt"));
         Assert.True(LuaCallMgr.IsExitPBFile("proto/game.pb"));
         Assert.NotEmpty(LuaCallMgr.LoadPBBytes("proto/game.pb").data!);
     }
@@ -99,7 +100,9 @@ public sealed class ConfinedPathTests : IDisposable
         using var server = new SampleServer(new ServerOptions(site.Root));
         Directory.CreateDirectory(AppPath.UserCfgPath + "User");
         Directory.CreateSymbolicLink(AppPath.UserCfgPath + "User/link", Outside);
-        string escaped = address == "link" ? Outside + "/record/" : Path.GetFullPath(AppPath.UserCfgPath + $"User/{address}/record/");
+        string escaped = address == "link"
+            ? Outside + "/record/"
+            : Path.GetFullPath(AppPath.UserCfgPath + $"User/{address}/record/");
         foreach (string name in (string[])["a.txt", "b.txt", "c.txt", "d.txt"])
             File.WriteAllText(Directory.CreateDirectory(escaped).FullName + name, "kept");
         List<ScriptCall> calls = _game.RecordCalls();

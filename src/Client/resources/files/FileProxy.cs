@@ -67,10 +67,10 @@ public static class FileProxy
     public static string GetDecodeStr(byte[]? bytes) => Encoding.UTF8.GetString(GetDecodeBytes(bytes) ?? []);
 
     /// <summary>
-    /// Unpacks a gzip stream, to no more than its trailer states, than deflate can make of its length, and than
-    /// <see cref="MaxPlainBytes"/>.
+    /// Unpacks a gzip stream into one array of the length that its trailer states, which may be no more than deflate can make
+    /// of the stream's length, nor more than <see cref="MaxPlainBytes"/>.
     /// </summary>
-    /// <exception cref="InvalidDataException">The stream is damaged, cut short or unpacks to more.</exception>
+    /// <exception cref="InvalidDataException">The stream is damaged, cut short or unpacks to more than it may.</exception>
     public static byte[] DeCompress(byte[] press)
     {
         if (press.Length == 0)
@@ -80,23 +80,21 @@ public static class FileProxy
         if (press.Length < SmallestStream)
             throw new InvalidDataException("The gzip stream is cut short.");
         uint stated = BinaryPrimitives.ReadUInt32LittleEndian(press.AsSpan(^4));
-        long bound = Math.Min(Math.Min((long)press.Length * MostDeflateRatio, MaxPlainBytes), stated);
+        long bound = Math.Min((long)press.Length * MostDeflateRatio, MaxPlainBytes);
+        if (stated > bound)
+            throw new InvalidDataException($"The gzip stream states {stated} bytes, more than the {bound} bytes that it may.");
 
-        using var plain = new MemoryStream();
-        using (var gzip = new GZipStream(new MemoryStream(press), CompressionMode.Decompress))
-        {
-            byte[] block = new byte[Block];
-            for (int read; (read = gzip.Read(block)) > 0;)
-            {
-                if (plain.Length + read > bound)
-                    throw new InvalidDataException($"The gzip stream unpacks to more than the {bound} bytes that it may.");
-                plain.Write(block, 0, read);
-            }
-        }
+        byte[] plain = new byte[stated];
+        using var gzip = new GZipStream(new MemoryStream(press), CompressionMode.Decompress);
+        int filled = 0;
+        for (int read; filled < plain.Length && (read = gzip.Read(plain, filled, Math.Min(Block, plain.Length - filled))) > 0;)
+            filled += read;
 
-        if (stated != plain.Length)
+        if (filled < plain.Length)
             throw new InvalidDataException("The gzip stream is cut short.");
-        return plain.ToArray();
+        if (gzip.Read(new byte[1]) > 0)
+            throw new InvalidDataException($"The gzip stream unpacks to more than the {stated} bytes that it states.");
+        return plain;
     }
 
     // The name must stay below whatever folder it is joined to: the storage's, the shipped files' and the package's. The

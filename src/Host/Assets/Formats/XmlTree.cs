@@ -6,11 +6,11 @@ namespace Wy.Host.Assets;
 /// <summary>Reads XML text into a tree, refusing what would cost far more than its length.</summary>
 public static class XmlTree
 {
-    /// <summary>Deeper nesting is refused, as it is in JSON: building a tree that deep costs time with the square of it.</summary>
+    /// <summary>Deeper nesting is refused, as in JSON: building a tree that deep costs time with the square of it.</summary>
     public const int MaxDepth = 256;
 
     /// <summary>The root element.</summary>
-    /// <exception cref="XmlException">The text is no XML, has a document type, or nests deeper than <see cref="MaxDepth"/>.</exception>
+    /// <exception cref="XmlException">The text is no XML, has a document type or nests too deeply.</exception>
     public static XElement Parse(string xml)
     {
         // The default reader refuses document types, whose entities can blow up or name other files. The first pass only
