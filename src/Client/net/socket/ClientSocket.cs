@@ -115,7 +115,10 @@ public partial class ClientSocket
         _onConnect(_ip, _port, code);
     }
 
-    /// <summary>Queues one whole frame. The send thread writes it once there is a connection.</summary>
+    /// <summary>
+    /// Queues one whole frame. The send thread writes it once there is a connection; a frame that would take the queue past
+    /// its limit ends the connection instead.
+    /// </summary>
     public void SendMessage(byte[] bytes)
     {
         // Such a frame could never be written, and everything behind it would wait for ever.
@@ -126,10 +129,15 @@ public partial class ClientSocket
         }
 
         // A server that does not read would have the queue grow for as long as the scripts send.
-        long backlog = Interlocked.Add(ref _sendBacklog, bytes.Length + SocketConst.FrameCost);
-        if (backlog > SocketConst.MaxBacklogBytes && _socket is { } socket && Volatile.Read(ref _lost) == 0)
+        int cost = bytes.Length + SocketConst.FrameCost;
+        if (Interlocked.Add(ref _sendBacklog, cost) > SocketConst.MaxBacklogBytes)
         {
-            Interlocked.Add(ref _sendBacklog, -(bytes.Length + SocketConst.FrameCost));
+            Interlocked.Add(ref _sendBacklog, -cost);
+
+            // Without a live connection nothing would write the frame, and the loss of a lost one has been reported.
+            if (_socket is not { } socket || Volatile.Read(ref _lost) == 1)
+                return;
+
             EngineLog.Error($"The send backlog passed {SocketConst.MaxBacklogBytes} bytes, since the server does not read: " +
                             "the connection is dropped.");
             Lose(socket);
