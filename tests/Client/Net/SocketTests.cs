@@ -106,7 +106,7 @@ public sealed class SocketTests
     }
 
     [Fact]
-    public void A_server_that_sends_faster_than_the_game_takes_is_dropped_at_the_backlog_limit()
+    public void A_server_that_sends_faster_than_the_game_takes_is_dropped_with_what_waits_at_the_backlog_limit()
     {
         using var server = new FrameServer();
         using var net = new NetGame();
@@ -126,7 +126,7 @@ public sealed class SocketTests
         net.ExpectError("receive bytes");
 
         Assert.Equal([WyNet.SocketError.OK, WyNet.SocketError.Disconnect], net.Results);
-        Assert.InRange(net.Messages.Count, most / 2, (2 * most) - 1);
+        Assert.InRange(net.Messages.Count, 0, most);
         Reconnects(net, server);
     }
 

@@ -124,12 +124,20 @@ public partial class ClientSocket
                 if (left < length)
                     break;
 
-                // A server that sends faster than the scripts take would have the queue grow without end.
+                // A server that sends faster than the scripts take would have the queue grow without end. What waits goes
+                // with the connection, so that its loss is reported at once and not after minutes of stale frames.
                 backlog += length + SocketConst.FrameCost;
                 if (backlog > SocketConst.MaxBacklogBytes)
                 {
                     EngineLog.Error($"The receive backlog passed {SocketConst.MaxBacklogBytes} bytes, since the server sends " +
-                                    "faster than the game takes: the connection is dropped.");
+                                    "faster than the game takes: the connection is dropped with the frames that wait.");
+                    _split.Clear();
+                    lock (_recvQueueLocker)
+                    {
+                        _revCache.Clear();
+                        Interlocked.Exchange(ref _recvBacklog, 0);
+                    }
+
                     return false;
                 }
 
