@@ -123,6 +123,7 @@ public sealed class SocketTests
         net.ExpectError("The receive backlog passed");
         Assert.ThrowsAny<Exception>(flood.Wait);
         net.Game.RunUntil(() => net.Results.Count == 2);
+        net.Game.RunFor(3);
         net.ExpectError("receive bytes");
 
         Assert.Equal([WyNet.SocketError.OK, WyNet.SocketError.Disconnect], net.Results);
@@ -142,6 +143,7 @@ public sealed class SocketTests
             AppNetExtend.SendLuaMsg(1, new byte[1 << 20]);
             net.Game.Step();
         }
+        net.Game.RunFor(3);
 
         Assert.Equal([WyNet.SocketError.OK, WyNet.SocketError.Disconnect], net.Results);
         Assert.Equal(1, net.Game.ExpectError("The send backlog passed"));
