@@ -117,7 +117,7 @@ public sealed class SocketTests
         // Sent while the game takes nothing, as in a long frame; the client ends the connection before the server is done.
         var flood = Task.Run(() =>
         {
-            for (int i = 0; i < 2 * most; i++)
+            for (int i = 0; i < 4 * most; i++)
                 server.Send(frame);
         });
         net.ExpectError("The receive backlog passed");
