@@ -114,4 +114,21 @@ public sealed class ReplayTests
         Assert.Equal(Records((100, 3, 4)), File.ReadAllBytes(ReplayMgr.Instance.ReplayPath + "fight.txt"));
         Assert.Equal(["36 1", "36 0 HTTP/1.1 404 Not Found"], calls.Select(call => call.ToString()));
     }
+
+    [Fact]
+    public void A_fetched_replay_longer_than_64_MiB_is_refused_and_nothing_is_written()
+    {
+        using var site = new TempFolder();
+        using (var huge = File.Create(site.PathOf("huge.txt")))
+            huge.SetLength((64 << 20) + 1);
+        using var server = new SampleServer(new ServerOptions(site.Root));
+        using var game = new NetGame(new GameSetup { Forward = server.Forward });
+        List<ScriptCall> calls = game.Game.RecordCalls();
+
+        LuaExtend.Replay("huge.txt", "", $"{server.Address}huge.txt");
+        game.Game.RunUntil(() => calls.Count == 1);
+
+        Assert.Equal("36 0 The replay is longer than 67108864 bytes.", calls[0].ToString());
+        Assert.False(LuaExtend.HasReplayFile("huge.txt"));
+    }
 }
