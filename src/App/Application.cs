@@ -22,6 +22,7 @@ public static class Application
             using DesktopWindow? window = options.IsHeadless ? null : OpenWindow(options);
             using SoundOutput? sound = options.IsHeadless ? null : SoundOutput.Open();
             using TourRun? tour = options.Tour is null ? null : new TourRun(options.Tour);
+            using var signals = new QuitSignals();
 
             RepackedGame.DropOutdatedScripts();
             GameStage.Launch(options.MainFile);

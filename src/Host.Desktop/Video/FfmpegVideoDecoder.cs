@@ -128,6 +128,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
             }
             catch (InvalidOperationException)
             {
+                // The decoder ended on its own between the test and the kill, which is all that was wanted.
             }
             video.Dispose();
         }

@@ -38,7 +38,7 @@ public sealed class EventTests : IDisposable
     }
 
     [Fact]
-    public void A_throwing_listener_leaves_the_rest_to_the_next_frame()
+    public void A_throwing_listener_is_logged_and_the_others_still_hear_in_the_same_drain()
     {
         _source.AddListener("bad", _ => throw new InvalidOperationException("broken"));
         _source.AddListener("bad", Hear);
@@ -48,9 +48,7 @@ public sealed class EventTests : IDisposable
 
         _engine.Step();
         _engine.ExpectError("broken");
-        Assert.Empty(_heard);
-        _engine.Step();
-        Assert.Equal(["x 1"], _heard);
+        Assert.Equal(["bad ", "x 1"], _heard);
     }
 
     [Fact]

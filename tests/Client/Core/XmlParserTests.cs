@@ -25,6 +25,18 @@ public sealed class XmlParserTests
     [InlineData("<!DOCTYPE a [<!ENTITY b SYSTEM 'file:///etc/hostname'>]><a>&b;</a>")]
     public void Text_that_is_no_plain_xml_gives_nothing(string text) => Assert.Null(XMLParser.LoadXML(text));
 
+    [Theory]
+    [InlineData(256, true)]
+    [InlineData(257, false)]
+    [InlineData(100_000, false)]
+    public void Nesting_is_read_to_the_depth_that_json_allows(int depth, bool isRead)
+    {
+        string opening = string.Concat(Enumerable.Repeat("<a>", depth));
+        string xml = $"<root>{opening}{opening.Replace("<", "</")}</root>";
+
+        Assert.Equal(isRead, XMLParser.LoadXML(xml) is not null);
+    }
+
     [Fact]
     public void Attribute_values_have_their_defaults()
     {

@@ -75,7 +75,7 @@ public sealed class ReplayTests
     }
 
     [Theory]
-    [InlineData("../outside.txt", false, "lie outside the replay folder", 0)]
+    [InlineData("../outside.txt", false, "lies outside", 0)]
     [InlineData("missing.txt", false, "can not find recordFile:", 0)]
     [InlineData("cut.txt", true, "is cut short", 1)]
     public void A_replay_that_cannot_be_played_ends_with_call_36_and_0(string name, bool exists, string error, int played)
@@ -113,5 +113,22 @@ public sealed class ReplayTests
         Assert.Equal(["fight.txt", "kept.txt", "other.cfg"], Directory.GetFiles(ReplayMgr.Instance.ReplayPath).Select(Path.GetFileName).Order());
         Assert.Equal(Records((100, 3, 4)), File.ReadAllBytes(ReplayMgr.Instance.ReplayPath + "fight.txt"));
         Assert.Equal(["36 1", "36 0 HTTP/1.1 404 Not Found"], calls.Select(call => call.ToString()));
+    }
+
+    [Fact]
+    public void A_fetched_replay_longer_than_64_MiB_is_refused_and_nothing_is_written()
+    {
+        using var site = new TempFolder();
+        using (var huge = File.Create(site.PathOf("huge.txt")))
+            huge.SetLength((64 << 20) + 1);
+        using var server = new SampleServer(new ServerOptions(site.Root));
+        using var game = new NetGame(new GameSetup { Forward = server.Forward });
+        List<ScriptCall> calls = game.Game.RecordCalls();
+
+        LuaExtend.Replay("huge.txt", "", $"{server.Address}huge.txt");
+        game.Game.RunUntil(() => calls.Count == 1);
+
+        Assert.Equal("36 0 The replay is longer than 67108864 bytes.", calls[0].ToString());
+        Assert.False(LuaExtend.HasReplayFile("huge.txt"));
     }
 }

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Wy.Core;
 using Wy.Net;
 using Wy.ScriptApi;
 
@@ -105,6 +106,87 @@ public sealed class SocketTests
     }
 
     [Fact]
+    public void A_server_that_sends_faster_than_the_game_takes_is_dropped_with_what_waits_at_the_backlog_limit()
+    {
+        using var server = new FrameServer();
+        using var net = new NetGame();
+        net.ConnectTo(server);
+        byte[] frame = FrameServer.Frame(1, 5, new byte[1000]);
+        int most = (int)(WyNet.SocketConst.MaxBacklogBytes / (frame.Length + WyNet.SocketConst.FrameCost));
+
+        // Sent while the game takes nothing, as in a long frame; the client ends the connection before the server is done.
+        var flood = Task.Run(() =>
+        {
+            for (int i = 0; i < 4 * most; i++)
+                server.Send(frame);
+        });
+        net.ExpectError("The receive backlog passed");
+        Assert.ThrowsAny<Exception>(flood.Wait);
+        net.Game.RunUntil(() => net.Results.Count == 2);
+        net.Game.RunFor(3);
+        net.ExpectError("receive bytes");
+
+        Assert.Equal([WyNet.SocketError.OK, WyNet.SocketError.Disconnect], net.Results);
+        Assert.InRange(net.Messages.Count, 0, most);
+        Reconnects(net, server);
+    }
+
+    [Fact]
+    public void A_server_that_does_not_read_is_dropped_at_the_send_backlog_limit()
+    {
+        using var server = new FrameServer();
+        using var net = new NetGame();
+        net.ConnectTo(server);
+
+        for (int i = 0; i < 1000 && net.Results.Count < 2; i++)
+        {
+            AppNetExtend.SendLuaMsg(1, new byte[1 << 20]);
+            net.Game.Step();
+        }
+        net.Game.RunFor(3);
+
+        Assert.Equal([WyNet.SocketError.OK, WyNet.SocketError.Disconnect], net.Results);
+        Assert.Equal(1, net.Game.ExpectError("The send backlog passed"));
+        Reconnects(net, server);
+    }
+
+    [Fact]
+    public void Frames_that_wait_in_the_event_queue_go_with_their_connection()
+    {
+        using var server = new FrameServer();
+        using var net = new NetGame();
+        var socket = WyNet.GameSocket.initilize(AppNet.Instance);
+        net.ConnectTo(server);
+
+        // A step too short for the event queue's drain hands the frames over without delivering them.
+        void HandOver(short protocol)
+        {
+            server.Send(FrameServer.Frame(protocol, 5));
+            Assert.True(SpinWait.SpinUntil(() => socket.HasPending, TimeSpan.FromSeconds(10)));
+            net.Game.Engine.Step(0.001);
+            Assert.False(socket.HasPending);
+        }
+
+        HandOver(1);
+        AppNet.Instance.Dispatch(AppCmd.Lua_Protocol, (short)99, new LuaBytes([]));
+        AppNetExtend.Disconnect();
+        net.Game.Step(3);
+        Assert.Equal([99], net.Messages.Select(message => message.Protocol));
+
+        net.ConnectTo(server);
+        HandOver(2);
+        server.Drop();
+        Assert.True(SpinWait.SpinUntil(() => !AppNetExtend.IsConnect, TimeSpan.FromSeconds(10)));
+        net.ConnectTo(server);
+        server.Send(FrameServer.Frame(3, 5));
+        net.Game.RunUntil(() => net.Messages.Count == 2);
+        net.Game.RunFor(1);
+
+        Assert.Equal([99, 3], net.Messages.Select(message => message.Protocol));
+        net.ExpectError("receive bytes 0");
+    }
+
+    [Fact]
     public void A_server_that_hangs_up_is_reported_once_after_its_last_frames()
     {
         using var server = new FrameServer();
@@ -187,5 +269,20 @@ public sealed class SocketTests
         {
             waiting.ForEach(socket => socket.Dispose());
         }
+    }
+
+    /// <summary>Connects again and shows that nothing of the old connection comes in either direction.</summary>
+    private static void Reconnects(NetGame net, FrameServer server)
+    {
+        AppNetExtend.Disconnect();
+        int heard = net.Messages.Count;
+        net.ConnectTo(server);
+        AppNetExtend.SendLuaMsg(7, [1, 2]);
+        server.Send(FrameServer.Frame(12, 6));
+        net.Game.RunUntil(() => net.Messages.Count > heard);
+
+        Assert.Equal(7, BitConverter.ToInt16(server.Receive(), 6));
+        Assert.Equal([12], net.Messages.Skip(heard).Select(message => message.Protocol));
+        Assert.Equal(WyNet.SocketError.OK, net.Results[^1]);
     }
 }

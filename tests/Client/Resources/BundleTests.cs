@@ -64,7 +64,7 @@ public sealed class BundleTests : IDisposable
     public void A_requester_that_throws_or_was_destroyed_does_not_hold_up_the_others()
     {
         var gone = new SceneObject().AddComponent<Requester>();
-        AssetLoader.WWW("models/a", (_, _) => throw new InvalidOperationException());
+        AssetLoader.WWW("models/a", (_, _) => throw new InvalidOperationException("a broken requester"));
         AssetLoader.WWW("models/a", gone.OnLoaded);
         Ask("models/a");
         gone.Destroy();
@@ -72,6 +72,7 @@ public sealed class BundleTests : IDisposable
         _rig.RunUntil(() => _answers.Count == 1);
 
         Assert.False(gone.WasAnswered);
+        _rig.ExpectError("a broken requester");
     }
 
     [Fact]

@@ -73,6 +73,63 @@ public sealed class FileTests : IDisposable
             engine.ExpectError(error);
     }
 
+    [Theory]
+    [InlineData(512 << 20, null, "more than the 67108864 bytes")]
+    [InlineData(1 << 20, 4096u, "more than the 4096 bytes")]
+    public void A_wrapped_file_unpacks_no_further_than_its_trailer_its_length_and_the_cap_allow(
+        int plainBytes, uint? stated, string error)
+    {
+        using var engine = new TestEngine(options => options with { ContentFolder = _folder.Root });
+        File.WriteAllBytes(_folder.PathOf("bomb"), WrapZeros(plainBytes, stated));
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Null(FileProxy.LoadFileBytes(_folder.PathOf("bomb"), "bomb"));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 16 << 20);
+        Assert.Equal(1, engine.ExpectError("absFile : bomb"));
+        Assert.Contains(error, engine.Log.Single(line => line.IsError).Text);
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("{outside}/secret")]
+    [InlineData("link/secret")]
+    public void The_file_door_refuses_a_name_that_leaves_its_folder(string name)
+    {
+        using var engine = new TestEngine(options => options with { ContentFolder = _folder.PathOf("content") });
+        string outside = _folder.Write("outside/secret", "secret");
+        _folder.Write("secret", "secret");
+        string root = Directory.CreateDirectory(_folder.PathOf("root")).FullName;
+        Directory.CreateSymbolicLink(root + "/link", _folder.PathOf("outside"));
+        name = name.Replace("{outside}", Path.GetDirectoryName(outside));
+        string whole = $"{root}/{name}";
+
+        Assert.Equal((null, "", false),
+            (FileProxy.LoadFileBytes(whole, name), FileProxy.LoadFile(whole, name), FileProxy.IsFileExists(whole, name)));
+        Assert.Equal(3, engine.ExpectError($"\"{name}\" lies outside its folder"));
+    }
+
+    [Theory]
+    [InlineData("a/../b", true)]
+    [InlineData("a/../../b", false)]
+    [InlineData("same/b", true)]
+    [InlineData("parent/b", false)]
+    [InlineData("parent/root/b", true)]
+    [InlineData("away/b", false)]
+    [InlineData("away/../root/b", false)]
+    [InlineData("loop/b", false)]
+    public void A_path_is_inside_its_folder_as_the_system_resolves_its_links(string path, bool isInside)
+    {
+        string root = Directory.CreateDirectory(_folder.PathOf("root")).FullName;
+        Directory.CreateDirectory(_folder.PathOf("elsewhere/x"));
+        Directory.CreateSymbolicLink(root + "/same", ".");
+        Directory.CreateSymbolicLink(root + "/parent", "..");
+        Directory.CreateSymbolicLink(root + "/away", _folder.PathOf("elsewhere/x"));
+        Directory.CreateSymbolicLink(root + "/loop", root + "/loop");
+
+        Assert.Equal(isInside, FileUtils.IsInside(root, $"{root}/{path}"));
+    }
+
     [Fact]
     public void Deleting_a_tree_spares_marked_folders_below_it_only()
     {
@@ -118,6 +175,23 @@ public sealed class FileTests : IDisposable
 
         Assert.False(UncompressUtils.UnZip(archive, _folder.PathOf("out")));
         Assert.Equal([archive], Directory.GetFiles(_folder.Root, "*", SearchOption.AllDirectories));
+    }
+
+    /// <summary>A wrapped file of zeros; <paramref name="stated"/> replaces the length in the trailer.</summary>
+    private static byte[] WrapZeros(int length, uint? stated)
+    {
+        var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            byte[] zeros = new byte[1 << 20];
+            for (int left = length; left > 0; left -= zeros.Length)
+                gzip.Write(zeros, 0, Math.Min(left, zeros.Length));
+        }
+
+        byte[] stream = packed.ToArray();
+        if (stated is { } size)
+            BitConverter.TryWriteBytes(stream.AsSpan(^4), size);
+        return [.. BitConverter.GetBytes(stream.Length), .. stream];
     }
 
     private static byte[] Wrap(string text, int cut = 0)

@@ -187,6 +187,28 @@ public sealed class MapDataTests : IDisposable
     }
 
     [Fact]
+    public void A_script_error_in_the_progress_call_is_logged_with_its_line_and_the_load_completes()
+    {
+        Write("scenearea", """
+            { "lst": [ { "areaTag": 5, "posX": 0, "posY": 1, "posZ": 0, "length": 2, "hight": 2, "width": 2 } ] }
+            """);
+        _game.Lua("""
+            completed = 0
+            LuaCallMgr.RegisterHandle(function(id)
+                if id == 21 then error("the bar broke") end
+                if id == 10 then completed = completed + 1 end
+            end)
+            """);
+
+        _game.LoadScene("arena");
+
+        Assert.Equal(1, _game.Eval<int>("completed"));
+        Assert.NotNull(World.Find("AreaRoot/area"));
+        Assert.Contains(_game.Log, line => line.IsError && line.Text.Contains("call 21") && line.Text.Contains("test:3: the bar broke"));
+        Assert.InRange(_game.ExpectError("the bar broke"), 1, 100);
+    }
+
+    [Fact]
     public void A_scene_that_cannot_load_reports_its_failure_and_the_old_one_stays_current()
     {
         _game.LoadScene("arena");

@@ -39,6 +39,16 @@ public sealed class CameraPathTests : IDisposable
     }
 
     [Fact]
+    public void A_path_nested_a_hundred_thousand_deep_is_refused_at_the_depth_limit()
+    {
+        const int Depth = 100_000;
+        string xml = $"<camerapath>{Repeat("<a>", Depth)}{Repeat("</a>", Depth)}</camerapath>";
+
+        Assert.Null(CameraPathAnimator.Create(xml, "cpa", out string? problem));
+        Assert.Contains("nests deeper than 256", problem);
+    }
+
+    [Fact]
     public void A_flight_passes_each_point_at_its_time_and_blends_rotation_and_field_of_view_between_them()
     {
         var path = CameraPath.Parse(Flight, out _)!;
@@ -119,4 +129,6 @@ public sealed class CameraPathTests : IDisposable
 
         Assert.Equal((0, false), (finished, animator.IsPlaying));
     }
+
+    private static string Repeat(string text, int times) => string.Concat(Enumerable.Repeat(text, times));
 }

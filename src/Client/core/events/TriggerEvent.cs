@@ -35,4 +35,12 @@ public sealed class TriggerEvent
         if (_listeners?.GetValueOrDefault(eventName) is { } listeners)
             WyEventTrigger.TriggerDelegate(listeners, new TriggerEventArgs(eventName, args));
     }
+
+    /// <summary>Queues the event as <see cref="Dispatch"/> does, under an owner that can take it back while it waits.</summary>
+    [LuaHidden]
+    public void DispatchOwned(string eventName, object owner, params object?[]? args)
+    {
+        if (_listeners?.GetValueOrDefault(eventName) is { } listeners)
+            WyEventTrigger.TriggerDelegate(listeners, new TriggerEventArgs(eventName, args), owner);
+    }
 }

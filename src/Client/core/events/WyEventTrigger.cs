@@ -12,11 +12,34 @@ public sealed class WyEventTrigger : Component
 
     private static WyEventTrigger? _instance;
 
-    private readonly ConcurrentQueue<(TriggerEventHandler Listeners, TriggerEventArgs Args)> _queue = new();
+    private readonly ConcurrentQueue<(TriggerEventHandler Listeners, TriggerEventArgs Args, object? Owner)> _queue = new();
+
+    // Held while an event is added and while events are dropped, so that a drop keeps the order of all that stays.
+    private readonly Lock _adding = new();
     private double _lastDrain = Clock.RealTime;
 
     public static void TriggerDelegate(TriggerEventHandler handler, TriggerEventArgs arg) =>
         (_instance ??= ServiceObject.Ensure<WyEventTrigger>(Tag)).Add(handler, arg);
+
+    /// <summary>Queues an event that <see cref="Drop"/> can take back while it waits, by its owner.</summary>
+    public static void TriggerDelegate(TriggerEventHandler handler, TriggerEventArgs arg, object owner) =>
+        (_instance ??= ServiceObject.Ensure<WyEventTrigger>(Tag)).Add(handler, arg, owner);
+
+    /// <summary>Drops the undelivered events of an owner, such as the frames of a connection that has ended.</summary>
+    public static void Drop(object owner)
+    {
+        if (_instance is not { } queue)
+            return;
+
+        lock (queue._adding)
+        {
+            for (int left = queue._queue.Count; left > 0 && queue._queue.TryDequeue(out var entry); left--)
+            {
+                if (entry.Owner != owner)
+                    queue._queue.Enqueue(entry);
+            }
+        }
+    }
 
     /// <summary>Drops what has not been delivered.</summary>
     public static void Release()
@@ -25,7 +48,11 @@ public sealed class WyEventTrigger : Component
         ServiceObject.Release(ref _instance);
     }
 
-    public void Add(TriggerEventHandler handler, TriggerEventArgs arg) => _queue.Enqueue((handler, arg));
+    public void Add(TriggerEventHandler handler, TriggerEventArgs arg, object? owner = null)
+    {
+        lock (_adding)
+            _queue.Enqueue((handler, arg, owner));
+    }
 
     public void Dispatch()
     {
@@ -33,9 +60,22 @@ public sealed class WyEventTrigger : Component
         if ((now - _lastDrain) * 1000 < PreInterval)
             return;
 
-        // A listener that throws ends this drain; the engine logs it, and the rest is delivered in the next frame.
+        // A listener that throws is logged and ends only its own call: the others, and the rest of the queue, still hear.
         while (_queue.TryDequeue(out var entry))
-            entry.Listeners(entry.Args);
+        {
+            foreach (var listener in Delegate.EnumerateInvocationList(entry.Listeners))
+            {
+                try
+                {
+                    listener(entry.Args);
+                }
+                catch (Exception error)
+                {
+                    EngineLog.Exception(error);
+                }
+            }
+        }
+
         _lastDrain = now;
     }
 

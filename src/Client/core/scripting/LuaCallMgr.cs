@@ -18,16 +18,22 @@ public static class LuaCallMgr
     /// <summary>Forgets the function; later calls reach nothing.</summary>
     public static void Release() => luaHandle = null;
 
-    /// <summary>The text of a file below the script folder or in the package; empty when there is none.</summary>
-    public static string? LoadPBFiles(string absFile) =>
-        FileProxy.LoadFile(getPBFileFullPath(absFile), AppPath.AsStored(absFile));
+    // The package and the shipped files know the same names as the script folder, so a name confined to it is safe in all.
+    private static bool IsConfined(string absFile, string operation) =>
+        FileUtils.Confine(AppPath.ScriptPath, AppPath.AsStored(absFile), "LuaCallMgr." + operation) is not null;
+
+    /// <summary>The text of a file below the script folder or in the package; empty when it is missing or elsewhere.</summary>
+    public static string? LoadPBFiles(string absFile) => IsConfined(absFile, nameof(LoadPBFiles))
+        ? FileProxy.LoadFile(getPBFileFullPath(absFile), AppPath.AsStored(absFile))
+        : "";
 
     /// <summary>The bytes of a file below the script folder or in the package; without data when there is none.</summary>
-    public static LuaBytes LoadPBBytes(string absFile) =>
-        new(FileProxy.LoadFileBytes(getPBFileFullPath(absFile), AppPath.AsStored(absFile)));
+    public static LuaBytes LoadPBBytes(string absFile) => new(IsConfined(absFile, nameof(LoadPBBytes))
+        ? FileProxy.LoadFileBytes(getPBFileFullPath(absFile), AppPath.AsStored(absFile))
+        : null);
 
     /// <summary>Whether the file exists below the script folder or in the package.</summary>
-    public static bool IsExitPBFile(string absFile) =>
+    public static bool IsExitPBFile(string absFile) => IsConfined(absFile, nameof(IsExitPBFile)) &&
         FileProxy.IsFileExists(getPBFileFullPath(absFile), AppPath.AsStored(absFile));
 
     /// <summary>Where the loose copy of the file lies, or would lie.</summary>

@@ -30,6 +30,7 @@ public class BaseData
         }
         catch (ArgumentException)
         {
+            // A value of another type leaves the field as it was, which the scripts rely on.
         }
     }
 
@@ -48,6 +49,7 @@ public class BaseData
         }
         catch (Exception error) when (error is FormatException or InvalidCastException or OverflowException)
         {
+            // As in Update: a value that is no such number leaves the field as it was.
         }
     }
 

@@ -15,17 +15,16 @@ public static partial class XMLParser
 
     public static byte[]? LoadBytes(string fileName) => FileUtils.LoadByteFile(UnderRoot(fileName));
 
-    /// <summary>The root element of a text; nothing when it is no XML.</summary>
+    /// <summary>The root element of a text; nothing when it is no XML, or nests too deeply.</summary>
     public static XElement? LoadXML(string? xml)
     {
         try
         {
-            // This reader refuses document types, whose entities can blow up or name other files.
-            using var reader = XmlReader.Create(new StringReader(xml ?? ""));
-            return XElement.Load(reader);
+            return XmlTree.Parse(xml ?? "");
         }
         catch (Exception error) when (error is XmlException or ArgumentException)
         {
+            // The callers tell their own story of a table that is missing.
             return null;
         }
     }
@@ -78,6 +77,7 @@ public static partial class XMLParser
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            // An unreadable file is an empty one here, and its XML then nothing, which the callers report.
             return "";
         }
     }
@@ -90,6 +90,7 @@ public static partial class XMLParser
         }
         catch (Exception error) when (error is InvalidDataException or FormatException or OverflowException)
         {
+            // False is the answer for any error; the callers that care use the forms that throw.
             map = null;
         }
 

@@ -84,9 +84,10 @@ public sealed class VdLoom : Component
         {
             ((Action)action!)();
         }
-        catch (Exception)
+        catch (Exception error)
         {
-            // Pool actions report their own failures; one that throws must not keep its slot.
+            // One that throws must not keep its slot.
+            EngineLog.Exception(error);
         }
         finally
         {

@@ -38,6 +38,7 @@ internal sealed record HttpCall(HttpMethod Method, string? Url, string? Body = n
         }
         catch (Exception error) when (error is IOException or SocketException or TimeoutException)
         {
+            // A caller that went away needs no answer, and its own side reports what it missed.
         }
     }
 

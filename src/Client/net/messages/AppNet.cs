@@ -19,6 +19,9 @@ public sealed partial class AppNet : BaseObject, IReceive
     private bool _IsAppPause;
     private bool _isLoginGame;
 
+    // The owner of the frames of the current connection that wait in the event queue; a new one comes with each connection.
+    private object _frames = new();
+
     static AppNet() => Engine.Stopped += Release;
 
     private AppNet() => _socket = GameSocket.initilize(this);
@@ -34,6 +37,7 @@ public sealed partial class AppNet : BaseObject, IReceive
     public void Connect(string ip, int port, SocketConnected? onConnect)
     {
         _onConnect = onConnect;
+        DropFrames();
         _socket.Connect(ip, port, socketConnected);
     }
 
@@ -50,7 +54,12 @@ public sealed partial class AppNet : BaseObject, IReceive
 
         net.reset();
         net._socket.Disconnect();
+        net.DropFrames();
     }
+
+    /// <summary>Raises a received frame, which a later Connect or Disconnect drops while it waits.</summary>
+    public void DispatchFrame(string eventName, short protocol, LuaBytes bytes) =>
+        Trigger.DispatchOwned(eventName, _frames, protocol, bytes);
 
     public static void Release()
     {
@@ -87,6 +96,13 @@ public sealed partial class AppNet : BaseObject, IReceive
     /// <summary>Does nothing.</summary>
     public void DumpMsg(object? obj)
     {
+    }
+
+    // What the old connection left in the event queue must not reach the scripts as if it came from the new one.
+    private void DropFrames()
+    {
+        WyEventTrigger.Drop(_frames);
+        _frames = new object();
     }
 
     private void socketConnected(string ip, int port, string code)

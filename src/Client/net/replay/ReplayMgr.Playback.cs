@@ -7,6 +7,9 @@ public sealed partial class ReplayMgr
     private const int TimeBytes = 8;
     private const int HeadBytes = 6;
 
+    /// <summary>The most that a fetched replay may hold: hours of messages.</summary>
+    private const int MaxReplayBytes = 64 << 20;
+
     private void StartReplay(string name) => StartReplay(name, curFilePath);
 
     private void StartReplay(string name, string path)
@@ -35,7 +38,14 @@ public sealed partial class ReplayMgr
             yield break;
         }
 
-        // Each fetch writes the file of its own name, whatever has been asked for since.
+        // Each fetch writes the file of its own name, whatever has been asked for since; the folder is checked once more,
+        // since a link may have been put in its way meanwhile.
+        if (PathOf(name, "LoadFile") is null)
+        {
+            WyLuaCallMgr.callFloatString(LuaCallCmd.ReplayOver, 0, "The replay folder is refused.");
+            yield break;
+        }
+
         FileUtils.SaveFileByByte(path, bytes);
         clearFile();
         if (play && !isPlaying)
@@ -48,9 +58,21 @@ public sealed partial class ReplayMgr
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, url);
             using var response = await HttpWork.Send(request, stop);
-            return response.IsSuccessStatusCode
-                ? (await response.Content.ReadAsByteArrayAsync(stop), "")
-                : (null, $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
+            if (!response.IsSuccessStatusCode)
+                return (null, $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
+
+            // Whatever the server says of its length, no more than a replay may hold is taken into memory.
+            using var body = await response.Content.ReadAsStreamAsync(stop);
+            using var bytes = new MemoryStream();
+            byte[] block = new byte[1 << 16];
+            for (int read; (read = await body.ReadAsync(block, stop)) > 0;)
+            {
+                if (bytes.Length + read > MaxReplayBytes)
+                    return (null, $"The replay is longer than {MaxReplayBytes} bytes.");
+                bytes.Write(block, 0, read);
+            }
+
+            return (bytes.ToArray(), "");
         }
         catch (Exception error) when (error is HttpRequestException or OperationCanceledException or UriFormatException
                                           or InvalidOperationException or IOException)
@@ -62,7 +84,8 @@ public sealed partial class ReplayMgr
     /// <summary>With more than three "txt" files in the folder, deletes each whose name the scripts do not keep.</summary>
     private void clearFile()
     {
-        if (FileUtils.GetDirectoryFilesByEx(replayPath, KeptExtension) is not { Count: > KeptFiles } files)
+        if (!IsFolderInside(nameof(clearFile)) ||
+            FileUtils.GetDirectoryFilesByEx(replayPath, KeptExtension) is not { Count: > KeptFiles } files)
             return;
 
         foreach (string file in files)

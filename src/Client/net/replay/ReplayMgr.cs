@@ -77,7 +77,7 @@ public sealed partial class ReplayMgr : Component
     }
 
     /// <summary>Whether the replay folder holds a file of this name. A name that leaves the folder is never there.</summary>
-    public bool HasReplayFile(string? name) => PathOf(name) is { } path && File.Exists(path);
+    public bool HasReplayFile(string? name) => PathOf(name, nameof(HasReplayFile)) is { } path && File.Exists(path);
 
     /// <summary>
     /// Plays a file of the replay folder, fetched from <paramref name="url"/> first when one is given. While a replay plays, only
@@ -90,9 +90,8 @@ public sealed partial class ReplayMgr : Component
         if (isPlaying)
             return;
 
-        if (PathOf(name) is not { } path)
+        if (PathOf(name, nameof(Replay)) is not { } path)
         {
-            EngineLog.Error($"The replay \"{name}\" would lie outside the replay folder.");
             WyLuaCallMgr.callInt(LuaCallCmd.ReplayOver, 0);
             return;
         }
@@ -107,7 +106,7 @@ public sealed partial class ReplayMgr : Component
     /// <summary>Fetches a file into the replay folder without playing it.</summary>
     public void LoadRecordFile(string? name, string? url)
     {
-        if (PathOf(name) is { } path && !string.IsNullOrEmpty(url))
+        if (PathOf(name, nameof(LoadRecordFile)) is { } path && !string.IsNullOrEmpty(url))
             Routine.Start(LoadFile(name!, url, path, play: false));
     }
 
@@ -131,11 +130,30 @@ public sealed partial class ReplayMgr : Component
     }
 
     /// <summary>Writes everything recorded so far to <see cref="RecordFile"/> in the replay folder.</summary>
-    public void SaveRecord() => FileUtils.SaveFileByByte(replayPath + RecordFile, recordArray is null ? [] : recordArray.Span);
+    public void SaveRecord()
+    {
+        if (PathOf(RecordFile, nameof(SaveRecord)) is { } path)
+            FileUtils.SaveFileByByte(path, recordArray is null ? [] : recordArray.Span);
+    }
 
     private void init() =>
         replayPath = $"{AppPath.UserCfgPath}User/{UserAuthConfig.Instance.GetValue("LoginConfigIP")}/record/";
 
-    private string? PathOf(string? name) =>
-        !string.IsNullOrEmpty(name) && FileUtils.IsNameInside(replayPath, name) ? replayPath + name : null;
+    /// <summary>
+    /// Whether the replay folder lies in the user configuration's "User/". The login address that names it is a saved
+    /// setting, so it is checked at each use, with the links that may have appeared since.
+    /// </summary>
+    private bool IsFolderInside(string operation)
+    {
+        if (FileUtils.IsInside(AppPath.UserCfgPath + "User/", replayPath))
+            return true;
+
+        EngineLog.Error($"ReplayMgr.{operation}: the replay folder {replayPath} lies outside the user folder, and is refused.");
+        return false;
+    }
+
+    private string? PathOf(string? name, string operation) =>
+        IsFolderInside(operation) && FileUtils.Confine(replayPath, name, "ReplayMgr." + operation) is not null
+            ? replayPath + name
+            : null;
 }

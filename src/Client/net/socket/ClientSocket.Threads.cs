@@ -30,6 +30,7 @@ public partial class ClientSocket
                 frame.CopyTo(_sendBuffer, packed);
                 packed += frame.Length;
                 _sendQueue.Dequeue();
+                Interlocked.Add(ref _sendBacklog, -(frame.Length + SocketConst.FrameCost));
             }
         }
 
@@ -41,7 +42,7 @@ public partial class ClientSocket
         catch (Exception error) when (error is SocketException or ObjectDisposedException)
         {
             // The frames are gone with the connection, and the owner has to hear of it.
-            if (!IsRequestedEnd)
+            if (!IsQuiet)
                 EngineLog.Error($"send failed: {error.Message}");
             Lose(socket);
         }
@@ -61,12 +62,12 @@ public partial class ClientSocket
             }
             catch (ObjectDisposedException)
             {
-                if (!IsRequestedEnd)
+                if (!IsQuiet)
                     EngineLog.Error("tcp close");
             }
             catch (SocketException error)
             {
-                if (!IsRequestedEnd)
+                if (!IsQuiet)
                 {
                     EngineLog.Error(error.ToString());
                     LogUtils.Flush();
@@ -77,8 +78,9 @@ public partial class ClientSocket
             // frames before a bad length are queued first, so that they are handed over before the loss is reported.
             if (bytesRead == 0 || !SplitPackets())
             {
-                // Logged before the loss is reported, since the owner may end the connection as soon as it hears.
-                isLogged = !IsRequestedEnd;
+                // Logged before the loss is reported, since the owner may end the connection as soon as it hears. A loss that
+                // another thread noticed has been logged there.
+                isLogged = !IsQuiet;
                 if (isLogged)
                     EngineLog.Error($"receive bytes {bytesRead}");
                 Lose(socket);
@@ -91,7 +93,7 @@ public partial class ClientSocket
         {
             if (_ConnectChecker == 0)
             {
-                if (!isLogged)
+                if (!isLogged && Volatile.Read(ref _lost) == 0)
                     EngineLog.Error($"receive bytes {bytesRead}");
             }
             else
@@ -107,6 +109,7 @@ public partial class ClientSocket
     {
         int offset = 0;
         int left = _nRecvBufferSize;
+        long backlog = Interlocked.Read(ref _recvBacklog);
         try
         {
             while (left >= SocketConst.HEAD_LEN)
@@ -120,6 +123,23 @@ public partial class ClientSocket
 
                 if (left < length)
                     break;
+
+                // A server that sends faster than the scripts take would have the queue grow without end. What waits goes
+                // with the connection, so that its loss is reported at once and not after minutes of stale frames.
+                backlog += length + SocketConst.FrameCost;
+                if (backlog > SocketConst.MaxBacklogBytes)
+                {
+                    EngineLog.Error($"The receive backlog passed {SocketConst.MaxBacklogBytes} bytes, since the server sends " +
+                                    "faster than the game takes: the connection is dropped with the frames that wait.");
+                    _split.Clear();
+                    lock (_recvQueueLocker)
+                    {
+                        _revCache.Clear();
+                        Interlocked.Exchange(ref _recvBacklog, 0);
+                    }
+
+                    return false;
+                }
 
                 _split.Add(_recvBuffer.AsSpan(offset, length).ToArray());
                 offset += length;
@@ -136,7 +156,10 @@ public partial class ClientSocket
                     if (_receive is not null)
                     {
                         foreach (byte[] frame in _split)
+                        {
                             _revCache.Enqueue(frame);
+                            Interlocked.Add(ref _recvBacklog, frame.Length + SocketConst.FrameCost);
+                        }
                     }
                 }
 

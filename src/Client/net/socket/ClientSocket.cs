@@ -46,6 +46,10 @@ public partial class ClientSocket
     // 1 once the loss of the current connection has been noticed, so that it is reported once, whoever notices it.
     private int _lost;
 
+    // The bytes in each queue, with FrameCost for each frame; each is bounded by SocketConst.MaxBacklogBytes.
+    private long _recvBacklog;
+    private long _sendBacklog;
+
     protected ClientSocket(IReceive? receive) => _receive = receive;
 
     public string IP => _ip;
@@ -111,13 +115,33 @@ public partial class ClientSocket
         _onConnect(_ip, _port, code);
     }
 
-    /// <summary>Queues one whole frame. The send thread writes it once there is a connection.</summary>
+    /// <summary>
+    /// Queues one whole frame. The send thread writes it once there is a connection; a frame that would take the queue past
+    /// its limit ends the connection instead.
+    /// </summary>
     public void SendMessage(byte[] bytes)
     {
         // Such a frame could never be written, and everything behind it would wait for ever.
         if (bytes.Length > SocketConst.MaxSendBytes)
         {
             EngineLog.Error($"A frame of {bytes.Length} bytes is longer than a send can carry, and is dropped.");
+            return;
+        }
+
+        // A server that does not read would have the queue grow for as long as the scripts send.
+        int cost = bytes.Length + SocketConst.FrameCost;
+        if (Interlocked.Add(ref _sendBacklog, cost) > SocketConst.MaxBacklogBytes)
+        {
+            Interlocked.Add(ref _sendBacklog, -cost);
+
+            // Without a live connection nothing would write the frame, and the loss of a lost one has been reported.
+            if (_socket is not { } socket || Volatile.Read(ref _lost) == 1)
+                return;
+
+            EngineLog.Error($"The send backlog passed {SocketConst.MaxBacklogBytes} bytes, since the server does not read: " +
+                            "the connection is dropped.");
+            Lose(socket);
+            socket.Close();
             return;
         }
 
@@ -128,8 +152,12 @@ public partial class ClientSocket
     /// <summary>The oldest received frame, or nothing.</summary>
     public byte[]? Recv()
     {
+        byte[]? frame;
         lock (_recvQueueLocker)
-            return _revCache.TryDequeue(out byte[]? frame) ? frame : null;
+            _revCache.TryDequeue(out frame);
+        if (frame is not null)
+            Interlocked.Add(ref _recvBacklog, -(frame.Length + SocketConst.FrameCost));
+        return frame;
     }
 
     /// <summary>The oldest connection result found by the threads, or nothing.</summary>
@@ -189,6 +217,7 @@ public partial class ClientSocket
         }
         catch (AggregateException)
         {
+            // The attempt ended without a connection, which is reported as such below.
             isCompleted = true;
         }
 
@@ -232,11 +261,16 @@ public partial class ClientSocket
 
         _code = "";
         lock (_sendQueueLocker)
+        {
             _sendQueue.Clear();
+            Interlocked.Exchange(ref _sendBacklog, 0);
+        }
+
         lock (_recvQueueLocker)
         {
             _revCache.Clear();
             _errorCache.Clear();
+            Interlocked.Exchange(ref _recvBacklog, 0);
         }
 
         _sendThread = _receiveThread = null;
@@ -254,6 +288,9 @@ public partial class ClientSocket
 
         socket?.Close();
     }
+
+    // Once a connection is ended or lost, the errors that its closing raises in the threads say nothing new.
+    private bool IsQuiet => IsRequestedEnd || Volatile.Read(ref _lost) == 1;
 
     private bool IsRequestedEnd
     {

@@ -18,6 +18,16 @@ public static class SocketConst
     /// <summary>The most that one send pass writes.</summary>
     internal const int MaxSendBytes = MAX_BUFFER_SIZE - 1;
 
+    /// <summary>What a queued frame costs beside its bytes: its array's header and its place in the queue.</summary>
+    internal const int FrameCost = 64;
+
+    /// <summary>
+    /// The most that either queue of a connection holds, frames counted with <see cref="FrameCost"/>: the largest frame, and
+    /// behind it 10 s of the hand-over's full pace (50 frames a frame at 30 frames a second) of 512-byte frames. That is
+    /// 11,916,700 bytes; a server that sends faster than the scripts take, or that does not read, ends the connection there.
+    /// </summary>
+    internal const long MaxBacklogBytes = MAX_BUFFER_SIZE + (10L * 30 * MAX_PACKETS_PER_FRAME * (512 + FrameCost));
+
     /// <summary>The offset of the frame's total length, header included.</summary>
     internal const int LengthOffset = 2;
 }

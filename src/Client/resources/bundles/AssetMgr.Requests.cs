@@ -39,9 +39,10 @@ public sealed partial class AssetMgr
         {
             callback();
         }
-        catch (Exception)
+        catch (Exception error)
         {
-            // A requester's fault must not stall everybody's loading, and requesters report their own errors.
+            // A requester's fault is logged and must not stall everybody's loading.
+            EngineLog.Exception(error);
         }
     }
 

@@ -114,19 +114,84 @@ public static partial class FileUtils
         }
     }
 
-    /// <summary>Whether a path, once its ".." parts are resolved, lies strictly below a folder.</summary>
+    /// <summary>
+    /// Whether a path lies strictly below a folder once both are resolved as the system would open them: links followed,
+    /// "." and ".." applied after each link.
+    /// </summary>
     public static bool IsInside(string folder, string path)
     {
-        if (path.Contains('\0'))
+        if (path.Contains('\0') || folder.Length == 0 || path.Length == 0)
             return false;
 
-        static string Resolved(string location) => WithSlashes(Path.GetFullPath(WithSlashes(location))).TrimEnd('/');
-        return Resolved(path).StartsWith(Resolved(folder) + "/", StringComparison.Ordinal);
+        return RealPath(path) is { } real && RealPath(folder) is { } root &&
+               real.StartsWith(root.TrimEnd('/') + "/", StringComparison.Ordinal);
     }
 
     /// <summary>Whether a name from outside is relative and stays below the folder that it is joined to.</summary>
     public static bool IsNameInside(string folder, string name) =>
         !Path.IsPathRooted(WithSlashes(name)) && IsInside(folder, GetFullPath(folder, name));
+
+    /// <summary>
+    /// The folder joined with a name from a script, a setting or a server; nothing, after an error line that names the
+    /// operation, when the name leaves the folder.
+    /// </summary>
+    public static string? Confine(string folder, string? name, string operation)
+    {
+        if (!string.IsNullOrEmpty(name) && IsNameInside(folder, name))
+            return GetFullPath(folder, name);
+
+        EngineLog.Error($"{operation}: \"{name}\" lies outside {folder}, and is refused.");
+        return null;
+    }
+
+    /// <summary>
+    /// A path as the system resolves it: absolute, every link replaced by its target, "." and ".." applied in turn. Parts
+    /// that do not exist are taken as they are spelt. Nothing for links that go round in circles.
+    /// </summary>
+    public static string? RealPath(string path)
+    {
+        const int MostLinks = 40;
+        path = WithSlashes(path);
+        if (!Path.IsPathRooted(path))
+            path = WithSlashes(Environment.CurrentDirectory).TrimEnd('/') + "/" + path;
+
+        string root = WithSlashes(Path.GetPathRoot(path) ?? "/");
+        var left = new Stack<string>(path[root.Length..].Split('/', StringSplitOptions.RemoveEmptyEntries).Reverse());
+        var resolved = new List<string>();
+        for (int links = 0; left.TryPop(out string? part);)
+        {
+            if (part == ".")
+                continue;
+            if (part == "..")
+            {
+                if (resolved.Count > 0)
+                    resolved.RemoveAt(resolved.Count - 1);
+                continue;
+            }
+
+            string candidate = root + string.Join('/', [.. resolved, part]);
+            if (new FileInfo(candidate).LinkTarget is not { } target)
+            {
+                resolved.Add(part);
+                continue;
+            }
+
+            if (++links > MostLinks)
+                return null;
+
+            // The target goes in front of what is left, and is resolved from the link's own folder or from its root.
+            target = WithSlashes(target);
+            foreach (string step in target.Split('/', StringSplitOptions.RemoveEmptyEntries).Reverse())
+                left.Push(step);
+            if (Path.IsPathRooted(target))
+            {
+                root = WithSlashes(Path.GetPathRoot(target) ?? "/");
+                resolved.Clear();
+            }
+        }
+
+        return root + string.Join('/', resolved);
+    }
 
     /// <summary>What follows the last separator; nothing for a path without one.</summary>
     public static string? GetFileName(string str) => str.LastIndexOfAny(['/', '\\']) is >= 0 and var at ? str[(at + 1)..] : null;

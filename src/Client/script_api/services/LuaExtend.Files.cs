@@ -11,22 +11,35 @@ public static partial class LuaExtend
     private const string AndroidExternalRoot = "/storage/emulated/0";
     private const string ShareFolder = "share/";
 
-    /// <summary>Adds a line with the time and "[Info]" to a file of the log folder. File system failures are errors.</summary>
-    public static void WirteFile(string absPath, string? context) =>
-        AppendLine(absPath, string.Format(CultureInfo.InvariantCulture, "{0}{1}:{2}", Now(), "[Info]", context));
+    /// <summary>
+    /// Adds a line with the time and "[Info]" to a file of the log folder. File system failures are errors; a name that leaves
+    /// the folder is refused with an error line.
+    /// </summary>
+    public static void WirteFile(string absPath, string? context) => AppendLine(
+        absPath, string.Format(CultureInfo.InvariantCulture, "{0}{1}:{2}", Now(), "[Info]", context), nameof(WirteFile));
 
-    /// <summary>Adds the line alone to a file of the log folder. Failures of the file system are errors.</summary>
-    public static void WirteFileNoDate(string absPath, string? context) => AppendLine(absPath, context);
+    /// <summary>Adds the line alone to a file of the log folder, as <see cref="WirteFile"/> does.</summary>
+    public static void WirteFileNoDate(string absPath, string? context) => AppendLine(absPath, context, nameof(WirteFileNoDate));
 
     /// <summary>
     /// The whole text of a file; the empty text when there is none. A relative path names a data file of the game's scripts,
-    /// as packed from "scripts/": "data/greetings.json" is read from the script folder, else from the script package.
+    /// as packed from "scripts/": "data/greetings.json" is read from the script folder, else from the script package. A rooted
+    /// path must lie in the storage or the shipped files: elsewhere it gives the empty text after an error line.
     /// </summary>
-    public static string LoadFile(string file) =>
-        Path.IsPathRooted(file) ? FileUtils.LoadFile(file) : LuaCallMgr.LoadPBFiles(file) ?? "";
+    public static string LoadFile(string file)
+    {
+        if (!Path.IsPathRooted(file))
+            return LuaCallMgr.LoadPBFiles(file) ?? "";
+        if (FileUtils.IsInside(AppPath.RootPath, file) || FileUtils.IsInside(Device.ShippedFolder, file))
+            return FileUtils.LoadFile(file);
 
-    /// <summary>The whole text of a file of the user configuration folder; the empty text when there is none.</summary>
-    public static string LoadAppCfgFile(string absfile) => LoadFile(Path.Combine(AppPath.UserCfgPath, absfile));
+        EngineLog.Error($"LuaExtend.LoadFile: \"{file}\" lies outside the storage, and is refused.");
+        return "";
+    }
+
+    /// <summary>The whole text of a file of the user configuration folder; empty when it is missing or elsewhere.</summary>
+    public static string LoadAppCfgFile(string absfile) =>
+        FileUtils.Confine(AppPath.UserCfgPath, absfile, "LuaExtend.LoadAppCfgFile") is { } file ? FileUtils.LoadFile(file) : "";
 
     /// <summary>
     /// The path of the built-in picture "share/" + absfile saved as a JPEG file, written the first time it is asked for; the
@@ -34,10 +47,10 @@ public static partial class LuaExtend
     /// </summary>
     public static string LoadShareFile(string absfile)
     {
-        if (BuiltIn.Load<Texture2D>(ShareFolder + absfile) is not { } picture)
+        if (BuiltIn.Load<Texture2D>(ShareFolder + absfile) is not { } picture ||
+            FileUtils.Confine(AppPath.ResPath, ShareFolder + absfile + ".jpg", "LuaExtend.LoadShareFile") is not { } target)
             return "";
 
-        string target = FileUtils.WithSlashes(Path.Combine(AppPath.ResPath, ShareFolder + absfile + ".jpg"));
         if (!File.Exists(target))
             FileUtils.SaveFileByByte(target, picture.EncodeJpeg());
         return target;
@@ -76,9 +89,11 @@ public static partial class LuaExtend
 
     private static string Now() => Clock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    private static void AppendLine(string absPath, string? line)
+    private static void AppendLine(string absPath, string? line, string operation)
     {
-        string path = Path.Combine(AppPath.LogPath, absPath);
+        if (FileUtils.Confine(AppPath.LogPath, absPath, "LuaExtend." + operation) is not { } path)
+            return;
+
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         file.Write(Encoding.UTF8.GetBytes(line + "\n"));

@@ -125,6 +125,7 @@ public static partial class LuaExtend
         }
         catch (Exception error) when (error is FormatException or ArgumentException or DecoderFallbackException)
         {
+            // The scripts take the empty text for a text that was not enciphered with this key.
             return "";
         }
     }

@@ -25,14 +25,15 @@ public sealed class WyLoadImage : Widget
 
     /// <summary>
     /// Reads a PNG or JPEG from the shipped folder and shows it; the callback runs once it shows. A widget loads once, until
-    /// Dispose; a picture that cannot be read leaves the image hidden and calls nothing.
+    /// Dispose; a picture that cannot be read, or lies outside the shipped folder, leaves the image hidden and calls nothing.
     /// </summary>
     public void loadPath(string? path, Action? func = null)
     {
-        if (string.IsNullOrEmpty(path) || _load is not null || _isDispose)
+        if (string.IsNullOrEmpty(path) || _load is not null || _isDispose ||
+            FileUtils.Confine(Device.ShippedFolder, path, "WyLoadImage.loadPath") is not { } shipped)
             return;
 
-        (_path, _func) = (Path.Combine(Device.ShippedFolder, path), func);
+        (_path, _func) = (shipped, func);
         _load = StartRoutine(Load());
     }
 

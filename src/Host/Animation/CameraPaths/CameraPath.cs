@@ -41,9 +41,7 @@ public sealed class CameraPath
 
         try
         {
-            // The default reader refuses document types, whose entities can blow up or name other files.
-            using var reader = XmlReader.Create(new StringReader(xml));
-            var root = XElement.Load(reader);
+            var root = XmlTree.Parse(xml);
             if (root.Name.LocalName != "camerapath")
                 throw new FormatException($"the root is <{root.Name.LocalName}>, not <camerapath>");
 

@@ -255,6 +255,7 @@ public sealed partial class VideoPlayer : Component
         }
         catch (Exception) when (stop.IsCancellationRequested)
         {
+            // The player stopped the reading itself; whatever the stop broke is of no interest.
         }
         catch (Exception exception)
         {
