@@ -61,14 +61,15 @@ public sealed class QuitSignalTests : IDisposable
 
     private Process Start(params string[] options)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // A shell starts background jobs with SIGINT ignored, and the game would inherit that: give it the default back.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         foreach (string argument in (string[])
                  [
-                     Path.Combine(AppContext.BaseDirectory, "Wy.App.dll"), "--headless", "--content", Repository.SampleGame,
+                     "--default-signal=INT", "dotnet", Path.Combine(AppContext.BaseDirectory, "Wy.App.dll"), "--headless", "--content", Repository.SampleGame,
                      "--storage", _folder.PathOf("storage"), "--forward", $"{_server.Forward.From}={_server.Forward.To}",
                      .. options,
                  ])
