@@ -26,7 +26,7 @@ local bomber = {
     entry_stands = false,
 }
 
-local hud, camera, walking, space_held, ending, wolves, rival
+local hud, camera, walking, ending, wolves, rival
 
 -- The village's way in ----------------------------------------------------------------------------------------------------
 
@@ -158,9 +158,8 @@ local function steer()
         EntityExtend.PlaySpeedAnimator(cast.PLAYER.id, moving and 1 or 0)
         walking = dir
     end
-    local space = Keyboard.IsHeld(Key.Space)
-    if space and not space_held then lay() end
-    space_held = space
+    -- A press counts even when the key is up again before the frame: a quick tap lays a bomb too.
+    if Keyboard.WasPressed(Key.Space) then lay() end
 end
 
 local function step()
@@ -198,7 +197,7 @@ end
 
 local function open()
     bomber.round, bomber.blasts, bomber.outcome = rules.new(cast.CRATES), {}, nil
-    walking, space_held, ending, shown_status = nil, false, nil, nil
+    walking, ending, shown_status = nil, nil, nil
     wolves = {}
     for i, wolf in ipairs(cast.WOLVES) do
         wolves[i] = setmetatable({ gone = false, target = nil }, { __index = wolf })

@@ -132,6 +132,13 @@ function tour.key(key, seconds)
     settle()
 end
 
+---Presses a key and lets it go before the next frame, as the quickest tap does.
+function tour.tap(key)
+    Autopilot.SetKey(key, true)
+    Autopilot.SetKey(key, false)
+    settle()
+end
+
 function tour.type(text)
     Autopilot.TypeText(text)
     settle()

@@ -33,7 +33,11 @@ return function(tour)
 
     tour.key(Key.W, 1)
     tour.equal(cell(), "-4,-1", "the cell after walking up")
-    tour.key(Key.Space)
+    -- Down and up again within one frame: the quickest tap lays a bomb too, and it shows no flames until it goes off.
+    tour.tap(Key.Space)
+    tour.wait_for("the first bomb", function() return #bomber.round.bombs == 1 end)
+    tour.wait(0.2)
+    tour.equal(World.Find("flame_x") or World.Find("flame_y"), nil, "a flame of the bomb just laid")
     tour.key(Key.S, 1)
     tour.key(Key.D, 0.8)
     tour.equal(cell(), "-3,-3", "the cell round the corner, against a crate")
@@ -53,4 +57,13 @@ return function(tour)
 
     tour.wait_for("the village again", function() return maps.current == "village" and not LoadingExtend.IsActive() end)
     tour.equal(EntityExtend.HasEntity(PLAYER) or EntityExtend.HasEntity(WOLF), false, "the yard's roles")
+
+    -- The bomb at the way in is a model that went off in the yard: it comes back from its pool without its blast.
+    tour.wait_for("the bomb in the village", function() return bomber.entry_stands end)
+    EntityExtend.BreakMove(walker.id)
+    EntityExtend.Kick(walker.id, Vector3(1.5, 0, -17))
+    EntityExtend.SetEntityRotate(walker.id, 270)
+    tour.wait(0.5)
+    tour.equal(World.Find("flame_x") or World.Find("flame_y"), nil, "a flame of the bomb at the way in")
+    tour.picture("village-after")
 end
