@@ -68,7 +68,8 @@ public static class Autopilot
 
         var picture = Graphics.Screenshot();
         int left = Math.Max(0, (int)area.X), bottom = Math.Max(0, (int)area.Y);
-        int right = Math.Min(picture.Width, (int)(area.X + area.Width)), top = Math.Min(picture.Height, (int)(area.Y + area.Height));
+        int right = Math.Min(picture.Width, (int)(area.X + area.Width));
+        int top = Math.Min(picture.Height, (int)(area.Y + area.Height));
         int count = 0;
         for (int y = bottom; y < top; y++)
         {

@@ -95,7 +95,8 @@ public sealed class PoolTests : IDisposable
         PoolMgr.Destroy(hero);
         Assert.Same(hero, _rig.Take("models/hero", PoolUseType.Model));
 
-        Assert.Equal((Vector3.Zero, Vector3.One, true), (body.Transform.LocalPosition, body.Transform.LocalScale, body.SceneObject.IsActiveSelf));
+        var part = body.Transform;
+        Assert.Equal((Vector3.Zero, Vector3.One, true), (part.LocalPosition, part.LocalScale, part.SceneObject.IsActiveSelf));
         body.GetPropertyBlock(values);
         Assert.True(values.IsEmpty);
         // What was added while it was out is not the template's, and what moved into it is left where it went.

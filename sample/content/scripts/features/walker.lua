@@ -5,6 +5,7 @@ local calls = require "lib.calls"
 local login = require "features.login"
 local covers = require "lib.covers"
 local maps = require "lib.maps"
+local sounds = require "lib.sounds"
 
 local PLAYER_ID, MODEL, SPEED, NAME = 1, 4007, 5, "云中客"
 local PORTAL_AREA, GATE_AREA, GATE_WALL = 1, 2, 1
@@ -188,6 +189,7 @@ local function area_changed(tag, inside)
     if not here then return end
     if tag == PORTAL_AREA and inside and not maps.is_loading then
         EntityExtend.ControlDeActivate()
+        sounds.play("portal")
         LuaExtend.LoadSceneAni(function() maps.enter(here.portal) end)
     elseif tag == GATE_AREA then
         walker.gate_open = inside

@@ -15,7 +15,8 @@ internal sealed class PartsRecord
     {
         var transforms = instance.GetComponentsInChildren<Transform>(includeInactive: true);
         _parts = [.. from transform in transforms where transform != instance.Transform select new Part(transform)];
-        _renderers = [.. from renderer in instance.GetComponentsInChildren<Renderer>(includeInactive: true) select (renderer, Copy(renderer))];
+        var renderers = instance.GetComponentsInChildren<Renderer>(includeInactive: true);
+        _renderers = [.. from renderer in renderers select (renderer, Copy(renderer))];
     }
 
     public void Restore()
