@@ -1,5 +1,6 @@
 -- The hero walks the village with the keys, the stick and clicks: round the houses, over the bridge, past a roof that fades,
 -- through the gate that sinks and rises, and through the portal to the glade and back, behind the loading bar.
+local gear = require "features.gear"
 local lookout = require "features.lookout"
 local maps = require "lib.maps"
 local walker = require "features.walker"
@@ -137,6 +138,16 @@ local function through_the_portal(tour)
     tour.frames(5)
     tour.wait_for("the portal to fade", function() return OcclusionBoxHelper.FadedCount > 0 end)
     tour.picture("glade")
+
+    -- On the pony the focal point is higher, and the camera looks over the portal at it: the portal still hides his legs.
+    tour.key(Key.R)
+    tour.afterwards(function() if gear.riding then gear.ride() end end)
+    tour.wait(1.5)
+    tour.equal(gear.riding, true, "the hero on his pony")
+    tour.equal(OcclusionBoxHelper.FadedCount > 0, true, "the portal faded behind the mounted hero")
+    tour.picture("glade-riding")
+    tour.key(Key.R)
+    tour.equal(gear.riding, false, "the hero on his feet")
 
     walker.yaw = 0
     Autopilot.SetKey(Key.W, true)
