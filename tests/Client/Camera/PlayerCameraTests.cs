@@ -100,6 +100,22 @@ public sealed class PlayerCameraTests
         Assert.Equal(6, CameraGame.Reach(camera), 0.05f);
     }
 
+    [Theory]
+    [InlineData(6, 6, 45)]
+    [InlineData(-6, 2, 288.43f)]
+    [InlineData(1, -8, 0)]
+    [InlineData(-3, -6, 0)]
+    public void A_walk_turns_the_camera_along_the_way_unless_the_way_leads_back_past_it(float x, float z, float yaw)
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        Assert.Equal(0, camera.Angle.X);
+
+        EntityExtend.NavigateTo(CameraGame.PlayerId, new Vector3(x, 0, z));
+        game.RunFor(0.2);
+
+        Assert.Equal(yaw, (camera.Angle.X % 360 + 360) % 360, 0.05f);
+    }
+
     [Fact]
     public void A_wall_at_the_players_back_lifts_the_camera_over_the_focal_point_and_a_ceiling_stops_it()
     {

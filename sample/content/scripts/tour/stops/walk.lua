@@ -65,6 +65,17 @@ local function round_the_houses(tour)
     tour.picture("houses")
 end
 
+-- A click near the bottom of the screen walks him back toward the camera, which keeps its view rather than swinging round.
+local function back_toward_the_camera(tour)
+    put(tour, 1.5, -12, 0)
+    local start = hero()
+    tour.click(tour.screen(0.5, 0.08))
+    tour.wait(1.2)
+    assert(start.z - hero().z > 2, "the click did not walk the hero back")
+    tour.near(PlayerCameraWidget.Instance.Angle.x % 360, 0, 0.5, "the camera's yaw after a click behind the hero")
+    tour.picture("back")
+end
+
 local function over_the_bridge(tour)
     put(tour, 25, -2, 180)
     local highest_over_water = -10
@@ -167,6 +178,7 @@ return function(tour)
 
     steer(tour)
     round_the_houses(tour)
+    back_toward_the_camera(tour)
     over_the_bridge(tour)
     behind_the_bakery(tour)
     through_the_gate(tour)
