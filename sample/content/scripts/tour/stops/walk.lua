@@ -3,6 +3,7 @@
 local gear = require "features.gear"
 local lookout = require "features.lookout"
 local maps = require "lib.maps"
+local sounds = require "lib.sounds"
 local walker = require "features.walker"
 
 local HERO = walker.id
@@ -140,8 +141,10 @@ end
 
 local function through_the_portal(tour)
     put(tour, -41, -2.6, 270)
+    sounds.forget()
     Autopilot.SetKey(Key.W, true)
     tour.wait_for("the loading bar", function() return LoadingExtend.IsActive() end)
+    tour.equal(sounds.heard("portal"), true, "the sound of the portal")
     Autopilot.SetKey(Key.W, false)
     tour.picture("loading")
     tour.wait_for("the glade", function() return maps.current == "glade" and not LoadingExtend.IsActive() end)
