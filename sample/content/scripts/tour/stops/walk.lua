@@ -77,6 +77,35 @@ local function back_toward_the_camera(tour)
     tour.picture("back")
 end
 
+local function faded_grove()
+    local groves = World.Find("Map/Trees").Transform
+    for index = 0, groves.ChildCount - 1 do
+        local renderer = groves:GetChild(index):GetComponent(MeshRenderer)
+        if renderer.SharedMaterial.Shader.Name == "qh/Transparent/2side-Diffuse" then return renderer end
+    end
+end
+
+-- A tree between the camera and the hero fades, as the houses do.
+local function behind_a_tree(tour)
+    put(tour, -22, 12, 180)
+    tour.wait_for("a grove to fade", faded_grove)
+    tour.wait(0.6)
+    tour.picture("tree")
+end
+
+-- North of the pond he walks down to the water's edge; on the east road, a fence shows where the land ends.
+local function to_the_edges(tour)
+    put(tour, 22, -4, 160)
+    tour.key(Key.W, 1.5)
+    assert(hero().z < -7, "the hero stopped short of the pond, at " .. tostring(hero()))
+    tour.picture("pond")
+
+    put(tour, 54, 0, 90)
+    tour.key(Key.W, 1.5)
+    tour.near(hero().x, 57.9, 0.3, "where the fence across the east road stops the hero")
+    tour.picture("east-end")
+end
+
 local function over_the_bridge(tour)
     put(tour, 25, -2, 180)
     local highest_over_water = -10
@@ -182,6 +211,8 @@ return function(tour)
     steer(tour)
     round_the_houses(tour)
     back_toward_the_camera(tour)
+    behind_a_tree(tour)
+    to_the_edges(tour)
     over_the_bridge(tour)
     behind_the_bakery(tour)
     through_the_gate(tour)
