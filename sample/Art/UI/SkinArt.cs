@@ -3,7 +3,8 @@ using SkiaSharp;
 namespace Wy.Sample.Art;
 
 /// <summary>
-/// The shapes that controls are made of, white so that an image's colour paints them, and the faces of chat texts.
+/// The shapes that controls are made of, white so that an image's colour paints them, the faces of chat texts, and the
+/// stand-in for a portrait that cannot be had.
 /// </summary>
 internal sealed class SkinArt : IArtGenerator
 {
@@ -15,6 +16,7 @@ internal sealed class SkinArt : IArtGenerator
         .Add("check", 48, 48, DrawCheck)
         .Add("微笑", 48, 48, canvas => DrawFace(canvas, Palette.Gold, mouthStart: 25))
         .Add("难过", 48, 48, canvas => DrawFace(canvas, Palette.Water, mouthStart: 205))
+        .Add("portrait", 64, 64, DrawNobody)
         .Write(art, "builtin/ui/skin.png");
 
     private static void DrawButton(SKCanvas canvas)
@@ -25,6 +27,17 @@ internal sealed class SkinArt : IArtGenerator
 
     private static void DrawCheck(SKCanvas canvas) =>
         canvas.DrawPoints(SKPointMode.Polygon, [new(11, 25), new(20, 34), new(37, 14)], Picture.Stroke(Palette.White, 7));
+
+    // A head and shoulders in grey on a slate disc.
+    private static void DrawNobody(SKCanvas canvas)
+    {
+        canvas.DrawCircle(32, 32, 32, Picture.Fill(Palette.Slate.Shaded(0.8f)));
+        canvas.Save();
+        canvas.ClipRoundRect(new SKRoundRect(new SKRect(0, 0, 64, 64), 32), antialias: true);
+        canvas.DrawOval(32, 62, 22, 16, Picture.Fill(Palette.Steel.Shaded(0.75f)));
+        canvas.Restore();
+        canvas.DrawCircle(32, 26, 12, Picture.Fill(Palette.Steel.Shaded(0.75f)));
+    }
 
     private static void DrawFace(SKCanvas canvas, Color skin, float mouthStart)
     {

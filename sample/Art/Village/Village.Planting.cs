@@ -5,6 +5,12 @@ namespace Wy.Sample.Art;
 
 internal sealed partial class Village
 {
+    /// <summary>The side of the square of one grove of trees.</summary>
+    public const float GroveSize = 12;
+
+    // How deep the water at the pond's edge may be where one still walks.
+    private const float Wading = 0.2f;
+
     private static Color[] Petals => [White, Gold, Blossom, Violet, Red];
 
     private void PlantTrees()
@@ -49,7 +55,15 @@ internal sealed partial class Village
     private void AddTree(Shape tree, Vector2 spot, float size)
     {
         bool reachable = Math.Max(Math.Abs(spot.X), Math.Abs(spot.Y)) < Reach + 1;
-        Place(tree.Scaled(size), spot, spot.X * 97, reachable ? Footprint.Round(0.55f * size, 4, 4) : null);
+        if (!reachable)
+        {
+            Place(tree.Scaled(size), spot, spot.X * 97);
+            return;
+        }
+
+        float yaw = spot.X * 97;
+        _trees.Add((spot, tree.Scaled(size).Turned(yaw).Moved(OnGround(spot))));
+        _obstacles.Add(Footprint.Round(0.55f * size, 4, 4).Placed(spot, yaw));
     }
 
     private bool IsOpen(Vector2 spot, float margin) =>

@@ -15,6 +15,7 @@ internal sealed partial class Village
     private readonly List<Building> _buildings = [];
     private readonly List<Footprint> _obstacles = [];
     private readonly List<(Vector2 Position, Shape Shape)> _scenery = [];
+    private readonly List<(Vector2 Position, Shape Shape)> _trees = [];
 
     private Village()
     {
@@ -23,6 +24,7 @@ internal sealed partial class Village
         LayOutFields();
         FurnishPond();
         BuildCrossings();
+        CloseRoadsAtTheEdge();
         PlantTrees();
         PlantUndergrowth();
     }
@@ -37,12 +39,27 @@ internal sealed partial class Village
     /// <summary>The pond's edge. The walkable ground ends at the water, so no wall stands there.</summary>
     public Footprint Shore { get; private set; } = null!;
 
-    /// <summary>All that is not a building, in world space.</summary>
+    /// <summary>
+    /// The trees that stand where one can walk, in world space, in groves: squares of <see cref="GroveSize"/>, in a fixed order.
+    /// Each grove is drawn on its own, so that it can fade when it hides the hero.
+    /// </summary>
+    public IReadOnlyList<(Vector2 Position, Shape Shape)[]> Groves =>
+        [.. from tree in _trees
+            group tree by (X: (int)MathF.Round(tree.Position.X / GroveSize), Z: (int)MathF.Round(tree.Position.Y / GroveSize))
+            into grove
+            orderby grove.Key.X, grove.Key.Z
+            select grove.ToArray()];
+
+    /// <summary>All that is not a building, in world space, the groves' trees left out.</summary>
     public IReadOnlyList<(Vector2 Position, Shape Shape)> Scenery => _scenery;
 
-    /// <summary>Whether a body of that radius can stand there.</summary>
+    /// <summary>
+    /// Whether a body of that radius can stand there: clear of every obstacle, and on land or in the shallows at the pond's
+    /// edge, which winds in and out of the round shore that keeps the trees away.
+    /// </summary>
     public bool IsWalkable(Vector2 point, float radius = 0) =>
-        Math.Max(Math.Abs(point.X), Math.Abs(point.Y)) <= Reach - radius && IsClear(point, radius);
+        Math.Max(Math.Abs(point.X), Math.Abs(point.Y)) <= Reach - radius && HeightAt(point) > WaterLevel - Wading
+        && _obstacles.All(obstacle => obstacle == Shore || obstacle.DistanceTo(point) > radius);
 
     private bool IsClear(Vector2 point, float radius) => _obstacles.All(obstacle => obstacle.DistanceTo(point) > radius);
 
@@ -134,6 +151,32 @@ internal sealed partial class Village
         Vector2[] outline = [.. Footprint.Box(size.X + 1, size.Y + 1, 0).Placed(corner + size / 2, 0).Outline];
         AddRails([.. outline, outline[0]]);
         _obstacles.Add(new Footprint(outline, 2));
+    }
+
+    // Where a road runs on to the end of the walkable land, a fence across it shows that the way ends there.
+    private void CloseRoadsAtTheEdge()
+    {
+        const float Step = 0.5f, Beyond = 2.5f;
+        float at = Reach - 1.2f;
+        foreach (var (along, across) in ((Vector2, Vector2)[])[(Vector2.UnitX, Vector2.UnitY), (Vector2.UnitY, Vector2.UnitX)])
+        {
+            foreach (float side in (float[])[-at, at])
+            {
+                float? start = null;
+                for (float offset = -at; offset <= at + Step; offset += Step)
+                {
+                    if (offset <= at && DistanceToRoad(along * side + across * offset) < 0)
+                    {
+                        start ??= offset;
+                        continue;
+                    }
+
+                    if (start is { } first)
+                        AddFence(along * side + across * (first - Beyond), along * side + across * (offset + Beyond));
+                    start = null;
+                }
+            }
+        }
     }
 
     private void AddFence(params Vector2[] corners)

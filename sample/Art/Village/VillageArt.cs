@@ -28,6 +28,11 @@ internal sealed class VillageArt : IArtGenerator
         foreach (var patch in faces.GroupBy(item => PatchOf(item.Position), item => item.Face))
             file.Add($"Patch {patch.Key.X} {patch.Key.Z}", new Shape(patch), parent: land);
 
+        // Groves of trees each stand alone, so that one can fade when it hides the hero.
+        var trees = file.Add("Trees");
+        foreach (var (index, grove) in village.Groves.Index())
+            file.Add($"Grove {index}", Shape.Join(grove.Select(tree => tree.Shape)), parent: trees);
+
         var buildings = file.Add("Buildings");
         foreach (Building building in village.Houses)
         {
@@ -42,7 +47,8 @@ internal sealed class VillageArt : IArtGenerator
         file.Add("Portal", Buildings.Portal(), Landscape.OnGround(Village.Portal), yaw: Village.PortalYaw);
 
         var portal = (Village.Portal, Buildings.Portal().Turned(Village.PortalYaw).Moved(Landscape.OnGround(Village.Portal)));
-        file.Cover("Shadows", GroundShadows.Draw(village.Scenery.Append(portal).Concat(village.Houses.Select(
+        var standing = village.Scenery.Concat(village.Groves.SelectMany(grove => grove)).Append(portal);
+        file.Cover("Shadows", GroundShadows.Draw(standing.Concat(village.Houses.Select(
             house => (house.Position, house.Shape.Turned(house.Yaw).Moved(Landscape.OnGround(house.Position)))))));
         return file.ToBytes();
     }

@@ -2,7 +2,9 @@ using static Wy.Sample.Art.Landscape;
 
 namespace Wy.Sample.Art;
 
-/// <summary>The village's data for the client: where one may walk, the portal and the gate, and the houses that fade.</summary>
+/// <summary>
+/// The village's data for the client: where one may walk, the portal and the gate, and the houses and trees that fade.
+/// </summary>
 internal sealed class VillageMapArt : IArtGenerator
 {
     /// <summary>The tags of the trigger areas, as the sample's scripts know them.</summary>
@@ -29,12 +31,25 @@ internal sealed class VillageMapArt : IArtGenerator
             map.AddOcclusion(centre, new Vector3(max.X - min.X, height, max.Y - min.Y), ("Map/Buildings", [index]));
         }
 
+        // A tree that stands in the way fades with the rest of its grove, which is one node below the model's "Trees".
+        foreach (var (index, grove) in village.Groves.Index())
+        {
+            foreach (var (_, tree) in grove)
+            {
+                Vector3[] corners = [.. tree.Faces.SelectMany(Corners)];
+                Vector3 low = corners.Aggregate(Vector3.Min), high = corners.Aggregate(Vector3.Max);
+                map.AddOcclusion((low + high) / 2, high - low, ("Map/Trees", [index]));
+            }
+        }
+
         // The portal's pillars stand north and south of its centre.
         map.AddOcclusion(OnGround(Village.Portal) + new Vector3(0, 2, 0), new Vector3(1.4f, 4.4f, 5.4f), ("Map/Portal", []));
 
         AddHighway(map);
         map.Write(art, Reach, 1, IsWalkable, point => Village.IsOnBridge(point) ? Village.DeckAt(point.Y) : HeightAt(point));
         art.Write("bundles/models/gate.glb", ModelFile.Of("Gate", Buildings.Gate(Village.GateWidth)));
+
+        static IEnumerable<Vector3> Corners(Face face) => [face.A.Position, face.B.Position, face.C.Position];
 
         static bool IsWalkable(Vector2 point) => Village.IsOnBridge(point) || Village.Plan.IsWalkable(point, BodyRadius);
     }

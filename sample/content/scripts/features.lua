@@ -1,6 +1,7 @@
 -- The modules in features/, one a line, in the order in which they start. Each answers a table, with start() if it needs one.
 return {
     "music",
+    "clicks",
     "lookout",
     "online",
     "walker",

@@ -57,6 +57,35 @@ public static class Autopilot
         picture.Destroy();
     }
 
+    /// <summary>
+    /// Counts the pixels of the frame just drawn, in a rectangle of the screen, whose colour is within a distance of the given
+    /// one on each channel. Headless, with nothing drawn, the answer is nil.
+    /// </summary>
+    public static int? CountPixels(Rect area, Color colour, float tolerance)
+    {
+        if (Graphics.Backend is null)
+            return null;
+
+        var picture = Graphics.Screenshot();
+        int left = Math.Max(0, (int)area.X), bottom = Math.Max(0, (int)area.Y);
+        int right = Math.Min(picture.Width, (int)(area.X + area.Width));
+        int top = Math.Min(picture.Height, (int)(area.Y + area.Height));
+        int count = 0;
+        for (int y = bottom; y < top; y++)
+        {
+            for (int x = left; x < right; x++)
+            {
+                Color seen = picture.GetPixel(x, y);
+                if (MathF.Abs(seen.R - colour.R) <= tolerance && MathF.Abs(seen.G - colour.G) <= tolerance
+                    && MathF.Abs(seen.B - colour.B) <= tolerance)
+                    count++;
+            }
+        }
+
+        picture.Destroy();
+        return count;
+    }
+
     /// <summary>Takes the errors logged so far that contain a text, and answers their texts.</summary>
     public static string[] TakeErrors(string fragment)
     {

@@ -89,7 +89,8 @@ public sealed class PlayerCameraTests
         wall.Size = new Vector3(10, 10, 0.2f);
         wall.Transform.Position = camera.FocalPoint.Position - camera.Transform.Forward.Flat.Normalized * 2.1f;
         game.Step();
-        Assert.Equal(2, CameraGame.Reach(camera), 0.1f);
+        // Kept off the wall's face, so that the near plane does not cut into it.
+        Assert.Equal(1.7f, CameraGame.Reach(camera), 0.1f);
 
         wall.SceneObject.DestroyNow();
         game.Step();
@@ -97,6 +98,66 @@ public sealed class PlayerCameraTests
         Assert.InRange(reach, 2.1f, 3);
         game.RunFor(2);
         Assert.Equal(6, CameraGame.Reach(camera), 0.05f);
+    }
+
+    [Theory]
+    [InlineData(6, 6, 45)]
+    [InlineData(-6, 2, 288.43f)]
+    [InlineData(1, -8, 0)]
+    [InlineData(-3, -6, 0)]
+    public void A_walk_turns_the_camera_along_the_way_unless_the_way_leads_back_past_it(float x, float z, float yaw)
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        Assert.Equal(0, camera.Angle.X);
+
+        EntityExtend.NavigateTo(CameraGame.PlayerId, new Vector3(x, 0, z));
+        game.RunFor(0.2);
+
+        Assert.Equal(yaw, (camera.Angle.X % 360 + 360) % 360, 0.05f);
+    }
+
+    [Fact]
+    public void A_wall_at_the_players_back_lifts_the_camera_over_the_focal_point_and_a_ceiling_stops_it()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        game.RunFor(2);
+        var back = camera.Transform.Forward.Flat.Normalized;
+        var wall = new SceneObject("wall") { Layer = LayerHelper.BlockCameraMask }.AddComponent<BoxCollider>();
+        (wall.Size, wall.Transform.Position) = (new Vector3(10, 10, 0.2f), camera.FocalPoint.Position - back * 0.6f);
+        game.Step();
+
+        var focal = camera.FocalPoint.Position;
+        var eye = camera.Transform.Position;
+        Assert.True(eye.Y - focal.Y > 1.5f, $"the camera stands {eye.Y - focal.Y} above the focal point");
+        Assert.True(Vector3.Dot(focal - eye, back) < 0.3f, "the camera went into the wall");
+
+        var ceiling = new SceneObject("ceiling") { Layer = LayerHelper.BlockCameraMask }.AddComponent<BoxCollider>();
+        (ceiling.Size, ceiling.Transform.Position) = (new Vector3(10, 0.2f, 10), focal + new Vector3(0, 1.6f, 0));
+        game.Step();
+        Assert.InRange(camera.Transform.Position.Y - focal.Y, 0.5f, 1.3f);
+    }
+
+    [Fact]
+    public void Scenery_that_hides_the_players_feet_fades_when_a_mount_lifts_the_focal_point_over_it()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        camera.targetOffset = new Vector3(0, 3, 0);
+        camera.Angle = new Vector2(0, 30);
+        game.RunFor(2);
+        var roof = new SceneObject("roof").AddComponent<MeshRenderer>();
+        var box = new SceneObject("box", new SceneObject(OcclusionBoxHelper.RootName).Transform)
+        {
+            Layer = LayerHelper.OcclusionMask,
+        };
+        box.AddComponent<BoxCollider>().Size = new Vector3(6, 2, 0.5f);
+        box.AddComponent<OcclusionBox>().Renderers = [roof];
+        OcclusionBoxHelper.Initilize();
+
+        // A wall up to the player's waist, a step behind him: the camera looks down over it on the focal point.
+        var player = ((Wy.Entities.Entity)camera.target!).Transform.Position;
+        box.Transform.Position = player - camera.Transform.Forward.Flat.Normalized + new Vector3(0, 1, 0);
+        game.Step();
+        Assert.Equal(1, OcclusionBoxHelper.FadedCount);
     }
 
     [Fact]

@@ -62,6 +62,20 @@ public sealed class BillboardTests : IDisposable
     }
 
     [Fact]
+    public void The_players_own_name_is_written_over_every_other_billboard()
+    {
+        var hero = _game.Spawn<Actor>(1, RoleType.MainPlayer, adjust: data => data.Name = "云中客");
+        var wolf = _game.Spawn<Actor>(2, RoleType.Monster, adjust: data => data.Name = "野狼");
+        _game.RunUntil(() => hero.BillBorad!.getPart(BillboardType.Name)!.Target is not null
+            && wolf.BillBorad!.getPart(BillboardType.Blood)!.Target is not null);
+
+        static IEnumerable<int> Orders(Actor actor) =>
+            actor.BillBorad!.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true).Select(piece => piece.SortingOrder);
+        int lowestOfHero = Orders(hero).Min(), highestOfWolf = Orders(wolf).Max();
+        Assert.True(lowestOfHero > highestOfWolf, $"the hero's pieces sort from {lowestOfHero}, the wolf's up to {highestOfWolf}");
+    }
+
+    [Fact]
     public void What_the_scripts_send_before_the_parts_load_shows_when_they_arrive()
     {
         bool isReady = false;

@@ -46,7 +46,9 @@ public sealed class BomberTests : IDisposable
     public void A_blast_restarts_the_bombs_effects_and_a_second_blast_redraws_it()
     {
         var bomb = SpawnBomb(7, BombModel);
-        var burst = bomb.SceneObject.GetComponentInChildren<ParticleSystem>()!;
+        // The sparks fly along the horizontal arm, so a bomb that is only laid shows none.
+        var burst = bomb.row!.SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true)!;
+        Assert.False(burst.IsPlaying);
         EntityExtend.SetPPTBombInfo(7, Vector3.Zero, Vector3.Zero, Vector3.Zero, 1, 1, 1, 1);
         _game.RunFor(1);
         Assert.False(burst.IsPlaying);

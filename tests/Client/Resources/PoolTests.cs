@@ -78,6 +78,32 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
+    public void A_model_comes_back_with_its_parts_as_the_template_made_them()
+    {
+        var hero = _rig.Take("models/hero", PoolUseType.Model);
+        var body = hero.GetComponentInChildren<MeshRenderer>()!;
+        var values = new PropertyBlock();
+        values.SetVector("_Reach", new Vector4(1, 2, 3, 4));
+        body.SetPropertyBlock(values);
+        body.Transform.LocalPosition = new Vector3(2, 0, 0);
+        body.Transform.LocalScale = new Vector3(5, 1, 1);
+        body.SceneObject.SetActive(false);
+        var moved = new SceneObject("moved", hero.Transform);
+        hero.GetComponentInChildren<ParticleSystem>()!.Transform.SetParent(moved.Transform);
+        moved.Transform.LocalPosition = new Vector3(0, 7, 0);
+
+        PoolMgr.Destroy(hero);
+        Assert.Same(hero, _rig.Take("models/hero", PoolUseType.Model));
+
+        var part = body.Transform;
+        Assert.Equal((Vector3.Zero, Vector3.One, true), (part.LocalPosition, part.LocalScale, part.SceneObject.IsActiveSelf));
+        body.GetPropertyBlock(values);
+        Assert.True(values.IsEmpty);
+        // What was added while it was out is not the template's, and what moved into it is left where it went.
+        Assert.Equal(new Vector3(0, 7, 0), moved.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void A_resting_model_is_frozen_in_its_first_state_with_its_particles_off()
     {
         var hero = _rig.Take("models/hero", PoolUseType.Model);

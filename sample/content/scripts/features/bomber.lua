@@ -6,6 +6,7 @@ local cast = require "features.bomber.cast"
 local maps = require "lib.maps"
 local rules = require "features.bomber.rules"
 local walker = require "features.walker"
+local sounds = require "lib.sounds"
 
 local MAP, HOME = "bombyard", "village"
 local ENTRY = { id = 5601, model = 4801, name = "炸弹阵", at = Vector3(-4, 0, -17) }
@@ -26,7 +27,7 @@ local bomber = {
     entry_stands = false,
 }
 
-local hud, camera, walking, space_held, ending, wolves, rival
+local hud, camera, walking, ending, wolves, rival
 
 -- The village's way in ----------------------------------------------------------------------------------------------------
 
@@ -82,6 +83,7 @@ end
 local function finish(outcome)
     if bomber.outcome then return end
     bomber.outcome, ending = outcome, AFTER_END
+    sounds.play(outcome == "won" and "win" or "lose")
     set_status(outcome == "won" and "胜利！野狼都被炸飞了" or "被炸中了……")
 end
 
@@ -93,6 +95,7 @@ local function lay()
     local data = EntityExtend.GetRoleData()
     data.ID, data.type, data.SkinId = bomb_id(bomb), RoleType.BomberBomb, BOMB_MODEL
     EntityExtend.createStatic(data, function() EntityExtend.KickStatic(data.ID, board.centre(column, row)) end)
+    sounds.play("fuse", 0.5)
 end
 
 local function hurt(role, bomb, is_death)
@@ -114,6 +117,7 @@ end
 
 local function go_off(bomb)
     local blast = rules.blast(bomber.round, bomb, targets())
+    sounds.play("blast", 0.6)
     local reach = blast.reach
     -- The arms are placed in the bomb's cells: each is centred between the ends of its reach.
     EntityExtend.SetPPTBombInfo(bomb_id(bomb), board.centre(bomb.column, bomb.row),
@@ -158,9 +162,8 @@ local function steer()
         EntityExtend.PlaySpeedAnimator(cast.PLAYER.id, moving and 1 or 0)
         walking = dir
     end
-    local space = Keyboard.IsHeld(Key.Space)
-    if space and not space_held then lay() end
-    space_held = space
+    -- A press counts even when the key is up again before the frame: a quick tap lays a bomb too.
+    if Keyboard.WasPressed(Key.Space) then lay() end
 end
 
 local function step()
@@ -198,7 +201,7 @@ end
 
 local function open()
     bomber.round, bomber.blasts, bomber.outcome = rules.new(cast.CRATES), {}, nil
-    walking, space_held, ending, shown_status = nil, false, nil, nil
+    walking, ending, shown_status = nil, nil, nil
     wolves = {}
     for i, wolf in ipairs(cast.WOLVES) do
         wolves[i] = setmetatable({ gone = false, target = nil }, { __index = wolf })

@@ -4,6 +4,7 @@ local maps = require "lib.maps"
 local story = require "features.story"
 local walker = require "features.walker"
 local covers = require "lib.covers"
+local sounds = require "lib.sounds"
 
 local ID, MODEL, NAME = 9400, 4010, "村长"
 local PLACE, YAW = Vector3(6.5, 0, -12.5), -100
@@ -63,6 +64,7 @@ function elder.talk()
     camera:Enable(true)
     camera:moveTo(World.Find(tostring(ID)):GetComponent(Npc), function()
         StoryCGExtend.PlayAnimation(ID, "talk")
+        sounds.play("talk", 0.5)
         dialogue:SetActive(true)
     end, FRAMING)
 end

@@ -23,7 +23,7 @@ local SKILLS = { "sweep", "thrust", "quake" }
 local fight = { combo = 0 }
 
 local bar, last_blow, next_guid, next_effect = nil, -10, 1, 7600
-local pending, ready_at = {}, {}
+local pending, ready_at, shades = {}, {}, {}
 
 local function hero() return walker.id end
 
@@ -109,6 +109,7 @@ local function cooling()
         local left = (ready_at[name] or 0) - Clock.GameTime
         local label = bar.Transform:Find("Bar/" .. name .. "/Cool"):GetComponent(Text)
         label.Value = left > 0 and ("%.0f"):format(math.ceil(left)) or ""
+        shades[name].FillAmount = left > 0 and left / MOVES[name].cool or 0
     end
 end
 
@@ -121,12 +122,29 @@ local function keys()
     cooling()
 end
 
+-- While a skill cools down, a dark disc over its button shrinks round the clock, under the seconds that are left.
+local function add_shade(button)
+    local cool = button.Transform:Find("Cool")
+    local shade = SceneObject("Shade", button.Transform):AddComponent(Image)
+    shade.Sprite, shade.Color, shade.IsRaycastTarget = button:GetComponent(Image).Sprite, Color(0.04, 0.05, 0.09, 0.72), false
+    shade.Mode, shade.FillMethod, shade.FillAmount = ImageMode.Filled, FillMethod.Radial, 0
+    shade.RectTransform:Stretch(0)
+    shade.Transform.SiblingIndex = cool.SiblingIndex
+    local seconds = cool:GetComponent(RectTransform)
+    seconds:Stretch(0)
+    seconds.Transform.SiblingIndex = shade.Transform.SiblingIndex + 1
+    cool:GetComponent(Text).FontSize = 34
+    return shade
+end
+
 local function open_bar()
     if bar and bar.IsAlive then return end
     bar = BuiltIn.Load("ui/skillbar"):Copy()
     bar.Transform:Find("Bar/attack"):GetComponent(Button).Clicked = fight.swing
     for _, name in ipairs(SKILLS) do
-        bar.Transform:Find("Bar/" .. name):GetComponent(Button).Clicked = function() fight.cast(name) end
+        local button = bar.Transform:Find("Bar/" .. name):GetComponent(Button)
+        button.Clicked = function() fight.cast(name) end
+        shades[name] = add_shade(button)
     end
 end
 

@@ -6,6 +6,7 @@ local field = require "features.field"
 local login = require "features.login"
 local maps = require "lib.maps"
 local walker = require "features.walker"
+local sounds = require "lib.sounds"
 
 local MAP, P, RIDE = "glade", PartFlags, 2040
 local GEAR = { [P.Weapon] = 4301, [P.Wing] = 4401, [P.Guard] = 4601, [P.MagicWeapon] = 4501 }
@@ -43,6 +44,7 @@ function gear.ride()
         EntityExtend.SetCopilot(hero(), COMPANION_ID, RIDE, 3.7, 3.2)
     end
     gear.riding = not gear.riding
+    sounds.play("mount", 0.5)
 end
 
 ---Throws a fireball at the nearest wolf.

@@ -6,6 +6,7 @@ local calls = require "lib.calls"
 local maps = require "lib.maps"
 local covers = require "lib.covers"
 local rules = require "features.shooter_rules"
+local sounds = require "lib.sounds"
 local stick = require "lib.stick"
 
 local MAP, HOME = "krum", "village"
@@ -73,6 +74,7 @@ function shooter.send_imp(place)
 end
 
 local function fell(id)
+    sounds.play("death", 0.6)
     round.imps[id] = nil
     round.kills = round.kills + 1
     EntityExtend.DestoryEntity(id)
@@ -97,6 +99,7 @@ local function finish(won)
         EntityExtend.UpdateKrumBulletData(data)
     end
     EntityExtend.SGControlDeActivate(HERO)
+    sounds.play(won and "win" or "lose")
     part("End").SceneObject:SetActive(true)
     part("End/Title", Text).Value = won and "守住了！" or "倒下了……"
     part("End/Score", Text).Value = ("击退 %d 只"):format(round.kills)
@@ -109,6 +112,7 @@ local function hit(id, kind)
     local damage, left = 0, nil
     if kind == 0 and round.imps[id] then
         damage = rules.imp.bite
+        sounds.play("hurt", 0.5)
         round.blood = round.blood - damage
         left = round.blood
         local imp, hero = EntityExtend.GetEntityPos(id), EntityExtend.GetEntityPos(HERO)
@@ -117,6 +121,7 @@ local function hit(id, kind)
         EntityExtend.Kick(id, hero + away.Normalized * rules.imp.recoil)
     elseif round.imps[id] then
         damage = rules.damage[kind] or 0
+        sounds.play("shot", 0.35)
         round.imps[id] = round.imps[id] - damage
         left = round.imps[id]
         if left <= 0 then fell(id) end

@@ -4,6 +4,7 @@
 local calls = require "lib.calls"
 local maps = require "lib.maps"
 local covers = require "lib.covers"
+local sounds = require "lib.sounds"
 
 local PATH = 1
 local PRELOAD = { "models/sword", "effects/aura" }
@@ -168,6 +169,7 @@ function story.play(done)
     local scene = { timers = {}, done = done }
     run, story.playing = scene, true
     covers.set("story", true)
+    sounds.play("story", 0.5)
     open_screen()
     show_frame(false)
     StoryCGExtend.PreloadRes(PRELOAD, { PATH }, function()

@@ -8,6 +8,8 @@ local CELL_W, CELL_H = 128, 64
 -- The map begins below the bar at the top of the screen.
 local TOP = 64
 local GOLD = Color(1, 0.82, 0.37, 1)
+-- Between the map's canvas (46) and those of its bar and panel (48).
+local LABEL_ORDER = 47
 
 -- Lands by letter: the picture, whether one may walk there, and the name that the panel shows.
 local LANDS = {
@@ -83,6 +85,14 @@ local function land_table()
     return lands
 end
 
+-- A cell's label sorts by its own canvas: just over the map, under the bar and the panel, and outlined against the grass.
+local function show_label_over_map(view)
+    local label = view.nameText.SceneObject
+    label:GetComponent(Canvas).SortingOrder = LABEL_ORDER
+    local outline = label:AddComponent(Outline)
+    outline.Color, outline.Distance = Color(0.05, 0.1, 0.05, 0.9), Vector2(1.5, 1.5)
+end
+
 local function build_cells(parent)
     local lands, places = land_table(), {}
     for _, building in ipairs(BUILDINGS) do places[building.id] = building.place end
@@ -112,6 +122,7 @@ local function build_cells(parent)
             view:setTexPath("slg/" .. land.img, true)
             if building then view:setTexPath(building.path, false) end
             view:setShowGridPos(false)
+            show_label_over_map(view)
             strategy.cells[#strategy.cells + 1] = view
         end
     end

@@ -5,6 +5,7 @@ local calls = require "lib.calls"
 local login = require "features.login"
 local covers = require "lib.covers"
 local maps = require "lib.maps"
+local sounds = require "lib.sounds"
 
 local PLAYER_ID, MODEL, SPEED, NAME = 1, 4007, 5, "云中客"
 local PORTAL_AREA, GATE_AREA, GATE_WALL = 1, 2, 1
@@ -106,6 +107,11 @@ local function follow()
     if stick.IsActiveSelf ~= shows_stick then stick:SetActive(shows_stick) end
     local widget = PlayerCameraWidget.Instance
     widget.allowRotation, widget.allowZoom = lens.Enabled, lens.Enabled
+    -- The names over the people would show through the login screen's panels: the world behind it goes without them.
+    local titles, shows_titles = bit.lshift(1, LayerHelper.Title), not login.is_open()
+    if (bit.band(lens.CullingMask, titles) ~= 0) ~= shows_titles then
+        lens.CullingMask = shows_titles and bit.bor(lens.CullingMask, titles) or bit.band(lens.CullingMask, bit.bnot(titles))
+    end
 
     -- The player camera follows the hero, keeps out of walls and fades what stands in its way; a drag turns it. A yaw that
     -- the game gives is taken at once, and the yaw that a drag gives is read back.
@@ -188,6 +194,7 @@ local function area_changed(tag, inside)
     if not here then return end
     if tag == PORTAL_AREA and inside and not maps.is_loading then
         EntityExtend.ControlDeActivate()
+        sounds.play("portal")
         LuaExtend.LoadSceneAni(function() maps.enter(here.portal) end)
     elseif tag == GATE_AREA then
         walker.gate_open = inside

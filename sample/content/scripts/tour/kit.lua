@@ -132,6 +132,13 @@ function tour.key(key, seconds)
     settle()
 end
 
+---Presses a key and lets it go before the next frame, as the quickest tap does.
+function tour.tap(key)
+    Autopilot.SetKey(key, true)
+    Autopilot.SetKey(key, false)
+    settle()
+end
+
 function tour.type(text)
     Autopilot.TypeText(text)
     settle()
@@ -152,6 +159,16 @@ end
 ---Waits for a logged error that contains the text. Any error that is not expected fails the stop.
 function tour.expect_error(text)
     tour.wait_for("the error '" .. text .. "'", function() return Autopilot.TakeErrors(text).Count > 0 end)
+end
+
+---Counts the pixels of the next frame, in a box of half_size pixels round a place, within 0.1 of a colour on each channel.
+---Headless, where nothing is drawn, the answer is nil.
+function tour.count_drawn(place, half_size, colour)
+    local centre = point_of(place)
+    Routine.Yield()
+    Routine.WaitFrameEnd()
+    return Autopilot.CountPixels(Rect(centre.x - half_size.x, centre.y - half_size.y, half_size.x * 2, half_size.y * 2), colour,
+        0.1)
 end
 
 ---Saves the next frame as STOP.png, or STOP-LABEL.png. A stop that saves none gets one at its end.

@@ -12,6 +12,16 @@ public abstract partial class CameraHandler : ICameraHandler
     // Above the focal point, so that the camera looks a little down on the target.
     private static readonly Vector3 Lift = new(0, 0.5f, 0);
 
+    // Just above the target's feet: what hides them hides the target too, however high a mount lifts the focal point.
+    private static readonly Vector3 FootLift = new(0, 0.2f, 0);
+
+    // Kept this far off a wall, so that the near plane does not cut into it.
+    private const float WallGap = 0.3f;
+
+    // A wall that presses the camera nearer than this lifts it over the focal point, rather than into the target's face.
+    private const float ClimbBelow = 1.5f;
+    private const float ClimbHeight = 4;
+
     protected readonly ICameraFilter? _filter;
     protected readonly PlayerCameraWidget _camera;
     protected readonly Transform _t;
@@ -87,18 +97,39 @@ public abstract partial class CameraHandler : ICameraHandler
         var wanted = focal - rotation * Vector3.Forward * _camera.distance;
         var toWanted = wanted - focal;
         var toCamera = new Ray(focal, toWanted);
-        if (Physics3D.Raycast(toCamera, out var hit, toWanted.Length(), _camera.collisionLayers) && hit.Distance < d)
-            d = hit.Distance;
+        float climb = 0;
+        if (Physics3D.Raycast(toCamera, out var hit, toWanted.Length(), _camera.collisionLayers) && hit.Distance - WallGap < d)
+        {
+            d = Math.Max(hit.Distance - WallGap, 0);
+            climb = Climb(focal, d);
+        }
 
         // As far as last frame's camera: what stands in front of it turns see-through, and all else comes back.
-        if (Physics3D.Raycast(toCamera, out var occluder, _oldDistance, _camera.occlusionLayers))
+        var lastEye = focal - rotation * Vector3.Forward * _oldDistance + Lift;
+        var feet = _camera.target!.Position + FootLift;
+        int layers = _camera.occlusionLayers;
+        if (Physics3D.Raycast(toCamera, out var occluder, _oldDistance, layers)
+            || Physics3D.Raycast(new Ray(feet, lastEye - feet), out occluder, Vector3.Distance(feet, lastEye), layers))
             OcclusionBoxHelper.SetOcclusion(occluder.Collider.Transform);
         else
             OcclusionBoxHelper.Resume();
 
         _oldDistance = d;
-        _t.Position = focal - rotation * Vector3.Forward * d + Lift;
+        _t.Position = focal - rotation * Vector3.Forward * d + Lift + new Vector3(0, climb, 0);
         _t.LookAt(focal);
+    }
+
+    // How far the camera rises, pressed to a distance d by a wall: more the nearer it is, and never into a ceiling.
+    private float Climb(Vector3 focal, float d)
+    {
+        if (d >= ClimbBelow)
+            return 0;
+
+        float climb = ClimbHeight * (1 - d / ClimbBelow);
+        var up = new Ray(focal + Lift, Vector3.UnitY);
+        if (Physics3D.Raycast(up, out var ceiling, climb + WallGap, _camera.collisionLayers))
+            climb = Math.Max(ceiling.Distance - WallGap, 0);
+        return climb;
     }
 
     public virtual void UpdateFocalDistance(bool useOffset)

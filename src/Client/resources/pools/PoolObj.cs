@@ -30,6 +30,8 @@ public sealed class PoolObj : Component
 
     internal Record? Layout { get; set; }
 
+    internal PartsRecord? Parts { get; set; }
+
     /// <summary>The number of the pool that has the instance out; 0 otherwise.</summary>
     internal int Lender { get; set; }
 
@@ -70,6 +72,7 @@ public sealed class PoolObj : Component
         ParticleSystems = [];
         Trails = [];
         Layout = null;
+        Parts = null;
         ClearRef();
     }
 

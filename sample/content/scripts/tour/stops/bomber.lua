@@ -5,6 +5,7 @@ local bomber = require "features.bomber"
 local board = require "features.bomber.board"
 local cast = require "features.bomber.cast"
 local maps = require "lib.maps"
+local sounds = require "lib.sounds"
 local walker = require "features.walker"
 
 local PLAYER, WOLF = cast.PLAYER.id, cast.WOLVES[1].id
@@ -15,6 +16,7 @@ local function cell()
 end
 
 return function(tour)
+    sounds.forget()
     tour.enter("village")
     tour.wait_for("the hero", function() return EntityExtend.HasEntity(walker.id) end)
     tour.wait_for("the bomb in the village", function() return bomber.entry_stands end)
@@ -33,7 +35,13 @@ return function(tour)
 
     tour.key(Key.W, 1)
     tour.equal(cell(), "-4,-1", "the cell after walking up")
-    tour.key(Key.Space)
+    -- Down and up again within one frame: the quickest tap lays a bomb too, and it shows no flames until it goes off.
+    tour.tap(Key.Space)
+    tour.wait_for("the first bomb", function() return #bomber.round.bombs == 1 end)
+    tour.wait(0.2)
+    tour.equal(World.Find("flame_x") or World.Find("flame_y"), nil, "a flame of the bomb just laid")
+    tour.equal(sounds.heard("fuse"), true, "the hiss of the fuse")
+    tour.picture("laid")
     tour.key(Key.S, 1)
     tour.key(Key.D, 0.8)
     tour.equal(cell(), "-3,-3", "the cell round the corner, against a crate")
@@ -47,10 +55,20 @@ return function(tour)
     tour.key(Key.Space)
     tour.wait_for("the second blast", function() return #bomber.blasts == 2 end)
     tour.equal(bomber.outcome, "lost", "the round")
+    tour.equal(sounds.heard("blast") and sounds.heard("lose"), true, "the sounds of the blast and the loss")
     tour.equal(table.concat(bomber.round.hits, ", "), "bomb 1 hits 野狼, bomb 2 hits " .. walker.name(), "the damage calls")
     tour.wait(0.2)
     tour.picture("caught")
 
     tour.wait_for("the village again", function() return maps.current == "village" and not LoadingExtend.IsActive() end)
     tour.equal(EntityExtend.HasEntity(PLAYER) or EntityExtend.HasEntity(WOLF), false, "the yard's roles")
+
+    -- The bomb at the way in is a model that went off in the yard: it comes back from its pool without its blast.
+    tour.wait_for("the bomb in the village", function() return bomber.entry_stands end)
+    EntityExtend.BreakMove(walker.id)
+    EntityExtend.Kick(walker.id, Vector3(1.5, 0, -17))
+    EntityExtend.SetEntityRotate(walker.id, 270)
+    tour.wait(0.5)
+    tour.equal(World.Find("flame_x") or World.Find("flame_y"), nil, "a flame of the bomb at the way in")
+    tour.picture("village-after")
 end

@@ -53,6 +53,14 @@ local function wall(tour, camera)
     tour.near(reach(camera), 3, 1.2, "the camera's distance with the inn behind it")
     tour.picture("wall")
 
+    -- Backed against the inn, the camera rises over him and looks down, rather than into his face.
+    stand(HERO, BY_THE_INN + Vector3(0, 0, 2.2), 0)
+    walker.look(180, 12, 6)
+    tour.wait(0.5)
+    local above = camera.Transform.Position.y - camera.FocalPoint.Position.y
+    tour.equal(above > 1.2, true, ("the camera's height over the focal point, %.2f,"):format(above))
+    tour.picture("backed")
+
     -- Behind the inn, the house between the hero and the camera turns see-through, and comes back in the open.
     stand(HERO, BEHIND_THE_INN, 0)
     walker.look(0, 50, 9)

@@ -1,6 +1,7 @@
 -- Talking to the village elder: beside him a button asks to talk, and the close-up camera frames the old man over the
 -- blurred village while he speaks; leaving gives the view back to the player camera.
 local elder = require "features.elder"
+local sounds = require "lib.sounds"
 local walker = require "features.walker"
 
 local HERO = walker.id
@@ -15,6 +16,7 @@ return function(tour)
     EntityExtend.Kick(HERO, BESIDE_HIM)
     tour.afterwards(elder.leave)
     local player_mask = Camera.Main.CullingMask
+    sounds.forget()
 
     tour.click(tour.find("Talk(Clone)/Ask"))
     local dialogue = tour.find("Talk(Clone)/Dialogue")
@@ -25,6 +27,7 @@ return function(tour)
     local framed = feet + forward * 3 + Vector3(0, 1.6, 0)
     tour.near(Vector3.Distance(camera.Transform.Position, framed), 0, 0.01, "the camera's distance from its framing")
     tour.wait(0.6)
+    tour.equal(sounds.heard("talk"), true, "the elder's greeting")
     tour.equal(World.Find("ShooterGate(Clone)") or World.Find("StrategyEntry(Clone)"), nil, "the village's buttons in the close-up")
     tour.picture()
 

@@ -3,6 +3,7 @@
 local field = require "features.field"
 local fight = require "features.fight"
 local gear = require "features.gear"
+local sounds = require "lib.sounds"
 local walker = require "features.walker"
 
 local HERO, WOLF = walker.id, 3001
@@ -54,6 +55,8 @@ return function(tour)
     tour.wait(0.4)
     tour.click("SkillBar(Clone)/Bar/quake")
     tour.wait(0.2)
+    local shade = tour.find("SkillBar(Clone)/Bar/quake/Shade"):GetComponent(Image)
+    tour.equal(shade.FillAmount > 0.9, true, "the share of the quake's button dimmed as it cools down")
     tour.picture("quake")
     tour.wait(0.6)
     tour.key(Key.Digit1)
@@ -88,7 +91,9 @@ return function(tour)
     local function companion_lift()
         return EntityExtend.GetEntityPos(gear.companion).y - EntityExtend.GetEntityPos(HERO).y
     end
+    sounds.forget()
     tour.key(Key.R)
+    tour.equal(sounds.heard("mount"), true, "the sound of mounting")
     tour.wait_for("the companion on the pony", function() return companion_lift() > 0.8 end)
     tour.wait(0.5)
     tour.picture("riding")

@@ -24,6 +24,8 @@ return function(tour)
     local portrait = tour.find(SCREEN .. "Window/Portrait"):GetComponent(Image)
     tour.wait_for("the portrait", function() return portrait.Sprite and portrait.Enabled end)
     tour.wait(0.6)
+    local titles = bit.lshift(1, LayerHelper.Title)
+    tour.equal(bit.band(Camera.Main.CullingMask, titles), 0, "the names over the village's people, behind the login screen")
     tour.picture()
 
     tour.click(SCREEN .. "Window/Enter")
@@ -31,4 +33,17 @@ return function(tour)
     tour.equal(login.entered.name, "逍遥剑客", "the name that entered")
     tour.equal(login.entered.server.id, 2, "the server that was entered")
     tour.equal(LuaExtend.GetUserConfigByKey("login_name"), "逍遥剑客", "the kept name")
+
+    -- A portrait that cannot be had leaves its grey stand-in, not a white square.
+    local bare = BuiltIn.Load("ui/login"):Copy()
+    tour.afterwards(function() bare:DestroyNow() end)
+    for path, sprite in pairs { Window = "window", ["Window/Portrait/Ring"] = "ring" } do
+        WyUI.WyImage.Create(bare.Transform:Find(path).SceneObject):setImageByName(sprite)
+    end
+    portrait = bare.Transform:Find("Window/Portrait"):GetComponent(Image)
+    WyUI.WyImage.Create(portrait.SceneObject):setImageByWeb(LuaExtend.headIconUrl .. "nobody.png")
+    tour.wait_for("the missing portrait's end", function() return portrait.Enabled end)
+    tour.equal(portrait.Sprite and portrait.Sprite.Name, "portrait", "the picture in place of the missing portrait")
+    tour.wait(0.6)
+    tour.picture("no-portrait")
 end

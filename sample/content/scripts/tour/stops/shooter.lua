@@ -6,6 +6,7 @@ local calls = require "lib.calls"
 local maps = require "lib.maps"
 local rules = require "features.shooter_rules"
 local shooter = require "features.shooter"
+local sounds = require "lib.sounds"
 local walker = require "features.walker"
 
 local HERO = rules.hero.id
@@ -61,6 +62,7 @@ local function duel(tour, heard, weapon, offset)
 end
 
 return function(tour)
+    sounds.forget()
     tour.enter("village")
     shooter.swarm = false
     tour.afterwards(function() shooter.swarm = true end)
@@ -102,6 +104,7 @@ return function(tour)
     duel(tour, heard, "shield", Vector3(7, 0, 0))
     duel(tour, heard, "lightning", Vector3(6, 6, 0))
     tour.equal(shooter.round().kills, 3, "the imps brought down")
+    tour.equal(sounds.heard("shot") and sounds.heard("death"), true, "the sounds of the hits and the falls")
 
     shooter.swarm = true
     for name in pairs(rules.weapons) do shooter.arm(name) end
@@ -116,8 +119,11 @@ return function(tour)
     shooter.round().left = 0.2
     local back = tour.find("Shooter(Clone)/End/Back")
     tour.equal(shooter.round().won, shooter.round().blood > 0, "the round's end")
+    tour.equal(sounds.heard(shooter.round().won and "win" or "lose"), true, "the sound of the round's end")
     tour.picture("end")
+    sounds.forget()
     tour.click(back)
+    tour.equal(sounds.heard("click"), true, "the click of the button")
     tour.wait_for("the village", function() return maps.current == "village" and not LoadingExtend.IsActive() end)
     tour.equal(EntityExtend.HasEntity(HERO), false, "the shooter hero, at home")
     tour.equal(EntityExtend.GetHandlerType(), CameraHandlerType.Free, "the camera's mode at home")

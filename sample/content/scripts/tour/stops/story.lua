@@ -2,6 +2,7 @@
 -- appears and runs in, then rides on the hero's shoulder as the hero's sword drives the wolf off. Then it is played
 -- again and skipped half way. Each end gives the view back to the player camera.
 local elder = require "features.elder"
+local sounds = require "lib.sounds"
 local story = require "features.story"
 local walker = require "features.walker"
 
@@ -28,7 +29,9 @@ return function(tour)
     tour.wait_for("the elder", function() return EntityExtend.HasEntity(elder.id) end)
     tour.afterwards(function() if story.playing then story.skip() end end)
 
+    sounds.forget()
     hear_the_story(tour)
+    tour.equal(sounds.heard("story"), true, "the chime as the story begins")
     tour.wait(4.4)
     tour.equal(World.Find("ShooterGate(Clone)") or World.Find("StrategyEntry(Clone)"), nil, "the village's buttons in the story")
     tour.picture("path")

@@ -54,13 +54,23 @@ return function(tour)
     tour.wait(0.5)
     tour.click("Strategy(Clone)/Bar/Walk")
 
-    -- The labels: every cell's land, building and scout, or its place on the grid.
+    -- The labels: every cell's land, building and scout, or its place on the grid, drawn over the cells in green.
+    local label_box, green = Vector2(34, 26), Color(0, 1, 0, 1)
+    local unlabelled = tour.count_drawn(meadow, label_box, green)
+    local function drawn(what)
+        local count = tour.count_drawn(meadow, label_box, green)
+        if count then tour.equal(count > unlabelled + 8, true, ("%s drawn (%d green pixels, %d without)"):format(what,
+            count, unlabelled)) end
+    end
     tour.click("Strategy(Clone)/Bar/Build")
     tour.equal(meadow.nameText.Value, "土地:1\n建筑:3\nNPC:0", "the label of the farm's cell")
+    drawn("the farm's building label")
+    tour.picture("buildings")
     tour.click("Strategy(Clone)/Bar/Build")
     tour.equal(meadow.nameText.SceneObject.IsActiveSelf, false, "the label once the display is off")
     tour.click("Strategy(Clone)/Bar/Grid")
     tour.equal(meadow.nameText.Value, "3,4", "the grid place of the farm's cell")
+    drawn("the grid place")
     tour.picture("labels")
     tour.click("Strategy(Clone)/Bar/Grid")
 

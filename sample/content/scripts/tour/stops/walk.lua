@@ -1,7 +1,9 @@
 -- The hero walks the village with the keys, the stick and clicks: round the houses, over the bridge, past a roof that fades,
 -- through the gate that sinks and rises, and through the portal to the glade and back, behind the loading bar.
+local gear = require "features.gear"
 local lookout = require "features.lookout"
 local maps = require "lib.maps"
+local sounds = require "lib.sounds"
 local walker = require "features.walker"
 
 local HERO = walker.id
@@ -62,6 +64,46 @@ local function round_the_houses(tour)
     mark_reached = true
     assert(route >= 2, "the hero walked straight through the lodge")
     tour.picture("houses")
+end
+
+-- A click near the bottom of the screen walks him back toward the camera, which keeps its view rather than swinging round.
+local function back_toward_the_camera(tour)
+    put(tour, 1.5, -12, 0)
+    local start = hero()
+    tour.click(tour.screen(0.5, 0.08))
+    tour.wait(1.2)
+    assert(start.z - hero().z > 2, "the click did not walk the hero back")
+    tour.near(PlayerCameraWidget.Instance.Angle.x % 360, 0, 0.5, "the camera's yaw after a click behind the hero")
+    tour.picture("back")
+end
+
+local function faded_grove()
+    local groves = World.Find("Map/Trees").Transform
+    for index = 0, groves.ChildCount - 1 do
+        local renderer = groves:GetChild(index):GetComponent(MeshRenderer)
+        if renderer.SharedMaterial.Shader.Name == "qh/Transparent/2side-Diffuse" then return renderer end
+    end
+end
+
+-- A tree between the camera and the hero fades, as the houses do.
+local function behind_a_tree(tour)
+    put(tour, -22, 12, 180)
+    tour.wait_for("a grove to fade", faded_grove)
+    tour.wait(0.6)
+    tour.picture("tree")
+end
+
+-- North of the pond he walks down to the water's edge; on the east road, a fence shows where the land ends.
+local function to_the_edges(tour)
+    put(tour, 22, -4, 160)
+    tour.key(Key.W, 1.5)
+    assert(hero().z < -7, "the hero stopped short of the pond, at " .. tostring(hero()))
+    tour.picture("pond")
+
+    put(tour, 54, 0, 90)
+    tour.key(Key.W, 1.5)
+    tour.near(hero().x, 57.9, 0.3, "where the fence across the east road stops the hero")
+    tour.picture("east-end")
 end
 
 local function over_the_bridge(tour)
@@ -128,8 +170,10 @@ end
 
 local function through_the_portal(tour)
     put(tour, -41, -2.6, 270)
+    sounds.forget()
     Autopilot.SetKey(Key.W, true)
     tour.wait_for("the loading bar", function() return LoadingExtend.IsActive() end)
+    tour.equal(sounds.heard("portal"), true, "the sound of the portal")
     Autopilot.SetKey(Key.W, false)
     tour.picture("loading")
     tour.wait_for("the glade", function() return maps.current == "glade" and not LoadingExtend.IsActive() end)
@@ -137,6 +181,16 @@ local function through_the_portal(tour)
     tour.frames(5)
     tour.wait_for("the portal to fade", function() return OcclusionBoxHelper.FadedCount > 0 end)
     tour.picture("glade")
+
+    -- On the pony the focal point is higher, and the camera looks over the portal at it: the portal still hides his legs.
+    tour.key(Key.R)
+    tour.afterwards(function() if gear.riding then gear.ride() end end)
+    tour.wait(1.5)
+    tour.equal(gear.riding, true, "the hero on his pony")
+    tour.equal(OcclusionBoxHelper.FadedCount > 0, true, "the portal faded behind the mounted hero")
+    tour.picture("glade-riding")
+    tour.key(Key.R)
+    tour.equal(gear.riding, false, "the hero on his feet")
 
     walker.yaw = 0
     Autopilot.SetKey(Key.W, true)
@@ -156,6 +210,9 @@ return function(tour)
 
     steer(tour)
     round_the_houses(tour)
+    back_toward_the_camera(tour)
+    behind_a_tree(tour)
+    to_the_edges(tour)
     over_the_bridge(tour)
     behind_the_bakery(tour)
     through_the_gate(tour)

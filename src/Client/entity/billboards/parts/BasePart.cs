@@ -117,7 +117,7 @@ public abstract partial class BasePart : IPartElement
             _target = obj.Transform;
             obj.SetActive(_isActive);
             initilize();
-            PartDrawOrder.Apply(obj);
+            PartDrawOrder.Apply(obj, _parent.OrNull()?.Role is MainPlayer);
             setMask();
             setScaleY(scaleY);
             _target.SetParent(_root, keepWorld: false);

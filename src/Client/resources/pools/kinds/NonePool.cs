@@ -3,7 +3,10 @@ using Wy.Host.Particles;
 
 namespace WyBundle;
 
-/// <summary>Plain objects. Their animator and particle systems run only while they are out.</summary>
+/// <summary>
+/// Plain objects. Their animator and particle systems run only while they are out, and their parts come back as the template
+/// made them.
+/// </summary>
 public class NonePool : InstancePool
 {
     private const string paramName = "action";
@@ -18,6 +21,7 @@ public class NonePool : InstancePool
         instance.AnimContorl = instance.SceneObject.GetComponent<Animator>();
         instance.firstNameHash = instance.AnimContorl?.CurrentStateId ?? 0;
         SetRunning(instance, false);
+        instance.Parts = new PartsRecord(instance.SceneObject);
     }
 
     protected override void onSpawn(PoolObj instance)
@@ -29,6 +33,7 @@ public class NonePool : InstancePool
     protected override void onRecycle(PoolObj instance)
     {
         base.onRecycle(instance);
+        instance.Parts?.Restore();
         if (instance.AnimContorl is { } animator && animator.IsAlive())
         {
             animator.SetFloat(paramName, 0);
