@@ -34,8 +34,9 @@ public partial class TestGame : TestEngine
     /// <summary>The value of a Lua expression.</summary>
     public T Eval<T>(string expression) => Scripts.Run<T>($"return {expression}", "test");
 
-    /// <summary>Steps until a Lua expression is true.</summary>
-    public void RunUntil(string expression) => RunUntil(() => Eval<bool>($"not not ({expression})"));
+    /// <summary>Steps until a Lua expression is true, and fails with the expression once the patience is out.</summary>
+    public void RunUntil(string expression, TimeSpan? patience = null) =>
+        RunUntil(() => Eval<bool>($"not not ({expression})"), patience, expression);
 
     /// <summary>Makes a C# value a Lua global.</summary>
     public void SetGlobal<T>(string name, T value) => Scripts.Globals.Set(name, value);
@@ -44,7 +45,7 @@ public partial class TestGame : TestEngine
     public void LoadScene(string name)
     {
         SceneAssetHelper.Instance.LoadLevel(name);
-        RunUntil(() => !SceneAssetHelper.Instance.IsLoading);
+        RunUntil(() => !SceneAssetHelper.Instance.IsLoading, what: $"the map \"{name}\" to load");
         Step();
     }
 
@@ -94,7 +95,7 @@ public partial class TestGame : TestEngine
         if (!setup.WaitsForBoot)
             return;
 
-        RunUntil(() => GameStage.IsRunning || GameStage.HasFailed);
+        RunUntil(() => GameStage.IsRunning || GameStage.HasFailed, what: "the boot to run the entry script or fail");
         if (GameStage.HasFailed)
             throw new InvalidOperationException($"The boot failed.\n{string.Join('\n', Log.Select(line => line.Text))}");
     }
