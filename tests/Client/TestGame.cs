@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.IO.Compression;
+using System.Reflection;
 using Wy.App;
 using Wy.Core;
 using Wy.Host.Lua;
@@ -101,8 +103,25 @@ public partial class TestGame : TestEngine
     }
 }
 
-/// <summary>One call of the framework into the scripts. Its text is the id and the arguments with spaces between them.</summary>
+/// <summary>
+/// One call of the framework into the scripts. Its text is the id's name in <see cref="LuaCallCmd"/> and the arguments, with
+/// spaces between them.
+/// </summary>
 public sealed record ScriptCall(int Id, object?[] Arguments)
 {
-    public override string ToString() => string.Join(' ', [Id, .. Arguments]);
+    private static readonly Dictionary<int, string> Names = typeof(LuaCallCmd)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(field => field.IsLiteral && field.FieldType == typeof(int))
+        .ToDictionary(field => (int)field.GetRawConstantValue()!, field => field.Name);
+
+    /// <summary>The id's name, or the number for an id that has none, such as the SDK's results.</summary>
+    public string Name => NameOf(Id);
+
+    /// <summary>The names of the calls with the given ids, in the order made.</summary>
+    public static List<string> NamesOf(IEnumerable<ScriptCall> calls, params int[] ids) =>
+        [.. calls.Where(call => ids.Contains(call.Id)).Select(call => call.Name)];
+
+    public static string NameOf(int id) => Names.GetValueOrDefault(id) ?? id.ToString(CultureInfo.InvariantCulture);
+
+    public override string ToString() => string.Join(' ', [Name, .. Arguments]);
 }
