@@ -93,7 +93,7 @@ public sealed class BootTests : IDisposable
 
         Assert.Equal(1, game.ExpectError("goodbye"));
         game.ExpectError("not yet uploaded");
-        Assert.Equal(("28sample", false), (UserAuthConfig.Instance.GetValue("last"), scripts.IsOpen));
+        Assert.Equal(($"{LuaCallCmd.onCloseGame}sample", false), (UserAuthConfig.Instance.GetValue("last"), scripts.IsOpen));
         Assert.Contains("not yet uploaded", FileUtils.LoadFile(AppPath.ClientTrace));
         Assert.Single(Directory.GetFiles(AppPath.BasePath + "VdAnalyze"));
 

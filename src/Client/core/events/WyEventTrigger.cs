@@ -10,6 +10,7 @@ public sealed class WyEventTrigger : Component
     /// <summary>The least time between two drains, in milliseconds.</summary>
     public const double PreInterval = 10;
 
+    private static readonly FramePart DrainCost = new("WyEventTrigger drain");
     private static WyEventTrigger? _instance;
 
     private readonly ConcurrentQueue<(TriggerEventHandler Listeners, TriggerEventArgs Args, object? Owner)> _queue = new();
@@ -79,7 +80,11 @@ public sealed class WyEventTrigger : Component
         _lastDrain = now;
     }
 
-    protected override void OnFrame() => Dispatch();
+    protected override void OnFrame()
+    {
+        using (DrainCost.Measure())
+            Dispatch();
+    }
 
     protected override void OnDestroy()
     {

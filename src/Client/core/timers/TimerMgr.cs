@@ -5,6 +5,8 @@ public sealed class TimerMgr : Component
 {
     public const string Tag = "_wytimer";
 
+    private static readonly FramePart FrameTasksCost = new("TimerMgr frame tasks");
+    private static readonly FramePart TimersCost = new("TimerMgr timers");
     private static TimerMgr? _instance;
 
     private readonly NormalTimerPool _normalPool = new();
@@ -58,8 +60,10 @@ public sealed class TimerMgr : Component
     {
         if (_frameRate.CountFrame())
             _framePool.Fps = _frameRate.Fps;
-        _framePool.Check();
-        _normalPool.Check();
+        using (FrameTasksCost.Measure())
+            _framePool.Check();
+        using (TimersCost.Measure())
+            _normalPool.Check();
     }
 
     protected override void OnDestroy()

@@ -5,6 +5,7 @@ public sealed class SocketThread : Component
 {
     public const string Tag = "_socketThread";
 
+    private static readonly FramePart HandOverCost = new("SocketThread hand-over");
     private static SocketThread? _instance;
     private static int mainThread;
 
@@ -56,7 +57,10 @@ public sealed class SocketThread : Component
 
     protected override void OnFrame()
     {
-        if (_isInit)
-            _updateHandle?.Invoke();
+        using (HandOverCost.Measure())
+        {
+            if (_isInit)
+                _updateHandle?.Invoke();
+        }
     }
 }

@@ -5,13 +5,14 @@ public sealed class AssetThread : Component
 {
     public const string Tag = "_assetThread";
 
+    private static readonly FramePart RoutinesCost = new("AssetThread routines");
     private static AssetThread? _instance;
 
     public static AssetThread Instance => _instance.IsAlive() ? _instance : _instance = ServiceObject.Ensure<AssetThread>(Tag);
 
     public static void initilize() => _ = Instance;
 
-    public static void DoTaskAnsyc(IEnumerator<Wait> task) => Instance.StartRoutine(task);
+    public static void DoTaskAnsyc(IEnumerator<Wait> task) => Instance.StartRoutine(task).Cost = RoutinesCost;
 
     /// <summary>The name that readers of files use for <see cref="DoTaskAnsyc"/>.</summary>
     public static void LoadFileFromAnsyc(IEnumerator<Wait> task) => DoTaskAnsyc(task);
