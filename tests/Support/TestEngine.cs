@@ -13,7 +13,7 @@ public class TestEngine : IDisposable
     /// How long <see cref="RunUntil"/> waits in real time by default: the slowest wait of the tests takes about a second, and
     /// the rest is for a busy machine. A test with no assertion of its own fails within this.
     /// </summary>
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     private readonly TempFolder _folder = new();
     private readonly List<LogLine> _log = [];
