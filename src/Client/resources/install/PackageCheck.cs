@@ -1,0 +1,34 @@
+using VdFS;
+using WyFile;
+
+namespace Wy.Resources;
+
+/// <summary>Tells a script package that can be used from one that was cut short, emptied or written wrong.</summary>
+public static class PackageCheck
+{
+    /// <summary>What is wrong with the package at a path: its header, its table or the place of any file; nothing when sound.</summary>
+    public static string? FindDamage(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists)
+            return "it is missing";
+        if (file.Length < VdFSHeader.Size)
+            return $"it holds {file.Length} bytes, fewer than its header";
+
+        using var reader = VdFSProxy.GetReader(path);
+        if (reader is null)
+            return "its header or its file table is damaged";
+
+        var head = reader.Header;
+        if (head.HeadPoisition < VdFSHeader.Size || head.HeadPoisition > head.FileSize)
+            return $"its file table is said to start at {head.HeadPoisition}";
+
+        foreach (var info in reader.Map.Values)
+        {
+            if (info.FilePosition < VdFSHeader.Size || info.FileSize < 0 || info.FileSize > head.HeadPoisition - info.FilePosition)
+                return $"\"{info.FilePath}\" is said to lie at {info.FilePosition} with {info.FileSize} bytes, outside its contents";
+        }
+
+        return null;
+    }
+}
