@@ -7,7 +7,7 @@ using Wy.Packing;
 
 namespace Wy.Client.Tests.Launcher;
 
-public sealed class UpdateTests : IDisposable
+public sealed partial class UpdateTests : IDisposable
 {
     private const string Patch1 = "patch_1.0.0_1.0.1.zip";
     private const string Patch2 = "patch_1.0.1_1.0.2.zip";
@@ -29,6 +29,9 @@ public sealed class UpdateTests : IDisposable
     [Fact]
     public void A_first_start_applies_both_patches_then_hands_over_to_the_game_stage()
     {
+        string orphan = Path.Combine(Root, "patch_0.9.0_1.0.0.zip.tmp");
+        Directory.CreateDirectory(Root);
+        File.WriteAllBytes(orphan, [1, 2, 3]);
         using (var run = new LauncherRun(_server, Storage))
         {
             Assert.Null(run.RunUntilSettled());

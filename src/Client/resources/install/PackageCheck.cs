@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using VdFS;
 using WyFile;
 
@@ -15,14 +16,21 @@ public static class PackageCheck
         if (file.Length < VdFSHeader.Size)
             return $"it holds {file.Length} bytes, fewer than its header";
 
+        // The header is read here as well, so that the commonest damage costs no error line of the reader's.
+        Span<byte> header = stackalloc byte[VdFSHeader.Size];
+        using (var stream = File.OpenRead(path))
+            stream.ReadExactly(header);
+        long size = BinaryPrimitives.ReadInt64LittleEndian(header), table = BinaryPrimitives.ReadInt64LittleEndian(header[sizeof(long)..]);
+        if (size != file.Length)
+            return $"it holds {file.Length} bytes, and its header says {size}";
+        if (table < VdFSHeader.Size || table > size - sizeof(int))
+            return $"its file table is said to start at {table}";
+
         using var reader = VdFSProxy.GetReader(path);
         if (reader is null)
             return "its header or its file table is damaged";
 
         var head = reader.Header;
-        if (head.HeadPoisition < VdFSHeader.Size || head.HeadPoisition > head.FileSize)
-            return $"its file table is said to start at {head.HeadPoisition}";
-
         foreach (var info in reader.Map.Values)
         {
             if (info.FilePosition < VdFSHeader.Size || info.FileSize < 0 || info.FileSize > head.HeadPoisition - info.FilePosition)
