@@ -3,7 +3,7 @@ using WyLauncher.Setting;
 
 namespace WyLauncher.Version;
 
-/// <summary>What the launcher makes sure of before it reads the saved versions: an installation that a kill or a fault left.</summary>
+/// <summary>What the launcher sets right before it reads the saved versions: what a kill or a fault left.</summary>
 public static class InstallationCheck
 {
     /// <summary>Finishes the switch of a package that a kill interrupted, or discards one that was never complete.</summary>

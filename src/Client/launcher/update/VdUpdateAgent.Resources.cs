@@ -73,7 +73,8 @@ public sealed partial class VdUpdateAgent
 
         var (client, res) = FullPackageVersions();
         HttpLoader.DownloadPackage(
-            Join(cfg.resourceUrl, name), name, onDownloadRes, onDownloadResProcess, onUpdateDownloadRes, 0, null, RecordOf(client, res));
+            Join(cfg.resourceUrl, name), name, onDownloadRes, onDownloadResProcess, onUpdateDownloadRes, fileLen: 0, fileCRC: null,
+            RecordOf(client, res));
     }
 
     /// <summary>The version texts that a full package leaves saved.</summary>

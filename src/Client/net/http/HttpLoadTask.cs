@@ -54,7 +54,7 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
             code = result.Result;
             _isStorageFault = job.IsStorageFault;
             if (code != HttpLoadCode.eOK)
-                LastError = _isStorageFault ? "The unpacked files cannot be written." : $"{order.ResourceName} does not pass its checks.";
+                LastError = _isStorageFault ? "The unpacked files cannot be written." : $"{order.ResourceName} fails its checks.";
         }
 
         code = Settle(code);

@@ -47,7 +47,8 @@ public sealed class HttpLoader : Component
     internal static void DownloadPackage(
         string url, string resourceName, OnDownload OnDownload, OnLoadProgress onProgress, OnSaveSize onSaveSize, long fileLen,
         string? fileCRC, IReadOnlyList<KeyValuePair<string, byte[]>> companions) =>
-        Manager.Download(new(Manager.Complete(url), resourceName, resourceName, OnDownload, onProgress, onSaveSize, null, fileLen, fileCRC)
+        Manager.Download(new(Manager.Complete(url), resourceName, resourceName, OnDownload, onProgress, onSaveSize, null, fileLen,
+            fileCRC)
         {
             NeedResume = true,
             Companions = companions,

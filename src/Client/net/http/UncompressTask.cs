@@ -21,7 +21,8 @@ internal sealed class UncompressTask(
         if (folder is null)
             return HttpLoadCode.eOK;
 
-        var outcome = UncompressUtils.Install(file, folder, share => _process = share, onPiece: null, companions, logFailure, stop);
+        var outcome = UncompressUtils.Install(
+            file, folder, share => _process = share, onPiece: null, companions, logFailure, stop);
         IsStorageFault = outcome == UnpackOutcome.StorageFault;
         return outcome == UnpackOutcome.Installed ? HttpLoadCode.eOK : HttpLoadCode.eUncompressError;
     }

@@ -34,7 +34,8 @@ internal static class StagedInstall
     public static string StagingOf(string folder) => FileUtils.GetFullPath(folder, StagingName);
 
     /// <summary>Where a file to be switched in waits.</summary>
-    public static string StagedPath(string folder, string name) => FileUtils.GetFullPath(StagingOf(folder), $"{FilesName}/{name}");
+    public static string StagedPath(string folder, string name) =>
+        FileUtils.GetFullPath(StagingOf(folder), $"{FilesName}/{name}");
 
     /// <summary>Finishes a switch that a kill interrupted, or discards an unfinished staging.</summary>
     /// <returns>False when a recorded switch could not be finished; it stays for the next attempt.</returns>

@@ -46,7 +46,7 @@ public static class UncompressUtils
             == UnpackOutcome.Installed;
     }
 
-    /// <summary>Finishes or discards an installation into the folder that a kill interrupted. Runs before the folder is used.</summary>
+    /// <summary>Finishes or discards an installation that a kill interrupted. Runs before the folder is used.</summary>
     public static bool FinishInterrupted(string folder) => StagedInstall.Recover(folder);
 
     /// <summary>Unpacks an archive into a folder, switching in with it a few files of the caller's.</summary>
@@ -121,7 +121,8 @@ public static class UncompressUtils
         {
             cancel.ThrowIfCancellationRequested();
             onEntry?.Invoke((i + 1f) / entries.Count);
-            string name = plan[i];
+            if (plan[i] is not { } name)
+                continue;
             if (name.EndsWith('/'))
             {
                 folders.Add(name.TrimEnd('/'));
@@ -129,7 +130,8 @@ public static class UncompressUtils
             }
 
             string staged = StagedInstall.StagedPath(folder, name);
-            Extract(entries[i], staged, count => onPiece?.Invoke((float)((double)(written += count) / Math.Max(total, 1))), cancel);
+            Extract(entries[i], staged, count => onPiece?.Invoke((float)((double)(written += count) / Math.Max(total, 1))),
+                cancel);
             if (name.EndsWith(".pkg", StringComparison.Ordinal) && PackageCheck.FindDamage(staged) is { } damage)
                 throw new InvalidDataException($"The package \"{entries[i].FullName}\" in the archive is damaged: {damage}.");
             files.Add(name);
@@ -147,21 +149,28 @@ public static class UncompressUtils
         }
     }
 
-    /// <summary>The names that the entries take below the folder; a folder's ends with "/".</summary>
+    /// <summary>The names that the entries take below the folder; a folder's ends with "/", and one to skip is nothing.</summary>
     /// <exception cref="InvalidDataException">A name leads outside, or a file and a folder would take the same place.</exception>
-    private static List<string> Plan(List<string> names, string folder)
+    private static List<string?> Plan(List<string> names, string folder)
     {
         var fileNames = new HashSet<string>(StringComparer.Ordinal);
         var folderNames = new HashSet<string>(StringComparer.Ordinal);
-        var plan = new List<string>(names.Count);
+        var plan = new List<string?>(names.Count);
         foreach (string raw in names)
         {
             string target = FileUtils.GetFullPath(folder, raw);
+            bool isFolder = raw.EndsWith('/');
+            if (isFolder && !Path.IsPathRooted(raw) && Resolved(target) == Resolved(folder))
+            {
+                // "./" names the folder itself, which is there already.
+                plan.Add(null);
+                continue;
+            }
+
             if (Path.IsPathRooted(raw) || !FileUtils.IsInside(folder, target) || raw.Contains('\n') || raw.Contains('\r'))
                 throw new InvalidDataException($"The entry \"{raw}\" leads out of the target folder.");
 
-            bool isFolder = raw.EndsWith('/');
-            string name = Path.GetRelativePath(folder, target).Replace('\\', '/');
+            string name = Path.GetRelativePath(folder, target).Replace('\\', '/').TrimEnd('/');
             if (name == StagedInstall.StagingName || name.StartsWith(StagedInstall.StagingName + "/", StringComparison.Ordinal))
                 throw new InvalidDataException($"The entry \"{raw}\" would write where the installation is staged.");
 
@@ -174,7 +183,10 @@ public static class UncompressUtils
                 var (mine, other) = asFolder ? (folderNames, fileNames) : (fileNames, folderNames);
                 string existing = FileUtils.GetFullPath(folder, path);
                 if (other.Contains(path) || (asFolder ? File.Exists(existing) : Directory.Exists(existing)))
-                    throw new InvalidDataException($"The entry \"{raw}\" would put a {(asFolder ? "folder" : "file")} over the {(asFolder ? "file" : "folder")} {path}.");
+                {
+                    var (kind, opposite) = asFolder ? ("folder", "file") : ("file", "folder");
+                    throw new InvalidDataException($"The entry \"{raw}\" would put a {kind} over the {opposite} {path}.");
+                }
                 mine.Add(path);
             }
 
@@ -183,6 +195,8 @@ public static class UncompressUtils
 
         return plan;
     }
+
+    private static string Resolved(string path) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
 
     private static void Extract(ZipArchiveEntry entry, string target, Action<int> onWritten, CancellationToken cancel)
     {

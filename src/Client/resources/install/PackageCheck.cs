@@ -7,7 +7,7 @@ namespace Wy.Resources;
 /// <summary>Tells a script package that can be used from one that was cut short, emptied or written wrong.</summary>
 public static class PackageCheck
 {
-    /// <summary>What is wrong with the package at a path: its header, its table or the place of any file; nothing when sound.</summary>
+    /// <summary>What is wrong with the package at a path: its header, its table or where a file lies; nothing when sound.</summary>
     public static string? FindDamage(string path)
     {
         var file = new FileInfo(path);
@@ -20,7 +20,8 @@ public static class PackageCheck
         Span<byte> header = stackalloc byte[VdFSHeader.Size];
         using (var stream = File.OpenRead(path))
             stream.ReadExactly(header);
-        long size = BinaryPrimitives.ReadInt64LittleEndian(header), table = BinaryPrimitives.ReadInt64LittleEndian(header[sizeof(long)..]);
+        long size = BinaryPrimitives.ReadInt64LittleEndian(header);
+        long table = BinaryPrimitives.ReadInt64LittleEndian(header[sizeof(long)..]);
         if (size != file.Length)
             return $"it holds {file.Length} bytes, and its header says {size}";
         if (table < VdFSHeader.Size || table > size - sizeof(int))
@@ -34,7 +35,7 @@ public static class PackageCheck
         foreach (var info in reader.Map.Values)
         {
             if (info.FilePosition < VdFSHeader.Size || info.FileSize < 0 || info.FileSize > head.HeadPoisition - info.FilePosition)
-                return $"\"{info.FilePath}\" is said to lie at {info.FilePosition} with {info.FileSize} bytes, outside its contents";
+                return $"\"{info.FilePath}\" is said to lie at {info.FilePosition} with {info.FileSize} bytes, past the contents";
         }
 
         return null;
