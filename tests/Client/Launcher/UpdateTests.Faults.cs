@@ -22,20 +22,24 @@ public sealed partial class UpdateTests
     [MemberData(nameof(Endless))]
     public void An_answer_without_end_is_cut_off_at_its_bound(string path, string warning)
     {
-        long mostSent = 0;
-        _server.Fault = UpdateServer.On(path, async (context, _) =>
-        {
-            long sent = await Flood(context);
-            Interlocked.Exchange(ref mostSent, Math.Max(Interlocked.Read(ref mostSent), sent));
-        });
+        _server.Fault = UpdateServer.On(path, (context, _) => Flood(context));
         using var run = new LauncherRun(_server, Storage);
+        string temporary = Path.Combine(Root, Patch1 + ".tmp");
+        long allocated = GC.GetTotalAllocatedBytes(precise: true), longest = 0;
 
-        Assert.Equal(warning, run.RunUntilSettled());
+        run.RunUntil(() =>
+        {
+            longest = Math.Max(longest, File.Exists(temporary) ? new FileInfo(temporary).Length : 0);
+            return run.Warning is not null;
+        });
+
+        Assert.Equal(warning, run.Warning);
         Assert.Equal("1.0.0", SavedVersion());
 
-        // Loopback buffers hold a few megabytes beyond what the client reads before it lets go.
-        Assert.InRange(Interlocked.Read(ref mostSent), 1, HttpWork.MaxReply + (32 << 20));
-        Assert.False(File.Exists(Path.Combine(Root, Patch1 + ".tmp")));
+        // A reply held whole would take a gigabyte or more; a body written past its size would show in the file.
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - allocated, 0, 256 << 20);
+        Assert.InRange(longest, 0, PatchLength(Patch1));
+        Assert.False(File.Exists(temporary));
     }
 
     [Fact]
@@ -202,22 +206,17 @@ public sealed partial class UpdateTests
         return bytes;
     }
 
-    private static async Task<long> Flood(HttpContext context)
+    private static async Task Flood(HttpContext context)
     {
         byte[] piece = Encoding.ASCII.GetBytes(new string('[', 64 << 10));
-        long sent = 0;
         try
         {
-            while (sent < Unbounded && !context.RequestAborted.IsCancellationRequested)
-            {
+            for (long sent = 0; sent < Unbounded && !context.RequestAborted.IsCancellationRequested; sent += piece.Length)
                 await context.Response.Body.WriteAsync(piece, context.RequestAborted);
-                sent += piece.Length;
-            }
         }
         catch (Exception error) when (error is IOException or OperationCanceledException)
         {
         }
-        return sent;
     }
 
     // The patch's own first bytes, one at a time, so that a resumed download continues them.
