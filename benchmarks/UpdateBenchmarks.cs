@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Http;
 using Wy.Resources;
 using Wy.Sample.Server;
 using Wy.Testing;
@@ -13,6 +15,7 @@ namespace Wy.Benchmarks;
 public static class UpdateBenchmarks
 {
     private const int TimedKills = 30;
+    private static readonly double[] UnpackDelays = [0, 0.002, 0.005, 0.01, 0.02, 0.04];
     private const int Attempts = 3;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
@@ -23,7 +26,17 @@ public static class UpdateBenchmarks
     public static void KillsDuringAnUpdate()
     {
         using var folder = new TempFolder();
-        using var server = new SampleServer(new ServerOptions(Repository.SampleSite) { DownloadTime = DownloadTime });
+        bool isFullOnly = false;
+        using var server = new SampleServer(new ServerOptions(Repository.SampleSite)
+        {
+            DownloadTime = DownloadTime,
+
+            // Beside the full package the site offers only the last patch, as many do: a device that installed the package
+            // but kept its old version would find no way from there.
+            Intercept = (context, next) => isFullOnly && context.Request.Path.Value!.EndsWith("patches.json", StringComparison.Ordinal)
+                ? context.Response.WriteAsync(LastPatchOnly())
+                : next(context),
+        });
         string main = folder.PathOf("main.lua");
         File.WriteAllText(main, "os.exit(0)");
         var client = new Client(main, server.Forward);
@@ -32,6 +45,8 @@ public static class UpdateBenchmarks
         (string Chain, string Content)[] updates = [("patch chain", Repository.SampleGame), ("full package", WithoutMarker(folder))];
         foreach (var (chain, content) in updates)
         {
+            isFullOnly = content != Repository.SampleGame;
+            string[] downloads = isFullOnly ? ["1000000_1000002.zip"] : [.. List().Select(entry => (string)entry!["package"]!)];
             string clean = folder.PathOf($"{chain} clean");
             var timer = Stopwatch.StartNew();
             if (client.Start(clean, content).Finish() != 0)
@@ -39,7 +54,9 @@ public static class UpdateBenchmarks
             double duration = timer.Elapsed.TotalSeconds;
             var expected = Snapshot(clean);
 
+            // Spread over the whole update, and densely just after each download is complete, where the unpacking runs.
             var moments = Enumerable.Range(0, TimedKills).Select(k => Kill.At(duration * (k + 0.5) / TimedKills))
+                .Concat(downloads.SelectMany(name => UnpackDelays.Select(delay => Kill.AfterDownload(name, Length(name), delay))))
                 .Concat([Kill.OnStaging(1), Kill.OnStaging(2), Kill.OnRecord(1), Kill.OnRecord(2)]);
             int index = 0;
             foreach (var kill in moments)
@@ -72,6 +89,20 @@ public static class UpdateBenchmarks
 
     private static string LauncherRoot(string storage) => Path.Combine(storage, "files", "wy");
 
+    private static string Site(string name) => Path.Combine(Repository.SampleSite, "updates", name);
+
+    private static long Length(string name) => new FileInfo(Site(name)).Length;
+
+    private static JsonArray List() => JsonNode.Parse(File.ReadAllText(Site("patches.json")))!["lst"]!.AsArray();
+
+    private static string LastPatchOnly()
+    {
+        var list = List();
+        while (list.Count > 1)
+            list.RemoveAt(0);
+        return new JsonObject { ["lst"] = list }.ToJsonString();
+    }
+
     private static string WithoutMarker(TempFolder folder)
     {
         string content = folder.PathOf("content");
@@ -97,16 +128,26 @@ public static class UpdateBenchmarks
             StringComparer.Ordinal);
     }
 
-    /// <summary>When to kill: after some seconds, or once the staging of an unpacking, or its switch record, appears for the n-th time.</summary>
-    private sealed record Kill(double Seconds, string? Watched, int Appearance)
+    /// <summary>
+    /// When to kill: after some seconds; some seconds after a download's temporary file is complete; or once the staging of an
+    /// unpacking, or its switch record, appears for the n-th time.
+    /// </summary>
+    private sealed record Kill(double Seconds, string? Watched, int Appearance, long Length = 0)
     {
         public static Kill At(double seconds) => new(seconds, null, 0);
+
+        public static Kill AfterDownload(string name, long length, double seconds) => new(seconds, name + ".tmp", 0, length);
 
         public static Kill OnStaging(int appearance) => new(0, ".staging/files", appearance);
 
         public static Kill OnRecord(int appearance) => new(0, ".staging/switch.lst", appearance);
 
-        public override string ToString() => Watched is null ? $"after {Seconds:0.00} s" : $"at appearance {Appearance} of {Watched}";
+        public override string ToString() => (Watched, Length) switch
+        {
+            (null, _) => $"after {Seconds:0.000} s",
+            (_, > 0) => $"{Seconds:0.000} s after {Watched} was complete",
+            _ => $"at appearance {Appearance} of {Watched}",
+        };
     }
 
     private sealed class Client(string main, (int From, int To) forward)
@@ -152,9 +193,18 @@ public static class UpdateBenchmarks
                 string? watched = kill.Watched is null ? null : Path.Combine(root, kill.Watched);
                 int seen = 0;
                 bool wasThere = false;
+                long? complete = null;
                 while (!process.HasExited && timer.Elapsed < Patience)
                 {
-                    if (watched is null ? timer.Elapsed.TotalSeconds >= kill.Seconds : Appeared(watched, ref wasThere, ref seen) == kill.Appearance)
+                    if (kill.Length > 0 && complete is null && new FileInfo(watched!) is { Exists: true } file && file.Length == kill.Length)
+                        complete = Stopwatch.GetTimestamp();
+                    bool isDue = (watched, kill.Length) switch
+                    {
+                        (null, _) => timer.Elapsed.TotalSeconds >= kill.Seconds,
+                        (_, > 0) => complete is { } since && Stopwatch.GetElapsedTime(since).TotalSeconds >= kill.Seconds,
+                        _ => Appeared(watched, ref wasThere, ref seen) == kill.Appearance,
+                    };
+                    if (isDue)
                     {
                         // Process.Kill sends SIGKILL: nothing of the client runs after it.
                         process.Kill(entireProcessTree: true);
