@@ -4,7 +4,9 @@ using Wy.Testing;
 
 namespace Wy.Benchmarks;
 
-/// <summary>Two loop lists of 50-unit rows in a 400-unit view, one of 100 rows and one of 100,000, scrolled by a drag's pace.</summary>
+/// <summary>
+/// Two loop lists of 50-unit rows in a 400-unit view, one of 100 rows and one of 100,000, scrolled by a drag's pace.
+/// </summary>
 public static class ListBenchmarks
 {
     private const float Pace = 37;

@@ -14,7 +14,8 @@ public static class SceneBenchmarks
         using var engine = new TestEngine();
         var counters = new Counter[Count];
         for (int i = 0; i < Count; i++)
-            counters[i] = i % 2 == 0 ? new SceneObject().AddComponent<UpCounter>() : new SceneObject().AddComponent<DownCounter>();
+            counters[i] = i % 2 == 0
+                ? new SceneObject().AddComponent<UpCounter>() : new SceneObject().AddComponent<DownCounter>();
 
         Bench.Compare("frame of 10,000 stepping components / plain virtual calls", () => engine.Step(), PlainLoop, atMost: 3);
         Bench.Allocation("frame of 10,000 stepping components", () => engine.Step());
@@ -34,7 +35,8 @@ public static class SceneBenchmarks
         for (int i = 0; i < Count; i++)
             new SceneObject().AddComponent<Hookless>();
 
-        Bench.Ratio("frame of 10,000 components without hooks / empty frame", Bench.Time(() => engine.Step()), empty, atMost: 1.1);
+        Bench.Ratio(
+            "frame of 10,000 components without hooks / empty frame", Bench.Time(() => engine.Step()), empty, atMost: 1.1);
     }
 
     // The engine's call site sees every kind of component, so its calls stay real calls. The baseline's would be inlined into a

@@ -25,7 +25,8 @@ public static class ShooterBenchmarks
     {
         double fewest = FrameTime(Fewest, measureAllocation: false);
         double most = FrameTime(Most, measureAllocation: true);
-        Bench.Ratio($"shooter frame with {Most} monsters and {Most} bullets / with {Fewest} and {Fewest}", most, fewest, atMost: 7);
+        Bench.Ratio(
+            $"shooter frame with {Most} monsters and {Most} bullets / with {Fewest} and {Fewest}", most, fewest, atMost: 7);
     }
 
     // Each count in a game of its own, so that neither inherits the other's pools and leftovers.
@@ -38,7 +39,9 @@ public static class ShooterBenchmarks
         for (int i = 0; i < count; i++)
         {
             long id = FirstMonster + i;
-            monsters.Add(game.Spawn<KrumMonster>(id, RoleType.KrumMonster, adjust: data => (data.SkinId, data.MoveSpeed) = (MonsterModel, Speed)));
+            monsters.Add(
+                game.Spawn<KrumMonster>(
+                    id, RoleType.KrumMonster, adjust: data => (data.SkinId, data.MoveSpeed) = (MonsterModel, Speed)));
             EntityExtend.NavigateTo(id, Vector3.Zero);
         }
 
@@ -100,7 +103,8 @@ public static class ShooterBenchmarks
         foreach (var bullet in bullets)
         {
             bullet.Transform.Position = InRing(random);
-            bullet.Transform.Right = new Vector3(MathF.Cos(random.NextSingle() * 6.283f), MathF.Sin(random.NextSingle() * 6.283f), 0);
+            bullet.Transform.Right = new Vector3(
+                MathF.Cos(random.NextSingle() * 6.283f), MathF.Sin(random.NextSingle() * 6.283f), 0);
         }
     }
 

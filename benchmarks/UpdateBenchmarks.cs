@@ -33,7 +33,8 @@ public static class UpdateBenchmarks
 
             // Beside the full package the site offers only the last patch, as many do: a device that installed the package
             // but kept its old version would find no way from there.
-            Intercept = (context, next) => isFullOnly && context.Request.Path.Value!.EndsWith("patches.json", StringComparison.Ordinal)
+            Intercept = (context, next) =>
+                isFullOnly && context.Request.Path.Value!.EndsWith("patches.json", StringComparison.Ordinal)
                 ? context.Response.WriteAsync(LastPatchOnly())
                 : next(context),
         });
@@ -42,7 +43,8 @@ public static class UpdateBenchmarks
         var client = new Client(main, server.Forward);
 
         int planned = 0, kills = 0, recovered = 0, damaged = 0, startedAtOnce = 0;
-        (string Chain, string Content)[] updates = [("patch chain", Repository.SampleGame), ("full package", WithoutMarker(folder))];
+        (string Chain, string Content)[] updates = [
+            ("patch chain", Repository.SampleGame), ("full package", WithoutMarker(folder))];
         foreach (var (chain, content) in updates)
         {
             isFullOnly = content != Repository.SampleGame;
@@ -67,7 +69,8 @@ public static class UpdateBenchmarks
                     continue;
 
                 kills++;
-                if (PackageCheck.FindDamage(Path.Combine(LauncherRoot(storage), "scripts/scripts.pkg")) is { } damage && damage != "it is missing")
+                if (PackageCheck.FindDamage(Path.Combine(LauncherRoot(storage), "scripts/scripts.pkg")) is { } damage
+                    && damage != "it is missing")
                     damaged++;
                 int attempt = 0;
                 while (attempt < Attempts && client.Start(storage, content).Finish() != 0)
@@ -124,7 +127,8 @@ public static class UpdateBenchmarks
             Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
                 .Select(file => Path.GetRelativePath(root, file).Replace('\\', '/'))
                 .Where(name => !name.StartsWith("log/", StringComparison.Ordinal))
-                .ToDictionary(name => name, name => Convert.ToHexString(SHA1.HashData(File.ReadAllBytes(Path.Combine(root, name))))),
+                .ToDictionary(
+                    name => name, name => Convert.ToHexString(SHA1.HashData(File.ReadAllBytes(Path.Combine(root, name))))),
             StringComparer.Ordinal);
     }
 
@@ -157,7 +161,8 @@ public static class UpdateBenchmarks
         public Run Start(string storage, string content)
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (string argument in (string[])[_program, "--content", content, "--storage", storage, "--main", main, "--headless",
+            foreach (string argument in (string[])[
+                _program, "--content", content, "--storage", storage, "--main", main, "--headless",
                          "--stepped", "--forward", $"{forward.From}={forward.To}"])
                 start.ArgumentList.Add(argument);
             var process = Process.Start(start)!;
@@ -196,7 +201,8 @@ public static class UpdateBenchmarks
                 long? complete = null;
                 while (!process.HasExited && timer.Elapsed < Patience)
                 {
-                    if (kill.Length > 0 && complete is null && new FileInfo(watched!) is { Exists: true } file && file.Length == kill.Length)
+                    if (kill.Length > 0 && complete is null && new FileInfo(watched!) is { Exists: true } file
+                        && file.Length == kill.Length)
                         complete = Stopwatch.GetTimestamp();
                     bool isDue = (watched, kill.Length) switch
                     {

@@ -9,7 +9,8 @@ if (args is [LaunchBenchmarks.OneFrameOption])
 // "--minutes N" sets how many minutes of game time a long one plays.
 if (Array.IndexOf(args, "--minutes") is var option and >= 0)
 {
-    if (option + 1 >= args.Length || !double.TryParse(args[option + 1], CultureInfo.InvariantCulture, out double minutes) || minutes <= 0)
+    if (option + 1 >= args.Length || !double.TryParse(args[option + 1], CultureInfo.InvariantCulture, out double minutes)
+        || minutes <= 0)
     {
         Console.Error.WriteLine("--minutes takes a positive number.");
         return 2;
@@ -28,7 +29,8 @@ var topics = Assembly.GetExecutingAssembly().GetTypes()
 
 if (args.FirstOrDefault(name => !topics.Contains(name)) is { } unknown)
 {
-    Console.Error.WriteLine($"There is no topic \"{unknown}\". The topics: {string.Join(", ", topics.Select(topic => topic.Key))}.");
+    Console.Error.WriteLine(
+        $"There is no topic \"{unknown}\". The topics: {string.Join(", ", topics.Select(topic => topic.Key))}.");
     return 2;
 }
 

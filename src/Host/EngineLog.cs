@@ -41,7 +41,8 @@ public static class EngineLog
     public static void Error(string text) => Write(LogKind.Error, text, new StackTrace(1).ToString());
 
     public static void Exception(Exception exception) =>
-        Write(LogKind.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.GetBaseException().StackTrace ?? "");
+        Write(LogKind.Exception, $"{exception.GetType().Name}: {exception.Message}",
+            exception.GetBaseException().StackTrace ?? "");
 
     public static void Write(LogKind kind, string text, string stack)
     {

@@ -1,6 +1,8 @@
 namespace Wy.Host;
 
-/// <summary>The points of a frame at which the host's systems do their share. <see cref="Engine.Step"/> shows the order.</summary>
+/// <summary>
+/// The points of a frame at which the host's systems do their share. <see cref="Engine.Step"/> shows the order.
+/// </summary>
 public enum Stage
 {
     /// <summary>The window turns the system's events into input.</summary>

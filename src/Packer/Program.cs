@@ -26,13 +26,18 @@ var oldVersion = new Argument<string>("old-version");
 var newGame = new Argument<DirectoryInfo>("new") { Description = "The packed game of the newer version." }.AcceptExistingOnly();
 var newVersion = new Argument<string>("new-version");
 var site = new Option<DirectoryInfo>("--site") { Description = "The update server's folder.", Required = true };
-var patch = new Command("patch", "Writes the patch between two packed versions, and lists it.") { oldGame, oldVersion, newGame, newVersion, site };
+var patch = new Command("patch", "Writes the patch between two packed versions, and lists it.")
+{
+    oldGame, oldVersion, newGame, newVersion, site,
+};
 patch.SetAction(options =>
 {
     int files = Release.MakePatch(
-        options.GetRequiredValue(oldGame).FullName, options.GetRequiredValue(oldVersion), options.GetRequiredValue(newGame).FullName,
+        options.GetRequiredValue(oldGame).FullName, options.GetRequiredValue(oldVersion),
+        options.GetRequiredValue(newGame).FullName,
         options.GetRequiredValue(newVersion), options.GetRequiredValue(site).FullName);
-    Console.Error.WriteLine($"Patch {options.GetRequiredValue(oldVersion)} to {options.GetRequiredValue(newVersion)}: {files} file(s).");
+    Console.Error.WriteLine(
+        $"Patch {options.GetRequiredValue(oldVersion)} to {options.GetRequiredValue(newVersion)}: {files} file(s).");
 });
 
 var game = new Argument<DirectoryInfo>("game") { Description = "The packed game." }.AcceptExistingOnly();

@@ -48,14 +48,16 @@ public static class Release
     public static int MakePatch(string oldGame, string fromVersion, string newGame, string toVersion, string site)
     {
         var before = Installed(oldGame);
-        var changed = Installed(newGame).Where(file => !before.TryGetValue(file.Key, out byte[]? old) || !old.AsSpan().SequenceEqual(file.Value))
+        var changed = Installed(newGame).Where(
+            file => !before.TryGetValue(file.Key, out byte[]? old) || !old.AsSpan().SequenceEqual(file.Value))
             .Select(file => (file.Key, file.Value)).ToList();
         string package = $"patch_{fromVersion}_{toVersion}.zip";
         byte[] zip = BundleFile.Zip(changed);
         Save(Path.Combine(site, Folder, package), zip);
 
         string listFile = Path.Combine(site, Folder, ListFile);
-        var list = File.Exists(listFile) ? Json.ToObject<UpdateInfoLst>(File.ReadAllText(listFile)) ?? new() : new UpdateInfoLst();
+        var list = File.Exists(listFile)
+            ? Json.ToObject<UpdateInfoLst>(File.ReadAllText(listFile)) ?? new() : new UpdateInfoLst();
         list.lst.RemoveAll(entry => entry.srcver == fromVersion);
         list.lst.Add(new PackageInfo
         {

@@ -69,7 +69,8 @@ public sealed class QuitSignalTests : IDisposable
         };
         foreach (string argument in (string[])
                  [
-                     "--default-signal=INT", "dotnet", Path.Combine(AppContext.BaseDirectory, "Wy.App.dll"), "--headless", "--content", Repository.SampleGame,
+                     "--default-signal=INT", "dotnet", Path.Combine(AppContext.BaseDirectory, "Wy.App.dll"), "--headless",
+                     "--content", Repository.SampleGame,
                      "--storage", _folder.PathOf("storage"), "--forward", $"{_server.Forward.From}={_server.Forward.To}",
                      .. options,
                  ])

@@ -22,7 +22,9 @@ public partial class TestGame
         return data;
     }
 
-    /// <summary>Creates an entity from <see cref="Record"/> as the scripts would, and steps until it stands in its place.</summary>
+    /// <summary>
+    /// Creates an entity from <see cref="Record"/> as the scripts would, and steps until it stands in its place.
+    /// </summary>
     public T Spawn<T>(long id, RoleType kind, Vector3 position = default, Action<RoleData>? adjust = null) where T : Actor
     {
         bool isReady = false;

@@ -15,5 +15,6 @@ public static class Repository
 
     private static string FindRoot(string folder) => File.Exists(Path.Combine(folder, "Wy.slnx"))
         ? folder
-        : FindRoot(Path.GetDirectoryName(folder) ?? throw new DirectoryNotFoundException("The program lies outside the checkout."));
+        : FindRoot(
+            Path.GetDirectoryName(folder) ?? throw new DirectoryNotFoundException("The program lies outside the checkout."));
 }

@@ -101,7 +101,8 @@ public class TestEngine : IDisposable
             throw new InvalidOperationException($"Unexpected errors were logged:\n{Describe(_unclaimedErrors)}");
     }
 
-    private static string Describe(List<LogLine> lines) => string.Join('\n', lines.Take(5).Select(line => $"{line.Text}\n{line.Stack}"));
+    private static string Describe(List<LogLine> lines) =>
+        string.Join('\n', lines.Take(5).Select(line => $"{line.Text}\n{line.Stack}"));
 
     private void Record(LogLine line)
     {

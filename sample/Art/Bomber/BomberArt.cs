@@ -32,7 +32,8 @@ internal sealed class BomberArt : IArtGenerator
         art.Write(Folder + "bombyard.glb", yard.ToBytes());
 
         var colliders = new ModelFile();
-        colliders.AddCollider("Walls", Shape.Join(Walls().Select(wall => Shapes.Box(wall.Size.X, 3, wall.Size.Y, White).Moved(wall.Centre))));
+        colliders.AddCollider(
+            "Walls", Shape.Join(Walls().Select(wall => Shapes.Box(wall.Size.X, 3, wall.Size.Y, White).Moved(wall.Centre))));
         art.Write(Folder + "colliders.glb", colliders.ToBytes());
 
         float reach = (Columns + 1) * Cell;
@@ -94,7 +95,8 @@ internal sealed class BomberArt : IArtGenerator
             for (int column = -Columns - 2; column <= Columns + 2; column++)
             {
                 bool inside = Math.Abs(column) <= Columns && Math.Abs(row) <= Rows;
-                var colour = inside ? Sand.Mixed(Earth, (row + column) % 2 == 0 ? 0 : 0.22f) : Grass.Mixed(Meadow, (row + column) % 2 * 0.3f);
+                var colour = inside
+                    ? Sand.Mixed(Earth, (row + column) % 2 == 0 ? 0 : 0.22f) : Grass.Mixed(Meadow, (row + column) % 2 * 0.3f);
                 floor.Add(Shapes.Floor(Cell, Cell, colour).Moved(column * Cell, 0, row * Cell));
             }
         }
@@ -120,5 +122,6 @@ internal sealed class BomberArt : IArtGenerator
     }
 
     private static Shape Block(Vector2 size, Color colour) =>
-        Shapes.Box(size.X, 1.3f, size.Y, colour).Mottled(0.03f) + Shapes.Box(size.X * 0.96f, 0.12f, size.Y * 0.96f, colour.Mixed(White, 0.25f)).Moved(0, 1.3f, 0);
+        Shapes.Box(size.X, 1.3f, size.Y, colour).Mottled(0.03f)
+            + Shapes.Box(size.X * 0.96f, 0.12f, size.Y * 0.96f, colour.Mixed(White, 0.25f)).Moved(0, 1.3f, 0);
 }

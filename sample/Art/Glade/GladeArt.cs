@@ -24,21 +24,28 @@ internal sealed class GladeArt : IArtGenerator
     private static readonly Footprint[] Stones = [.. Enumerable.Range(0, 7)
         .Select(i => Footprint.Round(0.8f, 3, 5).Placed(Around(i * 360f / 7 + 20, 7.5f), i * 40))];
 
-    private static readonly Footprint[] Pillars = [.. ((float[])[-1, 1]).Select(side => Footprint.Round(0.6f, 4).Placed(Portal + new Vector2(side * 1.9f, 0), 0))];
+    private static readonly Footprint[] Pillars = [
+        .. ((float[])[-1, 1]).Select(side => Footprint.Round(0.6f, 4).Placed(Portal + new Vector2(side * 1.9f, 0), 0))];
 
     public void Write(ArtFolder art)
     {
         var file = new ModelFile();
-        file.Add("Ground", Surface().Painted(corner => Grass.Mixed(Meadow, Ramp(-0.4f, 0.8f, Smooth(Flat(corner.Position) / 6, 2)))).Mottled(0.02f));
+        file.Add(
+            "Ground",
+            Surface().Painted(
+                corner => Grass.Mixed(Meadow, Ramp(-0.4f, 0.8f, Smooth(Flat(corner.Position) / 6, 2)))).Mottled(0.02f));
         file.Add("Portal", Buildings.Portal(), OnGround(Portal));
-        file.Add("Stones", Shape.Join(Stones.Select((stone, i) => Plants.Rock(i + 3).Scaled(0.9f, 2.6f, 0.9f).Moved(Ground(Centre(stone))))));
+        file.Add(
+            "Stones",
+            Shape.Join(Stones.Select((stone, i) => Plants.Rock(i + 3).Scaled(0.9f, 2.6f, 0.9f).Moved(Ground(Centre(stone))))));
         file.Add("Trees", Shape.Join(Trees()));
         art.Write(Folder + "scenery.glb", file.ToBytes());
 
         var colliders = new ModelFile();
         colliders.AddCollider("Terrain", Surface());
         colliders.AddCollider("Walkable", Surface().Where(face => Flat(face.Centre).Length() < Reach + 2));
-        Shape border = Shape.Join(Enumerable.Range(0, 24).Select(i => Shapes.Box(6, 12, 1, White).Moved(0, -3, Reach + 2).Turned(i * 15)));
+        Shape border = Shape.Join(
+            Enumerable.Range(0, 24).Select(i => Shapes.Box(6, 12, 1, White).Moved(0, -3, Reach + 2).Turned(i * 15)));
         colliders.AddCollider("Obstacles", Shape.Join(Stones.Concat(Pillars).Select(stone => stone.Solid())) + border);
         art.Write(Folder + "colliders.glb", colliders.ToBytes());
 
@@ -52,7 +59,8 @@ internal sealed class GladeArt : IArtGenerator
         map.Write(art, Reach, 1, IsWalkable, HeightAt);
     }
 
-    public static float HeightAt(Vector2 point) => 0.25f * point.LengthSquared() / (Reach * Reach) * 6 + 0.4f * Smooth(point / 9, 1);
+    public static float HeightAt(Vector2 point) =>
+        0.25f * point.LengthSquared() / (Reach * Reach) * 6 + 0.4f * Smooth(point / 9, 1);
 
     private static bool IsWalkable(Vector2 point) =>
         point.Length() < Reach - 0.6f && Stones.Concat(Pillars).All(stone => stone.DistanceTo(point) > 0.45f);
@@ -84,7 +92,8 @@ internal sealed class GladeArt : IArtGenerator
         {
             for (int column = -Cells; column < Cells; column++)
             {
-                surface.AddPolygon(Grass, Point(column, row), Point(column, row + 1), Point(column + 1, row + 1), Point(column + 1, row));
+                surface.AddPolygon(
+                    Grass, Point(column, row), Point(column, row + 1), Point(column + 1, row + 1), Point(column + 1, row));
             }
         }
         return surface;

@@ -30,7 +30,8 @@ internal sealed class KrumArt : IArtGenerator
         Add(art, folder, "krum_orb", 48, 48, Orb, CharacterPixels);
         Add(art, folder, "krum_zap", 256, 56, Zap, 256, pivot: [0, 0.5f]);
         foreach (var (name, ground, tuft, stone) in Landscapes)
-            Add(art, folder, name, GroundSide, GroundSide, canvas => Ground(canvas, ground, tuft, stone, name.Length), GroundPixels);
+            Add(art, folder, name, GroundSide, GroundSide, canvas => Ground(canvas, ground, tuft, stone, name.Length),
+                GroundPixels);
     }
 
     private static void Add(ArtFolder art, SpriteFolder folder, string name, int width, int height, Action<SKCanvas> draw,
@@ -66,7 +67,8 @@ internal sealed class KrumArt : IArtGenerator
         using var horns = SKPath.ParseSvgPathData("M28 30L20 6 40 24zM62 24L78 8 72 32z");
         canvas.DrawPath(horns, Picture.Fill(Plaster));
         canvas.DrawPath(horns, Picture.Stroke(Ink, 2.5f));
-        using var body = SKPath.ParseSvgPathData("M48 18C80 18 86 50 84 70C82 86 66 86 48 86C30 86 12 86 12 68C12 46 18 18 48 18z");
+        using var body = SKPath.ParseSvgPathData(
+            "M48 18C80 18 86 50 84 70C82 86 66 86 48 86C30 86 12 86 12 68C12 46 18 18 48 18z");
         canvas.DrawPath(body, Picture.Fade(Violet.Mixed(White, 0.2f), Violet.Shaded(0.6f), 18, 86));
         canvas.DrawPath(body, Picture.Stroke(Ink, 3));
         canvas.DrawCircle(62, 44, 13, Picture.Fill(White));
@@ -93,7 +95,8 @@ internal sealed class KrumArt : IArtGenerator
     private static void Zap(SKCanvas canvas)
     {
         float[] ys = [14, 40, 18, 38, 12, 34, 22, 28];
-        using var path = SKPath.ParseSvgPathData("M0 28" + string.Concat(ys.Select((y, i) => FormattableString.Invariant($"L{32 * (i + 1)} {y}"))));
+        using var path = SKPath.ParseSvgPathData(
+            "M0 28" + string.Concat(ys.Select((y, i) => FormattableString.Invariant($"L{32 * (i + 1)} {y}"))));
         canvas.DrawPath(path, Picture.Stroke(Violet.Mixed(White, 0.3f) with { A = 0.45f }, 16));
         canvas.DrawPath(path, Picture.Stroke(Blue.Mixed(White, 0.6f), 7));
         canvas.DrawPath(path, Picture.Stroke(White, 3));

@@ -21,7 +21,8 @@ internal static class MapDecorations
         for (int tier = 0; tier < 3; tier++)
         {
             float top = 4 + tier * 14, bottom = 30 + tier * 13, half = 10 + tier * 5;
-            using var cone = StrategyArt.Path(FormattableString.Invariant($"M24 {top}L{24 + half} {bottom}L{24 - half} {bottom}Z"));
+            using var cone = StrategyArt.Path(
+                FormattableString.Invariant($"M24 {top}L{24 + half} {bottom}L{24 - half} {bottom}Z"));
             canvas.DrawPath(cone, Picture.Fade(Palette.Pine.Shaded(1.2f), Palette.Pine.Shaded(0.8f), top, bottom));
         }
     }

@@ -93,8 +93,9 @@ internal static class MapLands
     {
         foreach (var at in Spots(seed, 6))
         {
-            using var crag = StrategyArt.Path(FormattableString.Invariant(
-                $"M{at.X - 9} {at.Y + 4}L{at.X - 2} {at.Y - 8}L{at.X + 3} {at.Y - 3}L{at.X + 6} {at.Y - 6}L{at.X + 10} {at.Y + 4}Z"));
+            using var crag = StrategyArt.Path(
+                FormattableString.Invariant($"M{at.X - 9} {at.Y + 4}L{at.X - 2} {at.Y - 8}L{at.X + 3} {at.Y - 3}")
+                + FormattableString.Invariant($"L{at.X + 6} {at.Y - 6}L{at.X + 10} {at.Y + 4}Z"));
             canvas.DrawPath(crag, Picture.Fill(Stone.Shaded(1.1f)));
             canvas.DrawPath(crag, Picture.Stroke(edge.Shaded(0.8f), 1));
         }

@@ -64,7 +64,8 @@ internal sealed class MapData(string map)
         _waypoints[to] = (_waypoints[to].Position, [.. _waypoints[to].Links, from]);
     }
 
-    /// <param name="isWalkable">Whether a body can stand at a point; a square cell is walkable when its corners and middle are.</param>
+    /// <param name="isWalkable">Whether a body can stand at a point; a square cell is walkable when its corners and middle
+    /// are.</param>
     /// <param name="heightAt">The height of the floor.</param>
     public void Write(ArtFolder art, float reach, float cell, Func<Vector2, bool> isWalkable, Func<Vector2, float> heightAt)
     {
@@ -104,13 +105,15 @@ internal sealed class MapData(string map)
         {
             Vector3 At(int x, int z) => new(Corner(x, z).X, heightAt(Corner(x, z)), Corner(x, z).Y);
             int Across(int x, int z, int side) => ids.TryGetValue((x, z), out int other) ? other + side : -1;
-            (Vector3 a, Vector3 b, Vector3 c, Vector3 d) = (At(column, row), At(column + 1, row), At(column + 1, row + 1), At(column, row + 1));
+            (Vector3 a, Vector3 b, Vector3 c, Vector3 d) = (
+                At(column, row), At(column + 1, row), At(column + 1, row + 1), At(column, row + 1));
 
             // West, north and the diagonal; then the diagonal, east and south.
             data.Triangle(id, a, d, c, Across(column - 1, row, 1), Across(column, row + 1, 1), id + 1);
             data.Triangle(id + 1, a, c, b, id, Across(column + 1, row, 0), Across(column, row - 1, 0));
 
-            Vector2 low = (Corner(column, row) + new Vector2(reach)) / GridStep, high = (Corner(column + 1, row + 1) + new Vector2(reach)) / GridStep;
+            Vector2 low = (Corner(column, row) + new Vector2(reach)) / GridStep,
+                high = (Corner(column + 1, row + 1) + new Vector2(reach)) / GridStep;
             for (int z = (int)low.Y; z <= (int)high.Y; z++)
             {
                 for (int x = (int)low.X; x <= (int)high.X; x++)

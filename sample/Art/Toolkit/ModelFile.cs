@@ -18,7 +18,8 @@ internal sealed partial class ModelFile
     }
 
     /// <summary>Adds a node, with a mesh of the same name when a shape is given.</summary>
-    public Node Add(string name, Shape? shape = null, Vector3 position = default, Node? parent = null, float yaw = 0, float pitch = 0)
+    public Node Add(
+        string name, Shape? shape = null, Vector3 position = default, Node? parent = null, float yaw = 0, float pitch = 0)
     {
         Node node = parent?.CreateNode(name) ?? (_model.DefaultScene ??= _model.UseScene(0)).CreateNode(name);
         var rotation = Quaternion.CreateFromYawPitchRoll(float.DegreesToRadians(yaw), float.DegreesToRadians(pitch), 0);

@@ -28,7 +28,8 @@ internal static class Picture
     public static SKPaint Fade(Color top, Color bottom, float fromY, float toY) => new()
     {
         IsAntialias = true,
-        Shader = SKShader.CreateLinearGradient(new(0, fromY), new(0, toY), [top.ToSkia(), bottom.ToSkia()], SKShaderTileMode.Clamp),
+        Shader = SKShader.CreateLinearGradient(
+            new(0, fromY), new(0, toY), [top.ToSkia(), bottom.ToSkia()], SKShaderTileMode.Clamp),
     };
 
     public static SKPaint Stroke(Color color, float width) => new()

@@ -32,7 +32,9 @@ internal sealed class BillboardArt : IArtGenerator
     public void Write(ArtFolder art)
     {
         var folder = new SpriteFolder(art, "billboardatlas");
-        folder.Add("bar_bg", BarWidth + 4, BarHeight + 4, canvas => RoundBox(canvas, BarWidth + 4, BarHeight + 4, Ink.Mixed(White, 0.1f), 3));
+        folder.Add(
+            "bar_bg", BarWidth + 4, BarHeight + 4,
+            canvas => RoundBox(canvas, BarWidth + 4, BarHeight + 4, Ink.Mixed(White, 0.1f), 3));
         foreach (var (name, color) in Bars)
         {
             Bar(art, folder, name + "_value", color);
@@ -51,7 +53,9 @@ internal sealed class BillboardArt : IArtGenerator
         Badge(folder, "realm_yuanying", "元婴", Plaster, Violet);
         Mark(folder, "task_accept", "!");
         Mark(folder, "task_submit", "?");
-        folder.Add("monster_elite", 30, 30, canvas => Icon(canvas, Plaster, "M9 21a10 10 0 1 1 12 0v5h-12zM11 14h3v3h-3zM16 14h3v3h-3z"));
+        folder.Add(
+            "monster_elite", 30, 30,
+            canvas => Icon(canvas, Plaster, "M9 21a10 10 0 1 1 12 0v5h-12zM11 14h3v3h-3zM16 14h3v3h-3z"));
         folder.Add("leader_flag", 30, 30, canvas => Icon(canvas, Gold, "M4 24l3 -16 6 8 3 -12 3 12 6 -8 3 16z"));
         folder.Add("treasure_bg", 40, 30, canvas => RoundBox(canvas, 40, 30, Ink.Mixed(Amber, 0.2f).Shaded(0.9f), 8));
         folder.Add("appellation_xianlv", 200, 48, canvas => Ribbon(canvas, 200, 48, Blossom, Tile));
@@ -62,7 +66,8 @@ internal sealed class BillboardArt : IArtGenerator
         // The value fills from the left: its pivot is on that edge.
         folder.Add(name, BarWidth, BarHeight - 2, canvas =>
         {
-            canvas.DrawRect(0, 0, BarWidth, BarHeight - 2, Picture.Fade(color.Mixed(White, 0.35f), color.Shaded(0.75f), 0, BarHeight - 2));
+            canvas.DrawRect(
+                0, 0, BarWidth, BarHeight - 2, Picture.Fade(color.Mixed(White, 0.35f), color.Shaded(0.75f), 0, BarHeight - 2));
             canvas.DrawRect(0, 0, BarWidth, 2, Picture.Fill(White with { A = 0.35f }));
         });
         art.WriteJson($"atlases/billboardatlas/{name}.png.json", new { pivot = (float[])[0, 0.5f] });
@@ -84,7 +89,8 @@ internal sealed class BillboardArt : IArtGenerator
     private static void Ribbon(SKCanvas canvas, int width, int height, Color color, Color edge)
     {
         using var path = SKPath.ParseSvgPathData(
-            FormattableString.Invariant($"M2 {height / 2}l14 -{height / 2 - 4}h{width - 32}l14 {height / 2 - 4}l-14 {height / 2 - 4}h-{width - 32}z"));
+            FormattableString.Invariant(
+                $"M2 {height / 2}l14 -{height / 2 - 4}h{width - 32}l14 {height / 2 - 4}l-14 {height / 2 - 4}h-{width - 32}z"));
         canvas.DrawPath(path, Picture.Fade(color.Mixed(White, 0.3f), color.Shaded(0.8f), 4, height - 4));
         canvas.DrawPath(path, Picture.Stroke(edge, 2.5f));
     }

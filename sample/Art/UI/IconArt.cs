@@ -81,7 +81,8 @@ internal sealed class IconArt : IArtGenerator
         foreach (var (color, data) in shapes)
         {
             using var path = SKPath.ParseSvgPathData(data);
-            canvas.DrawPath(path, Picture.Fade(color.Mixed(White, 0.25f), color.Shaded(0.85f), path.Bounds.Top, path.Bounds.Bottom));
+            canvas.DrawPath(
+                path, Picture.Fade(color.Mixed(White, 0.25f), color.Shaded(0.85f), path.Bounds.Top, path.Bounds.Bottom));
             canvas.DrawPath(path, Picture.Stroke(Ink, 2.5f));
         }
     }

@@ -12,7 +12,8 @@ internal sealed class LoadingArt : IArtGenerator
     public void Write(ArtFolder art)
     {
         art.Write(Folder + "loading.png", Picture.Draw(Width, Height, DrawLandscape));
-        art.Write(Folder + "rounded.png", Picture.Draw(16, 16, canvas => canvas.DrawCircle(8, 8, 8, Picture.Fill(Palette.White))));
+        art.Write(
+            Folder + "rounded.png", Picture.Draw(16, 16, canvas => canvas.DrawCircle(8, 8, 8, Picture.Fill(Palette.White))));
         art.WriteJson(Folder + "rounded.png.json", new { border = 7 });
     }
 

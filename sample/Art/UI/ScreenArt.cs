@@ -93,7 +93,8 @@ internal sealed class ScreenArt : IArtGenerator
     private static void DrawShade(SKCanvas canvas) => canvas.DrawPaint(new SKPaint
     {
         Shader = SKShader.CreateRadialGradient(
-            new SKPoint(64, 36), 76, [(Night with { A = 0.1f }).ToSkia(), (Night with { A = 0.8f }).ToSkia()], SKShaderTileMode.Clamp),
+            new SKPoint(64, 36), 76, [(Night with { A = 0.1f }).ToSkia(), (Night with { A = 0.8f }).ToSkia()],
+            SKShaderTileMode.Clamp),
     });
 
     private static void DrawUnknown(SKCanvas canvas)

@@ -22,7 +22,8 @@ internal sealed class VideoArt : IArtGenerator
     {
         string file = Path.Combine(Path.GetTempPath(), $"sunrise-{Environment.ProcessId}.mp4");
         var start = new ProcessStartInfo("ffmpeg") { RedirectStandardInput = true, RedirectStandardError = true };
-        foreach (string argument in (string[])["-v", "error", "-y", "-f", "rawvideo", "-pix_fmt", "bgra", "-s", $"{Width}x{Height}",
+        foreach (string argument in (string[])[
+            "-v", "error", "-y", "-f", "rawvideo", "-pix_fmt", "bgra", "-s", $"{Width}x{Height}",
             "-r", $"{Rate}", "-i", "-", "-f", "lavfi", "-i", $"aevalsrc=0.2*sin(2*PI*262*t)+0.15*sin(2*PI*392*t):d={Seconds}",
             "-shortest", "-c:v", "mpeg4", "-q:v", "3", "-pix_fmt", "yuv420p", "-c:a", "aac", "-fflags", "+bitexact",
             "-flags:v", "+bitexact", "-flags:a", "+bitexact", file])
@@ -64,7 +65,8 @@ internal sealed class VideoArt : IArtGenerator
     {
         var outline = new System.Text.StringBuilder($"M0 {Height}");
         for (int x = 0; x <= Width; x += 4)
-            outline.Append(CultureInfo.InvariantCulture, $" L{x} {height - 8 * MathF.Sin(x / (float)Width * MathF.Tau * waves):0.##}");
+            outline.Append(
+                CultureInfo.InvariantCulture, $" L{x} {height - 8 * MathF.Sin(x / (float)Width * MathF.Tau * waves):0.##}");
         outline.Append(CultureInfo.InvariantCulture, $" L{Width} {Height}Z");
         using var path = SKPath.ParseSvgPathData(outline.ToString());
         canvas.DrawPath(path, Picture.Fill(color));

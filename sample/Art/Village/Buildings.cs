@@ -146,7 +146,9 @@ internal static class Buildings
     {
         var gate = new Shape();
         for (float z = -width / 2 + 0.2f; z < width / 2; z += 0.42f)
-            gate.Add((Box(0.34f, 2.6f, 0.34f, Timber.Mixed(Wood, z * 13 % 1)) + Cone(4, 0.24f, 0.45f, Wood).Moved(0, 2.6f, 0)).Moved(0, -0.3f, z));
+            gate.Add(
+                (Box(0.34f, 2.6f, 0.34f, Timber.Mixed(Wood, z * 13 % 1)) + Cone(4, 0.24f, 0.45f, Wood).Moved(0, 2.6f, 0))
+                .Moved(0, -0.3f, z));
         foreach (float y in (float[])[0.7f, 1.9f])
             gate.Add(Box(0.2f, 0.22f, width, Wood.Shaded(0.8f)).Moved(0.27f, y, 0));
         return gate;

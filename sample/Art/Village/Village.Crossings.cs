@@ -71,7 +71,9 @@ internal sealed partial class Village
         for (float z = Pond.Y - BridgeReach; z < Pond.Y + BridgeReach; z += 0.5f)
         {
             float y = DeckAt(z + 0.25f);
-            bridge.Add(Box(2 * BridgeHalfWidth, 0.12f, 0.44f, Wood.Shaded(0.9f + 0.1f * (z * 7 % 2))).Moved(BridgeX, y - 0.12f, z + 0.03f));
+            bridge.Add(
+                Box(2 * BridgeHalfWidth, 0.12f, 0.44f, Wood.Shaded(0.9f + 0.1f * (z * 7 % 2))).Moved(
+                    BridgeX, y - 0.12f, z + 0.03f));
         }
 
         for (float z = Pond.Y - BridgeReach + 0.2f; z <= Pond.Y + BridgeReach; z += 2.5f)

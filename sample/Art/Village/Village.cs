@@ -4,7 +4,8 @@ using static Wy.Sample.Art.Palette;
 namespace Wy.Sample.Art;
 
 /// <summary>A house or the mill: a node of its own in the model, so that it can be told from the rest of the scenery.</summary>
-/// <param name="Eaves">The height of the walls: the camera keeps out of them, and above them only the roof stands in its way.</param>
+/// <param name="Eaves">The height of the walls: the camera keeps out of them, and above them only the roof stands in its
+/// way.</param>
 internal sealed record Building(string Name, Shape Shape, Vector2 Position, float Yaw, Footprint Footprint, float Eaves);
 
 /// <summary>

@@ -205,5 +205,7 @@ public enum MoveKind
     Stop = 3,
 }
 
-/// <summary>A move of a player: a walk from <see cref="At"/> towards <see cref="Target"/>, a position on the way, or a stop.</summary>
+/// <summary>
+/// A move of a player: a walk from <see cref="At"/> towards <see cref="Target"/>, a position on the way, or a stop.
+/// </summary>
 public readonly record struct Move(MoveKind Kind, Vector3 At, Vector3 Target);

@@ -92,7 +92,8 @@ public sealed class GameServer : IDisposable
         // The world writes from its own thread, so that frames go out through one queue.
         var outgoing = Channel.CreateUnbounded<GameFrame>(new UnboundedChannelOptions { SingleReader = true });
         Task writing = Write(stream, outgoing.Reader);
-        var session = new GameSession(_check, Interlocked.Increment(ref _lastPlayer), _world, frame => outgoing.Writer.TryWrite(frame));
+        var session = new GameSession(
+            _check, Interlocked.Increment(ref _lastPlayer), _world, frame => outgoing.Writer.TryWrite(frame));
         try
         {
             while (await GameFrame.ReadAsync(stream, _stop.Token) is { } frame)
@@ -103,7 +104,8 @@ public sealed class GameServer : IDisposable
             Interlocked.Increment(ref _dropped);
             _log?.Invoke($"A game client is dropped: {error.Message}");
         }
-        catch (Exception error) when (error is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
+        catch (Exception error)
+            when (error is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
         {
         }
         finally
@@ -123,7 +125,8 @@ public sealed class GameServer : IDisposable
             await foreach (GameFrame frame in frames.ReadAllAsync(_stop.Token))
                 await stream.WriteAsync(frame.ToBytes(), _stop.Token);
         }
-        catch (Exception error) when (error is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
+        catch (Exception error)
+            when (error is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
         {
         }
     }

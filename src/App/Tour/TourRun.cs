@@ -55,7 +55,8 @@ public sealed class TourRun : IDisposable
     }
 
     private static bool IsPatching() =>
-        World.Find("_wyLoadingUI/Loading/Slider/Tips")?.GetComponent<Text>()?.Value.Contains("补丁包", StringComparison.Ordinal) == true;
+        World.Find("_wyLoadingUI/Loading/Slider/Tips")?.GetComponent<Text>()?.Value
+            .Contains("补丁包", StringComparison.Ordinal) == true;
 
     private void Record(LogLine line)
     {

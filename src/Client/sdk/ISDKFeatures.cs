@@ -1,6 +1,8 @@
 namespace WyCommon.SDKAgent;
 
-/// <summary>What a channel SDK offers beyond login. The bridge passes each call on as it is; the scripts compose the texts.</summary>
+/// <summary>
+/// What a channel SDK offers beyond login. The bridge passes each call on as it is; the scripts compose the texts.
+/// </summary>
 public interface ISDKFeatures
 {
     // The channel's own pages

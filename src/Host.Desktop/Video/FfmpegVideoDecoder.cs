@@ -6,7 +6,9 @@ using Wy.Host.Rendering;
 
 namespace Wy.Host.Desktop;
 
-/// <summary>Decodes videos with the system's ffmpeg programs, each started with an argument list, never through a shell.</summary>
+/// <summary>
+/// Decodes videos with the system's ffmpeg programs, each started with an argument list, never through a shell.
+/// </summary>
 public sealed class FfmpegVideoDecoder : IVideoDecoder
 {
     private const int SampleRate = 44100;
@@ -43,7 +45,8 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
             throw new InvalidDataException($"The video cannot be read: {FirstLine(errors, "it has no picture")}");
 
         var rate = fields[2].Split('/') is [var top, var bottom]
-            && double.TryParse(top, CultureInfo.InvariantCulture, out double n) && double.TryParse(bottom, CultureInfo.InvariantCulture, out double d) && d > 0
+            && double.TryParse(top, CultureInfo.InvariantCulture, out double n)
+            && double.TryParse(bottom, CultureInfo.InvariantCulture, out double d) && d > 0
             ? n / d
             : 25;
         ulong.TryParse(fields[3], CultureInfo.InvariantCulture, out ulong frames);
@@ -92,7 +95,8 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     private static string FirstLine(string text, string otherwise) =>
         text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? otherwise;
 
-    private sealed class FfmpegStream(Process video, int width, int height, double rate, ulong frames, AudioClip? sound) : IVideoStream
+    private sealed class FfmpegStream(
+        Process video, int width, int height, double rate, ulong frames, AudioClip? sound) : IVideoStream
     {
         private readonly Stream _output = video.StandardOutput.BaseStream;
 

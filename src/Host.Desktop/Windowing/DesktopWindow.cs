@@ -6,7 +6,9 @@ using static SDL.SDL3;
 
 namespace Wy.Host.Desktop;
 
-/// <summary>The native window and its OpenGL context. While it is open it feeds the engine's input and shows its frames.</summary>
+/// <summary>
+/// The native window and its OpenGL context. While it is open it feeds the engine's input and shows its frames.
+/// </summary>
 public sealed unsafe class DesktopWindow : IDisposable
 {
     private readonly SDL_Window* _window;
@@ -27,7 +29,8 @@ public sealed unsafe class DesktopWindow : IDisposable
 
         AskForOpenGL33();
         _window = SDL_CreateWindow(title, Screen.Width, Screen.Height,
-            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+            SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
+            | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
         _context = _window is null ? null : SDL_GL_CreateContext(_window);
         if (_context is null)
         {

@@ -4,7 +4,9 @@ using static SDL.SDL3;
 
 namespace Wy.Host.Desktop;
 
-/// <summary>Turns a window's events into the engine's input and notices, and tells the system what the game wants of it.</summary>
+/// <summary>
+/// Turns a window's events into the engine's input and notices, and tells the system what the game wants of it.
+/// </summary>
 internal sealed unsafe class WindowEvents
 {
     private readonly SDL_Window* _window;

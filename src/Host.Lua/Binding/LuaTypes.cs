@@ -43,7 +43,8 @@ public static class LuaTypes
 
     /// <summary>Each exported class with its path; a class without members has none to list.</summary>
     internal static IEnumerable<(Type Type, string Path, LuaType Members)> Classes =>
-        All.Where(export => export.Members is not null).Select(export => (export.Type, export.Path, export.Members!.Value)).ToList();
+        All.Where(export => export.Members is not null).Select(
+            export => (export.Type, export.Path, export.Members!.Value)).ToList();
 
     internal static LuaType? MembersOf(Type type) => Exports.GetValueOrDefault(type)?.Members?.Value;
 

@@ -70,7 +70,8 @@ using Wy.Host.Tweening;
 [assembly: LuaExportType(typeof(Primitive))]
 [assembly: LuaExportType(typeof(ClearMode))]
 [assembly: LuaExportType(typeof(FogMode))]
-[assembly: LuaExportType(typeof(VideoPlayer), Except = ["Decoder", "ErrorReceived", "LoopPointReached", "PrepareCompleted", "Started"])]
+[assembly: LuaExportType(
+    typeof(VideoPlayer), Except = ["Decoder", "ErrorReceived", "LoopPointReached", "PrepareCompleted", "Started"])]
 [assembly: LuaExportType(typeof(VideoClip))]
 [assembly: LuaExportType(typeof(VideoSource))]
 [assembly: LuaExportType(typeof(VideoRenderMode))]

@@ -2,7 +2,9 @@ using System.Text;
 
 namespace Wy.Host.Lua;
 
-/// <summary>A dictionary by name that is looked up with the bytes of a Lua string, so that the hot calls allocate nothing.</summary>
+/// <summary>
+/// A dictionary by name that is looked up with the bytes of a Lua string, so that the hot calls allocate nothing.
+/// </summary>
 internal sealed class Utf8Map<T>
 {
     private readonly Dictionary<byte[], T> _items = new(Utf8Comparer.Instance);

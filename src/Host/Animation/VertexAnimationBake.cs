@@ -36,7 +36,8 @@ public sealed class VertexAnimationBake
     /// and bakes where the renderer's vertices are. A vertex follows its <paramref name="influences"/> strongest bones (1 to
     /// 4). A name that the controller lacks is left out; nothing when no clip or no skinned mesh is left.
     /// </summary>
-    public static VertexAnimationBake? Bake(Animator animator, SkinnedRenderer renderer, IEnumerable<string> clipNames, int influences = 4)
+    public static VertexAnimationBake? Bake(
+        Animator animator, SkinnedRenderer renderer, IEnumerable<string> clipNames, int influences = 4)
     {
         if (renderer.Mesh is not { VertexCount: > 0 } mesh || animator.Controller is not { } controller)
             return null;
@@ -74,7 +75,11 @@ public sealed class VertexAnimationBake
         Vector3 size = Vector3.Max(max - min, new Vector3(1e-4f));
 
         int pixels = frames.Count * count * PixelsPerVertex;
-        var texture = new Texture2D(Width, (pixels + Width - 1) / Width) { Filter = TextureFilter.Point, Wrap = TextureWrap.Clamp };
+        var texture = new Texture2D(Width, (pixels + Width - 1) / Width)
+        {
+            Filter = TextureFilter.Point,
+            Wrap = TextureWrap.Clamp,
+        };
         var data = new Color32[texture.Width * texture.Height];
         int at = 0;
         foreach (var (positions, normals) in frames)
@@ -86,7 +91,8 @@ public sealed class VertexAnimationBake
                 data[at++] = new Color32((byte)(x >> 8), (byte)(y >> 8), (byte)(z >> 8), 255);
                 data[at++] = new Color32((byte)x, (byte)y, (byte)z, 255);
                 Vector3 normal = (normals[vertex] * 0.5f + new Vector3(0.5f)) * 255;
-                data[at++] = new Color32((byte)MathF.Round(normal.X), (byte)MathF.Round(normal.Y), (byte)MathF.Round(normal.Z), 255);
+                data[at++] = new Color32(
+                    (byte)MathF.Round(normal.X), (byte)MathF.Round(normal.Y), (byte)MathF.Round(normal.Z), 255);
             }
         }
         texture.SetPixels(data);

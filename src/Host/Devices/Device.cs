@@ -106,5 +106,6 @@ public static class Device
         Directory.CreateDirectory(IsMobile ? PersistentDataPath : DataPath);
     }
 
-    private static string Absolute(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)).Replace('\\', '/');
+    private static string Absolute(string folder) =>
+        Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)).Replace('\\', '/');
 }

@@ -40,7 +40,9 @@ public static class Scalar
     /// <summary>Whether two numbers differ by no more than rounding.</summary>
     public static bool IsNear(float a, float b) => MathF.Abs(a - b) <= 1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b));
 
-    /// <summary>One step of a spring that reaches the target in about <paramref name="smoothTime"/> without overshooting.</summary>
+    /// <summary>
+    /// One step of a spring that reaches the target in about <paramref name="smoothTime"/> without overshooting.
+    /// </summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float elapsed,
         float maxSpeed = float.PositiveInfinity)
     {

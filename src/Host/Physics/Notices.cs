@@ -66,7 +66,8 @@ internal static class Notices
     }
 
     /// <summary>The listeners on one object, looked up again only once its components have changed.</summary>
-    /// <param name="hearsStay">Whether a listener does anything with a touch that goes on; those that do not are left out of <see cref="Staying"/>.</param>
+    /// <param name="hearsStay">Whether a listener does anything with a touch that goes on; those that do not are left out of
+    /// <see cref="Staying"/>.</param>
     internal sealed class Listeners<TListener>(Func<TListener, bool> hearsStay)
         where TListener : class
     {
@@ -82,7 +83,9 @@ internal static class Notices
             return _found;
         }
 
-        /// <summary>As <see cref="On"/>, but only the listeners that hear of a touch going on: most hear only of its start and end.</summary>
+        /// <summary>
+        /// As <see cref="On"/>, but only the listeners that hear of a touch going on: most hear only of its start and end.
+        /// </summary>
         public TListener[] Staying(SceneObject receiver)
         {
             Refresh(receiver);

@@ -70,7 +70,9 @@ internal sealed class Phase(int index, Hooks hook)
         }
     }
 
-    /// <summary>Closes the holes with an insertion sort: stable, and linear while only a few newcomers are out of place.</summary>
+    /// <summary>
+    /// Closes the holes with an insertion sort: stable, and linear while only a few newcomers are out of place.
+    /// </summary>
     private void Tidy()
     {
         int count = 0;

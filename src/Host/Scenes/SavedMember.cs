@@ -13,7 +13,8 @@ public sealed class SavedAttribute : Attribute;
 /// <summary>One member of a type's saved state: what a template can set and a copy keeps.</summary>
 public sealed record SavedMember(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set)
 {
-    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, SavedMember[]> Known = new();
 
@@ -25,7 +26,8 @@ public sealed record SavedMember(string Name, Type Type, Func<object, object?> G
         : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GenericTypeArguments[0]
         : null;
 
-    private static bool CanHold(Type type) => type.IsValueType || type == typeof(string) || type.IsAssignableTo(typeof(HostObject))
+    private static bool CanHold(Type type) =>
+        type.IsValueType || type == typeof(string) || type.IsAssignableTo(typeof(HostObject))
         || type.IsDefined(typeof(SavedAttribute)) || (ElementTypeOf(type) is { } element && CanHold(element));
 
     private static IEnumerable<SavedMember> Inspect(Type type)
@@ -33,7 +35,8 @@ public sealed record SavedMember(string Name, Type Type, Func<object, object?> G
         IEnumerable<SavedMember> fields =
             from field in type.GetFields(Declared)
             where !field.IsInitOnly && (field.IsDefined(typeof(SavedAttribute)) || (field.IsPublic && CanHold(field.FieldType)))
-            select new SavedMember(field.IsPublic ? field.Name : field.Name.TrimStart('_'), field.FieldType, field.GetValue, field.SetValue);
+            select new SavedMember(
+                field.IsPublic ? field.Name : field.Name.TrimStart('_'), field.FieldType, field.GetValue, field.SetValue);
         IEnumerable<SavedMember> properties =
             from property in type.GetProperties(Declared)
             where property.IsDefined(typeof(SavedAttribute), inherit: false)

@@ -1,6 +1,8 @@
 namespace Wy.Host.Scenes;
 
-/// <summary>A list on loan until it is disposed: a snapshot to walk while callbacks change the original, at no allocation.</summary>
+/// <summary>
+/// A list on loan until it is disposed: a snapshot to walk while callbacks change the original, at no allocation.
+/// </summary>
 public readonly ref struct ScratchList<T>()
 {
     [ThreadStatic]

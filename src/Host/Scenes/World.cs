@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Wy.Host.Scenes;
 
-/// <summary>The objects of the running scene. Searches see active objects only, and skip what is marked for destruction.</summary>
+/// <summary>
+/// The objects of the running scene. Searches see active objects only, and skip what is marked for destruction.
+/// </summary>
 public static class World
 {
     private static readonly List<SceneObject> RootList = [];

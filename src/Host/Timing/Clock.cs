@@ -61,14 +61,16 @@ public static class Clock
 
     internal static double TargetFrameTime => 1.0 / (TargetFrameRate > 0 ? TargetFrameRate : DefaultFrameRate);
 
-    private static TimeSpan Elapsed => IsStepped ? new TimeSpan(Volatile.Read(ref _steppedTicks)) : Stopwatch.GetElapsedTime(_startStamp);
+    private static TimeSpan Elapsed =>
+        IsStepped ? new TimeSpan(Volatile.Read(ref _steppedTicks)) : Stopwatch.GetElapsedTime(_startStamp);
 
 #pragma warning disable RS0030 // This is the one place that reads the system's clock.
     private static DateTime SystemUtcNow => DateTime.UtcNow;
 #pragma warning restore RS0030
 
     /// <summary>Sets the wall clock, which runs on from there. No other reading changes.</summary>
-    public static void SetWallTime(DateTime time) => Volatile.Write(ref _wallOriginTicks, time.ToUniversalTime().Ticks - Elapsed.Ticks);
+    public static void SetWallTime(DateTime time) =>
+        Volatile.Write(ref _wallOriginTicks, time.ToUniversalTime().Ticks - Elapsed.Ticks);
 
     internal static void Restart(bool isStepped)
     {

@@ -70,7 +70,8 @@ internal sealed class AtlasStage : IPackStage
     private static object Describe(PackJob job, string path, Texture2D picture, (int X, int Y) place)
     {
         string settingsPath = path + ".json";
-        var settings = job.Content.Contains(settingsPath) ? ContentNode.Parse(settingsPath, job.Content.Read(settingsPath)) : null;
+        var settings = job.Content.Contains(settingsPath)
+            ? ContentNode.Parse(settingsPath, job.Content.Read(settingsPath)) : null;
         settings?.AllowOnly("pivot", "border", "pixelsPerUnit");
         var pivot = settings?["pivot"]?.Vector2 ?? new Vector2(0.5f);
         var border = settings?["border"]?.Vector4 ?? default;

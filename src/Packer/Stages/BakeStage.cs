@@ -33,7 +33,8 @@ internal sealed class BakeStage : IPackStage
             if (job.Content.Contains(LayerTable.Path))
                 LayerTable.Define(job.Content.Read(LayerTable.Path));
             var store = new ContentStore(job);
-            foreach (string path in job.Content.Under(ContentPath.BuiltIn).Where(file => AssetFormats.ExtensionOf(file) == ".shader"))
+            foreach (string path in job.Content.Under(ContentPath.BuiltIn).Where(
+                file => AssetFormats.ExtensionOf(file) == ".shader"))
                 store.Check(path);
             foreach (string path in bakes)
                 Bake(job, store, path);
@@ -81,7 +82,8 @@ internal sealed class BakeStage : IPackStage
     }
 
     private static void Write(
-        PackJob job, string path, ContentNode settings, string model, SkinnedRenderer body, VertexAnimationBake bake, GpuBoneNum bones)
+        PackJob job, string path, ContentNode settings, string model, SkinnedRenderer body, VertexAnimationBake bake,
+        GpuBoneNum bones)
     {
         string name = ContentPath.Stem(path).ToLowerInvariant();
         string folder = model[..(model.LastIndexOf('/') + 1)];
@@ -105,8 +107,10 @@ internal sealed class BakeStage : IPackStage
             [nameof(GpuAnimationDate.PixelCountPerFrame)] = bake.PixelCountPerFrame,
             [nameof(GpuAnimationDate.mBoneNum)] = bones.ToString(),
             [nameof(GpuAnimationDate.UseCrossAnimation)] = settings["cross"]?.Bool ?? true,
-            [nameof(GpuAnimationDate.mAnimatClips)] = bake.Clips.Select(clip => new { clip.Name, clip.StartFrame, clip.FrameCount }),
-            [nameof(GpuAnimationDate.mChildsMap)] = new[] { new { body.SceneObject.Name, IsNeed = true, Uvs = new[] { 1, 1, 0, 0 } } },
+            [nameof(GpuAnimationDate.mAnimatClips)] = bake.Clips.Select(
+                clip => new { clip.Name, clip.StartFrame, clip.FrameCount }),
+            [nameof(GpuAnimationDate.mChildsMap)] =
+                new[] { new { body.SceneObject.Name, IsNeed = true, Uvs = new[] { 1, 1, 0, 0 } } },
             [nameof(GpuAnimationDate.mMatColorTpyes)] = settings.Required("colors").Items.Select(Scheme),
         }));
         Add(".template.json", ToJson(new
@@ -120,7 +124,11 @@ internal sealed class BakeStage : IPackStage
                     name = body.SceneObject.Name,
                     components = new
                     {
-                        MeshRenderer = new { Mesh = $"{ContentPath.Stem(model)}{AssetFormats.ExtensionOf(model)}#{body.Mesh!.Name}", SharedMaterials = new[] { name + ".material.json" } },
+                        MeshRenderer = new
+                        {
+                            Mesh = $"{ContentPath.Stem(model)}{AssetFormats.ExtensionOf(model)}#{body.Mesh!.Name}",
+                            SharedMaterials = new[] { name + ".material.json" },
+                        },
                     },
                 },
             },

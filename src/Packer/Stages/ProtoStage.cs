@@ -14,7 +14,8 @@ internal sealed class ProtoStage : IPackStage
 
     public void Run(PackJob job)
     {
-        string[] sources = [.. job.Content.Under(Folder).Where(path => path.EndsWith(Extension, StringComparison.OrdinalIgnoreCase))];
+        string[] sources = [
+            .. job.Content.Under(Folder).Where(path => path.EndsWith(Extension, StringComparison.OrdinalIgnoreCase))];
         if (sources.Length == 0)
             return;
 
@@ -45,7 +46,8 @@ internal sealed class ProtoStage : IPackStage
     private static byte[]? Compile(PackJob job, string work, string source, string relative)
     {
         string output = Path.Combine(work, "out.pb");
-        var start = new ProcessStartInfo("protoc", ["--proto_path=.", "--include_imports", $"--descriptor_set_out={output}", relative])
+        var start = new ProcessStartInfo(
+            "protoc", ["--proto_path=.", "--include_imports", $"--descriptor_set_out={output}", relative])
         {
             WorkingDirectory = work,
             RedirectStandardError = true,

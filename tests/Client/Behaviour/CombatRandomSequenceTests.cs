@@ -8,14 +8,17 @@ using Wy.ScriptApi;
 
 namespace Wy.Client.Tests;
 
-/// <summary>Whatever the scripts make roles do in a fight, and in whatever order, no role is left stuck or holding a freed record.</summary>
+/// <summary>
+/// Whatever the scripts make roles do in a fight, and in whatever order, no role is left stuck or holding a freed record.
+/// </summary>
 public sealed class CombatRandomSequenceTests : IDisposable
 {
     private const long Avatar = 3;
 
     private static readonly int[] Swings = [1, 2, 3, 1010, 1090];
 
-    private static readonly RoleType[] Kinds = [RoleType.Player, RoleType.Monster, RoleType.Avatar, RoleType.Robot, RoleType.Monster];
+    private static readonly RoleType[] Kinds = [
+        RoleType.Player, RoleType.Monster, RoleType.Avatar, RoleType.Robot, RoleType.Monster];
 
     // Where a role may rest once nothing more is asked of it: a dead player waits for its revival, the others for removal.
     private static readonly string[] Resting = [StateFlagsString.Idle, StateFlagsString.Dead, StateFlagsString.Destroy];
@@ -134,7 +137,8 @@ public sealed class CombatRandomSequenceTests : IDisposable
                 renderer.GetPropertyBlock(Block);
                 return $"{Block.GetColor("_HitColor")}/{Block.GetFloat("_Alpha")}";
             }));
-            string materials = string.Join(' ', renderers.SelectMany(renderer => renderer.SharedMaterials).Select(material => material?.Name));
+            string materials = string.Join(
+                ' ', renderers.SelectMany(renderer => renderer.SharedMaterials).Select(material => material?.Name));
             return new Look(body, body.Transform.LocalScale, materials, tints);
         }
     }
@@ -162,7 +166,9 @@ public sealed class CombatRandomSequenceTests : IDisposable
 
         var spares = new List<object>();
         for (int i = 0; i < 400; i++)
-            spares.AddRange([DataCachePoolMgr.GetCacheAttackData(), DataCachePoolMgr.GetCacheBeAttackData(), DataCachePoolMgr.GetCacheBuffStateData()]);
+            spares.AddRange(
+                [DataCachePoolMgr.GetCacheAttackData(), DataCachePoolMgr.GetCacheBeAttackData(),
+                    DataCachePoolMgr.GetCacheBuffStateData()]);
 
         Assert.DoesNotContain(spares, held.Contains);
     }

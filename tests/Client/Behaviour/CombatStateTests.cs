@@ -278,7 +278,8 @@ public sealed class CombatStateTests : IDisposable
         Assert.Equal(cloud == SkillAttackEnum.CloudMoveAndRotate, monster.Position.X < -0.3f);
 
         EntityExtend.BeAttack(Hit(HitStyle.Normal, 0, ForceHitType.YES, victim: Foe, attacker: Hero));
-        Assert.Equal(canBreak == AttackBreakType.YES ? StateFlagsString.BeAttack : StateFlagsString.Buff, monster.FSM!.CurrentStateFlag);
+        Assert.Equal(
+            canBreak == AttackBreakType.YES ? StateFlagsString.BeAttack : StateFlagsString.Buff, monster.FSM!.CurrentStateFlag);
         _game.RunUntil(() => monster.FSM.CurrentStateFlag == StateFlagsString.Idle);
     }
 

@@ -5,7 +5,9 @@ using WyCommon.Utils;
 
 namespace Wy.Client.Tests;
 
-/// <summary>The widget that plays a baked model through its renderers' properties, on a body, a hat, a cape and an unmapped shadow.</summary>
+/// <summary>
+/// The widget that plays a baked model through its renderers' properties, on a body, a hat, a cape and an unmapped shadow.
+/// </summary>
 public sealed class GpuAnimatorWidgetTests : IDisposable
 {
     private readonly TestEngine _engine = new();
@@ -67,7 +69,9 @@ public sealed class GpuAnimatorWidgetTests : IDisposable
         Assert.All(new[] { _body, _hat, _cape, _shadow }, renderer =>
         {
             Assert.Equal(1, Read(renderer, "_AnimSpeed").X);
-            Assert.Equal((0, 30, 0.25f), (Read(renderer, "_StartFrame").X, Read(renderer, "_FrameCount").X, Read(renderer, "_OffsetSeconds").X));
+            Assert.Equal(
+                (0, 30, 0.25f),
+                (Read(renderer, "_StartFrame").X, Read(renderer, "_FrameCount").X, Read(renderer, "_OffsetSeconds").X));
         });
         Assert.True(_hat.SceneObject.IsActiveSelf);
         Assert.False(_cape.SceneObject.IsActiveSelf);

@@ -54,7 +54,9 @@ public sealed class CloseUpCameraTests : IDisposable
         Assert.True(Vector3.Dot(widget.Transform.Forward, (feet + Vector3.Up - widget.Transform.Position).Normalized) > 0.9999f);
         Assert.Equal(LayerHelper.Npc, npc.ModelObject!.Layer);
         Assert.Equal(Layers.MaskOf("Npc"), widget.c!.CullingMask);
-        Assert.Equal((Layers.MaskOf("Ground", "BlockCameraMask", "Default"), -1f, true), (scenery.c.CullingMask, scenery.c.Depth, scenery.blur!.Enabled));
+        Assert.Equal(
+            (Layers.MaskOf("Ground", "BlockCameraMask", "Default"), -1f, true),
+            (scenery.c.CullingMask, scenery.c.Depth, scenery.blur!.Enabled));
 
         bool released = false;
         widget.Release(() => released = true);
@@ -137,7 +139,8 @@ public sealed class CloseUpCameraTests : IDisposable
         target.Position = new Vector3(4, 0, 0);
         _game.RunFor(3);
         Assert.InRange(Vector3.Distance(camera.Transform.Position, new Vector3(4, 5, -5)), 0, 0.05f);
-        Assert.True(Vector3.Dot(camera.Transform.Forward, (new Vector3(10, 0, 10) - camera.Transform.Position).Normalized) > 0.9999f);
+        Assert.True(
+            Vector3.Dot(camera.Transform.Forward, (new Vector3(10, 0, 10) - camera.Transform.Position).Normalized) > 0.9999f);
     }
 
     [Fact]

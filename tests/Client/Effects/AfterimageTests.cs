@@ -51,7 +51,8 @@ public sealed class AfterimageTests : IDisposable
     public void A_trail_without_skinned_meshes_turns_itself_off_when_the_role_moves()
     {
         var role = _game.Spawn<NetPlayer>(1, RoleType.Player);
-        foreach (var skin in role.SceneObject.GetComponentsInChildren<Host.Animation.SkinnedRenderer>(includeInactive: true).ToArray())
+        foreach (var skin in role.SceneObject.GetComponentsInChildren<Host.Animation.SkinnedRenderer>(includeInactive: true)
+            .ToArray())
             skin.DestroyNow();
         EntityExtend.CreateGhostShadow(1);
         Assert.True(role.Ghost!._OpenGhostShadow);

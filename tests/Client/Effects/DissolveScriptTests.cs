@@ -60,7 +60,8 @@ public sealed class DissolveScriptTests : IDisposable
         (script.StartValue, script.Delay, script.FadeInDuration, script.Duration, script.FodeOutDuration) = (1, 0.5f, 3, 0.5f, 1);
 
         // Each step runs on from the last: at 0.4 s, 1 s, 2 s, 3.9 s (in the hold) and 4.6 s (rising again).
-        foreach (var (run, low, high) in ((double, float, float)[])[(0.4, 1, 1), (0.6, 0.4f, 0.6f), (1, 0, 0), (1.9, 0, 0), (0.7, 0.5f, 0.7f)])
+        foreach (var (run, low, high) in ((double, float, float)[])[
+            (0.4, 1, 1), (0.6, 0.4f, 0.6f), (1, 0, 0), (1.9, 0, 0), (0.7, 0.5f, 0.7f)])
         {
             _game.RunFor(run);
             Assert.InRange(script.Value, low - 1e-4f, high + 1e-4f);

@@ -92,7 +92,8 @@ public sealed class EffectShakeTests : IDisposable
     private static EffectData Request(int type, int force)
     {
         var data = EffectExtend.GetEffectData();
-        (data.uniqueID, data.id, data.etype, data.bundle, data.bindtype) = (11, 11, EffectType.Simple, "spark", EffectBindType.WorldSpace);
+        (data.uniqueID, data.id, data.etype, data.bundle, data.bindtype) = (
+            11, 11, EffectType.Simple, "spark", EffectBindType.WorldSpace);
         (data.shaker_type, data.shaker_force, data.shader_amplitude, data.shaker_timer) = (type, force, 0.4f, 0.3f);
         data.poolType = (int)PoolType.Level;
         return data;

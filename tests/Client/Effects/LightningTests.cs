@@ -104,7 +104,8 @@ public sealed class LightningTests : IDisposable
         var sky = Mesh("Sky");
         var thunder = new SceneObject("Storm").AddComponent<RandomThunder>();
         (thunder.SkyBox, thunder.SkyBoxValue, thunder.MinTime, thunder.MaxTime) = (sky, 0.5f, 3, 3);
-        (thunder.ChangeSkyBoxColor, thunder.NormalSkyBoxColor) = (new Color(0.4f, 0.5f, 0.6f, 0.6f), new Color(0.1f, 0.1f, 0.1f, 1));
+        (thunder.ChangeSkyBoxColor, thunder.NormalSkyBoxColor) = (
+            new Color(0.4f, 0.5f, 0.6f, 0.6f), new Color(0.1f, 0.1f, 0.1f, 1));
 
         _game.Step();
         Near(new Color(0.6f, 0.75f, 0.9f, 0.9f), Read(sky, "_Color"));

@@ -34,7 +34,9 @@ public sealed class ScannerTests : IDisposable
         _game.Lua("EntityExtend.OpenScanner(Color(0.45, 0.62, 0.62, 1), 0.05, true)");
         var sweep = Sweep;
         var camera = sweep.GetComponent<Camera>()!;
-        Assert.Equal((true, true, true, ScannerEffect.WaveShader), (sweep.isScanner, WaveKeywordOn, camera.DepthTexture, sweep.EffectMaterial!.Shader.Name));
+        Assert.Equal(
+            (true, true, true, ScannerEffect.WaveShader),
+            (sweep.isScanner, WaveKeywordOn, camera.DepthTexture, sweep.EffectMaterial!.Shader.Name));
         Assert.Same(_camera.FocalPoint, sweep.ScannerOrigin);
         Assert.Equal(Teal, sweep.EffectMaterial.GetColor("_Color"));
         Assert.True(sweep.MaskCamera!.SceneObject.IsActiveSelf);
@@ -49,7 +51,9 @@ public sealed class ScannerTests : IDisposable
         Assert.Equal(0.05f, RenderSettings.FogDensity, 5);
 
         _game.RunUntil(() => !sweep.isScanner);
-        Assert.Equal((500f, false, false, ScannerEffect.AfterShader), (sweep.ScanDistance, WaveKeywordOn, camera.DepthTexture, sweep.EffectMaterial.Shader.Name));
+        Assert.Equal(
+            (500f, false, false, ScannerEffect.AfterShader),
+            (sweep.ScanDistance, WaveKeywordOn, camera.DepthTexture, sweep.EffectMaterial.Shader.Name));
         Assert.Equal(0.05f, RenderSettings.FogDensity, 5);
         Assert.True(sweep.Enabled);
 

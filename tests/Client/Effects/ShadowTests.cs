@@ -90,7 +90,8 @@ public sealed class ShadowTests : IDisposable
 
     private sealed class NearPair : IEqualityComparer<(float, float)>
     {
-        public bool Equals((float, float) x, (float, float) y) => MathF.Abs(x.Item1 - y.Item1) < 1e-3f && MathF.Abs(x.Item2 - y.Item2) < 1e-3f;
+        public bool Equals((float, float) x, (float, float) y) =>
+            MathF.Abs(x.Item1 - y.Item1) < 1e-3f && MathF.Abs(x.Item2 - y.Item2) < 1e-3f;
 
         public int GetHashCode((float, float) obj) => 0;
     }

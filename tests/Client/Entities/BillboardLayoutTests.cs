@@ -25,7 +25,8 @@ public sealed class BillboardLayoutTests
     [InlineData(false, -0.7f)]
     public void A_centred_row_puts_the_outer_parts_just_outside_their_neighbours(bool isLeftShown, float leftMostX)
     {
-        Part center = new(1, 0.3f), left = new(0.5f, 0.2f) { Visible = isLeftShown }, leftMost = new(0.4f, 5), right = new(0.6f, 0.1f);
+        Part center = new(1, 0.3f), left = new(0.5f, 0.2f) { Visible = isLeftShown }, leftMost = new(0.4f, 5),
+            right = new(0.6f, 0.1f);
         var row = new CenterPartLayout().setLeftMost(leftMost).setLeft(left).setCenter(center).setRight(right);
 
         // The outer part is taller, but only the inner ones make the row's height.

@@ -29,7 +29,8 @@ public sealed class BillboardTests : IDisposable
         {
             RoleType.Monster, typeof(EntityBillboardWidget),
             [
-                BillboardType.IceBlock, BillboardType.Buff, BillboardType.Soul, BillboardType.Blood, BillboardType.EffectNodeTitle,
+                BillboardType.IceBlock, BillboardType.Buff, BillboardType.Soul, BillboardType.Blood,
+                    BillboardType.EffectNodeTitle,
                 BillboardType.SceneTitle, BillboardType.MonsterIcon, BillboardType.Name, BillboardType.Title,
             ]
         },
@@ -42,7 +43,8 @@ public sealed class BillboardTests : IDisposable
                 BillboardType.Name, BillboardType.Vip, BillboardType.Appellation,
             ]
         },
-        { RoleType.Altar, typeof(AltarTransNpcBillboardWidget), [BillboardType.AltarTransSoul, BillboardType.SceneTitle, BillboardType.Name] },
+        { RoleType.Altar, typeof(AltarTransNpcBillboardWidget),
+            [BillboardType.AltarTransSoul, BillboardType.SceneTitle, BillboardType.Name] },
         { RoleType.Walker, typeof(BaseBillboardWidget), [BillboardType.Name] },
     };
 
@@ -70,9 +72,11 @@ public sealed class BillboardTests : IDisposable
             && wolf.BillBorad!.getPart(BillboardType.Blood)!.Target is not null);
 
         static IEnumerable<int> Orders(Actor actor) =>
-            actor.BillBorad!.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true).Select(piece => piece.SortingOrder);
+            actor.BillBorad!.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true).Select(
+                piece => piece.SortingOrder);
         int lowestOfHero = Orders(hero).Min(), highestOfWolf = Orders(wolf).Max();
-        Assert.True(lowestOfHero > highestOfWolf, $"the hero's pieces sort from {lowestOfHero}, the wolf's up to {highestOfWolf}");
+        Assert.True(
+            lowestOfHero > highestOfWolf, $"the hero's pieces sort from {lowestOfHero}, the wolf's up to {highestOfWolf}");
     }
 
     [Fact]
@@ -151,7 +155,9 @@ public sealed class BillboardTests : IDisposable
     {
         var actor = _game.Spawn<Actor>(1, RoleType.Monster, adjust: data => data.Name = "赤狼王");
         var billboard = actor.BillBorad!;
-        _game.RunUntil(() => billboard.getPart(BillboardType.Blood)!.Target is not null && billboard.getPart(BillboardType.Name)!.Target is not null);
+        _game.RunUntil(
+            () => billboard.getPart(BillboardType.Blood)!.Target is not null
+            && billboard.getPart(BillboardType.Name)!.Target is not null);
         int Layer(BillboardType type) => billboard.getPart(type)!.Target!.SceneObject.Layer;
 
         actor.SetBodyMask(true);
@@ -160,7 +166,8 @@ public sealed class BillboardTests : IDisposable
 
         actor.SetBodyMaskAll(true);
         actor.SetBodyMask(false);
-        Assert.Equal((LayerHelper.NoMainCamera, LayerHelper.NoMainCamera), (Layer(BillboardType.Name), Layer(BillboardType.Blood)));
+        Assert.Equal(
+            (LayerHelper.NoMainCamera, LayerHelper.NoMainCamera), (Layer(BillboardType.Name), Layer(BillboardType.Blood)));
     }
 
     [Fact]
@@ -201,14 +208,18 @@ public sealed class BillboardTests : IDisposable
             actor.set((int)BillboardType.Buff, buff);
         _game.RunUntil(() => SpriteOf(billboard, BillboardType.Buff, "buff5") is not null);
         _game.Step();
-        Assert.Equal(buffs[1..].Reverse(), Enumerable.Range(1, 5).Select(slot => SpriteOf(billboard, BillboardType.Buff, $"buff{slot}")?.Name));
+        Assert.Equal(
+            buffs[1..].Reverse(),
+            Enumerable.Range(1, 5).Select(slot => SpriteOf(billboard, BillboardType.Buff, $"buff{slot}")?.Name));
         Assert.True(billboard.getPart(BillboardType.Buff)!.isVisible());
 
         actor.add((int)BillboardType.Buff, "buff_jiasu");
         actor.add((int)BillboardType.Buff, "buff_jiasu");
         actor.refresh((int)BillboardType.Buff);
         _game.Step(3);
-        Assert.Equal(["buff_jiasu", "buff_jiasu", null], Enumerable.Range(1, 3).Select(slot => SpriteOf(billboard, BillboardType.Buff, $"buff{slot}")?.Name));
+        Assert.Equal(
+            ["buff_jiasu", "buff_jiasu", null],
+            Enumerable.Range(1, 3).Select(slot => SpriteOf(billboard, BillboardType.Buff, $"buff{slot}")?.Name));
 
         actor.refresh((int)BillboardType.Buff);
         Assert.Null(SpriteOf(billboard, BillboardType.Buff, "buff1"));
@@ -229,7 +240,8 @@ public sealed class BillboardTests : IDisposable
         actor.SetBillBoardSpeed(2);
         _game.RunFor(1.2);
         Assert.True(node.isVisible());
-        Assert.InRange(Piece<SpriteRenderer>(billboard, BillboardType.EffectNodeTitle, "value").Transform.LocalScale.X, 0.05f, 0.9f);
+        Assert.InRange(
+            Piece<SpriteRenderer>(billboard, BillboardType.EffectNodeTitle, "value").Transform.LocalScale.X, 0.05f, 0.9f);
 
         _game.RunFor(1);
         Assert.False(node.isVisible());
@@ -278,7 +290,8 @@ public sealed class BillboardTests : IDisposable
         _game.RunUntil(() => billboard.getPart(BillboardType.KrumBlood)!.Target is not null);
 
         Assert.IsType<KrumPlayerBilboardWidget>(billboard);
-        Assert.Equal([BillboardType.KrumBlood], Enum.GetValues<BillboardType>().Where(type => billboard.getPart(type) is not null));
+        Assert.Equal(
+            [BillboardType.KrumBlood], Enum.GetValues<BillboardType>().Where(type => billboard.getPart(type) is not null));
         Assert.Equal(0.25f, Piece<SpriteRenderer>(billboard, BillboardType.KrumBlood, "value").Transform.LocalScale.X);
         Assert.NotNull(SpriteOf(billboard, BillboardType.KrumBlood, "bg"));
         Assert.NotNull(SpriteOf(billboard, BillboardType.KrumBlood, "slow"));

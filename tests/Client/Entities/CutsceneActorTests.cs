@@ -103,7 +103,9 @@ public sealed class CutsceneActorTests : IDisposable
         var hand = GameUtil.findChildsByName(role.Transform, "weapon")!;
         var sword = Assert.Single(hand.Children.ToArray()).SceneObject;
         Assert.NotNull(sword.GetComponent<ActionFrameEvent>());
-        Assert.All(sword.GetComponentsInChildren<Transform>(includeInactive: true), part => Assert.Equal(hand.SceneObject.Layer, part.SceneObject.Layer));
+        Assert.All(
+            sword.GetComponentsInChildren<Transform>(includeInactive: true),
+            part => Assert.Equal(hand.SceneObject.Layer, part.SceneObject.Layer));
         Assert.Single(World.Roots, root => root.GetComponent<ActionFrameEvent>() is not null && root.Name.Contains("sword"));
 
         // The hung model goes with the role: the body that goes back to its pool has an empty hand.

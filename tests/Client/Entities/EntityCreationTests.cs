@@ -199,7 +199,8 @@ public sealed class EntityCreationTests : IDisposable
     [Fact]
     public void A_recycled_record_is_blank()
     {
-        var record = TestGame.Record(1, RoleType.Player, data => (data.WeaponId, data.BeHitDown, data.DeadDelay) = (4302, false, 9));
+        var record = TestGame.Record(
+            1, RoleType.Player, data => (data.WeaponId, data.BeHitDown, data.DeadDelay) = (4302, false, 9));
         Assert.True(record is { isIdle2: true, BeHitDown: true });
         foreach (var field in typeof(RoleData).GetFields().Where(field => field.FieldType.IsPrimitive))
             field.SetValue(record, Convert.ChangeType(1, field.FieldType));

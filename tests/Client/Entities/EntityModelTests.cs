@@ -98,7 +98,8 @@ public sealed class EntityModelTests : IDisposable
         Assert.Equal(
             "onReloadRoleComplete 1 True",
             $"{Assert.Single(calls, call => call.Id == LuaCallCmd.onReloadRoleComplete)}");
-        Assert.Equal(("meditate", 2.2f, false), (player.TheAnimator!.Animator.CurrentState, player.CC!.Height, SkinOf(player).Enabled));
+        Assert.Equal(
+            ("meditate", 2.2f, false), (player.TheAnimator!.Animator.CurrentState, player.CC!.Height, SkinOf(player).Enabled));
         Assert.Equal(90, player.RotationAngles.Y, 0.01);
         Assert.Equal(0, Pools.Lent("models/ranger"));
     }
@@ -158,7 +159,8 @@ public sealed class EntityModelTests : IDisposable
         Assert.NotEqual(usual, FramesOfWave(first));
 
         EntityExtend.DestoryEntity(1);
-        var next = Enumerable.Range(2, 3).Select(id => _game.Spawn<NetPlayer>(id, RoleType.Player)).First(role => role.Body == body);
+        var next = Enumerable.Range(2, 3).Select(id => _game.Spawn<NetPlayer>(id, RoleType.Player)).First(
+            role => role.Body == body);
         Assert.Equal(usual, FramesOfWave(next));
     }
 

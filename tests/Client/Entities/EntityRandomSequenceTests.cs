@@ -10,7 +10,8 @@ public sealed class EntityRandomSequenceTests : IDisposable
 {
     private const int Ids = 6;
 
-    private static readonly (int Id, string Bundle)[] Models = [(4007, "models/hero"), (4009, "models/mage"), (4101, "models/wolf")];
+    private static readonly (int Id, string Bundle)[] Models = [
+        (4007, "models/hero"), (4009, "models/mage"), (4101, "models/wolf")];
 
     private static readonly RoleType[] Kinds =
     [
@@ -21,14 +22,18 @@ public sealed class EntityRandomSequenceTests : IDisposable
     // What the scripts send to billboards, sprites by id among them; some kinds lack some parts.
     private static readonly (BillboardType Part, string Text)[] Boards =
     [
-        (BillboardType.Name, "林间月"), (BillboardType.Guild, "天剑阁"), (BillboardType.Blood, "0.3"), (BillboardType.Title, "title_wushuang"),
-        (BillboardType.Title, "title_shouhu"), (BillboardType.Title, ""), (BillboardType.Vip, "vip_1"), (BillboardType.Buff, "buff_gongji"),
-        (BillboardType.Task, "task_accept"), (BillboardType.Appellation, "appellation/xianlv,云中客,1"), (BillboardType.Appellation, ""),
+        (BillboardType.Name, "林间月"), (BillboardType.Guild, "天剑阁"), (BillboardType.Blood, "0.3"),
+            (BillboardType.Title, "title_wushuang"),
+        (BillboardType.Title, "title_shouhu"), (BillboardType.Title, ""), (BillboardType.Vip, "vip_1"),
+        (BillboardType.Buff, "buff_gongji"),
+        (BillboardType.Task, "task_accept"), (BillboardType.Appellation, "appellation/xianlv,云中客,1"),
+        (BillboardType.Appellation, ""),
     ];
 
     private static readonly string[] Titles =
     [
-        "nametitle", "GuildTitle", "scenetitle", "achievementtitle", "tasktitle", "vippart", "realmpart", "MonsterIcon", "leaderpart",
+        "nametitle", "GuildTitle", "scenetitle", "achievementtitle", "tasktitle", "vippart", "realmpart", "MonsterIcon",
+            "leaderpart",
         "imagetitle", "SoulTitle", "BloodTitle", "IceBlockTitle", "effectNodeTitle", "AltarTransSoulTitle", "bufftitle",
         "treasuretitle", "appellation/defaultAppellation", "appellation/xianlv",
     ];
@@ -63,7 +68,8 @@ public sealed class EntityRandomSequenceTests : IDisposable
             Assert.Empty(World.FindComponents<Entity>());
 
             // With the pools gone, the first loads of the next round answer late again.
-            foreach (string bundle in Models.Select(model => model.Bundle).Concat(Titles.Select(title => BasePart.TITILE + title)))
+            foreach (string bundle in Models.Select(model => model.Bundle).Concat(
+                Titles.Select(title => BasePart.TITILE + title)))
             {
                 Assert.Equal(0, Pools.Lent(bundle.ToLowerInvariant()));
                 PoolMgr.DestroyPool(bundle);

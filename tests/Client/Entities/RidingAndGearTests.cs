@@ -46,7 +46,9 @@ public sealed class RidingAndGearTests : IDisposable
         Assert.Same(pony, _rider.ModelObject);
         Assert.Equal(BindPointEnum.saddle, _rider.Body!.Transform.Parent!.Name);
         Assert.Equal(BindPointEnum.saddle2, passenger.Transform.Parent!.Name);
-        Assert.Equal((StateFlagsString.Idle, StateFlagsString.Sit, true), (_rider.FSM!.CurrentStateFlag, passenger.FSM!.CurrentStateFlag, passenger.HasMoveLockState));
+        Assert.Equal(
+            (StateFlagsString.Idle, StateFlagsString.Sit, true),
+            (_rider.FSM!.CurrentStateFlag, passenger.FSM!.CurrentStateFlag, passenger.HasMoveLockState));
         Assert.Same(Mount.GetAnimator(), _rider.TheAnimator);
 
         // The same passenger again changes nothing.
@@ -185,7 +187,8 @@ public sealed class RidingAndGearTests : IDisposable
         _game.RunFor(1);
         var shown = slots.Select(s => _rider.GetPart(s.Slot)?.ModelObject).OfType<SceneObject>().ToList();
         Assert.Equal(shown.Count, shown.Distinct().Count());
-        foreach (var bundle in new[] { "models/pony", "models/sword", "models/staff", "models/wings", "models/talisman", "models/spirit" })
+        foreach (var bundle in (string[])
+            ["models/pony", "models/sword", "models/staff", "models/wings", "models/talisman", "models/spirit"])
             Assert.Equal(shown.Count(model => model.GetComponent<PoolObj>()!.ResId == bundle), Pools.Lent(bundle));
 
         EntityExtend.DestoryEntity(1);

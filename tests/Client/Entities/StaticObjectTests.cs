@@ -24,7 +24,8 @@ public sealed class StaticObjectTests : IDisposable
         return (T)StaticEntityMgr.Roles.GetRole(id)!;
     }
 
-    private List<string> Calls(params int[] ids) => _calls.Where(call => ids.Contains(call.Id)).Select(call => $"{call}").ToList();
+    private List<string> Calls(params int[] ids) =>
+        _calls.Where(call => ids.Contains(call.Id)).Select(call => $"{call}").ToList();
 
     private void Visit(long who, Vector3 at)
     {

@@ -22,7 +22,8 @@ public sealed class WorldObjectTests : IDisposable
     [InlineData(1f, 0.5f, 1.5f, 3f)]
     [InlineData(1f, 0f, 1f, 2f)]
     [InlineData(0f, 0.5f, 0.5f, 1f)]
-    public void A_trap_grows_its_model_to_its_trigger_and_hands_it_back_at_its_own_size(float margin, float volume, float radius, float factor)
+    public void A_trap_grows_its_model_to_its_trigger_and_hands_it_back_at_its_own_size(
+        float margin, float volume, float radius, float factor)
     {
         var hero = ConfMgr.Get<ModelInfo>(4007)!;
         float ownVolume = hero.volume;
@@ -148,7 +149,9 @@ public sealed class WorldObjectTests : IDisposable
         Assert.Null(first.Transform.Parent);
 
         EntityExtend.ToDownWeddingCar(9);
-        Assert.Equal((null, false, StateFlagsString.Idle), (second.Transform.Parent, second.HasMoveLockState, second.FSM!.CurrentStateFlag));
+        Assert.Equal(
+            (null, false, StateFlagsString.Idle),
+            (second.Transform.Parent, second.HasMoveLockState, second.FSM!.CurrentStateFlag));
         _ = car;
     }
 
@@ -175,7 +178,8 @@ public sealed class WorldObjectTests : IDisposable
 
     private sealed class Tolerance : IEqualityComparer<(float, float)>
     {
-        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
+        public bool Equals((float, float) a, (float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
 
         public int GetHashCode((float, float) value) => 0;
     }

@@ -74,7 +74,8 @@ public sealed class InterruptionTests : IDisposable
             Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
                 .Select(file => Path.GetRelativePath(root, file).Replace('\\', '/'))
                 .Where(name => !name.StartsWith("log/", StringComparison.Ordinal))
-                .ToDictionary(name => name, name => Convert.ToHexString(SHA1.HashData(File.ReadAllBytes(Path.Combine(root, name))))),
+                .ToDictionary(
+                    name => name, name => Convert.ToHexString(SHA1.HashData(File.ReadAllBytes(Path.Combine(root, name))))),
             StringComparer.Ordinal);
     }
 }

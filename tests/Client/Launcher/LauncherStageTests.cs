@@ -41,7 +41,8 @@ public sealed class LauncherStageTests : IDisposable
             run.RunUntil(() => _server.Requests.Count(request => request.Path == "/report") == 2);
         }
 
-        var reports = _server.Requests.Where(request => request.Path == "/report").Select(request => JsonNode.Parse(request.Body)!.AsObject());
+        var reports = _server.Requests.Where(request => request.Path == "/report").Select(
+            request => JsonNode.Parse(request.Body)!.AsObject());
         Assert.Equal(["1", "2"], reports.Select(report => (string?)report["event"]));
         Assert.All(reports, report =>
         {
@@ -79,7 +80,8 @@ public sealed class LauncherStageTests : IDisposable
 
     private void WriteUserConfig(Action<JsonObject> change)
     {
-        var config = JsonNode.Parse(File.ReadAllText(Path.Combine(Repository.SampleGame, "builtin", "Cfg", "app.json")))!.AsObject();
+        var config = JsonNode.Parse(
+            File.ReadAllText(Path.Combine(Repository.SampleGame, "builtin", "Cfg", "app.json")))!.AsObject();
         change(config);
         Directory.CreateDirectory(Path.Combine(Root, "cfg"));
         File.WriteAllText(Path.Combine(Root, "cfg", "app.json"), config.ToJsonString());

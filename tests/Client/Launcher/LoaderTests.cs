@@ -72,7 +72,8 @@ public sealed class LoaderTests : IDisposable
     [InlineData(0, false, HttpLoadCode.eCRCError)]
     public void A_zip_is_measured_checked_and_unpacked_and_not_kept(int missing, bool isRightCrc, HttpLoadCode expected)
     {
-        var (_, code) = Download("pack.zip", "pack.zip", _zip.Length + missing, isRightCrc ? Crc : "AAAAAAAAAAAAAAAAAAAAAAAAAAA=");
+        var (_, code) = Download(
+            "pack.zip", "pack.zip", _zip.Length + missing, isRightCrc ? Crc : "AAAAAAAAAAAAAAAAAAAAAAAAAAA=");
 
         Assert.Equal(expected, code);
         Assert.Equal(expected == HttpLoadCode.eOK, File.Exists(Path.Combine(Storage, "a", "中文.txt")));
@@ -100,7 +101,8 @@ public sealed class LoaderTests : IDisposable
     public void A_download_outlives_the_loader_object_and_reports_once_in_a_later_frame()
     {
         var results = new List<HttpLoadCode>();
-        HttpLoader.DownloadLarge("pack.zip", "pack.zip", "pack", (_, code) => results.Add(code), fileLen: _zip.Length, fileCRC: Crc);
+        HttpLoader.DownloadLarge(
+            "pack.zip", "pack.zip", "pack", (_, code) => results.Add(code), fileLen: _zip.Length, fileCRC: Crc);
         HttpLoader.Dispose();
         Assert.Empty(results);
 
@@ -129,7 +131,8 @@ public sealed class LoaderTests : IDisposable
         string url, string name, long length, string? crc = null, OnSaveSize? onSaveSize = null)
     {
         (IAsyncTask Task, HttpLoadCode Code)? result = null;
-        HttpLoader.DownloadLarge(url, name, name, (task, code) => result = (task, code), null, onSaveSize, fileLen: length, fileCRC: crc);
+        HttpLoader.DownloadLarge(
+            url, name, name, (task, code) => result = (task, code), null, onSaveSize, fileLen: length, fileCRC: crc);
         _engine.RunUntil(() => result is not null);
         return result!.Value;
     }

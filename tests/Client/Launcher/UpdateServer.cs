@@ -4,7 +4,9 @@ using Wy.Sample.Server;
 
 namespace Wy.Testing;
 
-/// <summary>The sample's server on a free port, serving the packed sample's updates, with a fault that a test can switch.</summary>
+/// <summary>
+/// The sample's server on a free port, serving the packed sample's updates, with a fault that a test can switch.
+/// </summary>
 public sealed class UpdateServer : IDisposable
 {
     private readonly SampleServer _server;
@@ -36,7 +38,8 @@ public sealed class UpdateServer : IDisposable
 
     /// <summary>A fault for requests whose path ends with <paramref name="end"/>; the others pass.</summary>
     public static Func<HttpContext, RequestDelegate, Task> On(string end, Func<HttpContext, RequestDelegate, Task> fault) =>
-        (context, next) => context.Request.Path.Value!.EndsWith(end, StringComparison.Ordinal) ? fault(context, next) : next(context);
+        (context, next) =>
+            context.Request.Path.Value!.EndsWith(end, StringComparison.Ordinal) ? fault(context, next) : next(context);
 
     /// <summary>Answers with a status and no body.</summary>
     public static Func<HttpContext, RequestDelegate, Task> Status(int status) => (context, _) =>
@@ -63,5 +66,6 @@ public sealed class UpdateServer : IDisposable
     public static Func<HttpContext, RequestDelegate, Task> Text(string text) => (context, _) => context.Response.WriteAsync(text);
 
     /// <summary>Answers with bytes of its own.</summary>
-    public static Func<HttpContext, RequestDelegate, Task> Bytes(byte[] bytes) => (context, _) => context.Response.Body.WriteAsync(bytes).AsTask();
+    public static Func<HttpContext, RequestDelegate, Task> Bytes(byte[] bytes) => (context, _) =>
+        context.Response.Body.WriteAsync(bytes).AsTask();
 }

@@ -72,9 +72,12 @@ public sealed partial class UpdateTests
     // What stands in the storage's way, the log line that tells why, and whether the download survives it.
     public static TheoryData<string, Action<string>, string, bool> StorageFaults => new()
     {
-        { "full disk", root => File.CreateSymbolicLink(Path.Combine(root, Patch1 + ".tmp"), "/dev/full"), "No space left", false },
-        { "temporary file unwritable", root => Directory.CreateDirectory(Path.Combine(root, Patch1 + ".tmp")), "cannot be written", false },
-        { "staging unwritable", root => File.WriteAllText(Path.Combine(root, StagedInstall.StagingName), ""), "the storage fails", true },
+        { "full disk", root => File.CreateSymbolicLink(Path.Combine(root, Patch1 + ".tmp"), "/dev/full"), "No space left",
+            false },
+        { "temporary file unwritable", root => Directory.CreateDirectory(Path.Combine(root, Patch1 + ".tmp")),
+            "cannot be written", false },
+        { "staging unwritable", root => File.WriteAllText(Path.Combine(root, StagedInstall.StagingName), ""), "the storage fails",
+            true },
     };
 
     [Theory]
@@ -104,7 +107,9 @@ public sealed partial class UpdateTests
         int asked = _server.Requests.Count(request => request.Path.EndsWith(Patch1, StringComparison.Ordinal));
         run.PressWarningButton();
         Assert.Null(run.RunUntilSettled());
-        Assert.Equal(isKept ? asked : asked + 1, _server.Requests.Count(request => request.Path.EndsWith(Patch1, StringComparison.Ordinal)));
+        Assert.Equal(
+            isKept ? asked : asked + 1,
+            _server.Requests.Count(request => request.Path.EndsWith(Patch1, StringComparison.Ordinal)));
         Assert.Equal("1.0.2", SavedVersion());
     }
 
@@ -158,7 +163,8 @@ public sealed partial class UpdateTests
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, bytes);
         }
-        File.WriteAllText(Path.Combine(Root, StagedInstall.StagingName, "switch.lst"), string.Concat(names.Select(name => $"f {name}\n")));
+        File.WriteAllText(
+            Path.Combine(Root, StagedInstall.StagingName, "switch.lst"), string.Concat(names.Select(name => $"f {name}\n")));
         foreach (string name in names[..moved])
             File.Move(StagedInstall.StagedPath(Root, name), Path.Combine(Root, name), overwrite: true);
 
@@ -194,7 +200,8 @@ public sealed partial class UpdateTests
         Assert.Equal("1.0.1", SavedVersion());
     }
 
-    private static long PatchLength(string patch) => new FileInfo(Path.Combine(Repository.SampleSite, Release.Folder, patch)).Length;
+    private static long PatchLength(string patch) =>
+        new FileInfo(Path.Combine(Repository.SampleSite, Release.Folder, patch)).Length;
 
     // The first entry's size field is the last eight bytes of its row, which begins after the count and the path.
     private static byte[] LieAboutTheFirstSize(byte[] bytes)

@@ -56,16 +56,22 @@ public sealed partial class UpdateTests : IDisposable
         { "list empty", UpdateServer.On(PatchList, UpdateServer.Text("")), ListText, "1.0.0" },
         { "list without entries", UpdateServer.On(PatchList, UpdateServer.Text("{\"lst\":[]}")), ListText, "1.0.0" },
         { "list of nothing", UpdateServer.On(PatchList, UpdateServer.Text("{}")), ListText, "1.0.0" },
-        { "list is a portal's page", UpdateServer.On(PatchList, UpdateServer.Text("<html><body>Sign in</body></html>")), ListText, "1.0.0" },
+        { "list is a portal's page", UpdateServer.On(PatchList, UpdateServer.Text("<html><body>Sign in</body></html>")), ListText,
+            "1.0.0" },
         { "list is noise", UpdateServer.On(PatchList, UpdateServer.Bytes([0xff, 0xfe, 0, 1, 2])), ListText, "1.0.0" },
-        { "patch past the target", UpdateServer.On(PatchList, Relisted(list => list[0]!["dstver"] = "1.0.1.5")), ListText, "1.0.0" },
+        { "patch past the target", UpdateServer.On(PatchList, Relisted(list => list[0]!["dstver"] = "1.0.1.5")), ListText,
+            "1.0.0" },
         { "patch missing", UpdateServer.On(Patch2, UpdateServer.Status(404)), "安装补丁包失败 错误码：当前网络不稳定哦 ?_?! 请重试", "1.0.1" },
         { "patch fails", UpdateServer.On(Patch1, UpdateServer.Status(500)), "安装补丁包失败 错误码：当前网络不稳定哦 ?_?! 请重试", "1.0.0" },
         { "connection cut", UpdateServer.On(Patch1, UpdateServer.CutHalfWay), "安装补丁包失败 错误码：当前网络不稳定哦 ?_?! 请重试", "1.0.0" },
-        { "wrong size", UpdateServer.On(Patch2, Damaged(bytes => [.. bytes, 0])), "安装补丁包失败 错误码：网络不稳定，没有下载到完整文件 ?_? 请重试", "1.0.1" },
-        { "wrong checksum", UpdateServer.On(Patch1, Damaged(bytes => [.. bytes[..^1], (byte)~bytes[^1]])), "安装补丁包失败 错误码：网络不稳定,下载的文件不对 ?_? 请重试", "1.0.0" },
-        { "hostile package", UpdateServer.On(PatchList, Listed(entry => entry["package"] = "../" + entry["package"])), ListText, "1.0.0" },
-        { "package no zip", UpdateServer.On(PatchList, Listed(entry => entry["package"] = entry["package"] + ".bin")), ListText, "1.0.0" },
+        { "wrong size", UpdateServer.On(Patch2, Damaged(bytes => [.. bytes, 0])), "安装补丁包失败 错误码：网络不稳定，没有下载到完整文件 ?_? 请重试",
+            "1.0.1" },
+        { "wrong checksum", UpdateServer.On(Patch1, Damaged(bytes => [.. bytes[..^1], (byte)~bytes[^1]])),
+            "安装补丁包失败 错误码：网络不稳定,下载的文件不对 ?_? 请重试", "1.0.0" },
+        { "hostile package", UpdateServer.On(PatchList, Listed(entry => entry["package"] = "../" + entry["package"])), ListText,
+            "1.0.0" },
+        { "package no zip", UpdateServer.On(PatchList, Listed(entry => entry["package"] = entry["package"] + ".bin")), ListText,
+            "1.0.0" },
         { "gap at the start", UpdateServer.On(PatchList, Unlisted("1.0.0")), ListText, "1.0.0" },
         { "gap in the middle", UpdateServer.On(PatchList, Relisted(list => list[1]!["srcver"] = "1.0.9")), ListText, "1.0.0" },
     };
@@ -135,7 +141,8 @@ public sealed partial class UpdateTests : IDisposable
 
         Assert.Equal(saved, SavedVersion());
         if (saved != "1.0.0")
-            Assert.Equal(Release.Installed(Repository.PathOf($"artifacts/sample/versions/{saved}"))["scripts/scripts.pkg"], Package());
+            Assert.Equal(
+                Release.Installed(Repository.PathOf($"artifacts/sample/versions/{saved}"))["scripts/scripts.pkg"], Package());
         Assert.False(Directory.Exists(Path.Combine(Root, ".staging")));
         Assert.False(File.Exists(Path.Combine(Storage, "files", Patch1)));
         Assert.False(File.Exists(Path.Combine(Root, patch + ".tmp")));
@@ -213,7 +220,8 @@ public sealed partial class UpdateTests : IDisposable
             Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(Root, name)));
     }
 
-    internal static SortedDictionary<string, byte[]> Newest => Release.Installed(Repository.PathOf("artifacts/sample/versions/1.0.2"));
+    internal static SortedDictionary<string, byte[]> Newest =>
+        Release.Installed(Repository.PathOf("artifacts/sample/versions/1.0.2"));
 
     internal string ContentWithoutMarker()
     {
@@ -243,7 +251,9 @@ public sealed partial class UpdateTests : IDisposable
     }
 
     private static Func<HttpContext, RequestDelegate, Task> Damaged(Func<byte[], byte[]> damage) => (context, next) =>
-        UpdateServer.Bytes(damage(File.ReadAllBytes(Path.Combine(Repository.SampleSite, Release.Folder, Path.GetFileName(context.Request.Path.Value!)))))(context, next);
+        UpdateServer.Bytes(damage(File.ReadAllBytes(
+            Path.Combine(Repository.SampleSite, Release.Folder, Path.GetFileName(context.Request.Path.Value!)))))(
+            context, next);
 
     private static readonly byte[] Hostile = Zipped(("../" + Patch1, "outside"u8.ToArray()));
 

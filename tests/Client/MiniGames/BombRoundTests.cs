@@ -22,7 +22,9 @@ public sealed class BombRoundTests
         for (int trip = 1; trip <= 50; trip++)
         {
             game.Lua("bomber.enter()");
-            game.RunUntil("maps.current == 'bombyard' and EntityExtend.HasEntity(cast.PLAYER.id) and EntityExtend.HasEntity(cast.WOLVES[2].id)");
+            game.RunUntil(
+                "maps.current == 'bombyard' and EntityExtend.HasEntity(cast.PLAYER.id) "
+                + "and EntityExtend.HasEntity(cast.WOLVES[2].id)");
             if (trip == 1)
                 Assert.Equal(CastSize, EntityMgr.Roles.AllRoles.Count);
             // A bomb is left lying, its fuse still burning.

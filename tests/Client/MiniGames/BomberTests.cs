@@ -139,10 +139,12 @@ public sealed class BomberTests : IDisposable
         // A plain move keeps the yaw of the last hop; the zero vector is no goal.
         EntityExtend.SetFlyTo(2, new Vector3(-2, 0, 3), 5, true);
         _game.RunFor(1);
-        Assert.Equal((new Vector2(-2, 3), 90f), (Flat(player.Position), MathF.Round(player.ModelObject.Transform.EulerAngles.Y, 2)));
+        Assert.Equal(
+            (new Vector2(-2, 3), 90f), (Flat(player.Position), MathF.Round(player.ModelObject.Transform.EulerAngles.Y, 2)));
         EntityExtend.SetFlyTo(2, Vector3.Zero, 5, true);
         _game.RunFor(0.5);
-        Assert.Equal((new Vector2(-2, 3), 90f), (Flat(player.Position), MathF.Round(player.ModelObject.Transform.EulerAngles.Y, 2)));
+        Assert.Equal(
+            (new Vector2(-2, 3), 90f), (Flat(player.Position), MathF.Round(player.ModelObject.Transform.EulerAngles.Y, 2)));
     }
 
     [Fact]

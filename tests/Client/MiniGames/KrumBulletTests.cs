@@ -27,7 +27,9 @@ public sealed class KrumBulletTests : IDisposable
         Assert.Equal([false, true, false, false], objects.Select(kept => kept.OrNull() is null));
         Assert.False(objects[2].IsActiveSelf);
         Assert.Same(pool.Transform, objects[2].Transform.Parent);
-        Assert.Equal(("b3", "b2", null), (pool.GetFromPool("BULLET/B")?.Name, pool.GetFromPool("bullet/b")?.Name, pool.GetFromPool("bullet/b")?.Name));
+        Assert.Equal(
+            ("b3", "b2", null),
+            (pool.GetFromPool("BULLET/B")?.Name, pool.GetFromPool("bullet/b")?.Name, pool.GetFromPool("bullet/b")?.Name));
         Assert.Same(objects[0], pool.GetFromPool("bullet/a"));
     }
 
@@ -76,7 +78,8 @@ public sealed class KrumBulletTests : IDisposable
         WeaponHandlerType type, bool strike, string reports, bool recycled)
     {
         foreach ((long id, float x) in ((long, float)[])[(2, 3), (3, 6)])
-            _game.Spawn<KrumMonster>(id, RoleType.KrumMonster, new Vector3(x, 0, 0)).Body!.AddComponent<CircleCollider2D>().IsTrigger = true;
+            _game.Spawn<KrumMonster>(
+                id, RoleType.KrumMonster, new Vector3(x, 0, 0)).Body!.AddComponent<CircleCollider2D>().IsTrigger = true;
         var bullet = Bullet(type, life: 2, strike: strike, speed: type == WeaponHandlerType.Gun ? 10 : 0);
         bullet.SceneObject.AddComponent<CircleCollider2D>().Radius = 0.2f;
         if (type == WeaponHandlerType.Lightning)
@@ -122,7 +125,8 @@ public sealed class KrumBulletTests : IDisposable
     [Fact]
     public void A_bullet_model_is_loaded_once_by_its_path_whatever_its_case()
     {
-        string path = ConfMgr.Get<ModelConfig>(ConfMgr.Get<ModelInfo>(4007)!.Model.ToLowerInvariant())!.ResPath.ToUpperInvariant();
+        string path = ConfMgr.Get<ModelConfig>(
+            ConfMgr.Get<ModelInfo>(4007)!.Model.ToLowerInvariant())!.ResPath.ToUpperInvariant();
         var manager = KrumBulletMgr.Instance;
         bool created = false;
 
@@ -139,7 +143,8 @@ public sealed class KrumBulletTests : IDisposable
         Assert.Equal(1, _game.ExpectError("找不到resId=bullet/none的模型配置资源"));
     }
 
-    private static KrumBulletBase Bullet(WeaponHandlerType type, float life, bool trace = false, bool strike = false, float speed = 10)
+    private static KrumBulletBase Bullet(
+        WeaponHandlerType type, float life, bool trace = false, bool strike = false, float speed = 10)
     {
         var holder = new SceneObject($"{type}") { Tag = GameTagLayers.Bullet2D };
         holder.AddComponent<RigidBody2D>();

@@ -30,7 +30,9 @@ public sealed class KrumCharacterTests : IDisposable
         Assert.Equal((2f, 1f), (player.Transform.LocalScale.X, player.Body.Transform.LocalScale.X));
         Assert.All<KrumCharacter>(
             [player, .. monsters],
-            role => Assert.True(role.CC is null && role.SceneObject.GetComponent<RigidBody2D>() is not null && role.SceneObject.GetComponent<CharacterController>() is null));
+            role => Assert.True(
+                role.CC is null && role.SceneObject.GetComponent<RigidBody2D>() is not null
+                && role.SceneObject.GetComponent<CharacterController>() is null));
 
         player.Kick(new Vector3(3, 4, 0));
         Assert.Equal(new Vector3(3, 4, 0), player.Position);
@@ -60,7 +62,10 @@ public sealed class KrumCharacterTests : IDisposable
             _game.RunFor(1);
         }
 
-        Assert.Equal((yaw, x, y, state), (MathF.Round(player.Transform.LocalEulerAngles.Y, 2), MathF.Round(player.Position.X, 1), MathF.Round(player.Position.Y, 1), player.FSM!.CurrentStateFlag));
+        Assert.Equal(
+            (yaw, x, y, state),
+            (MathF.Round(player.Transform.LocalEulerAngles.Y, 2), MathF.Round(player.Position.X, 1),
+                MathF.Round(player.Position.Y, 1), player.FSM!.CurrentStateFlag));
     }
 
     [Fact]
@@ -72,7 +77,9 @@ public sealed class KrumCharacterTests : IDisposable
         EntityExtend.SGControlChangeDir(-Vector2.UnitY, 1);
         _game.RunFor(1);
 
-        Assert.Equal((5, 0, new Vector3(0, 0, -1)), (MathF.Round(player.Position.X, 1), MathF.Round(player.Position.Y, 1), player.JoysticksDir));
+        Assert.Equal(
+            (5, 0, new Vector3(0, 0, -1)),
+            (MathF.Round(player.Position.X, 1), MathF.Round(player.Position.Y, 1), player.JoysticksDir));
         Assert.True(player.ActiveControl);
 
         EntityExtend.SGControlDeActivate(1);

@@ -43,7 +43,9 @@ public sealed class KrumTerrainTests : IDisposable
         Assert.Contains(new Vector2(centreTile[0] - 1, centreTile[1] - 1), _terrain.Tiles.Keys);
         Assert.Equal(left, before.Count(tile => !_terrain.Tiles.Values.Contains(tile)));
         Assert.All(before, tile => Assert.True(tile.IsActiveSelf));
-        Assert.All(_terrain.Tiles, tile => Assert.Equal(new Vector3(tile.Key.X * 2, tile.Key.Y * 2, 0), tile.Value.Transform.LocalPosition));
+        Assert.All(
+            _terrain.Tiles,
+            tile => Assert.Equal(new Vector3(tile.Key.X * 2, tile.Key.Y * 2, 0), tile.Value.Transform.LocalPosition));
     }
 
     [Fact]

@@ -49,11 +49,13 @@ public sealed class KrumWeaponTests : IDisposable
     public void A_record_handed_over_during_a_burst_waits_and_a_newer_one_replaces_it()
     {
         var player = _game.Spawn<KrumPlayer>(1, RoleType.KrumPlayer);
-        EntityExtend.UpdateKrumBulletData(Record(WeaponHandlerType.Gun, data => (data.bulletCount, data.shootDelay, data.shootCount) = (3, 0.3f, 1)));
+        EntityExtend.UpdateKrumBulletData(
+            Record(WeaponHandlerType.Gun, data => (data.bulletCount, data.shootDelay, data.shootCount) = (3, 0.3f, 1)));
         _game.RunFor(1.2);
 
         EntityExtend.UpdateKrumBulletData(Record(WeaponHandlerType.Gun, data => (data.bulletCount, data.attackSpeed) = (1, 5)));
-        EntityExtend.UpdateKrumBulletData(Record(WeaponHandlerType.Gun, data => (data.bulletCount, data.attackSpeed) = (1, 0.5f)));
+        EntityExtend.UpdateKrumBulletData(
+            Record(WeaponHandlerType.Gun, data => (data.bulletCount, data.attackSpeed) = (1, 0.5f)));
         var gun = Gun(player);
         Assert.Equal(3, gun.Data!.bulletCount);
         _game.RunFor(1);
@@ -66,7 +68,8 @@ public sealed class KrumWeaponTests : IDisposable
     public void A_record_without_a_model_path_counts_its_shots_without_bullets()
     {
         var player = _game.Spawn<KrumPlayer>(1, RoleType.KrumPlayer);
-        EntityExtend.UpdateKrumBulletData(Record(WeaponHandlerType.Gun, data => (data.bulletModelId, data.shootCount) = (987654, 2)));
+        EntityExtend.UpdateKrumBulletData(
+            Record(WeaponHandlerType.Gun, data => (data.bulletModelId, data.shootCount) = (987654, 2)));
 
         _game.RunFor(2.5);
 
@@ -83,7 +86,8 @@ public sealed class KrumWeaponTests : IDisposable
         _game.RunFor(1.5);
         Assert.Empty(Bullets());
 
-        EntityExtend.UpdateKrumBulletData(Record(WeaponHandlerType.Gun, data => (data.attackSpeed, data.bulletCount, data.shootDelay) = (0.2f, 3, 0.1f)));
+        EntityExtend.UpdateKrumBulletData(
+            Record(WeaponHandlerType.Gun, data => (data.attackSpeed, data.bulletCount, data.shootDelay) = (0.2f, 3, 0.1f)));
         _game.RunFor(0.35);
         int fired = Bullets().Count;
         EntityExtend.DestoryEntity(1);
@@ -136,8 +140,10 @@ public sealed class KrumWeaponTests : IDisposable
         var first = Assert.Single(Bullets());
         Assert.IsType<KrumShieldBullet>(first);
 
-        EntityExtend.UpdateKrumBulletData(Record(WeaponHandlerType.Shield, data => (data.bulletModelId, data.bulletSpeed) = (4501, 45)));
-        EntityExtend.UpdateKrumBulletData(Record(WeaponHandlerType.Shield, data => (data.bulletModelId, data.bulletSpeed) = (4007, 30)));
+        EntityExtend.UpdateKrumBulletData(
+            Record(WeaponHandlerType.Shield, data => (data.bulletModelId, data.bulletSpeed) = (4501, 45)));
+        EntityExtend.UpdateKrumBulletData(
+            Record(WeaponHandlerType.Shield, data => (data.bulletModelId, data.bulletSpeed) = (4007, 30)));
         _game.RunFor(1);
 
         // The shield went to the pool once, and came back from it for the last record.

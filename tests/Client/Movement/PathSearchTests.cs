@@ -15,7 +15,8 @@ public sealed class PathSearchTests
         using var engine = new TestEngine();
         var map = new NavigationMap("map", Horseshoe());
 
-        Assert.Equal(code, map.seekPath(new Vector3(0.5f, 0, 0.25f), new Vector3(x, 0, z), out List<Vector3> path, useHighWay: true));
+        Assert.Equal(
+            code, map.seekPath(new Vector3(0.5f, 0, 0.25f), new Vector3(x, 0, z), out List<Vector3> path, useHighWay: true));
         Assert.Equal(route, Describe(path));
     }
 
@@ -57,8 +58,11 @@ public sealed class PathSearchTests
                     continue;
 
                 routes++;
-                Assert.True(code == SeekerStatuCode.Success && path[0] == start && path[^1].XZ.IsNear(end.XZ), $"{code}: {start} to {end}");
-                Assert.True(path.Zip(path.Skip(1)).All(leg => StaysOnMesh(seeker, leg.First, leg.Second)), $"{mesh}: {Describe(path)}");
+                Assert.True(
+                    code == SeekerStatuCode.Success && path[0] == start && path[^1].XZ.IsNear(end.XZ),
+                    $"{code}: {start} to {end}");
+                Assert.True(
+                    path.Zip(path.Skip(1)).All(leg => StaysOnMesh(seeker, leg.First, leg.Second)), $"{mesh}: {Describe(path)}");
             }
 
             Vector3 Anywhere() => isEven
@@ -80,7 +84,8 @@ public sealed class PathSearchTests
         int[] tickets = [NaviHandler.Request("map", start, end, false), NaviHandler.Request("other", start, end, false)];
         engine.RunUntil(() => tickets.All(NaviHandler.HasTicket));
 
-        Assert.Equal([SeekerStatuCode.Success, SeekerStatuCode.Failed], tickets.Select(ticket => NaviHandler.GetPathData(ticket)!.Code));
+        Assert.Equal(
+            [SeekerStatuCode.Success, SeekerStatuCode.Failed], tickets.Select(ticket => NaviHandler.GetPathData(ticket)!.Code));
         Assert.Null(NaviHandler.GetPathData(tickets[0]));
     }
 
@@ -149,5 +154,6 @@ public sealed class PathSearchTests
     // A route may run along a border, so a point counts when the mesh is within a hair of it.
     private static bool StaysOnMesh(NavmeshSeeker seeker, Vector3 from, Vector3 to) => Enumerable.Range(1, 9).All(tenth =>
         Enumerable.Range(0, 9).Any(nudge => seeker.GetTriangle(
-            Vector3.Lerp(from, to, tenth / 10f) + new Vector3((nudge + 1) % 3 - 1, 0, (nudge / 3 + 1) % 3 - 1) * 0.002f) is not null));
+            Vector3.Lerp(from, to, tenth / 10f)
+                + new Vector3((nudge + 1) % 3 - 1, 0, (nudge / 3 + 1) % 3 - 1) * 0.002f) is not null));
 }

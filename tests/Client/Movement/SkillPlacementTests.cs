@@ -38,7 +38,8 @@ public sealed class SkillPlacementTests : IDisposable
     [InlineData(SkillTrapBornType.Relative, 0, -90, -5, 0)]
     [InlineData(SkillTrapBornType.Relative, Other, 0, -3.54f, 3.54f)]
     [InlineData(7, 0, 180, 0, -5)]
-    public void A_trap_is_born_at_the_caster_at_the_target_or_on_the_ground_ahead(int bornType, long targetId, float angle, float x,
+    public void A_trap_is_born_at_the_caster_at_the_target_or_on_the_ground_ahead(
+        int bornType, long targetId, float angle, float x,
         float z)
     {
         Spawn(Caster, 0, 0, yaw: 0);
@@ -132,7 +133,8 @@ public sealed class SkillPlacementTests : IDisposable
 
         Assert.Equal(2, SkillExtend.GetDistanceByXZ(spot, target.Position), 0.001f);
         Assert.Equal(target.Position.Y, spot.Y);
-        Assert.True(target.RandomAroundAngle is >= 0 and < 360 && target.RandomAroundAngle == MathF.Round(target.RandomAroundAngle));
+        Assert.True(
+            target.RandomAroundAngle is >= 0 and < 360 && target.RandomAroundAngle == MathF.Round(target.RandomAroundAngle));
         Assert.Equal(EntityExtend.GetEntityPos(Caster), SkillExtend.GetPointByTargetAround(Caster, 9));
         Assert.Equal(Vector3.Zero, SkillExtend.GetPointByTargetAround(9, Other));
     }

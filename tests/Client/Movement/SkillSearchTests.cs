@@ -130,7 +130,8 @@ public sealed class SkillSearchTests : IDisposable
     [InlineData(SkillSearchType.Circle, 0, 3, 0, 2.2f, 0, 2.2f, false)]
     [InlineData(SkillSearchType.LockTarget, 0, 1, 0, 50, 0, 50, true)]
     [InlineData(9, 0, 1, 0, 50, 0, 50, true)]
-    public void A_shape_by_yaw_is_measured_between_centres(int type, float angle, float length, float casterAngle, float x, float y,
+    public void A_shape_by_yaw_is_measured_between_centres(
+        int type, float angle, float length, float casterAngle, float x, float y,
         float z, bool hit)
     {
         Spawn(Caster, RoleType.Monster, 0, 0);

@@ -22,7 +22,8 @@ public sealed class NetGame : IDisposable
     /// <summary>Protocol id and bytes (from the check field on) of each "Lua_Protocol".</summary>
     public List<(short Protocol, byte[] Bytes)> Messages { get; } = [];
 
-    public void Connect(int port, string host = "127.0.0.1") => AppNetExtend.Connect(host, port, (_, _, code) => Results.Add(code));
+    public void Connect(int port, string host = "127.0.0.1") =>
+        AppNetExtend.Connect(host, port, (_, _, code) => Results.Add(code));
 
     /// <summary>Connects, and lets the server take the connection.</summary>
     public void ConnectTo(FrameServer server)

@@ -6,7 +6,9 @@ using Wy.Sample.Server.Game;
 
 namespace Wy.Client.Tests;
 
-/// <summary>A second player beside the test game: a bare socket that speaks the sample's frames and notes what it hears.</summary>
+/// <summary>
+/// A second player beside the test game: a bare socket that speaks the sample's frames and notes what it hears.
+/// </summary>
 public sealed class RawPlayer : IDisposable
 {
     private readonly TcpClient _client;

@@ -110,7 +110,9 @@ public sealed class ReplayTests
         LuaExtend.Replay("gone.txt", "", $"{server.Address}gone.txt");
         game.Game.RunUntil(() => calls.Count == 2);
 
-        Assert.Equal(["fight.txt", "kept.txt", "other.cfg"], Directory.GetFiles(ReplayMgr.Instance.ReplayPath).Select(Path.GetFileName).Order());
+        Assert.Equal(
+            ["fight.txt", "kept.txt", "other.cfg"],
+            Directory.GetFiles(ReplayMgr.Instance.ReplayPath).Select(Path.GetFileName).Order());
         Assert.Equal(Records((100, 3, 4)), File.ReadAllBytes(ReplayMgr.Instance.ReplayPath + "fight.txt"));
         Assert.Equal(["ReplayOver 1", "ReplayOver 0 HTTP/1.1 404 Not Found"], calls.Select(call => call.ToString()));
     }

@@ -228,7 +228,8 @@ public sealed class SocketTests
         net.Game.RunUntil(() => net.Results.Count == 5);
         net.Game.RunFor(6);
         Assert.Equal(
-            [WyNet.SocketError.UnServer, WyNet.SocketError.Unknow, WyNet.SocketError.OK, WyNet.SocketError.Conntect, WyNet.SocketError.Disconnect],
+            [WyNet.SocketError.UnServer, WyNet.SocketError.Unknow, WyNet.SocketError.OK, WyNet.SocketError.Conntect,
+                WyNet.SocketError.Disconnect],
             net.Results);
         net.ExpectError("receive bytes");
 

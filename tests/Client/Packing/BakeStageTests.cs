@@ -13,14 +13,16 @@ public sealed class BakeStageTests : IDisposable
 
     public BakeStageTests()
     {
-        Put("bundles/shader/gpu-character.shader", File.ReadAllText(Repository.PathOf("sample/content/bundles/shader/gpu-character.shader")));
+        Put("bundles/shader/gpu-character.shader",
+            File.ReadAllText(Repository.PathOf("sample/content/bundles/shader/gpu-character.shader")));
         foreach (string model in (string[])["villager.glb", "sword.glb", "shared/humanoid.glb"])
         {
             string path = _folder.PathOf("content/bundles/models/" + model);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.Copy(Repository.PathOf("artifacts/sample/art/bundles/models/" + model), path);
         }
-        Put("bundles/models/shared/walker.controller.json", """{ "clips": "humanoid.glb", "states": { "idle": {}, "walk": {} } }""");
+        Put("bundles/models/shared/walker.controller.json",
+            """{ "clips": "humanoid.glb", "states": { "idle": {}, "walk": {} } }""");
         Put(Bake, Settings());
     }
 
@@ -61,7 +63,8 @@ public sealed class BakeStageTests : IDisposable
     }
 
     private static string Settings(
-        string clips = "\"idle\", \"walk\"", string model = "bundles/models/villager.glb", string colors = "[{ \"Name\": \"dusk\" }]") => $$"""
+        string clips = "\"idle\", \"walk\"", string model = "bundles/models/villager.glb",
+        string colors = "[{ \"Name\": \"dusk\" }]") => $$"""
         {
           "model": "{{model}}",
           "controller": "bundles/models/shared/walker.controller.json",

@@ -21,7 +21,8 @@ public sealed class LoginScreenTests : IDisposable
     // Entering goes online, which needs the game server of the server list.
     private readonly SampleServer _server;
 
-    public LoginScreenTests() => _server = new SampleServer(new ServerOptions(Directory.CreateDirectory(_folder.PathOf("site")).FullName));
+    public LoginScreenTests() =>
+        _server = new SampleServer(new ServerOptions(Directory.CreateDirectory(_folder.PathOf("site")).FullName));
 
     public void Dispose()
     {
@@ -60,7 +61,8 @@ public sealed class LoginScreenTests : IDisposable
     [Fact]
     public void The_hero_in_the_village_takes_the_name_that_was_entered()
     {
-        using var game = new TestGame(new GameSetup { Main = Boot, Storage = _folder.PathOf("storage"), Forward = _server.Forward });
+        using var game = new TestGame(
+            new GameSetup { Main = Boot, Storage = _folder.PathOf("storage"), Forward = _server.Forward });
         game.Lua("""
             walker = require 'features.walker'
             walker.start()
@@ -94,7 +96,8 @@ public sealed class LoginScreenTests : IDisposable
                 return tostring(shown('StrategyEntry(Clone)')) .. ' ' .. tostring(shown('ShooterGate(Clone)'))
             end
             """;
-        using var game = new TestGame(new GameSetup { Main = main, Storage = _folder.PathOf("storage"), Forward = _server.Forward });
+        using var game = new TestGame(
+            new GameSetup { Main = main, Storage = _folder.PathOf("storage"), Forward = _server.Forward });
         game.RunUntil("login.is_open()");
         game.Step();
         Assert.Equal("false false", game.Eval<string>("ways_in()"));

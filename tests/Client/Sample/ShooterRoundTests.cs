@@ -38,7 +38,9 @@ public sealed class ShooterRoundTests
         game.RunUntil("maps.current == 'krum' and shooter.round() and shooter.round().ready");
         game.Lua("for x = -4, 4, 4 do shooter.send_imp(Vector3(x, 3, 0)) end");
         game.RunFor(1.5);
-        int hits = game.Eval<int>("(function() local n = 0 for _, hit in ipairs(shooter.ledger) do if hit.kind > 0 then n = n + 1 end end return n end)()");
+        int hits = game.Eval<int>(
+            "(function() local n = 0 for _, hit in ipairs(shooter.ledger) do if hit.kind > 0 then n = n + 1 end end "
+            + "return n end)()");
         game.Lua("maps.enter('arena')");
         game.RunUntil("maps.current == 'arena'");
         Assert.Null(game.Eval<object?>("shooter.round()"));

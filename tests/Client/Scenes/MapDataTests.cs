@@ -50,7 +50,9 @@ public sealed class MapDataTests : IDisposable
     {
         Write("airwall", """
             { "items": [
-                { "index": 3, "x": 5, "y": 0, "z": 5, "angle": 90, "sizeX": 1, "sizeY": 1, "sizeZ": 1, "node": { "prefab": "gate", "name": "Gate" } },
+                { "index": 3, "x": 5, "y": 0, "z": 5, "angle": 90, "sizeX": 1, "sizeY": 1, "sizeZ": 1,
+            """ + """
+             "node": { "prefab": "gate", "name": "Gate" } },
                 { "index": 3, "x": 50, "y": 0, "z": 50 },
                 { "index": 4, "x": -5, "y": 0, "z": 0, "sizeX": 2, "sizeY": 1, "sizeZ": 1 } ] }
             """);
@@ -140,7 +142,8 @@ public sealed class MapDataTests : IDisposable
         WriteOcclusion(Box(new Vector3(0, 1, 0), ("Map", [0, 5])), Box(new Vector3(20, 1, 0), ("Map", [])));
         _game.LoadScene("arena");
         Transform box = World.Find(OcclusionBoxHelper.RootName)!.Transform.GetChild(0);
-        MeshRenderer floor = box.SceneObject.GetComponent<OcclusionBox>()!.Renderers![0] as MeshRenderer ?? throw new InvalidOperationException();
+        MeshRenderer floor = box.SceneObject.GetComponent<OcclusionBox>()!.Renderers![0] as MeshRenderer
+            ?? throw new InvalidOperationException();
         Material own = floor.SharedMaterial!;
 
         OcclusionBoxHelper.SetOcclusion(box);
@@ -177,7 +180,9 @@ public sealed class MapDataTests : IDisposable
     public void A_damaged_map_file_is_logged_and_the_scene_still_completes(string kind, string damage)
     {
         if (kind == "occlus")
-            File.WriteAllBytes(PathOf(kind), damage == "short" ? [1, 0, 0, 0] : [1, 0, 0, 0, .. Box(Vector3.Zero)[..^4], .. BitConverter.GetBytes(1 << 28)]);
+            File.WriteAllBytes(
+                PathOf(kind),
+                damage == "short" ? [1, 0, 0, 0] : [1, 0, 0, 0, .. Box(Vector3.Zero)[..^4], .. BitConverter.GetBytes(1 << 28)]);
         else
             File.WriteAllText(PathOf(kind), damage);
 
@@ -206,7 +211,8 @@ public sealed class MapDataTests : IDisposable
 
         Assert.Equal(1, _game.Eval<int>("completed"));
         Assert.NotNull(World.Find("AreaRoot/area"));
-        Assert.Contains(_game.Log, line => line.IsError && line.Text.Contains("call 21") && line.Text.Contains("test:3: the bar broke"));
+        Assert.Contains(
+            _game.Log, line => line.IsError && line.Text.Contains("call 21") && line.Text.Contains("test:3: the bar broke"));
         Assert.InRange(_game.ExpectError("the bar broke"), 1, 100);
     }
 

@@ -57,7 +57,8 @@ public sealed class SceneComponentTests : IDisposable
     [Fact]
     public void Spawn_points_link_one_way_once_and_leave_their_neighbours_when_destroyed()
     {
-        SpawnPoint Point(int id) => new SceneObject($"Spawn {id}").AddComponent<SpawnPoint>() is var point && (point.ID = id) > 0 ? point : point;
+        SpawnPoint Point(int id) =>
+            new SceneObject($"Spawn {id}").AddComponent<SpawnPoint>() is var point && (point.ID = id) > 0 ? point : point;
         SpawnPoint a = Point(1), b = Point(2), c = Point(3);
 
         a.AddWayPoint(b);

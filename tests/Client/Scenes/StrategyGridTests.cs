@@ -125,7 +125,9 @@ public sealed class StrategyGridTests : IDisposable
 
         view.setShowWalk(true);
         var outline = view.outlineIcon!;
-        Assert.Equal((Color.Red, true, view.Transform.ChildCount - 1), (outline.Color, outline.SceneObject.IsActiveSelf, outline.Transform.SiblingIndex));
+        Assert.Equal(
+            (Color.Red, true, view.Transform.ChildCount - 1),
+            (outline.Color, outline.SceneObject.IsActiveSelf, outline.Transform.SiblingIndex));
         view.cell!.landId = 1;
         view.updateWalk();
         Assert.Equal(Color.Green, outline.Color);
@@ -133,7 +135,9 @@ public sealed class StrategyGridTests : IDisposable
         view.setShowWalk(false);
         Assert.Equal((Color.White, false), (outline.Color, outline.SceneObject.IsActiveSelf));
         view.changeColor(Color.Blue);
-        Assert.Equal((Color.Blue, true, view.Transform.ChildCount - 1), (outline.Color, outline.SceneObject.IsActiveSelf, outline.Transform.SiblingIndex));
+        Assert.Equal(
+            (Color.Blue, true, view.Transform.ChildCount - 1),
+            (outline.Color, outline.SceneObject.IsActiveSelf, outline.Transform.SiblingIndex));
         view.hideOutline();
         Assert.Equal((false, 0), (outline.SceneObject.IsActiveSelf, outline.Transform.SiblingIndex));
     }

@@ -171,7 +171,8 @@ public sealed class StrategyOverlayTests : IDisposable
         return city.SceneObject.AddComponent<SlgPosItemUI>();
     }
 
-    private TreeUI Tree(float x, float y, int weight, int width = 10, int height = 10, bool isFrameSp = false, string img = "tree")
+    private TreeUI Tree(
+        float x, float y, int weight, int width = 10, int height = 10, bool isFrameSp = false, string img = "tree")
     {
         var data = new TreeData { x = x, y = y, renderWeight = weight, img = img, isFrameSp = isFrameSp };
         data.sp = new Sprite(new Texture2D(width, height));

@@ -98,7 +98,9 @@ public sealed class CombatTweenTests : IDisposable
         double landed = 0, completed = 0;
         float highest = 0;
 
-        Assert.NotNull(LuaTween.RoleJumpTo(1, target, 3, 1, false, _ => completed = Clock.GameTime - start, _ => landed = Clock.GameTime - start));
+        Assert.NotNull(
+            LuaTween.RoleJumpTo(
+                1, target, 3, 1, false, _ => completed = Clock.GameTime - start, _ => landed = Clock.GameTime - start));
         Assert.Null(LuaTween.RoleJumpTo(2, target, 3, 1, false, null, null));
         game.RunUntil(() =>
         {
@@ -135,7 +137,8 @@ public sealed class CombatTweenTests : IDisposable
 
         LuaTween.modelColorToReBack(1, 0.5f, Color.Blue);
         Assert.Equal(1, game.ExpectError("    没有缓存的mat数据"));
-        LuaDataCache.Instance.AddDataToDic("1_ChangeModelColor", new Dictionary<Material, Color> { [materials[0]] = Color.White }, true);
+        LuaDataCache.Instance.AddDataToDic(
+            "1_ChangeModelColor", new Dictionary<Material, Color> { [materials[0]] = Color.White }, true);
         LuaTween.modelColorToReBack(1, 0.5f, Color.Blue);
         game.RunFor(0.6);
         Assert.Equal(Color.Blue, materials[0].Color);
@@ -161,7 +164,9 @@ public sealed class CombatTweenTests : IDisposable
             new Vector3(0, 0, -4), Vector3.Zero);
         Assert.Equal(p1, role.Transform.LocalPosition);
         game.RunFor(1);
-        Assert.True(Vector3.Distance(new Vector3(-4, 0, 0), role.Transform.LocalPosition) < 0.5f, $"half way at {role.Transform.LocalPosition}");
+        Assert.True(
+            Vector3.Distance(new Vector3(-4, 0, 0), role.Transform.LocalPosition) < 0.5f,
+            $"half way at {role.Transform.LocalPosition}");
         game.RunFor(1);
         Assert.True(Vector3.Distance(p1, role.Transform.LocalPosition) < 0.5f, $"round at {role.Transform.LocalPosition}");
         LuaTween.Kill(flight, false);

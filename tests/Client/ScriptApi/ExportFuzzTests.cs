@@ -101,8 +101,8 @@ public sealed class ExportFuzzTests
         game.SetGlobal<object>("fuzz_dead", dead);
         game.Lua("""
             local picture = Texture2D(4, 4)
-            fuzz_assets = { picture, Sprite(picture), RenderTexture(8, 8, 16, 0), BuiltIn.Load("ui/lists"), Template(SceneObject("fuzz template")) }
-            """);
+            fuzz_assets = { picture, Sprite(picture), RenderTexture(8, 8, 16, 0), BuiltIn.Load("ui/lists"),
+            """ + """ Template(SceneObject("fuzz template")) }""");
         var probe = game.Scripts.Run<LuaFunction>(Driver, "fuzz");
         var classes = LuaTypes.Classes.OrderBy(each => each.Path, StringComparer.Ordinal).ToList();
         var instances = new Dictionary<Type, object>();
@@ -121,7 +121,8 @@ public sealed class ExportFuzzTests
             object? harvest;
             try
             {
-                harvest = probe.Invoke<string, string, int, int, object?>(path, name, ((int)kind * 100) + arity, Seed(path, name));
+                harvest = probe.Invoke<string, string, int, int, object?>(
+                    path, name, ((int)kind * 100) + arity, Seed(path, name));
             }
             catch (LuaException failure)
             {
@@ -134,7 +135,8 @@ public sealed class ExportFuzzTests
                 instances.TryAdd(type, harvest!);
             // An operation may log its own complaint, now or when its request fails; an exception that nobody handled is a fault.
             game.Step();
-            foreach (var line in game.Log.Skip(seen).Where(line => line.Kind == LogKind.Exception || line.Text.Contains("Exception")))
+            foreach (var line in game.Log.Skip(seen).Where(
+                line => line.Kind == LogKind.Exception || line.Text.Contains("Exception")))
                 faults.AppendLine($"{path}.{name}: {line.Kind} {line.Text}\n{string.Join('\n', line.Stack.Split('\n').Take(4))}");
             game.ForgiveErrors();
         }

@@ -19,7 +19,8 @@ public sealed class SdkTests
         Assert.Empty(calls);
         game.Step();
 
-        Assert.Equal($$"""1000 1 1 {"userId":"{{Device.UniqueId}}","custom":"guest","code":"1"}""", Assert.Single(calls).ToString());
+        Assert.Equal(
+            $$"""1000 1 1 {"userId":"{{Device.UniqueId}}","custom":"guest","code":"1"}""", Assert.Single(calls).ToString());
         Assert.Equal(Device.UniqueId, game.Eval<string>("SDKExtend.GetDeviceID()"));
         Assert.Equal([Device.UniqueId], File.ReadAllLines($"{AppPath.BasePath}sdkagent/device.txt"));
     }
@@ -35,7 +36,8 @@ public sealed class SdkTests
 
         Assert.Equal("1000 1 1 ", Assert.Single(calls).ToString());
         Assert.Equal("true pc 1001", game.Eval<string>(
-            "tostring(SDKExtend.IsSupportSDKAgent('zrsdk')) .. ' ' .. SDKExtend.GetMobilePlatformTag() .. ' ' .. SDKExtend.GetChannelId()"));
+            "tostring(SDKExtend.IsSupportSDKAgent('zrsdk')) .. ' ' .. SDKExtend.GetMobilePlatformTag() .. ' ' .. "
+            + "SDKExtend.GetChannelId()"));
     }
 
     [Fact]

@@ -54,6 +54,8 @@ public sealed class ImageComponentTests : IDisposable
         Assert.Equal(isMade, material is not null);
         Assert.Equal(isMade, extend.Enabled);
         if (material is not null)
-            Assert.Equal([mask, sheen, ripple], new[] { "_MaskTex", "_MaskTex1", "_DistortionMap" }.Select(name => material.GetTexture(name)));
+            Assert.Equal(
+                [mask, sheen, ripple],
+                new[] { "_MaskTex", "_MaskTex1", "_DistortionMap" }.Select(name => material.GetTexture(name)));
     }
 }

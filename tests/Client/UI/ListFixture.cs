@@ -9,13 +9,15 @@ internal static class ListFixture
     public const float Width = 300, Height = 400;
 
     /// <summary>A scroll view whose content is pinned to its top, and a row template beside the content.</summary>
-    public static (ScrollView View, RectTransform Content, SceneObject Row) ScrollView(TestCanvas canvas, float rowLength = 50, bool horizontal = false)
+    public static (ScrollView View, RectTransform Content, SceneObject Row) ScrollView(
+        TestCanvas canvas, float rowLength = 50, bool horizontal = false)
     {
         var view = canvas.Add<ScrollView>(0, 0, Width, Height);
         (view.Horizontal, view.Vertical) = (horizontal, !horizontal);
         var content = Content(view.RectTransform);
         view.Content = content;
-        return (view, content, Row(view.RectTransform, horizontal ? new Vector2(rowLength, Height) : new Vector2(Width, rowLength)));
+        return (
+            view, content, Row(view.RectTransform, horizontal ? new Vector2(rowLength, Height) : new Vector2(Width, rowLength)));
     }
 
     /// <summary>A vertical loop view whose template is <paramref name="rowHeight"/> high; its renders land in the map.</summary>

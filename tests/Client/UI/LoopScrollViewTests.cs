@@ -15,7 +15,9 @@ public sealed class LoopScrollViewTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    /// <summary>One thing a player or a script does to a list: 0 scrolls, 1 jumps, 2 changes the count, 3 goes to an end.</summary>
+    /// <summary>
+    /// One thing a player or a script does to a list: 0 scrolls, 1 jumps, 2 changes the count, 3 goes to an end.
+    /// </summary>
     private readonly record struct Act(int Kind, int Value);
 
     [Fact]
@@ -187,7 +189,9 @@ public sealed class LoopScrollViewTests : IDisposable
         }
     }
 
-    /// <summary>The held items show the rows from the start to the end, once each, in order, and leave no gap in the view.</summary>
+    /// <summary>
+    /// The held items show the rows from the start to the end, once each, in order, and leave no gap in the view.
+    /// </summary>
     private static void AssertShowsItsRows(LoopVerticalScrollRect view, Dictionary<int, int> shown)
     {
         var content = view.Content!;

@@ -55,7 +55,8 @@ public sealed class ModelCameraPoolTests : IDisposable
         rig.setOrthographic(0);
         Assert.False(rig.rcamera!.Orthographic);
         rig.setOrthographic(3);
-        Assert.Equal((1024, 1024, true, 3f), (texture.Width, texture.Height, rig.rcamera.Orthographic, rig.rcamera.OrthographicSize));
+        Assert.Equal(
+            (1024, 1024, true, 3f), (texture.Width, texture.Height, rig.rcamera.Orthographic, rig.rcamera.OrthographicSize));
 
         UIRenderTextureCameraPool.release(rig);
 

@@ -47,7 +47,8 @@ public sealed class PictureRequestTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void A_failed_picture_shows_every_widget_that_waited_for_it_again_and_leaves_nothing_pending(string kind, string source)
+    public void A_failed_picture_shows_every_widget_that_waited_for_it_again_and_leaves_nothing_pending(
+        string kind, string source)
     {
         source = source.Replace("{server}", _address);
         var widgets = new[] { Widget(), Widget() };

@@ -144,7 +144,8 @@ public sealed class PictureWidgetTests : IDisposable
     private static UIMesh Build(Graphic graphic)
     {
         var mesh = new UIMesh();
-        typeof(Graphic).GetMethod("BuildMesh", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+        typeof(Graphic).GetMethod(
+            "BuildMesh", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
             .Invoke(graphic, [mesh]);
         return mesh;
     }

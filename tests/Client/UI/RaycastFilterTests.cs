@@ -69,8 +69,11 @@ public sealed class RaycastFilterTests : IDisposable
         }
         _engine.Step();
 
-        Assert.Equal((true, true), (authored.GetComponent<IgnoreRaycast>() is not null, authored.GetComponent<CanDragAndClick>() is not null));
-        Assert.Equal((false, false), (bare.GetComponent<IgnoreRaycast>() is not null, bare.GetComponent<CanDragAndClick>() is not null));
+        Assert.Equal(
+            (true, true),
+            (authored.GetComponent<IgnoreRaycast>() is not null, authored.GetComponent<CanDragAndClick>() is not null));
+        Assert.Equal(
+            (false, false), (bare.GetComponent<IgnoreRaycast>() is not null, bare.GetComponent<CanDragAndClick>() is not null));
         Assert.NotNull(bare.GetComponent<CanvasGroup>());
     }
 

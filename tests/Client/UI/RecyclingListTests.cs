@@ -66,13 +66,18 @@ public sealed class RecyclingListTests : IDisposable
                     // Each row object sits where its data row belongs, and the rows in the view are there once each.
                     var rows = content.Transform.Children.ToArray()
                         .Where(child => child.SceneObject.IsActiveSelf)
-                        .Select(child => (Row: shown[int.Parse(child.SceneObject.Name) + 1] - 1, Y: child.GetComponent<RectTransform>()!.AnchoredPosition.Y))
+                        .Select(
+                            child => (
+                                Row: shown[int.Parse(child.SceneObject.Name) + 1] - 1,
+                                Y: child.GetComponent<RectTransform>()!.AnchoredPosition.Y))
                         .ToList();
                     Assert.All(rows, row => Assert.Equal(-row.Row * 60, row.Y, 0.01f));
                     Assert.Equal(rows.Count, rows.Select(row => row.Row).Distinct().Count());
                     float top = content.AnchoredPosition.Y;
                     for (int row = (int)Math.Floor((top + 1) / 60); row * 60 < top + ListFixture.Height; row++)
-                        Assert.True(rows.Any(shownRow => shownRow.Row == row), $"row {row} missing at {top}: {string.Join(",", rows.Select(r => r.Row).Order())}");
+                        Assert.True(
+                            rows.Any(shownRow => shownRow.Row == row),
+                            $"row {row} missing at {top}: {string.Join(",", rows.Select(r => r.Row).Order())}");
                 }
                 content.Transform.Parent!.SceneObject.DestroyNow();
             },
@@ -94,7 +99,8 @@ public sealed class RecyclingListTests : IDisposable
                 rect.AnchoredPosition = list.getOutPosition();
         }, null);
 
-        var placed = content.Transform.Children.ToArray().Select(child => child.GetComponent<RectTransform>()!.AnchoredPosition.Y);
+        var placed = content.Transform.Children.ToArray().Select(
+            child => child.GetComponent<RectTransform>()!.AnchoredPosition.Y);
         Assert.Equal([0, -100, 0, -150], placed);
         Assert.Equal(220, content.Rect.Height);
         Assert.Null(SortScrollControl.Create(null));
@@ -122,7 +128,8 @@ public sealed class RecyclingListTests : IDisposable
         Assert.Equal([(1, 1), (2, 2), (3, 3)], heard);
     }
 
-    private (LimitScrollControl List, RectTransform Content, Dictionary<int, int> Shown) LimitList(float rowHeight, int rows, int max)
+    private (LimitScrollControl List, RectTransform Content, Dictionary<int, int> Shown) LimitList(
+        float rowHeight, int rows, int max)
     {
         var (_, content, row) = ListFixture.ScrollView(_canvas, rowHeight);
         var shown = new Dictionary<int, int>();

@@ -94,7 +94,8 @@ public sealed class UIEffectTests : IDisposable
             image.SceneObject.SetActive(true);
             return image;
         }
-        var (game, other, loading) = (Sheet<SpriteAnimation2>(3), Sheet<SpriteAnimation2>(3), Sheet<WyLauncher.Loading.SpriteAnimation2>(3));
+        var (game, other, loading) = (
+            Sheet<SpriteAnimation2>(3), Sheet<SpriteAnimation2>(3), Sheet<WyLauncher.Loading.SpriteAnimation2>(3));
 
         loading.GetComponent<WyLauncher.Loading.SpriteAnimation2>()!.SetSpeed(9);
         game.GetComponent<SpriteAnimation2>()!.SetSpeed(5);
@@ -133,7 +134,8 @@ public sealed class UIEffectTests : IDisposable
     public void A_frame_list_runs_in_its_direction_and_wraps(bool forwards, int[] shown)
     {
         var image = _canvas.Add<Image>();
-        var frames = Enumerable.Range(0, 3).Select(i => new SpriteAssetInfor { ID = i, sprite = new Sprite(new Texture2D(1, 1)) }).ToList();
+        var frames = Enumerable.Range(0, 3).Select(
+            i => new SpriteAssetInfor { ID = i, sprite = new Sprite(new Texture2D(1, 1)) }).ToList();
         var animation = image.SceneObject.AddComponent<SpriteAnimation>();
         (animation.SpriteFrames, animation.FPS) = (frames, 10);
         _engine.Step();
@@ -181,7 +183,10 @@ public sealed class UIEffectTests : IDisposable
         owner.AddComponent<RectTransform>();
         var animation = owner.AddComponent<ImageAnimation>();
         var sprites = Enumerable.Range(0, 4).Select(_ => new Sprite(new Texture2D(1, 1))).ToList();
-        animation.Assets = new UISpriteAsset { listSpriteAssetInfor = [.. sprites.Select(sprite => new SpriteAssetInfor { sprite = sprite })] };
+        animation.Assets = new UISpriteAsset
+        {
+            listSpriteAssetInfor = [.. sprites.Select(sprite => new SpriteAssetInfor { sprite = sprite })],
+        };
         animation.FPS = 5;
         animation.Enabled = false;
         animation.Enabled = true;

@@ -19,7 +19,8 @@ public sealed class VideoFacadeTests : IDisposable
         facade.Play();
 
         Assert.Equal((4, 1f, 1f), (facade.renderMode, facade.playbackSpeed, facade.targetCameraAlpha));
-        Assert.Equal((0, 0ul, 0.0, "", false), (facade.aspectRatio, facade.frameCount, facade.time, facade.url, facade.isPlaying));
+        Assert.Equal(
+            (0, 0ul, 0.0, "", false), (facade.aspectRatio, facade.frameCount, facade.time, facade.url, facade.isPlaying));
     }
 
     [Fact]

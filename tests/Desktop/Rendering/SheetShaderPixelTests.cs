@@ -3,7 +3,9 @@ using static Wy.Desktop.Tests.Rendering.Props;
 
 namespace Wy.Desktop.Tests.Rendering;
 
-/// <summary>The sample's shaders that show one cell of a picture of cells, chosen by their properties or the vertex colour.</summary>
+/// <summary>
+/// The sample's shaders that show one cell of a picture of cells, chosen by their properties or the vertex colour.
+/// </summary>
 public sealed class SheetShaderPixelTests : IDisposable
 {
     // Four columns and two rows of one pixel each; the top row comes first, as the shaders count.

@@ -28,7 +28,8 @@ public sealed class CameraPathTests : IDisposable
     [InlineData("<camerapath><point time='NaN' position='0 0 0' rotation='0 0 0'/></camerapath>", "no number")]
     [InlineData("<camerapath><point time='0' position='0 0 0' rotation='0 0 0' fov='0'/></camerapath>", "field of view")]
     [InlineData(
-        "<camerapath><point time='2' position='0 0 0' rotation='0 0 0'/><point time='1' position='0 0 0' rotation='0 0 0'/></camerapath>",
+        "<camerapath><point time='2' position='0 0 0' rotation='0 0 0'/>"
+            + "<point time='1' position='0 0 0' rotation='0 0 0'/></camerapath>",
         "before the one ahead")]
     [InlineData("<!DOCTYPE camerapath [<!ENTITY e 'x'>]><camerapath/>", "")]
     public void Text_that_is_no_camera_path_builds_nothing_and_says_why(string xml, string reason)

@@ -45,5 +45,6 @@ public sealed class MathsTests
         Assert.Equal(370, value, 0.01);
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.InRange(Vector3.Distance(expected, actual), 0, 1e-3);
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.InRange(Vector3.Distance(expected, actual), 0, 1e-3);
 }

@@ -77,7 +77,8 @@ public sealed class LifecycleTests : IDisposable
             }
         };
 
-        Assert.Equal("a.frame b.frame c.disable c.destroy b.disable b.destroy e.attach e.enable d.frame e.first", CallsOfAFrame());
+        Assert.Equal(
+            "a.frame b.frame c.disable c.destroy b.disable b.destroy e.attach e.enable d.frame e.first", CallsOfAFrame());
         Assert.Equal("a.frame d.frame e.frame", CallsOfAFrame());
         Assert.Equal(2, _engine.ExpectError("broken"));
     }

@@ -15,7 +15,8 @@ internal class Probe : Component
         return calls;
     }
 
-    public static Probe On(string name, Component? parent = null) => new SceneObject(name, parent?.Transform).AddComponent<Probe>();
+    public static Probe On(string name, Component? parent = null) =>
+        new SceneObject(name, parent?.Transform).AddComponent<Probe>();
 
     protected override void OnAttach() => Note("attach");
 

@@ -85,7 +85,8 @@ public static class VdAnalyze
 
     // A tag is any text that a script chose; the file takes what a file name can hold of it.
     private static string FileNameOf(string tag) =>
-        string.Concat(tag.Take(MaxFileTag).Select(each => each == '/' || Path.GetInvalidFileNameChars().Contains(each) ? '_' : each));
+        string.Concat(
+            tag.Take(MaxFileTag).Select(each => each == '/' || Path.GetInvalidFileNameChars().Contains(each) ? '_' : each));
 
     private static string NameOf(string? name) => string.IsNullOrEmpty(name) ? "None" : name;
 }

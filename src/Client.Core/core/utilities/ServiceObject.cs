@@ -3,7 +3,9 @@ namespace Wy.Core;
 /// <summary>Makes and ends the scene objects on which the long-lived services sit.</summary>
 public static class ServiceObject
 {
-    /// <summary>Finds or makes the named object and its component; the object is kept across scene loads unless told not to be.</summary>
+    /// <summary>
+    /// Finds or makes the named object and its component; the object is kept across scene loads unless told not to be.
+    /// </summary>
     public static T Ensure<T>(string name, bool survivesSceneLoads = true) where T : Component, new()
     {
         var owner = World.Find(name) ?? new SceneObject(name);

@@ -13,8 +13,8 @@ internal sealed record HttpCall(HttpMethod Method, string? Url, string? Body = n
         Routine.Start(Deliver(HttpWork.Start(stop => Ask(timeOut, stop)), onAnswer));
 
     /// <summary>
-    /// Asks a listener of its own on loopback, on the thread pool, so that the code of a request is compiled before the first real
-    /// one: a start has idle seconds, and the first request of a run would otherwise spend a quarter of a second on it.
+    /// Asks a listener of its own on loopback, on the thread pool, so that the code of a request is compiled before the first
+    /// real one: a start has idle seconds, and the first request of a run would otherwise spend a quarter of a second on it.
     /// </summary>
     public static void WarmUp() => Task.Run(async () =>
     {

@@ -34,7 +34,8 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
             var code = await Transfer(stop, () => isOverdue = true);
 
             // A refused request leaves nothing worth continuing, and a file that grew past its length nothing worth keeping.
-            if (code is not (HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists) && new FileInfo(tempFile) is { Exists: true, Length: 0 })
+            if (code is not (HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists)
+                && new FileInfo(tempFile) is { Exists: true, Length: 0 })
                 FileUtils.DelFile(tempFile);
             else if (code is HttpLoadCode.eDontSupportResume or HttpLoadCode.eFileLengthError)
             {
@@ -59,7 +60,8 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
             {
                 HttpLoadCode.eAborted => "Request Aborted!",
                 HttpLoadCode.eError => $"Request Finished with Error! {error.Message}\n{error.StackTrace ?? "No Exception"}",
-                HttpLoadCode.eUnreachable => $"Host Unreachable with Error! {error.Message}\n{error.StackTrace ?? "No Exception"}",
+                HttpLoadCode.eUnreachable =>
+                    $"Host Unreachable with Error! {error.Message}\n{error.StackTrace ?? "No Exception"}",
                 _ => "Connection Timed Out!",
             });
         }

@@ -31,7 +31,8 @@ public sealed class HttpLoader : Component
     public static void DownloadSmall(
         string url, string resourceName, string customID, OnDownload? OnDownload, OnLoadProgress? onProgress = null,
         string? unzipPath = null, long fileLen = 0, string? fileCRC = null) =>
-        Manager.Download(new(Manager.Complete(url), resourceName, customID, OnDownload, onProgress, null, unzipPath, fileLen, fileCRC));
+        Manager.Download(
+            new(Manager.Complete(url), resourceName, customID, OnDownload, onProgress, null, unzipPath, fileLen, fileCRC));
 
     /// <summary>Downloads a file, continuing where an earlier attempt stopped.</summary>
     public static void DownloadLarge(
@@ -57,7 +58,8 @@ public sealed class HttpLoader : Component
     /// <summary>Downloads from a complete address.</summary>
     public static void DownloadWithUrl(
         string url, string resourceName, string customID, OnDownload? OnDownload, OnLoadProgress? onProgress = null,
-        OnSaveSize? onSaveSize = null, bool needResume = false, string? unzipPath = null, long fileLen = 0, string? fileCRC = null) =>
+        OnSaveSize? onSaveSize = null, bool needResume = false, string? unzipPath = null, long fileLen = 0,
+        string? fileCRC = null) =>
         Manager.Download(new(url, resourceName, customID, OnDownload, onProgress, onSaveSize, unzipPath, fileLen, fileCRC)
         {
             NeedResume = needResume,

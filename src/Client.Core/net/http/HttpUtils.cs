@@ -2,7 +2,9 @@ using System.Text.RegularExpressions;
 
 namespace WyNet;
 
-/// <summary>The game's simple HTTP calls. An error status calls nothing back: the scripts guard with timers of their own.</summary>
+/// <summary>
+/// The game's simple HTTP calls. An error status calls nothing back: the scripts guard with timers of their own.
+/// </summary>
 public static partial class HttpUtils
 {
     /// <summary>GET.</summary>

@@ -56,7 +56,8 @@ public partial class ClientSocket
             bytesRead = 0;
             try
             {
-                int count = socket.Receive(_recvBuffer, _nRecvBufferSize, SocketConst.MAX_BUFFER_SIZE - _nRecvBufferSize, SocketFlags.None);
+                int count = socket.Receive(
+                    _recvBuffer, _nRecvBufferSize, SocketConst.MAX_BUFFER_SIZE - _nRecvBufferSize, SocketFlags.None);
                 _nRecvBufferSize += count;
                 bytesRead = count;
             }

@@ -201,7 +201,8 @@ public partial class ClientSocket
             throw new SocketException((int)Platform.SocketError.HostNotFound);
 
         // The first address only chooses the family: the connection goes to the host's name.
-        var family = addresses[0].AddressFamily == AddressFamily.InterNetworkV6 ? AddressFamily.InterNetworkV6 : AddressFamily.InterNetwork;
+        var family = addresses[0].AddressFamily == AddressFamily.InterNetworkV6
+            ? AddressFamily.InterNetworkV6 : AddressFamily.InterNetwork;
         var socket = new Socket(family, SocketType.Stream, ProtocolType.Tcp)
         {
             ReceiveBufferSize = SocketConst.MAX_BUFFER_SIZE,

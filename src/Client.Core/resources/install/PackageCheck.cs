@@ -7,7 +7,9 @@ namespace Wy.Resources;
 /// <summary>Tells a script package that can be used from one that was cut short, emptied or written wrong.</summary>
 public static class PackageCheck
 {
-    /// <summary>What is wrong with the package at a path: its header, its table or where a file lies; nothing when sound.</summary>
+    /// <summary>
+    /// What is wrong with the package at a path: its header, its table or where a file lies; nothing when sound.
+    /// </summary>
     public static string? FindDamage(string path)
     {
         var file = new FileInfo(path);
@@ -34,7 +36,8 @@ public static class PackageCheck
         var head = reader.Header;
         foreach (var info in reader.Map.Values)
         {
-            if (info.FilePosition < VdFSHeader.Size || info.FileSize < 0 || info.FileSize > head.HeadPoisition - info.FilePosition)
+            if (info.FilePosition < VdFSHeader.Size || info.FileSize < 0
+                || info.FileSize > head.HeadPoisition - info.FilePosition)
                 return $"\"{info.FilePath}\" is said to lie at {info.FilePosition} with {info.FileSize} bytes, past the contents";
         }
 

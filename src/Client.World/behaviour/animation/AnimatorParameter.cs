@@ -1,6 +1,8 @@
 namespace Wy.Behaviour;
 
-/// <summary>The parameters of a role's animator controller. Two are floats, "speed" and "action"; the rest are triggers.</summary>
+/// <summary>
+/// The parameters of a role's animator controller. Two are floats, "speed" and "action"; the rest are triggers.
+/// </summary>
 public enum AnimatorParameter
 {
     defalut, speed, action, hit, hit2, hitBack, hitFloat, standFade, sit, sitEnd, revive, sit2, sit2down, sit2up,

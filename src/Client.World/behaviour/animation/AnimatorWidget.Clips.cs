@@ -22,7 +22,8 @@ public partial class AnimatorWidget
     public void ReplaceAnimClip()
     {
         foreach (string url in _urlLst)
-            PoolMgr.CreatePool(url, url, loadHandler, isBuildIn: false, PoolType.UseTime, PoolUseType.Audio, userInterval: 3, poolCount: 5);
+            PoolMgr.CreatePool(
+                url, url, loadHandler, isBuildIn: false, PoolType.UseTime, PoolUseType.Audio, userInterval: 3, poolCount: 5);
     }
 
     protected override void OnDestroy() => WithdrawClips();

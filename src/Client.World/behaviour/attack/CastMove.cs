@@ -2,7 +2,9 @@ using Wy.Movement;
 
 namespace Wy.Behaviour;
 
-/// <summary>What a run request does to a role that casts or plays a buff's motion, by its <see cref="SkillAttackEnum"/>.</summary>
+/// <summary>
+/// What a run request does to a role that casts or plays a buff's motion, by its <see cref="SkillAttackEnum"/>.
+/// </summary>
 internal static class CastMove
 {
     public static void Apply(IMove? move, Vector3 target, float speed, int kind)

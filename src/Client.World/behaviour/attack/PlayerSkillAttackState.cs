@@ -2,7 +2,9 @@ using Wy.Entities;
 
 namespace Wy.Behaviour;
 
-/// <summary>Another player's attack: a run during the cast is held for the recovery, and other players' hits never break it.</summary>
+/// <summary>
+/// Another player's attack: a run during the cast is held for the recovery, and other players' hits never break it.
+/// </summary>
 public class PlayerSkillAttackState : SkillAttackState
 {
     public override bool changeToRun(BaseState changeState, FSMArgs? data, SkillAttackEnum skillAttackEnum) =>
@@ -33,7 +35,8 @@ public sealed class MainPlayerSkillAttackState : PlayerSkillAttackState
     public override bool changeToBeAttack(BaseState changeState, FSMArgs? data)
     {
         var hit = data?.GetParam(0) as BeAttackData;
-        return hit is not null && EntityMgr.Roles.GetRole(hit.Launther) is not null && hit.forceHit != ForceHitType.NO || Refuse(hit);
+        return hit is not null && EntityMgr.Roles.GetRole(hit.Launther) is not null && hit.forceHit != ForceHitType.NO
+            || Refuse(hit);
     }
 
     public override void Complete()

@@ -120,7 +120,9 @@ public class SkillAttackState() : AttackState(StateFlags.SkillAttack)
             DataCachePoolMgr.RecycleAttackData(queued);
     }
 
-    /// <summary>Gives the current attack back unless the new one is of the same cast, which may be the very same record.</summary>
+    /// <summary>
+    /// Gives the current attack back unless the new one is of the same cast, which may be the very same record.
+    /// </summary>
     public virtual void RecycleCurAttackData(AttackData? _new)
     {
         if (_curAttackData is not { } current || (_new is not null && _new.skillGUID == current.skillGUID))

@@ -123,7 +123,9 @@ public abstract class GpuAnimationBase : Component
         RandomShowColors();
     }
 
-    /// <summary>Takes the bake's settings and renderers: the keywords on the first renderer's material, the name map, the uvs.</summary>
+    /// <summary>
+    /// Takes the bake's settings and renderers: the keywords on the first renderer's material, the name map, the uvs.
+    /// </summary>
     protected void Bind(GpuBoneNum bones, bool cross)
     {
         mbone = bones;

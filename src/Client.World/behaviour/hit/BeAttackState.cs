@@ -229,7 +229,8 @@ public class BeAttackState() : RoleStateBase(StateFlags.BeAttack)
 
     private static bool IsResisted(bool? resists, BeAttackData hit) => resists == true && hit.forceHit == ForceHitType.NO;
 
-    private static Role? FindAttacker(BeAttackData hit) => EntityMgr.Roles.GetRole(hit.Launther) is Role { Initilized: true } attacker ? attacker : null;
+    private static Role? FindAttacker(BeAttackData hit) =>
+        EntityMgr.Roles.GetRole(hit.Launther) is Role { Initilized: true } attacker ? attacker : null;
 
     private static void SyncTo(Role role, Role attacker, Vector3 target)
     {

@@ -71,7 +71,9 @@ public sealed class JumpState() : RoleStateBase(StateFlags.Jump)
             onJumpEnd(owner.ID);
     }
 
-    /// <summary>The player's camera turns toward the landing, holds on to the player in the air and stands back far enough.</summary>
+    /// <summary>
+    /// The player's camera turns toward the landing, holds on to the player in the air and stands back far enough.
+    /// </summary>
     private void FollowLeap(MainPlayer player, Vector3 target)
     {
         player.CameraLook.truning(target, 1, LeapPitch);

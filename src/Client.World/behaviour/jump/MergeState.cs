@@ -22,7 +22,8 @@ public sealed class MergeState() : RoleStateBase(StateFlags.Merge)
 
     public override bool LockMove => true;
 
-    public override bool Allow(BaseState changeState, FSMArgs? data) => canOut || changeState.ActionFlag == StateFlagsString.Merge;
+    public override bool Allow(BaseState changeState, FSMArgs? data) =>
+        canOut || changeState.ActionFlag == StateFlagsString.Merge;
 
     public override void Execute(FSMArgs? data)
     {

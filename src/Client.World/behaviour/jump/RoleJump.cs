@@ -15,7 +15,8 @@ public static class RoleJump
     /// <param name="riseEase">The ease of the rise; the fall is always in-sine.</param>
     /// <param name="complete">0.1 s after the arc ends, with the role's id.</param>
     /// <param name="landing">At 90% of the time, with the role's id.</param>
-    public static Sequence? To(long roleId, Vector3 pos, int riseEase, float duration, Action<long>? complete, Action<long>? landing)
+    public static Sequence? To(
+        long roleId, Vector3 pos, int riseEase, float duration, Action<long>? complete, Action<long>? landing)
     {
         if (EntityMgr.Roles.GetRole(roleId) is not Role role || role.ModelObject is not { } model)
             return null;

@@ -21,7 +21,8 @@ public sealed class FSMWidget : Component
 
     public bool Pausing { get; private set; }
 
-    public AnimatorWidget? AnimationWidget => field.IsAlive() ? field : field = SceneObject.GetComponentInChildren<AnimatorWidget>();
+    public AnimatorWidget? AnimationWidget =>
+        field.IsAlive() ? field : field = SceneObject.GetComponentInChildren<AnimatorWidget>();
 
     private bool IsAttacking =>
         CurrentStateFlag is StateFlagsString.Attack or StateFlagsString.NormalAttack or StateFlagsString.SkillAttack;

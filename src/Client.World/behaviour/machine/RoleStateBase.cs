@@ -10,7 +10,8 @@ public abstract class RoleStateBase(StateFlags flag) : BaseState(StateFlagsStrin
     public virtual DynamicEntity? Owner => EntityMgr.Roles.GetRole(_ownerID) as DynamicEntity;
 
     /// <summary>The entity that the owner belongs to.</summary>
-    public virtual DynamicEntity? Master => Owner?.Data is { } data ? EntityMgr.Roles.GetRole<DynamicEntity>(data.MasterId) : null;
+    public virtual DynamicEntity? Master =>
+        Owner?.Data is { } data ? EntityMgr.Roles.GetRole<DynamicEntity>(data.MasterId) : null;
 
     /// <summary>Asks for another state, and does not learn whether that was allowed.</summary>
     protected void changeState(string action, FSMArgs? data = null) => _changeAction?.Invoke(action, data);

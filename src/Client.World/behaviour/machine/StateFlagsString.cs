@@ -30,6 +30,8 @@ public static class StateFlagsString
 
     private static readonly string[] Names = Enum.GetNames<StateFlags>();
 
-    /// <summary>The key of a <see cref="StateFlags"/> value; for any other number its digits, which no state has as a key.</summary>
+    /// <summary>
+    /// The key of a <see cref="StateFlags"/> value; for any other number its digits, which no state has as a key.
+    /// </summary>
     public static string FlagsToString(int flag) => (uint)flag < Names.Length ? Names[flag] : $"{flag}";
 }

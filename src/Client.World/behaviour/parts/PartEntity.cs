@@ -2,7 +2,9 @@ using Wy.Entities;
 
 namespace Wy.Behaviour;
 
-/// <summary>A role whose look is put together from a body and parts that load on their own: mount, weapon, wings and so on.</summary>
+/// <summary>
+/// A role whose look is put together from a body and parts that load on their own: mount, weapon, wings and so on.
+/// </summary>
 public partial class PartEntity : Role
 {
     private readonly OrderedDictionary<int, RolePartBase> _parts = [];

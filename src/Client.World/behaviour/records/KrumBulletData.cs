@@ -1,6 +1,8 @@
 namespace Wy.Behaviour;
 
-/// <summary>What a weapon of the shooter mode fires, how often and how many times. Once handed over, the record belongs to the weapon.</summary>
+/// <summary>
+/// What a weapon of the shooter mode fires, how often and how many times. Once handed over, the record belongs to the weapon.
+/// </summary>
 [LuaExport]
 public sealed class KrumBulletData
 {
@@ -57,6 +59,7 @@ public sealed class KrumBulletData
     public void Dispose()
     {
         (type, attackSpeed, directions, beginDirection, shootCount, bulletCount, bulletSpeed) = (0, 0, 0, 0, -1, 0, 0);
-        (shootDelay, bulletLifeTime, bulletModelId, bulletPoolCount, isStrike, isTrace, isActive) = (0, 3, 0, 0, false, false, false);
+        (shootDelay, bulletLifeTime, bulletModelId, bulletPoolCount, isStrike, isTrace, isActive) = (
+            0, 3, 0, 0, false, false, false);
     }
 }

@@ -69,7 +69,8 @@ public sealed class MonsterEscapeDeadState : MonsterDeadState
     protected override void PlayDeath(Role role) => role.TheAnimator?.PlayRunning();
 
     protected override void AfterThrow(Role role, Vector3 away) =>
-        role.TheMove.MoveTo(GroundBehind(role, away, disappearDist), (role.Data?.MoveSpeed ?? 0) + 1, lookAt: true, lerpTrun: false);
+        role.TheMove.MoveTo(
+            GroundBehind(role, away, disappearDist), (role.Data?.MoveSpeed ?? 0) + 1, lookAt: true, lerpTrun: false);
 
     protected override void DestroyMyself(int tid)
     {

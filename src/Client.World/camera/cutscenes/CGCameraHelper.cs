@@ -56,7 +56,9 @@ public static class CGCameraHelper
             camera.SceneObject.GetOrAddComponent<CameraFadeWidget>().FadeIn(SwitchFadeSeconds, null);
     }
 
-    /// <summary>Hangs a scene object under another, or under the scene root, at a local pose; an unknown name does nothing.</summary>
+    /// <summary>
+    /// Hangs a scene object under another, or under the scene root, at a local pose; an unknown name does nothing.
+    /// </summary>
     public static void SetSceneObjectBind(string? name, string? bindName, Vector3 p, Vector3 r)
     {
         if (string.IsNullOrEmpty(name) || World.Find(name) is not { } found)
@@ -79,7 +81,9 @@ public static class CGCameraHelper
         fade?.DestroyNow();
     }
 
-    /// <summary>Fades the cut-scene camera in (1) or out over <paramref name="speed"/> seconds; without it nothing is called.</summary>
+    /// <summary>
+    /// Fades the cut-scene camera in (1) or out over <paramref name="speed"/> seconds; without it nothing is called.
+    /// </summary>
     public static void PlayCameraFade(int fade, float speed, Action? complete)
     {
         if (StoryCGPoolMgr.CGCamera is not { } camera)

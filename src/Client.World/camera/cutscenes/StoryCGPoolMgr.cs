@@ -35,7 +35,9 @@ public static class StoryCGPoolMgr
     /// <summary>Preloaded objects by resource id; a failed load is recorded with none.</summary>
     public static OrderedDictionary<string, SceneObject?> PreObj { get; } = [];
 
-    /// <summary>The camera of the scene object "MainCamera", looked up again once the one found has gone; null without one.</summary>
+    /// <summary>
+    /// The camera of the scene object "MainCamera", looked up again once the one found has gone; null without one.
+    /// </summary>
     public static Camera? MainCamera
     {
         get
@@ -118,7 +120,9 @@ public static class StoryCGPoolMgr
         ShadowWidget.Instance?.Enable(true);
     }
 
-    /// <summary>The end of a cut-scene: fades, camera, paths and preloaded objects go, and the player's shadow comes back.</summary>
+    /// <summary>
+    /// The end of a cut-scene: fades, camera, paths and preloaded objects go, and the player's shadow comes back.
+    /// </summary>
     public static void CleanAll()
     {
         CGCameraHelper.DestoryCameraFadeWidget();

@@ -51,7 +51,8 @@ public partial class CameraHandler
         if (!yawOnly)
         {
             // Dragging up lowers the pitch.
-            angle.Y = Scalar.Clamp(angle.Y - Scalar.Clamp(ay, -1, 1) * InputRotationSensitivity, _camera.minAngle, _camera.maxAngle);
+            angle.Y = Scalar.Clamp(
+                angle.Y - Scalar.Clamp(ay, -1, 1) * InputRotationSensitivity, _camera.minAngle, _camera.maxAngle);
         }
 
         ClampAngle(ref angle);

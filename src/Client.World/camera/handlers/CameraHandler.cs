@@ -3,7 +3,9 @@ using Wy.Maps;
 
 namespace Wy.Cameras;
 
-/// <summary>What the modes share: the touch filter, the smoothed distance and rotation, and the placement behind the focal point.</summary>
+/// <summary>
+/// What the modes share: the touch filter, the smoothed distance and rotation, and the placement behind the focal point.
+/// </summary>
 public abstract partial class CameraHandler : ICameraHandler
 {
     /// <summary>Degrees of turn for one unit of input.</summary>

@@ -34,7 +34,8 @@ public sealed class SGKrumHandler(PlayerCameraWidget camera) : CameraHandler(cam
         if (!_camera.HasTarget(out var followed))
             return;
 
-        _t.Position = Vector3.SmoothDamp(_t.Position, followed.Position + _offset, ref _velocity, Clock.FixedStep, Clock.FrameTime);
+        _t.Position = Vector3.SmoothDamp(
+            _t.Position, followed.Position + _offset, ref _velocity, Clock.FixedStep, Clock.FrameTime);
     }
 
     // No walls or occluders in the plane: the frame step has placed the camera already.

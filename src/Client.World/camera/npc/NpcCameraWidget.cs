@@ -17,7 +17,9 @@ public sealed class NpcCameraWidget : Component
 
     public Camera? c;
 
-    /// <summary>Distance along the NPC's forward (x) and height (y) of the camera. Develop builds re-frame when it changes.</summary>
+    /// <summary>
+    /// Distance along the NPC's forward (x) and height (y) of the camera. Develop builds re-frame when it changes.
+    /// </summary>
     public Vector2 Offize;
 
     private Transform? _transform;
@@ -73,7 +75,9 @@ public sealed class NpcCameraWidget : Component
         complete?.Invoke();
     }
 
-    /// <summary>Ends the close-up: the shadow and the player camera come back, the NPC returns to the layer <c>Role</c>.</summary>
+    /// <summary>
+    /// Ends the close-up: the shadow and the player camera come back, the NPC returns to the layer <c>Role</c>.
+    /// </summary>
     public void Release(Action? complete)
     {
         ShadowWidget.Instance?.Enable(true);

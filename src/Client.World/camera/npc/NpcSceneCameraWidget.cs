@@ -12,7 +12,9 @@ public sealed class NpcSceneCameraWidget : Component
     public Camera? c;
     public IE_Blur? blur;
 
-    /// <summary>On: the ground, the buildings and the default layer, under the sky and blurred. Off: nothing, below all.</summary>
+    /// <summary>
+    /// On: the ground, the buildings and the default layer, under the sky and blurred. Off: nothing, below all.
+    /// </summary>
     public void Enable(bool enable)
     {
         if (c.IsAlive())

@@ -45,7 +45,9 @@ public sealed class GameCameraWidget : Component
 
     static GameCameraWidget() => Engine.Stopped += () => Instance = null;
 
-    /// <summary>Follows a transform at an offset; <paramref name="immediately"/> puts the camera there at once, turned by rot.</summary>
+    /// <summary>
+    /// Follows a transform at an offset; <paramref name="immediately"/> puts the camera there at once, turned by rot.
+    /// </summary>
     public void SetTargetObj(Transform? targetObj, Vector3 rot, Vector3 offset, bool immediately)
     {
         m_targetObj = targetObj;
@@ -70,7 +72,10 @@ public sealed class GameCameraWidget : Component
         m_cameraObj?.Rotation = Quaternion.Euler(rot);
     }
 
-    /// <summary>Adds a change to the offset over <paramref name="changeTime"/> seconds, holds it until <paramref name="keepTime"/>, then drops it.</summary>
+    /// <summary>
+    /// Adds a change to the offset over <paramref name="changeTime"/> seconds, holds it until <paramref name="keepTime"/>, then
+    /// drops it.
+    /// </summary>
     public void PlayChangeOffset(Vector3 changeOffset, float changeTime, float keepTime) =>
         (m_changeOffset, m_changeTimeStep, m_KeepTime, m_changedTime) = (changeOffset, changeTime, keepTime, 0);
 
@@ -125,7 +130,8 @@ public sealed class GameCameraWidget : Component
             return;
         }
 
-        camera.Position = Vector3.SmoothDamp(camera.Position, m_lookAtTarget, ref m_cameraVelocity, m_cameraDamping, Clock.FrameTime);
+        camera.Position = Vector3.SmoothDamp(
+            camera.Position, m_lookAtTarget, ref m_cameraVelocity, m_cameraDamping, Clock.FrameTime);
         if (m_lookAtType == LookAtType.Point)
             camera.LookAt(m_lookAtPosition);
     }

@@ -2,7 +2,9 @@ using Wy.Host.Tweening;
 
 namespace Wy.Cameras;
 
-/// <summary>Times a fade of a camera and tells the scripts to draw it, with call 30: 1 for in and 0 for out, and the seconds.</summary>
+/// <summary>
+/// Times a fade of a camera and tells the scripts to draw it, with call 30: 1 for in and 0 for out, and the seconds.
+/// </summary>
 [LuaExport]
 public sealed class CameraFadeWidget : Component
 {

@@ -4,7 +4,9 @@ using WyBundle;
 
 namespace Wy.Effects;
 
-/// <summary>Notes the materials of a model's renderers so that they can be put back, and holds the materials that all share.</summary>
+/// <summary>
+/// Notes the materials of a model's renderers so that they can be put back, and holds the materials that all share.
+/// </summary>
 public static class RenderCacheHelper
 {
     private static readonly Color SeeThrough = new(1, 1, 1, 0.15f);
@@ -14,7 +16,8 @@ public static class RenderCacheHelper
     static RenderCacheHelper() => Engine.Stopped += Shared.Clear;
 
     /// <summary>Whether a renderer shows a thing, as opposed to an effect, a billboard or what the player does not see.</summary>
-    public static bool IsSolid(Renderer renderer) => !IsDecoration(renderer) && renderer.SceneObject.Layer != LayerHelper.NoMainCamera;
+    public static bool IsSolid(Renderer renderer) =>
+        !IsDecoration(renderer) && renderer.SceneObject.Layer != LayerHelper.NoMainCamera;
 
     /// <summary>Whether a renderer is named as the body of a player or an avatar.</summary>
     public static bool IsFigure(Renderer renderer) =>

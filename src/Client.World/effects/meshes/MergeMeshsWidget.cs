@@ -52,7 +52,8 @@ public sealed class MergeMeshsWidget : Component
         material ??= sources[0].SharedMaterial;
         MergedMesh ??= new Mesh();
         MergedMesh.Name = Name;
-        MeshHelper.Combine(MergedMesh, sources.ConvertAll(source => (source.Mesh!, source.Transform.LocalToWorld * Transform.WorldToLocal)));
+        MeshHelper.Combine(
+            MergedMesh, sources.ConvertAll(source => (source.Mesh!, source.Transform.LocalToWorld * Transform.WorldToLocal)));
         sources.ForEach(PutAway);
 
         if (GetComponent<MeshRenderer>() is { Mesh: null } own)

@@ -51,7 +51,9 @@ public static class MeshHelper
         into.Clear();
         into.SetPositions(Gather(mesh => mesh.Positions, Vector3.Transform));
         into.SetNormals(Gather(mesh => mesh.Normals, Vector3.TransformNormal));
-        into.SetTangents(Gather(mesh => mesh.Tangents, (tangent, matrix) => new(Vector3.TransformNormal(tangent.AsVector3(), matrix), tangent.W)));
+        into.SetTangents(
+            Gather(mesh => mesh.Tangents,
+                (tangent, matrix) => new(Vector3.TransformNormal(tangent.AsVector3(), matrix), tangent.W)));
         into.SetColors(Gather(mesh => mesh.Colors, (color, _) => color));
         into.SetUVs(0, Gather(mesh => mesh.GetUVs(0), (uv, _) => uv));
         into.SetUVs(1, Gather(mesh => mesh.GetUVs(1), (uv, _) => uv));

@@ -2,7 +2,9 @@ using Wy.Host.Rendering;
 
 namespace Wy.Effects;
 
-/// <summary>A baked mesh with its materials and where it was drawn, kept by whoever made it and freed with <see cref="Dispose"/>.</summary>
+/// <summary>
+/// A baked mesh with its materials and where it was drawn, kept by whoever made it and freed with <see cref="Dispose"/>.
+/// </summary>
 public sealed class MeshInfo(Mesh? mesh, Material?[]? materials, Matrix4x4 matrix) : IDisposable
 {
     public MeshInfo(Mesh? mesh, Material? material, Matrix4x4 matrix)

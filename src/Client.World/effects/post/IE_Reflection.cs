@@ -50,7 +50,8 @@ public sealed class IE_Reflection : Component
 
     protected override void OnFirstFrame()
     {
-        initialReflectionTextures = [.. (reflectiveMaterials ?? []).Select(m => m.IsAlive() ? m.GetTexture(reflectionSampler) : null)];
+        initialReflectionTextures = [
+            .. (reflectiveMaterials ?? []).Select(m => m.IsAlive() ? m.GetTexture(reflectionSampler) : null)];
     }
 
     protected override void OnDisable()
@@ -159,7 +160,8 @@ public sealed class IE_Reflection : Component
             var mirrored = Quaternion.Euler(-angles.X, angles.Y, angles.Z);
             reflectCamera.Transform.Rotation = mirrored;
             reflectCamera.Transform.Position = eye.Position;
-            (reflectCamera.FieldOfView, reflectCamera.NearClip, reflectCamera.FarClip) = (cam.FieldOfView, cam.NearClip, cam.FarClip);
+            (reflectCamera.FieldOfView, reflectCamera.NearClip, reflectCamera.FarClip) = (
+                cam.FieldOfView, cam.NearClip, cam.FarClip);
 
             var pos = surface.Position;
             var normal = surface.Up;
@@ -207,7 +209,9 @@ public sealed class IE_Reflection : Component
             -2 * a * d, -2 * b * d, -2 * c * d, 1);
     }
 
-    /// <summary>The projection with its near plane moved onto a clip plane in camera space, so that nothing below it is drawn.</summary>
+    /// <summary>
+    /// The projection with its near plane moved onto a clip plane in camera space, so that nothing below it is drawn.
+    /// </summary>
     public static Matrix4x4 CalculateObliqueMatrix(Matrix4x4 projection, Vector4 clipPlane)
     {
         Matrix4x4.Invert(projection, out var inverse);

@@ -21,7 +21,9 @@ public abstract class BaseRoleEffect(RoleEffectType type, RoleEffectWidget widge
 
     public RoleEffectType Rtype => type;
 
-    /// <summary>A scratch block for reading and writing renderers' values: the widget's, so that each flash does not make one.</summary>
+    /// <summary>
+    /// A scratch block for reading and writing renderers' values: the widget's, so that each flash does not make one.
+    /// </summary>
     public virtual PropertyBlock GetPropertyBlock => widget?.GetPropertyBlock ?? (_block ??= new PropertyBlock());
 
     /// <summary>

@@ -36,7 +36,9 @@ public sealed partial class ScannerEffect
         Graphics.DrawQuad(m_maskmap, MaskMat, MaskDepth);
     }
 
-    /// <summary>Draws the wave pass with, in the second texture coordinates, the world ray from the camera to each far corner.</summary>
+    /// <summary>
+    /// Draws the wave pass with, in the second texture coordinates, the world ray from the camera to each far corner.
+    /// </summary>
     private void RaycastCornerBlit(RenderTexture source, RenderTexture destination, Material material)
     {
         if (TakeCamera() is not { } camera)

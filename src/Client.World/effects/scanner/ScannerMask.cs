@@ -2,7 +2,9 @@ using Wy.Host.Rendering;
 
 namespace Wy.Effects;
 
-/// <summary>On the scanner's child camera: once the camera has drawn the non-ground objects, turns them into a white mask.</summary>
+/// <summary>
+/// On the scanner's child camera: once the camera has drawn the non-ground objects, turns them into a white mask.
+/// </summary>
 [LuaExport]
 public sealed class ScannerMask : Component, ICameraObserver
 {

@@ -51,7 +51,8 @@ public sealed class ShadowWidget : Component
     public Transform? m_targetTransform;
 
     /// <summary>The projector's material, made on first use.</summary>
-    public Material projectorMaterial => m_ProjectorMaterial ??= new Material(AssetLoader.GetShader(ShaderName) ?? MissingShader());
+    public Material projectorMaterial =>
+        m_ProjectorMaterial ??= new Material(AssetLoader.GetShader(ShaderName) ?? MissingShader());
 
     /// <summary>The layers the camera draws while the shadow is on; the live mask once the camera exists.</summary>
     public int ShadowCullingMask
@@ -65,7 +66,9 @@ public sealed class ShadowWidget : Component
         }
     }
 
-    /// <summary>The layers the camera draws while the shadow is off; it takes effect at the next <see cref="Enable"/>(false).</summary>
+    /// <summary>
+    /// The layers the camera draws while the shadow is off; it takes effect at the next <see cref="Enable"/>(false).
+    /// </summary>
     public int UnanbleShadowCullingMask
     {
         get => m_unanbleCameraCullingLayers;

@@ -71,7 +71,9 @@ public sealed class SpriteAnimation2 : ShaderPacedSheet
     protected override Material MakeMaterial(Shader shader) => ImageShaderHelper.GetImageAnimationMaterial(Cells, Speed, shader);
 }
 
-/// <summary>A sheet stepped by <see cref="Speed"/> in every rendered frame, going on from where it was when enabled again.</summary>
+/// <summary>
+/// A sheet stepped by <see cref="Speed"/> in every rendered frame, going on from where it was when enabled again.
+/// </summary>
 public sealed class SpriteAnimation3 : SheetAnimator
 {
     private float _step;

@@ -1,6 +1,8 @@
 namespace Wy.Effects;
 
-/// <summary>Lets a UI element drift about its rest position, and spin if asked, heading for a new spot every few seconds.</summary>
+/// <summary>
+/// Lets a UI element drift about its rest position, and spin if asked, heading for a new spot every few seconds.
+/// </summary>
 public sealed class UIRandomMove : Component
 {
     private float _lastTimer = float.MinValue;

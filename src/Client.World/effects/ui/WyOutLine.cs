@@ -29,7 +29,8 @@ public sealed class WyOutLine : MeshModifier
     /// <summary>Moves the corners of every whole triangle outwards; a trailing one or two vertices stay as they are.</summary>
     public void _ProcessVertices(List<UIVertex> vertices)
     {
-        var extra = (Tangent: new Vector4(0, 0, OutlineColor.B, OutlineColor.A), Uv3: new Vector4(OutlineColor.R, OutlineColor.G, 0, 0));
+        var extra = (
+            Tangent: new Vector4(0, 0, OutlineColor.B, OutlineColor.A), Uv3: new Vector4(OutlineColor.R, OutlineColor.G, 0, 0));
         for (int i = 0; i + 2 < vertices.Count; i += 3)
         {
             var (v1, v2, v3) = (vertices[i], vertices[i + 1], vertices[i + 2]);
@@ -42,7 +43,8 @@ public sealed class WyOutLine : MeshModifier
             // The more horizontal of the first two edges serves as the triangle's x axis.
             bool firstIsFlatter = MathF.Abs(Vector2.Dot((p2 - p1).Normalized, Vector2.UnitX))
                 > MathF.Abs(Vector2.Dot((p3 - p2).Normalized, Vector2.UnitX));
-            var (triX, triY, uvX, uvY) = firstIsFlatter ? (p2 - p1, p3 - p2, t2 - t1, t3 - t2) : (p3 - p2, p2 - p1, t3 - t2, t2 - t1);
+            var (triX, triY, uvX, uvY) = firstIsFlatter
+                ? (p2 - p1, p3 - p2, t2 - t1, t3 - t2) : (p3 - p2, p2 - p1, t3 - t2, t2 - t1);
             var (uvMin, uvMax) = (_Min(t1, t2, t3), _Max(t1, t2, t3));
 
             for (int k = i; k < i + 3; k++)

@@ -11,11 +11,13 @@ public static class WarnTrapMgr
     /// <summary>
     /// Marks the ground of a trap, unless the trap already has a live warning. The projector is built in the next frame.
     /// </summary>
-    /// <param name="isRe">A rectangle <paramref name="width"/> wide and <paramref name="length"/> long; else a round shape.</param>
+    /// <param name="isRe">A rectangle <paramref name="width"/> wide and <paramref name="length"/> long; else a round
+    /// shape.</param>
     /// <param name="runTime">Seconds of the trap that have already passed.</param>
     /// <param name="roleId">The role that carries the warning; 0 or less puts it on the ground at <paramref name="pos"/>.</param>
     [LuaHidden]
-    public static T? create<T>(int trapId, Vector3 pos, float angleY, bool isRe, float length, float width, float time, float runTime,
+    public static T? create<T>(
+        int trapId, Vector3 pos, float angleY, bool isRe, float length, float width, float time, float runTime,
         bool showWave, long roleId, bool isInEye) where T : TrapWarning, new()
     {
         // A warning that went with its scene no longer holds the id.

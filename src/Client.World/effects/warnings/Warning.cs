@@ -60,7 +60,10 @@ public sealed class Warning : Component
     {
         // Past a whole turn the fan would only overlap itself; an unbounded angle would never finish.
         angle = float.IsNaN(angle) ? 0 : Math.Clamp(angle, 0, 360);
-        var positions = new List<Vector3> { Vector3.Zero, Vector3.Transform(new Vector3(0, 0, radius), GetYAxisMatrix(-angle / 2)) };
+        var positions = new List<Vector3>
+        {
+            Vector3.Zero, Vector3.Transform(new Vector3(0, 0, radius), GetYAxisMatrix(-angle / 2)),
+        };
         Matrix4x4 step = GetYAxisMatrix(FanStep);
         while (angle / FanStep > positions.Count - 2)
             positions.Add(Vector3.Transform(positions[^1], step));

@@ -30,7 +30,8 @@ public abstract partial class Actor
 
     public virtual void setAni(int ptype, bool isPlay) => BillBorad?.setAni((BillboardType)ptype, isPlay);
 
-    public virtual void setBillboardActive(int ptype, bool isActive) => BillBorad?.setBillboardActive((BillboardType)ptype, isActive);
+    public virtual void setBillboardActive(int ptype, bool isActive) =>
+        BillBorad?.setBillboardActive((BillboardType)ptype, isActive);
 
     public virtual void set(int ptype, string s) => BillBorad?.set((BillboardType)ptype, s);
 

@@ -89,7 +89,9 @@ public abstract partial class Actor : Entity, ITracker, IPathRequestAgent, IEffe
     /// <summary>Whether it may be chosen as a target.</summary>
     public virtual bool isAbleToEnemy() => false;
 
-    /// <summary>Tells the scripts where a hit or a run has left the entity, in the kinds whose position the client decides.</summary>
+    /// <summary>
+    /// Tells the scripts where a hit or a run has left the entity, in the kinds whose position the client decides.
+    /// </summary>
     public virtual void SyncPosition(Vector3 position)
     {
     }

@@ -32,7 +32,8 @@ public abstract partial class DynamicEntity : Actor
 
     private bool IsCrawling => CurrentState?.MoveFlag == MoveFlags.Crawl;
 
-    public FSMChangeStatu TransFSM(StateFlags flag, FSMArgs? args = null) => TransFSM(StateFlagsString.FlagsToString((int)flag), args);
+    public FSMChangeStatu TransFSM(StateFlags flag, FSMArgs? args = null) =>
+        TransFSM(StateFlagsString.FlagsToString((int)flag), args);
 
     public virtual FSMChangeStatu TransFSM(string state, FSMArgs? args = null) =>
         FSM is null || IsDispose ? FSMChangeStatu.Invalid : FSM.ChangeState(state, args);

@@ -89,7 +89,8 @@ public abstract partial class Entity
 
     /// <summary>Asks the pools for a model, with this kind's pool settings.</summary>
     protected virtual void loadRole(int model, InstanceHandler handle) => ModelLoader.Load(
-        model, handle, isBuildIn: false, PoolType.UseTime, PoolUseType.Model, RuntimeSetting.IsSimqualityDevice ? 2 : 3, poolCount: 1);
+        model, handle, isBuildIn: false, PoolType.UseTime, PoolUseType.Model, RuntimeSetting.IsSimqualityDevice ? 2 : 3,
+        poolCount: 1);
 
     protected virtual void onLoadRoleComplate(string resId, bool success, SceneObject? model)
     {

@@ -28,7 +28,8 @@ internal static class ModelColliders
     public static bool IsBox(ModelInfo model) => (byte)(int)model.colliderType == BoxType;
 
     /// <summary>A box or a capsule, as the record says.</summary>
-    public static Collider Add(SceneObject owner, ModelInfo model) => IsBox(model) ? AddBox(owner, model) : AddCapsule(owner, model);
+    public static Collider Add(SceneObject owner, ModelInfo model) =>
+        IsBox(model) ? AddBox(owner, model) : AddCapsule(owner, model);
 
     public static BoxCollider AddBox(SceneObject owner, ModelInfo model)
     {

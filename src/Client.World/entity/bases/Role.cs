@@ -42,7 +42,8 @@ public partial class Role : DynamicEntity, IMoveAgent
 
     public virtual void onBreakAttack(long skillGUID) => WyLuaCallMgr.callLongLong(LuaCallCmd.onBreakAttack, ID, skillGUID);
 
-    public virtual void onAttackComplete(long skillGUID) => WyLuaCallMgr.callLongLong(LuaCallCmd.ReqOnAttackComplete, ID, skillGUID);
+    public virtual void onAttackComplete(long skillGUID) =>
+        WyLuaCallMgr.callLongLong(LuaCallCmd.ReqOnAttackComplete, ID, skillGUID);
 
     protected override void createFSMState() => AddStates(new IdleState(), new RunState(), new AnyMotionState());
 

@@ -16,7 +16,8 @@ public sealed partial class BESMonster : Monster, ITriggerListener
         ReportMoveReached(success);
     }
 
-    protected override void createFSMState() => AddStates(new IdleState(), new RunState(), new MonsterDeadState(), new DestroyState());
+    protected override void createFSMState() =>
+        AddStates(new IdleState(), new RunState(), new MonsterDeadState(), new DestroyState());
 
     protected override void buildRole()
     {

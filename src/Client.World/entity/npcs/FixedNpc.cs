@@ -2,7 +2,9 @@ using Wy.Host.Physics;
 
 namespace Wy.Entities;
 
-/// <summary>An NPC that is only a figure and a collider: it has no states, no animator widget and no capsule to move with.</summary>
+/// <summary>
+/// An NPC that is only a figure and a collider: it has no states, no animator widget and no capsule to move with.
+/// </summary>
 public abstract partial class FixedNpc : Npc
 {
     /// <summary>The only layers that it takes are "Npc" and its own.</summary>

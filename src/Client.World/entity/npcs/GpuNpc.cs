@@ -13,7 +13,8 @@ public partial class GpuNpc : Npc
     public override GpuAnimatorWidget? TheCpuAnimator => _cpuAnimator;
 
     /// <summary>Whether the model carries a baked-animation player with its data.</summary>
-    protected bool IsBaked => Body is { } body && UIPluginFactory.GetGpuAnimPlayer(body) is GpuAnimPlayer { IsHasGpuAnimationDate: true };
+    protected bool IsBaked =>
+        Body is { } body && UIPluginFactory.GetGpuAnimPlayer(body) is GpuAnimPlayer { IsHasGpuAnimationDate: true };
 
     public override void Dispose()
     {
@@ -59,7 +60,8 @@ public partial class GpuNpc : Npc
     /// <summary>Binds the model's baked animation, then dresses the figure at random.</summary>
     protected virtual void setGpuAnimatorWidget()
     {
-        if (Body is not { } body || UIPluginFactory.GetGpuAnimPlayer(body) is not GpuAnimPlayer { IsHasGpuAnimationDate: true } player)
+        if (Body is not { } body
+            || UIPluginFactory.GetGpuAnimPlayer(body) is not GpuAnimPlayer { IsHasGpuAnimationDate: true } player)
             return;
 
         _cpuAnimator = body.GetOrAddComponent<GpuAnimatorWidget>();

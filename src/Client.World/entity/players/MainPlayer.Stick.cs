@@ -71,7 +71,8 @@ public sealed partial class MainPlayer
         if (!ActiveControl || CameraTransform is null || Data is not { } data)
             return;
 
-        var target = GameUtil.GetSamplePoint2(Position, getRealJoysticksDir(), data.MoveSpeed < HighSpeed ? SYNC_STEP : UP_SYNC_STEP);
+        var target = GameUtil.GetSamplePoint2(
+            Position, getRealJoysticksDir(), data.MoveSpeed < HighSpeed ? SYNC_STEP : UP_SYNC_STEP);
         if (Vector3.Distance(target, _cacheTo) < SameTarget)
             return;
 

@@ -33,7 +33,8 @@ public sealed partial class RolesPool : RolesBasePool
     public KrumPlayer? GetKrumPlayer() => GetRole<KrumPlayer>(Player2DID);
 
     /// <summary>The shooter monster at a position of the list, which wraps around; null while it is not built.</summary>
-    public KrumMonster? GetKrumMonster(int index) => Monster2D.Count == 0 ? null : GetRole<KrumMonster>(Monster2D[index % Monster2D.Count]);
+    public KrumMonster? GetKrumMonster(int index) =>
+        Monster2D.Count == 0 ? null : GetRole<KrumMonster>(Monster2D[index % Monster2D.Count]);
 
     /// <summary>Switches the entity components off. Their scene objects stay as they are.</summary>
     public void HideAll() => EnableAll(false);

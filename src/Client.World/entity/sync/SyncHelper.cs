@@ -10,7 +10,9 @@ public static class SyncHelper
 
     static SyncHelper() => Engine.Stopped += CachedLastPoints.Clear;
 
-    /// <summary>Starts or continues a synced move. <paramref name="cur"/> is not used: the position comes from the registry.</summary>
+    /// <summary>
+    /// Starts or continues a synced move. <paramref name="cur"/> is not used: the position comes from the registry.
+    /// </summary>
     public static void SyncPosition(long roleId, Vector3 cur, Vector3 target)
     {
         if (!CachedLastPoints.TryGetValue(roleId, out SyncPoint? point))
@@ -20,7 +22,9 @@ public static class SyncHelper
         point.BeginSync();
     }
 
-    /// <summary>Ends the cool-down and stops the reports, then reports the stop, unless the position is the invalid one.</summary>
+    /// <summary>
+    /// Ends the cool-down and stops the reports, then reports the stop, unless the position is the invalid one.
+    /// </summary>
     public static void SyncStop(long roleId, Vector3 cur) => SyncStop(roleId, cur, needClear: true);
 
     /// <summary>Without <paramref name="needClear"/> only the last target goes back to the last move request's.</summary>

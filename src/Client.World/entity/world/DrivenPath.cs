@@ -2,10 +2,14 @@ using Wy.Behaviour;
 
 namespace Wy.Entities;
 
-/// <summary>What the vehicles that the client drives share: a path followed leg by leg, reported to the server, and told to the scripts at its end.</summary>
+/// <summary>
+/// What the vehicles that the client drives share: a path followed leg by leg, reported to the server, and told to the scripts at
+/// its end.
+/// </summary>
 internal static class DrivenPath
 {
-    public static void Begin(Role vehicle, Queue<Vector3> cache, Queue<Vector3> path, List<Vector3> roadPath, Action<bool> reached)
+    public static void Begin(
+        Role vehicle, Queue<Vector3> cache, Queue<Vector3> path, List<Vector3> roadPath, Action<bool> reached)
     {
         foreach (var point in path)
             cache.Enqueue(point);

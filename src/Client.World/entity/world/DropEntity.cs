@@ -2,7 +2,9 @@ using Wy.Host.Physics;
 
 namespace Wy.Entities;
 
-/// <summary>A dropped item: it arcs to the ground, hops once, turns and waits; collected, it flies into the main player and is gone.</summary>
+/// <summary>
+/// A dropped item: it arcs to the ground, hops once, turns and waits; collected, it flies into the main player and is gone.
+/// </summary>
 [LuaExport]
 public class DropEntity : StaticEntity
 {
@@ -157,6 +159,7 @@ public class DropEntity : StaticEntity
     private void ArcStep()
     {
         lerpPos = Scalar.Clamp01(lerpPos + Clock.FrameTime * speed);
-        Transform.Position = Vector3.Lerp(startPos, targetPos, lerpPos) + Vector3.Up * (trajectoryHeight * MathF.Sin(lerpPos * MathF.PI));
+        Transform.Position = Vector3.Lerp(startPos, targetPos, lerpPos)
+            + Vector3.Up * (trajectoryHeight * MathF.Sin(lerpPos * MathF.PI));
     }
 }

@@ -21,7 +21,8 @@ internal static class SkillObjects
         if (ModelColliders.IsBox(model))
         {
             var box = owner.SceneObject.AddComponent<BoxCollider>();
-            box.Size = new Vector3(MathF.Max(LeastSize, margin + model.volume), model.height, MathF.Max(LeastSize, margin + model.width));
+            box.Size = new Vector3(
+                MathF.Max(LeastSize, margin + model.volume), model.height, MathF.Max(LeastSize, margin + model.width));
             box.Center = Vector3.Up * (model.height / 2);
             collider = box;
         }
@@ -43,7 +44,9 @@ internal static class SkillObjects
     public static Actor? Visitor(Collider other) => other.GetComponent<Actor>();
 }
 
-/// <summary>A trap that the scripts lay: it tells them when the main player, or an enemy of its master's, steps in or out.</summary>
+/// <summary>
+/// A trap that the scripts lay: it tells them when the main player, or an enemy of its master's, steps in or out.
+/// </summary>
 [LuaExport]
 public class TrapEntity : CallEntity, ITriggerListener
 {
@@ -69,7 +72,8 @@ public class TrapEntity : CallEntity, ITriggerListener
 
     public void OnTriggerExit(Collider other) => Report(LuaCallCmd.onEntityLeaveField, other);
 
-    protected override void createFSMState() => AddStates(new TranIdleState(), new TranRunState(), new TrapDeadState(), new DestroyState());
+    protected override void createFSMState() =>
+        AddStates(new TranIdleState(), new TranRunState(), new TrapDeadState(), new DestroyState());
 
     /// <summary>A trap is in no state until the scripts change it.</summary>
     protected override void setDefaultState()
@@ -208,7 +212,8 @@ public class BulletEntity : CallEntity, ITriggerListener
     }
 
     protected override void loadRole(int model, InstanceHandler handle) => ModelLoader.Load(
-        model, handle, isBuildIn: false, PoolType.UseTime, PoolUseType.Effect, RuntimeSetting.IsSimqualityDevice ? 2 : 5, poolCount: 1);
+        model, handle, isBuildIn: false, PoolType.UseTime, PoolUseType.Effect, RuntimeSetting.IsSimqualityDevice ? 2 : 5,
+        poolCount: 1);
 
     protected override void onLoadRoleComplate(string resId, bool success, SceneObject? model)
     {

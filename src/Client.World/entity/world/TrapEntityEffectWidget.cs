@@ -4,14 +4,17 @@ using Wy.Host.Rendering;
 
 namespace Wy.Entities;
 
-/// <summary>Enlarges a trap's effect model to its trigger, and gives the model its own sizes back before it returns to its pool.</summary>
+/// <summary>
+/// Enlarges a trap's effect model to its trigger, and gives the model its own sizes back before it returns to its pool.
+/// </summary>
 [LuaExport]
 public class TrapEntityEffectWidget : Component
 {
     private float _scaler = 1;
     private SceneObject? _obj;
 
-    // Each with the size it had before; put back in reverse, so that an object scaled twice (the root, when it renders) ends as it was.
+    // Each with the size it had before; put back in reverse, so that an object scaled twice (the root, when it renders) ends as
+    // it was.
     private readonly List<(ParticleSystem System, float Size)> _scaleParticleList = [];
     private readonly List<(Transform At, Vector3 Scale)> _scaleMeshRenderList = [];
     private readonly List<(Transform At, Vector3 Scale)> _scaleSkinnedMeshRenderList = [];
@@ -21,7 +24,10 @@ public class TrapEntityEffectWidget : Component
 
     public float Scaler => _scaler;
 
-    /// <summary>Multiplies the model, its particles and each of its mesh renderers' objects by a factor. A renderer below the root is scaled by the root and by itself.</summary>
+    /// <summary>
+    /// Multiplies the model, its particles and each of its mesh renderers' objects by a factor. A renderer below the root is
+    /// scaled by the root and by itself.
+    /// </summary>
     public virtual void scaleObject(float scale)
     {
         resetScaler();

@@ -20,7 +20,10 @@ public class NetWeddingCarEntity : EntityRole
         PathRequest.RequestPath(SceneAssetHelper.Instance.SceneName ?? "", target, useHighWay);
     }
 
-    /// <summary>Seats a rider at a child of the car named <paramref name="point"/>, sitting and unable to move. A rider already there gets off first.</summary>
+    /// <summary>
+    /// Seats a rider at a child of the car named <paramref name="point"/>, sitting and unable to move. A rider already there gets
+    /// off first.
+    /// </summary>
     public void SetRideWeddingCar(EntityRole? playerEntity, int sitStyle, string point)
     {
         if (playerEntity is null || !playerEntity.Transform.IsAlive())

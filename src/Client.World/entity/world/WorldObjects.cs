@@ -4,7 +4,9 @@ using WyBundle;
 
 namespace Wy.Entities;
 
-/// <summary>The set-up that touch points, covers and gather points share: an empty object stands in for a missing model.</summary>
+/// <summary>
+/// The set-up that touch points, covers and gather points share: an empty object stands in for a missing model.
+/// </summary>
 internal static class ContactModels
 {
     public static SceneObject Prepare(SceneObject? model)

@@ -5,7 +5,9 @@ using Wy.Movement;
 
 namespace Wy.MiniGames;
 
-/// <summary>A monster of the shooter mode: it chases the player, and reports every hit to the scripts, which own its life.</summary>
+/// <summary>
+/// A monster of the shooter mode: it chases the player, and reports every hit to the scripts, which own its life.
+/// </summary>
 public sealed class KrumMonster : KrumCharacter, ITriggerListener2D
 {
     private const string FlashProperty = "_Alpha";
@@ -47,7 +49,9 @@ public sealed class KrumMonster : KrumCharacter, ITriggerListener2D
         timer.Start(duration);
     }
 
-    /// <summary>Ticks the contact's timer, and reports a hit each time it runs out; the handle hears of a monster that the hit killed.</summary>
+    /// <summary>
+    /// Ticks the contact's timer, and reports a hit each time it runs out; the handle hears of a monster that the hit killed.
+    /// </summary>
     public void UpdateDamageTime(int bulletType, Action<long> handle)
     {
         if (IsDispose || timer is null)

@@ -3,7 +3,9 @@ using Wy.Host.Tweening;
 
 namespace Wy.Movement;
 
-/// <summary>The mover of bullets. A move always arrives: when its time is up, or its target is gone, it skips to its goal.</summary>
+/// <summary>
+/// The mover of bullets. A move always arrives: when its time is up, or its target is gone, it skips to its goal.
+/// </summary>
 public class BulletMoveWidget : TweenMoveWidget
 {
     private const float ShortOfTarget = 0.2f;

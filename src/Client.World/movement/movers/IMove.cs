@@ -21,7 +21,8 @@ public interface IMove
     void MoveTo(Transform target, float speed, bool lookTo, bool lerpTrun) => MoveTo(target.Position, speed, lookTo, lerpTrun);
 
     /// <summary>Follows a target until it has caught it. Only bullets can.</summary>
-    void MoveTo(ITracker target, float speed, bool lookAt) => throw new NotSupportedException("This mover cannot follow a target.");
+    void MoveTo(ITracker target, float speed, bool lookAt) =>
+        throw new NotSupportedException("This mover cannot follow a target.");
 
     void JumpTo(Vector3 targetPos, float height, float speed, bool lookTo, float timerScale);
 

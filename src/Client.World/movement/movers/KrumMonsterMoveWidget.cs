@@ -2,7 +2,9 @@ using Wy.Entities;
 
 namespace Wy.Movement;
 
-/// <summary>The mover of shooter monsters: whatever it is told, it chases the shooter player, facing it, until it is stopped.</summary>
+/// <summary>
+/// The mover of shooter monsters: whatever it is told, it chases the shooter player, facing it, until it is stopped.
+/// </summary>
 public sealed class KrumMonsterMoveWidget : KrumPlayerMoveWidget
 {
     private SceneObject? m_target;

@@ -31,7 +31,9 @@ public partial class MoveWidget
     {
         float distance = AimAt(_dodgePos);
         float step = _dodgeSpeed * Clock.FrameTime;
-        TryMove(MoveDirection * MathF.Min(distance, step) + Vector3.Up * (MathHelper.Gravity * Clock.FrameTime), stopsOverVoid: false);
+        TryMove(
+            MoveDirection * MathF.Min(distance, step) + Vector3.Up * (MathHelper.Gravity * Clock.FrameTime),
+            stopsOverVoid: false);
         if (MoveDirection != Vector3.Zero)
             Face(MoveDirection);
         if (distance < step || _dodgeTime <= Clock.GameTime)

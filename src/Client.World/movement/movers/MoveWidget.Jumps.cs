@@ -15,7 +15,9 @@ public partial class MoveWidget
 
     public bool IsInFly() => m_parablicEndTime > 0;
 
-    /// <summary>The route and the jump each add gravity, so the arc is lower than asked. The game's hits are tuned to that.</summary>
+    /// <summary>
+    /// The route and the jump each add gravity, so the arc is lower than asked. The game's hits are tuned to that.
+    /// </summary>
     public virtual void JumpTo(Vector3 targetPos, float height, float speed, bool lookTo, float timerScale)
     {
         MoveTo(targetPos, speed * timerScale, lookTo, lerpTrun: false);

@@ -68,7 +68,9 @@ public static partial class SkillSearchUtils
         return WithTargetFirst(target, others);
     }
 
-    /// <summary>Keeps the entries within reach and inside the sector; acts for sector searches only. Filters the list in place.</summary>
+    /// <summary>
+    /// Keeps the entries within reach and inside the sector; acts for sector searches only. Filters the list in place.
+    /// </summary>
     public static void FiltertEntityBySector(DynamicEntity caster, Vector3 forward, ref List<DynamicEntity> entities,
         int searchType, float angle, float length, float forwarDis)
     {
@@ -76,7 +78,9 @@ public static partial class SkillSearchUtils
             Keep(caster, forward, entities, searchType, angle, length, forwarDis);
     }
 
-    /// <summary>Keeps the entries within reach and inside the opening; acts for circle searches only. Filters the list in place.</summary>
+    /// <summary>
+    /// Keeps the entries within reach and inside the opening; acts for circle searches only. Filters the list in place.
+    /// </summary>
     public static void FiltertEntityByCircle(DynamicEntity caster, Vector3 forward, ref List<DynamicEntity> entities,
         int searchType, float angle, float length, float forwarDis)
     {

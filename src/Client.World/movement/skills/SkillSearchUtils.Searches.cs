@@ -9,7 +9,8 @@ public static partial class SkillSearchUtils
     /// The ids of the entities that a shape round the caster hits: the requested target first when it is hit, then by increasing
     /// distance. The same list answers every call, refilled each time.
     /// </summary>
-    public static List<long> GetHitEntity(long casterId, long targetId, int searchType, float angle, float length, float forwarDis)
+    public static List<long> GetHitEntity(
+        long casterId, long targetId, int searchType, float angle, float length, float forwarDis)
     {
         _entitisHitId.Clear();
         if (Dynamic(casterId) is not { } caster)
@@ -49,9 +50,11 @@ public static partial class SkillSearchUtils
         var forward = SearchDirection(caster, targetId, length);
         return searchType switch
         {
-            SkillSearchType.Sector => distance < length + forwarDis && CanFilterBySector(caster, forward, target, angle, forwarDis),
+            SkillSearchType.Sector =>
+                distance < length + forwarDis && CanFilterBySector(caster, forward, target, angle, forwarDis),
             SkillSearchType.Circle => distance < length + forwarDis && CanFilterBySector(caster, forward, target, 360, forwarDis),
-            SkillSearchType.Rectangle => distance < MathF.Max(length, angle) && CanFilterByRectangle(caster, target, forward, length, angle),
+            SkillSearchType.Rectangle =>
+                distance < MathF.Max(length, angle) && CanFilterByRectangle(caster, target, forward, length, angle),
             SkillSearchType.LockTarget => distance < length,
             _ => false,
         };

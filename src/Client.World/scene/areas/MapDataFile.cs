@@ -9,5 +9,6 @@ internal static class MapDataFile
     public static byte[]? ReadBytes(string path) =>
         FileProxy.IsFileExists(AppPath.ScriptPath + path, path) ? FileProxy.LoadFileBytes(AppPath.ScriptPath + path, path) : null;
 
-    public static string? ReadText(string path) => ReadBytes(path) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null;
+    public static string? ReadText(string path) =>
+        ReadBytes(path) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null;
 }

@@ -2,7 +2,9 @@ using Wy.Effects;
 
 namespace Wy.Maps;
 
-/// <summary>Measures the frame rate once every <see cref="updateInterval"/> seconds and keeps the shadow only at 20 or more.</summary>
+/// <summary>
+/// Measures the frame rate once every <see cref="updateInterval"/> seconds and keeps the shadow only at 20 or more.
+/// </summary>
 [LuaExport]
 public sealed class AutoQualityWidget : Component
 {

@@ -14,7 +14,9 @@ public sealed class SpawnPoint : Component
 
     public List<SpawnPoint> getNeighdors() => Neighdors;
 
-    /// <summary>Forgets destroyed neighbours, then links to the point unless it is linked already. The other point is not told.</summary>
+    /// <summary>
+    /// Forgets destroyed neighbours, then links to the point unless it is linked already. The other point is not told.
+    /// </summary>
     public void AddWayPoint(SpawnPoint wayPoint)
     {
         Neighdors.RemoveAll(static point => !point.IsAlive());

@@ -3,7 +3,9 @@ using WyBundle;
 
 namespace Wy.Maps;
 
-/// <summary>Loads a scene's bundle, then the scene, builds the map's data and clears up. A new request replaces the one in hand.</summary>
+/// <summary>
+/// Loads a scene's bundle, then the scene, builds the map's data and clears up. A new request replaces the one in hand.
+/// </summary>
 public sealed class SceneLoadHelper
 {
     private const string Tip = "玩命加载场景中........";

@@ -46,7 +46,8 @@ public static class OcclusionBoxHelper
 
         foreach (Transform child in root.Transform.Children)
         {
-            if (child.SceneObject.GetComponent<OcclusionBox>() is not { Renderers: { Length: > 0 } renderers } || Prepared.ContainsKey(child))
+            if (child.SceneObject.GetComponent<OcclusionBox>() is not { Renderers: { Length: > 0 } renderers }
+                || Prepared.ContainsKey(child))
                 continue;
 
             Material transparent = GetTransparentMaterial();
@@ -92,7 +93,8 @@ public static class OcclusionBoxHelper
     }
 
     /// <summary>One material for every see-through renderer; their colours and textures go through property blocks.</summary>
-    public static Material GetTransparentMaterial() => _transparent.IsAlive() ? _transparent! : _transparent = new Material(AssetLoader.GetShader(TransparentShader));
+    public static Material GetTransparentMaterial() =>
+        _transparent.IsAlive() ? _transparent! : _transparent = new Material(AssetLoader.GetShader(TransparentShader));
 
     public static Material?[] GetMaterials(Renderer renderer) => renderer.SharedMaterials;
 

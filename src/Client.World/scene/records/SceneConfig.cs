@@ -10,7 +10,9 @@ public sealed class PathConfig
     public string AppellationPath = "";
 }
 
-/// <summary>A whole scene as described by its author: environment, light maps, objects, navigation, triggers and effects.</summary>
+/// <summary>
+/// A whole scene as described by its author: environment, light maps, objects, navigation, triggers and effects.
+/// </summary>
 [LuaExport]
 public sealed class SceneConfig
 {

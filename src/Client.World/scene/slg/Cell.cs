@@ -47,7 +47,10 @@ public sealed class Cell : IComparable<Cell>
     public int parentCellx;
     public int parentCelly;
 
-    /// <summary>Per building id: width, height, x, y and horizontal scale of its picture. Width 0 keeps the picture's size, x 0 centres it.</summary>
+    /// <summary>
+    /// Per building id: width, height, x, y and horizontal scale of its picture. Width 0 keeps the picture's size, x 0 centres
+    /// it.
+    /// </summary>
     public Dictionary<int, int[]> buildMapInfo = [];
 
     public Dictionary<int, SlgLandConfig> landCfgMap = [];

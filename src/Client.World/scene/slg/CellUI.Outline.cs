@@ -65,7 +65,9 @@ public sealed partial class CellUI
         updateWalk();
     }
 
-    /// <summary>While walkability is shown, outlines the cell over its pictures: green where one can walk, else in the unwalkable colour.</summary>
+    /// <summary>
+    /// While walkability is shown, outlines the cell over its pictures: green where one can walk, else in the unwalkable colour.
+    /// </summary>
     public void updateWalk()
     {
         if (cell is null)
@@ -123,7 +125,8 @@ public sealed partial class CellUI
     private Text AddLabel(string value)
     {
         var label = new SceneObject("nameText", Transform) { Layer = MapLayer }.AddComponent<Text>();
-        (label.Value, label.FontSize, label.Alignment, label.Color, label.IsRaycastTarget) = (value, 16, Anchor.MiddleCenter, LabelColor, false);
+        (label.Value, label.FontSize, label.Alignment, label.Color, label.IsRaycastTarget) = (
+            value, 16, Anchor.MiddleCenter, LabelColor, false);
         (label.HorizontalOverflow, label.VerticalOverflow) = (HorizontalOverflow.Overflow, VerticalOverflow.Overflow);
         label.RectTransform.Size = Vector2.Zero;
         var canvas = label.SceneObject.AddComponent<Canvas>();

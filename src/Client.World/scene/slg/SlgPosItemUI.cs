@@ -83,7 +83,8 @@ public sealed class SlgPosItemUI : UIComponent
 
     private void ShowTypeAndLevel() => BuildText?.Value = $"{cType} : {cLevel}";
 
-    private Text? ChildText(int index) => Transform.ChildCount > index ? Transform.GetChild(index).SceneObject.GetComponent<Text>() : null;
+    private Text? ChildText(int index) =>
+        Transform.ChildCount > index ? Transform.GetChild(index).SceneObject.GetComponent<Text>() : null;
 }
 
 /// <summary>Marks a cell of a position on the map; it has no behaviour.</summary>

@@ -73,7 +73,8 @@ public sealed class TreeUI : UIComponent, IComparable<TreeUI>
         var centre = icon.Transform.Position;
         var scale = icon.Transform.WorldScale;
         var half = icon.RectTransform.Size * new Vector2(scale.X, scale.Y) * 0.5f;
-        return pos.X >= centre.X - half.X && pos.X <= centre.X + half.X && pos.Y >= centre.Y - half.Y && pos.Y <= centre.Y + half.Y;
+        return pos.X >= centre.X - half.X && pos.X <= centre.X + half.X && pos.Y >= centre.Y - half.Y
+            && pos.Y <= centre.Y + half.Y;
     }
 
     public bool isHide() => treeData?.getIsHide() ?? false;

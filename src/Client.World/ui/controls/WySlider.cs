@@ -2,7 +2,9 @@ using Wy.Host.UI;
 
 namespace WyUI;
 
-/// <summary>A script's handle on the slider of its object. Its bounds are kept, and given again to a slider bound later.</summary>
+/// <summary>
+/// A script's handle on the slider of its object. Its bounds are kept, and given again to a slider bound later.
+/// </summary>
 [LuaExport]
 public sealed class WySlider : Widget
 {

@@ -30,7 +30,9 @@ public sealed class WyFrameSingleImage : WyFrameImage
     /// <summary>Called once for every completed cycle.</summary>
     public override void setAnimCallBack(Action? callBack) => animCallBack = callBack;
 
-    /// <summary>Sets the cycle; a speed of 255 shows a frame for half a second, and 0 frames at speed 0 ends the animation.</summary>
+    /// <summary>
+    /// Sets the cycle; a speed of 255 shows a frame for half a second, and 0 frames at speed 0 ends the animation.
+    /// </summary>
     public void setFrameInfo(int frameCount, int col, float speed)
     {
         (frameMaxCount, frameColCount, animSpeed) = (frameCount, col, speed / 255 * 0.5f);

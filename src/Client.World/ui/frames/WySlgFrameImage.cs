@@ -28,12 +28,14 @@ public sealed class WySlgFrameImage : UIComponent
     /// <summary>Plays the frames; the callback hears the last frame's name at the end of each pass.</summary>
     public void playAnimCallBack(string animName, int animCount, bool isLoop, Action<string>? callBack)
     {
-        (curAnimName, this.callBack, curAnimFrameCount, this.isLoop, isPlay) = (animName ?? "", callBack, animCount, isLoop, true);
+        (curAnimName, this.callBack, curAnimFrameCount, this.isLoop, isPlay) = (
+            animName ?? "", callBack, animCount, isLoop, true);
 
         // A shorter animation than the last would otherwise start past its own end.
         if (curAnimFrameIndex > curAnimFrameCount)
             curAnimFrameIndex = 1;
-        names = [.. Enumerable.Range(1, Math.Max(0, animCount)).Select(i => curAnimName + i.ToString(CultureInfo.InvariantCulture))];
+        names = [
+            .. Enumerable.Range(1, Math.Max(0, animCount)).Select(i => curAnimName + i.ToString(CultureInfo.InvariantCulture))];
         if (names.Length == 0)
         {
             isPlay = false;

@@ -81,7 +81,9 @@ public partial class WyImage
         }
     }
 
-    /// <summary>Withdraws the pending request for an id, or for any id when none is given. The former picture shows again.</summary>
+    /// <summary>
+    /// Withdraws the pending request for an id, or for any id when none is given. The former picture shows again.
+    /// </summary>
     public void unLoadImage(string? id = null)
     {
         if (_pendingId is not null && (string.IsNullOrEmpty(id) || id.Equals(_pendingId, StringComparison.OrdinalIgnoreCase)))

@@ -2,7 +2,9 @@ using Wy.Host.UI;
 
 namespace WyUI;
 
-/// <summary>Hears clicks, double clicks and presses. Accepted clicks and handled presses also reach the scripts as call 18.</summary>
+/// <summary>
+/// Hears clicks, double clicks and presses. Accepted clicks and handled presses also reach the scripts as call 18.
+/// </summary>
 [LuaExport]
 public sealed class EventListener : ClickListener
 {

@@ -39,7 +39,9 @@ public sealed class InfiniteScroll : UIComponent
     /// <summary>The scroll position at which the last recycling step happened.</summary>
     public float m_diffPreFramePosition { get; set; }
 
-    /// <summary>The data row shown by the first row object of the list; below 0 while the list is pulled past its start.</summary>
+    /// <summary>
+    /// The data row shown by the first row object of the list; below 0 while the list is pulled past its start.
+    /// </summary>
     public int m_currentItemNo { get; set; }
 
     public Vector2 m_viewSize { get; set; }
@@ -90,7 +92,8 @@ public sealed class InfiniteScroll : UIComponent
 
         if (!m_ItemBase.IsAlive())
             return;
-        RowGeometry.MakeRows(m_ItemBase, Transform, m_instantateItemCount, _setups, m_itemList, (row, i) => Place(row, i * ItemScale));
+        RowGeometry.MakeRows(
+            m_ItemBase, Transform, m_instantateItemCount, _setups, m_itemList, (row, i) => Place(row, i * ItemScale));
         isInit = true;
     }
 
@@ -126,7 +129,8 @@ public sealed class InfiniteScroll : UIComponent
         distance = Math.Max(distance, 0);
         View?.StopMovement();
         var position = Content.AnchoredPosition;
-        Content.AnchoredPosition = direction == Direction.Horizontal ? position with { X = -distance } : position with { Y = distance };
+        Content.AnchoredPosition = direction == Direction.Horizontal
+            ? position with { X = -distance } : position with { Y = distance };
     }
 
     public Vector2 getOutPosition() => direction == Direction.Horizontal ? OutHorizontalPos : OutVerticalPos;

@@ -51,10 +51,13 @@ public sealed class LimitScrollControl : Widget, IInfiniteScrollSetup
         if (_mScrollRect is null || _minfiniteScroll is null)
             return;
         _mScrollRect.Movement = ScrollMovement.Elastic;
-        _minfiniteScroll.direction = _mScrollRect.Vertical ? InfiniteScroll.Direction.Vertical : InfiniteScroll.Direction.Horizontal;
+        _minfiniteScroll.direction = _mScrollRect.Vertical
+            ? InfiniteScroll.Direction.Vertical : InfiniteScroll.Direction.Horizontal;
     }
 
-    /// <summary>Makes <paramref name="count"/> row objects from <paramref name="item"/> for <paramref name="maxCount"/> data rows.</summary>
+    /// <summary>
+    /// Makes <paramref name="count"/> row objects from <paramref name="item"/> for <paramref name="maxCount"/> data rows.
+    /// </summary>
     public void Initilize(SceneObject item, int count, int maxCount, OnItemInit? initCall, OnItemPositionChange? onItemUpdate)
     {
         (onInitItemHandler, onUpdateItem) = (initCall, onItemUpdate);
@@ -82,7 +85,8 @@ public sealed class LimitScrollControl : Widget, IInfiniteScrollSetup
 
     public void OnInitItem(SceneObject obj) => onInitItemHandler?.Invoke(obj);
 
-    public void OnUpdateItem(int wrapIndex, int realIndex, SceneObject obj) => onUpdateItem?.Invoke(wrapIndex + 1, realIndex + 1, obj);
+    public void OnUpdateItem(int wrapIndex, int realIndex, SceneObject obj) =>
+        onUpdateItem?.Invoke(wrapIndex + 1, realIndex + 1, obj);
 
     public override void Dispose()
     {

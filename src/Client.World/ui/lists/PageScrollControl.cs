@@ -7,10 +7,14 @@ namespace WyUI;
 /// <summary>A page object was made; <paramref name="index"/> is its number, from 1.</summary>
 public delegate void OnInitCall(SceneObject item, int index);
 
-/// <summary>The page object numbered <paramref name="wrapIndex"/> now shows the page <paramref name="pageIndex"/>, from 1.</summary>
+/// <summary>
+/// The page object numbered <paramref name="wrapIndex"/> now shows the page <paramref name="pageIndex"/>, from 1.
+/// </summary>
 public delegate void OnRenderData(int wrapIndex, int pageIndex);
 
-/// <summary>The indicator shows <paramref name="pageMax"/> pages with page <paramref name="pageIndex"/>, from 1, current.</summary>
+/// <summary>
+/// The indicator shows <paramref name="pageMax"/> pages with page <paramref name="pageIndex"/>, from 1, current.
+/// </summary>
 public delegate void ShowPageBar(int pageMax, int pageIndex);
 
 /// <summary>
@@ -78,7 +82,8 @@ public sealed class PageScrollControl : UIComponent
     }
 
     /// <summary>Makes <paramref name="pageCount"/> page objects from <paramref name="item"/> and starts taking drags.</summary>
-    public void Initilize(SceneObject item, int pageCount, OnInitCall? initCall, OnRenderData? onRenderData, ShowPageBar? showPageBar)
+    public void Initilize(
+        SceneObject item, int pageCount, OnInitCall? initCall, OnRenderData? onRenderData, ShowPageBar? showPageBar)
     {
         scaleFactor = RowGeometry.CanvasScale(Transform);
         _root = Transform.Parent?.SceneObject;
@@ -220,7 +225,9 @@ public sealed class PageScrollControl : UIComponent
         int target = moveDir > 0 ? passed : Math.Min(passed + 1, pageMax);
         isSnapping = true;
         var content = Content;
-        Tweens.To(() => content.AnchoredPosition, value => content.AnchoredPosition = value, new Vector2(-Pitch * target, posY), SnapSeconds)
+        Tweens.To(
+            () => content.AnchoredPosition, value => content.AnchoredPosition = value, new Vector2(-Pitch * target, posY),
+            SnapSeconds)
             .SetEase(Ease.Linear)
             .SetTarget(this)
             .OnComplete(() => SnapEnded(target));

@@ -2,7 +2,9 @@ using Wy.Host.UI;
 
 namespace WyUI;
 
-/// <summary>A script's list of rows of their own sizes, on the content of a scroll view. Rows count from 1 for the scripts.</summary>
+/// <summary>
+/// A script's list of rows of their own sizes, on the content of a scroll view. Rows count from 1 for the scripts.
+/// </summary>
 [LuaExport]
 public sealed class SortScrollControl : Widget, IInfiniteScrollSetup
 {
@@ -23,7 +25,9 @@ public sealed class SortScrollControl : Widget, IInfiniteScrollSetup
 
     public OnItemInit? onInitItemHandler { get; set; }
 
-    /// <summary>Adds the list and the control to the content object, when missing, and sets them up; nothing without one.</summary>
+    /// <summary>
+    /// Adds the list and the control to the content object, when missing, and sets them up; nothing without one.
+    /// </summary>
     public static SortScrollControl? Create(SceneObject? go)
     {
         if (!go.IsAlive())
@@ -49,7 +53,9 @@ public sealed class SortScrollControl : Widget, IInfiniteScrollSetup
         _mpos = _mParentTransform?.AnchoredPosition ?? default;
     }
 
-    /// <summary>Makes <paramref name="count"/> rows from <paramref name="item"/>; the init callback may size or park each one.</summary>
+    /// <summary>
+    /// Makes <paramref name="count"/> rows from <paramref name="item"/>; the init callback may size or park each one.
+    /// </summary>
     public void Initilize(SceneObject item, int count, OnItemInit? initCall, OnItemPositionChange? onItemUpdate)
     {
         (onInitItemHandler, onUpdateItem, max) = (initCall, onItemUpdate, count);
@@ -97,7 +103,8 @@ public sealed class SortScrollControl : Widget, IInfiniteScrollSetup
             onInitItemHandler?.Invoke(obj);
     }
 
-    public void OnUpdateItem(int wrapIndex, int realIndex, SceneObject obj) => onUpdateItem?.Invoke(wrapIndex + 1, realIndex + 1, obj);
+    public void OnUpdateItem(int wrapIndex, int realIndex, SceneObject obj) =>
+        onUpdateItem?.Invoke(wrapIndex + 1, realIndex + 1, obj);
 
     public override void Dispose()
     {

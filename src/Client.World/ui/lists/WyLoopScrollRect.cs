@@ -20,7 +20,8 @@ public abstract class WyLoopScrollRect : UIComponent
     private OnLoopRectInstanceItem? _onInstanceFunc;
     private OnLoopRectRender? _onRenderFunc;
 
-    private ILoopScrollRect View => _loopScrollRect ?? throw new InvalidOperationException("The loop scroll view has been released.");
+    private ILoopScrollRect View =>
+        _loopScrollRect ?? throw new InvalidOperationException("The loop scroll view has been released.");
 
     public void Initilize(OnLoopRectInstanceItem? OnInstance, OnLoopRectRender? OnRender)
     {
@@ -101,12 +102,14 @@ public abstract class WyLoopScrollRect : UIComponent
 [LuaExport]
 public sealed class WyLoopVScrollRect : WyLoopScrollRect
 {
-    public static WyLoopVScrollRect? Create(SceneObject root) => Create<WyLoopVScrollRect>(root, UIPluginFactory.GetVSLoopScrollRect);
+    public static WyLoopVScrollRect? Create(SceneObject root) =>
+        Create<WyLoopVScrollRect>(root, UIPluginFactory.GetVSLoopScrollRect);
 }
 
 /// <summary>The facade of a loop view whose rows run from left to right.</summary>
 [LuaExport]
 public sealed class WyLoopHScrollRect : WyLoopScrollRect
 {
-    public static WyLoopHScrollRect? Create(SceneObject root) => Create<WyLoopHScrollRect>(root, UIPluginFactory.GetHSLoopScrollRect);
+    public static WyLoopHScrollRect? Create(SceneObject root) =>
+        Create<WyLoopHScrollRect>(root, UIPluginFactory.GetHSLoopScrollRect);
 }

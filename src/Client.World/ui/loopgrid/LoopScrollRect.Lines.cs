@@ -124,7 +124,8 @@ public abstract partial class LoopScrollRect
             return;
         resouceManager ??= new ResourceManager();
         int count = itemTemplateCountFunc?.Invoke(0) ?? poolSize;
-        var item = resouceManager.GetObjectFromPool(itemTemplate, count, m_cachePool ?? Transform, _instanced ??= Instanced, autoActive: false);
+        var item = resouceManager.GetObjectFromPool(
+            itemTemplate, count, m_cachePool ?? Transform, _instanced ??= Instanced, autoActive: false);
         item.Transform.SetParent(content.Transform, keepWorld: false);
         if (first)
             item.Transform.SiblingIndex = 0;

@@ -8,7 +8,8 @@ namespace Ext.UI.LoopGrid;
 /// template and go back to it as they scroll out of reach. Its content needs a column, row or grid layout and a size fitter,
 /// which place the held items one after another.
 /// </summary>
-/// <remarks>The held items are the content's children, in row order, and show the rows from the start to before the end.</remarks>
+/// <remarks>The held items are the content's children, in row order, and show the rows from the start to before the
+/// end.</remarks>
 [LuaExport]
 public abstract partial class LoopScrollRect : Scroller, ILoopScrollRect
 {

@@ -71,7 +71,9 @@ public sealed class Pool
     {
         if (po.poolName != poolName)
         {
-            EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "Trying to add object to incorrect pool {0} {1}", po.poolName, poolName));
+            EngineLog.Error(
+                string.Format(
+                    CultureInfo.InvariantCulture, "Trying to add object to incorrect pool {0} {1}", po.poolName, poolName));
             return;
         }
         if (po.isPooled)
@@ -113,7 +115,8 @@ public sealed class ResourceManager
 {
     public Dictionary<string, Pool> poolDict { get; } = [];
 
-    public SceneObject GetObjectFromPool(SceneObject template, int initialCount, Transform root, OnInstance? onInstance, bool autoActive = true)
+    public SceneObject GetObjectFromPool(
+        SceneObject template, int initialCount, Transform root, OnInstance? onInstance, bool autoActive = true)
     {
         if (!poolDict.TryGetValue(template.Name, out var pool))
             poolDict[template.Name] = pool = new Pool(template.Name, template, initialCount, root, onInstance);

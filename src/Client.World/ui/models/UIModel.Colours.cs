@@ -157,5 +157,6 @@ public partial class UIModel
     }
 
     private static List<Renderer> SolidRenderers(SceneObject body) =>
-        [.. body.GetComponentsInChildren<Renderer>().Where(static renderer => renderer.Enabled && renderer is not ParticleRenderer)];
+        [.. body.GetComponentsInChildren<Renderer>().Where(
+            static renderer => renderer.Enabled && renderer is not ParticleRenderer)];
 }

@@ -187,7 +187,8 @@ public abstract class UIModelPartBase(PartFlags partFlag, UIModel role)
     public virtual void ChangeAnimatorStand() => _role.ChangeAnimatorStand();
 
     protected Transform? FindInBody(string name) =>
-        _bindPoint.IsAlive() ? _bindPoint : _bindPoint = GetBody() is { } body ? GameUtil.findChildsByName(body.Transform, name) : null;
+        _bindPoint.IsAlive() ? _bindPoint : _bindPoint = GetBody() is { } body
+            ? GameUtil.findChildsByName(body.Transform, name) : null;
 
     private void GiveBack()
     {

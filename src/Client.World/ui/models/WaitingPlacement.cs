@@ -8,14 +8,17 @@ internal sealed class WaitingPlacement
 {
     private Vector3 _position, _localPosition, _localScale, _rotation;
 
-    public void SetPosition(UIModel? model, Vector3 value) => Remember(model, ref _position, value, static (m, v) => m.setPostion(v));
+    public void SetPosition(UIModel? model, Vector3 value) =>
+        Remember(model, ref _position, value, static (m, v) => m.setPostion(v));
 
     public void SetLocalPosition(UIModel? model, Vector3 value) =>
         Remember(model, ref _localPosition, value, static (m, v) => m.setLocalPosition(v));
 
-    public void SetLocalScale(UIModel? model, Vector3 value) => Remember(model, ref _localScale, value, static (m, v) => m.setLocalScale(v));
+    public void SetLocalScale(UIModel? model, Vector3 value) =>
+        Remember(model, ref _localScale, value, static (m, v) => m.setLocalScale(v));
 
-    public void SetRotation(UIModel? model, Vector3 value) => Remember(model, ref _rotation, value, static (m, v) => m.setRotate(v));
+    public void SetRotation(UIModel? model, Vector3 value) =>
+        Remember(model, ref _rotation, value, static (m, v) => m.setRotate(v));
 
     /// <summary>Gives the loaded model what was kept, and forgets it.</summary>
     public void ApplyTo(UIModel model)

@@ -84,7 +84,8 @@ public partial class WyModelView : UIComponent
         if (drag is null)
         {
             var area = new SceneObject(dragName, Transform) { Layer = SceneObject.Layer };
-            area.AddComponent<RectTransform>().Place(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, _Image.RectTransform.Size);
+            area.AddComponent<RectTransform>().Place(
+                new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, _Image.RectTransform.Size);
             drag = area.Transform;
         }
 

@@ -2,7 +2,9 @@ using Wy.Host.UI;
 
 namespace WyUI;
 
-/// <summary>Shows a role model in the 3D scene, under a named spot of the scene's static objects, turned by drags on a given rect.</summary>
+/// <summary>
+/// Shows a role model in the 3D scene, under a named spot of the scene's static objects, turned by drags on a given rect.
+/// </summary>
 [LuaExport]
 public class WySceneModelView : Component
 {

@@ -1,6 +1,8 @@
 namespace WyUI;
 
-/// <summary>What the two pinch widgets share: the measured distance, the start and end of a pinch, and the script's callbacks.</summary>
+/// <summary>
+/// What the two pinch widgets share: the measured distance, the start and end of a pinch, and the script's callbacks.
+/// </summary>
 internal sealed class Pinch
 {
     /// <summary>-1 while nothing has been measured.</summary>
@@ -34,7 +36,8 @@ internal sealed class Pinch
         if (fingers.Length != 2 || (fingers[0].Phase != TouchPhase.Moved && fingers[1].Phase != TouchPhase.Moved))
             return false;
 
-        (distance, midpoint) = (Vector2.Distance(fingers[0].Position, fingers[1].Position), (fingers[0].Position + fingers[1].Position) / 2);
+        (distance, midpoint) = (
+            Vector2.Distance(fingers[0].Position, fingers[1].Position), (fingers[0].Position + fingers[1].Position) / 2);
         return true;
     }
 

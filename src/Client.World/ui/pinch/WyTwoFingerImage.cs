@@ -2,7 +2,9 @@ using Wy.Host.UI;
 
 namespace WyUI;
 
-/// <summary>Reports two-finger pinches, once per frame, so that a script can zoom a map or a picture. Off the phone the wheel stands in.</summary>
+/// <summary>
+/// Reports two-finger pinches, once per frame, so that a script can zoom a map or a picture. Off the phone the wheel stands in.
+/// </summary>
 [LuaExport]
 public sealed class WyTwoFingerImage : UIComponent
 {

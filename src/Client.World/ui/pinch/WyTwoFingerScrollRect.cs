@@ -2,7 +2,9 @@ using Wy.Host.UI;
 
 namespace WyUI;
 
-/// <summary>A scroll view that takes a two-finger move as a pinch, reported to the script, and scrolls only under one finger.</summary>
+/// <summary>
+/// A scroll view that takes a two-finger move as a pinch, reported to the script, and scrolls only under one finger.
+/// </summary>
 [LuaExport]
 public sealed class WyTwoFingerScrollRect : Scroller
 {

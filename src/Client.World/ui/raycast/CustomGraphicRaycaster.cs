@@ -30,7 +30,8 @@ public sealed class CustomGraphicRaycaster : Raycaster, ICustomGraphicRaycaster
             return;
 
         var camera = EventCamera;
-        var viewport = camera is null ? screenPoint / Screen.Size : Flat(camera.ScreenToViewportPoint(new Vector3(screenPoint, 0)));
+        var viewport = camera is null
+            ? screenPoint / Screen.Size : Flat(camera.ScreenToViewportPoint(new Vector3(screenPoint, 0)));
         if (viewport.X is < 0 or > 1 || viewport.Y is < 0 or > 1)
             return;
 

@@ -4,7 +4,9 @@ using WyCommon.UI.Interface;
 
 namespace WyUI;
 
-/// <summary>A text with clickable links and inline faces, such as "[微笑]", which the rich-text plug-in of its object shows.</summary>
+/// <summary>
+/// A text with clickable links and inline faces, such as "[微笑]", which the rich-text plug-in of its object shows.
+/// </summary>
 [LuaExport]
 public sealed partial class WyRichText : UIComponent
 {

@@ -2,7 +2,9 @@ using Wy.Host.UI;
 
 namespace WyUI;
 
-/// <summary>A radar chart: a polygon of one value per spoke, spoke 0 straight up and the rest clockwise, with a border band.</summary>
+/// <summary>
+/// A radar chart: a polygon of one value per spoke, spoke 0 straight up and the rest clockwise, with a border band.
+/// </summary>
 [LuaExport]
 public sealed class WyRadImg : Graphic
 {

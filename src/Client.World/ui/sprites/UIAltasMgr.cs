@@ -34,7 +34,9 @@ public sealed class UIAltasMgr
     /// <summary>Reads the table, once.</summary>
     public static void initilize(string? altasConfFile) => _instance ??= new UIAltasMgr(altasConfFile);
 
-    /// <summary>Answers with the sprite of an id, maybe at once: the default one for an unknown id, none after a failure.</summary>
+    /// <summary>
+    /// Answers with the sprite of an id, maybe at once: the default one for an unknown id, none after a failure.
+    /// </summary>
     public static void LoadSprite(string? url, Action<Sprite?> load)
     {
         if (_instance is not { _tasks: var tasks } || Find(url) is not { } entry)

@@ -22,7 +22,11 @@ public class WyVideoPlayer : UIComponent
     public int aspectRatio { get => (int)(Element?.AspectRatio ?? 0); set => Element?.AspectRatio = (VideoAspectRatio)value; }
 
     /// <summary>0 none, 1 an audio source, 2 direct, 3 for scripts only.</summary>
-    public int audioOutputMode { get => (int)(Element?.AudioOutputMode ?? 0); set => Element?.AudioOutputMode = (VideoAudioOutputMode)value; }
+    public int audioOutputMode
+    {
+        get => (int)(Element?.AudioOutputMode ?? 0);
+        set => Element?.AudioOutputMode = (VideoAudioOutputMode)value;
+    }
 
     public bool canSetSkipOnDrop => Element?.CanSetSkipOnDrop ?? false;
 
@@ -45,7 +49,11 @@ public class WyVideoPlayer : UIComponent
     public bool autoPlay { get => Element?.PlayOnAwake ?? false; set => Element?.PlayOnAwake = value; }
 
     /// <summary>0 camera far plane, 1 camera near plane, 2 render texture, 3 material override, 4 for scripts only.</summary>
-    public int renderMode { get => (int)(Element?.RenderMode ?? VideoRenderMode.APIOnly); set => Element?.RenderMode = (VideoRenderMode)value; }
+    public int renderMode
+    {
+        get => (int)(Element?.RenderMode ?? VideoRenderMode.APIOnly);
+        set => Element?.RenderMode = (VideoRenderMode)value;
+    }
 
     /// <summary>Changed only where the player allows it; otherwise an error is logged.</summary>
     public bool skipOnDrop
@@ -114,11 +122,14 @@ public class WyVideoPlayer : UIComponent
 
     public void setEnableAudioTrack(ushort trackIndex, bool enabled) => Element?.EnableAudioTrack(trackIndex, enabled);
 
-    public void addErroeEeceived(Action<VideoPlayer, string> func) => Subscribe(errorList, func, static (p, f) => p.ErrorReceived += f);
+    public void addErroeEeceived(Action<VideoPlayer, string> func) =>
+        Subscribe(errorList, func, static (p, f) => p.ErrorReceived += f);
 
-    public void addLoopPointReached(Action<VideoPlayer> func) => Subscribe(loopList, func, static (p, f) => p.LoopPointReached += f);
+    public void addLoopPointReached(Action<VideoPlayer> func) =>
+        Subscribe(loopList, func, static (p, f) => p.LoopPointReached += f);
 
-    public void addPrepareCompleted(Action<VideoPlayer> func) => Subscribe(prepareList, func, static (p, f) => p.PrepareCompleted += f);
+    public void addPrepareCompleted(Action<VideoPlayer> func) =>
+        Subscribe(prepareList, func, static (p, f) => p.PrepareCompleted += f);
 
     public void addStarted(Action<VideoPlayer> func) => Subscribe(startedList, func, static (p, f) => p.Started += f);
 

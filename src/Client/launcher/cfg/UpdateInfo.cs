@@ -28,5 +28,6 @@ public sealed class PackageInfo
 public sealed record UpdateInfo(long srcVer, long dstVer, int size, string package, string fileCRC)
 {
     public static UpdateInfo From(PackageInfo info) =>
-        new(VersionHelper.strToVersion(info.srcver), VersionHelper.strToVersion(info.dstver), info.size, info.package, info.filecrc);
+        new(VersionHelper.strToVersion(info.srcver), VersionHelper.strToVersion(info.dstver), info.size, info.package,
+            info.filecrc);
 }

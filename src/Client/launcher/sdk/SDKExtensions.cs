@@ -2,17 +2,21 @@ using WyCommon.SDKAgent;
 
 namespace WyLauncher.SDK;
 
-/// <summary>The launcher's way to the SDK bridge: tags from the settings, its own result handler, and the device questions.</summary>
+/// <summary>
+/// The launcher's way to the SDK bridge: tags from the settings, its own result handler, and the device questions.
+/// </summary>
 [LuaExport]
 public static class SDKExtensions
 {
     /// <summary>The platform configuration's tag, or the core configuration's when that is empty.</summary>
     public static string GetSDKTag() =>
-        string.IsNullOrEmpty(Setting.PlatformSetting.SDKTag) ? Setting.LaunchSetting.Instance.SdkTag : Setting.PlatformSetting.SDKTag;
+        string.IsNullOrEmpty(Setting.PlatformSetting.SDKTag)
+            ? Setting.LaunchSetting.Instance.SdkTag : Setting.PlatformSetting.SDKTag;
 
     /// <inheritdoc cref="GetSDKTag"/>
     public static string GetAppTag() =>
-        string.IsNullOrEmpty(Setting.PlatformSetting.AppTag) ? Setting.LaunchSetting.Instance.AppTag : Setting.PlatformSetting.AppTag;
+        string.IsNullOrEmpty(Setting.PlatformSetting.AppTag)
+            ? Setting.LaunchSetting.Instance.AppTag : Setting.PlatformSetting.AppTag;
 
     public static void Initialize()
     {

@@ -13,7 +13,8 @@ public sealed partial class VdUpdateAgent
 
     /// <summary>The client package's name: tag, client version, channel and sub-channel, as in app_1.3.0_1001_0.apk.</summary>
     private string ApkName() => string.Join(
-        '_', mSetting!.getAppTag(), cfg.clientVersion, mSetting.getChannelId(), mSetting.getSubChannelId() is { Length: > 0 } sub ? sub : "0")
+        '_', mSetting!.getAppTag(), cfg.clientVersion, mSetting.getChannelId(),
+        mSetting.getSubChannelId() is { Length: > 0 } sub ? sub : "0")
         + ".apk";
 
     /// <summary>Offers a pending install again; after an install, throws away what the old client left.</summary>
@@ -23,7 +24,8 @@ public sealed partial class VdUpdateAgent
         string flagFile = mSetting.getInstallFile();
         if (VersionHelper.IsFileExists(flagFile))
         {
-            if (ReadInstallFlag(flagFile, inside) is var (package, flagged) && flagged > inside && VersionHelper.IsFileExists(package))
+            if (ReadInstallFlag(flagFile, inside) is var (package, flagged) && flagged > inside
+                && VersionHelper.IsFileExists(package))
             {
                 mListener?.installApk(package);
                 return;
@@ -75,7 +77,8 @@ public sealed partial class VdUpdateAgent
         mListener?.onPatchedTips("下载安装包");
         mForceFile = ApkName();
         string address = Join(cfg.clientUrl, mForceFile);
-        HttpLoader.DownloadWithUrl(address, mForceFile, mForceFile, onForceLoadPackage, onForceProcess, onSaveApk, needResume: true);
+        HttpLoader.DownloadWithUrl(
+            address, mForceFile, mForceFile, onForceLoadPackage, onForceProcess, onSaveApk, needResume: true);
     }
 
     private void onSaveApk(int curFileSize, int totalFileSize) => mListener?.onPatchedTips(
@@ -99,5 +102,6 @@ public sealed partial class VdUpdateAgent
         Dispose();
     }
 
-    private void saveInstallAppFlag(string file) => VersionHelper.SaveFile(mSetting!.getInstallFile(), $"{file},{cfg.clientVersion}");
+    private void saveInstallAppFlag(string file) =>
+        VersionHelper.SaveFile(mSetting!.getInstallFile(), $"{file},{cfg.clientVersion}");
 }

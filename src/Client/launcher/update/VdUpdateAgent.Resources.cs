@@ -60,7 +60,8 @@ public sealed partial class VdUpdateAgent
         string name = FullPackageName;
         ResetMeasurement();
         uploadTime = curTime;
-        (uploadInfo.resName, uploadInfo.resVersion) = (name, string.Create(CultureInfo.InvariantCulture, $"{mMinClientVer}_{FullPackageResVer}"));
+        (uploadInfo.resName, uploadInfo.resVersion) = (
+            name, string.Create(CultureInfo.InvariantCulture, $"{mMinClientVer}_{FullPackageResVer}"));
         (uploadInfo.totalSize, uploadInfo.curSize, uploadInfo.speed) = (0, 0, 0);
         try
         {
@@ -73,7 +74,8 @@ public sealed partial class VdUpdateAgent
 
         var (client, res) = FullPackageVersions();
         HttpLoader.DownloadPackage(
-            Join(cfg.resourceUrl, name), name, onDownloadRes, onDownloadResProcess, onUpdateDownloadRes, fileLen: 0, fileCRC: null,
+            Join(cfg.resourceUrl, name), name, onDownloadRes, onDownloadResProcess, onUpdateDownloadRes, fileLen: 0,
+            fileCRC: null,
             RecordOf(client, res));
     }
 
@@ -108,7 +110,8 @@ public sealed partial class VdUpdateAgent
         }
 
         string tips = string.Format(
-            CultureInfo.InvariantCulture, "正在加载资源:{0:0}mb,下载速度:{1}....", Math.Floor(allSize / MegaByte), GetDownloadStr(curSize, allSize, true));
+            CultureInfo.InvariantCulture, "正在加载资源:{0:0}mb,下载速度:{1}....", Math.Floor(allSize / MegaByte),
+            GetDownloadStr(curSize, allSize, true));
         mListener?.onPatchedProgresss(curSize * 0.5f / allSize, tips);
     }
 
@@ -141,7 +144,8 @@ public sealed partial class VdUpdateAgent
     }
 
     private void getPackageLst() => WebTools.HttpReq(
-        string.Create(CultureInfo.InvariantCulture, $"{cfg.updateListUrl}?time={VersionHelper.GetNowTime()}"), onHttpCallBack, RequestTimeOut);
+        string.Create(CultureInfo.InvariantCulture, $"{cfg.updateListUrl}?time={VersionHelper.GetNowTime()}"), onHttpCallBack,
+        RequestTimeOut);
 
     private void onHttpCallBack(bool isSuccess, int code, string json)
     {
@@ -188,7 +192,8 @@ public sealed partial class VdUpdateAgent
         for (long v = mResVer; v != mDstResVer && bySource.TryGetValue(v, out var info);)
         {
             // The package's name becomes a path in storage, and only a zip is measured, checked and unpacked.
-            if (!info.package.EndsWith(".zip", StringComparison.Ordinal) || !FileUtils.IsNameInside(mSetting!.getStoragePath(), info.package))
+            if (!info.package.EndsWith(".zip", StringComparison.Ordinal)
+                || !FileUtils.IsNameInside(mSetting!.getStoragePath(), info.package))
                 throw new FormatException($"The patch \"{info.package}\" cannot be applied.");
 
             mUpdatePool.Add(info.srcVer, info);

@@ -48,7 +48,8 @@ public static partial class StoryCGExtend
         CGActorHelper.GoDissolveEffect(go, duration, type, color);
 
     /// <summary>Plays an effect with the entity as caster at a point, as a cut-scene effect.</summary>
-    public static void EntityPlayEffect(long id, EffectData? effectData, Vector3 tp) => CGActorHelper.EntityPlayEffect(id, effectData, tp);
+    public static void EntityPlayEffect(long id, EffectData? effectData, Vector3 tp) =>
+        CGActorHelper.EntityPlayEffect(id, effectData, tp);
 
     /// <summary>Plays an effect at a point without caster or target; a live effect with the same id is replaced.</summary>
     public static void PlayEffect(EffectData? effectData, Vector3 tp)

@@ -52,10 +52,14 @@ public static partial class StoryCGExtend
         });
     }
 
-    /// <summary>Ends the cut-scene: fade, cut-scene camera and paths go, the main camera and shadow return, objects go back.</summary>
+    /// <summary>
+    /// Ends the cut-scene: fade, cut-scene camera and paths go, the main camera and shadow return, objects go back.
+    /// </summary>
     public static void StoryCGEnd() => StoryCGPoolMgr.CleanAll();
 
-    /// <summary>Places the cut-scene camera; a role id other than 0 carries it along, and usefade fades it in over a second.</summary>
+    /// <summary>
+    /// Places the cut-scene camera; a role id other than 0 carries it along, and usefade fades it in over a second.
+    /// </summary>
     public static void SetCamera(Vector3 p, Vector3 r, float fov, long bindID, bool usefade) =>
         CGCameraHelper.SetCamera(p, r, fov, bindID, usefade);
 
@@ -72,10 +76,12 @@ public static partial class StoryCGExtend
         CGCameraHelper.CameraCullingMask(isMainCamera, isShow, layers);
 
     /// <summary>Fades the cut-scene camera in (1) or out over <paramref name="speed"/> seconds.</summary>
-    public static void PlayCameraFade(int fade, float speed, Action? complete) => CGCameraHelper.PlayCameraFade(fade, speed, complete);
+    public static void PlayCameraFade(int fade, float speed, Action? complete) =>
+        CGCameraHelper.PlayCameraFade(fade, speed, complete);
 
     /// <summary>Fades the player camera in (1) or out over <paramref name="timer"/> seconds.</summary>
-    public static void MainCameraFade(int fade, float timer, Action? complete) => CGCameraHelper.MainCameraFade(fade, timer, complete);
+    public static void MainCameraFade(int fade, float timer, Action? complete) =>
+        CGCameraHelper.MainCameraFade(fade, timer, complete);
 
     public static void DestoryCameraFadeWidget() => CGCameraHelper.DestoryCameraFadeWidget();
 
@@ -84,7 +90,9 @@ public static partial class StoryCGExtend
 
     public static void DelShake() => CGCameraHelper.DelShake();
 
-    /// <summary>Loads the camera paths, then the objects one by one (kept inactive), then calls <paramref name="complete"/>.</summary>
+    /// <summary>
+    /// Loads the camera paths, then the objects one by one (kept inactive), then calls <paramref name="complete"/>.
+    /// </summary>
     public static void PreloadRes(string[]? urls, int[]? cps, Action? complete) =>
         CGPreloadHelper.Instance.PreloadRes(urls, cps, complete);
 

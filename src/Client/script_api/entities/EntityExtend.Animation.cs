@@ -55,7 +55,8 @@ public static partial class EntityExtend
 
     private static void TriggerPart(long id, int slot, string? motion)
     {
-        if (motion is not null && Find<EntityRole>(id)?.GetPart(slot)?.ModelObject?.GetComponentInChildren<Animator>() is { } animator)
+        if (motion is not null
+            && Find<EntityRole>(id)?.GetPart(slot)?.ModelObject?.GetComponentInChildren<Animator>() is { } animator)
             animator.SetTrigger(motion);
     }
 }

@@ -2,15 +2,16 @@ using Wy.Entities;
 
 namespace Wy.ScriptApi;
 
-// Billboards, by entity id and part type (BillboardType). An entity without a billboard, or a billboard without that part, ignores
-// the call. Most look in the dynamic registry and then in the static one.
+// Billboards, by entity id and part type (BillboardType). An entity without a billboard, or a billboard without that part,
+// ignores the call. Most look in the dynamic registry and then in the static one.
 public static partial class EntityExtend
 {
     /// <summary>Over the head, in the world; zero without an entity or a billboard.</summary>
     public static Vector3 GetBillboardPos(long id) => _GetEntityRole(id)?.getBillboardPos() ?? Vector3.Zero;
 
     /// <summary>Shows or hides one part.</summary>
-    public static void SetBillBoardActive(long id, int ptype, bool isActive) => _GetEntityRole(id)?.setBillboardActive(ptype, isActive);
+    public static void SetBillBoardActive(long id, int ptype, bool isActive) =>
+        _GetEntityRole(id)?.setBillboardActive(ptype, isActive);
 
     /// <summary>Sets a part's text: a name, a sprite id, a bar value from 0 to 1, one more buff icon.</summary>
     public static void SetBillBoardInfo(long id, int ptype, string s) => _GetEntityRole(id)?.set(ptype, s);
@@ -26,9 +27,11 @@ public static partial class EntityExtend
     /// <summary>The billboard faces this camera from now on.</summary>
     public static void setCameraTransform(long id, Transform trans) => _GetEntityRole(id)?.setCameraTransform(trans);
 
-    public static void setBillBoardScaleY(long id, int ptype, float scaleY) => _GetEntityRole(id)?.setBillBoardScaleY(ptype, scaleY);
+    public static void setBillBoardScaleY(long id, int ptype, float scaleY) =>
+        _GetEntityRole(id)?.setBillBoardScaleY(ptype, scaleY);
 
-    public static void SetNameTitleActive(long id, bool isActive) => Find(id)?.setBillboardActive((int)BillboardType.Name, isActive);
+    public static void SetNameTitleActive(long id, bool isActive) =>
+        Find(id)?.setBillboardActive((int)BillboardType.Name, isActive);
 
     /// <summary>The mark over an NPC of a task it has for the player; empty for none.</summary>
     public static void updateNpcTaskState(long id, string image) => Find<Npc>(id)?.set((int)BillboardType.Task, image);

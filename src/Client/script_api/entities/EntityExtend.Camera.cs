@@ -14,7 +14,9 @@ public static partial class EntityExtend
 
     private static PlayerCameraWidget? MainCamera => PlayerCameraWidget.Instance.OrNull();
 
-    /// <summary>Makes the scene object "MainCamera" with its controller, or takes the one there is, and sets it to follow.</summary>
+    /// <summary>
+    /// Makes the scene object "MainCamera" with its controller, or takes the one there is, and sets it to follow.
+    /// </summary>
     public static void CreateMianCamera()
     {
         var widget = World.Find(GameTagLayers.MainCamera)?.GetComponent<PlayerCameraWidget>() ?? NewMainCamera();
@@ -44,7 +46,9 @@ public static partial class EntityExtend
         SetCameraAngle(new Vector2(followed.RotationAngles.Y, camera.Angle.Y), camera.distance);
     }
 
-    /// <summary>Turns the camera (yaw, pitch) and places it at once; a distance other than 0 becomes the follow distance.</summary>
+    /// <summary>
+    /// Turns the camera (yaw, pitch) and places it at once; a distance other than 0 becomes the follow distance.
+    /// </summary>
     public static void SetCameraAngle(Vector2 angle, float distance)
     {
         if (MainCamera is not { } camera || EntityMgr.Roles.GetMainPlayer() is null)

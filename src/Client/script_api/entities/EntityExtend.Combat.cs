@@ -96,7 +96,8 @@ public static partial class EntityExtend
     /// The role changes into another skin: after dur seconds its body becomes skinId, and with an appear trigger that clip
     /// plays for 0.3 s. The callback gets the id at the end, at once when the role wears that skin already.
     /// </summary>
-    /// <param name="action">The action that plays the merge when there is an appear trigger; without one the trigger "merge" fires.</param>
+    /// <param name="action">The action that plays the merge when there is an appear trigger; without one the trigger "merge"
+    /// fires.</param>
     public static void PlayMerge(long roleId, float dur, int action, int skinId, string? appear, Action<long>? onComplet) =>
         Find<EntityRole>(roleId)?.TransFSM(StateFlags.Merge, new FSMArgs(dur, action, skinId, appear, onComplet));
 
@@ -117,7 +118,9 @@ public static partial class EntityExtend
     /// that a hit does not break.</summary>
     public static void ChangeBoolAttr(long id, int btype, bool value) => Find(id)?.Data?.ChangeBoolAttr(btype, value);
 
-    /// <summary>Whether a record was taken: refused ones go back to their cache, and a paused machine keeps what it holds.</summary>
+    /// <summary>
+    /// Whether a record was taken: refused ones go back to their cache, and a paused machine keeps what it holds.
+    /// </summary>
     private static bool Accepted<T>(FSMChangeStatu? answer, T data, Action<T> recycle)
     {
         if (answer is FSMChangeStatu.Success)

@@ -23,7 +23,9 @@ public static partial class EntityExtend
         camera.ChangeFollowType(FollowType.Smooth);
     }
 
-    /// <summary>Puts an entity at a point; the camera jumps with it, keeps its distance and goes on following as it did.</summary>
+    /// <summary>
+    /// Puts an entity at a point; the camera jumps with it, keeps its distance and goes on following as it did.
+    /// </summary>
     public static void FlashKickLastDistance(long id, Vector3 pos)
     {
         if (Find(id) is not { } entity || MainCamera is not { } camera)

@@ -17,7 +17,9 @@ public static partial class EntityExtend
     /// <summary>Destroys every air wall of the map; each can still be raised again.</summary>
     public static void RemoveAllAirWall() => SceneAirWallHelp.removeAll();
 
-    /// <summary>Prepares the occlusion boxes of the map that are not prepared yet, such as those that a script has placed.</summary>
+    /// <summary>
+    /// Prepares the occlusion boxes of the map that are not prepared yet, such as those that a script has placed.
+    /// </summary>
     public static void OcclusionInit() => OcclusionBoxHelper.Initilize();
 
     /// <summary>Forgets the map's occlusion boxes; faded scenery gets its own look back.</summary>

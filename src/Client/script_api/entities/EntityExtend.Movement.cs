@@ -68,7 +68,8 @@ public static partial class EntityExtend
 
     /// <summary>Has the main player run to a point, and turns the camera at the end.</summary>
     /// <param name="angle">The camera's yaw. 0 looks from here at the point; below 0 leaves the camera alone.</param>
-    public static void NavigateToByTrgger(long id, Vector3 pos, float angle) => (Find(id) as MainPlayer)?.NavigateToByTrigger(pos, angle);
+    public static void NavigateToByTrgger(long id, Vector3 pos, float angle) =>
+        (Find(id) as MainPlayer)?.NavigateToByTrigger(pos, angle);
 
     /// <summary>Slides a role straight to a point, in whatever state it is.</summary>
     /// <param name="moveStep">Not used.</param>

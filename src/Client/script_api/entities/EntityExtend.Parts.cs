@@ -39,7 +39,8 @@ public static partial class EntityExtend
         }
     }
 
-    public static void RemoveCopilot(long id) => (Find<EntityRole>(id)?.GetPart((int)PartFlags.Mount) as MountPart)?.RemoveCopilot();
+    public static void RemoveCopilot(long id) =>
+        (Find<EntityRole>(id)?.GetPart((int)PartFlags.Mount) as MountPart)?.RemoveCopilot();
 
     /// <summary>Seats a player at a named child of a wedding car; the player's billboard goes to a height.</summary>
     public static void SetRideWeddingCar(long playerID, long carID, int sitStyle, string point, float hight)
@@ -61,7 +62,8 @@ public static partial class EntityExtend
             Find<ToyEntity>(toyID)?.AddCustomer(player, pos);
     }
 
-    public static void RemoveToyPlayer(long playerID, long toyID, int pos) => Find<ToyEntity>(toyID)?.RemoveCustomer(playerID, pos, isAll: false);
+    public static void RemoveToyPlayer(long playerID, long toyID, int pos) =>
+        Find<ToyEntity>(toyID)?.RemoveCustomer(playerID, pos, isAll: false);
 
     public static void SetMagicWeaponActive(long id, bool isActive) => Find<NetPlayer>(id)?.SetMagicWeaponActive(isActive);
 

@@ -5,7 +5,9 @@ namespace Wy.ScriptApi;
 // The world's one planar shadow: see WorldShadow.
 public static partial class EntityExtend
 {
-    /// <summary>Makes the shadow when there is none and has it follow <paramref name="transform"/> from the offset <paramref name="rot"/>.</summary>
+    /// <summary>
+    /// Makes the shadow when there is none and has it follow <paramref name="transform"/> from the offset <paramref name="rot"/>.
+    /// </summary>
     public static void CreateShadowByTransform(Transform transform, Vector3 rot) =>
         WorldShadow.FindOrCreate().SetTarget(transform, rot, 0);
 

@@ -6,8 +6,11 @@ namespace Wy.ScriptApi;
 // Marks on the ground before a trap or an area skill strikes.
 public static partial class EntityExtend
 {
-    /// <summary>A trap's projected warning, filling as the trap's time runs; a second one for a live trap id changes nothing.</summary>
-    public static void DoTrapWarn(int trapId, Vector3 pos, float angleY, bool isRe, float length, float width, float time, float runTime,
+    /// <summary>
+    /// A trap's projected warning, filling as the trap's time runs; a second one for a live trap id changes nothing.
+    /// </summary>
+    public static void DoTrapWarn(
+        int trapId, Vector3 pos, float angleY, bool isRe, float length, float width, float time, float runTime,
         bool showWave, long roleId, bool isInEye) =>
         WarnTrapMgr.create<TrapWarning>(trapId, pos, angleY, isRe, length, width, time, runTime, showWave, roleId, isInEye);
 

@@ -13,7 +13,9 @@ public static partial class EntityExtend
     /// <summary>A blank record, to fill and hand to <see cref="create"/> or <see cref="createStatic"/>.</summary>
     public static RoleData GetRoleData() => DataCachePoolMgr.GetCacheRoleData();
 
-    /// <summary>Queues an entity's creation; one is made in each frame. The record belongs to the framework from now on.</summary>
+    /// <summary>
+    /// Queues an entity's creation; one is made in each frame. The record belongs to the framework from now on.
+    /// </summary>
     /// <param name="created">Gets the id when the entity is ready.</param>
     /// <returns>Always true.</returns>
     public static bool create(RoleData dt, Action<long>? created)
@@ -24,7 +26,9 @@ public static partial class EntityExtend
         return true;
     }
 
-    /// <summary>Creates a touch point, a cover, a box or a bomb at once. The record belongs to the framework from now on.</summary>
+    /// <summary>
+    /// Creates a touch point, a cover, a box or a bomb at once. The record belongs to the framework from now on.
+    /// </summary>
     /// <param name="created">Gets the id when the entity is ready.</param>
     /// <returns>False when the entity was made, and true when it was not.</returns>
     public static bool createStatic(RoleData dt, Action<long>? created)

@@ -5,7 +5,9 @@ namespace Wy.ScriptApi;
 
 public static partial class LuaExtend
 {
-    /// <summary>Loads a map. Call 21 tells the progress, and call 10 the end: without arguments, or with the reason of a failure.</summary>
+    /// <summary>
+    /// Loads a map. Call 21 tells the progress, and call 10 the end: without arguments, or with the reason of a failure.
+    /// </summary>
     public static void LoadSceneByName(string name) => SceneAssetHelper.Instance.LoadLevel(name);
 
     /// <summary>Plays the ripple of a map change over the main camera. onComplete is called at once, as it begins.</summary>

@@ -74,5 +74,6 @@ public static partial class SkillExtend
         SkillBulletUtils.GetBulletPos(casterId, bType, length, hight);
 
     /// <summary>The point of the target that a bullet flies at, from its model's hit height and hit offset.</summary>
-    public static Vector3 GetBulletTargetPos(long casterId, long targetId) => SkillBulletUtils.GetBulletTargetPos(casterId, targetId);
+    public static Vector3 GetBulletTargetPos(long casterId, long targetId) =>
+        SkillBulletUtils.GetBulletTargetPos(casterId, targetId);
 }

@@ -7,7 +7,8 @@ namespace Wy.ScriptApi;
 /// How the scripts work out a skill's geometry, all by id: whom an area hits, whether a target is in reach, where a dash, a trap
 /// or a bullet goes, and the blank records of an attack. A missing entity gives a default answer; nothing here raises.
 /// </summary>
-/// <remarks>The shapes are those of <see cref="SkillSearchType"/>; a trap's birthplace is one of <see cref="SkillTrapBornType"/>.</remarks>
+/// <remarks>The shapes are those of <see cref="SkillSearchType"/>; a trap's birthplace is one of
+/// <see cref="SkillTrapBornType"/>.</remarks>
 [LuaExport]
 public static partial class SkillExtend
 {
@@ -20,7 +21,8 @@ public static partial class SkillExtend
     /// <paramref name="length"/> the radius; for a rectangle they are its width and length; <paramref name="forwarDis"/> moves
     /// the shape forward. The same list answers every call: copy what is to be kept.
     /// </summary>
-    public static List<long> GetHitEntity(long casterId, long targetId, int searchType, float angle, float length, float forwarDis) =>
+    public static List<long> GetHitEntity(
+        long casterId, long targetId, int searchType, float angle, float length, float forwarDis) =>
         SkillSearchUtils.GetHitEntity(casterId, targetId, searchType, angle, length, forwarDis);
 
     /// <summary>
@@ -47,7 +49,8 @@ public static partial class SkillExtend
     /// Whether the target lies in a shape round the caster that faces the yaw <paramref name="casterAngle"/>, measured between
     /// centres. A locked target and an unknown shape always can.
     /// </summary>
-    public static bool CanBeAttacked(long casterId, long targetId, int searchType, float angle, float length, float casterAngle) =>
+    public static bool CanBeAttacked(
+        long casterId, long targetId, int searchType, float angle, float length, float casterAngle) =>
         SkillSearchUtils.CanBeAttacked(casterId, targetId, searchType, angle, length, casterAngle);
 
     /// <summary>Whether the bodies of the two are less than <paramref name="dis"/> apart; false when either is missing.</summary>

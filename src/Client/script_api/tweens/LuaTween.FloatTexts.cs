@@ -37,7 +37,9 @@ public static partial class LuaTween
     /// <summary>Forgets the remembered texts; the scene loader calls it after every load.</summary>
     public static void ClearCacheText() => _textCache.Clear();
 
-    /// <summary>A number pops up, curves out along the offset and falls away fading; the completion comes at 8/7 of duration.</summary>
+    /// <summary>
+    /// A number pops up, curves out along the offset and falls away fading; the completion comes at 8/7 of duration.
+    /// </summary>
     public static void NormalFloatAni(Transform? transform, Vector3 posOffset, float duration, float size, Action? completion)
     {
         if (ShownText(transform, completion, 1) is not { } text)
@@ -187,5 +189,6 @@ public static partial class LuaTween
         return text;
     }
 
-    private static Tween FadeOut(Text text, float duration) => Tweens.Fade(() => text.Color, color => text.Color = color, 0, duration);
+    private static Tween FadeOut(Text text, float duration) =>
+        Tweens.Fade(() => text.Color, color => text.Color = color, 0, duration);
 }

@@ -70,7 +70,8 @@ public static partial class LuaTween
                 foreach (string channel in DyeChannels)
                 {
                     PropertyId id = channel;
-                    Tweens.To(() => material.GetColor(id), color => material.SetColor(id, color), endValue, dur).SetTarget(material);
+                    Tweens.To(
+                        () => material.GetColor(id), color => material.SetColor(id, color), endValue, dur).SetTarget(material);
                 }
             }
         }
@@ -91,7 +92,8 @@ public static partial class LuaTween
             return;
         }
 
-        if (LuaDataCache.Instance.GetDataWithDataName($"{roleId}_ChangeModelColor") is not IDictionary<Material, Color> { Count: > 0 } saved)
+        if (LuaDataCache.Instance.GetDataWithDataName($"{roleId}_ChangeModelColor")
+            is not IDictionary<Material, Color> { Count: > 0 } saved)
         {
             EngineLog.Error("    没有缓存的mat数据");
             return;

@@ -40,7 +40,8 @@ public sealed class ZrSDKAgent : BaseSDKAgent, IZrSDKListener
             OnLogout("""{"code":"1"}""");
     });
 
-    public override void submitLoginGameRole(string? info) => Guard(nameof(submitLoginGameRole), () => _zrsdk?.SubmitGameData(info));
+    public override void submitLoginGameRole(string? info) =>
+        Guard(nameof(submitLoginGameRole), () => _zrsdk?.SubmitGameData(info));
 
     // The analytics session stops while the game is in the background.
     public override void onAppPuase() => _zrsdk?.stopSession();

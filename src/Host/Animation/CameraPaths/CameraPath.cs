@@ -63,7 +63,9 @@ public sealed class CameraPath
         }
     }
 
-    /// <summary>Where the camera stands at a second of the flight; before the start and after the end it rests at the ends.</summary>
+    /// <summary>
+    /// Where the camera stands at a second of the flight; before the start and after the end it rests at the ends.
+    /// </summary>
     public Key Sample(float time)
     {
         if (time <= _keys[0].Time || _keys.Length == 1)
@@ -85,7 +87,8 @@ public sealed class CameraPath
         Vector3 position = SmoothPath.CatmullRom(before, _keys[from].Position, _keys[next].Position, after, share);
         Quaternion rotation = Quaternion.Slerp(_keys[from].Rotation, _keys[next].Rotation, share);
 
-        float? fieldOfView = FieldOfViewAt(from) is { } a && FieldOfViewAt(next) is { } b ? a + (b - a) * share : FieldOfViewAt(from);
+        float? fieldOfView = FieldOfViewAt(from) is { } a && FieldOfViewAt(next) is { } b
+            ? a + (b - a) * share : FieldOfViewAt(from);
         return new Key(time, position, rotation, fieldOfView);
     }
 

@@ -12,7 +12,9 @@ public sealed class CameraPathAnimator : Component
 
     public CameraPath? Path { get; private set; }
 
-    /// <summary>What the path moves. Set it before <see cref="Play"/>; a destroyed one ends the flight without the event.</summary>
+    /// <summary>
+    /// What the path moves. Set it before <see cref="Play"/>; a destroyed one ends the flight without the event.
+    /// </summary>
     public Transform? AnimationObject { get; set; }
 
     public bool IsPlaying { get; private set; }
@@ -23,7 +25,9 @@ public sealed class CameraPathAnimator : Component
     /// <summary>Raised once when a flight reaches its last point; not after <see cref="Stop"/>.</summary>
     public event Action? AnimationFinished;
 
-    /// <summary>A path object built from the XML form of <see cref="CameraPath.Parse"/>; null, with the reason, for bad text.</summary>
+    /// <summary>
+    /// A path object built from the XML form of <see cref="CameraPath.Parse"/>; null, with the reason, for bad text.
+    /// </summary>
     public static CameraPathAnimator? Create(string? xml, string name, out string? problem)
     {
         if (CameraPath.Parse(xml, out problem) is not { } path)

@@ -23,7 +23,9 @@ public interface ITriggerListener2D
 
     private static readonly ConcurrentDictionary<Type, bool> StayHeard = new();
 
-    /// <summary>Whether the listener's type has an <see cref="OnTriggerStay"/> of its own, and not just the empty one above.</summary>
+    /// <summary>
+    /// Whether the listener's type has an <see cref="OnTriggerStay"/> of its own, and not just the empty one above.
+    /// </summary>
     internal static bool HearsStay(ITriggerListener2D listener) =>
         StayHeard.GetOrAdd(listener.GetType(), static type =>
         {

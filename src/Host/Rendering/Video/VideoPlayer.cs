@@ -13,8 +13,9 @@ public enum VideoRenderMode { CameraFarPlane, CameraNearPlane, RenderTexture, Ma
 public enum VideoSource { VideoClip, Url }
 
 /// <summary>
-/// Plays a video file (a relative path is one that ships with the game) or an http(s) address: frames into a texture (and a render texture, a material or a camera's view), sound through an
-/// audio source. Decoding runs off the main thread; the events come on it.
+/// Plays a video file (a relative path is one that ships with the game) or an http(s) address: frames into a texture (and a
+/// render texture, a material or a camera's view), sound through an audio source. Decoding runs off the main thread; the events
+/// come on it.
 /// </summary>
 public sealed partial class VideoPlayer : Component
 {
@@ -113,7 +114,8 @@ public sealed partial class VideoPlayer : Component
         if (_stream is not null || _opening is not null)
             return;
 
-        if (VideoSources.Resolve(Source == VideoSource.Url ? Url : Clip?.OriginalPath ?? "", out string refusal) is not { } source)
+        if (VideoSources.Resolve(
+            Source == VideoSource.Url ? Url : Clip?.OriginalPath ?? "", out string refusal) is not { } source)
         {
             Fail(refusal);
             return;
@@ -229,7 +231,8 @@ public sealed partial class VideoPlayer : Component
     private Decoding Open(IVideoDecoder decoder, string source, double start)
     {
         var stream = decoder.Open(source, start);
-        var (frames, stop, spare) = (new BlockingCollection<Color32[]>(QueuedFrames), new CancellationTokenSource(), new ConcurrentBag<Color32[]>());
+        var (frames, stop, spare) = (
+            new BlockingCollection<Color32[]>(QueuedFrames), new CancellationTokenSource(), new ConcurrentBag<Color32[]>());
         new Thread(() => Read(stream, frames, spare, stop.Token)) { IsBackground = true, Name = "Video frames" }.Start();
         SpinWait.SpinUntil(() => frames.Count > 0 || frames.IsAddingCompleted, TimeSpan.FromSeconds(10));
         if (frames.Count == 0)
@@ -241,7 +244,8 @@ public sealed partial class VideoPlayer : Component
         return new Decoding(stream, frames, spare, stop, start);
     }
 
-    private static void Read(IVideoStream stream, BlockingCollection<Color32[]> frames, ConcurrentBag<Color32[]> spare, CancellationToken stop)
+    private static void Read(
+        IVideoStream stream, BlockingCollection<Color32[]> frames, ConcurrentBag<Color32[]> spare, CancellationToken stop)
     {
         try
         {

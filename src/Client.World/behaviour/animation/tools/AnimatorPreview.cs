@@ -17,7 +17,9 @@ public sealed class AnimatorPreview : Component
 
     public List<string> getRoleLst() => [.. _roleLst.Keys];
 
-    /// <summary>Chooses a role and gives its path. Empty when there is nothing to load: it is unknown, or already chosen.</summary>
+    /// <summary>
+    /// Chooses a role and gives its path. Empty when there is nothing to load: it is unknown, or already chosen.
+    /// </summary>
     public string getAssetPath(string name)
     {
         if (name == _curRole || !_roleLst.TryGetValue(name, out string? path))

@@ -37,7 +37,9 @@ public abstract class MagicWeaponBaseProxy
     public abstract void Dispose();
 }
 
-/// <summary>The follower of a magic weapon or guard. Only the local player's companions glide; others snap to their anchors.</summary>
+/// <summary>
+/// The follower of a magic weapon or guard. Only the local player's companions glide; others snap to their anchors.
+/// </summary>
 public class MagicWeaponAI : MagicWeaponBaseProxy
 {
     public MagicWeaponAI(MagicWeaponPart part)
@@ -113,7 +115,9 @@ public abstract class BaseMagicWeaponAIBehavior
 
     public virtual float GetMasterDistance() => Vector3.Distance(_entity.Position, GetMasterBelongPoint());
 
-    /// <summary>Faster by a step of <c>moveSpeed</c> for each <c>speedDisRate</c> of distance, up to <c>maxMoveSpeed</c>.</summary>
+    /// <summary>
+    /// Faster by a step of <c>moveSpeed</c> for each <c>speedDisRate</c> of distance, up to <c>maxMoveSpeed</c>.
+    /// </summary>
     public virtual float GetSpeed()
     {
         if (_config is not { } config)
@@ -144,7 +148,8 @@ public abstract class BaseMagicWeaponAIBehavior
     /// <summary>Glides within reach of the anchor, snaps from farther away.</summary>
     public abstract MagicWeaponAIState Next();
 
-    protected MagicWeaponAIState NextByDistance() => GetMasterDistance() >= MAX_DIS ? MagicWeaponAIState.RUNBACK : MagicWeaponAIState.FOLLOW;
+    protected MagicWeaponAIState NextByDistance() =>
+        GetMasterDistance() >= MAX_DIS ? MagicWeaponAIState.RUNBACK : MagicWeaponAIState.FOLLOW;
 }
 
 public class MagicWeaponFollow(MagicWeaponPart part) : BaseMagicWeaponAIBehavior(part, MagicWeaponAIState.FOLLOW)

@@ -2,7 +2,9 @@ using Wy.Entities;
 
 namespace Wy.Behaviour;
 
-/// <summary>A companion that floats beside its owner: it leaves the body once bound, and a follower steers it to its anchor.</summary>
+/// <summary>
+/// A companion that floats beside its owner: it leaves the body once bound, and a follower steers it to its anchor.
+/// </summary>
 [LuaExport]
 public class MagicWeaponPart : RolePartBase
 {

@@ -7,7 +7,10 @@ public static class MountHelper
 {
     private const string MountTrigger = "motion2";
 
-    /// <summary>Puts the rider's body on the saddle and lets the mount's animator drive the role. Answers the saddle, or null when the mount has none.</summary>
+    /// <summary>
+    /// Puts the rider's body on the saddle and lets the mount's animator drive the role. Answers the saddle, or null when the
+    /// mount has none.
+    /// </summary>
     public static Transform? setMount(EntityRole owner, MountPart part)
     {
         if (owner.Body is not { } body || part.ModelObject is not { } mount)

@@ -3,7 +3,9 @@ using Wy.Entities;
 
 namespace Wy.Behaviour;
 
-/// <summary>What a role rides. While seated, the mount model and its animator stand for the role's, and a passenger may sit behind.</summary>
+/// <summary>
+/// What a role rides. While seated, the mount model and its animator stand for the role's, and a passenger may sit behind.
+/// </summary>
 [LuaExport]
 public class MountPart : RolePartBase
 {
@@ -78,7 +80,9 @@ public class MountPart : RolePartBase
         changeMagiceWeaponPos(true);
     }
 
-    /// <summary>Puts the rider back on the ground. With <paramref name="isReset"/> the mount model also loses what seating gave it.</summary>
+    /// <summary>
+    /// Puts the rider back on the ground. With <paramref name="isReset"/> the mount model also loses what seating gave it.
+    /// </summary>
     public override void UnBind(bool isReset)
     {
         if (ModelObject is not { } mount)
@@ -139,7 +143,8 @@ public class MountPart : RolePartBase
 
         // One passenger at a time: the one seated gets off first.
         RemoveCopilot();
-        if (EntityMgr.Roles.GetRole<EntityRole>(copilotId) is not { } copilot || PartPoints.Find(mount, BindPointEnum.saddle2) is not { } seat)
+        if (EntityMgr.Roles.GetRole<EntityRole>(copilotId) is not { } copilot
+            || PartPoints.Find(mount, BindPointEnum.saddle2) is not { } seat)
             return;
 
         copilot.Transform.SetParent(seat, keepWorld: false);

@@ -2,7 +2,9 @@ using Wy.Entities;
 
 namespace Wy.Behaviour;
 
-/// <summary>The hand weapon. It is in the hand while the role stands idle or swings it, and on its carry point otherwise.</summary>
+/// <summary>
+/// The hand weapon. It is in the hand while the role stands idle or swings it, and on its carry point otherwise.
+/// </summary>
 [LuaExport]
 public class WeaponPart : RolePartBase
 {
@@ -120,7 +122,8 @@ public class WeaponPart : RolePartBase
         string? state = fsm.CurrentStateFlag;
         bool mounted = owner is NetPlayer && owner.GetIsMount();
         bool idle = !mounted && !data.IsInDazuo && state == StateFlagsString.Idle;
-        bool attacking = fsm.CurrentState is AttackState { AttackStateFlag: not (AttackActionState.Backing or AttackActionState.End) }
+        bool attacking =
+            fsm.CurrentState is AttackState { AttackStateFlag: not (AttackActionState.Backing or AttackActionState.End) }
             && state == StateFlagsString.SkillAttack;
         return (data.MainJob != 1 && idle) || (attacking && !IsFixedInAttacks());
     }

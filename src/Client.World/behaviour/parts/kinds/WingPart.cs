@@ -15,7 +15,8 @@ public class WingPart : RolePartBase
 
     protected override float Scale => 1;
 
-    protected override Transform? BindPoint => _bindPoint.IsAlive() ? _bindPoint : _bindPoint = PartPoints.Find(GetBody(), BindPointEnum.hest);
+    protected override Transform? BindPoint =>
+        _bindPoint.IsAlive() ? _bindPoint : _bindPoint = PartPoints.Find(GetBody(), BindPointEnum.hest);
 
     public override void ChangePart(int modelId)
     {

@@ -2,14 +2,18 @@ using System.Globalization;
 
 namespace Wy.Entities;
 
-/// <summary>Reads the colour texts that the scripts send for billboard texts: four numbers, decimal or hexadecimal, by commas.</summary>
+/// <summary>
+/// Reads the colour texts that the scripts send for billboard texts: four numbers, decimal or hexadecimal, by commas.
+/// </summary>
 public static class NameColorHelper
 {
     // One cache for each reading: "10,20,30,40" means different colours to the two.
     private static readonly Dictionary<string, Color> _cacheColors = [];
     private static readonly Dictionary<string, Color> _cacheHexColors = [];
 
-    /// <summary>Red, green, blue and alpha from 0 to 255. A field that is not a number counts 0; other than four fields give white.</summary>
+    /// <summary>
+    /// Red, green, blue and alpha from 0 to 255. A field that is not a number counts 0; other than four fields give white.
+    /// </summary>
     public static Color GetColor(string? text)
     {
         if (string.IsNullOrEmpty(text))
@@ -18,7 +22,8 @@ public static class NameColorHelper
             return cached;
 
         var fields = text.Split(',', StringSplitOptions.RemoveEmptyEntries);
-        var color = fields.Length == 4 ? new Color(Channel(fields[0]), Channel(fields[1]), Channel(fields[2]), Channel(fields[3])) : Color.White;
+        var color = fields.Length == 4
+            ? new Color(Channel(fields[0]), Channel(fields[1]), Channel(fields[2]), Channel(fields[3])) : Color.White;
         _cacheColors[text] = color;
         return color;
 

@@ -72,7 +72,9 @@ public abstract partial class BasePart : IPartElement
 
     public virtual void Attach(long roleId) => _roleId = roleId;
 
-    /// <summary>Turns a measured world height into the billboard's units. The first measurement stays for the part's life.</summary>
+    /// <summary>
+    /// Turns a measured world height into the billboard's units. The first measurement stays for the part's life.
+    /// </summary>
     public virtual float getRealHeight(float height)
     {
         if (!_root.IsAlive())

@@ -102,7 +102,8 @@ public sealed class BuffPart : BasePart
         catch (Exception e)
         {
             EngineLog.Error(
-                " buffPart erro: limitCount=" + limitCount + "  spLst.Count=" + spLst.Count + " limitCount= " + limitCount + e.StackTrace);
+                " buffPart erro: limitCount=" + limitCount + "  spLst.Count=" + spLst.Count + " limitCount= " + limitCount
+                    + e.StackTrace);
         }
 
         resetPos();
@@ -149,7 +150,8 @@ public sealed class BuffPart : BasePart
     private void OnSprite(Sprite? sprite)
     {
         // Only the icon asked for counts: a default stand-in or a withdrawn request is handed back.
-        int index = sprite is null ? -1 : loadingLst.FindIndex(name => string.Equals(name, sprite.Name, StringComparison.OrdinalIgnoreCase));
+        int index = sprite is null
+            ? -1 : loadingLst.FindIndex(name => string.Equals(name, sprite.Name, StringComparison.OrdinalIgnoreCase));
         if (index < 0 || !_root.IsAlive())
         {
             if (sprite is not null && sprite != UIAltasMgr.GetDefault())

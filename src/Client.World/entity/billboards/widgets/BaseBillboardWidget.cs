@@ -49,7 +49,9 @@ public class BaseBillboardWidget : Component
         _target?.LocalPosition = new Vector3(offsetX, hight, offsetZ);
     }
 
-    /// <summary>Over the actor's position by the height and the forward offset; the sideways offset and turns are left out.</summary>
+    /// <summary>
+    /// Over the actor's position by the height and the forward offset; the sideways offset and turns are left out.
+    /// </summary>
     public virtual Vector3 getPos() => Role is { } role ? role.Position + new Vector3(0, bhight, bZoffset) : Vector3.Zero;
 
     /// <summary>Makes the kind's parts and rows. The base kind has a name alone.</summary>
@@ -160,7 +162,8 @@ public class BaseBillboardWidget : Component
     {
         foreach (var (type, part) in _parts)
         {
-            if (type is not (BillboardType.Name or BillboardType.Treasure or BillboardType.MonsterIcon or BillboardType.SceneTitle))
+            if (type is not (
+                BillboardType.Name or BillboardType.Treasure or BillboardType.MonsterIcon or BillboardType.SceneTitle))
                 part.SetBodyMask(isMask);
         }
     }

@@ -1,6 +1,8 @@
 namespace Wy.MiniGames;
 
-/// <summary>A projectile of the shooter mode. It flies along its right axis, may steer toward a monster, and goes back to the pool.</summary>
+/// <summary>
+/// A projectile of the shooter mode. It flies along its right axis, may steer toward a monster, and goes back to the pool.
+/// </summary>
 public class KrumBulletBase : Component, IShootAble
 {
     private const float TraceTurn = 15;

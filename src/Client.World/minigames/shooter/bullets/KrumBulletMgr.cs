@@ -25,7 +25,9 @@ public sealed class KrumBulletMgr : Component
 
     public bool hasBullet(string resId) => _bulletDic.ContainsKey(KrumPoolMgr.Key(resId));
 
-    /// <summary>Loads a bullet model; the callback runs when it has come, or failed to. Without a path nothing is asked for.</summary>
+    /// <summary>
+    /// Loads a bullet model; the callback runs when it has come, or failed to. Without a path nothing is asked for.
+    /// </summary>
     public void CreateBullet(int modelId, string resId, Action created)
     {
         if (string.IsNullOrEmpty(resId))
@@ -41,7 +43,8 @@ public sealed class KrumBulletMgr : Component
 
         _callBackDic[key] = created;
         _modelIdDic[key] = modelId;
-        ModelLoader.Load(modelId, onCreateBullet, isBuildIn: false, PoolType.None, PoolUseType.None, userInterval: 5, poolCount: 1);
+        ModelLoader.Load(
+            modelId, onCreateBullet, isBuildIn: false, PoolType.None, PoolUseType.None, userInterval: 5, poolCount: 1);
     }
 
     public void onCreateBullet(string s, bool isSucceed, SceneObject? obj)

@@ -73,10 +73,13 @@ public sealed class KrumTerrainMgr : Component
     public void CreateNewTerrain()
     {
         if (_terrainObj is null)
-            ModelLoader.Load(modelId, onCreateTerrain, isBuildIn: false, PoolType.None, PoolUseType.None, userInterval: 5, poolCount: 1);
+            ModelLoader.Load(
+                modelId, onCreateTerrain, isBuildIn: false, PoolType.None, PoolUseType.None, userInterval: 5, poolCount: 1);
     }
 
-    /// <summary>The template has come: it is measured and the first block is laid around the origin. A second one is dropped.</summary>
+    /// <summary>
+    /// The template has come: it is measured and the first block is laid around the origin. A second one is dropped.
+    /// </summary>
     public void onCreateTerrain(string s, bool isSucceed, SceneObject? obj)
     {
         if (obj is null)

@@ -87,7 +87,8 @@ public sealed record NavmeshFile(List<NavmeshTriangle> Triangles, NavmeshGrid Gr
         return point;
     }
 
-    private static int[] ReadIds(ByteArray data) => [.. Enumerable.Range(0, ReadCount(data, sizeof(int))).Select(_ => data.ReadInt())];
+    private static int[] ReadIds(ByteArray data) =>
+        [.. Enumerable.Range(0, ReadCount(data, sizeof(int))).Select(_ => data.ReadInt())];
 
     private static void WritePoint(ByteArray data, Vector3 point) => WriteFloats(data, point.X, point.Y, point.Z);
 
@@ -112,7 +113,9 @@ public sealed record NavmeshFile(List<NavmeshTriangle> Triangles, NavmeshGrid Gr
 
     private void CheckLinks()
     {
-        Require(Triangles.All(triangle => triangle.Neighbors.ToArray().Max() < Triangles.Count), "A triangle's neighbour is missing.");
+        Require(
+            Triangles.All(triangle => triangle.Neighbors.ToArray().Max() < Triangles.Count),
+            "A triangle's neighbour is missing.");
         Require(Grid.Cells.Values.All(ids => ids.All(id => (uint)id < Triangles.Count)), "A cell's triangle is missing.");
         foreach (int[] links in WayPoints.Values.Select(node => node.Neighbors.ToArray()))
             Require(links.All(WayPoints.ContainsKey) && links.Distinct().Count() == links.Length, "A waypoint has a bad link.");

@@ -11,14 +11,17 @@ public static class NavmeshReady
         Vector3 min = vertices.Aggregate(Vector3.Min), max = vertices.Aggregate(Vector3.Max);
         var grid = new NavmeshGrid(Rect.FromMinMax(min.XZ, max.XZ), step);
 
-        foreach (var cell in triangles.SelectMany(triangle => KeysUnder(triangle, grid), (triangle, key) => (Key: key, triangle.ID))
+        foreach (var cell in triangles.SelectMany(
+            triangle => KeysUnder(triangle, grid), (triangle, key) => (Key: key, triangle.ID))
             .GroupBy(entry => entry.Key, entry => entry.ID))
             grid.Cells.Add(cell.Key, [.. cell]);
 
         return new NavmeshFile(triangles, grid, []);
     }
 
-    /// <summary>Triangles, each from three indices and wound either way, linked where they share the very same two points.</summary>
+    /// <summary>
+    /// Triangles, each from three indices and wound either way, linked where they share the very same two points.
+    /// </summary>
     public static List<NavmeshTriangle> CreateTriData(IReadOnlyList<Vector3> vertices, IReadOnlyList<int> indices)
     {
         var triangles = new List<NavmeshTriangle>();

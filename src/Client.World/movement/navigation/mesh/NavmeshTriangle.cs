@@ -57,7 +57,9 @@ public sealed class NavmeshTriangle : SearchNode
         && GetSide(1).ClassifyPoint(point) != PointSide.LEFT_SIDE
         && GetSide(2).ClassifyPoint(point) != PointSide.LEFT_SIDE;
 
-    /// <summary>The way from the middle of the side by which the search came in to that of the side towards a neighbour.</summary>
+    /// <summary>
+    /// The way from the middle of the side by which the search came in to that of the side towards a neighbour.
+    /// </summary>
     // The table is lopsided: entering by side 1 or 2 always costs the same. Routes on existing maps depend on it.
     public override double GetCost(int neighborID) => GetWallIndex(Parent?.ID ?? None) switch
     {

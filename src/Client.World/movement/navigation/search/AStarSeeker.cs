@@ -7,7 +7,8 @@ public sealed class AStarSeeker : GreedySeeker<AStarNode>
     {
         Nodes = nodes;
         foreach (AStarNode node in nodes.Values)
-            node.setNeighdorDists(node.Neighbors.ToArray().ToDictionary(id => id, id => Vector2.Distance(node.Center, nodes[id].Center)));
+            node.setNeighdorDists(
+                node.Neighbors.ToArray().ToDictionary(id => id, id => Vector2.Distance(node.Center, nodes[id].Center)));
     }
 
     public IReadOnlyDictionary<int, AStarNode> Nodes { get; }

@@ -1,6 +1,8 @@
 namespace Wy.Movement;
 
-/// <summary>A waypoint placed by hand in a scene, with the waypoints that it leads to; a tool exports them into the map file.</summary>
+/// <summary>
+/// A waypoint placed by hand in a scene, with the waypoints that it leads to; a tool exports them into the map file.
+/// </summary>
 public sealed class AStarWayPoint : Component
 {
     public int ID;

@@ -17,7 +17,8 @@ public sealed class NavigationMap(string mapid, NavmeshFile file)
     public SeekerStatuCode seekPath(Vector3 start, Vector3 end, out List<Vector3> path, bool useHighWay)
     {
         lock (_searchLock)
-            return useHighWay && _AStarSeeker.Nodes.Count > 0 ? SeekByHighway(start, end, out path) : _seeker.Seek(start, end, out path);
+            return useHighWay && _AStarSeeker.Nodes.Count > 0
+                ? SeekByHighway(start, end, out path) : _seeker.Seek(start, end, out path);
     }
 
     private SeekerStatuCode SeekByHighway(Vector3 start, Vector3 end, out List<Vector3> path)

@@ -88,7 +88,8 @@ public sealed class NavmeshSeeker(List<NavmeshTriangle> triangles, NavmeshGrid g
         }
     }
 
-    private SeekerStatuCode createWayPoints(Vector3 startPos, Vector3 endPos, List<NavmeshTriangle> corridor, List<Vector3> wayPoints)
+    private SeekerStatuCode createWayPoints(
+        Vector3 startPos, Vector3 endPos, List<NavmeshTriangle> corridor, List<Vector3> wayPoints)
     {
         var way = new NavmeshWayPoint(0, startPos);
         wayPoints.Add(startPos);

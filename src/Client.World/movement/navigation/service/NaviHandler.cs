@@ -12,7 +12,8 @@ public static class NaviHandler
     public static void initilize() => _service ??= new NaviRequest();
 
     /// <inheritdoc cref="NaviRequest.Seek"/>
-    public static int Request(string mapid, Vector3 start, Vector3 end, bool useHighWay) => Service.Seek(mapid, start, end, useHighWay);
+    public static int Request(string mapid, Vector3 start, Vector3 end, bool useHighWay) =>
+        Service.Seek(mapid, start, end, useHighWay);
 
     /// <summary>Whether the answer to a request is waiting.</summary>
     public static bool HasTicket(int ticket) => Service.HasPathData(ticket);
