@@ -8,7 +8,9 @@ using Wy.Testing;
 
 namespace Wy.Benchmarks;
 
-/// <summary>What a crowd of running roles, each with a full billboard, costs in a frame, and what its billboards cost to draw.</summary>
+/// <summary>
+/// What a crowd of running roles, each with a full billboard, costs in a frame, and what its billboards cost to draw.
+/// </summary>
 public static class EntityBenchmarks
 {
     private const double FrameBudget = 1 / 30.0;
@@ -48,7 +50,8 @@ public static class EntityBenchmarks
         if (pieces < 500 * Board.Length)
             throw new InvalidOperationException($"Only {pieces} pieces of the billboards are in view.");
 
-        Bench.Report("draw calls for the billboards of 500 roles", Graphics.Counts.DrawCalls, atMost: 20, detail: $"{pieces} pieces");
+        Bench.Report(
+            "draw calls for the billboards of 500 roles", Graphics.Counts.DrawCalls, atMost: 20, detail: $"{pieces} pieces");
     }
 
     private static SceneObject AddCamera(Vector3 position)

@@ -7,7 +7,9 @@ using Wy.Testing;
 
 namespace Wy.Benchmarks;
 
-/// <summary>A hundred heroes and a hundred wolves trade blows, as a busy field does: how even the frames are, and what is collected.</summary>
+/// <summary>
+/// A hundred heroes and a hundred wolves trade blows, as a busy field does: how even the frames are, and what is collected.
+/// </summary>
 public static class FightBenchmarks
 {
     private const int Pairs = 100;
@@ -62,7 +64,9 @@ public static class FightBenchmarks
         return (times[^1], (times[49] + times[50]) / 2);
     }
 
-    /// <summary>The hero swings the next blow of his combo at his wolf, which flinches and is knocked back, and the wolf bites back.</summary>
+    /// <summary>
+    /// The hero swings the next blow of his combo at his wolf, which flinches and is knocked back, and the wolf bites back.
+    /// </summary>
     private static void Exchange(int pair, int frame)
     {
         long hero = Hero + pair, wolf = Wolf + pair;

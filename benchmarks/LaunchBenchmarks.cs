@@ -5,7 +5,9 @@ using Wy.Testing;
 
 namespace Wy.Benchmarks;
 
-/// <summary>How long a warm start takes to reach the first line of the game's script, against a bare window's first frame.</summary>
+/// <summary>
+/// How long a warm start takes to reach the first line of the game's script, against a bare window's first frame.
+/// </summary>
 public static class LaunchBenchmarks
 {
     public const string OneFrameOption = "--one-frame";
@@ -66,6 +68,7 @@ public static class LaunchBenchmarks
         }
 
         process.WaitForExit();
-        throw new InvalidOperationException($"{string.Join(' ', arguments)} ended with {process.ExitCode} before its first line.");
+        throw new InvalidOperationException(
+            $"{string.Join(' ', arguments)} ended with {process.ExitCode} before its first line.");
     }
 }

@@ -27,7 +27,8 @@ public static class LauncherBenchmarks
         long peak = 0;
         for (int round = 0; round < 3; round++)
         {
-            ours = Math.Min(ours, Timed(() => peak = Download(folder.PathOf($"ours{round}"), address, "big.zip", bigLength, bigCrc)));
+            ours = Math.Min(
+                ours, Timed(() => peak = Download(folder.PathOf($"ours{round}"), address, "big.zip", bigLength, bigCrc)));
             tools = Math.Min(tools, Timed(() => Tools(folder.PathOf($"tools{round}"), address + "big.zip")));
             Directory.Delete(folder.PathOf($"ours{round}"), recursive: true);
             Directory.Delete(folder.PathOf($"tools{round}"), recursive: true);

@@ -33,8 +33,9 @@ public static class SoakBenchmarks
         double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         Console.WriteLine($"  {length.TotalMinutes:0.#} minutes of game time in {seconds:0} s; "
             + string.Join(", ", play.Played.Select(each => $"{each.Key} {each.Value}")));
-        Console.WriteLine("  samples (game s: managed MB, Lua KB, GPU objects): " + string.Join(", ", play.Samples.Select(sample =>
-            $"{sample.GameSeconds:0}: {sample.ManagedBytes >> 20}, {sample.LuaBytes >> 10}, {sample.GpuObjects}")));
+        Console.WriteLine("  samples (game s: managed MB, Lua KB, GPU objects): "
+            + string.Join(", ", play.Samples.Select(sample =>
+                $"{sample.GameSeconds:0}: {sample.ManagedBytes >> 20}, {sample.LuaBytes >> 10}, {sample.GpuObjects}")));
         FrameTable.Print("frames of the soak");
         foreach (var line in play.Errors.Take(5))
             Console.WriteLine($"  {line.Text}");
@@ -59,7 +60,8 @@ public static class SoakBenchmarks
         int half = samples.Count / 2;
         double middle = samples.Take(half).Max(figure), end = samples.Skip(half).Max(figure);
         Bench.Report(
-            $"growth of the {what} over the second half, in %", Math.Max(0, (end - middle) / Math.Max(middle, 1) * 100), atMost, " %",
+            $"growth of the {what} over the second half, in %", Math.Max(0, (end - middle) / Math.Max(middle, 1) * 100),
+            atMost, " %",
             $"{middle:0} at most in the first half, {end:0} in the second");
     }
 }

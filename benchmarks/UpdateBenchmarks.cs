@@ -85,7 +85,8 @@ public static class UpdateBenchmarks
         }
 
         Bench.Report("kill points that do not recover to a clean update's files", kills - recovered, atMost: 0, "",
-            $"{recovered} of {kills} kill points recovered; {planned - kills} of {planned} moments came after the client had ended");
+            $"{recovered} of {kills} kill points recovered; "
+            + $"{planned - kills} of {planned} moments came after the client had ended");
         Bench.Report("kills that leave a script package that cannot be opened", damaged, atMost: 0);
         Bench.Report("kills after which the next start does not reach the game", kills - startedAtOnce, atMost: 0);
     }

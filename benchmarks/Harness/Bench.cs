@@ -60,7 +60,8 @@ public static class Bench
     {
         bool isMet = figure <= atMost;
         (Met, Missed) = isMet ? (Met + 1, Missed) : (Met, Missed + 1);
-        Console.WriteLine($"  {(isMet ? "ok  " : "MISS")} {what,-72} {$"{figure:0.##}{unit}",9}  (at most {atMost:0.##}{unit})  {detail}");
+        Console.WriteLine(
+            $"  {(isMet ? "ok  " : "MISS")} {what,-72} {$"{figure:0.##}{unit}",9}  (at most {atMost:0.##}{unit})  {detail}");
     }
 
     private static double Repeat(Action action, TimeSpan length)

@@ -70,7 +70,8 @@ public sealed class CrowdTests
         Assert.Equal(1, game.Eval<int>("offline"));
         // The loss is logged as the socket saw it: the end of the stream, or a reset when the server closed with bytes unread.
         string[] losses =
-            [.. LossTexts.Where(text => game.Log.Any(line => line.IsError && line.Text.Contains(text, StringComparison.Ordinal)))];
+            [.. LossTexts.Where(
+                text => game.Log.Any(line => line.IsError && line.Text.Contains(text, StringComparison.Ordinal)))];
         Assert.NotEmpty(losses);
         foreach (string text in losses)
             game.ExpectError(text);
@@ -94,7 +95,8 @@ public sealed class CrowdTests
         game.RunUntil("crowd.reported");
         long me = game.Eval<long>("package.loaded['features.online'].player_id");
         using var other = new RawPlayer(server.GameAddress.Port, "旅人");
-        other.Wait(frame => frame.Protocol == GameProtocol.PlayerEnter && GameProtocol.ReadPlayerEnter(frame.Body).PlayerId == me);
+        other.Wait(
+            frame => frame.Protocol == GameProtocol.PlayerEnter && GameProtocol.ReadPlayerEnter(frame.Body).PlayerId == me);
         game.RunUntil(() => Walkers().Count == 12);
 
         // The hero goes to the glade: the village sees him leave, and he sees nobody there until the other comes.

@@ -327,8 +327,11 @@ public sealed class SoakPlay
                 end)()
                 """);
             float slack = way.Length() * 0.4f;
-            Key[] keys = [.. new[] { (way.Y > slack, Key.W), (way.Y < -slack, Key.S), (way.X > slack, Key.D), (way.X < -slack, Key.A) }
-                .Where(each => each.Item1).Select(each => each.Item2)];
+            Key[] keys =
+            [
+                .. new[] { (way.Y > slack, Key.W), (way.Y < -slack, Key.S), (way.X > slack, Key.D), (way.X < -slack, Key.A) }
+                    .Where(each => each.Item1).Select(each => each.Item2),
+            ];
             if (held is null || !keys.SequenceEqual(held))
             {
                 foreach (var key in Walking)

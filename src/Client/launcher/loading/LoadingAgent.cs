@@ -12,7 +12,8 @@ public sealed partial class LoadingAgent
 
     static LoadingAgent() => Engine.Stopped += () => instance = null;
 
-    private LoadingAgent(string loadingUIName, string appTag, string channelId) => UI = new LoadingUI(loadingUIName, appTag, channelId);
+    private LoadingAgent(string loadingUIName, string appTag, string channelId) =>
+        UI = new LoadingUI(loadingUIName, appTag, channelId);
 
     public LoadingUI UI { get; }
 

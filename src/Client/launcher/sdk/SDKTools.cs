@@ -28,7 +28,8 @@ public sealed class SDKTools : ISDKTool
     /// <summary>Asks the agent to open an address.</summary>
     public static void openUrl(string url) => SDKAgentService.extend(3, url);
 
-    public void UploadEvent(string eventId, string msg) => Call<object>("UploadEventInAndroid  error", null, UploadDownloadEvent, eventId, msg);
+    public void UploadEvent(string eventId, string msg) =>
+        Call<object>("UploadEventInAndroid  error", null, UploadDownloadEvent, eventId, msg);
 
     public string? getDeviceID() => Call("getDeviceIDInAndroid  error", "", GetDeviceID);
 

@@ -125,7 +125,8 @@ public sealed class AppLauncher : Component, IUpdateSetting, IUpdateListener
         LoadingAgent.ShowWarring(tips, handle);
     }
 
-    public void onPatched(string clientVersion, string resVersion) => UpdateSetting.Instance.ChangeUpdateSetting(clientVersion, resVersion);
+    public void onPatched(string clientVersion, string resVersion) =>
+        UpdateSetting.Instance.ChangeUpdateSetting(clientVersion, resVersion);
 
     public void onFinish(string clientVersion, string resVersion)
     {

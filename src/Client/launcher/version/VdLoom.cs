@@ -1,6 +1,8 @@
 namespace WyLauncher.Version;
 
-/// <summary>Runs actions on the main thread, in its next frame or after a delay of engine time, and bounded work on the pool.</summary>
+/// <summary>
+/// Runs actions on the main thread, in its next frame or after a delay of engine time, and bounded work on the pool.
+/// </summary>
 public sealed class VdLoom : Component
 {
     public const int maxThreads = 8;

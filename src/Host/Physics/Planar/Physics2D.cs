@@ -121,7 +121,9 @@ public static class Physics2D
     private static bool IsOutOfWorld(Collider2D collider) =>
         Vector3.LessThanAll(collider.Transform.Position, new Vector3(Physics3D.WorldBottom));
 
-    /// <summary>Drops what is no longer placed and sorts the rest, by an insertion sort: linear on a nearly sorted list.</summary>
+    /// <summary>
+    /// Drops what is no longer placed and sorts the rest, by an insertion sort: linear on a nearly sorted list.
+    /// </summary>
     private static void SortSweep()
     {
         Span<Collider2D> sweep = CollectionsMarshal.AsSpan(Sweep);
