@@ -43,8 +43,10 @@ public static class UpdateBenchmarks
         var client = new Client(main, server.Forward);
 
         int planned = 0, kills = 0, recovered = 0, damaged = 0, startedAtOnce = 0;
-        (string Chain, string Content)[] updates = [
-            ("patch chain", Repository.SampleGame), ("full package", WithoutMarker(folder))];
+        (string Chain, string Content)[] updates =
+        [
+            ("patch chain", Repository.SampleGame), ("full package", WithoutMarker(folder)),
+        ];
         foreach (var (chain, content) in updates)
         {
             isFullOnly = content != Repository.SampleGame;

@@ -24,8 +24,10 @@ internal sealed class GladeArt : IArtGenerator
     private static readonly Footprint[] Stones = [.. Enumerable.Range(0, 7)
         .Select(i => Footprint.Round(0.8f, 3, 5).Placed(Around(i * 360f / 7 + 20, 7.5f), i * 40))];
 
-    private static readonly Footprint[] Pillars = [
-        .. ((float[])[-1, 1]).Select(side => Footprint.Round(0.6f, 4).Placed(Portal + new Vector2(side * 1.9f, 0), 0))];
+    private static readonly Footprint[] Pillars =
+    [
+        .. ((float[])[-1, 1]).Select(side => Footprint.Round(0.6f, 4).Placed(Portal + new Vector2(side * 1.9f, 0), 0)),
+    ];
 
     public void Write(ArtFolder art)
     {

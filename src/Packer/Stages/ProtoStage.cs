@@ -14,8 +14,10 @@ internal sealed class ProtoStage : IPackStage
 
     public void Run(PackJob job)
     {
-        string[] sources = [
-            .. job.Content.Under(Folder).Where(path => path.EndsWith(Extension, StringComparison.OrdinalIgnoreCase))];
+        string[] sources =
+        [
+            .. job.Content.Under(Folder).Where(path => path.EndsWith(Extension, StringComparison.OrdinalIgnoreCase)),
+        ];
         if (sources.Length == 0)
             return;
 

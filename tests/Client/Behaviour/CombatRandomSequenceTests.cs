@@ -17,8 +17,10 @@ public sealed class CombatRandomSequenceTests : IDisposable
 
     private static readonly int[] Swings = [1, 2, 3, 1010, 1090];
 
-    private static readonly RoleType[] Kinds = [
-        RoleType.Player, RoleType.Monster, RoleType.Avatar, RoleType.Robot, RoleType.Monster];
+    private static readonly RoleType[] Kinds =
+    [
+        RoleType.Player, RoleType.Monster, RoleType.Avatar, RoleType.Robot, RoleType.Monster,
+    ];
 
     // Where a role may rest once nothing more is asked of it: a dead player waits for its revival, the others for removal.
     private static readonly string[] Resting = [StateFlagsString.Idle, StateFlagsString.Dead, StateFlagsString.Destroy];

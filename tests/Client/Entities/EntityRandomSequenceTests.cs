@@ -10,8 +10,10 @@ public sealed class EntityRandomSequenceTests : IDisposable
 {
     private const int Ids = 6;
 
-    private static readonly (int Id, string Bundle)[] Models = [
-        (4007, "models/hero"), (4009, "models/mage"), (4101, "models/wolf")];
+    private static readonly (int Id, string Bundle)[] Models =
+    [
+        (4007, "models/hero"), (4009, "models/mage"), (4101, "models/wolf"),
+    ];
 
     private static readonly RoleType[] Kinds =
     [

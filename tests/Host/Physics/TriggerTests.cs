@@ -169,8 +169,10 @@ public sealed class TriggerTests : IDisposable
                 }
             }
 
-            string[] heard = [
-                .. _heard.Where(call => !call.Contains('-')).Select(call => call.Replace('+', '~').Replace('=', '~'))];
+            string[] heard =
+            [
+                .. _heard.Where(call => !call.Contains('-')).Select(call => call.Replace('+', '~').Replace('=', '~')),
+            ];
             Assert.Equal(expected.Order(StringComparer.Ordinal), heard.Order(StringComparer.Ordinal));
             _heard.Clear();
         }

@@ -50,8 +50,10 @@ public sealed class IE_Reflection : Component
 
     protected override void OnFirstFrame()
     {
-        initialReflectionTextures = [
-            .. (reflectiveMaterials ?? []).Select(m => m.IsAlive() ? m.GetTexture(reflectionSampler) : null)];
+        initialReflectionTextures =
+        [
+            .. (reflectiveMaterials ?? []).Select(m => m.IsAlive() ? m.GetTexture(reflectionSampler) : null),
+        ];
     }
 
     protected override void OnDisable()

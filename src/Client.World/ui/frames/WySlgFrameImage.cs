@@ -34,8 +34,10 @@ public sealed class WySlgFrameImage : UIComponent
         // A shorter animation than the last would otherwise start past its own end.
         if (curAnimFrameIndex > curAnimFrameCount)
             curAnimFrameIndex = 1;
-        names = [
-            .. Enumerable.Range(1, Math.Max(0, animCount)).Select(i => curAnimName + i.ToString(CultureInfo.InvariantCulture))];
+        names =
+        [
+            .. Enumerable.Range(1, Math.Max(0, animCount)).Select(i => curAnimName + i.ToString(CultureInfo.InvariantCulture)),
+        ];
         if (names.Length == 0)
         {
             isPlay = false;
