@@ -7,7 +7,7 @@ public static class UIPluginFactory
 {
     private static IUIPluginFactory? _installed;
 
-    static UIPluginFactory() => Engine.Stopped += () => _installed = null;
+    static UIPluginFactory() => RunRegistry.Owns(() => _installed = null);
 
     /// <summary>Installs a factory in place of any earlier one.</summary>
     public static void Register(IUIPluginFactory? factory) => _installed = factory;

@@ -3,7 +3,7 @@ namespace Wy.Host.Assets;
 /// <summary>Replaces the current scene by one from an open bundle or the built-in resources. Names ignore case.</summary>
 public static class SceneLoader
 {
-    static SceneLoader() => Engine.Stopped += () => (Current, Loaded) = (null, null);
+    static SceneLoader() => RunRegistry.Owns(() => (Current, Loaded) = (null, null));
 
     /// <summary>Raised when the objects of a new scene have woken up. Listeners are dropped when the engine stops.</summary>
     public static event Action<SceneAsset>? Loaded;

@@ -1,0 +1,127 @@
+using System.Reflection;
+using Wy.Core;
+using Wy.Entities;
+using Wy.Host.Lua;
+
+namespace Wy.Client.Tests.Core;
+
+public sealed class RunTests
+{
+    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly Assembly[] Framework = [typeof(Engine).Assembly, typeof(LuaState).Assembly, typeof(AppMain).Assembly];
+
+    [Fact]
+    public void Nothing_of_a_run_survives_its_end_and_the_next_starts_as_the_first()
+    {
+        var scripts = PlayAndEnd();
+        Assert.False(scripts.IsOpen);
+        AssertNoSurvivors();
+        int resets = RunRegistry.Owners.Count;
+
+        var next = PlayAndEnd();
+        Assert.NotSame(scripts, next);
+        AssertNoSurvivors();
+
+        // A reset that each run adds again, and none withdraws, would be a run's leftover of its own.
+        Assert.Equal(resets, RunRegistry.Owners.Count);
+        Assert.Contains(typeof(AppMain), RunRegistry.Owners);
+        Assert.Contains(typeof(LuaMgr), RunRegistry.Owners);
+    }
+
+    // Boots the game in the arena, with a player and a monster, and ends the run.
+    private static LuaState PlayAndEnd()
+    {
+        using var game = TestGame.InArena();
+        game.Spawn<Actor>(7, RoleType.Player);
+        game.Spawn<Actor>(8, RoleType.Monster, new Vector3(3, 0, 0));
+        game.Step(10);
+        return game.Scripts;
+    }
+
+    private static void AssertNoSurvivors()
+    {
+        var survivors = Survivors();
+        Assert.True(survivors.Count == 0, $"Left of the run:\n{string.Join('\n', survivors)}");
+    }
+
+    // Every static field of the framework that still leads, within a few steps, to an object of the world or to any destroyed
+    // one (the end of a run destroys them all), to an open interpreter, or, in a type that owns run state, that holds a
+    // service of its own type: a singleton that outlived its run.
+    private static List<string> Survivors()
+    {
+        var found = new List<string>();
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var owners = RunRegistry.Owners.ToHashSet();
+        foreach (var type in Framework.SelectMany(assembly => assembly.GetTypes()))
+        {
+            if (type.ContainsGenericParameters)
+                continue;
+
+            foreach (var field in type.GetFields(Statics).Where(field => !field.IsLiteral))
+            {
+                object? value;
+                try
+                {
+                    value = field.GetValue(null);
+                }
+                catch (TargetInvocationException)
+                {
+                    continue;
+                }
+
+                string path = $"{type.Name}.{field.Name}";
+                if (value is not null && field.FieldType == type && !field.IsInitOnly && owners.Contains(type))
+                    found.Add($"{path} (a service of the ended run)");
+                else
+                    Visit(value, path, 0, seen, found);
+            }
+        }
+
+        return found;
+    }
+
+    private static void Visit(object? value, string path, int depth, HashSet<object> seen, List<string> found)
+    {
+        if (value is null or string or MemberInfo or Assembly or Pointer || depth > 8)
+            return;
+
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || !seen.Add(value))
+            return;
+
+        switch (value)
+        {
+            case SceneObject or Component or HostObject { IsDestroyed: true }:
+                found.Add($"{path} ({type.Name})");
+                return;
+            case LuaState { IsOpen: true }:
+                found.Add($"{path} (an open interpreter)");
+                return;
+            case Delegate callback:
+                foreach (var handler in callback.GetInvocationList())
+                    Visit(handler.Target, $"{path}->{handler.Method.Name}", depth + 1, seen, found);
+                return;
+            case Array array:
+                if (!type.GetElementType()!.IsPrimitive)
+                {
+                    int index = 0;
+                    foreach (object? item in array)
+                    {
+                        if (index++ > 10_000)
+                            break;
+                        Visit(item, $"{path}[{index - 1}]", depth + 1, seen, found);
+                    }
+                }
+
+                return;
+        }
+
+        for (var declared = type; declared is not null && declared != typeof(object); declared = declared.BaseType)
+        {
+            foreach (var field in declared.GetFields(Fields))
+                Visit(field.GetValue(value), $"{path}.{field.Name}", depth + 1, seen, found);
+        }
+    }
+}
