@@ -7,8 +7,9 @@ namespace Wy.Client.Tests.Core;
 
 public sealed class RunTests
 {
-    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Statics = BindingFlags.Static | Declared;
+    private const BindingFlags Fields = BindingFlags.Instance | Declared;
 
     private static readonly Assembly[] Framework = [typeof(Engine).Assembly, typeof(LuaState).Assembly, typeof(AppMain).Assembly];
 
@@ -19,10 +20,14 @@ public sealed class RunTests
         Assert.False(scripts.IsOpen);
         AssertNoSurvivors();
         int resets = RunRegistry.Owners.Count;
+        var after = Fingerprint();
 
         var next = PlayAndEnd();
         Assert.NotSame(scripts, next);
         AssertNoSurvivors();
+        var again = Fingerprint();
+        string[] changed = [.. after.Where(pair => again[pair.Key] != pair.Value).Select(pair => $"{pair} -> {again[pair.Key]}")];
+        Assert.True(changed.Length == 0, $"The second run ended otherwise than the first:\n{string.Join('\n', changed)}");
 
         // A reset that each run adds again, and none withdraws, would be a run's leftover of its own.
         Assert.Equal(resets, RunRegistry.Owners.Count);
@@ -38,6 +43,33 @@ public sealed class RunTests
         game.Spawn<Actor>(8, RoleType.Monster, new Vector3(3, 0, 0));
         game.Step(10);
         return game.Scripts;
+    }
+
+    // What the types that own run state hold once a run has ended, told roughly: numbers (ids and counters that go on across
+    // runs) and the size of buffers don't count, but whether a field is set, a flag, how many entries or listeners it has do.
+    private static Dictionary<string, string> Fingerprint()
+    {
+        var prints = new Dictionary<string, string>();
+        foreach (var type in RunRegistry.Owners.Where(type => !type.ContainsGenericParameters))
+        {
+            foreach (var field in type.GetFields(Statics).Where(field => !field.IsLiteral))
+            {
+                object? value = field.GetValue(null);
+                prints[$"{type.FullName}.{field.Name}"] = value switch
+                {
+                    null => "null",
+                    bool flag => $"{flag}",
+                    string text => text == "" ? "empty" : "text",
+                    IConvertible => "number",
+                    Array => "array",
+                    System.Collections.ICollection items => $"{items.Count} entries",
+                    Delegate listeners => $"{listeners.GetInvocationList().Length} listeners",
+                    _ => value.GetType().Name,
+                };
+            }
+        }
+
+        return prints;
     }
 
     private static void AssertNoSurvivors()
