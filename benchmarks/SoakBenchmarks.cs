@@ -25,6 +25,7 @@ public static class SoakBenchmarks
         eye.Transform.LookAt(Vector3.Zero);
         eye.AddComponent<Camera>();
         var play = new SoakPlay(game, server, seed: 1);
+        FrameCosts.Reset();
         long start = Stopwatch.GetTimestamp();
 
         play.Run(length, SoakActivities.All);
@@ -34,6 +35,7 @@ public static class SoakBenchmarks
             + string.Join(", ", play.Played.Select(each => $"{each.Key} {each.Value}")));
         Console.WriteLine("  samples (game s: managed MB, Lua KB, GPU objects): " + string.Join(", ", play.Samples.Select(sample =>
             $"{sample.GameSeconds:0}: {sample.ManagedBytes >> 20}, {sample.LuaBytes >> 10}, {sample.GpuObjects}")));
+        FrameTable.Print("frames of the soak");
         foreach (var line in play.Errors.Take(5))
             Console.WriteLine($"  {line.Text}");
         Bench.Report("errors logged", play.Errors.Count, atMost: 0);

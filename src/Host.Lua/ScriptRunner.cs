@@ -8,6 +8,8 @@ public abstract class ScriptRunner : Component
 {
     private const string EntryModule = "main";
 
+    private static readonly FramePart BeatsCost = new("script beats");
+
     private LuaFunction? _frame;
     private LuaFunction? _lateFrame;
     private LuaFunction? _fixedStep;
@@ -36,14 +38,25 @@ public abstract class ScriptRunner : Component
         HasStarted = true;
     }
 
-    protected override void OnFixedStep() => _fixedStep?.Call(Clock.FixedStep);
+    protected override void OnFixedStep()
+    {
+        using (BeatsCost.Measure())
+            _fixedStep?.Call(Clock.FixedStep);
+    }
 
-    protected override void OnFrame() => _frame?.Call(Clock.FrameTime, Clock.UnscaledFrameTime);
+    protected override void OnFrame()
+    {
+        using (BeatsCost.Measure())
+            _frame?.Call(Clock.FrameTime, Clock.UnscaledFrameTime);
+    }
 
     protected override void OnLateFrame()
     {
-        _lateFrame?.Call();
-        Lua?.ReleaseDropped();
+        using (BeatsCost.Measure())
+        {
+            _lateFrame?.Call();
+            Lua?.ReleaseDropped();
+        }
     }
 
     protected override void OnDestroy()

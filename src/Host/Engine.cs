@@ -21,6 +21,7 @@ public sealed class Engine : IDisposable
         MainThread.Reset();
         EngineLog.DropUndelivered();
         Clock.Restart(options.IsStepped);
+        FrameCosts.Reset();
         Device.Configure(options);
         Screen.Reset(options.Width, options.Height);
         BuiltIn.Open(Device.BuiltInFolder);
@@ -62,39 +63,62 @@ public sealed class Engine : IDisposable
         return _exitStatus.Value;
     }
 
-    /// <summary>Runs one frame.</summary>
+    /// <summary>Runs one frame. <see cref="FrameCosts"/> counts what each of its sections costs.</summary>
     /// <param name="seconds">On a stepped clock, a length other than that of the target frame rate.</param>
     public void Step(double? seconds = null)
     {
         MainThread.Claim();
+        FrameCosts.BeginFrame();
+        FrameCosts.Enter(FrameSection.Platform);
         Clock.BeginFrame(seconds);
         RunStage(Stage.Platform);
+        FrameCosts.Enter(FrameSection.Input);
         InputQueue.Apply();
+        FrameCosts.Enter(FrameSection.Log);
         EngineLog.Deliver();
+        FrameCosts.Enter(FrameSection.Posted);
         MainThread.RunPosted();
+        FrameCosts.Enter(FrameSection.PointerEvents);
         RunStage(Stage.PointerEvents);
 
         while (Clock.NextFixedStep())
         {
+            FrameCosts.Enter(FrameSection.FixedStepComponents);
             Phases.RunFixedStep();
+            FrameCosts.Enter(FrameSection.Physics);
             RunStage(Stage.Physics);
+            FrameCosts.Enter(FrameSection.FixedStepRoutines);
             Routine.ResumeDue(WaitKind.FixedStep);
         }
 
+        FrameCosts.Enter(FrameSection.FrameComponents);
         Phases.RunFrame();
+        FrameCosts.Enter(FrameSection.Tweens);
         RunStage(Stage.Tweens);
+        FrameCosts.Enter(FrameSection.FrameRoutines);
         Routine.ResumeDue(WaitKind.Frame);
+        FrameCosts.Enter(FrameSection.Animation);
         RunStage(Stage.Animation);
+        FrameCosts.Enter(FrameSection.LateFrameComponents);
         Phases.RunLateFrame();
+        FrameCosts.Enter(FrameSection.Particles);
         RunStage(Stage.Particles);
+        FrameCosts.Enter(FrameSection.Audio);
         RunStage(Stage.Audio);
 
+        FrameCosts.Enter(FrameSection.GuiComponents);
         Phases.RunGui();
+        FrameCosts.Enter(FrameSection.Layout);
         RunStage(Stage.Layout);
+        FrameCosts.Enter(FrameSection.Draw);
         RunStage(Stage.Draw);
+        FrameCosts.Enter(FrameSection.EndOfFrameRoutines);
         Routine.ResumeDue(WaitKind.EndOfFrame);
+        FrameCosts.Enter(FrameSection.Present);
         RunStage(Stage.Present);
+        FrameCosts.Enter(FrameSection.Destruction);
         Destruction.Run();
+        FrameCosts.EndFrame();
     }
 
     /// <summary>Gives the quit notice, destroys everything and resets the host.</summary>

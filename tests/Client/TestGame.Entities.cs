@@ -27,7 +27,7 @@ public partial class TestGame
     {
         bool isReady = false;
         EntityExtend.create(Record(id, kind, adjust), _ => isReady = true);
-        RunUntil(() => isReady);
+        RunUntil(() => isReady, what: $"the creation callback of {kind} {id}");
         EntityExtend.Kick(id, position);
         return (T)EntityMgr.Roles.GetRole(id)!;
     }

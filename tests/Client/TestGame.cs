@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.IO.Compression;
+using System.Reflection;
 using Wy.App;
 using Wy.Core;
 using Wy.Host.Lua;
@@ -34,8 +36,9 @@ public partial class TestGame : TestEngine
     /// <summary>The value of a Lua expression.</summary>
     public T Eval<T>(string expression) => Scripts.Run<T>($"return {expression}", "test");
 
-    /// <summary>Steps until a Lua expression is true.</summary>
-    public void RunUntil(string expression) => RunUntil(() => Eval<bool>($"not not ({expression})"));
+    /// <summary>Steps until a Lua expression is true, and fails with the expression once the patience is out.</summary>
+    public void RunUntil(string expression, TimeSpan? patience = null) =>
+        RunUntil(() => Eval<bool>($"not not ({expression})"), patience, expression);
 
     /// <summary>Makes a C# value a Lua global.</summary>
     public void SetGlobal<T>(string name, T value) => Scripts.Globals.Set(name, value);
@@ -44,7 +47,7 @@ public partial class TestGame : TestEngine
     public void LoadScene(string name)
     {
         SceneAssetHelper.Instance.LoadLevel(name);
-        RunUntil(() => !SceneAssetHelper.Instance.IsLoading);
+        RunUntil(() => !SceneAssetHelper.Instance.IsLoading, what: $"the map \"{name}\" to load");
         Step();
     }
 
@@ -94,14 +97,31 @@ public partial class TestGame : TestEngine
         if (!setup.WaitsForBoot)
             return;
 
-        RunUntil(() => GameStage.IsRunning || GameStage.HasFailed);
+        RunUntil(() => GameStage.IsRunning || GameStage.HasFailed, what: "the boot to run the entry script or fail");
         if (GameStage.HasFailed)
             throw new InvalidOperationException($"The boot failed.\n{string.Join('\n', Log.Select(line => line.Text))}");
     }
 }
 
-/// <summary>One call of the framework into the scripts. Its text is the id and the arguments with spaces between them.</summary>
+/// <summary>
+/// One call of the framework into the scripts. Its text is the id's name in <see cref="LuaCallCmd"/> and the arguments, with
+/// spaces between them.
+/// </summary>
 public sealed record ScriptCall(int Id, object?[] Arguments)
 {
-    public override string ToString() => string.Join(' ', [Id, .. Arguments]);
+    private static readonly Dictionary<int, string> Names = typeof(LuaCallCmd)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(field => field.IsLiteral && field.FieldType == typeof(int))
+        .ToDictionary(field => (int)field.GetRawConstantValue()!, field => field.Name);
+
+    /// <summary>The id's name, or the number for an id that has none, such as the SDK's results.</summary>
+    public string Name => NameOf(Id);
+
+    /// <summary>The names of the calls with the given ids, in the order made.</summary>
+    public static List<string> NamesOf(IEnumerable<ScriptCall> calls, params int[] ids) =>
+        [.. calls.Where(call => ids.Contains(call.Id)).Select(call => call.Name)];
+
+    public static string NameOf(int id) => Names.GetValueOrDefault(id) ?? id.ToString(CultureInfo.InvariantCulture);
+
+    public override string ToString() => string.Join(' ', [Name, .. Arguments]);
 }

@@ -73,5 +73,5 @@ public sealed class TestCanvas
         Settle();
     }
 
-    private void Settle() => _engine.RunUntil(() => InputQueue.IsEmpty);
+    private void Settle() => _engine.RunUntil(() => InputQueue.IsEmpty, what: "the input queue to be taken");
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Wy.Testing;
 
@@ -8,7 +9,11 @@ namespace Wy.Testing;
 /// </summary>
 public class TestEngine : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    /// <summary>
+    /// How long <see cref="RunUntil"/> waits in real time by default: the slowest wait of the tests takes about a second, and
+    /// the rest is for a busy machine. A test with no assertion of its own fails within this.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     private readonly TempFolder _folder = new();
     private readonly List<LogLine> _log = [];
@@ -43,14 +48,25 @@ public class TestEngine : IDisposable
             Engine.Step();
     }
 
-    /// <summary>Steps until the condition holds. After the first frames it leaves time for background threads.</summary>
-    public void RunUntil(Func<bool> condition)
+    /// <summary>
+    /// Steps until the condition holds, and fails with <paramref name="what"/> once the patience is out. After the first
+    /// frames it leaves time for background threads.
+    /// </summary>
+    /// <param name="patience">Longer than <see cref="Patience"/>, for a wait that needs it; say why where it is given.</param>
+    /// <param name="what">What the test waits for; the condition's own text unless given.</param>
+    public void RunUntil(
+        Func<bool> condition, TimeSpan? patience = null, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         long start = Stopwatch.GetTimestamp();
+        double gameStart = Clock.RealTime;
         for (int frame = 0; !condition(); frame++)
         {
-            if (Stopwatch.GetElapsedTime(start) > Patience)
-                throw new TimeoutException($"The condition still fails after {frame} frames.\n{Describe(_unclaimedErrors)}");
+            if (Stopwatch.GetElapsedTime(start) > (patience ?? Patience))
+            {
+                throw new TimeoutException($"Still waiting for {what} after {frame} frames, "
+                    + $"{Clock.RealTime - gameStart:0.#} s of game time and {(patience ?? Patience).TotalSeconds:0.#} s in all."
+                    + $"\n{Describe(_unclaimedErrors)}");
+            }
 
             Engine.Step();
             if (frame >= 30)

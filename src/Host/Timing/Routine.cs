@@ -16,6 +16,9 @@ public sealed class Routine : AsyncOperation
 
     public string? Name { get; }
 
+    /// <summary>The part of the frame in which its later steps are counted, if any.</summary>
+    public FramePart? Cost { get; set; }
+
     internal bool EndsOnDeactivation { get; }
 
     private bool IsDue => _wait.Kind != WaitKind.Frame
@@ -45,7 +48,10 @@ public sealed class Routine : AsyncOperation
         try
         {
             if (!IsDone && (!onlyIfDue || IsDue))
+            {
+                using FramePart.Scope cost = Cost?.Measure() ?? default;
                 Advance();
+            }
         }
         catch (Exception exception)
         {

@@ -31,7 +31,7 @@ public sealed class CombatStateTests : IDisposable
         _game.RunUntil(() => hero.FSM!.CurrentStateFlag == StateFlagsString.Idle);
 
         Assert.Equal(
-            ["4 1 101", "4 1 102", "4 1 103", "5 1 103"],
+            ["ReqOnAttack 1 101", "ReqOnAttack 1 102", "ReqOnAttack 1 103", "ReqOnAttackComplete 1 103"],
             calls.Where(call => call.Id is LuaCallCmd.ReqOnAttack or LuaCallCmd.ReqOnAttackComplete or LuaCallCmd.onBreakAttack)
                 .Select(call => $"{call}"));
     }
@@ -99,7 +99,9 @@ public sealed class CombatStateTests : IDisposable
 
         _game.RunUntil(() => calls.Any(call => call.Id == LuaCallCmd.ReqOnDeathComplete));
         Assert.Equal(StateFlagsString.Destroy, monster.FSM!.CurrentStateFlag);
-        Assert.Equal(["6 2"], calls.Where(call => call.Id == LuaCallCmd.ReqOnDeathComplete).Select(call => $"{call}"));
+        Assert.Equal(
+            ["ReqOnDeathComplete 2"],
+            calls.Where(call => call.Id == LuaCallCmd.ReqOnDeathComplete).Select(call => $"{call}"));
     }
 
     [Theory]

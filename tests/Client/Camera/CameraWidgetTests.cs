@@ -77,7 +77,7 @@ public sealed class CameraWidgetTests
 
         Assert.Equal(1, done);
         Assert.Null(eye.GetComponent<CameraFadeWidget>());
-        Assert.Equal(["30 1 0.5"], calls.Select(call => call.ToString()));
+        Assert.Equal(["onCameraFade 1 0.5"], calls.Select(call => call.ToString()));
 
         CameraFadeWidget.FadeOut(null, 1, () => done++);
         Assert.Equal(2, done);
@@ -104,7 +104,7 @@ public sealed class CameraWidgetTests
         game.RunFor(0.3);
         Assert.Equal(["out", "in"], heard);
         Assert.Null(eye.GetComponent<CameraFadeWidget>());
-        Assert.Equal(["30 0 0.25", "30 1 0.25"], calls.Select(call => call.ToString()));
+        Assert.Equal(["onCameraFade 0 0.25", "onCameraFade 1 0.25"], calls.Select(call => call.ToString()));
     }
 
     [Fact]

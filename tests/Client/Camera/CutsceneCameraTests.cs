@@ -89,7 +89,9 @@ public sealed class CutsceneCameraTests : IDisposable
         Assert.True(done);
         Assert.Equal((true, false), (_main.Enabled, cut.Enabled));
         Assert.Equal(Layers.MaskOf("CGRole"), ShadowMask);
-        Assert.Equal(["30 0 1", "30 1 1"], calls.Where(call => call.Id == LuaCallCmd.onCameraFade).Select(call => call.ToString()));
+        Assert.Equal(
+            ["onCameraFade 0 1", "onCameraFade 1 1"],
+            calls.Where(call => call.Id == LuaCallCmd.onCameraFade).Select(call => call.ToString()));
     }
 
     [Fact]

@@ -49,16 +49,17 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_script_package_stops_the_boot_at_a_red_text()
+    public void A_damaged_script_package_is_installed_again_and_the_boot_goes_on()
     {
         using var game = new TestGame(new GameSetup
         {
-            Main = null,
             WaitsForBoot = false,
             Prepare = () => File.WriteAllText(AppPath.ScriptPath + AppSetting.PkgFile, "not the package that was installed"),
         });
 
-        AssertStopsAt(game, "脚本启动失败,请重启哦~~");
+        game.RunUntil(() => GameStage.IsRunning || GameStage.HasFailed);
+        Assert.True(GameStage.IsRunning);
+        game.ExpectError("is damaged");
     }
 
     [Fact]
@@ -93,7 +94,7 @@ public sealed class BootTests : IDisposable
 
         Assert.Equal(1, game.ExpectError("goodbye"));
         game.ExpectError("not yet uploaded");
-        Assert.Equal(("28sample", false), (UserAuthConfig.Instance.GetValue("last"), scripts.IsOpen));
+        Assert.Equal(($"{LuaCallCmd.onCloseGame}sample", false), (UserAuthConfig.Instance.GetValue("last"), scripts.IsOpen));
         Assert.Contains("not yet uploaded", FileUtils.LoadFile(AppPath.ClientTrace));
         Assert.Single(Directory.GetFiles(AppPath.BasePath + "VdAnalyze"));
 

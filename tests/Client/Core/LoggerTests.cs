@@ -168,7 +168,11 @@ public sealed class LoggerTests : IDisposable
 
     private JsonElement Receive(out HttpListenerRequest request)
     {
-        var context = _endpoint.GetContextAsync().WaitAsync(TimeSpan.FromSeconds(60)).Result;
+        var waiting = _endpoint.GetContextAsync();
+        if (!waiting.Wait(TestEngine.Patience))
+            throw new TimeoutException($"No upload reached the test's endpoint within {TestEngine.Patience.TotalSeconds} s.");
+
+        var context = waiting.Result;
         request = context.Request;
         var body = JsonSerializer.Deserialize<JsonElement>(request.InputStream);
         context.Response.Close();

@@ -11,7 +11,12 @@ public sealed class RunTests
     private const BindingFlags Statics = BindingFlags.Static | Declared;
     private const BindingFlags Fields = BindingFlags.Instance | Declared;
 
-    private static readonly Assembly[] Framework = [typeof(Engine).Assembly, typeof(LuaState).Assembly, typeof(AppMain).Assembly];
+    // The host, the script host and the client's three layers.
+    private static readonly Assembly[] Framework =
+    [
+        typeof(Engine).Assembly, typeof(LuaState).Assembly, typeof(AppSetting).Assembly, typeof(EntityMgr).Assembly,
+        typeof(AppMain).Assembly,
+    ];
 
     [Fact]
     public void Nothing_of_a_run_survives_its_end_and_the_next_starts_as_the_first()

@@ -36,7 +36,10 @@ public sealed class ScriptHostTests
 
         Assert.Empty(replaced);
         Assert.Equal(
-            ["1 9007199254740993 1 2 3 4 5 6.5", "15 5 True", "12 5 1.5 x False", "18 _App (Transform)"],
+            [
+                "ReqMoveMsg 9007199254740993 1 2 3 4 5 6.5", "onMoveReached 5 True", "MonsterPositionSyncMsg 5 1.5 x False",
+                "onBtnClick _App (Transform)"
+            ],
             calls.Select(call => $"{call}"));
     }
 
@@ -85,8 +88,8 @@ public sealed class ScriptHostTests
         using var game = new TestGame();
         var calls = game.RecordCalls();
         game.LoadScene("arena");
-        Assert.Equal("10", $"{calls[^1]}");
-        Assert.Contains("21 1 玩命加载场景中........", calls.Select(call => $"{call}"));
+        Assert.Equal("OnLoadSceneComplete", $"{calls[^1]}");
+        Assert.Contains("onLoadSceneProcess 1 玩命加载场景中........", calls.Select(call => $"{call}"));
         Assert.Equal(0, GameUtil.GetGround(new Vector3(50, 9, 50)).Y, 0.001f);
 
         game.LoadScene("nowhere");
@@ -95,6 +98,6 @@ public sealed class ScriptHostTests
 
         calls.Clear();
         game.Lua("LuaExtend.LoadSceneByName('arena')");
-        Assert.Equal("10", $"{Assert.Single(calls)}");
+        Assert.Equal("OnLoadSceneComplete", $"{Assert.Single(calls)}");
     }
 }

@@ -31,8 +31,11 @@ public sealed class EntityCreationTests : IDisposable
         Assert.Equal(90, _game.Eval<float>("EntityExtend.GetEntityRotation(id).y"), 0.01);
 
         _game.Lua("EntityExtend.DestoryEntity(id)");
-        Assert.Equal([24, 24, 9, 24, 20], calls.Select(call => call.Id).Where(id => id is 9 or 20 or 24).TakeLast(5));
-        Assert.Equal("20 9007199254740993 257", $"{calls[^1]}");
+        Assert.Equal(
+            ["onIdle", "onIdle", "NavigateReached", "onIdle", "onEntityDestroyComplete"],
+            ScriptCall.NamesOf(calls, LuaCallCmd.NavigateReached, LuaCallCmd.onEntityDestroyComplete, LuaCallCmd.onIdle)
+                .TakeLast(5));
+        Assert.Equal("onEntityDestroyComplete 9007199254740993 257", $"{calls[^1]}");
     }
 
     [Fact]
@@ -190,7 +193,7 @@ public sealed class EntityCreationTests : IDisposable
         Assert.Equal((2, 0), (Pools.Lent(BasePart.TITILE + "nametitle"), Pools.Lent(BasePart.TITILE + "bloodtitle")));
 
         EntityExtend.DestoryEntity(3);
-        Assert.Equal("20 3 2", $"{Assert.Single(calls)}");
+        Assert.Equal("onEntityDestroyComplete 3 2", $"{Assert.Single(calls)}");
     }
 
     [Fact]

@@ -95,7 +95,9 @@ public sealed class EntityModelTests : IDisposable
         player.ChangeBody(4009);
         _game.RunFor(1);
 
-        Assert.Equal("17 1 True", $"{Assert.Single(calls, call => call.Id == LuaCallCmd.onReloadRoleComplete)}");
+        Assert.Equal(
+            "onReloadRoleComplete 1 True",
+            $"{Assert.Single(calls, call => call.Id == LuaCallCmd.onReloadRoleComplete)}");
         Assert.Equal(("meditate", 2.2f, false), (player.TheAnimator!.Animator.CurrentState, player.CC!.Height, SkinOf(player).Enabled));
         Assert.Equal(90, player.RotationAngles.Y, 0.01);
         Assert.Equal(0, Pools.Lent("models/ranger"));

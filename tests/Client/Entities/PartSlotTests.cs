@@ -25,7 +25,7 @@ public sealed class PartSlotTests : IDisposable
         _calls = _game.RecordCalls();
     }
 
-    private int Reports => _calls.Count(call => $"{call}" == $"22 1 {Slot}");
+    private int Reports => _calls.Count(call => $"{call}" == $"onPartLoadComplete 1 {Slot}");
 
     private string? Shown => _part.ModelObject?.GetComponent<PoolObj>()!.ResId;
 

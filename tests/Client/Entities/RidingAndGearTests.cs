@@ -33,7 +33,7 @@ public sealed class RidingAndGearTests : IDisposable
         _game.RunUntil(() => Loaded(slot) > before);
     }
 
-    private int Loaded(int slot) => _calls.Count(call => $"{call}" == $"22 {_rider.ID} {slot}");
+    private int Loaded(int slot) => _calls.Count(call => $"{call}" == $"onPartLoadComplete {_rider.ID} {slot}");
 
     [Fact]
     public void A_passenger_asked_for_before_the_mount_sits_behind_the_rider_and_gets_off_when_the_rider_goes()

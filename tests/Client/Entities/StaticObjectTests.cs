@@ -45,7 +45,12 @@ public sealed class StaticObjectTests : IDisposable
             Visit(1, new Vector3(10, 0, 0));
         }
 
-        Assert.Equal(["7 50 1", "8 50 1", "8 50 1", "7 50 1", "8 50 1"], Calls(7, 8));
+        Assert.Equal(
+            [
+                "onPlayerTouchPoint 50 1", "onPlayerTouchPointExit 50 1", "onPlayerTouchPointExit 50 1",
+                "onPlayerTouchPoint 50 1", "onPlayerTouchPointExit 50 1"
+            ],
+            Calls(LuaCallCmd.onPlayerTouchPoint, LuaCallCmd.onPlayerTouchPointExit));
     }
 
     [Fact]
@@ -64,8 +69,12 @@ public sealed class StaticObjectTests : IDisposable
             Visit(who, new Vector3(40, 0, 10 * who));
         }
 
-        Assert.Equal(["26 50 2", "27 50 2", "26 50 1", "27 50 1"], Calls(26, 27));
-        Assert.Equal(["13 51 1", "14 51 1"], Calls(13, 14));
+        Assert.Equal(
+            ["OnPlayerTouchCover 50 2", "OnPlayerTouchCoverExit 50 2", "OnPlayerTouchCover 50 1", "OnPlayerTouchCoverExit 50 1"],
+            Calls(LuaCallCmd.OnPlayerTouchCover, LuaCallCmd.OnPlayerTouchCoverExit));
+        Assert.Equal(
+            ["onEntityEnterField 51 1", "onEntityLeaveField 51 1"],
+            Calls(LuaCallCmd.onEntityEnterField, LuaCallCmd.onEntityLeaveField));
     }
 
     [Fact]

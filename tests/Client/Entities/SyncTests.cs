@@ -19,22 +19,22 @@ public sealed class SyncTests : IDisposable
 
     // Whole units: the entity stands a little above the ground.
     private string Calls() => string.Join(" | ", _calls.Select(call =>
-        string.Join(' ', [call.Id, .. call.Arguments.Select(value => value is double number ? Math.Round(number) : value)])));
+        string.Join(' ', [call.Name, .. call.Arguments.Select(value => value is double number ? Math.Round(number) : value)])));
 
     [Fact]
     public void A_move_is_requested_once_per_cool_down_and_the_position_reported_when_it_changes()
     {
         SyncHelper.SyncPosition(1, Vector3.Zero, new Vector3(9, 0, 9));
         SyncHelper.SyncPosition(1, Vector3.Zero, new Vector3(5, 0, 5));
-        Assert.Equal("1 1 2 0 3 9 0 9", Calls());
+        Assert.Equal("ReqMoveMsg 1 2 0 3 9 0 9", Calls());
 
         // The entity stands still: it differs from the requested target once, and from then on from nothing.
         _game.RunFor(1);
-        Assert.Equal("1 1 2 0 3 9 0 9 | 2 1 2 0 3", Calls());
+        Assert.Equal("ReqMoveMsg 1 2 0 3 9 0 9 | ReqSnycMsg 1 2 0 3", Calls());
 
         EntityExtend.Kick(1, new Vector3(3, 0, 3));
         _game.RunFor(0.35);
-        Assert.Equal("1 1 2 0 3 9 0 9 | 2 1 2 0 3 | 2 1 3 0 3", Calls());
+        Assert.Equal("ReqMoveMsg 1 2 0 3 9 0 9 | ReqSnycMsg 1 2 0 3 | ReqSnycMsg 1 3 0 3", Calls());
 
         // After the reset a new request goes out, and the one timer goes on alone.
         SyncHelper.ResetCoolDown(1);
@@ -42,7 +42,7 @@ public sealed class SyncTests : IDisposable
         EntityExtend.Kick(1, new Vector3(4, 0, 3));
         _calls.Clear();
         _game.RunFor(0.35);
-        Assert.Equal("2 1 4 0 3", Calls());
+        Assert.Equal("ReqSnycMsg 1 4 0 3", Calls());
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class SyncTests : IDisposable
         SyncHelper.SyncStop(5, new Vector3(1, 2, 3));
         SyncHelper.SyncStop(1, MathHelper.Invalid3);
         SyncHelper.SendSyncPosition(1, MathHelper.Invalid3);
-        Assert.Equal("3 5 1 2 3", Calls());
+        Assert.Equal("ReqStopMsg 5 1 2 3", Calls());
 
         SyncHelper.SyncPosition(1, Vector3.Zero, new Vector3(9, 0, 9));
         EntityExtend.Kick(1, new Vector3(3, 0, 3));

@@ -61,8 +61,8 @@ public sealed class WorldObjectTests : IDisposable
         _game.Step(2);
         EntityExtend.Kick(1, new Vector3(0, 0, 10));
         _game.Step(2);
-        Assert.Equal(["13 5 2", "13 6 1"], Calls(13));
-        Assert.Equal(["14 5 2"], Calls(14));
+        Assert.Equal(["onEntityEnterField 5 2", "onEntityEnterField 6 1"], Calls(LuaCallCmd.onEntityEnterField));
+        Assert.Equal(["onEntityLeaveField 5 2"], Calls(LuaCallCmd.onEntityLeaveField));
         _ = (player, monster);
     }
 
@@ -73,12 +73,14 @@ public sealed class WorldObjectTests : IDisposable
             _game.Spawn<Monster>(i, RoleType.Monster, new Vector3(3 * i, 0, 0));
         var bullet = _game.Spawn<BulletEntity>(7, RoleType.LineBullet, adjust: data => data.MoveSpeed = 20);
         EntityExtend.GoToTargetPos(7, new Vector3(20, 1, 0));
-        _game.RunUntil(() => Calls(15).Count > 0);
-        Assert.Equal(["13 7 2", "13 7 3", "13 7 4"], Calls(13));
-        Assert.Equal(["15 7 True"], Calls(15));
+        _game.RunUntil(() => Calls(LuaCallCmd.onMoveReached).Count > 0);
+        Assert.Equal(
+            ["onEntityEnterField 7 2", "onEntityEnterField 7 3", "onEntityEnterField 7 4"],
+            Calls(LuaCallCmd.onEntityEnterField));
+        Assert.Equal(["onMoveReached 7 True"], Calls(LuaCallCmd.onMoveReached));
 
         EntityExtend.GoToTarget(7, 99);
-        Assert.Equal(2, Calls(15).Count);
+        Assert.Equal(2, Calls(LuaCallCmd.onMoveReached).Count);
 
         // Other kinds are no bullets, and are skipped without an error.
         EntityExtend.GoToTargetPos(2, new Vector3(20, 1, 0));
@@ -119,14 +121,15 @@ public sealed class WorldObjectTests : IDisposable
         var truck = _game.Spawn<TruckEntity>(9, RoleType.Truck, adjust: data => data.MoveSpeed = 10);
         truck.PathRequestComplete(new Queue<Vector3>([new Vector3(3, 0, 0)]));
         Assert.Equal([new Vector3(3, 0, 0)], truck.RoadPath);
-        _game.RunUntil(() => Calls(15).Count > 0);
+        _game.RunUntil(() => Calls(LuaCallCmd.onMoveReached).Count > 0);
         Assert.Empty(truck.RoadPath);
         Assert.Equal(StateFlagsString.Idle, truck.FSM!.CurrentStateFlag);
-        var order = _calls.Select(call => call.Id).Where(id => id is 9 or 15).ToList();
-        Assert.Equal([9, 15], order);
+        Assert.Equal(
+            ["NavigateReached", "onMoveReached"],
+            ScriptCall.NamesOf(_calls, LuaCallCmd.NavigateReached, LuaCallCmd.onMoveReached));
 
         truck.PathRequestComplete(new Queue<Vector3>());
-        Assert.Equal(2, Calls(15).Count);
+        Assert.Equal(2, Calls(LuaCallCmd.onMoveReached).Count);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class LauncherRun : TestEngine
     /// <summary>Steps until the launcher hands over or shows a warning, and gives the warning.</summary>
     public string? RunUntilSettled()
     {
-        RunUntil(() => HasHandedOver || Warning is not null);
+        RunUntil(() => HasHandedOver || Warning is not null, what: "the launcher to hand over or show a warning");
         return Warning;
     }
 

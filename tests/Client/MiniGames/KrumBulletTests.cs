@@ -69,9 +69,9 @@ public sealed class KrumBulletTests : IDisposable
     }
 
     [Theory]
-    [InlineData(WeaponHandlerType.Gun, false, "35 2 1", true)]
-    [InlineData(WeaponHandlerType.Gun, true, "35 2 1,35 3 1", false)]
-    [InlineData(WeaponHandlerType.Lightning, false, "35 2 3,35 3 3", false)]
+    [InlineData(WeaponHandlerType.Gun, false, "OnKrumDamage 2 1", true)]
+    [InlineData(WeaponHandlerType.Gun, true, "OnKrumDamage 2 1,OnKrumDamage 3 1", false)]
+    [InlineData(WeaponHandlerType.Lightning, false, "OnKrumDamage 2 3,OnKrumDamage 3 3", false)]
     public void A_bullet_is_reported_to_every_monster_it_hits_and_a_plain_one_ends_at_the_first(
         WeaponHandlerType type, bool strike, string reports, bool recycled)
     {
@@ -107,7 +107,9 @@ public sealed class KrumBulletTests : IDisposable
         _game.RunFor(1.2);
         player.Kick(new Vector3(-20, 0, 0));
         _game.RunFor(1);
-        Assert.Equal("35 2 2,35 2 2,35 2 2", string.Join(',', calls.Where(call => call.Id == LuaCallCmd.OnKrumDamage)));
+        Assert.Equal(
+            "OnKrumDamage 2 2,OnKrumDamage 2 2,OnKrumDamage 2 2",
+            string.Join(',', calls.Where(call => call.Id == LuaCallCmd.OnKrumDamage)));
 
         EntityExtend.DestoryEntity(1);
         _game.Step(2);

@@ -127,7 +127,7 @@ public sealed class KrumCharacterTests : IDisposable
         EntityExtend.DestoryEntity(2);
         _game.RunFor(0.5);
 
-        Assert.Equal("35 2 0", string.Join(',', calls.Where(call => call.Id == LuaCallCmd.OnKrumDamage)));
+        Assert.Equal("OnKrumDamage 2 0", string.Join(',', calls.Where(call => call.Id == LuaCallCmd.OnKrumDamage)));
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class KrumCharacterTests : IDisposable
         LuaCallMgr.RegisterHandle(_game.Scripts.Run<LuaFunction>(
             """
             return function(note)
-                return function(id, monster, bullet) if id == 35 then note(monster, bullet) end end
+                return function(id, monster, bullet) if id == LuaCallCmd.OnKrumDamage then note(monster, bullet) end end
             end
             """).Invoke<Action<long, int>, LuaFunction>((id, bullet) =>
             {

@@ -108,7 +108,8 @@ public sealed class RoleMovementTests : IDisposable
 
         Assert.InRange(player.Position.X, 14, 15.1f);
         Assert.Equal(0, player.Position.Z, 0.01);
-        Assert.Equal([29, 32, 24], calls.Select(call => call.Id).Where(id => id is 9 or 24 or 29 or 32).Distinct());
+        int[] heard = [LuaCallCmd.NavigateReached, LuaCallCmd.onIdle, LuaCallCmd.stateVoidePlay, LuaCallCmd.OnStopRunAudio];
+        Assert.Equal(["stateVoidePlay", "OnStopRunAudio", "onIdle"], ScriptCall.NamesOf(calls, heard).Distinct());
     }
 
     // Each of these asks for a fresh move request while the last one still cools down.
@@ -155,7 +156,7 @@ public sealed class RoleMovementTests : IDisposable
         EntityExtend.BreakDodgeTo(1);
         _game.RunFor(0.5);
         AssertAt(role, 0, 0);
-        Assert.Equal((1, "31 1,31 1"), (heard, string.Join(',', calls)));
+        Assert.Equal((1, "OnDodgeState 1,OnDodgeState 1"), (heard, string.Join(',', calls)));
     }
 
     [Theory]
@@ -193,7 +194,7 @@ public sealed class RoleMovementTests : IDisposable
     }
 
     [Theory]
-    [InlineData(RoleType.PortalNpc, "13 2 1,14 2 1", 8)]
+    [InlineData(RoleType.PortalNpc, "onEntityEnterField 2 1,onEntityLeaveField 2 1", 8)]
     [InlineData(RoleType.AirNpc, "", 3.4f)]
     public void A_portal_notices_only_the_main_player_and_an_air_npc_blocks(RoleType kind, string expected, float endsAt)
     {
@@ -206,7 +207,9 @@ public sealed class RoleMovementTests : IDisposable
         EntityExtend.NavigateTo(3, new Vector3(8, 0, 0));
         _game.RunFor(2);
 
-        Assert.Equal(expected, string.Join(',', calls.Where(call => call.Id is 13 or 14)));
+        Assert.Equal(
+            expected,
+            string.Join(',', calls.Where(call => call.Id is LuaCallCmd.onEntityEnterField or LuaCallCmd.onEntityLeaveField)));
         Assert.Equal(endsAt, player.Position.X, 0.1);
     }
 

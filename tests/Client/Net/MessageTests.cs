@@ -45,9 +45,9 @@ public sealed class MessageTests
         Assert.Equal(expected, AppNet.CheckValue(index, protocol, length));
 
     [Theory]
-    [InlineData(false, false, "11 11 11 11")]
-    [InlineData(true, false, "11 11 11 25")]
-    [InlineData(true, true, "11 11 11 11")]
+    [InlineData(false, false, "ReqPing ReqPing ReqPing ReqPing")]
+    [InlineData(true, false, "ReqPing ReqPing ReqPing onOutLine")]
+    [InlineData(true, true, "ReqPing ReqPing ReqPing ReqPing")]
     public void The_heart_beat_pings_every_five_seconds_and_reports_a_silent_server_only_when_in_the_game(
         bool isInGame, bool isPaused, string expected)
     {
@@ -62,7 +62,7 @@ public sealed class MessageTests
             Engine.NotifyPause(true);
 
         net.Game.RunFor(20.5);
-        Assert.Equal(expected, string.Join(' ', calls.Select(call => call.Id)));
+        Assert.Equal(expected, string.Join(' ', calls.Select(call => call.Name)));
 
         // Back in the foreground, the silence is counted afresh.
         Engine.NotifyFocus(true);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 using Wy.Sample.Server.Game;
 
 namespace Wy.Client.Tests;
@@ -32,16 +33,16 @@ public sealed class RawPlayer : IDisposable
     public void Report(MoveKind kind, Vector3 at, Vector3 target = default, string map = GameWorld.Village) =>
         Send(GameProtocol.MoveReport, GameProtocol.WriteMoveReport(new Move(kind, at, target), map));
 
-    /// <summary>The first frame heard that matches, waiting up to ten seconds for it.</summary>
-    public GameFrame Wait(Func<GameFrame, bool> match)
+    /// <summary>The first frame heard that matches, waiting for it as long as <see cref="TestEngine.Patience"/>.</summary>
+    public GameFrame Wait(Func<GameFrame, bool> match, [CallerArgumentExpression(nameof(match))] string what = "")
     {
-        for (long start = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(10); Thread.Sleep(5))
+        for (long start = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(start) < TestEngine.Patience; Thread.Sleep(5))
         {
             if (Heard.FirstOrDefault(match) is { } frame)
                 return frame;
         }
 
-        throw new TimeoutException("The server did not say what the test waits for.");
+        throw new TimeoutException($"The server did not send {what} within {TestEngine.Patience.TotalSeconds} s.");
     }
 
     /// <summary>The moves heard of one player.</summary>

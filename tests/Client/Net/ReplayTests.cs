@@ -47,7 +47,7 @@ public sealed class ReplayTests
 
         Assert.Equal(live.Select(message => message.Protocol), net.Messages.Select(message => message.Protocol));
         Assert.Equal(live.Select(message => message.Bytes), net.Messages.Select(message => message.Bytes));
-        Assert.Equal("36 1", Assert.Single(calls, call => call.Id == LuaCallCmd.ReplayOver).ToString());
+        Assert.Equal("ReplayOver 1", Assert.Single(calls, call => call.Id == LuaCallCmd.ReplayOver).ToString());
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class ReplayTests
         LuaExtend.SetRecordMode(true);
         game.Game.RunUntil(() => heard.Count == 4);
         game.Game.Step();
-        Assert.Equal("36 1", Assert.Single(calls, call => call.Id == LuaCallCmd.ReplayOver).ToString());
+        Assert.Equal("ReplayOver 1", Assert.Single(calls, call => call.Id == LuaCallCmd.ReplayOver).ToString());
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public sealed class ReplayTests
         LuaExtend.Replay(name, "", "");
         game.Game.RunFor(1);
 
-        Assert.Equal("36 0", Assert.Single(calls, call => call.Id == LuaCallCmd.ReplayOver).ToString());
+        Assert.Equal("ReplayOver 0", Assert.Single(calls, call => call.Id == LuaCallCmd.ReplayOver).ToString());
         Assert.Equal(played, game.Messages.Count);
         Assert.Equal(exists, LuaExtend.HasReplayFile(name));
         game.Game.ExpectError(error);
@@ -112,7 +112,7 @@ public sealed class ReplayTests
 
         Assert.Equal(["fight.txt", "kept.txt", "other.cfg"], Directory.GetFiles(ReplayMgr.Instance.ReplayPath).Select(Path.GetFileName).Order());
         Assert.Equal(Records((100, 3, 4)), File.ReadAllBytes(ReplayMgr.Instance.ReplayPath + "fight.txt"));
-        Assert.Equal(["36 1", "36 0 HTTP/1.1 404 Not Found"], calls.Select(call => call.ToString()));
+        Assert.Equal(["ReplayOver 1", "ReplayOver 0 HTTP/1.1 404 Not Found"], calls.Select(call => call.ToString()));
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public sealed class ReplayTests
         LuaExtend.Replay("huge.txt", "", $"{server.Address}huge.txt");
         game.Game.RunUntil(() => calls.Count == 1);
 
-        Assert.Equal("36 0 The replay is longer than 67108864 bytes.", calls[0].ToString());
+        Assert.Equal("ReplayOver 0 The replay is longer than 67108864 bytes.", calls[0].ToString());
         Assert.False(LuaExtend.HasReplayFile("huge.txt"));
     }
 }

@@ -39,7 +39,9 @@ public sealed class MapDataTests : IDisposable
             _game.RunFor(0.1);
         }
 
-        Assert.Equal(["16 5 True", "16 0 True", "16 5 False", "16 0 False"], AreaCalls());
+        Assert.Equal(
+            ["OnEnterSceneArea 5 True", "OnEnterSceneArea 0 True", "OnEnterSceneArea 5 False", "OnEnterSceneArea 0 False"],
+            AreaCalls());
         Assert.Equal(new Vector3(8, 2, 2), World.Find("AreaRoot/area")!.GetComponent<BoxCollider>()!.Size);
     }
 
@@ -182,7 +184,7 @@ public sealed class MapDataTests : IDisposable
         _game.LoadScene("arena");
 
         Assert.InRange(_game.ExpectError(""), 1, 2);
-        Assert.Equal("10", _calls.Last(call => call.Id == LuaCallCmd.OnLoadSceneComplete).ToString());
+        Assert.Equal("OnLoadSceneComplete", _calls.Last(call => call.Id == LuaCallCmd.OnLoadSceneComplete).ToString());
         Assert.Equal("arena", SceneAssetHelper.Instance.SceneName);
     }
 
@@ -216,12 +218,12 @@ public sealed class MapDataTests : IDisposable
         _game.RunUntil(() => !SceneAssetHelper.Instance.IsLoading);
         _game.ExpectError("nowhere");
 
-        Assert.StartsWith("10 There is no scene \"nowhere\"", _calls[^1].ToString());
+        Assert.StartsWith("OnLoadSceneComplete There is no scene \"nowhere\"", _calls[^1].ToString());
         Assert.Equal("arena", SceneAssetHelper.Instance.SceneName);
 
         int calls = _calls.Count;
         SceneAssetHelper.Instance.LoadLevel("arena");
-        Assert.Equal(["10"], _calls.Skip(calls).Select(call => call.ToString()));
+        Assert.Equal(["OnLoadSceneComplete"], _calls.Skip(calls).Select(call => call.ToString()));
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class PointerListenerTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Theory]
-    [InlineData(MouseButton.Left, true, "click 18 double")]
+    [InlineData(MouseButton.Left, true, "click onBtnClick double")]
     [InlineData(MouseButton.Right, true, "")]
     [InlineData(MouseButton.Middle, true, "")]
     [InlineData(MouseButton.Left, false, "")]
@@ -48,14 +48,14 @@ public sealed class PointerListenerTests : IDisposable
 
         ClickAt(Noon);
 
-        Assert.Equal("down 18 click 18", Heard());
+        Assert.Equal("down onBtnClick click onBtnClick", Heard());
     }
 
     [Theory]
-    [InlineData(200, "click 18 double")]
-    [InlineData(300, "click 18")]
-    [InlineData(500, "click 18 click 18")]
-    [InlineData(-3_600_000, "click 18 click 18")]
+    [InlineData(200, "click onBtnClick double")]
+    [InlineData(300, "click onBtnClick")]
+    [InlineData(500, "click onBtnClick click onBtnClick")]
+    [InlineData(-3_600_000, "click onBtnClick click onBtnClick")]
     public void A_second_click_is_a_double_click_soon_after_the_first_and_a_click_after_the_cool_down(
         double gap, string heard)
     {
@@ -125,7 +125,7 @@ public sealed class PointerListenerTests : IDisposable
 
     private void Flush()
     {
-        _heard.AddRange(_calls.Select(call => call.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        _heard.AddRange(_calls.Select(call => call.Name));
         _calls.Clear();
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Wy.Host.Tests;
 
 public sealed class TimingTests : IDisposable
@@ -86,6 +88,17 @@ public sealed class TimingTests : IDisposable
         _engine.Step();
 
         Assert.Equal(new LogLine(LogKind.Warning, "from afar", ""), Assert.Single(_engine.Log));
+    }
+
+    [Fact]
+    public void A_wait_that_is_never_met_fails_in_its_time_and_says_what_it_waited_for()
+    {
+        long start = Stopwatch.GetTimestamp();
+
+        var failure = Assert.Throws<TimeoutException>(() => _engine.RunUntil(() => Clock.Frame < 0, TimeSpan.FromSeconds(0.2)));
+
+        Assert.StartsWith("Still waiting for () => Clock.Frame < 0 after ", failure.Message);
+        Assert.InRange(Stopwatch.GetElapsedTime(start).TotalSeconds, 0.2, TestEngine.Patience.TotalSeconds);
     }
 
     private void Note(string what) => _notes.Add($"{what} {Clock.Frame}");

@@ -1,0 +1,173 @@
+using System.Buffers;
+using System.Net;
+using System.Net.Http.Headers;
+
+namespace WyNet;
+
+/// <summary>Brings one address into a temporary file, continuing what an earlier attempt left there when it may.</summary>
+/// <param name="fileLength">The length of the whole file, or 0 when it is not known.</param>
+internal sealed class HttpFileDownloader(string url, string tempFile, long fileLength, bool needResume)
+{
+    public const string TMP_FILE_EX = ".tmp";
+
+    private long _saved;
+    private long _announced;
+
+    public string LastError { get; private set; } = "";
+
+    /// <summary>The bytes of this response that have been written. Any thread may read it.</summary>
+    public long Saved => Volatile.Read(ref _saved);
+
+    /// <summary>The length that the response announced, or 0.</summary>
+    public long Announced => Volatile.Read(ref _announced);
+
+    /// <summary>The storage, not the network, failed: the temporary file cannot be made or written.</summary>
+    public bool IsStorageFault { get; private set; }
+
+    /// <summary>Never throws: every failure is a code with a <see cref="LastError"/>.</summary>
+    public async Task<HttpLoadCode> RequestDownload(CancellationToken stop)
+    {
+        bool isOverdue = false;
+        try
+        {
+            OnStorage(() => FileUtils.CheckFileSavePath(tempFile));
+            var code = await Transfer(stop, () => isOverdue = true);
+
+            // A refused request leaves nothing worth continuing, and a file that grew past its length nothing worth keeping.
+            if (code is not (HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists) && new FileInfo(tempFile) is { Exists: true, Length: 0 })
+                FileUtils.DelFile(tempFile);
+            else if (code is HttpLoadCode.eDontSupportResume or HttpLoadCode.eFileLengthError)
+            {
+                FileUtils.DelFile(tempFile);
+                EngineLog.Info($"Deleted {tempFile}, which cannot be continued.");
+            }
+
+            return code;
+        }
+        catch (StorageException error)
+        {
+            IsStorageFault = true;
+            EngineLog.Error($"{tempFile} cannot be written: {error.InnerException!.Message}");
+            return Fail(HttpLoadCode.eUncompressError, $"{tempFile} cannot be written: {error.InnerException.Message}");
+        }
+        catch (Exception error)
+        {
+            var code = HttpWork.CodeOf(error, stop);
+            if (isOverdue && code == HttpLoadCode.eTimedOut)
+                return Fail(code, $"Connection Timed Out! The download took longer than it may.");
+            return Fail(code, code switch
+            {
+                HttpLoadCode.eAborted => "Request Aborted!",
+                HttpLoadCode.eError => $"Request Finished with Error! {error.Message}\n{error.StackTrace ?? "No Exception"}",
+                HttpLoadCode.eUnreachable => $"Host Unreachable with Error! {error.Message}\n{error.StackTrace ?? "No Exception"}",
+                _ => "Connection Timed Out!",
+            });
+        }
+    }
+
+    private async Task<HttpLoadCode> Transfer(CancellationToken stop, Action onOverdue)
+    {
+        using var file = OnStorage(() =>
+            new FileStream(tempFile, needResume ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.None, 0));
+        long offset = file.Length;
+        if (offset > 0 && offset == fileLength)
+            return HttpLoadCode.eFileExists;
+
+        // Besides the silence between two pieces, the whole download has a time: a line that trickles would never end.
+        using var overall = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        using var silence = CancellationTokenSource.CreateLinkedTokenSource(overall.Token);
+        silence.CancelAfter(HttpWork.DefaultTimeOut);
+        using var request = new HttpRequestMessage(HttpMethod.Get, url);
+        request.Headers.Range = offset > 0 ? new RangeHeaderValue(offset, null) : null;
+        using var response = await HttpWork.Send(request, silence.Token);
+
+        // The status comes first: an error page in the temporary file would be resumed as if it were content.
+        var code = Judge(response, offset);
+        if (code != HttpLoadCode.eDownloadOK)
+            return code;
+
+        long remaining = fileLength > 0 ? fileLength - offset : response.Content.Headers.ContentLength ?? HttpWork.MaxDownload;
+        if (response.Content.Headers.ContentLength is long announced && announced > remaining)
+            return Fail(HttpLoadCode.eFileLengthError, $"The server announces {announced} bytes where {remaining} are missing.");
+
+        overall.Token.Register(onOverdue);
+        overall.CancelAfter(HttpWork.DeadlineOf(remaining));
+        return await Write(response.Content, file, remaining, silence);
+    }
+
+    private HttpLoadCode Judge(HttpResponseMessage response, long offset)
+    {
+        const HttpLoadCode NoResume = HttpLoadCode.eDontSupportResume;
+        var range = response.Content.Headers.ContentRange;
+        return response.StatusCode switch
+        {
+            HttpStatusCode.OK when offset == 0 => HttpLoadCode.eDownloadOK,
+            HttpStatusCode.OK =>
+                Fail(NoResume, "Partial content doesn't supported by the server, content can be downloaded as a whole."),
+
+            // Nothing is missing: the last attempt was cut off while it unpacked a file of unknown length.
+            HttpStatusCode.RequestedRangeNotSatisfiable when offset > 0 && range?.Length == offset => HttpLoadCode.eFileExists,
+            HttpStatusCode.RequestedRangeNotSatisfiable => Fail(NoResume, "Requested range not satisfiable"),
+            _ when response.Headers.AcceptRanges.Contains("none") =>
+                Fail(NoResume, "Server doesn't supports the 'Range' header! The file can't be downloaded in parts."),
+            HttpStatusCode.PartialContent when (range?.From ?? offset) != offset =>
+                Fail(NoResume, "The server sent another range than the one asked for."),
+            HttpStatusCode.PartialContent => HttpLoadCode.eDownloadOK,
+            var status => Fail(HttpLoadCode.eError, $"response.StatusCode Code:{(int)status}"),
+        };
+    }
+
+    /// <summary>Writes the body, which may bring no more than <paramref name="limit"/> bytes.</summary>
+    private async Task<HttpLoadCode> Write(HttpContent content, FileStream file, long limit, CancellationTokenSource silence)
+    {
+        Volatile.Write(ref _announced, content.Headers.ContentLength ?? 0);
+        using var fragment = MemoryPool<byte>.Shared.Rent(HttpLoadMgr.STREAM_FRAGMENT);
+        using var body = await content.ReadAsStreamAsync(silence.Token);
+        while (await body.ReadAsync(fragment.Memory, silence.Token) is > 0 and var count)
+        {
+            if (Saved + count > limit)
+                return Fail(HttpLoadCode.eFileLengthError, $"The server sends more than the {limit} bytes that are missing.");
+
+            try
+            {
+                file.Write(fragment.Memory.Span[..count]);
+            }
+            catch (IOException error)
+            {
+                throw new StorageException(error);
+            }
+
+            Interlocked.Add(ref _saved, count);
+            silence.CancelAfter(HttpWork.DefaultTimeOut);
+        }
+
+        OnStorage(() => file.Flush(flushToDisk: false));
+        return HttpLoadCode.eDownloadOK;
+    }
+
+    private static void OnStorage(Action action) => OnStorage(() =>
+    {
+        action();
+        return 0;
+    });
+
+    private static T OnStorage<T>(Func<T> action)
+    {
+        try
+        {
+            return action();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageException(error);
+        }
+    }
+
+    private sealed class StorageException(Exception inner) : Exception(inner.Message, inner);
+
+    private HttpLoadCode Fail(HttpLoadCode code, string reason)
+    {
+        LastError = reason;
+        return code;
+    }
+}

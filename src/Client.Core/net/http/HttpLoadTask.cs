@@ -1,0 +1,132 @@
+namespace WyNet;
+
+/// <summary>
+/// One download from its request to its single result: transfer, length, checksum, then unpacking or moving into place.
+/// The work is done in the background; a routine that belongs to no object watches it and makes every callback.
+/// </summary>
+internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool logFailure) : IAsyncTask
+{
+    private readonly string _destination = FileUtils.GetFullPath(storagePath, order.ResourceName);
+    private long _reportedBytes;
+    private bool _isStorageFault;
+
+    public string CustomID { get; set; } = order.CustomID;
+
+    public string LastError { get; set; } = "";
+
+    public int StateCode { get; set; }
+
+    private string TempFile => _destination + HttpFileDownloader.TMP_FILE_EX;
+
+    public IEnumerator<Wait> Download()
+    {
+        if (!FileUtils.IsNameInside(storagePath, order.ResourceName))
+        {
+            yield return Wait.Frame;
+            LastError = $"\"{order.ResourceName}\" leads out of the storage folder.";
+            Finish(HttpLoadCode.eError);
+            yield break;
+        }
+
+        var downloader = new HttpFileDownloader(order.Url, TempFile, order.FileLength, order.NeedResume);
+        var transfer = HttpWork.Start(downloader.RequestDownload);
+        for (bool isOver = false; !isOver;)
+        {
+            yield return Wait.Frame;
+            isOver = transfer.IsCompleted;
+            ReportTransfer(downloader.Saved, downloader.Announced);
+        }
+
+        LastError = downloader.LastError;
+        _isStorageFault = downloader.IsStorageFault;
+        var code = transfer.Result is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists ? CheckLength() : transfer.Result;
+        if (code == HttpLoadCode.eOK && (order.IsZip || !string.IsNullOrEmpty(order.FileCRC)))
+        {
+            string? folder = !order.IsZip ? null : string.IsNullOrEmpty(order.UnzipPath) ? storagePath : order.UnzipPath;
+            var job = new UncompressTask(TempFile, order.FileCRC, folder, order.Companions, logFailure);
+            var result = UncompressManager.SendTask(job);
+            do
+            {
+                ReportProgress(HttpTipsCode.UnZip, order.IsZip ? 0.5f + (job.Process * 0.5f) : 1);
+                yield return Wait.Frame;
+            }
+            while (!result.IsCompleted);
+            code = result.Result;
+            _isStorageFault = job.IsStorageFault;
+            if (code != HttpLoadCode.eOK)
+                LastError = _isStorageFault ? "The unpacked files cannot be written." : $"{order.ResourceName} fails its checks.";
+        }
+
+        code = Settle(code);
+        if (code != HttpLoadCode.eOK)
+            EngineLog.Warning($"The download of {order.Url} ended with {(int)code} {code}: {LastError.Split('\n')[0]}");
+        Finish(code);
+    }
+
+    private HttpLoadCode CheckLength() =>
+        order.FileLength > 0 && new FileInfo(TempFile) is { Exists: true } file && file.Length != order.FileLength
+            ? HttpLoadCode.eFileLengthError
+            : HttpLoadCode.eOK;
+
+    /// <summary>
+    /// Disposes of the temporary file. Kept are one that a later attempt can continue, and a whole one that only the storage
+    /// kept from being installed: its bytes have passed their checks.
+    /// </summary>
+    private HttpLoadCode Settle(HttpLoadCode code)
+    {
+        try
+        {
+            if (code == HttpLoadCode.eOK && !order.IsZip)
+                File.Move(TempFile, _destination, overwrite: true);
+            else if (code == HttpLoadCode.eOK || (code >= HttpLoadCode.eFileLengthError && !_isStorageFault))
+                FileUtils.TryDelFile(TempFile);
+            return code;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"{_destination} cannot be written: {error.Message}");
+            LastError = error.Message;
+            return HttpLoadCode.eUncompressError;
+        }
+    }
+
+    private void ReportTransfer(long saved, long announced)
+    {
+        if (saved == _reportedBytes)
+            return;
+
+        _reportedBytes = saved;
+        StateCode = (int)HttpLoadCode.eHttpProcessing;
+        if (announced <= 0)
+            return;
+
+        ReportProgress(HttpTipsCode.Download, (float)saved / announced * (order.IsZip ? 0.5f : 1));
+        try
+        {
+            order.OnSaveSize?.Invoke((int)saved, (int)announced);
+        }
+        catch (Exception error)
+        {
+            EngineLog.Error($"NoticeSize error:{error}");
+        }
+    }
+
+    private void ReportProgress(int phase, float fraction)
+    {
+        try
+        {
+            order.OnProgress?.Invoke((int)HttpLoadCode.eHttpProcessing, phase, fraction);
+        }
+        catch (Exception error)
+        {
+            // Left to end the routine, it would cost the caller its result.
+            EngineLog.Exception(error);
+        }
+    }
+
+    private void Finish(HttpLoadCode code)
+    {
+        StateCode = (int)code;
+        order.OnDownload?.Invoke(this, code);
+    }
+}

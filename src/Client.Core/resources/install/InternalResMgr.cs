@@ -1,0 +1,110 @@
+using WyFile;
+
+namespace Wy.Resources;
+
+/// <summary>
+/// Unpacks the shipped archive into the storage root on the first start. The archive is first copied there and deleted last:
+/// a copy found at a later start marks an installation that was interrupted.
+/// </summary>
+public sealed class InternalResMgr : Component
+{
+    private const string ObjectName = "_InternalRes";
+
+    private static InternalResMgr? _instance;
+
+    private Action<bool>? _finishHandler;
+    private string _checkFile = "";
+    private string _savePath = "";
+    private CancellationTokenSource? _cancellation;
+    private Task<bool>? _installation;
+
+    public static InternalResMgr Instance =>
+        _instance.IsAlive() ? _instance : _instance = ServiceObject.Ensure<InternalResMgr>(ObjectName);
+
+    /// <summary>Installs unless <paramref name="checkFile"/> shows that it has been done, and reports the result once.</summary>
+    /// <param name="internalRes">The archive's name among the shipped files.</param>
+    public void Check(string checkFile, string storagePath, string internalRes, Action<bool> finishHandler)
+    {
+        _checkFile = checkFile;
+        _finishHandler = finishHandler;
+        _savePath = Path.Combine(storagePath, internalRes);
+
+        UncompressUtils.FinishInterrupted(storagePath);
+
+        // The copy itself stays until it is overwritten, so that there is no moment without the mark.
+        if (File.Exists(_savePath))
+        {
+            FileUtils.TryDelFile(_checkFile);
+        }
+        else if (File.Exists(_checkFile))
+        {
+            if (PackageCheck.FindDamage(_checkFile) is not { } damage)
+            {
+                CallBack(true);
+                return;
+            }
+
+            EngineLog.Error($"The script package {_checkFile} is damaged, {damage}; the built-in one is installed again.");
+            FileUtils.TryDelFile(_checkFile);
+        }
+
+        UncompressUtils.rate = 0;
+        _cancellation = new CancellationTokenSource();
+        string shipped = BaseFileHandler.ShippedPath(internalRes);
+        var cancel = _cancellation.Token;
+        _installation = Task.Run(() => TryCopy(shipped) && UncompressUtils.UnZipFiles(_savePath, storagePath, cancel));
+    }
+
+    /// <summary>Stops an installation that is under way, without a report. The next start does it again.</summary>
+    public void Dispose()
+    {
+        _cancellation?.Cancel();
+        _installation?.Wait();
+        _cancellation?.Dispose();
+        (_cancellation, _installation) = (null, null);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_installation is null)
+            return;
+
+        bool isFinished = _installation.IsCompleted;
+        WyLoadingAgent.Progress(WyLoadingAgent.STATE_VdFS, UncompressUtils.rate, WyLoadingAgent.InitializingTip);
+        if (isFinished)
+            CallBack(_installation.Result && File.Exists(_checkFile));
+    }
+
+    protected override void OnDestroy() => Dispose();
+
+    private bool TryCopy(string shipped)
+    {
+        try
+        {
+            FileUtils.CheckFileSavePath(_savePath);
+            using var source = File.OpenRead(shipped);
+            using var copy = File.Create(_savePath);
+            source.CopyTo(copy);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"{shipped} cannot be installed: {error.Message}");
+            return false;
+        }
+    }
+
+    private void CallBack(bool isComplete)
+    {
+        // Partial output may include the check file, which would pass for a whole installation once the copy is gone.
+        if (!isComplete)
+            FileUtils.TryDelFile(_checkFile);
+        FileUtils.TryDelFile(_savePath);
+        Dispose();
+
+        var report = _finishHandler;
+        _finishHandler = null;
+        ServiceObject.Release(ref _instance);
+        report?.Invoke(isComplete);
+    }
+}
