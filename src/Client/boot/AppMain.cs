@@ -9,7 +9,7 @@ namespace Wy.Core;
 /// </summary>
 public sealed partial class AppMain : Component
 {
-    static AppMain() => Engine.Stopped += () => Instance = null;
+    static AppMain() => RunRegistry.Owns(() => Instance = null);
 
     public static AppMain? Instance { get; private set; }
 

@@ -1,6 +1,4 @@
-using Wy.Cameras;
 using Wy.Effects;
-using Wy.Entities;
 using Wy.Movement;
 using Wy.Net;
 using WyUI;
@@ -11,11 +9,11 @@ namespace Wy.Core;
 public static class AppModulus
 {
     // The scripts instantiate it from the template "Canvas".
-    private const string UIRootName = "Canvas(Clone)";
+    internal const string UIRootName = "Canvas(Clone)";
 
     private static bool _exists;
 
-    static AppModulus() => Engine.Stopped += () => _exists = false;
+    static AppModulus() => RunRegistry.Owns(() => _exists = false);
 
     public static void initilize()
     {
@@ -35,16 +33,6 @@ public static class AppModulus
             return;
 
         _exists = false;
-        NaviHandler.Release();
-        AppNet.Release();
-        AppAudioWidget.Release();
-        AppAudioListenerWidget.Release();
-        EffectMgr.Release();
-        EntityMgr.Roles.RemoveAll();
-        StaticEntityMgr.Roles.RemoveAll();
-        PlayerCameraWidget.Release();
-        NpcCameraWidget.ReleaseRes();
-        ShadowWidget.Release();
-        World.Find(UIRootName)?.Destroy();
+        AppMain.ReleaseInOrder(AppMain.ModuleQuitOrder);
     }
 }

@@ -10,11 +10,11 @@ public sealed class DebugTool : Component
 
     private static readonly List<string> HeldLines = [];
 
-    static DebugTool() => Engine.Stopped += () =>
+    static DebugTool() => RunRegistry.Owns(() =>
     {
         Clear();
         (mIsPrint, debugRaycast) = (true, false);
-    };
+    });
 
     /// <summary>Whether the lines are drawn. They are collected either way.</summary>
     public static bool mIsPrint { get; set; } = true;

@@ -17,7 +17,7 @@ public sealed class TraceFrame : Component
     private Rect _windowRect = new(0, 0, Window_Width, Window_Height);
     private Vector2 _scrollPosition;
 
-    static TraceFrame() => Engine.Stopped += Waiting.Clear;
+    static TraceFrame() => RunRegistry.Owns(() => Waiting.Clear());
 
     /// <summary>The error that the window shows; null while it is closed.</summary>
     public static string? Shown => Waiting.TryPeek(out string? error) ? error : null;

@@ -6,7 +6,7 @@ public sealed class AppEventDispatcher : BaseObject
 {
     private static AppEventDispatcher? _instance;
 
-    static AppEventDispatcher() => Engine.Stopped += Release;
+    static AppEventDispatcher() => RunRegistry.Owns(Release);
 
     private AppEventDispatcher()
     {

@@ -5,7 +5,7 @@ public static class WyEventListener
 {
     private static TriggerEvent _events = new();
 
-    static WyEventListener() => Engine.Stopped += () => _events = new TriggerEvent();
+    static WyEventListener() => RunRegistry.Owns(() => _events = new TriggerEvent());
 
     public static void AddListener(string eventName, TriggerEventHandler handler) => _events.AddListener(eventName, handler);
 

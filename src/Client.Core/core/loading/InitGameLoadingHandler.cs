@@ -5,7 +5,7 @@ public static class InitGameLoadingHandler
 {
     private static LoadingListener? _listener;
 
-    static InitGameLoadingHandler() => Engine.Stopped += () => _listener = null;
+    static InitGameLoadingHandler() => RunRegistry.Owns(() => _listener = null);
 
     public static IWyLoadingListener Listener => _listener ??= new LoadingListener();
 

@@ -20,7 +20,7 @@ public static partial class LoadingAgent
 
     private static LoadingUI? _ui;
 
-    static LoadingAgent() => Engine.Stopped += () => _ui = null;
+    static LoadingAgent() => RunRegistry.Owns(() => _ui = null);
 
     private static LoadingUI? UI => _ui is { IsAlive: true } ? _ui : null;
 

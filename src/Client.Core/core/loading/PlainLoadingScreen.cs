@@ -57,7 +57,7 @@ public static class PlainLoadingScreen
         return root;
     }
 
-    static PlainLoadingScreen() => Engine.Stopped += () => ShownWarning = null;
+    static PlainLoadingScreen() => RunRegistry.Owns(() => ShownWarning = null);
 
     /// <summary>The text that <see cref="ShowWarning"/> shows, once it has been called.</summary>
     public static string? ShownWarning { get; private set; }

@@ -22,7 +22,7 @@ public static class WyLoadingAgent
 
     private static IWyLoadingListener? _listener;
 
-    static WyLoadingAgent() => Engine.Stopped += () => _listener = null;
+    static WyLoadingAgent() => RunRegistry.Owns(() => _listener = null);
 
     /// <summary>The first registration stays.</summary>
     public static void Register(IWyLoadingListener listener) => _listener ??= listener;

@@ -7,7 +7,7 @@ public static class LogUtils
 {
     private static ILog? _log;
 
-    static LogUtils() => Engine.Stopped += () => _log = null;
+    static LogUtils() => RunRegistry.Owns(() => _log = null);
 
     public static void Register(ILog? log) => _log = log;
 

@@ -18,12 +18,12 @@ public sealed class VdLog : ILog
     private readonly string _logFile;
     private LogListener? _handler;
 
-    static VdLog() => Engine.Stopped += () =>
+    static VdLog() => RunRegistry.Owns(() =>
     {
         EngineLog.Logged -= _instance is null ? null : _instance.OnEngineLog;
         VdLogThread.Release();
         _instance = null;
-    };
+    });
 
     private VdLog(int logLevel, string logFile) => (_logLevel, _logFile) = (logLevel, logFile);
 

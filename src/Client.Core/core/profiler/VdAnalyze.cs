@@ -14,11 +14,11 @@ public static class VdAnalyze
     // Whether the profiler has been made in this run, with its folder.
     private static bool _isMade;
 
-    static VdAnalyze() => Engine.Stopped += () =>
+    static VdAnalyze() => RunRegistry.Owns(() =>
     {
         Tasks.Clear();
         _isMade = false;
-    };
+    });
 
     private static string RootPath => FileUtils.WithSlashes(AppPath.BasePath + absRoot);
 

@@ -7,7 +7,7 @@ namespace Wy.Core;
 [LuaExport]
 public static class LuaCallMgr
 {
-    static LuaCallMgr() => Engine.Stopped += Release;
+    static LuaCallMgr() => RunRegistry.Owns(Release);
 
     /// <summary>Called with an id of <see cref="LuaCallCmd"/> and that call's arguments.</summary>
     public static LuaFunction? luaHandle { get; set; }

@@ -6,7 +6,7 @@ public sealed class LuaDataCache
 {
     private readonly Dictionary<string, object?> _entries = [];
 
-    static LuaDataCache() => Engine.Stopped += Instance.ClearAllDic;
+    static LuaDataCache() => RunRegistry.Owns(Instance.ClearAllDic);
 
     private LuaDataCache()
     {

@@ -14,7 +14,7 @@ public sealed class LuaMgr : Component
     private int _timerId = -1;
     private double _lastGCTimeStamp;
 
-    static LuaMgr() => Engine.Stopped += () => EntryFile = null;
+    static LuaMgr() => RunRegistry.Owns(() => EntryFile = null);
 
     /// <summary>A file of the computer that is run in place of the game's "main", for this run.</summary>
     public static string? EntryFile { get; set; }

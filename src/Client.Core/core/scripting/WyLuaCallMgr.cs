@@ -5,7 +5,7 @@ public static class WyLuaCallMgr
 {
     private static IWyLua? _lua;
 
-    static WyLuaCallMgr() => Engine.Stopped += Release;
+    static WyLuaCallMgr() => RunRegistry.Owns(Release);
 
     /// <summary>The first registration stays.</summary>
     public static void Register(IWyLua lua) => _lua ??= lua;

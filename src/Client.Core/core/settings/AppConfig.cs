@@ -45,11 +45,11 @@ public class AppConfig
     public bool isShowLoading = true;
     public bool isProfilerSdk;
 
-    static AppConfig() => Engine.Stopped += () =>
+    static AppConfig() => RunRegistry.Owns(() =>
     {
         _instance = null;
         EngineLog.PrintsInfo = false;
-    };
+    });
 
     /// <summary>The user copy, read once per run on first use.</summary>
     public static AppConfig Instance => _instance ??= Read();

@@ -3,7 +3,7 @@ namespace Wy.Core;
 /// <summary>The folders of the installation. All are empty until <see cref="AppSetting"/> has been read.</summary>
 public static class AppPath
 {
-    static AppPath() => Engine.Stopped += () => Derive("", new AppSetting.CoreCfg { absClientTrace = "" });
+    static AppPath() => RunRegistry.Owns(() => Derive("", new AppSetting.CoreCfg { absClientTrace = "" }));
 
     /// <summary>The folder of the device under which everything is stored, ending in "/".</summary>
     public static string BasePath => Device.IsMobile

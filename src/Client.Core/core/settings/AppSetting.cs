@@ -13,7 +13,7 @@ public static partial class AppSetting
     private static readonly CoreCfg Defaults = new();
     private static CoreCfg? _core;
 
-    static AppSetting() => Engine.Stopped += Release;
+    static AppSetting() => RunRegistry.Owns(Release);
 
     /// <summary>The whole record; the defaults until it has been read.</summary>
     public static CoreCfg Core => _core ?? Defaults;

@@ -10,7 +10,7 @@ public static class PlatformSetting
 
     private static PlatformCfg _config = new();
 
-    static PlatformSetting() => Engine.Stopped += () => _config = new PlatformCfg();
+    static PlatformSetting() => RunRegistry.Owns(() => _config = new PlatformCfg());
 
     public static string Channel => _config.channel;
 

@@ -5,7 +5,7 @@ public static class RuntimeSetting
 {
     private const int LowEndMemoryMegabytes = 1024;
 
-    static RuntimeSetting() => Engine.Stopped += () => IsAndroidSim = IsAndroid64bit = IsSimqualityDevice = false;
+    static RuntimeSetting() => RunRegistry.Owns(() => IsAndroidSim = IsAndroid64bit = IsSimqualityDevice = false);
 
     /// <summary>Android on a desktop processor, that is, an emulator.</summary>
     public static bool IsAndroidSim { get; private set; }

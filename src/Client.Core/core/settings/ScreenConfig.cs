@@ -7,7 +7,7 @@ public static class ScreenConfig
     private const int DefaultHeight = 720;
     private const int LowQuality = 1;
 
-    static ScreenConfig() => Engine.Stopped += () => Reset(DefaultWidth, DefaultHeight);
+    static ScreenConfig() => RunRegistry.Owns(() => Reset(DefaultWidth, DefaultHeight));
 
     public static int quality { get; private set; }
 

@@ -11,7 +11,7 @@ public sealed class UserAuthConfig
 
     private readonly OrderedDictionary<string, string> _values = [];
 
-    static UserAuthConfig() => Engine.Stopped += () => _instance = null;
+    static UserAuthConfig() => RunRegistry.Owns(() => _instance = null);
 
     private UserAuthConfig()
     {

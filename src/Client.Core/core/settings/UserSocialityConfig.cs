@@ -9,7 +9,7 @@ public sealed class UserSocialityConfig
 
     private readonly Dictionary<string, SaveHelper> _tables = [];
 
-    static UserSocialityConfig() => Engine.Stopped += () => _instance = null;
+    static UserSocialityConfig() => RunRegistry.Owns(() => _instance = null);
 
     private UserSocialityConfig()
     {

@@ -10,7 +10,7 @@ public sealed partial class ConfMgr
 
     private readonly Dictionary<Type, Table> _tables = [];
 
-    static ConfMgr() => Engine.Stopped += Release;
+    static ConfMgr() => RunRegistry.Owns(Release);
 
     private ConfMgr()
     {

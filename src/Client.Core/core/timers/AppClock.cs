@@ -11,7 +11,7 @@ public static class AppClock
 
     private static long Elapsed => _startedAt is { } start ? (long)((Clock.RealTime - start) * 1000) / Interval * Interval : 0;
 
-    static AppClock() => Engine.Stopped += Release;
+    static AppClock() => RunRegistry.Owns(Release);
 
     /// <summary>Makes a clock that reads 0 until it is first set.</summary>
     public static void Initilize() => Release();

@@ -8,7 +8,7 @@ public static partial class GameUtil
     private static RectTransform? _bloodRoot;
     private static Vector3 _scenePrefix;
 
-    static GameUtil() => Engine.Stopped += () => (_bloodRoot, _scenePrefix) = (null, Vector3.Zero);
+    static GameUtil() => RunRegistry.Owns(() => (_bloodRoot, _scenePrefix) = (null, Vector3.Zero));
 
     /// <summary>
     /// The first transform of that name, depth first, beginning with <paramref name="src"/> itself. What is marked for

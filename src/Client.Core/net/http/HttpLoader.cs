@@ -9,7 +9,7 @@ public sealed class HttpLoader : Component
     private static HttpLoader? _instance;
     private static HttpLoadMgr? _manager;
 
-    static HttpLoader() => Engine.Stopped += () => (_instance, _manager) = (null, null);
+    static HttpLoader() => RunRegistry.Owns(() => (_instance, _manager) = (null, null));
 
     private static HttpLoadMgr Manager => _manager ?? throw new InvalidOperationException("HttpLoader is not initialized.");
 

@@ -29,7 +29,7 @@ internal static class HttpWork
     private static readonly List<Task> Running = [];
     private static CancellationTokenSource _run = new();
 
-    static HttpWork() => Engine.Stopped += Stop;
+    static HttpWork() => RunRegistry.Owns(Stop);
 
     /// <summary>Starts work on the thread pool. Its token is cancelled when the engine stops.</summary>
     public static Task<T> Start<T>(Func<CancellationToken, Task<T>> work)

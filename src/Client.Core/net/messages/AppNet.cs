@@ -22,7 +22,7 @@ public sealed partial class AppNet : BaseObject, IReceive
     // The owner of the frames of the current connection that wait in the event queue; a new one comes with each connection.
     private object _frames = new();
 
-    static AppNet() => Engine.Stopped += Release;
+    static AppNet() => RunRegistry.Owns(Release);
 
     private AppNet() => _socket = GameSocket.initilize(this);
 

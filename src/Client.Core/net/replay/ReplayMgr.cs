@@ -31,7 +31,7 @@ public sealed partial class ReplayMgr : Component
     private string curFilePath = "";
     private string allFileName = "";
 
-    static ReplayMgr() => Engine.Stopped += () => _instance = null;
+    static ReplayMgr() => RunRegistry.Owns(() => _instance = null);
 
     public static ReplayMgr Instance
     {

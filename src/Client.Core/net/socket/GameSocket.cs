@@ -5,7 +5,7 @@ public sealed class GameSocket : ClientSocket
 {
     private static GameSocket? _instance;
 
-    static GameSocket() => Engine.Stopped += () => _instance = null;
+    static GameSocket() => RunRegistry.Owns(() => _instance = null);
 
     private GameSocket(IReceive receiver)
         : base(receiver)

@@ -12,7 +12,7 @@ public sealed class SocketThread : Component
     private Action? _updateHandle;
     private bool _isInit;
 
-    static SocketThread() => Engine.Stopped += () => _instance = null;
+    static SocketThread() => RunRegistry.Owns(() => _instance = null);
 
     /// <summary>The component, made without a handle when there is none.</summary>
     public static SocketThread Instance

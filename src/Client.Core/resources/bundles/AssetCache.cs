@@ -8,7 +8,7 @@ public sealed class AssetCache
     private readonly Dictionary<string, WyAsset> _objects = [];
     private readonly int _recycleTimer;
 
-    static AssetCache() => Engine.Stopped += () => _instance = null;
+    static AssetCache() => RunRegistry.Owns(() => _instance = null);
 
     private AssetCache()
     {

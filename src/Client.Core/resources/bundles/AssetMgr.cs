@@ -9,7 +9,7 @@ public sealed partial class AssetMgr
 
     private MAssetBundleManifest? _manifest;
 
-    static AssetMgr() => Engine.Stopped += () => _instance = null;
+    static AssetMgr() => RunRegistry.Owns(() => _instance = null);
 
     private AssetMgr()
     {

@@ -13,7 +13,7 @@ public sealed class MAssetBundleManifest
 
     private readonly Dictionary<string, string[]> _manifest = [];
 
-    static MAssetBundleManifest() => Engine.Stopped += Dispose;
+    static MAssetBundleManifest() => RunRegistry.Owns(Dispose);
 
     private static MAssetBundleManifest Instance => _instance ??= new MAssetBundleManifest();
 

@@ -12,7 +12,7 @@ public sealed class LoaderMgr
     private readonly List<LoaderTask> _batch = [];
     private int _timerId;
 
-    static LoaderMgr() => Engine.Stopped += () => _instance = null;
+    static LoaderMgr() => RunRegistry.Owns(() => _instance = null);
 
     private LoaderMgr() => _timerId = TimerMgr.SetFixTimer(loadbyFrame);
 

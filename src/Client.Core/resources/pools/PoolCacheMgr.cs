@@ -17,7 +17,7 @@ public sealed partial class PoolCacheMgr
     private readonly SceneObject _root = World.Find(Tag) ?? new SceneObject(Tag);
     private readonly int _expiryTimer;
 
-    static PoolCacheMgr() => Engine.Stopped += () => _instance = null;
+    static PoolCacheMgr() => RunRegistry.Owns(() => _instance = null);
 
     private PoolCacheMgr()
     {

@@ -9,7 +9,7 @@ public static class PoolMgr
 {
     private static PoolTaskMgr? _tasks;
 
-    static PoolMgr() => Engine.Stopped += () => _tasks = null;
+    static PoolMgr() => RunRegistry.Owns(() => _tasks = null);
 
     /// <summary>Starts the pools and the bundle manager, and reports whether the manifest could be read.</summary>
     public static void initilizeAsyc(string rootPath, string mainfestPath, Action<bool> onComplete)

@@ -11,7 +11,7 @@ public static partial class DataCachePoolMgr
     private static readonly CacheObjectPool<BeAttackData> _beAttackDataCachePool = new(80, 300);
     private static readonly CacheObjectPool<BuffStateData> _buffStateDataCachePool = new(10, 100);
 
-    static DataCachePoolMgr() => Engine.Stopped += Release;
+    static DataCachePoolMgr() => RunRegistry.Owns(Release);
 
     public static RoleData GetCacheRoleData() => _roleDataCachePool.GetObject();
 

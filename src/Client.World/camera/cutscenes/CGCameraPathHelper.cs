@@ -12,7 +12,7 @@ public static class CGCameraPathHelper
     private static int _cpid;
     private static Action? _complete;
 
-    static CGCameraPathHelper() => Engine.Stopped += () => (_cpid, _complete) = (0, null);
+    static CGCameraPathHelper() => RunRegistry.Owns(() => (_cpid, _complete) = (0, null));
 
     /// <summary>
     /// Plays a path on the cut-scene camera, loading it first when it is not. At its end the path object goes and the

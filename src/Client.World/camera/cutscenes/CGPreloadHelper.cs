@@ -19,7 +19,7 @@ public sealed class CGPreloadHelper
     private readonly Queue<string> _preloadUrls = new();
     private Action? _complete;
 
-    static CGPreloadHelper() => Engine.Stopped += () => _instance = null;
+    static CGPreloadHelper() => RunRegistry.Owns(() => _instance = null);
 
     private CGPreloadHelper()
     {

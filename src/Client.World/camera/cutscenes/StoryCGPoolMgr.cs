@@ -22,12 +22,12 @@ public static class StoryCGPoolMgr
     private static Camera? _mainCamera;
     private static Camera? _cgCamera;
 
-    static StoryCGPoolMgr() => Engine.Stopped += () =>
+    static StoryCGPoolMgr() => RunRegistry.Owns(() =>
     {
         (_mainCamera, _cgCamera) = (null, null);
         CPS.Clear();
         PreObj.Clear();
-    };
+    });
 
     /// <summary>Camera path objects by path id.</summary>
     public static OrderedDictionary<int, SceneObject> CPS { get; } = [];

@@ -28,7 +28,7 @@ public sealed class NpcCameraWidget : Component
     private SceneObject? _npcTargetFocus;
     private NpcSceneCameraWidget? _nscw;
 
-    static NpcCameraWidget() => Engine.Stopped += () => Instance = null;
+    static NpcCameraWidget() => RunRegistry.Owns(() => Instance = null);
 
     /// <summary>The last widget made.</summary>
     public static NpcCameraWidget? Instance { get; private set; }

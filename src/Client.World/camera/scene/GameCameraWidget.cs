@@ -43,7 +43,7 @@ public sealed class GameCameraWidget : Component
 
     private Transform? m_cameraObj;
 
-    static GameCameraWidget() => Engine.Stopped += () => Instance = null;
+    static GameCameraWidget() => RunRegistry.Owns(() => Instance = null);
 
     /// <summary>
     /// Follows a transform at an offset; <paramref name="immediately"/> puts the camera there at once, turned by rot.

@@ -12,7 +12,7 @@ public sealed class AppAudioListenerWidget : Component
     private AudioListener? _listener;
     private Transform? _target;
 
-    static AppAudioListenerWidget() => Engine.Stopped += () => _instance = null;
+    static AppAudioListenerWidget() => RunRegistry.Owns(() => _instance = null);
 
     /// <summary>The listener, made on first use.</summary>
     public static AppAudioListenerWidget Instance

@@ -22,7 +22,7 @@ public sealed class AppAudioWidget : Component
     private int _audioUID;
     private int _loopAudioUid;
 
-    static AppAudioWidget() => Engine.Stopped += () => _instance = null;
+    static AppAudioWidget() => RunRegistry.Owns(() => _instance = null);
 
     /// <summary>The one-shot source, while the player exists.</summary>
     internal static AudioSource? OneShotSource => _instance?._audioSource;

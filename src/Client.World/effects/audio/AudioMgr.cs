@@ -22,7 +22,7 @@ public sealed class AudioMgr
     private readonly List<AudioAltas> _mRemoveLst = [];
     private int _checkTimer;
 
-    static AudioMgr() => Engine.Stopped += () => _instance = null;
+    static AudioMgr() => RunRegistry.Owns(() => _instance = null);
 
     private AudioMgr() => _checkTimer = TimerMgr.SetEveryMinute((_, _) => checkAudioSrouce(), CheckMinutes);
 

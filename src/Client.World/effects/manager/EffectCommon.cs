@@ -7,7 +7,7 @@ public static class EffectCommon
 
     private static Transform? _root;
 
-    static EffectCommon() => Engine.Stopped += () => _root = null;
+    static EffectCommon() => RunRegistry.Owns(() => _root = null);
 
     /// <summary>The effect root, made on first use; it survives scene loads.</summary>
     public static Transform rootInstanceEffectTrans

@@ -17,7 +17,7 @@ public sealed class EffectMgr
     private readonly OrderedDictionary<int, SimpleEffect> _effects = [];
     private readonly CacheObjectPool<EffectData> _records = new(60, 100);
 
-    static EffectMgr() => Engine.Stopped += () => (_instance, _showEffectNum) = (null, 0);
+    static EffectMgr() => RunRegistry.Owns(() => (_instance, _showEffectNum) = (null, 0));
 
     private EffectMgr() => EffectCommon.CreateSkillRoot();
 

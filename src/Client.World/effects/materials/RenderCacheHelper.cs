@@ -13,7 +13,7 @@ public static class RenderCacheHelper
     private static readonly Dictionary<string, Material> Shared = [];
     private static readonly PropertyBlock Block = new();
 
-    static RenderCacheHelper() => Engine.Stopped += Shared.Clear;
+    static RenderCacheHelper() => RunRegistry.Owns(() => Shared.Clear());
 
     /// <summary>Whether a renderer shows a thing, as opposed to an effect, a billboard or what the player does not see.</summary>
     public static bool IsSolid(Renderer renderer) =>

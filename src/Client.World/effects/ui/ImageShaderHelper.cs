@@ -11,7 +11,7 @@ public static class ImageShaderHelper
     private static readonly Dictionary<(int Cells, float Speed, Shader Shader), Material> materialColors = [];
     private static Material? texMaterial;
 
-    static ImageShaderHelper() => Engine.Stopped += () => (texMaterial, _) = (null, Clear());
+    static ImageShaderHelper() => RunRegistry.Owns(() => (texMaterial, _) = (null, Clear()));
 
     /// <summary>One material for each sheet shader, cell count and speed, made with those values on first use.</summary>
     public static Material GetImageAnimationMaterial(int cells, float speed, Shader ImageShader)

@@ -12,7 +12,7 @@ public static class EntityMgr
     private static readonly Dictionary<long, Request> _pending = [];
     private static bool _running;
 
-    static EntityMgr() => Engine.Stopped += Reset;
+    static EntityMgr() => RunRegistry.Owns(Reset);
 
     public static RolesPool Roles { get; private set; } = new();
 

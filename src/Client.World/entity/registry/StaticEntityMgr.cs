@@ -3,7 +3,7 @@ namespace Wy.Entities;
 /// <summary>The registry of static entities, which are created at once and without a template.</summary>
 public static class StaticEntityMgr
 {
-    static StaticEntityMgr() => Engine.Stopped += () => Roles = new RolesPool();
+    static StaticEntityMgr() => RunRegistry.Owns(() => Roles = new RolesPool());
 
     public static RolesPool Roles { get; private set; } = new();
 

@@ -8,7 +8,7 @@ public static class SyncHelper
 {
     public static readonly Dictionary<long, SyncPoint> CachedLastPoints = [];
 
-    static SyncHelper() => Engine.Stopped += CachedLastPoints.Clear;
+    static SyncHelper() => RunRegistry.Owns(() => CachedLastPoints.Clear());
 
     /// <summary>
     /// Starts or continues a synced move. <paramref name="cur"/> is not used: the position comes from the registry.

@@ -22,11 +22,11 @@ public static class SceneAirWallHelp
     // A show must stop a sinking that would otherwise switch the wall off at its end.
     private static readonly Dictionary<SceneObject, Tween> Moves = [];
 
-    static SceneAirWallHelp() => Engine.Stopped += () =>
+    static SceneAirWallHelp() => RunRegistry.Owns(() =>
     {
         rootData = null;
         Moves.Clear();
-    };
+    });
 
     /// <summary>The file last read; null before the first.</summary>
     public static AirWallRootData? rootData { get; private set; }

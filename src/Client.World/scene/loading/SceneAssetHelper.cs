@@ -9,7 +9,7 @@ public sealed class SceneAssetHelper
 
     private string? _previousName;
 
-    static SceneAssetHelper() => Engine.Stopped += () => _instance = null;
+    static SceneAssetHelper() => RunRegistry.Owns(() => _instance = null);
 
     public enum SceneState
     {

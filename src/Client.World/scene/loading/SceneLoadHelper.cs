@@ -15,7 +15,7 @@ public sealed class SceneLoadHelper
     private string _name = "";
     private Action? _onFinish;
 
-    static SceneLoadHelper() => Engine.Stopped += () => _instance = null;
+    static SceneLoadHelper() => RunRegistry.Owns(() => _instance = null);
 
     public static SceneLoadHelper Instance => _instance ??= new SceneLoadHelper();
 

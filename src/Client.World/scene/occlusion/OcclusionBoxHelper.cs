@@ -21,12 +21,12 @@ public static class OcclusionBoxHelper
     private static readonly Dictionary<Transform, List<OcclusionBoxCache>> Faded = [];
     private static Material? _transparent;
 
-    static OcclusionBoxHelper() => Engine.Stopped += () =>
+    static OcclusionBoxHelper() => RunRegistry.Owns(() =>
     {
         Prepared.Clear();
         Faded.Clear();
         _transparent = null;
-    };
+    });
 
     /// <summary>How many boxes are see-through now.</summary>
     public static int FadedCount => Faded.Count;

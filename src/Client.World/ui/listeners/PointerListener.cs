@@ -9,7 +9,7 @@ public abstract class PointerListener : UIComponent
     // The mark belongs to a class and not to a listener: disposing any one lets Get switch all the others on.
     private static readonly HashSet<Type> DisposedClasses = [];
 
-    static PointerListener() => Engine.Stopped += DisposedClasses.Clear;
+    static PointerListener() => RunRegistry.Owns(() => DisposedClasses.Clear());
 
     /// <summary>Hears a pointer event. The event's object is reused, so read it at once.</summary>
     public delegate void EventDelegate(PointerEvent dt);

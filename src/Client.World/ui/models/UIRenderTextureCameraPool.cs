@@ -17,7 +17,7 @@ public static class UIRenderTextureCameraPool
     private static int _lastSpot = MIN_DIS;
     private static int _lastTicket;
 
-    static UIRenderTextureCameraPool() => Engine.Stopped += () => (_lastSpot, _lastTicket) = (MIN_DIS, 0);
+    static UIRenderTextureCameraPool() => RunRegistry.Owns(() => (_lastSpot, _lastTicket) = (MIN_DIS, 0));
 
     /// <summary>A free rig, or a new one, with a new ticket and at the next spot.</summary>
     public static RenderTextureCamera getModelCamera()

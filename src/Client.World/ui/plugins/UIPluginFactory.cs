@@ -8,7 +8,7 @@ public static class UIPluginFactory
 {
     private static IUIPluginFactory? _installed;
 
-    static UIPluginFactory() => Engine.Stopped += () => Register(null);
+    static UIPluginFactory() => RunRegistry.Owns(() => Register(null));
 
     /// <summary>Installs a factory in place of any earlier one; bundles find their asset lists through it too.</summary>
     public static void Register(IUIPluginFactory? factory) => WyAsset.MapFinder = _installed = factory;

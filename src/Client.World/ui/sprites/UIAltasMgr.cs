@@ -16,7 +16,7 @@ public sealed class UIAltasMgr
     private readonly SpriteTasks _tasks = new();
     private Sprite? _defaultSprite = BuiltIn.Load<Sprite>(DefaultSprite);
 
-    static UIAltasMgr() => Engine.Stopped += () => _instance = null;
+    static UIAltasMgr() => RunRegistry.Owns(() => _instance = null);
 
     private UIAltasMgr(string? altasConfFile)
     {

@@ -17,7 +17,7 @@ public sealed partial class UIExtend : ILink, ILocalization, IUIResLoader
     private readonly WebSprites _web = new();
     private int _checkTimer;
 
-    static UIExtend() => Engine.Stopped += () => _instance = null;
+    static UIExtend() => RunRegistry.Owns(() => (_instance, uiCamera) = (null, null));
 
     private UIExtend()
     {

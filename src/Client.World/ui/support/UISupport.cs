@@ -6,7 +6,7 @@ namespace WyUI;
 /// <summary>The widgets' door to the game's texts and resources. Every request is answered, with or without providers.</summary>
 public static class UISupport
 {
-    static UISupport() => Engine.Stopped += () => (LocalizationMgr, LinkMgr, UIResLoader) = (null, null, null);
+    static UISupport() => RunRegistry.Owns(() => (LocalizationMgr, LinkMgr, UIResLoader) = (null, null, null));
 
     public static ILocalization? LocalizationMgr { get; private set; }
 

@@ -14,6 +14,8 @@ public static class SceneNavmeshDataHelper
 
     private static MeshCollider? _colliderWall;
 
+    static SceneNavmeshDataHelper() => RunRegistry.Owns(() => _colliderWall = null);
+
     /// <summary>A map without a navigation file installs nothing, so that requests for it fail.</summary>
     public static void Parse(string mapid)
     {

@@ -5,7 +5,7 @@ public static class NaviHandler
 {
     private static NaviRequest? _service;
 
-    static NaviHandler() => Engine.Stopped += Release;
+    static NaviHandler() => RunRegistry.Owns(Release);
 
     private static NaviRequest Service => _service ?? throw new InvalidOperationException("Path finding has not been started.");
 
