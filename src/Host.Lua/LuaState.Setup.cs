@@ -18,6 +18,7 @@ public sealed unsafe partial class LuaState
         ["equal"] = static s => s.Push(Equals(s.HandleAt(1), s.HandleAt(2))),
         ["int64"] = static s => s.Push(s.Get<Int128>(1)),
         ["has_stack"] = static s => s.Push(RuntimeHelpers.TryEnsureSufficientExecutionStack()),
+        ["held_bytes"] = HeldBytes,
         ["print"] = static s => Print(s.RequiredBytes(1)),
         ["log_error"] = static s => EngineLog.Write(LogKind.Exception, s.Get<string>(1), s.Get<string?>(2) ?? ""),
         ["quit"] = static s => Engine.Quit(s.Get<int>(1)),
@@ -26,6 +27,15 @@ public sealed unsafe partial class LuaState
         ["own_script"] = s => s.Push(CompileOwnScript(s.Get<string>(1))),
         ["start_routine"] = static s => s.Push(ScriptRoutine.Start(s.Get<LuaFunction>(1))),
     };
+
+    // A copy of the bytes at an address that a module handed out and that are still held; any other address is not read.
+    private static void HeldBytes(LuaStack stack)
+    {
+        long length = (long)stack.Get<double>(2);
+        if (stack.LightAt(1) is not { } address || !PinnedBuffers.TryFind(address, length, out byte[] bytes, out int offset))
+            throw new LuaException("the address is not of a buffer that is still held");
+        stack.PushBytes(bytes.AsSpan(offset, (int)length));
+    }
 
     // Scripts print bytes, which need not be text: they are written unchanged.
     private static void Print(ReadOnlySpan<byte> line)

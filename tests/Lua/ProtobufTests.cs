@@ -173,6 +173,7 @@ public sealed class ProtobufTests : LuaTest
     [Fact]
     public void Mistakes_are_errors_and_malformed_bytes_are_refused()
     {
+        Lua.Run(Damage.Functions);
         Lua.Run("""
             for expected, call in pairs({
                 ["Write string error : 1"] = function(w) c._wmessage_string(w, "e", 1) end,
@@ -186,6 +187,10 @@ public sealed class ProtobufTests : LuaTest
                     for i = 1, 101 do w = c._wmessage_message(w, i == 1 and "m" or "inner") end
                 end,
                 ["not of a buffer that is still held"] = function() c._decode(P, print, {}, "t.All", light(64), 1) end,
+                ["the address is not of a buffer"] = function()
+                    local m = c._pattern_unpack(c._pattern_new(P, "t.All", "@m %s"), "m", 8, "\50\2\8\1")
+                    c._rmessage_new(P, "t.Sub", m[1], 2^63)
+                end,
             }) do
                 local succeeded, problem = pcall(call, c._wmessage_new(P, "t.All"))
                 assert(not succeeded and problem:find(expected, 1, true), expected .. " / " .. tostring(problem))
@@ -215,6 +220,20 @@ public sealed class ProtobufTests : LuaTest
                     assert(type(ok) == "boolean")
                     c._rmessage_new(P, "t.All", damaged)
                 end
+            end
+
+            -- Damage of more kinds at once, to descriptor sets too: each is read or refused, by every way in.
+            local pattern = c._pattern_new(P, "t.All", "@i %d s %s m %s rm %a pf %a")
+            local function read(name, sub) return c._rmessage_new(P, name, sub) or false end
+            for _ = 1, 500 do
+                local env = c._env_new()
+                if answers_or_raises({ "register fail" }, c._env_register, env, damaged(descriptors)) then
+                    c._decode(env, read, {}, "t.All", bytes)
+                    c._rmessage_new(env, "t.Sub", bytes)
+                end
+                local damaged_bytes = damaged(bytes)
+                c._pattern_unpack(pattern, "ismMA", 40, damaged_bytes)
+                assert(type(c._decode(P, read, {}, "t.All", damaged_bytes)) == "boolean")
             end
             """);
     }

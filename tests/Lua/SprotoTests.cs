@@ -175,10 +175,10 @@ public sealed class SprotoTests : LuaTest
 
     [Fact]
     public void Large_messages_failures_and_encoding_inside_a_metamethod_leave_the_bytes_sound() => Lua.Run("""
-        local inner = core.encode(of("Person"), { name = ("in"):rep(50), age = 1e10 })
+        local inner = core.encode(of("Person"), { name = ("in"):rep(5000), age = 1e10 })
         local people = { a = { name = "a" } }
         local proxy = setmetatable({}, { __pairs = function()
-            assert(core.encode(of("Person"), { name = ("in"):rep(50), age = 1e10 }) == inner)
+            assert(core.encode(of("Person"), { name = ("in"):rep(5000), age = 1e10 }) == inner)
             assert(not pcall(core.encode, of("Person"), { age = "x" }))
             return next, people, nil
         end })
@@ -189,8 +189,91 @@ public sealed class SprotoTests : LuaTest
         for i = 1, 300 do big.people["p" .. i] = { name = "p" .. i, children = { { age = i } } } end
         same(big, core.decode(of("Data"), core.encode(of("Data"), big)))
         assert(not pcall(core.encode, of("Data"), { text = "t", numbers = { 1, "x" } }))
-        same(inner, core.encode(of("Person"), { name = ("in"):rep(50), age = 1e10 }))
+        same(inner, core.encode(of("Person"), { name = ("in"):rep(5000), age = 1e10 }))
         """);
+
+    [Fact]
+    public void An_encoding_resumed_inside_another_one_fails_rather_than_mix_their_bytes() => Lua.Run("""
+        local numbers = {}
+        for i = 1, 3000 do numbers[i] = i * 2^33 end
+        local paused = coroutine.create(function()
+            return core.encode(of("Data"), { numbers = numbers, text = "t", people = setmetatable({}, { __pairs = function()
+                coroutine.yield()
+                return next, {}, nil
+            end }) })
+        end)
+        assert(coroutine.resume(paused))
+        local resumed
+        local succeeded, problem = pcall(core.encode, of("Data"), { people = setmetatable({}, { __pairs = function()
+            resumed = { coroutine.resume(paused) }
+            return next, {}, nil
+        end }) })
+        assert(not succeeded and problem:find("an encoding was resumed inside another one"), problem)
+        assert(resumed[1] == false and resumed[2]:find("an encoding was resumed inside another one"))
+        same({ name = "x" }, core.decode(of("Person"), core.encode(of("Person"), { name = "x" })))
+        """);
+
+    [Fact]
+    public void Only_addresses_that_the_host_handed_out_and_still_holds_are_read() => Lua.Run("""
+        local c = require "protobuf.c"
+        local P = c._env_new()
+        local w = c._wmessage_new(P, "google.protobuf.FileDescriptorProto")
+        c._wmessage_string(w, "name", core.encode(of("Person"), { name = "Bob" }))
+        local address, length = c._wmessage_buffer(w)
+        local bytes = c._wmessage_buffer_string(w)
+        same(core.pack(bytes), core.pack(address, length))
+        same({ name = "Bob" }, (core.decode(of("Person"), bytes:sub(3))))
+
+        -- Inside a copy that the scripts hold: a submessage unpacked from a descriptor set.
+        local set = "\10\3\10\1a"
+        local files = c._pattern_unpack(c._pattern_new(P, "google.protobuf.FileDescriptorSet", "@file %a"), "M", 8, set)
+        local inside, size = files[1][1], files[1][2]
+        same(core.pack("\10\1a"), core.pack(inside, size))
+        local HELD = "the address is not of a buffer that is still held"
+        for _, call in ipairs({
+            function() core.pack(address, length + 1) end,
+            function() core.unpack(inside, 2^63) end,
+            function() core.decode(of("Person"), inside, 2^64, {}) end,
+        }) do
+            local succeeded, problem = pcall(call)
+            assert(not succeeded and problem:find(HELD, 1, true), problem)
+        end
+        c._wmessage_delete(w)
+        assert(select(2, pcall(core.decode, of("Person"), address, length)):find(HELD, 1, true))
+        """);
+
+    [Fact]
+    public void Damaged_messages_packed_bytes_and_schemas_are_read_or_refused()
+    {
+        Lua.Run(Damage.Functions);
+        Lua.Run("""
+            local values = { numbers = { 1, -2, 2^40 }, bools = { true }, double = 1.5, price = 1.25, scores = { a = 1 },
+                people = { bob = { name = "bob", children = { { age = 1 } } } }, text = "t\0", name = "n", age = 300 }
+            local message = core.encode(of("Data"), values)
+            local packed, bin = core.pack(message), schema(TYPES, PROTOCOLS)
+            local names = { "Person", "Data", "Data.Pair", "login.request", "package" }
+            local DECODING = { "decode error", "Can't find main index", "The table is too deep" }
+            for i = 1, 1000 do
+                local name = names[i % #names + 1]
+                answers_or_raises(DECODING, core.decode, of(name), damaged(message))
+                local input = damaged(packed)
+                local unpacked, bytes = answers_or_raises({ "Invalid unpack stream" }, core.unpack, input)
+                if unpacked then
+                    assert(#bytes % 8 == 0 and #bytes <= 8 * #input)
+                    answers_or_raises(DECODING, core.decode, of(name), bytes, {})
+                end
+                local damaged_schema = core.newproto(damaged(bin))
+                local message_type = damaged_schema and core.querytype(damaged_schema, name)
+                if message_type then
+                    core.default(message_type)
+                    local encoded, bytes = answers_or_raises({ " is not ", " should be ", "too deep" },
+                        core.encode, message_type, values)
+                    if encoded then answers_or_raises(DECODING, core.decode, message_type, bytes) end
+                    answers_or_raises(DECODING, core.decode, message_type, message)
+                end
+            end
+            """);
+    }
 
     [Fact]
     public void Decoding_fills_the_table_given_last_from_a_string_or_a_pointer() => Lua.Run("""

@@ -50,6 +50,31 @@ public sealed class StructTests : LuaTest
         same(2^255, (struct.unpack(">I32", "\128" .. ("\0"):rep(31))))
         """);
 
+    [Fact]
+    public void Any_format_and_any_bytes_give_values_or_a_bad_argument()
+    {
+        Lua.Run(Damage.Functions);
+        Lua.Run("""
+            local OPTIONS = { "b", "B", "h", "H", "i", "I3", "i16", "I32", "l", "L", "T", "f", "d", "s", "x", "c2", "c0",
+                "<", ">", "!", "!4", "!16", " ", "i33", "!3", "c99999999999", "y" }
+            local VALUES = { 1, -1, 255, 2^31, 2^64, -2^63, 1.5, 0/0, 1/0, "7", "x", "a\0b", ("z"):rep(300), {}, true }
+            local random = math.random
+            for _ = 1, 1000 do
+                local format, values = {}, {}
+                for i = 1, random(0, 6) do format[i] = OPTIONS[random(1, #OPTIONS)] end
+                for i = 1, 6 do values[i] = VALUES[random(1, #VALUES)] end
+                format = table.concat(format)
+                local packed, bytes = answers_or_raises({ "bad argument" }, struct.pack, format, unpack(values))
+                local sized, size = answers_or_raises({ "bad argument" }, struct.size, format)
+                if packed and sized then same(size, #bytes) end
+                if packed then
+                    answers_or_raises({ "bad argument" }, struct.unpack, format, damaged(bytes), random(-1, #bytes + 2))
+                end
+                answers_or_raises({ "bad argument" }, struct.unpack, format, damaged(""))
+            end
+            """);
+    }
+
     [Theory]
     [InlineData("struct.pack('b', 256)", "bad argument #2 to 'struct.pack' (256 does not fit 1 bytes)")]
     [InlineData("struct.pack('i3', 2^24)", "16777216 does not fit 3 bytes")]

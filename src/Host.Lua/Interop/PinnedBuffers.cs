@@ -46,7 +46,9 @@ internal static unsafe class PinnedBuffers
         {
             foreach (var (start, size, reference) in Known)
             {
-                if (address >= start && length >= 0 && address - start + length <= size && reference.TryGetTarget(out bytes!))
+                // Compared so that no sum can overflow: a length near 2^63 would otherwise wrap round and pass.
+                if (address >= start && address - start <= size && length >= 0 && length <= size - (address - start)
+                    && reference.TryGetTarget(out bytes!))
                 {
                     offset = (int)(address - start);
                     return true;

@@ -41,7 +41,8 @@ local FIRST_ROOM, KEPT_ROOM = 1024, 1024 * 1024
 
 local out, room = ffi.new("uint8_t[?]", FIRST_ROOM), FIRST_ROOM
 
--- Makes room for the bytes up to the given end. The buffer may move: nobody keeps a pointer into it across a call.
+-- Makes room for the bytes up to the given end. The buffer may move: nobody keeps a pointer into it across a call. A
+-- metamethod that yields may come back to another encoding's buffer, so what is written after one is made room for again.
 local function reserve(stop)
     if stop <= room then return end
     local size = room * 2
@@ -159,6 +160,7 @@ local function put_integers(field, items, at)
         value = items[count + 1]
     end
     if count == 0 then return at end
+    reserve(at + 1 + count * 8)
     if wide then
         out[at] = 8
         return at + 1 + count * 8
@@ -224,6 +226,7 @@ local function put_field(field, value, depth, at)
     if field.array then
         reserve(at + 4)
         local stop = put_array(field, value, depth, at + 4)
+        reserve(stop)
         put_u32(at, stop - at - 4)
         return nil, stop
     elseif kind == INTEGER then
@@ -268,6 +271,7 @@ function encode_message(message, values, depth, at)
         local value = values[field.name]
         if value ~= nil then
             local inline, stop = put_field(field, value, depth, data)
+            reserve(stop or data)
             -- Tags lie below 0x7fff, so one skip is enough for any gap.
             if field.tag > next_tag then
                 put_u16(header + entries * 2, (field.tag - next_tag) * 2 - 1)
@@ -283,21 +287,31 @@ function encode_message(message, values, depth, at)
             entries = entries + 1
         end
     end
+    reserve(data)
     put_u16(at, entries)
     local used = header + entries * 2
     if used < reserved then memmove(out + used, out + reserved, data - reserved) end
     return data - (reserved - used)
 end
 
--- A script that encodes from inside a metamethod, while another encoding runs, gets a buffer of its own.
-local encoding = false
+-- A script that encodes from inside a metamethod, while another encoding runs, gets a buffer of its own. A metamethod may
+-- also yield, and its coroutine be resumed inside another encoding, which then holds the buffer: so each encoding has a
+-- token, and one that finds another's token in place at its end has had its bytes mixed with that one's, and fails.
+local owner = nil
+local INTERLEAVED = "sproto: an encoding was resumed inside another one"
 
 local function encode_alone(message, values)
-    local outer_out, outer_room = out, room
-    out, room = ffi.new("uint8_t[?]", FIRST_ROOM), FIRST_ROOM
-    local encoded, result = pcall(function() return ffi.string(out, encode_message(message, values, 1, 0)) end)
-    out, room = outer_out, outer_room
+    local outer_out, outer_room, outer_owner, token = out, room, owner, {}
+    out, room, owner = ffi.new("uint8_t[?]", FIRST_ROOM), FIRST_ROOM, token
+    -- The buffer grows while the message is written, so it is read only once the length is known.
+    local encoded, result = pcall(function()
+        local size = encode_message(message, values, 1, 0)
+        return ffi.string(out, size)
+    end)
+    local interleaved = owner ~= token
+    out, room, owner = outer_out, outer_room, outer_owner
     if not encoded then error(result, 0) end
+    if interleaved then raise(INTERLEAVED) end
     return result
 end
 
@@ -314,12 +328,15 @@ function core.encode(message, values)
     if kind ~= "table" and kind ~= "userdata" then
         raise(format("bad argument #2 to 'encode' (table expected, got %s)", kind))
     end
-    if encoding then return encode_alone(message, values) end
+    if owner then return encode_alone(message, values) end
 
-    encoding = true
+    local token = {}
+    owner = token
     local encoded, result = pcall(encode_message, message, values, 1, 0)
-    encoding = false
+    local interleaved = owner ~= token
+    owner = nil
     if not encoded then error(result, 0) end
+    if interleaved then raise(INTERLEAVED) end
     result = ffi.string(out, result)
     if room > KEPT_ROOM then out, room = ffi.new("uint8_t[?]", FIRST_ROOM), FIRST_ROOM end
     return result
@@ -485,10 +502,11 @@ function decode_message(message, p, at, size, values, depth)
 end
 
 -- The bytes of the arguments from the given one on: a string, or a pointer and a length. A string is an argument of a
--- running call, so the pointer into it stays valid for as long as that call runs.
+-- running call, so the pointer into it stays valid for as long as that call runs. A light userdata is read only where the
+-- host handed out bytes at that address that are still held: they come copied, with the copy as a third result.
 local function input(name, place, first, ...)
-    if type(first) == "string" then return bytes_of(first), #first end
     local kind = type(first)
+    if kind == "string" then return bytes_of(first), #first end
     if kind ~= "userdata" and kind ~= "cdata" then
         raise(format("bad argument #%d to '%s' (string or pointer expected, got %s)", place, name, kind))
     end
@@ -496,14 +514,30 @@ local function input(name, place, first, ...)
     if type(length) ~= "number" or length < 0 or length % 1 ~= 0 then
         raise(format("bad argument #%d to '%s' (length expected, got %s)", place + 1, name, tostring(length)))
     end
+    if kind == "userdata" then
+        local held = host.held_bytes(first, length)
+        return bytes_of(held), length, held
+    end
     return ffi.cast(bytes_of, first), length
+end
+
+-- The copies being read, counted, for the collector must not take one while a pointer into it is in use.
+local reading = {}
+
+local function read_held(held, read, ...)
+    reading[held] = (reading[held] or 0) + 1
+    local succeeded, result, other = pcall(read, ...)
+    reading[held] = reading[held] > 1 and reading[held] - 1 or nil
+    if not succeeded then error(result, 0) end
+    return result, other
 end
 
 local function decode_arguments(message, ...)
     local count = select("#", ...)
     local into = count > 1 and select(count, ...)
     if type(into) ~= "table" then into = {} end
-    local p, size = input("decode", 2, ...)
+    local p, size, held = input("decode", 2, ...)
+    if held then return into, read_held(held, decode_message, message, p, 0, size, into, 1) end
     return into, decode_message(message, p, 0, size, into, 1)
 end
 
@@ -620,9 +654,17 @@ local function unpack(p, size)
 end
 
 ---Zero packing of a string, or of (pointer, length).
-function core.pack(...) return pack(input("pack", 1, ...)) end
+function core.pack(...)
+    local p, size, held = input("pack", 1, ...)
+    if held then return read_held(held, pack, p, size) end
+    return pack(p, size)
+end
 
-function core.unpack(...) return unpack(input("unpack", 1, ...)) end
+function core.unpack(...)
+    local p, size, held = input("unpack", 1, ...)
+    if held then return read_held(held, unpack, p, size) end
+    return unpack(p, size)
+end
 
 -- Schemas -----------------------------------------------------------------------------------------------------------------
 

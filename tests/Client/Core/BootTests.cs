@@ -49,16 +49,17 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_script_package_stops_the_boot_at_a_red_text()
+    public void A_damaged_script_package_is_installed_again_and_the_boot_goes_on()
     {
         using var game = new TestGame(new GameSetup
         {
-            Main = null,
             WaitsForBoot = false,
             Prepare = () => File.WriteAllText(AppPath.ScriptPath + AppSetting.PkgFile, "not the package that was installed"),
         });
 
-        AssertStopsAt(game, "脚本启动失败,请重启哦~~");
+        game.RunUntil(() => GameStage.IsRunning || GameStage.HasFailed);
+        Assert.True(GameStage.IsRunning);
+        game.ExpectError("is damaged");
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Wy.Packing;
 
 namespace Wy.Client.Tests.Launcher;
 
-public sealed class UpdateTests : IDisposable
+public sealed partial class UpdateTests : IDisposable
 {
     private const string Patch1 = "patch_1.0.0_1.0.1.zip";
     private const string Patch2 = "patch_1.0.1_1.0.2.zip";
@@ -29,6 +29,9 @@ public sealed class UpdateTests : IDisposable
     [Fact]
     public void A_first_start_applies_both_patches_then_hands_over_to_the_game_stage()
     {
+        string orphan = Path.Combine(Root, "patch_0.9.0_1.0.0.zip.tmp");
+        Directory.CreateDirectory(Root);
+        File.WriteAllBytes(orphan, [1, 2, 3]);
         using (var run = new LauncherRun(_server, Storage))
         {
             Assert.Null(run.RunUntilSettled());
@@ -39,34 +42,44 @@ public sealed class UpdateTests : IDisposable
         Assert.Empty(Directory.GetFiles(Root, "*.tmp", SearchOption.AllDirectories));
     }
 
-    public static TheoryData<string, Func<HttpContext, RequestDelegate, Task>, string> Faults => new()
+    private const string ListText = "获取补丁列表失败，请重试";
+    private const string UnpackText = "安装补丁包失败 错误码：解压资源文件失败 ?_? 请重试";
+
+    // Each fault with the warning that it ends in and the version saved meanwhile: a patch that was applied stays applied.
+    public static TheoryData<string, Func<HttpContext, RequestDelegate, Task>, string, string> Faults => new()
     {
-        { "version server fails", UpdateServer.On("/version", UpdateServer.Status(500)), "获取资源版本信息错误，请检查网络状况" },
-        { "version reply unreadable", UpdateServer.On("/version", UpdateServer.Text("{\"what\":1}")), "检查资源版本失败,请重试" },
-        { "version reply refuses", UpdateServer.On("/version", UpdateServer.Text("{\"msg\":\"维护中\"}")), "检查资源版本失败：维护中" },
-        { "list missing", UpdateServer.On(PatchList, UpdateServer.Status(404)), "获取补丁包信息错误,请检查网络状况" },
-        { "list fails", UpdateServer.On(PatchList, UpdateServer.Status(500)), "获取补丁包信息错误,请检查网络状况" },
-        { "patch missing", UpdateServer.On(Patch2, UpdateServer.Status(404)), "安装补丁包失败 错误码：当前网络不稳定哦 ?_?! 请重试" },
-        { "patch fails", UpdateServer.On(Patch1, UpdateServer.Status(500)), "安装补丁包失败 错误码：当前网络不稳定哦 ?_?! 请重试" },
-        { "connection cut", UpdateServer.On(Patch1, UpdateServer.CutHalfWay), "安装补丁包失败 错误码：当前网络不稳定哦 ?_?! 请重试" },
-        { "wrong size", UpdateServer.On(Patch2, Damaged(bytes => [.. bytes, 0])), "安装补丁包失败 错误码：网络不稳定，没有下载到完整文件 ?_? 请重试" },
-        { "wrong checksum", UpdateServer.On(Patch1, Damaged(bytes => [.. bytes[..^1], (byte)~bytes[^1]])), "安装补丁包失败 错误码：网络不稳定,下载的文件不对 ?_? 请重试" },
-        { "hostile package", UpdateServer.On(PatchList, Listed(entry => entry["package"] = "../" + entry["package"])), "获取补丁列表失败，请重试" },
-        { "package no zip", UpdateServer.On(PatchList, Listed(entry => entry["package"] = entry["package"] + ".bin")), "获取补丁列表失败，请重试" },
-        { "gap at the start", UpdateServer.On(PatchList, Unlisted("1.0.0")), "获取补丁列表失败，请重试" },
-        { "gap in the middle", UpdateServer.On(PatchList, Relisted(list => list[1]!["srcver"] = "1.0.9")), "获取补丁列表失败，请重试" },
+        { "version server fails", UpdateServer.On("/version", UpdateServer.Status(500)), "获取资源版本信息错误，请检查网络状况", "1.0.0" },
+        { "version reply unreadable", UpdateServer.On("/version", UpdateServer.Text("{\"what\":1}")), "检查资源版本失败,请重试", "1.0.0" },
+        { "version reply refuses", UpdateServer.On("/version", UpdateServer.Text("{\"msg\":\"维护中\"}")), "检查资源版本失败：维护中", "1.0.0" },
+        { "list missing", UpdateServer.On(PatchList, UpdateServer.Status(404)), "获取补丁包信息错误,请检查网络状况", "1.0.0" },
+        { "list fails", UpdateServer.On(PatchList, UpdateServer.Status(500)), "获取补丁包信息错误,请检查网络状况", "1.0.0" },
+        { "list empty", UpdateServer.On(PatchList, UpdateServer.Text("")), ListText, "1.0.0" },
+        { "list without entries", UpdateServer.On(PatchList, UpdateServer.Text("{\"lst\":[]}")), ListText, "1.0.0" },
+        { "list of nothing", UpdateServer.On(PatchList, UpdateServer.Text("{}")), ListText, "1.0.0" },
+        { "list is a portal's page", UpdateServer.On(PatchList, UpdateServer.Text("<html><body>Sign in</body></html>")), ListText, "1.0.0" },
+        { "list is noise", UpdateServer.On(PatchList, UpdateServer.Bytes([0xff, 0xfe, 0, 1, 2])), ListText, "1.0.0" },
+        { "patch past the target", UpdateServer.On(PatchList, Relisted(list => list[0]!["dstver"] = "1.0.1.5")), ListText, "1.0.0" },
+        { "patch missing", UpdateServer.On(Patch2, UpdateServer.Status(404)), "安装补丁包失败 错误码：当前网络不稳定哦 ?_?! 请重试", "1.0.1" },
+        { "patch fails", UpdateServer.On(Patch1, UpdateServer.Status(500)), "安装补丁包失败 错误码：当前网络不稳定哦 ?_?! 请重试", "1.0.0" },
+        { "connection cut", UpdateServer.On(Patch1, UpdateServer.CutHalfWay), "安装补丁包失败 错误码：当前网络不稳定哦 ?_?! 请重试", "1.0.0" },
+        { "wrong size", UpdateServer.On(Patch2, Damaged(bytes => [.. bytes, 0])), "安装补丁包失败 错误码：网络不稳定，没有下载到完整文件 ?_? 请重试", "1.0.1" },
+        { "wrong checksum", UpdateServer.On(Patch1, Damaged(bytes => [.. bytes[..^1], (byte)~bytes[^1]])), "安装补丁包失败 错误码：网络不稳定,下载的文件不对 ?_? 请重试", "1.0.0" },
+        { "hostile package", UpdateServer.On(PatchList, Listed(entry => entry["package"] = "../" + entry["package"])), ListText, "1.0.0" },
+        { "package no zip", UpdateServer.On(PatchList, Listed(entry => entry["package"] = entry["package"] + ".bin")), ListText, "1.0.0" },
+        { "gap at the start", UpdateServer.On(PatchList, Unlisted("1.0.0")), ListText, "1.0.0" },
+        { "gap in the middle", UpdateServer.On(PatchList, Relisted(list => list[1]!["srcver"] = "1.0.9")), ListText, "1.0.0" },
     };
 
     [Theory]
     [MemberData(nameof(Faults))]
     public void A_server_fault_ends_in_its_warning_and_the_button_retries_once_it_is_gone(
-        string fault, Func<HttpContext, RequestDelegate, Task> serve, string warning)
+        string fault, Func<HttpContext, RequestDelegate, Task> serve, string warning, string saved)
     {
         _server.Fault = serve;
         using (var run = new LauncherRun(_server, Storage))
         {
             Assert.True(run.RunUntilSettled() == warning, $"{fault}: {run.Warning}");
-            Assert.Equal("1.0.0", SavedVersion());
+            Assert.Equal(saved, SavedVersion());
 
             _server.Fault = null;
             run.PressWarningButton();
@@ -74,8 +87,11 @@ public sealed class UpdateTests : IDisposable
         }
 
         Assert.Equal("1.0.2", SavedVersion());
-        Assert.Equal(Newest["scripts/scripts.pkg"], File.ReadAllBytes(Path.Combine(Root, "scripts/scripts.pkg")));
+        Assert.Equal(Newest["scripts/scripts.pkg"], Package());
+        Assert.False(File.Exists(Path.Combine(Storage, "files", Patch1)));
     }
+
+    private byte[] Package() => File.ReadAllBytes(Path.Combine(Root, "scripts/scripts.pkg"));
 
     [Fact]
     public void A_server_that_ignores_the_range_costs_the_partial_file_and_the_retry_starts_over()
@@ -94,23 +110,41 @@ public sealed class UpdateTests : IDisposable
         Assert.Null(run.RunUntilSettled());
     }
 
-    [Fact]
-    public void An_entry_that_leads_out_of_the_storage_root_fails_the_patch_without_being_written()
+    // Each package is listed with its true size and checksum: only the unpacking can find what is wrong with it.
+    public static TheoryData<string, string, Func<byte[]>, string> HostilePackages => new()
     {
-        _server.Fault = HostileEntry;
+        { "entry that leads out", Patch1, () => Hostile, "1.0.0" },
+        { "damaged entry", Patch2, () => DamagedEntry, "1.0.1" },
+        { "folder over the package", Patch2, () => Zipped(("scripts/scripts.pkg/", [])), "1.0.1" },
+        { "file over a folder", Patch2, () => Zipped(("scripts", "flat"u8.ToArray())), "1.0.1" },
+        { "bomb", Patch1, () => Bomb, "1.0.0" },
+        { "damaged package inside", Patch2, () => Zipped(("scripts/scripts.pkg", new byte[40])), "1.0.1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostilePackages))]
+    public void A_hostile_package_fails_its_patch_and_leaves_the_installation_before_it_whole(
+        string package, string patch, Func<byte[]> bytes, string saved)
+    {
+        _server.Fault = ServedAs(patch, bytes);
         using (var run = new LauncherRun(_server, Storage))
         {
-            Assert.Equal("安装补丁包失败 错误码：解压资源文件失败 ?_? 请重试", run.RunUntilSettled());
-            run.ExpectError("leads out of the target folder");
+            Assert.True(run.RunUntilSettled() == UnpackText, $"{package}: {run.Warning}");
+            run.ExpectError("cannot be unpacked");
         }
 
+        Assert.Equal(saved, SavedVersion());
+        if (saved != "1.0.0")
+            Assert.Equal(Release.Installed(Repository.PathOf($"artifacts/sample/versions/{saved}"))["scripts/scripts.pkg"], Package());
+        Assert.False(Directory.Exists(Path.Combine(Root, ".staging")));
         Assert.False(File.Exists(Path.Combine(Storage, "files", Patch1)));
-        Assert.Equal("1.0.0", SavedVersion());
+        Assert.False(File.Exists(Path.Combine(Root, patch + ".tmp")));
 
         _server.Fault = null;
         using (var run = new LauncherRun(_server, Storage))
             Assert.Null(run.RunUntilSettled());
         Assert.Equal("1.0.2", SavedVersion());
+        Assert.Equal(Newest["scripts/scripts.pkg"], Package());
     }
 
     [Fact]
@@ -120,21 +154,6 @@ public sealed class UpdateTests : IDisposable
         using var run = new LauncherRun(_server, Storage);
 
         Assert.Equal("获取更新文件失败,请重启游戏 后台资源版本号=1000003 json Max dstVer=1000002", run.RunUntilSettled());
-    }
-
-    [Fact]
-    public void A_patch_that_goes_past_the_target_saves_the_version_reached()
-    {
-        _server.Fault = (context, next) => context.Request.Path.Value switch
-        {
-            "/version" => Reply(data => data["resourceVersion"] = "1.0.1")(context, next),
-            var path when path!.EndsWith(PatchList, StringComparison.Ordinal) => Relisted(list => list[0]!["dstver"] = "1.0.5")(context, next),
-            _ => next(context),
-        };
-        using (var run = new LauncherRun(_server, Storage))
-            Assert.Null(run.RunUntilSettled());
-
-        Assert.Equal("1.0.5", SavedVersion());
     }
 
     [Theory]
@@ -226,30 +245,61 @@ public sealed class UpdateTests : IDisposable
     private static Func<HttpContext, RequestDelegate, Task> Damaged(Func<byte[], byte[]> damage) => (context, next) =>
         UpdateServer.Bytes(damage(File.ReadAllBytes(Path.Combine(Repository.SampleSite, Release.Folder, Path.GetFileName(context.Request.Path.Value!)))))(context, next);
 
-    private static readonly byte[] Hostile = HostilePatch();
+    private static readonly byte[] Hostile = Zipped(("../" + Patch1, "outside"u8.ToArray()));
 
-    private static byte[] HostilePatch()
+    // 200 MB of zeros in a few hundred kilobytes.
+    private static readonly Lazy<byte[]> BombBytes = new(() =>
     {
         var zip = new MemoryStream();
         using (var archive = new ZipArchive(zip, ZipArchiveMode.Create, leaveOpen: true))
         {
-            using var entry = archive.CreateEntry("../" + Patch1).Open();
-            entry.Write("outside"u8);
+            using var entry = archive.CreateEntry("res/zeros.bin", CompressionLevel.SmallestSize).Open();
+            byte[] zeros = new byte[1 << 20];
+            for (int i = 0; i < 200; i++)
+                entry.Write(zeros);
+        }
+        return zip.ToArray();
+    });
+
+    private static byte[] Bomb => BombBytes.Value;
+
+    // The archive of the second patch with a byte of its package's compressed data changed: the file's own checks are kept.
+    private static byte[] DamagedEntry
+    {
+        get
+        {
+            byte[] bytes = File.ReadAllBytes(Path.Combine(Repository.SampleSite, Release.Folder, Patch2));
+            bytes[bytes.Length / 2] ^= 0x55;
+            return bytes;
+        }
+    }
+
+    private static byte[] Zipped(params (string Name, byte[] Bytes)[] entries)
+    {
+        var zip = new MemoryStream();
+        using (var archive = new ZipArchive(zip, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var (name, bytes) in entries)
+            {
+                using var entry = archive.CreateEntry(name).Open();
+                entry.Write(bytes);
+            }
         }
         return zip.ToArray();
     }
 
-    private static Task HostileEntry(HttpContext context, RequestDelegate next)
+    /// <summary>Serves other bytes for one patch, and lists their true size and checksum.</summary>
+    private static Func<HttpContext, RequestDelegate, Task> ServedAs(string patch, Func<byte[]> make) => (context, next) =>
     {
-        byte[] bytes = Hostile;
-        return context.Request.Path.Value!.EndsWith(Patch1, StringComparison.Ordinal)
+        byte[] bytes = make();
+        return context.Request.Path.Value!.EndsWith(patch, StringComparison.Ordinal)
             ? UpdateServer.Bytes(bytes)(context, next)
             : UpdateServer.On(PatchList, Listed(entry =>
             {
-                if ((string?)entry["package"] == Patch1)
+                if ((string?)entry["package"] == patch)
                     (entry["size"], entry["filecrc"]) = (bytes.Length, Convert.ToBase64String(SHA1.HashData(bytes)));
             }))(context, next);
-    }
+    };
 
     private static Func<HttpContext, RequestDelegate, Task> Listed(Action<JsonNode> change) =>
         Relisted(list => list.ToList().ForEach(entry => change(entry!)));

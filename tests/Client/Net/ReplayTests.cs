@@ -128,7 +128,7 @@ public sealed class ReplayTests
         LuaExtend.Replay("huge.txt", "", $"{server.Address}huge.txt");
         game.Game.RunUntil(() => calls.Count == 1);
 
-        Assert.Equal("36 0 The replay is longer than 67108864 bytes.", calls[0].ToString());
+        Assert.Equal("ReplayOver 0 The replay is longer than 67108864 bytes.", calls[0].ToString());
         Assert.False(LuaExtend.HasReplayFile("huge.txt"));
     }
 }

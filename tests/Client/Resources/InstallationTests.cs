@@ -52,6 +52,19 @@ public sealed class InstallationTests : IDisposable, IWyLoadingListener
     }
 
     [Fact]
+    public void A_damaged_package_is_logged_and_installed_again()
+    {
+        _rig.Install();
+        File.WriteAllBytes(ResourceRig.PackageFile, File.ReadAllBytes(ResourceRig.PackageFile)[..^3]);
+
+        Assert.True(_rig.Install());
+
+        _rig.ExpectError("is damaged");
+        using var package = VdFSProxy.GetReader(ResourceRig.PackageFile);
+        Assert.NotNull(package);
+    }
+
+    [Fact]
     public void Only_a_package_older_than_the_shipped_archive_is_dropped()
     {
         _rig.Install();

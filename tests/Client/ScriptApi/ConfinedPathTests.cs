@@ -112,7 +112,7 @@ public sealed class ConfinedPathTests : IDisposable
         _game.RunFor(1);
 
         Assert.Equal(["a.txt", "b.txt", "c.txt", "d.txt"], Directory.GetFiles(escaped).Select(Path.GetFileName).Order());
-        Assert.Equal("36 0", Assert.Single(calls).ToString());
+        Assert.Equal("ReplayOver 0", Assert.Single(calls).ToString());
         Assert.False(LuaExtend.HasReplayFile("a.txt"));
         Assert.Equal(2, _game.ExpectError("lies outside the user folder"));
     }

@@ -1,7 +1,6 @@
 using Wy.Entities;
 using Wy.Effects;
 using Wy.Host.Rendering;
-using Wy.ScriptApi;
 using WyBundle;
 
 namespace Wy.Cameras;
@@ -131,7 +130,8 @@ public static class StoryCGPoolMgr
         }
 
         MainCamera?.Enabled = true;
-        EntityExtend.CreateShadow(EntityMgr.Roles.PlayerID);
+        if (EntityMgr.Roles.GetRole(EntityMgr.Roles.PlayerID) is { } player)
+            WorldShadow.FollowRole(player.Transform);
         CPS.Clear();
         foreach (var held in PreObj.Values)
             PoolMgr.Destroy(held);

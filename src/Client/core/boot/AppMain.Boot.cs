@@ -41,6 +41,7 @@ public sealed partial class AppMain
         WyLoadingAgent.Register(InitGameLoadingHandler.Listener);
         SDKExtend.Initialize(new WySDKAgentHandler());
         VoiceExtend.Initilize();
+        LoadingAgent.ChannelOf = SDKAgentService.GetChannelId;
         LoadingAgent.initilize();
         AppSetting.SetFrameRate(FrameRate);
         Shader.WarmUp();

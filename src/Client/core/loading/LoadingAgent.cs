@@ -1,5 +1,4 @@
 using WyCommon.Const;
-using WyCommon.SDKAgent;
 
 namespace Wy.Core;
 
@@ -24,6 +23,9 @@ public static partial class LoadingAgent
     static LoadingAgent() => Engine.Stopped += () => _ui = null;
 
     private static LoadingUI? UI => _ui is { IsAlive: true } ? _ui : null;
+
+    /// <summary>The channel whose own resources come first: the boot chain hands over the channel bridge's answer.</summary>
+    internal static Func<string?> ChannelOf { get; set; } = () => null;
 
     /// <summary>Takes over the screen that the launcher left, or else builds one.</summary>
     public static void initilize()
@@ -84,7 +86,7 @@ public static partial class LoadingAgent
         ?? BuiltIn.Load<T>($"{Default_Path}/{Default_App}/{name}");
 
     private static T? FindResource<T>(string name) where T : Asset =>
-        FindResource<T>(name, PlatformSetting.EffectiveAppTag, SDKAgentService.GetChannelId() ?? "");
+        FindResource<T>(name, PlatformSetting.EffectiveAppTag, ChannelOf() ?? "");
 
     // A script function among untyped arguments has not been converted to a callback.
     private static Action? CallbackOf(TriggerEventArgs args) =>

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace WyLauncher.Setting;
 
 /// <summary>The built-in and the current application configuration. The current one is the game stage's too.</summary>
@@ -63,26 +65,43 @@ public sealed class UpdateSetting
         SaveUpdateSetting();
     }
 
+    /// <summary>The user copy of the application configuration.</summary>
+    public static string UserCopy => Path.Combine(AppPath.UserCfgPath, AppSetting.AppCfg);
+
     /// <summary>
-    /// Replaces the user copy in one step, so that a kill leaves the old versions or the new ones. Members without a value are
-    /// left out: a null would be read back as the text "null".
+    /// Replaces the user copy in one step, so that a kill leaves the old versions or the new ones.
     /// </summary>
     public void SaveUpdateSetting()
     {
-        var members = new OrderedDictionary<string, object>();
-        foreach (var field in JsonTools.FieldsOf(typeof(AppConfig)))
-        {
-            if (field.GetValue(CurConfig) is { } value)
-                members.Add(field.Name, value);
-        }
-
         try
         {
-            FileUtils.SaveFile(Path.Combine(AppPath.UserCfgPath, AppSetting.AppCfg), Json.Serialize(members));
+            FileUtils.SaveFileByByte(UserCopy, SavedWith(CurConfig.clientVersion, CurConfig.resVersion));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             EngineLog.Error($"The application configuration cannot be saved: {error.Message}");
         }
+    }
+
+    /// <summary>
+    /// The bytes of the user copy with other versions, as <see cref="SaveUpdateSetting"/> writes it. Members without a value are
+    /// left out: a null would be read back as the text "null".
+    /// </summary>
+    public byte[] SavedWith(string? clientVer, string? resVer)
+    {
+        var members = new OrderedDictionary<string, object>();
+        foreach (var field in JsonTools.FieldsOf(typeof(AppConfig)))
+        {
+            object? value = field.Name switch
+            {
+                nameof(AppConfig.clientVersion) => clientVer,
+                nameof(AppConfig.resVersion) => resVer,
+                _ => field.GetValue(CurConfig),
+            };
+            if (value is not null)
+                members.Add(field.Name, value);
+        }
+
+        return Encoding.UTF8.GetBytes(Json.Serialize(members) + "\n");
     }
 }

@@ -7,6 +7,7 @@ using WyLauncher.Loading;
 using LoadingAgent = WyLauncher.Loading.LoadingAgent;
 using WyLauncher.SDK;
 using WyLauncher.Setting;
+using WyLauncher.Version;
 using PlatformSetting = WyLauncher.Setting.PlatformSetting;
 
 namespace WyLauncher;
@@ -39,7 +40,9 @@ public sealed class AppLauncher : Component, IUpdateSetting, IUpdateListener
         obj.Name = GameConst.GameObj_Name;
         if (obj.GetComponentInChildren<EventSystem>(includeInactive: true) is null)
             new SceneObject("EventSystem", obj.Transform).AddComponent<EventSystem>();
+        InstallationCheck.FinishInterrupted();
         UpdateSetting.Initilize();
+        InstallationCheck.RepairScripts();
         PlatformSetting.initilize();
         SDKExtensions.Initialize();
         LoadingAgent.Initilize(LoadingAgent.Loading_Name, SDKExtensions.GetAppTag(), SDKExtensions.GetRealChannelId());

@@ -71,8 +71,32 @@ public sealed partial class VdUpdateAgent
             EngineLog.Error($"The resource folder cannot be written: {error.Message}");
         }
 
-        HttpLoader.DownloadLarge(
-            Join(cfg.resourceUrl, name), name, name, onDownloadRes, onDownloadResProcess, onUpdateDownloadRes);
+        var (client, res) = FullPackageVersions();
+        HttpLoader.DownloadPackage(
+            Join(cfg.resourceUrl, name), name, onDownloadRes, onDownloadResProcess, onUpdateDownloadRes, fileLen: 0, fileCRC: null,
+            RecordOf(client, res));
+    }
+
+    /// <summary>The version texts that a full package leaves saved.</summary>
+    private (string Client, string Res) FullPackageVersions()
+    {
+        string client = mSetting?.getCurClientVersion() ?? "", res = mSetting?.getCurResVersion() ?? "";
+        if (mClientVer == mMinClientVer && mResVer > mDstResVer)
+            return (client, res);
+        return (mDstClientVer >= mClientVer ? cfg.clientVersion : client, cfg.resourceVersion);
+    }
+
+    /// <summary>
+    /// The saved configuration with the versions that a package brings, which the package's switch puts in place with its own
+    /// files: a kill can never leave new files under old versions, whose patches might no longer be on offer.
+    /// </summary>
+    private KeyValuePair<string, byte[]>[] RecordOf(string clientVersion, string resVersion)
+    {
+        string root = mSetting!.getStoragePath();
+        if (!FileUtils.IsInside(root, UpdateSetting.UserCopy))
+            return [];
+        string name = FileUtils.WithSlashes(Path.GetRelativePath(root, UpdateSetting.UserCopy));
+        return [new(name, UpdateSetting.Instance.SavedWith(clientVersion, resVersion))];
     }
 
     private void onUpdateDownloadRes(int curSize, int allSize)
@@ -105,6 +129,8 @@ public sealed partial class VdUpdateAgent
         }
 
         FileUtils.TryDelFile(OutsideMarker + PendingSuffix);
+        var (client, res) = FullPackageVersions();
+        mListener?.onPatched(client, res);
         if (!(mClientVer == mMinClientVer && mResVer > mDstResVer))
         {
             // A client newer than the target keeps its number: a lower saved one would clear the cache at every start.
@@ -149,6 +175,8 @@ public sealed partial class VdUpdateAgent
         mUpdatePool = [];
         mUpdateSize = 0;
         var list = Json.ToObject<UpdateInfoLst>(json) ?? throw new FormatException("The patch list is no JSON object.");
+        if (list.lst.Count == 0)
+            throw new FormatException("The patch list is empty.");
         var bySource = new Dictionary<long, UpdateInfo>();
         foreach (var entry in list.lst)
         {
@@ -194,10 +222,10 @@ public sealed partial class VdUpdateAgent
             return;
         }
 
-        // A list that names patches but none that leads from here to the target has a gap: its versions would be saved
-        // over resources that were never patched.
-        if (mMaxDstver > 0 && ChainEnd() < mDstResVer)
-            throw new FormatException($"The patch list has no way from {mResVer} to {mDstResVer}.");
+        // A chain with a gap, or one that leads past the target, would have its versions saved over resources that are not
+        // what they say.
+        if (ChainEnd() != mDstResVer)
+            throw new FormatException($"The patch list has no way from {mResVer} to exactly {mDstResVer}.");
 
         if (mUpdatePool.Count == 0)
             onComplete(true, "");
@@ -217,9 +245,9 @@ public sealed partial class VdUpdateAgent
 
         ResetMeasurement();
         curProcess = preProcess * loadPatchCount;
-        HttpLoader.DownloadLarge(
-            Join(cfg.resourceUrl, patch.package), patch.package, patch.package, onLoadPackage, onUpdateProcess, onUpdateSaveSize,
-            fileLen: patch.size, fileCRC: patch.fileCRC);
+        HttpLoader.DownloadPackage(
+            Join(cfg.resourceUrl, patch.package), patch.package, onLoadPackage, onUpdateProcess, onUpdateSaveSize, patch.size,
+            patch.fileCRC, RecordOf(mSetting?.getCurClientVersion() ?? "", VersionHelper.intToStrVersion(patch.dstVer)));
     }
 
     private void onUpdateSaveSize(int curSize, int allSize)
@@ -256,7 +284,9 @@ public sealed partial class VdUpdateAgent
             return;
         }
 
+        // Saved at once, so that a kill costs at most the patch in hand.
         mResVer = mUpdatePool[mResVer].dstVer;
+        mListener?.onPatched(mSetting?.getCurClientVersion() ?? "", VersionHelper.intToStrVersion(mResVer));
         loadPatchCount++;
         curProcess = preProcess * loadPatchCount;
         patchGame();
@@ -274,13 +304,22 @@ public sealed partial class VdUpdateAgent
                 if (mDstResVer >= mResVer)
                     r = cfg.resourceVersion;
             }
-            else if (mSetting.IsNeedUpdate() && loadPatchCount > 0)
-            {
-                // A patch that went past the target: the version reached is what the resources now are.
-                r = VersionHelper.intToStrVersion(mResVer);
-            }
+            DeleteOrphans(mSetting.getStoragePath());
             mListener.onFinish(c, r);
         }
         Dispose();
+    }
+
+    /// <summary>Deletes the temporary files of downloads that no longer belong to any update: none runs now.</summary>
+    private static void DeleteOrphans(string root)
+    {
+        if (!Directory.Exists(root))
+            return;
+
+        foreach (string file in Directory.EnumerateFiles(root, "*" + HttpFileDownloader.TMP_FILE_EX))
+        {
+            EngineLog.Info($"Deleting {file}, left by a download that is not needed any more.");
+            FileUtils.TryDelFile(file);
+        }
     }
 }

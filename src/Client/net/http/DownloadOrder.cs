@@ -11,6 +11,9 @@ internal sealed record DownloadOrder(
 {
     public bool NeedResume { get; init; }
 
+    /// <summary>Files of the caller's, by name below the unpack folder, that a zip switches in together with its own.</summary>
+    public IReadOnlyList<KeyValuePair<string, byte[]>> Companions { get; init; } = [];
+
     /// <summary>Only the lower-case ending counts: ".ZIP" is stored like any other file.</summary>
     public bool IsZip => ResourceName[(ResourceName.LastIndexOf('.') + 1)..] == "zip";
 }

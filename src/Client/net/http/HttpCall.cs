@@ -48,6 +48,26 @@ internal sealed record HttpCall(HttpMethod Method, string? Url, string? Body = n
         onAnswer(answer.Result);
     }
 
+    /// <summary>The body as a text, read as it arrives; nothing when it exceeds <see cref="HttpWork.MaxReply"/>.</summary>
+    private static async Task<string?> ReadBounded(HttpContent content, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength > HttpWork.MaxReply)
+            return null;
+
+        using var body = await content.ReadAsStreamAsync(cancel);
+        using var bytes = new MemoryStream();
+        byte[] piece = new byte[16 << 10];
+        while (await body.ReadAsync(piece, cancel) is > 0 and var count)
+        {
+            if (bytes.Length + count > HttpWork.MaxReply)
+                return null;
+            bytes.Write(piece, 0, count);
+        }
+
+        var text = bytes.GetBuffer().AsSpan(0, (int)bytes.Length);
+        return Encoding.UTF8.GetString(text.StartsWith(Encoding.UTF8.Preamble) ? text[Encoding.UTF8.Preamble.Length..] : text);
+    }
+
     private async Task<HttpAnswer> Ask(TimeSpan timeOut, CancellationToken stop)
     {
         try
@@ -61,8 +81,13 @@ internal sealed record HttpCall(HttpMethod Method, string? Url, string? Body = n
             if (!response.IsSuccessStatusCode)
                 return new HttpAnswer(HttpErrorCode.Error, IsErrorStatus: true);
 
-            using var body = new StreamReader(await response.Content.ReadAsStreamAsync(limit.Token));
-            string text = await body.ReadToEndAsync(limit.Token);
+            string? text = await ReadBounded(response.Content, limit.Token);
+            if (text is null)
+            {
+                EngineLog.Warning($"The reply from {Url} is longer than {HttpWork.MaxReply} bytes, and is dropped.");
+                return new HttpAnswer(HttpErrorCode.Error);
+            }
+
             return new HttpAnswer(HttpErrorCode.FinishError, HttpUtils.Unicode2String(text.Trim()));
         }
         catch (Exception error)

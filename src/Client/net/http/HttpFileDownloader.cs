@@ -21,28 +21,40 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
     /// <summary>The length that the response announced, or 0.</summary>
     public long Announced => Volatile.Read(ref _announced);
 
+    /// <summary>The storage, not the network, failed: the temporary file cannot be made or written.</summary>
+    public bool IsStorageFault { get; private set; }
+
     /// <summary>Never throws: every failure is a code with a <see cref="LastError"/>.</summary>
     public async Task<HttpLoadCode> RequestDownload(CancellationToken stop)
     {
+        bool isOverdue = false;
         try
         {
-            FileUtils.CheckFileSavePath(tempFile);
-            var code = await Transfer(stop);
+            OnStorage(() => FileUtils.CheckFileSavePath(tempFile));
+            var code = await Transfer(stop, () => isOverdue = true);
 
-            // A refused request leaves nothing worth continuing.
+            // A refused request leaves nothing worth continuing, and a file that grew past its length nothing worth keeping.
             if (code is not (HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists) && new FileInfo(tempFile) is { Exists: true, Length: 0 })
                 FileUtils.DelFile(tempFile);
-            else if (code == HttpLoadCode.eDontSupportResume)
+            else if (code is HttpLoadCode.eDontSupportResume or HttpLoadCode.eFileLengthError)
             {
                 FileUtils.DelFile(tempFile);
-                EngineLog.Info($"Deleted {tempFile}, which the server cannot continue.");
+                EngineLog.Info($"Deleted {tempFile}, which cannot be continued.");
             }
 
             return code;
         }
+        catch (StorageException error)
+        {
+            IsStorageFault = true;
+            EngineLog.Error($"{tempFile} cannot be written: {error.InnerException!.Message}");
+            return Fail(HttpLoadCode.eUncompressError, $"{tempFile} cannot be written: {error.InnerException.Message}");
+        }
         catch (Exception error)
         {
             var code = HttpWork.CodeOf(error, stop);
+            if (isOverdue && code == HttpLoadCode.eTimedOut)
+                return Fail(code, $"Connection Timed Out! The download took longer than it may.");
             return Fail(code, code switch
             {
                 HttpLoadCode.eAborted => "Request Aborted!",
@@ -53,14 +65,17 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
         }
     }
 
-    private async Task<HttpLoadCode> Transfer(CancellationToken stop)
+    private async Task<HttpLoadCode> Transfer(CancellationToken stop, Action onOverdue)
     {
-        using var file = new FileStream(tempFile, needResume ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.None, 0);
+        using var file = OnStorage(() =>
+            new FileStream(tempFile, needResume ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.None, 0));
         long offset = file.Length;
         if (offset > 0 && offset == fileLength)
             return HttpLoadCode.eFileExists;
 
-        using var silence = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        // Besides the silence between two pieces, the whole download has a time: a line that trickles would never end.
+        using var overall = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        using var silence = CancellationTokenSource.CreateLinkedTokenSource(overall.Token);
         silence.CancelAfter(HttpWork.DefaultTimeOut);
         using var request = new HttpRequestMessage(HttpMethod.Get, url);
         request.Headers.Range = offset > 0 ? new RangeHeaderValue(offset, null) : null;
@@ -68,9 +83,16 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
 
         // The status comes first: an error page in the temporary file would be resumed as if it were content.
         var code = Judge(response, offset);
-        if (code == HttpLoadCode.eDownloadOK)
-            await Write(response.Content, file, silence);
-        return code;
+        if (code != HttpLoadCode.eDownloadOK)
+            return code;
+
+        long remaining = fileLength > 0 ? fileLength - offset : response.Content.Headers.ContentLength ?? HttpWork.MaxDownload;
+        if (response.Content.Headers.ContentLength is long announced && announced > remaining)
+            return Fail(HttpLoadCode.eFileLengthError, $"The server announces {announced} bytes where {remaining} are missing.");
+
+        overall.Token.Register(onOverdue);
+        overall.CancelAfter(HttpWork.DeadlineOf(remaining));
+        return await Write(response.Content, file, remaining, silence);
     }
 
     private HttpLoadCode Judge(HttpResponseMessage response, long offset)
@@ -95,18 +117,53 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
         };
     }
 
-    private async Task Write(HttpContent content, FileStream file, CancellationTokenSource silence)
+    /// <summary>Writes the body, which may bring no more than <paramref name="limit"/> bytes.</summary>
+    private async Task<HttpLoadCode> Write(HttpContent content, FileStream file, long limit, CancellationTokenSource silence)
     {
         Volatile.Write(ref _announced, content.Headers.ContentLength ?? 0);
         using var fragment = MemoryPool<byte>.Shared.Rent(HttpLoadMgr.STREAM_FRAGMENT);
         using var body = await content.ReadAsStreamAsync(silence.Token);
         while (await body.ReadAsync(fragment.Memory, silence.Token) is > 0 and var count)
         {
-            file.Write(fragment.Memory.Span[..count]);
+            if (Saved + count > limit)
+                return Fail(HttpLoadCode.eFileLengthError, $"The server sends more than the {limit} bytes that are missing.");
+
+            try
+            {
+                file.Write(fragment.Memory.Span[..count]);
+            }
+            catch (IOException error)
+            {
+                throw new StorageException(error);
+            }
+
             Interlocked.Add(ref _saved, count);
             silence.CancelAfter(HttpWork.DefaultTimeOut);
         }
+
+        OnStorage(() => file.Flush(flushToDisk: false));
+        return HttpLoadCode.eDownloadOK;
     }
+
+    private static void OnStorage(Action action) => OnStorage(() =>
+    {
+        action();
+        return 0;
+    });
+
+    private static T OnStorage<T>(Func<T> action)
+    {
+        try
+        {
+            return action();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StorageException(error);
+        }
+    }
+
+    private sealed class StorageException(Exception inner) : Exception(inner.Message, inner);
 
     private HttpLoadCode Fail(HttpLoadCode code, string reason)
     {

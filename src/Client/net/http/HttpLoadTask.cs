@@ -8,6 +8,7 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
 {
     private readonly string _destination = FileUtils.GetFullPath(storagePath, order.ResourceName);
     private long _reportedBytes;
+    private bool _isStorageFault;
 
     public string CustomID { get; set; } = order.CustomID;
 
@@ -37,11 +38,12 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
         }
 
         LastError = downloader.LastError;
+        _isStorageFault = downloader.IsStorageFault;
         var code = transfer.Result is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists ? CheckLength() : transfer.Result;
         if (code == HttpLoadCode.eOK && (order.IsZip || !string.IsNullOrEmpty(order.FileCRC)))
         {
             string? folder = !order.IsZip ? null : string.IsNullOrEmpty(order.UnzipPath) ? storagePath : order.UnzipPath;
-            var job = new UncompressTask(TempFile, order.FileCRC, folder, logFailure);
+            var job = new UncompressTask(TempFile, order.FileCRC, folder, order.Companions, logFailure);
             var result = UncompressManager.SendTask(job);
             do
             {
@@ -50,9 +52,15 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
             }
             while (!result.IsCompleted);
             code = result.Result;
+            _isStorageFault = job.IsStorageFault;
+            if (code != HttpLoadCode.eOK)
+                LastError = _isStorageFault ? "The unpacked files cannot be written." : $"{order.ResourceName} fails its checks.";
         }
 
-        Finish(Settle(code));
+        code = Settle(code);
+        if (code != HttpLoadCode.eOK)
+            EngineLog.Warning($"The download of {order.Url} ended with {(int)code} {code}: {LastError.Split('\n')[0]}");
+        Finish(code);
     }
 
     private HttpLoadCode CheckLength() =>
@@ -60,21 +68,25 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
             ? HttpLoadCode.eFileLengthError
             : HttpLoadCode.eOK;
 
-    /// <summary>Disposes of the temporary file. Only one that a later attempt can continue is kept.</summary>
+    /// <summary>
+    /// Disposes of the temporary file. Kept are one that a later attempt can continue, and a whole one that only the storage
+    /// kept from being installed: its bytes have passed their checks.
+    /// </summary>
     private HttpLoadCode Settle(HttpLoadCode code)
     {
         try
         {
             if (code == HttpLoadCode.eOK && !order.IsZip)
                 File.Move(TempFile, _destination, overwrite: true);
-            else if (code is HttpLoadCode.eOK or >= HttpLoadCode.eFileLengthError)
+            else if (code == HttpLoadCode.eOK || (code >= HttpLoadCode.eFileLengthError && !_isStorageFault))
                 FileUtils.TryDelFile(TempFile);
             return code;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            EngineLog.Error($"{_destination} cannot be written: {error.Message}");
             LastError = error.Message;
-            return HttpLoadCode.eError;
+            return HttpLoadCode.eUncompressError;
         }
     }
 

@@ -40,6 +40,20 @@ public sealed class HttpLoader : Component
         DownloadWithUrl(
             Manager.Complete(url), resourceName, customID, OnDownload, onProgress, onSaveSize, true, unzipPath, fileLen, fileCRC);
 
+    /// <summary>
+    /// Downloads a zip like <see cref="DownloadLarge"/> and unpacks it into the storage folder together with files of the
+    /// caller's, which arrive in the same switch as the archive's: a record that must never disagree with the files.
+    /// </summary>
+    internal static void DownloadPackage(
+        string url, string resourceName, OnDownload OnDownload, OnLoadProgress onProgress, OnSaveSize onSaveSize, long fileLen,
+        string? fileCRC, IReadOnlyList<KeyValuePair<string, byte[]>> companions) =>
+        Manager.Download(new(Manager.Complete(url), resourceName, resourceName, OnDownload, onProgress, onSaveSize, null, fileLen,
+            fileCRC)
+        {
+            NeedResume = true,
+            Companions = companions,
+        });
+
     /// <summary>Downloads from a complete address.</summary>
     public static void DownloadWithUrl(
         string url, string resourceName, string customID, OnDownload? OnDownload, OnLoadProgress? onProgress = null,

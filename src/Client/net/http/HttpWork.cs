@@ -6,6 +6,21 @@ internal static class HttpWork
     /// <summary>How long a server may stay silent, unless the caller sets a limit of its own.</summary>
     public static readonly TimeSpan DefaultTimeOut = TimeSpan.FromSeconds(60);
 
+    /// <summary>The most that one download brings: its sizes are reported in 32 bits.</summary>
+    public const long MaxDownload = int.MaxValue;
+
+    /// <summary>The most that a text reply may hold. Replies are versions and lists, a few kilobytes.</summary>
+    public const int MaxReply = 4 << 20;
+
+    /// <summary>What every download may take in all, besides <see cref="DownloadRate"/>.</summary>
+    public static TimeSpan DownloadTime { get; set; } = TimeSpan.FromMinutes(2);
+
+    /// <summary>The slowest transfer, in bytes per second, that a download is given time for.</summary>
+    public static double DownloadRate { get; set; } = 8 << 10;
+
+    /// <summary>How long a download of so many bytes may take before it counts as timed out.</summary>
+    public static TimeSpan DeadlineOf(long bytes) => DownloadTime + TimeSpan.FromSeconds(bytes / DownloadRate);
+
     private static readonly HttpClient Client = new(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(20) })
     {
         Timeout = Timeout.InfiniteTimeSpan,

@@ -1,6 +1,5 @@
 using Wy.Host.Rendering;
 using WyCommon.UI.Interface;
-using WyUI;
 
 namespace WyBundle;
 
@@ -10,6 +9,9 @@ public sealed partial class WyAsset
     private readonly Dictionary<string, Sprite> _sprites = [];
     private IAltasMap? _altasMap;
     private IShaderMap? _shaderMap;
+
+    /// <summary>Where the main object's lists are found: the UI's plug-in factory puts itself here.</summary>
+    internal static IAssetMapFinder? MapFinder { get; set; }
 
     /// <summary>The sprites that have been served, under the names asked for.</summary>
     public IReadOnlyDictionary<string, Sprite> Sprites => _sprites;
@@ -60,7 +62,7 @@ public sealed partial class WyAsset
     /// <summary>A shader of the shader map, by its name in any case.</summary>
     public Shader? GetShader(string n)
     {
-        if (_shaderMap is null && MainObject is { } main && (_shaderMap = UIPluginFactory.GetShaderMap(main)) is null)
+        if (_shaderMap is null && MainObject is { } main && (_shaderMap = MapFinder?.GetShaderMap(main)) is null)
             EngineLog.Error($"RES - {resUrl} shader映射找不到!!!!!!!!!!!!!");
         return _shaderMap?.GetSprite(n.ToLowerInvariant());
     }
@@ -81,7 +83,7 @@ public sealed partial class WyAsset
 
     private IAltasMap? FindAltasMap()
     {
-        var map = UIPluginFactory.GetAltasMap(MainObject);
+        var map = MapFinder?.GetAltasMap(MainObject);
         if (map is null)
             EngineLog.Error($"RES - {resUrl} 图集映射找不到!!!!!!!!!!!!!");
         return map;

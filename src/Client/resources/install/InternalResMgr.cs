@@ -29,6 +29,8 @@ public sealed class InternalResMgr : Component
         _finishHandler = finishHandler;
         _savePath = Path.Combine(storagePath, internalRes);
 
+        UncompressUtils.FinishInterrupted(storagePath);
+
         // The copy itself stays until it is overwritten, so that there is no moment without the mark.
         if (File.Exists(_savePath))
         {
@@ -36,8 +38,14 @@ public sealed class InternalResMgr : Component
         }
         else if (File.Exists(_checkFile))
         {
-            CallBack(true);
-            return;
+            if (PackageCheck.FindDamage(_checkFile) is not { } damage)
+            {
+                CallBack(true);
+                return;
+            }
+
+            EngineLog.Error($"The script package {_checkFile} is damaged, {damage}; the built-in one is installed again.");
+            FileUtils.TryDelFile(_checkFile);
         }
 
         UncompressUtils.rate = 0;

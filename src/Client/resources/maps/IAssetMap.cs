@@ -22,3 +22,11 @@ public interface IAltasMap : IAssetMap<Sprite>;
 
 /// <summary>A list of shaders.</summary>
 public interface IShaderMap : IAssetMap<Shader>;
+
+/// <summary>Finds the lists that an object carries; nothing when the object or the list is missing.</summary>
+public interface IAssetMapFinder
+{
+    IAltasMap? GetAltasMap(SceneObject? obj);
+
+    IShaderMap? GetShaderMap(SceneObject? obj);
+}

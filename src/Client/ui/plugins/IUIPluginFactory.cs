@@ -3,15 +3,13 @@ using WyCommon.Log.Interface;
 namespace WyCommon.UI.Interface;
 
 /// <summary>Hands out the optional plug-ins of a scene object; nothing when the object or the component is missing.</summary>
-public interface IUIPluginFactory
+public interface IUIPluginFactory : IAssetMapFinder
 {
     IRichTextPlugin? GetRichText(SceneObject? obj);
 
     ILoopScrollRect? GetVSLoopScrollRect(SceneObject? obj);
 
     ILoopScrollRect? GetHSLoopScrollRect(SceneObject? obj);
-
-    IAltasMap? GetAltasMap(SceneObject? obj);
 
     ILog? GetLogPlugin();
 
@@ -24,6 +22,4 @@ public interface IUIPluginFactory
     IGpuAnimPlayer? GetGpuAnimPlayer(SceneObject? obj);
 
     ICustomGraphicRaycaster? GetCustomGraphicRaycaster(SceneObject? obj);
-
-    IShaderMap? GetShaderMap(SceneObject? obj);
 }

@@ -1,3 +1,4 @@
+using WyBundle;
 using WyCommon.UI.Interface;
 
 namespace WyUI;
@@ -7,10 +8,10 @@ public static class UIPluginFactory
 {
     private static IUIPluginFactory? _installed;
 
-    static UIPluginFactory() => Engine.Stopped += () => _installed = null;
+    static UIPluginFactory() => Engine.Stopped += () => Register(null);
 
-    /// <summary>Installs a factory in place of any earlier one.</summary>
-    public static void Register(IUIPluginFactory? factory) => _installed = factory;
+    /// <summary>Installs a factory in place of any earlier one; bundles find their asset lists through it too.</summary>
+    public static void Register(IUIPluginFactory? factory) => WyAsset.MapFinder = _installed = factory;
 
     public static IRichTextPlugin? GetRichText(SceneObject? obj) => _installed?.GetRichText(obj);
 
