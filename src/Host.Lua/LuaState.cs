@@ -30,7 +30,7 @@ public sealed unsafe partial class LuaState : IDisposable
         Handles = new HandleTable(Classes);
         References = new ReferenceTable(this);
         Current = this;
-        Engine.Stopped += Dispose;
+        RunRegistry.Owns(Dispose);
 
         Stack.PushCopy(LuaNative.Globals);
         Globals = Stack.Get<LuaTable>(1);
@@ -111,7 +111,7 @@ public sealed unsafe partial class LuaState : IDisposable
         lua_close(_mainThread);
         IsOpen = false;
         Current = null;
-        Engine.Stopped -= Dispose;
+        RunRegistry.Disowns(Dispose);
         References.Dispose();
     }
 

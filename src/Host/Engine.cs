@@ -27,9 +27,6 @@ public sealed class Engine : IDisposable
         BuiltIn.Open(Device.BuiltInFolder);
     }
 
-    /// <summary>Raised at the end of every run, after all objects are gone: the moment to reset static state.</summary>
-    public static event Action? Stopped;
-
     public static bool IsRunning => _current is not null;
 
     /// <summary>What <see cref="Quit"/> was first given; null until then.</summary>
@@ -133,7 +130,7 @@ public sealed class Engine : IDisposable
         MainThread.Claim();
         World.Broadcast(Hooks.OnQuit);
         World.Reset();
-        EngineLog.Guard(Stopped);
+        RunRegistry.End();
 
         Routine.Reset();
         MainThread.Reset();

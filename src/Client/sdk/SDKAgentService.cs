@@ -12,11 +12,11 @@ public static partial class SDKAgentService
     private static bool isSaveDeviceID;
     private static string _rootPath = "";
 
-    static SDKAgentService() => Engine.Stopped += () =>
+    static SDKAgentService() => RunRegistry.Owns(() =>
     {
         _agentMap.Clear();
         (_instance, isSaveDeviceID) = (null, false);
-    };
+    });
 
     /// <summary>The first agent under a name stays.</summary>
     public static void Register(string agentName, ISDKAgent agent) => _agentMap.TryAdd(agentName, agent);

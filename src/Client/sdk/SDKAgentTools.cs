@@ -24,7 +24,7 @@ public static class SDKAgentTools
 {
     private static ISDKTool? _tools;
 
-    static SDKAgentTools() => Engine.Stopped += () => Register(null);
+    static SDKAgentTools() => RunRegistry.Owns(() => Register(null));
 
     /// <summary>Releases the tool held so far.</summary>
     public static void Register(ISDKTool? tool)

@@ -5,11 +5,11 @@ namespace Wy.Host.Assets;
 /// <summary>The resources that are part of the application, and so are there before any bundle is.</summary>
 public static class BuiltIn
 {
-    static BuiltIn() => Engine.Stopped += () =>
+    static BuiltIn() => RunRegistry.Owns(() =>
     {
         Store!.Close();
         Store = new FolderStore("");
-    };
+    });
 
     internal static FolderStore Store { get; private set; } = new("");
 

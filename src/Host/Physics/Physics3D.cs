@@ -13,8 +13,8 @@ public static class Physics3D
     {
         Matrix.Changed += TriggerContacts.ReviewAll;
         Engine.Subscribe(Stage.Physics, TriggerContacts.Step);
-        Engine.Stopped += Matrix.Reset;
-        Engine.Stopped += Colliders.Forget;
+        RunRegistry.Owns(Matrix.Reset);
+        RunRegistry.Owns(Colliders.Forget);
     }
 
     public static Vector3 Gravity => new(0, -9.81f, 0);

@@ -49,7 +49,7 @@ public static partial class Graphics
     {
         Engine.Subscribe(Stage.Draw, DrawFrame);
         Engine.Subscribe(Stage.Present, static () => Backend?.Present(ScreenTarget));
-        Engine.Stopped += Reset;
+        RunRegistry.Owns(Reset);
     }
 
     internal static void SubmitExtras(DrawList list)

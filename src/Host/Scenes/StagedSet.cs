@@ -16,7 +16,7 @@ internal sealed class StagedSet<T>
     {
         _step = step;
         Engine.Subscribe(stage, Run);
-        Engine.Stopped += Forget;
+        RunRegistry.Owns(Forget);
     }
 
     public void Add(T component)

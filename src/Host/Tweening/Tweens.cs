@@ -8,11 +8,11 @@ public static class Tweens
     static Tweens()
     {
         Engine.Subscribe(Stage.Tweens, Step);
-        Engine.Stopped += () =>
+        RunRegistry.Owns(() =>
         {
             KillAll();
             Running.Clear();
-        };
+        });
     }
 
     /// <summary>The tweens alive now, a sequence counting as one: for finding tweens that nobody ends.</summary>

@@ -12,8 +12,8 @@ internal static class UISystem
         Engine.Subscribe(Stage.PointerEvents, EventSystem.Step);
         Engine.Subscribe(Stage.Layout, Refresh);
         Engine.Subscribe(Stage.Layout, Gui.EndFrame);
-        Engine.Stopped += Layout.Reset;
-        Engine.Stopped += Gui.Reset;
+        RunRegistry.Owns(Layout.Reset);
+        RunRegistry.Owns(Gui.Reset);
         Graphics.DrawingCamera += DrawThroughCamera;
         Graphics.DrawingOverlay += DrawOverlay;
     }

@@ -10,7 +10,7 @@ public sealed partial class LoadingAgent
 
     private static LoadingAgent? instance;
 
-    static LoadingAgent() => Engine.Stopped += () => instance = null;
+    static LoadingAgent() => RunRegistry.Owns(() => instance = null);
 
     private LoadingAgent(string loadingUIName, string appTag, string channelId) => UI = new LoadingUI(loadingUIName, appTag, channelId);
 

@@ -18,7 +18,7 @@ public sealed class SDKTools : ISDKTool
 
     private IActivity? activity;
 
-    static SDKTools() => Engine.Stopped += () => _instance = null;
+    static SDKTools() => RunRegistry.Owns(() => _instance = null);
 
     public static SDKTools GetInstance() => _instance ??= new SDKTools();
 

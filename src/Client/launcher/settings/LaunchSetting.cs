@@ -5,7 +5,7 @@ public sealed class LaunchSetting
 {
     private static LaunchSetting? _instance;
 
-    static LaunchSetting() => Engine.Stopped += () => _instance = null;
+    static LaunchSetting() => RunRegistry.Owns(() => _instance = null);
 
     public static LaunchSetting Instance => _instance ??= new LaunchSetting();
 

@@ -7,7 +7,7 @@ public sealed class UpdateSetting
 {
     private static UpdateSetting? _instance;
 
-    static UpdateSetting() => Engine.Stopped += () => _instance = null;
+    static UpdateSetting() => RunRegistry.Owns(() => _instance = null);
 
     private UpdateSetting() => init();
 

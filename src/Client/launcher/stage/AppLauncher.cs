@@ -20,7 +20,7 @@ public sealed class AppLauncher : Component, IUpdateSetting, IUpdateListener
 {
     private static AppLauncher? _instance;
 
-    static AppLauncher() => Engine.Stopped += () => _instance = null;
+    static AppLauncher() => RunRegistry.Owns(() => _instance = null);
 
     public static AppLauncher? instance => _instance;
 

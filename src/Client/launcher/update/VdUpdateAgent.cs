@@ -36,7 +36,7 @@ public sealed partial class VdUpdateAgent
     private string args = "";
     private string mWarringTips = "";
 
-    static VdUpdateAgent() => Engine.Stopped += () => instance = null;
+    static VdUpdateAgent() => RunRegistry.Owns(() => instance = null);
 
     /// <summary>The running agent, if any.</summary>
     public static VdUpdateAgent? Instance => instance;

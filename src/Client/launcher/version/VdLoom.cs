@@ -16,7 +16,7 @@ public sealed class VdLoom : Component
     private readonly List<Action> currentActions = [];
     private readonly List<DelayedQueueItem> currentDelayed = [];
 
-    static VdLoom() => Engine.Stopped += () => (current, initialized) = (null, false);
+    static VdLoom() => RunRegistry.Owns(() => (current, initialized) = (null, false));
 
     /// <summary>The dispatcher; none once it has been released.</summary>
     public static VdLoom? Current

@@ -12,7 +12,7 @@ public static partial class LuaTween
     private static readonly Dictionary<Transform, Text?> _textCache = [];
 
     // The objects of a scene are gone once another has loaded.
-    static LuaTween() => SceneLoader.Loaded += _ => ClearCacheText();
+    static LuaTween() => SceneLoader.Loaded += ForgetTexts;
 
     // Each path is copied when it is built, so the points of every call can go through the same arrays.
     private static readonly Vector3[] _normalShow = new Vector3[3];
@@ -36,6 +36,8 @@ public static partial class LuaTween
 
     /// <summary>Forgets the remembered texts; the scene loader calls it after every load.</summary>
     public static void ClearCacheText() => _textCache.Clear();
+
+    private static void ForgetTexts(SceneAsset _) => ClearCacheText();
 
     /// <summary>A number pops up, curves out along the offset and falls away fading; the completion comes at 8/7 of duration.</summary>
     public static void NormalFloatAni(Transform? transform, Vector3 posOffset, float duration, float size, Action? completion)

@@ -10,11 +10,11 @@ public sealed class Bundle : AssetStore
     private string[] _index;
     private Dictionary<string, byte[]> _files;
 
-    static Bundle() => Engine.Stopped += () =>
+    static Bundle() => RunRegistry.Owns(() =>
     {
         foreach (Bundle bundle in Opened.ToArray())
             bundle.Unload(false);
-    };
+    });
 
     internal Bundle((string[] Index, Dictionary<string, byte[]> Files) content)
     {

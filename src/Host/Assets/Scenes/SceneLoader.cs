@@ -3,9 +3,12 @@ namespace Wy.Host.Assets;
 /// <summary>Replaces the current scene by one from an open bundle or the built-in resources. Names ignore case.</summary>
 public static class SceneLoader
 {
-    static SceneLoader() => Engine.Stopped += () => (Current, Loaded) = (null, null);
+    static SceneLoader() => RunRegistry.Owns(() => (Current, Loaded) = (null, StaticOnes(Loaded)));
 
-    /// <summary>Raised when the objects of a new scene have woken up. Listeners are dropped when the engine stops.</summary>
+    /// <summary>
+    /// Raised when the objects of a new scene have woken up. At the end of a run the listeners are dropped, save static methods,
+    /// which a type adds once and for every run.
+    /// </summary>
     public static event Action<SceneAsset>? Loaded;
 
     public static SceneAsset? Current { get; private set; }
@@ -34,6 +37,9 @@ public static class SceneLoader
             EngineLog.Guard(() => listener(scene));
         return true;
     }
+
+    private static Action<SceneAsset>? StaticOnes(Action<SceneAsset>? listeners) =>
+        (Action<SceneAsset>?)Delegate.Combine([.. (listeners?.GetInvocationList() ?? []).Where(one => one.Target is null)]);
 
     private static SceneAsset? Find(string name)
     {

@@ -32,8 +32,8 @@ public static class Physics2D
     static Physics2D()
     {
         Engine.Subscribe(Stage.Physics, Step);
-        Engine.Stopped += Matrix.Reset;
-        Engine.Stopped += Forget;
+        RunRegistry.Owns(Matrix.Reset);
+        RunRegistry.Owns(Forget);
     }
 
     // The colliders of a run that has ended are gone with its objects, whatever became of their notices.

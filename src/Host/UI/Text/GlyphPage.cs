@@ -30,11 +30,11 @@ internal sealed class GlyphPage
     private readonly int _side;
     private int _shelvedHeight;
 
-    static GlyphPage() => Engine.Stopped += () =>
+    static GlyphPage() => RunRegistry.Owns(() =>
     {
         _current?.Texture.ReleaseGpuCopy();
         _current = null;
-    };
+    });
 
     private GlyphPage(int side)
     {

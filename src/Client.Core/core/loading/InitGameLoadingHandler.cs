@@ -1,0 +1,29 @@
+namespace Wy.Core;
+
+/// <summary>Maps the progress of each boot stage onto its fifth of the loading bar.</summary>
+public static class InitGameLoadingHandler
+{
+    private static LoadingListener? _listener;
+
+    static InitGameLoadingHandler() => RunRegistry.Owns(() => _listener = null);
+
+    public static IWyLoadingListener Listener => _listener ??= new LoadingListener();
+
+    public static void Progress(int state, float progress, string tips) => Listener.Progress(state, progress, tips);
+
+    private sealed class LoadingListener : IWyLoadingListener
+    {
+        private const float StageWeight = 0.2f;
+
+        private float _curBase;
+
+        public void Progress(int lType, float progress, string tips)
+        {
+            // An unknown stage counts in full, from where the last known one began.
+            bool isKnown = lType is >= WyLoadingAgent.STATE_VdFS and <= WyLoadingAgent.STATE_LUAFILE;
+            if (isKnown)
+                _curBase = lType * StageWeight;
+            LoadingAgent.RefreshLoading(_curBase + (isKnown ? StageWeight : 1) * progress, tips);
+        }
+    }
+}

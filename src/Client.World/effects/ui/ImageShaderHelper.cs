@@ -1,0 +1,46 @@
+using Wy.Host.Rendering;
+
+namespace Wy.Effects;
+
+/// <summary>The materials that the sheet animators and the UI outline share.</summary>
+public static class ImageShaderHelper
+{
+    private const string OutlineMaterialPath = "mats/OutlineMat";
+
+    // Keyed by all three values, so that sheets of other cells or speeds never share a material.
+    private static readonly Dictionary<(int Cells, float Speed, Shader Shader), Material> materialColors = [];
+    private static Material? texMaterial;
+
+    static ImageShaderHelper() => RunRegistry.Owns(() => (texMaterial, _) = (null, Clear()));
+
+    /// <summary>One material for each sheet shader, cell count and speed, made with those values on first use.</summary>
+    public static Material GetImageAnimationMaterial(int cells, float speed, Shader ImageShader)
+    {
+        var key = (cells, speed, ImageShader);
+        if (materialColors.TryGetValue(key, out var material) && material.IsAlive())
+            return material;
+
+        material = new Material(ImageShader);
+        material.SetFloat("_Speed", speed);
+        material.SetFloat("_Cells", cells);
+        return materialColors[key] = material;
+    }
+
+    /// <summary>The built-in outline material, or nothing, with an error, while it cannot be found.</summary>
+    public static Material? GetOutlineMaterial()
+    {
+        if (texMaterial.IsAlive())
+            return texMaterial;
+
+        texMaterial = BuiltIn.Load<Material>(OutlineMaterialPath);
+        if (texMaterial is null)
+            EngineLog.Error("没有找到材质OutlineMat.mat");
+        return texMaterial;
+    }
+
+    private static bool Clear()
+    {
+        materialColors.Clear();
+        return true;
+    }
+}

@@ -1,0 +1,99 @@
+using Wy.Effects;
+using Wy.Host.Physics;
+using Wy.Host.Rendering;
+using WyFile;
+
+namespace Wy.Movement;
+
+/// <summary>Loads a map's navigation file: raises invisible walls along its borders and hands it to the path finder.</summary>
+[LuaExport]
+public static class SceneNavmeshDataHelper
+{
+    /// <summary>How far a wall reaches above and below its border.</summary>
+    public const int WallHeight = 600;
+
+    private static MeshCollider? _colliderWall;
+
+    static SceneNavmeshDataHelper() => RunRegistry.Owns(() => _colliderWall = null);
+
+    /// <summary>A map without a navigation file installs nothing, so that requests for it fail.</summary>
+    public static void Parse(string mapid)
+    {
+        foreach (Transform wall in World.Find("Collider/wall")?.GetComponentsInChildren<Transform>() ?? [])
+            wall.SceneObject.Layer = LayerHelper.BlockWallMask;
+
+        if (Load(mapid) is not { } file)
+            return;
+
+        BuildWalls(file.Triangles);
+        if (PutOnGround(file.WayPoints, mapid))
+            NaviHandler.UpdateData(mapid, file);
+    }
+
+    /// <summary>Switches the walls of the current map on or off.</summary>
+    public static void EnanbleColliderWall(bool enable) => _colliderWall.OrNull()?.Enabled = enable;
+
+    private static NavmeshFile? Load(string mapid)
+    {
+        string path = AppPath.AsStored($"data/map/{mapid}.txt");
+        try
+        {
+            return FileProxy.LoadFileBytes(AppPath.ScriptPath + path, path) is { } bytes ? NavmeshFile.Read(bytes) : null;
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Error($"The navigation file {path} is damaged: {exception.Message}");
+            return null;
+        }
+    }
+
+    private static void BuildWalls(List<NavmeshTriangle> triangles)
+    {
+        var walls = new SceneObject("AirWall");
+        foreach (NavmeshTriangle triangle in triangles)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                if (triangle.GetNeighbor(k) == NavmeshTriangle.None)
+                    AddQuad(walls.Transform, triangle.GetPoint(k), triangle.GetPoint((k + 1) % 3));
+            }
+        }
+
+        if (walls.Transform.ChildCount == 0)
+            return;
+
+        var merger = walls.AddComponent<MergeMeshsWidget>();
+        merger.Merge(immediate: true);
+        walls.Layer = LayerHelper.BlockWallMask;
+        _colliderWall = walls.AddComponent<MeshCollider>();
+        _colliderWall.Mesh = merger.MergedMesh;
+    }
+
+    private static void AddQuad(Transform walls, Vector3 start, Vector3 end)
+    {
+        Vector3 height = Vector3.Up * WallHeight;
+        var quad = new Mesh();
+        quad.SetPositions([start + height, end + height, start - height, end - height]);
+        quad.SetTriangles([0, 1, 2, 1, 3, 2]);
+
+        var holder = new SceneObject("newMesh", walls).AddComponent<MeshRenderer>();
+        (holder.Mesh, holder.Enabled) = (quad, false);
+    }
+
+    private static bool PutOnGround(OrderedDictionary<int, AStarNode> wayPoints, string mapid)
+    {
+        foreach (AStarNode node in wayPoints.Values.ToArray())
+        {
+            Vector3 stored = node.GetPosition(), ground = GameUtil.GetGround(stored);
+            if (MathHelper.IsInvalid(ground))
+            {
+                EngineLog.Error($"路点配置有错误 - 位置：({stored.X:F1}, {stored.Y:F1}, {stored.Z:F1}) mapid = {mapid}");
+                return false;
+            }
+
+            wayPoints[node.ID] = new AStarNode(node.ID, ground, node.Neighbors.ToArray());
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,103 @@
+using Wy.Host.Rendering;
+
+namespace WyUI;
+
+/// <summary>
+/// Finds sprites by their ids in the atlas table, or by their web addresses. However many ask for one sprite at a time, it is
+/// loaded once. Callbacks are equal by object and method, so a new one can withdraw an earlier request.
+/// </summary>
+public sealed class UIAltasMgr
+{
+    private const string DefaultSprite = "sprite/default";
+
+    private static UIAltasMgr? _instance;
+
+    private readonly Dictionary<string, AltasConf> _config = [];
+    private readonly SpriteTasks _tasks = new();
+    private Sprite? _defaultSprite = BuiltIn.Load<Sprite>(DefaultSprite);
+
+    static UIAltasMgr() => RunRegistry.Owns(() => _instance = null);
+
+    private UIAltasMgr(string? altasConfFile)
+    {
+        string table = string.IsNullOrEmpty(altasConfFile) ? "" : UISupport.LoadFile(altasConfFile);
+        foreach (var entry in (table is "" ? null : Json.ToObject<AltasConf?[]>(table)) ?? [])
+        {
+            if (entry?.id is not null)
+                _config.TryAdd(entry.id, entry);
+        }
+    }
+
+    /// <summary>The number of sprites that somebody is waiting for.</summary>
+    internal static int PendingCount => _instance?._tasks.Count ?? 0;
+
+    /// <summary>Reads the table, once.</summary>
+    public static void initilize(string? altasConfFile) => _instance ??= new UIAltasMgr(altasConfFile);
+
+    /// <summary>Answers with the sprite of an id, maybe at once: the default one for an unknown id, none after a failure.</summary>
+    public static void LoadSprite(string? url, Action<Sprite?> load)
+    {
+        if (_instance is not { _tasks: var tasks } || Find(url) is not { } entry)
+            load(GetDefault());
+        else if (tasks.Join(entry.spriteName, load))
+            UISupport.LoadSprite(entry.spriteName, entry.abName, tasks.Complete);
+    }
+
+    public static void UnLoadSprite(string? url, Action<Sprite?> load)
+    {
+        if (Find(url) is { } entry)
+            _instance?._tasks.Withdraw(entry.spriteName, load);
+    }
+
+    /// <summary>Answers with the picture at an address, maybe at once; with none after a failure.</summary>
+    public static void LoadSpriteWWW(string id, Action<Sprite?> load)
+    {
+        if (_instance is not { _tasks: var tasks })
+            load(null);
+        else if (tasks.Join(id, load))
+            UISupport.LoadSpriteByWWW(id, tasks.Complete);
+    }
+
+    public static void UnLoadSpriteWWW(string url, Action<Sprite?> load) => _instance?._tasks.Withdraw(url, load);
+
+    public static Sprite? GetDefault() => _instance?._defaultSprite;
+
+    /// <summary>The bundle of an id, which here has to match in case too; empty when there is none.</summary>
+    public static string getAltasABName(string id) => _instance?._config.GetValueOrDefault(id)?.abName ?? "";
+
+    public static void RemoveCachedSprite(string? id)
+    {
+        if (Find(id) is { } entry)
+            UISupport.RemoveCacheSprite(entry.spriteName, entry.abName);
+    }
+
+    public static void ReleaseSprite(Sprite? sprite)
+    {
+        if (sprite is not null)
+            ReleaseSprite(sprite.Name);
+    }
+
+    public static void ReleaseSprite(string spName) => UISupport.ReleaseSprite(spName);
+
+    /// <summary>Forgets the picture of a web address.</summary>
+    public static void deleteWebImgCache(string? spName) => UISupport.DeleteWebSprite(spName);
+
+    /// <summary>Forgets the table and every request, without answering anyone.</summary>
+    public static void Dispose()
+    {
+        _instance?._config.Clear();
+        _instance?._tasks.Clear();
+        _instance?._defaultSprite = null;
+    }
+
+    // Ids are stored as written, so one with capitals is never found here.
+    private static AltasConf? Find(string? id) => _instance?._config.GetValueOrDefault(id?.ToLowerInvariant() ?? "");
+
+    /// <summary>One row of the atlas table.</summary>
+    public sealed class AltasConf
+    {
+        public string id = "";
+        public string spriteName = "";
+        public string abName = "";
+    }
+}
