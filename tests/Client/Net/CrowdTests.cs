@@ -23,7 +23,8 @@ public sealed class CrowdTests
             LuaExtend.AddListener(online.Offline, function() offline = offline + 1 end)
             online.connect('勇者', nil, function(ok) connected = ok end)
             """);
-        game.RunUntil("connected");
+        // The boot's own map may still be loading once the server has welcomed the player.
+        game.RunUntil("connected and not require('lib.maps').is_loading");
         game.Lua("require('lib.maps').enter('village')");
         game.RunUntil("package.loaded['features.crowd'].reported");
         long me = game.Eval<long>("package.loaded['features.online'].player_id");
@@ -90,7 +91,8 @@ public sealed class CrowdTests
             crowd = require 'features.crowd'
             require('features.online').connect('勇者', nil, function(ok) connected = ok end)
             """);
-        game.RunUntil("connected");
+        // The boot's own map may still be loading once the server has welcomed the player.
+        game.RunUntil("connected and not require('lib.maps').is_loading");
         game.Lua("maps.enter('village')");
         game.RunUntil("crowd.reported");
         long me = game.Eval<long>("package.loaded['features.online'].player_id");

@@ -80,6 +80,8 @@ public sealed class WyEventTrigger : Component
         _lastDrain = now;
     }
 
+    protected override int Order => FrameOrder.EventDrain;
+
     protected override void OnFrame()
     {
         using (DrainCost.Measure())

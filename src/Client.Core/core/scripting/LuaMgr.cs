@@ -74,6 +74,8 @@ public sealed class LuaMgr : Component
     /// <summary>The interpreter, reading the game's files.</summary>
     private sealed class GameScripts : ScriptRunner
     {
+        protected override int Order => FrameOrder.ScriptBeats;
+
         protected override byte[]? ReadFile(string module) => LuaFileReader.Loader(module);
 
         protected override void RunEntry(LuaState lua)

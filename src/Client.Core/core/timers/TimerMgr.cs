@@ -56,6 +56,8 @@ public sealed class TimerMgr : Component
 
     public static double GetTime(DateTime localTime) => TimerUtils.GetTime(localTime);
 
+    protected override int Order => FrameOrder.Timers;
+
     protected override void OnFrame()
     {
         if (_frameRate.CountFrame())

@@ -55,6 +55,8 @@ public sealed class SocketThread : Component
         _isInit = true;
     }
 
+    protected override int Order => FrameOrder.SocketHandOver;
+
     protected override void OnFrame()
     {
         using (HandOverCost.Measure())

@@ -30,8 +30,10 @@ internal class BaseABLoad : ILoad
             yield break;
         }
 
+        // Reported as the read completes, early in a later frame, so that the queue's run in that frame hands it on: a
+        // routine would resume only after the components had stepped, and the report would wait another frame.
         var request = Bundle.OpenAsync(file);
+        request.Completed += () => callBack(request.Result, request.Error ?? "");
         yield return Wait.For(request);
-        callBack(request.Result, request.Error ?? "");
     }
 }
