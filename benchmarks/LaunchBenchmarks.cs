@@ -34,7 +34,8 @@ public static class LaunchBenchmarks
         double alone = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("dotnet", game)).Skip(1).Min();
         double bare = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("dotnet", window)).Skip(1).Min();
         Bench.Ratio(
-            "warm start to the first script line, less the splash / a window's first frame", alone - SplashSeconds, bare, atMost: 3);
+            "warm start to the first script line, less the splash / a window's first frame",
+            alone - SplashSeconds, bare, atMost: 3);
 
         // ./run checks the packages, the builds and the packed sample, and starts the sample's server, before the client.
         double run = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("bash", script)).Skip(1).Min();

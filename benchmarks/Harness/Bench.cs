@@ -59,7 +59,7 @@ public static class Bench
     /// <summary>The collections of each generation so far; a collection of gen 2 counts in gen 1 and 0 as well.</summary>
     public static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
 
-    /// <summary>How many collections of each generation came since <paramref name="before"/>, as "gen 0: N, gen 1: N, gen 2: N".</summary>
+    /// <summary>The collections of each generation since <paramref name="before"/>, as "gen 0: N, gen 1: N, gen 2: N".</summary>
     public static string CollectionsSince(int[] before)
     {
         int[] now = Collections();
