@@ -15,7 +15,8 @@ public static class MapLoadBenchmarks
     [Benchmark("maps")]
     public static void FirstLoad()
     {
-        using var game = TestGame.InArena();
+        // On the clock on the wall, as a player's game runs, so that work on other threads goes on between frames.
+        using var game = TestGame.InArena(new GameSetup { IsStepped = false });
         using var window = new DesktopWindow("Bench", isOffScreen: true);
         var eye = new SceneObject("Eye") { Tag = GameTagLayers.MainCamera, SurvivesSceneLoads = true };
         eye.Transform.Position = new Vector3(0, 12, -14);

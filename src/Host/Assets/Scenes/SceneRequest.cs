@@ -15,11 +15,16 @@ public sealed class SceneRequest : AsyncOperation
     /// <summary>False when the scene turned out faulty. That has been logged, and the old scene is still there.</summary>
     public bool Succeeded { get; private set; }
 
-    // Looked at once a frame, from the main thread: a request of an engine that has stopped meanwhile is forgotten with it.
+    // Looked at once a frame, from the main thread: a request of an engine that has stopped meanwhile is forgotten with it. On
+    // a stepped clock, game time does not pass while the parse runs, so it is waited for: a load takes as many frames as on one
+    // thread.
     private void MakeOnceParsed(SceneAsset scene, Task parsing)
     {
-        if (parsing.IsCompleted)
+        if (parsing.IsCompleted || Clock.IsStepped)
+        {
+            parsing.Wait();
             Make(scene);
+        }
         else
             MainThread.Post(() => MakeOnceParsed(scene, parsing));
     }
