@@ -44,16 +44,24 @@ public static class Bench
     public static void Ratio(string what, double subject, double baseline, double atMost) =>
         Report(what, subject / baseline, atMost, "x", $"{Format(subject)} against {Format(baseline)}");
 
-    /// <summary>Reports the managed bytes that one call allocates on all threads, once it is warm.</summary>
+    /// <summary>
+    /// Reports the managed bytes that one call allocates on all threads, once it is warm. The runtime's own threads allocate
+    /// now and then, so the least of three runs of a hundred calls counts: what the calls allocate shows in every run.
+    /// </summary>
     public static void Allocation(string what, Action action, double atMost = 0)
     {
-        const int Calls = 100;
+        const int Calls = 100, Runs = 3;
         Repeat(action, WarmUp);
-        long before = GC.GetTotalAllocatedBytes(precise: true);
-        for (int i = 0; i < Calls; i++)
-            action();
+        double least = double.MaxValue;
+        for (int run = 0; run < Runs; run++)
+        {
+            long before = GC.GetTotalAllocatedBytes(precise: true);
+            for (int i = 0; i < Calls; i++)
+                action();
+            least = Math.Min(least, (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)Calls);
+        }
 
-        Report(what, (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)Calls, atMost, " B");
+        Report(what, least, atMost, " B");
     }
 
     /// <summary>The collections of each generation so far; a collection of gen 2 counts in gen 1 and 0 as well.</summary>
