@@ -30,7 +30,7 @@ public static class PhysicsBenchmarks
         double hundred = WithCrowd(100, Bench.Time);
         WithCrowd(1000, frame =>
         {
-            Bench.Ratio("frame of 1,000 walking characters / of 100", Bench.Time(frame), hundred, atMost: 12);
+            Bench.Ratio("frame of 1,000 walking characters / of 100", Bench.Time(frame), hundred, atMost: 10.5);
             Bench.Allocation("frame of 1,000 walking characters", frame);
             return 0;
         });
