@@ -31,7 +31,7 @@ public static class EntityBenchmarks
 
         for (int id = 101; id <= 500; id++)
             EntityExtend.DestoryEntity(id);
-        Bench.Ratio("frame with 500 running roles / with 100", fiveHundred, Bench.Time(() => StepCrowd(game)), atMost: 6);
+        Bench.Ratio("frame with 500 running roles / with 100", fiveHundred, Bench.Time(() => StepCrowd(game)), atMost: 5.5);
     }
 
     [Benchmark("entities")]

@@ -40,15 +40,25 @@ public static class FightBenchmarks
 
         for (int i = 0; i < 300; i++)
             Fight();
-        // A busy spell of the shared machine can stretch any frame, so the calmest of five runs of a hundred frames counts.
-        var (slowest, median) = Enumerable.Range(0, 5).Select(_ => HundredFrames(Fight)).MinBy(run => run.Slowest / run.Median);
-        Bench.Ratio("slowest of 100 frames of 200 fighting roles / the median", slowest, median, atMost: 2);
+        // The worst of five runs of a hundred frames counts: a hitch that comes now and then is what a player sees.
+        var (slowest, median) = Enumerable.Range(0, 5).Select(_ => HundredFrames(Fight)).MaxBy(run => run.Slowest / run.Median);
+        Bench.Ratio("slowest of 100 frames of 200 fighting roles / the median, worst of 5 runs", slowest, median, atMost: 2);
 
-        int collections = GC.CollectionCount(2);
+        int[] collections = Bench.Collections();
+        long allocated = GC.GetTotalAllocatedBytes(precise: true);
+        int frames = 0;
         double end = Clock.GameTime + 60;
         while (Clock.GameTime < end)
+        {
             Fight();
-        Bench.Report("full collections in a minute of 200 fighting roles", GC.CollectionCount(2) - collections, atMost: 0);
+            frames++;
+        }
+
+        Bench.Report(
+            "bytes allocated a frame on all threads in a minute of 200 fighting roles",
+            (GC.GetTotalAllocatedBytes(precise: true) - allocated) / (double)frames, atMost: 1024, " B", $"{frames} frames");
+        Bench.Report("gen-2 collections in that minute", GC.CollectionCount(2) - collections[2], atMost: 0,
+            detail: Bench.CollectionsSince(collections));
     }
 
     private static (double Slowest, double Median) HundredFrames(Action frame)

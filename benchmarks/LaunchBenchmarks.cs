@@ -30,10 +30,18 @@ public static class LaunchBenchmarks
             "--forward", $"{server.Forward.From}={server.Forward.To}"];
         string[] window = [typeof(LaunchBenchmarks).Assembly.Location, OneFrameOption];
 
+        string[] script = [Repository.PathOf("run"), "--main", main, "--storage", folder.PathOf("run-storage")];
+
         // The first start of each fills the caches of the system and of the storage folder; the best of the others counts.
-        double ours = Enumerable.Range(0, Starts).Select(_ => TimeToMarker(game)).Skip(1).Min() - SplashSeconds;
-        double bare = Enumerable.Range(0, Starts).Select(_ => TimeToMarker(window)).Skip(1).Min();
-        Bench.Ratio("warm start to the first script line, less the splash / a window's first frame", ours, bare, atMost: 3);
+        double alone = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("dotnet", game)).Skip(1).Min();
+        double bare = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("dotnet", window)).Skip(1).Min();
+        Bench.Ratio(
+            "warm start to the first script line, less the splash / a window's first frame",
+            alone - SplashSeconds, bare, atMost: 3);
+
+        // ./run checks the packages, the builds and the packed sample, and starts the sample's server, before the client.
+        double run = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("bash", script)).Skip(1).Min();
+        Bench.Ratio("./run from a warm build to the first script line / the client alone", run, alone, atMost: 1.3);
     }
 
     /// <summary>The program that only opens the window and shows one frame.</summary>
@@ -47,9 +55,9 @@ public static class LaunchBenchmarks
         return 0;
     }
 
-    private static double TimeToMarker(string[] arguments)
+    private static double TimeToMarker(string program, string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string argument in arguments)
             start.ArgumentList.Add(argument);
 

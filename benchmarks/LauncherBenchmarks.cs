@@ -7,7 +7,10 @@ using WyNet;
 
 namespace Wy.Benchmarks;
 
-/// <summary>What the hot update costs against the usual tools doing the same work one after the other.</summary>
+/// <summary>
+/// What the hot update costs against the pipeline that a person would type for the same work: the download streams through
+/// sha1sum and bsdtar at once, and the hash is compared.
+/// </summary>
 public static class LauncherBenchmarks
 {
     private const int Megabyte = 1 << 20;
@@ -29,11 +32,11 @@ public static class LauncherBenchmarks
         {
             ours = Math.Min(
                 ours, Timed(() => peak = Download(folder.PathOf($"ours{round}"), address, "big.zip", bigLength, bigCrc)));
-            tools = Math.Min(tools, Timed(() => Tools(folder.PathOf($"tools{round}"), address + "big.zip")));
+            tools = Math.Min(tools, Timed(() => Tools(folder.PathOf($"tools{round}"), address + "big.zip", bigCrc)));
             Directory.Delete(folder.PathOf($"ours{round}"), recursive: true);
             Directory.Delete(folder.PathOf($"tools{round}"), recursive: true);
         }
-        Bench.Ratio("download, check and unpack of 200 MB / curl, sha1sum and unzip", ours, tools, atMost: 1.3);
+        Bench.Ratio("download, check and unpack of 200 MB / curl | tee >(sha1sum) | bsdtar", ours, tools, atMost: 1.3);
 
         long small = Download(folder.PathOf("small"), address, "small.zip", smallLength, smallCrc);
         Bench.Report(
@@ -80,22 +83,37 @@ public static class LauncherBenchmarks
         return result == HttpLoadCode.eOK ? peak : throw new InvalidOperationException($"The download ended with {result}.");
     }
 
-    private static void Tools(string storage, string url)
+    // curl | tee >(sha1sum) | bsdtar, with the hash's process opened first so that its end can be waited for.
+    private const string Pipeline = """
+        set -o pipefail
+        exec 3> >(sha1sum >"$2")
+        hashing=$!
+        curl -s -f "$1" | tee /dev/fd/3 | bsdtar -x -f - -C "$3"
+        status=$?
+        exec 3>&-
+        wait $hashing
+        exit $status
+        """;
+
+    private static void Tools(string storage, string url, string crc)
     {
         Directory.CreateDirectory(storage);
-        string file = Path.Combine(storage, "big.zip");
-        Run("curl", "-s", "-f", "-o", file, url);
-        Run("sha1sum", file);
-        Run("unzip", "-q", "-o", file, "-d", storage);
-    }
-
-    private static void Run(string program, params string[] arguments)
-    {
-        using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;
-        process.StandardOutput.ReadToEnd();
+        string hashFile = Path.Combine(storage, "big.sha1");
+        using var process = Process.Start(new ProcessStartInfo("bash")
+        {
+            ArgumentList =
+            {
+                "-c", Pipeline, "tools", url, hashFile, storage,
+            },
+        })!;
         process.WaitForExit();
         if (process.ExitCode != 0)
-            throw new InvalidOperationException($"{program} failed with {process.ExitCode}.");
+            throw new InvalidOperationException($"The pipeline failed with {process.ExitCode}.");
+
+        // The hash that sha1sum prints is hexadecimal; the one that the update is given is in Base64.
+        string hash = Convert.ToBase64String(Convert.FromHexString(File.ReadAllText(hashFile).Split(' ')[0]));
+        if (hash != crc)
+            throw new InvalidOperationException($"The pipeline's download has the hash {hash}, not {crc}.");
     }
 
     private static double Timed(Action action)

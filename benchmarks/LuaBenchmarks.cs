@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Wy.Host.Lua;
 using Wy.Testing;
@@ -6,19 +5,32 @@ using static Wy.Host.Lua.LuaNative;
 
 namespace Wy.Benchmarks;
 
-/// <summary>What the binding adds to calls that are written by hand, with no checks and no handling of errors.</summary>
+/// <summary>
+/// What the binding adds to calls that are written by hand in C, with no checks and no handling of errors. ./bench compiles
+/// them from Native/bare.c.
+/// </summary>
 public static unsafe class LuaBenchmarks
 {
     private const int Calls = 1000;
     private const long Id = 1234567890123;
+    private const string FloorLibrary = "artifacts/bench/libbare.so";
 
     [Benchmark("lua")]
     public static void FromScripts()
     {
         using var engine = new TestEngine();
         var lua = new LuaState();
-        Compare(lua, "four numbers", "BoundCalls.Add", &BareAdd, "i, 2, 3, 4", atMost: 2);
-        Compare(lua, "an id and a vector", "BoundCalls.Place", &BarePlace, $"{Id}, vector", atMost: 4);
+        string path = Repository.PathOf(FloorLibrary);
+        if (!File.Exists(path))
+            throw new FileNotFoundException($"{FloorLibrary} is missing: ./bench compiles it.", path);
+
+        nint floor = NativeLibrary.Load(path);
+        ((delegate* unmanaged<int, int, int, void>)NativeLibrary.GetExport(floor, "bare_setup"))(
+            (int)Pinned.X, (int)Pinned.Y, (int)Pinned.Z);
+        var add = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(floor, "bare_add");
+        var place = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(floor, "bare_place");
+        Compare(lua, "four numbers", "BoundCalls.Add", add, "i, 2, 3, 4", atMost: 2);
+        Compare(lua, "an id and a vector", "BoundCalls.Place", place, $"{Id}, vector", atMost: 4);
     }
 
     [Benchmark("lua")]
@@ -67,35 +79,6 @@ public static unsafe class LuaBenchmarks
         Bench.Compare($"1,000 bound calls with {what} / bare C functions", bound.Call, Loop("bare").Call, atMost);
         Bench.Allocation($"1,000 bound calls with {what}", bound.Call);
     }
-
-    [UnmanagedCallersOnly]
-    private static int BareAdd(nint thread) => Add(thread);
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int Add(nint thread)
-    {
-        lua_pushnumber(thread, BoundCalls.Add(Number(thread, 1), Number(thread, 2), Number(thread, 3), Number(thread, 4)));
-        return 1;
-    }
-
-    [UnmanagedCallersOnly]
-    private static int BarePlace(nint thread) => Place(thread);
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int Place(nint thread)
-    {
-        BoundCalls.Place((long)lua_tonumber(thread, 1), new Vector3(Field(Pinned.X), Field(Pinned.Y), Field(Pinned.Z)));
-        return 0;
-
-        float Field(Pinned name)
-        {
-            lua_rawgeti(thread, Registry, (int)name);
-            lua_rawget(thread, 2);
-            return Number(thread, -1);
-        }
-    }
-
-    private static float Number(nint thread, int index) => (float)lua_tonumber(thread, index);
 }
 
 /// <summary>The members that the scripts call.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Wy.Host.Physics;
 using Wy.Testing;
 
@@ -29,7 +30,7 @@ public static class PhysicsBenchmarks
         double hundred = WithCrowd(100, Bench.Time);
         WithCrowd(1000, frame =>
         {
-            Bench.Ratio("frame of 1,000 walking characters / of 100", Bench.Time(frame), hundred, atMost: 12);
+            Bench.Ratio("frame of 1,000 walking characters / of 100", Bench.Time(frame), hundred, atMost: 10.5);
             Bench.Allocation("frame of 1,000 walking characters", frame);
             return 0;
         });
@@ -40,18 +41,28 @@ public static class PhysicsBenchmarks
     {
         Bench.Ratio("placing 1,000 colliders in the parking spot / 100", Park(1000), Park(100), atMost: 15);
 
-        static double Park(int count) => Bench.Time(() =>
+        // Only the placing and the frames that settle it are timed, each in a fresh engine, whose set-up and end are not.
+        static double Park(int count)
         {
-            using var engine = new TestEngine();
-            for (int i = 0; i < count; i++)
+            double best = double.MaxValue;
+            for (int round = 0; round < 20; round++)
             {
-                var entity = new SceneObject { Transform = { Position = new Vector3(-10000) } };
-                entity.AddComponent<CharacterController>();
-                entity.AddComponent<BoxCollider>().IsTrigger = true;
+                using var engine = new TestEngine();
+                engine.Step();
+                long start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < count; i++)
+                {
+                    var entity = new SceneObject { Transform = { Position = new Vector3(-10000) } };
+                    entity.AddComponent<CharacterController>();
+                    entity.AddComponent<BoxCollider>().IsTrigger = true;
+                }
+
+                engine.Step(5);
+                best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalSeconds);
             }
 
-            engine.Step(5);
-        });
+            return best;
+        }
     }
 
     [Benchmark("physics")]

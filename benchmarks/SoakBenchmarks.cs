@@ -36,6 +36,16 @@ public static class SoakBenchmarks
         Console.WriteLine("  samples (game s: managed MB, Lua KB, GPU objects): "
             + string.Join(", ", play.Samples.Select(sample =>
                 $"{sample.GameSeconds:0}: {sample.ManagedBytes >> 20}, {sample.LuaBytes >> 10}, {sample.GpuObjects}")));
+        var counts = play.Counts;
+        Console.WriteLine("  play by activity (frames, bytes a frame, collections of gen 0/1/2): " + string.Join("; ",
+            play.CountsByActivity.Select(each =>
+                $"{each.Key} {each.Value.Frames}, {each.Value.Bytes / Math.Max(each.Value.Frames, 1)} B, "
+                + $"{each.Value.Gen0}/{each.Value.Gen1}/{each.Value.Gen2}")));
+        Bench.Report(
+            "bytes allocated a frame on all threads during play", counts.Bytes / (double)Math.Max(counts.Frames, 1),
+            atMost: 1024, " B", $"{counts.Frames} frames");
+        Bench.Report("gen-2 collections during play", counts.Gen2, atMost: 0,
+            detail: $"gen 0: {counts.Gen0}, gen 1: {counts.Gen1}, gen 2: {counts.Gen2}; map loads and samples not counted");
         FrameTable.Print("frames of the soak");
         foreach (var line in play.Errors.Take(5))
             Console.WriteLine($"  {line.Text}");

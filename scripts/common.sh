@@ -18,9 +18,11 @@ require_packages() {
   [[ $(dotnet --list-sdks 2>/dev/null) =~ (^|$'\n')10\. ]] || { echo "Install the .NET 10 SDK first." >&2; exit 1; }
   command -v dpkg-query >/dev/null || return 0
 
-  local package missing=()
+  # One query for all: a start should not wait for a query per package.
+  local package missing=() installed
+  installed=" $(dpkg-query -W -f '${Package}:${db:Status-Status} ' "$@" 2>/dev/null | sed -E 's/:[a-z0-9]+:/:/g') "
   for package in "$@"; do
-    [[ $(dpkg-query -W -f '${db:Status-Status}' "$package" 2>/dev/null) == installed* ]] || missing+=("$package")
+    [[ $installed == *" $package:installed "* ]] || missing+=("$package")
   done
   ((${#missing[@]})) || return 0
 
@@ -42,9 +44,24 @@ quietly() {
   output=$("$@" 2>&1) || { echo "$output" >&2; return 1; }
 }
 
-# Builds a project or the solution, given from the root.
+# What builds read: a build with the same arguments is skipped while none of these has changed since it last succeeded.
+build_inputs=(src sample/Server sample/Art benchmarks tests Wy.slnx Directory.Build.props Directory.Build.targets
+  Directory.Packages.props global.json BannedSymbols.txt)
+
+# Builds a project or the solution, given from the root, unless nothing that it reads has changed since its last build. A
+# file added, removed or renamed changes its folder, so it counts too.
 build() {
+  local stamp
+  stamp=$root/artifacts/stamps/$(tr -c 'A-Za-z0-9=.-' '_' <<<"$*")
+  if [[ -e $stamp && -d $root/artifacts/bin ]] &&
+    [[ -z $(cd "$root" && find "${build_inputs[@]}" -newer "$stamp" -print -quit 2>/dev/null) ]]; then
+    return 0
+  fi
+
+  mkdir -p "$root/artifacts/stamps"
+  touch "$stamp.new"
   quietly dotnet build "$root/$1" -c Release -v quiet "${@:2}"
+  mv "$stamp.new" "$stamp"
 }
 
 # The path of a built program.

@@ -44,16 +44,34 @@ public static class Bench
     public static void Ratio(string what, double subject, double baseline, double atMost) =>
         Report(what, subject / baseline, atMost, "x", $"{Format(subject)} against {Format(baseline)}");
 
-    /// <summary>Reports the managed bytes that one call allocates on this thread, once it is warm.</summary>
+    /// <summary>
+    /// Reports the managed bytes that one call allocates on all threads, once it is warm. The runtime's own threads allocate
+    /// now and then, so the least of three runs of a hundred calls counts: what the calls allocate shows in every run.
+    /// </summary>
     public static void Allocation(string what, Action action, double atMost = 0)
     {
-        const int Calls = 100;
+        const int Calls = 100, Runs = 3;
         Repeat(action, WarmUp);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Calls; i++)
-            action();
+        double least = double.MaxValue;
+        for (int run = 0; run < Runs; run++)
+        {
+            long before = GC.GetTotalAllocatedBytes(precise: true);
+            for (int i = 0; i < Calls; i++)
+                action();
+            least = Math.Min(least, (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)Calls);
+        }
 
-        Report(what, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Calls, atMost, " B");
+        Report(what, least, atMost, " B");
+    }
+
+    /// <summary>The collections of each generation so far; a collection of gen 2 counts in gen 1 and 0 as well.</summary>
+    public static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+
+    /// <summary>The collections of each generation since <paramref name="before"/>, as "gen 0: N, gen 1: N, gen 2: N".</summary>
+    public static string CollectionsSince(int[] before)
+    {
+        int[] now = Collections();
+        return string.Join(", ", now.Select((count, generation) => $"gen {generation}: {count - before[generation]}"));
     }
 
     public static void Report(string what, double figure, double atMost, string unit = "", string detail = "")

@@ -26,6 +26,9 @@ public sealed record GameSetup
     /// <summary>Runs before the boot, with AppPath known: the place to write files or to change AppConfig.Instance.</summary>
     public Action? Prepare { get; init; }
 
+    /// <summary>Whether game time moves by one frame a step rather than with the clock on the wall.</summary>
+    public bool IsStepped { get; init; } = true;
+
     /// <summary>Whether the constructor steps until the entry script has run, and throws if the boot fails.</summary>
     public bool WaitsForBoot { get; init; } = true;
 }

@@ -79,6 +79,7 @@ public partial class TestGame : TestEngine
             Width = setup.Screen.Width,
             Height = setup.Screen.Height,
             Forward = setup.Forward,
+            IsStepped = setup.IsStepped && options.IsStepped,
         };
     }
 

@@ -53,6 +53,27 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_asked_for_between_sweeps_stays_though_each_asker_gave_it_back_and_goes_after_a_sweep_unasked()
+    {
+        var clips = new List<AudioClip?>();
+        AudioMgr.Load("hit", clips.Add);
+        _game.RunUntil(() => clips.Count == 1);
+        for (int sweep = 0; sweep < 3; sweep++)
+        {
+            AudioMgr.ReleaseAudio(clips[^1]);
+            AudioMgr.Instance.checkAudioSrouce();
+            AudioMgr.Load("hit", clips.Add);
+            Assert.Same(clips[0], clips[^1]);
+        }
+
+        AudioMgr.ReleaseAudio(clips[^1]);
+        AudioMgr.Instance.checkAudioSrouce();
+        AudioMgr.Instance.checkAudioSrouce();
+        AudioMgr.Load("hit", clips.Add);
+        Assert.Equal(4, clips.Count);
+    }
+
+    [Fact]
     public void A_preloaded_clip_outlives_every_sweep()
     {
         AudioExtend.PreLoadAudio("spell");

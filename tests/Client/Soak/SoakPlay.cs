@@ -1,3 +1,5 @@
+using Wy.Maps;
+using Wy.ScriptApi;
 using Wy.Host.Rendering;
 using Wy.Sample.Server;
 
@@ -27,6 +29,8 @@ public sealed class SoakPlay
     private readonly List<Action> _everySecond = [];
     private readonly List<LogLine> _errors = [];
     private readonly List<SoakSample> _samples = [];
+    private readonly PlayMeter _meter;
+    private PlayCounts _start;
     private readonly HashSet<string> _expected = [];
     private readonly List<Action> _letGo = [];
     private Func<bool>? _stays;
@@ -36,6 +40,7 @@ public sealed class SoakPlay
     public SoakPlay(TestGame game, SampleServer server, int seed)
     {
         (this.game, this.server, _random) = (game, server, new Random(seed));
+        _meter = new SceneObject("Play meter") { SurvivesSceneLoads = true }.AddComponent<PlayMeter>();
         game.Lua("""
             soak = {
                 maps = require 'lib.maps', login = require 'features.login', walker = require 'features.walker',
@@ -56,6 +61,13 @@ public sealed class SoakPlay
     /// <summary>Taken between activities, once a minute of game time, in the arena.</summary>
     public IReadOnlyList<SoakSample> Samples => _samples;
 
+    /// <summary>The frames, the bytes allocated on all threads and the collections of each generation during play: behind a
+    /// map's loading screen and while memory is sampled, nothing is counted.</summary>
+    public PlayCounts Counts => PlayCounts.Now - _meter.NotPlay - _start;
+
+    /// <summary>The counts of play, by activity.</summary>
+    public Dictionary<string, PlayCounts> CountsByActivity { get; } = [];
+
     /// <summary>How many times each activity began.</summary>
     public Dictionary<string, int> Played { get; } = [];
 
@@ -65,6 +77,7 @@ public sealed class SoakPlay
     public void Run(TimeSpan gameTime, IReadOnlyList<SoakActivity> activities)
     {
         double end = Clock.RealTime + gameTime.TotalSeconds, nextSample = Clock.RealTime;
+        (_start, _meter.NotPlay) = (PlayCounts.Now, default);
         var round = new Queue<SoakActivity>();
         while (Clock.RealTime < end)
         {
@@ -72,6 +85,7 @@ public sealed class SoakPlay
                 round = new Queue<SoakActivity>(activities.OrderBy(_ => _random.Next()));
             var activity = round.Dequeue();
             Played[activity.Name] = Played.GetValueOrDefault(activity.Name) + 1;
+            var (before, notPlayBefore) = (PlayCounts.Now, _meter.NotPlay);
             _stays = null;
             activity.Begin(this);
             Note();
@@ -80,6 +94,8 @@ public sealed class SoakPlay
                 PlaySecond();
 
             Tidy();
+            CountsByActivity[activity.Name] =
+                CountsByActivity.GetValueOrDefault(activity.Name) + (PlayCounts.Now - before) - (_meter.NotPlay - notPlayBefore);
             if (Clock.RealTime >= nextSample)
             {
                 _samples.Add(Sample());
@@ -396,6 +412,7 @@ public sealed class SoakPlay
     // Each map holds memory of its own, so the samples are all taken in the same one, with nothing else open.
     private SoakSample Sample()
     {
+        _meter.IsAside = true;
         EnterMap(SampleMap);
         game.Step(5);
         // What the scripts let go of frees its objects, whose finalizers hand their GPU copies back, deleted at the next frame.
@@ -405,8 +422,50 @@ public sealed class SoakPlay
         game.Step();
         long managed = GC.GetTotalMemory(forceFullCollection: true);
         var gpu = Graphics.Counts;
+        _meter.SkipToNow();
+        _meter.IsAside = false;
         return new SoakSample(Clock.RealTime, managed, (long)lua, gpu.Meshes + gpu.Textures);
     }
+}
+
+/// <summary>Sets aside what comes while a map loads, behind its loading screen, or while memory is sampled.</summary>
+internal sealed class PlayMeter : Component
+{
+    private PlayCounts _last = PlayCounts.Now;
+    private bool _wasAside;
+
+    public PlayCounts NotPlay { get; set; }
+
+    public bool IsAside { get; set; }
+
+    public void SkipToNow()
+    {
+        NotPlay += PlayCounts.Now - _last;
+        _last = PlayCounts.Now;
+    }
+
+    // What came since the last frame belongs to that frame.
+    protected override void OnFrame()
+    {
+        var now = PlayCounts.Now;
+        if (_wasAside)
+            NotPlay += now - _last;
+        _last = now;
+        _wasAside = IsAside || SceneAssetHelper.Instance.IsLoading || LoadingExtend.IsActive();
+    }
+}
+
+/// <summary>Frames, bytes allocated on all threads, and the collections of generations 0, 1 and 2.</summary>
+public readonly record struct PlayCounts(long Frames, long Bytes, int Gen0, int Gen1, int Gen2)
+{
+    public static PlayCounts Now => new(
+        Clock.Frame, GC.GetTotalAllocatedBytes(precise: true), GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+
+    public static PlayCounts operator -(PlayCounts a, PlayCounts b) =>
+        new(a.Frames - b.Frames, a.Bytes - b.Bytes, a.Gen0 - b.Gen0, a.Gen1 - b.Gen1, a.Gen2 - b.Gen2);
+
+    public static PlayCounts operator +(PlayCounts a, PlayCounts b) =>
+        new(a.Frames + b.Frames, a.Bytes + b.Bytes, a.Gen0 + b.Gen0, a.Gen1 + b.Gen1, a.Gen2 + b.Gen2);
 }
 
 /// <summary>The memory at one moment: managed and Lua bytes, and the meshes and textures that the GPU holds.</summary>

@@ -1,5 +1,6 @@
 using CsCheck;
 using Wy.Host.Physics;
+using Wy.Host.Rendering;
 
 namespace Wy.Host.Tests.Physics;
 
@@ -49,6 +50,23 @@ public sealed class RayTests : IDisposable
         Assert.Equal([11], Distances());
         parent.SetActive(false);
         Assert.Empty(Distances());
+    }
+
+    [Fact]
+    public void A_mesh_rewritten_after_its_collider_got_it_is_hit_where_it_now_lies()
+    {
+        // The collider starts building the mesh's tree on another thread at once; the rewrite makes that tree stale.
+        var mesh = new Mesh();
+        mesh.SetPositions([new(-1, -1, 3), new(1, -1, 3), new(0, 1, 3)]);
+        mesh.SetTriangles([0, 1, 2]);
+        new SceneObject().AddComponent<MeshCollider>().Mesh = mesh;
+        mesh.SetPositions([new(-1, -1, 5), new(1, -1, 5), new(0, 1, 5)]);
+
+        Assert.Equal([5], Distances());
+        var other = new SceneObject().AddComponent<MeshCollider>();
+        other.Transform.Position = new Vector3(0, 0, -1);
+        other.Mesh = mesh;
+        Assert.Equal([4, 5], Distances());
     }
 
     [Fact]

@@ -22,6 +22,7 @@ local field = {
 }
 
 local drops, next_drop, numbers, next_bite = {}, FIRST_DROP, nil, FIRST_BITE
+local spare_numbers = {}
 
 local function note(what, id) field.journal[#field.journal + 1] = what .. " " .. id end
 
@@ -49,15 +50,28 @@ local function float_number(id, damage, heavy, color)
     if not (numbers and numbers.IsAlive) then
         numbers = SceneObject("FightNumbers")
         numbers:AddComponent(Canvas).SortingOrder = 40
+        spare_numbers = {}
     end
-    local number = SceneObject("Damage", numbers.Transform)
-    number:AddComponent(RectTransform).Size = Vector2(220, 70)
-    local text = number:AddComponent(Text)
+    -- A number that has faded is shown again, so that a fight does not build an object, a text and its mesh for each blow.
+    local shown = table.remove(spare_numbers)
+    if shown then
+        shown.number:SetActive(true)
+    else
+        local spares, fresh = spare_numbers, SceneObject("Damage", numbers.Transform)
+        fresh:AddComponent(RectTransform).Size = Vector2(220, 70)
+        shown = { number = fresh, text = fresh:AddComponent(Text) }
+        shown.gone = function()
+            if not fresh.IsAlive then return end
+            fresh:SetActive(false)
+            spares[#spares + 1] = shown
+        end
+    end
+    local number, text, gone = shown.number, shown.text, shown.gone
+    number.Transform.LocalScale = Vector3(1, 1, 1)
     text.Value, text.FontSize, text.Alignment = "-" .. damage, heavy and 54 or 40, Anchor.MiddleCenter
     text.Color = color or heavy and Color(1, 0.82, 0.25, 1) or Color(1, 0.42, 0.3, 1)
     local head = eye:WorldToScreenPoint(EntityExtend.GetEntityPos(id) + Vector3(0, 1.6, 0))
     number.Transform.Position = Vector3(head.x, head.y, 0)
-    local gone = function() if number.IsAlive then number:Destroy() end end
     if heavy then
         LuaTween.CritFloatAni(number.Transform, Vector3(30, 70, 0), 1.4, 0.7, gone)
     else

@@ -23,6 +23,8 @@ local SKILLS = { "sweep", "thrust", "quake" }
 local fight = { combo = 0 }
 
 local bar, last_blow, next_guid, next_effect = nil, -10, 1, 7600
+-- Each skill's cool-down label, found once when the bar opens rather than by its path in every frame.
+local cool_labels = {}
 local pending, ready_at, shades = {}, {}, {}
 
 local function hero() return walker.id end
@@ -107,7 +109,7 @@ local function cooling()
     if not (bar and bar.IsAlive) then return end
     for _, name in ipairs(SKILLS) do
         local left = (ready_at[name] or 0) - Clock.GameTime
-        local label = bar.Transform:Find("Bar/" .. name .. "/Cool"):GetComponent(Text)
+        local label = cool_labels[name]
         label.Value = left > 0 and ("%.0f"):format(math.ceil(left)) or ""
         shades[name].FillAmount = left > 0 and left / MOVES[name].cool or 0
     end
@@ -145,12 +147,13 @@ local function open_bar()
         local button = bar.Transform:Find("Bar/" .. name):GetComponent(Button)
         button.Clicked = function() fight.cast(name) end
         shades[name] = add_shade(button)
+        cool_labels[name] = bar.Transform:Find("Bar/" .. name .. "/Cool"):GetComponent(Text)
     end
 end
 
 local function close_bar()
     if bar and bar.IsAlive then bar:DestroyNow() end
-    bar = nil
+    bar, cool_labels = nil, {}
 end
 
 function fight.start()

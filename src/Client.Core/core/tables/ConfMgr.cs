@@ -20,7 +20,18 @@ public sealed partial class ConfMgr
 
     public static void Release() => _instance = null;
 
-    public static T? Get<T>(int id) where T : ConfBase => Get<T>(KeyOf(id));
+    public static T? Get<T>(int id) where T : ConfBase
+    {
+        // Hot code asks for records by number in every frame: a record found once is found again without making its key.
+        var numbered = Instance.TableOf(typeof(T)).Numbered;
+        if (numbered.TryGetValue(id, out var known))
+            return (T)known;
+
+        var record = Get<T>(KeyOf(id));
+        if (record is not null)
+            numbered[id] = record;
+        return record;
+    }
 
     /// <summary>The record under a key, always the same object; null when there is none or its text is unusable.</summary>
     public static T? Get<T>(string? key) where T : ConfBase
@@ -88,5 +99,8 @@ public sealed partial class ConfMgr
         public Dictionary<string, string> Unparsed { get; } = [];
 
         public OrderedDictionary<string, ConfBase> Records { get; } = [];
+
+        /// <summary>The records already asked for by number, under their numbers.</summary>
+        public Dictionary<int, ConfBase> Numbered { get; } = [];
     }
 }

@@ -73,14 +73,16 @@ public sealed class AssetCache
 
     private static bool IsUnused(WyAsset record) => !record.IsWrite && !record.isLive;
 
+    // The sweep comes during play, where a forced full collection is a pause that the player feels: what it lets go of is
+    // collected when the collector comes of its own accord.
     private void Sweep()
     {
         EngineLog.Info("DO GC RECYCLE RES");
         PoolCacheMgr.UpdateClearTime();
-        Close(IsUnused);
+        Close(IsUnused, isCollected: false);
     }
 
-    private void Close(Predicate<WyAsset> isDue)
+    private void Close(Predicate<WyAsset> isDue, bool isCollected = true)
     {
         foreach (var (key, record) in _objects)
         {
@@ -89,6 +91,7 @@ public sealed class AssetCache
         }
 
         // Assets that nothing refers to any more give their memory back when they are collected.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        if (isCollected)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 }

@@ -9,6 +9,18 @@ public sealed class FSMArgs(params object?[]? args)
 
     public static FSMArgs create(params object?[]? args) => new(args);
 
+    /// <summary>
+    /// Arguments of one element that their owner fills again for each change, so that a fight makes no garbage. Only for the
+    /// changes whose states read the element at once and keep nothing but it.
+    /// </summary>
+    internal static FSMArgs Refillable() => new(new object?[1]);
+
+    internal FSMArgs Refill(object? only)
+    {
+        _args[0] = only;
+        return this;
+    }
+
     /// <summary>Null beyond the end.</summary>
     public object? GetParam(int index) => (uint)index < _args.Length ? _args[index] : null;
 

@@ -6,7 +6,8 @@ namespace Wy.Effects;
 /// <summary>
 /// The shared store of sound clips. A name leads through <see cref="ModelConfig"/> to a bundle, which is loaded once however many
 /// ask at the same time. Every requester that gets a clip holds one reference and gives it back with <see cref="ReleaseAudio"/>;
-/// once a minute the clips that nobody holds are dropped.
+/// once a minute the clips that nobody holds, and nobody asked for since the last sweep, are dropped: a sound of the fight that
+/// plays every few seconds keeps its clip rather than opening and decoding its bundle again.
 /// </summary>
 public sealed class AudioMgr
 {
@@ -62,6 +63,7 @@ public sealed class AudioMgr
             if (entry.Clip is { } clip)
             {
                 entry.refCount++;
+                entry.isAskedSinceSweep = true;
                 onComplete(clip);
                 return;
             }
@@ -101,13 +103,14 @@ public sealed class AudioMgr
             entry.refCount--;
     }
 
-    /// <summary>Drops every clip that nobody holds.</summary>
+    /// <summary>Drops every clip that nobody holds and nobody asked for since the last sweep.</summary>
     public void checkAudioSrouce()
     {
         foreach (var entry in _byPath.Values)
         {
-            if (entry.refCount <= 0)
+            if (entry.refCount <= 0 && !entry.isAskedSinceSweep)
                 _mRemoveLst.Add(entry);
+            entry.isAskedSinceSweep = false;
         }
 
         foreach (var entry in _mRemoveLst)
@@ -151,6 +154,7 @@ public sealed class AudioMgr
         public readonly string audioSrouce = audioSrouce;
         public WyAsset? asset = asset;
         public int refCount;
+        public bool isAskedSinceSweep = true;
 
         public AudioClip? Clip { get; private set; } = clip;
 

@@ -5,6 +5,12 @@ namespace Wy.Effects;
 /// <summary>Builds flat shapes that lie on the ground and point along +z, and joins meshes.</summary>
 public static class MeshHelper
 {
+    // A warning is laid under each cast, mostly in a handful of shapes: each shape's mesh is built once and shared.
+    private const int MostShapes = 64;
+    private static readonly Dictionary<(bool IsSector, float A, float B), Mesh> Shapes = [];
+
+    static MeshHelper() => Engine.Stopped += Shapes.Clear;
+
     /// <summary>A new object that shows a sector, opening by whole degrees.</summary>
     [LuaExport]
     public static SceneObject DrawSector(int angle, float radius, Shader? shader) => Show(DrawSectorMesh(angle, radius), shader);
@@ -22,9 +28,33 @@ public static class MeshHelper
         return new Matrix4x4(cos, 0, -sin, 0, 0, 1, 0, 0, sin, 0, cos, 0, 0, 0, 0, 0);
     }
 
+    /// <summary>The mesh of a sector, shared by every caller that asks for the same one.</summary>
     public static Mesh DrawSectorMesh(int angle, float radius)
     {
         angle = Math.Clamp(angle, 0, 360);
+        return Shared((true, angle, radius));
+    }
+
+    /// <summary>The mesh of a rectangle, shared by every caller that asks for the same one.</summary>
+    public static Mesh DrawRectMesh(float width, float height) => Shared((false, width, height));
+
+    private static Mesh Shared((bool IsSector, float A, float B) shape)
+    {
+        if (Shapes.TryGetValue(shape, out var known) && known.IsAlive())
+            return known;
+
+        if (Shapes.Count >= MostShapes)
+            Shapes.Clear();
+        return Shapes[shape] = shape.IsSector ? BuildSector((int)shape.A, shape.B) : BuildRect(shape.A, shape.B);
+    }
+
+    private static Mesh BuildRect(float width, float height) => Build(
+        [new(-width / 2, 0, 0), new(width / 2, 0, 0), new(width / 2, 0, height), new(-width / 2, 0, height)],
+        [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+        [0, 2, 1, 3, 2, 0]);
+
+    private static Mesh BuildSector(int angle, float radius)
+    {
         int slices = angle;
         IEnumerable<int> rim = Enumerable.Range(0, slices + 1);
         return Build(
@@ -39,11 +69,6 @@ public static class MeshHelper
             return along < 1 ? new Vector2(1, 1 - along) : new Vector2(2 - along, 0);
         }
     }
-
-    public static Mesh DrawRectMesh(float width, float height) => Build(
-        [new(-width / 2, 0, 0), new(width / 2, 0, 0), new(width / 2, 0, height), new(-width / 2, 0, height)],
-        [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
-        [0, 2, 1, 3, 2, 0]);
 
     /// <summary>Fills a mesh with all the parts, each moved by its matrix. A channel is kept only if every part has it.</summary>
     internal static void Combine(Mesh into, List<(Mesh Mesh, Matrix4x4 Matrix)> parts)

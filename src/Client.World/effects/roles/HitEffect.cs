@@ -8,13 +8,21 @@ public sealed class HitEffect(RoleEffectWidget widget, RoleEffectArgs? args) : B
     private static readonly PropertyId HitColor = "_HitColor";
     private static readonly Vector4 NoTint = new(0, 0, 0, 1);
 
-    private readonly float _duration = args?.GetParam<float>(0) ?? 0;
-    private readonly Color32 _color = args?.GetParam<Color32>(1) ?? default;
     private readonly List<Renderer> _renderers = [];
+    private float _duration = args?.GetParam<float>(0) ?? 0;
+    private Color32 _color = args?.GetParam<Color32>(1) ?? default;
     private float _elapsed;
 
     /// <summary>Not used by the flash itself.</summary>
-    public int Power { get; } = args?.GetParam<int>(2) ?? 0;
+    public int Power { get; private set; } = args?.GetParam<int>(2) ?? 0;
+
+    /// <summary>Starts the flash again with new values, on a widget that keeps one flash for its body's many hits.</summary>
+    public void Restart(RoleEffectWidget owner, float duration, Color32 color, int power)
+    {
+        (widget, _duration, _color, Power, _elapsed) = (owner, duration, color, power, 0);
+        _renderers.Clear();
+        Initilize();
+    }
 
     public override void Initilize()
     {

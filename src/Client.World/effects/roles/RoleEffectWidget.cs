@@ -15,6 +15,7 @@ public sealed class RoleEffectWidget : Component
     private readonly List<RoleEffectType> _waiting = [];
     private readonly Dictionary<RoleEffectType, RoleEffectArgs?> _waitingArgs = [];
     private PropertyBlock? _block;
+    private HitEffect? _flash;
 
     public BaseRoleEffect? CurrentEffect;
     public BaseRoleEffect? ConcurrentEffect;
@@ -58,6 +59,16 @@ public sealed class RoleEffectWidget : Component
     {
         CurrentEffect?.Dispose();
         CurrentEffect = RoleEffectFactroy.getRoleEffect(this, rtype, args);
+    }
+
+    /// <summary>Replaces the main slot's effect with a hit flash, as <see cref="PlayEffect"/> does, reusing the body's flash.</summary>
+    [LuaHidden]
+    public void PlayFlash(float seconds, Color32 tint, int power)
+    {
+        CurrentEffect?.Dispose();
+        _flash ??= new HitEffect(this, null);
+        _flash.Restart(this, seconds, tint, power);
+        CurrentEffect = _flash;
     }
 
     /// <summary>Replaces the concurrent slot's effect.</summary>

@@ -7,6 +7,9 @@ namespace Wy.Entities;
 /// <summary>A dynamic entity that moves and fights: it has a mover and a capsule, and turns combat records into states.</summary>
 public partial class Role : DynamicEntity, IMoveAgent
 {
+    // The attack and hit states take the record out of their arguments on entry and keep only the record.
+    private readonly FSMArgs _attackArgs = FSMArgs.Refillable(), _hitArgs = FSMArgs.Refillable();
+
     public override float Volume => Data?.Model?.volume ?? 0;
 
     /// <summary>The collision capsule.</summary>
@@ -22,7 +25,7 @@ public partial class Role : DynamicEntity, IMoveAgent
 
     public override bool isAbleToEnemy() => FSM?.CurrentStateFlag != StateFlagsString.Dead;
 
-    public virtual FSMChangeStatu Attack(AttackData data) => TransFSM(StateFlags.SkillAttack, new FSMArgs(data));
+    public virtual FSMChangeStatu Attack(AttackData data) => TransFSM(StateFlags.SkillAttack, _attackArgs.Refill(data));
 
     public virtual FSMChangeStatu DoBuffState(BuffStateData data) => TransFSM(StateFlags.Buff, new FSMArgs(data));
 
@@ -32,7 +35,7 @@ public partial class Role : DynamicEntity, IMoveAgent
             return;
 
         LastAttacker = data.Launther;
-        TransFSM(StateFlags.BeAttack, new FSMArgs(data));
+        TransFSM(StateFlags.BeAttack, _hitArgs.Refill(data));
     }
 
     public virtual FSMChangeStatu BreakAttack() =>

@@ -1,5 +1,4 @@
 using Wy.Behaviour;
-using Wy.Effects;
 using Wy.Entities;
 using Wy.Movement;
 
@@ -38,7 +37,7 @@ public static partial class SkillExtend
             return;
         }
 
-        role.Effect.PlayEffect(RoleEffectType.Hit, RoleEffectArgs.create([HitFlashSeconds, tint, pow]));
+        role.Effect.PlayFlash(HitFlashSeconds, tint, pow);
     }
 
     /// <summary>A blank attack record.</summary>

@@ -10,6 +10,8 @@ public sealed class AssetSource
 
     internal AssetSource(AssetStore store, string path, byte[] bytes) => (_store, Path, Bytes) = (store, path, bytes);
 
+    internal AssetStore Store => _store;
+
     /// <summary>From the content's root: "bundles/models/hero.glb".</summary>
     public string Path { get; }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SharpGLTF.Validation;
 using Wy.Host.Rendering;
 using Gltf = SharpGLTF.Schema2;
@@ -9,6 +10,9 @@ namespace Wy.Host.Assets;
 /// </summary>
 internal sealed partial class ModelReader
 {
+    // Files parsed ahead on other threads, under the very bytes that the store will hand the reader.
+    private static readonly ConditionalWeakTable<byte[], Task<Gltf.ModelRoot>> Ahead = [];
+
     private readonly AssetSource _source;
     private readonly Gltf.ModelRoot _model;
     private readonly Lazy<Texture2D>[] _textures;
@@ -19,13 +23,31 @@ internal sealed partial class ModelReader
     private ModelReader(AssetSource source)
     {
         _source = source;
-        _model = Parse(source);
+        _model = TakeAhead(source.Bytes) ?? Parse(source);
         _textures = [.. _model.LogicalTextures.Select(texture => new Lazy<Texture2D>(() => ReadTexture(texture)))];
         _materials = [.. _model.LogicalMaterials.Select(ReadMaterial)];
         _meshes = [.. _model.LogicalMeshes.Select(ReadMesh)];
     }
 
     public static Asset Read(AssetSource source) => new Template(new ModelReader(source).Build());
+
+    /// <summary>Starts parsing a file on the thread pool, for a reader that comes later on the main thread.</summary>
+    /// <returns>The parse, which never fails: a faulty file is parsed again by its reader, which reports the fault.</returns>
+    public static Task ParseAhead(AssetSource source)
+    {
+        var parsing = Task.Run(() => Parse(source));
+        Ahead.AddOrUpdate(source.Bytes, parsing);
+        return parsing.ContinueWith(static _ => { }, TaskScheduler.Default);
+    }
+
+    private static Gltf.ModelRoot? TakeAhead(byte[] bytes)
+    {
+        if (!Ahead.TryGetValue(bytes, out var parsing))
+            return null;
+
+        Ahead.Remove(bytes);
+        return parsing.IsCompletedSuccessfully ? parsing.Result : null;
+    }
 
     private static Gltf.ModelRoot Parse(AssetSource source)
     {

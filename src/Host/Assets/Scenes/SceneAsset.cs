@@ -1,11 +1,13 @@
+using System.Text.RegularExpressions;
 using Wy.Host.Rendering;
 
 namespace Wy.Host.Assets;
 
 /// <summary>A scene file: its objects, and its light, fog and sky. <see cref="SceneLoader"/> brings it into the world.</summary>
-public sealed class SceneAsset : Asset
+public sealed partial class SceneAsset : Asset
 {
     internal const string Extension = ".scene.json";
+    private const int MostModelsAhead = 64;
 
     private readonly AssetSource _source;
     private readonly ContentNode _json;
@@ -22,6 +24,26 @@ public sealed class SceneAsset : Asset
 
     internal string Path => _source.Path;
 
+    /// <summary>
+    /// Starts parsing the models that the file names itself on other threads; their objects are still made on the main thread,
+    /// by <see cref="Prepare"/>. Models that are missing or in no open bundle are left to it.
+    /// </summary>
+    internal Task ParseModelsAhead()
+    {
+        var parsing = new List<Task>();
+        foreach (Match named in ModelName().Matches(_source.Text))
+        {
+            string path = ContentPath.Resolve(_source.Path, named.Groups[1].Value);
+            AssetStore? holder = ContentPath.IsUnder(path, ContentPath.Bundles)
+                ? Bundle.Holding(path, _source.Store)
+                : BuiltIn.Store.Holds(path) ? BuiltIn.Store : null;
+            if (holder?.Peek(path) is { } model && parsing.Count < MostModelsAhead)
+                parsing.Add(ModelReader.ParseAhead(model));
+        }
+
+        return Task.WhenAll(parsing);
+    }
+
     /// <summary>Makes everything, which may fail, and gives the step that shows it, which does not.</summary>
     internal Action Prepare()
     {
@@ -35,6 +57,10 @@ public sealed class SceneAsset : Asset
             World.Enter(holder.Transform.Children.ToArray());
         };
     }
+
+    // A model's file, as a string of the scene: "scenery.glb", or "colliders.glb#Terrain" for a part of it.
+    [GeneratedRegex("\"([^\"#]+\\.(?:glb|gltf))(?:#[^\"]*)?\"", RegexOptions.IgnoreCase)]
+    private static partial Regex ModelName();
 
     private Action ReadSettings()
     {

@@ -18,6 +18,8 @@ public sealed class MeshCollider : Collider
         {
             _triangles = null;
             Change(ref field, value);
+            if (value is not null)
+                TriangleTree.BuildAhead(value);
         }
     }
 

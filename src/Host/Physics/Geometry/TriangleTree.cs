@@ -20,10 +20,13 @@ internal sealed class TriangleTree
     private readonly int _version;
     private readonly float _scale;
 
-    private TriangleTree(Mesh mesh)
+    // Trees being built on the thread pool, for colliders that the main thread has not placed yet.
+    private static readonly ConditionalWeakTable<Mesh, Task<TriangleTree>> Building = [];
+
+    // Only the triangles are read from the mesh, so that a tree can be built on another thread from the copy.
+    private TriangleTree(Triangle[] triangles, int version)
     {
-        _version = mesh.Version;
-        Triangle[] triangles = ReadTriangles(mesh);
+        _version = version;
         if (triangles.Length == 0)
             return;
 
@@ -46,9 +49,35 @@ internal sealed class TriangleTree
 
     public static TriangleTree Of(Mesh mesh)
     {
-        if (!Shared.TryGetValue(mesh, out TriangleTree? triangles) || triangles._version != mesh.Version)
-            Shared.AddOrUpdate(mesh, triangles = new TriangleTree(mesh));
-        return triangles;
+        if (Shared.TryGetValue(mesh, out TriangleTree? triangles) && triangles._version == mesh.Version)
+            return triangles;
+
+        // A tree started ahead is waited for, unless the mesh has changed since.
+        if (Building.TryGetValue(mesh, out Task<TriangleTree>? building))
+        {
+            Building.Remove(mesh);
+            triangles = building.Result;
+        }
+
+        if (triangles?._version != mesh.Version)
+            triangles = new TriangleTree(ReadTriangles(mesh), mesh.Version);
+        Shared.AddOrUpdate(mesh, triangles!);
+        return triangles!;
+    }
+
+    /// <summary>
+    /// Starts building the tree of a mesh on the thread pool, so that a map's colliders are ready by the time they are first
+    /// placed; on the main thread, since the mesh is read here.
+    /// </summary>
+    public static void BuildAhead(Mesh mesh)
+    {
+        bool isBuilt = Shared.TryGetValue(mesh, out TriangleTree? built) && built._version == mesh.Version;
+        if (isBuilt || Building.TryGetValue(mesh, out _))
+            return;
+
+        Triangle[] triangles = ReadTriangles(mesh);
+        int version = mesh.Version;
+        Building.AddOrUpdate(mesh, Task.Run(() => new TriangleTree(triangles, version)));
     }
 
     /// <summary>The nearest hit, in the mesh's space and in multiples of the direction's length.</summary>

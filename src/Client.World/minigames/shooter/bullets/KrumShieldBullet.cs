@@ -7,6 +7,11 @@ public sealed class KrumShieldBullet : KrumBulletBase, ITriggerListener2D
 {
     private readonly Dictionary<long, KrumMonster> _monsterDic = [];
 
+    // Made once: a method group would make a new delegate at every stay notice.
+    private readonly Action<long> _removeMonsterRef;
+
+    public KrumShieldBullet() => _removeMonsterRef = RemoveMonsterRef;
+
     public override void Init() => hasRecycle = false;
 
     public override void Fire()
@@ -39,7 +44,7 @@ public sealed class KrumShieldBullet : KrumBulletBase, ITriggerListener2D
     public void OnTriggerStay(Collider2D other)
     {
         if (LiveMonster(other) is { } monster && _monsterDic.ContainsKey(monster.ID))
-            monster.UpdateDamageTime(bulletData.bulletType, RemoveMonsterRef);
+            monster.UpdateDamageTime(bulletData.bulletType, _removeMonsterRef);
     }
 
     public void OnTriggerEnd(Collider2D other)

@@ -32,10 +32,11 @@ public sealed class KrumTerrainEntity : Component
 
     protected override void OnFirstFrame() => Remember();
 
+    // The tile leaves its sprite cached for the tiles that show it still and for the next change back to its landscape; the
+    // count that it gives back lets the sprite go once nobody holds it.
     protected override void OnDestroy()
     {
         UIAltasMgr.UnLoadSprite(spriteName, onLoadSprite);
-        UIAltasMgr.RemoveCachedSprite(spriteName);
         if (spriteName is not null)
             UIAltasMgr.ReleaseSprite(spriteName);
     }

@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Wy.Core;
+using Wy.Host.Desktop;
+using Wy.Host.Rendering;
+using Wy.Maps;
+using Wy.Testing;
+
+namespace Wy.Benchmarks;
+
+/// <summary>How long the longest frame of a map's first load holds the main thread, with drawing.</summary>
+public static class MapLoadBenchmarks
+{
+    private const double MostMilliseconds = 100;
+
+    [Benchmark("maps")]
+    public static void FirstLoad()
+    {
+        // On the clock on the wall, as a player's game runs, so that work on other threads goes on between frames.
+        using var game = TestGame.InArena(new GameSetup { IsStepped = false });
+        using var window = new DesktopWindow("Bench", isOffScreen: true);
+        var eye = new SceneObject("Eye") { Tag = GameTagLayers.MainCamera, SurvivesSceneLoads = true };
+        eye.Transform.Position = new Vector3(0, 12, -14);
+        eye.Transform.LookAt(Vector3.Zero);
+        eye.AddComponent<Camera>();
+        game.Step();
+
+        foreach (string map in new[] { "village", "glade" })
+        {
+            var frames = new List<double>();
+            SceneAssetHelper.Instance.LoadLevel(map);
+            do
+                frames.Add(Timed(() => game.Step()));
+            while (SceneAssetHelper.Instance.IsLoading);
+
+            // The first frames in the map load what it shows and draw it for the first time.
+            for (int i = 0; i < 5; i++)
+                frames.Add(Timed(() => game.Step()));
+
+            Bench.Report(
+                $"slowest main-thread frame of the first load of the {map}, in ms", frames.Max() * 1e3, MostMilliseconds, " ms",
+                $"{frames.Count} frames: {string.Join(", ", frames.Select(frame => $"{frame * 1e3:0}"))}");
+        }
+    }
+
+    private static double Timed(Action action)
+    {
+        long start = Stopwatch.GetTimestamp();
+        action();
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+}
