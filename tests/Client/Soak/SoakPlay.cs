@@ -459,7 +459,11 @@ internal sealed class PlayMeter : Component
 public readonly record struct PlayCounts(long Frames, long Bytes, int Gen0, int Gen1, int Gen2)
 {
     public static PlayCounts Now => new(
-        Clock.Frame, GC.GetTotalAllocatedBytes(precise: true), GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        Clock.Frame,
+        GC.GetTotalAllocatedBytes(precise: true),
+        GC.CollectionCount(0),
+        GC.CollectionCount(1),
+        GC.CollectionCount(2));
 
     public static PlayCounts operator -(PlayCounts a, PlayCounts b) =>
         new(a.Frames - b.Frames, a.Bytes - b.Bytes, a.Gen0 - b.Gen0, a.Gen1 - b.Gen1, a.Gen2 - b.Gen2);

@@ -9,7 +9,7 @@ public static class MeshHelper
     private const int MostShapes = 64;
     private static readonly Dictionary<(bool IsSector, float A, float B), Mesh> Shapes = [];
 
-    static MeshHelper() => Engine.Stopped += Shapes.Clear;
+    static MeshHelper() => RunRegistry.Owns(Shapes.Clear);
 
     /// <summary>A new object that shows a sector, opening by whole degrees.</summary>
     [LuaExport]

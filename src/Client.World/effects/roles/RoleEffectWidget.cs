@@ -61,7 +61,9 @@ public sealed class RoleEffectWidget : Component
         CurrentEffect = RoleEffectFactroy.getRoleEffect(this, rtype, args);
     }
 
-    /// <summary>Replaces the main slot's effect with a hit flash, as <see cref="PlayEffect"/> does, reusing the body's flash.</summary>
+    /// <summary>
+    /// Replaces the main slot's effect with a hit flash, as <see cref="PlayEffect"/> does, reusing the body's flash.
+    /// </summary>
     [LuaHidden]
     public void PlayFlash(float seconds, Color32 tint, int power)
     {
