@@ -22,6 +22,28 @@ public static unsafe class LuaBenchmarks
     }
 
     [Benchmark("lua")]
+    public static void Protobuf()
+    {
+        using var engine = new TestEngine();
+        var lua = new LuaState();
+        var wrapper = ProtobufScripts.Load(lua);
+        var (encode, decode, calls) = (wrapper.Get<LuaFunction>("encode"), wrapper.Get<LuaFunction>("decode"),
+            wrapper.Get<LuaFunction>("calls"));
+        byte[] bytes = wrapper.Get<byte[]>("bytes");
+        var read = ProtobufScripts.Decode(bytes);
+        if (bytes.Length != ProtobufScripts.Encode().Length || read.Name != ProtobufScripts.Name
+            || !read.Phones.SequenceEqual(ProtobufScripts.Phones))
+            throw new InvalidOperationException("protobuf.c and Google.Protobuf disagree on the message");
+
+        foreach (string each in new[] { "calls", "last_error", "size", "new", "new_delete", "string", "enum", "rint", "dec" })
+            Console.WriteLine($"  one call of {each}: {Bench.Time(wrapper.Get<LuaFunction>(each).Call) / Calls * 1e9:0} ns");
+        Bench.Compare("100 people encoded through protobuf.c / by hand with Google.Protobuf", encode.Call,
+            () => { for (int i = 0; i < 100; i++) ProtobufScripts.Encode(); }, atMost: 1000);
+        Bench.Compare("100 people decoded through protobuf.c / by hand with Google.Protobuf", decode.Call,
+            () => { for (int i = 0; i < 100; i++) ProtobufScripts.Decode(bytes); }, atMost: 1000);
+    }
+
+    [Benchmark("lua")]
     public static void IntoScripts()
     {
         using var engine = new TestEngine();

@@ -123,7 +123,7 @@ internal static partial class ProtobufModule
                 stack.SetItem(pending, ++count);
                 stack.PushNumber(last);
                 stack.SetItem(pending, ++count);
-                stack.PushText(field.TypeName);
+                stack.PushBytes(field.TypeNameBytes);
                 stack.SetItem(pending, ++count);
                 stack.PushBytes(value.Bytes);
                 stack.SetItem(pending, ++count);

@@ -49,7 +49,7 @@ internal static partial class ProtobufModule
             var reader = Handle<ProtobufReader>(s, 1);
             s.Push(reader.Count(FieldOf(reader.Type, s.RequiredBytes(2))));
         },
-        ["_wmessage_new"] = static s => s.Push<object>(new ProtobufWriter(Types(s, 1), s.Required<string>(2))),
+        ["_wmessage_new"] = WriterNew,
         ["_wmessage_integer"] = static s => Write(s, out var column).WriteInteger(column, IntegerAt(s, 3)),
         ["_wmessage_real"] = static s => Write(s, out var column).WriteReal(column, s.Get<double>(3)),
         ["_wmessage_string"] = WriterString,
@@ -63,7 +63,7 @@ internal static partial class ProtobufModule
             s.Push<object>(column.Code == ProtobufCode.Message ? writer.BeginMessage(column)
                 : throw new LuaException($"{column.Name} is not a message"));
         },
-        ["_wmessage_buffer_string"] = static s => s.PushBytes(Handle<ProtobufWriter>(s, 1).ToArray()),
+        ["_wmessage_buffer_string"] = WriterBytes,
         ["_wmessage_buffer"] = WriterBuffer,
         ["_wmessage_delete"] = static s =>
         {
@@ -109,7 +109,7 @@ internal static partial class ProtobufModule
 
         stack.Push((int)field.Code + (field.IsRepeated ? (int)ProtobufCode.Repeated : 0));
         if (field.Code is ProtobufCode.Enum or ProtobufCode.Message)
-            stack.Push(field.TypeName);
+            stack.PushBytes(field.TypeNameBytes);
     }
 
     /// <summary>The bytes at an index: a string, or an address and a length that this module handed out.</summary>
