@@ -35,6 +35,14 @@ public static unsafe class LuaBenchmarks
             || !read.Phones.SequenceEqual(ProtobufScripts.Phones))
             throw new InvalidOperationException("protobuf.c and Google.Protobuf disagree on the message");
 
+        if (Environment.GetEnvironmentVariable("ONLY") is { } only)
+        {
+            var f = wrapper.Get<LuaFunction>(only);
+            for (var t = System.Diagnostics.Stopwatch.StartNew(); t.ElapsedMilliseconds < 4000;)
+                f.Call();
+            return;
+        }
+
         foreach (string each in new[] { "calls", "last_error", "size", "new", "new_delete", "string", "enum", "rint", "dec" })
             Console.WriteLine($"  one call of {each}: {Bench.Time(wrapper.Get<LuaFunction>(each).Call) / Calls * 1e9:0} ns");
         Bench.Compare("100 people encoded through protobuf.c / by hand with Google.Protobuf", encode.Call,

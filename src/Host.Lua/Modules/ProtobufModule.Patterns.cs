@@ -162,7 +162,7 @@ internal static partial class ProtobufModule
             if (field.Code == ProtobufCode.Enum)
                 stack.PushNumber(ProtobufWire.ToSigned(field.Kind, value.Bits));
             else
-                PushValue(stack, field, value);
+                PushValue(stack, field, value.Bits, value.Bytes);
             return;
         }
 

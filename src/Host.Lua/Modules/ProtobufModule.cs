@@ -40,7 +40,7 @@ internal static partial class ProtobufModule
         ["_rmessage_int32"] = static s => s.PushLight((nint)(uint)Read(s, out _).Bits),
         ["_rmessage_int64"] = static s => PushFixed64(s, Read(s, out _).Bits),
         ["_rmessage_int52"] = static s => s.Push((double)Signed(s)),
-        ["_rmessage_uint52"] = static s => s.Push(Unsigned(Read(s, out var column), column)),
+        ["_rmessage_uint52"] = static s => s.Push(Unsigned(Read(s, out var column).Bits, column)),
         ["_rmessage_real"] = static s => s.Push(ProtobufWire.ToReal(FieldKindOf(s, out var value), value.Bits)),
         ["_rmessage_string"] = ReaderString,
         ["_rmessage_message"] = ReaderMessage,
@@ -76,6 +76,21 @@ internal static partial class ProtobufModule
         ["_pattern_size"] = static s => s.Push(8 * s.Required<string>(1).Length),
         ["_pattern_pack"] = PatternPack,
         ["_pattern_unpack"] = PatternUnpack,
+    };
+
+    /// <summary>The functions that take a fixed number of arguments and give one result or none: those two numbers.</summary>
+    public static Dictionary<string, (int Parameters, int Results)> Shapes => new()
+    {
+        ["_env_new"] = (0, 1), ["_gc"] = (1, 1), ["_add_pattern"] = (2, 0), ["_add_rmessage"] = (2, 0),
+        ["_env_register"] = (2, 0), ["_last_error"] = (1, 1), ["_decode"] = (6, 1),
+        ["_rmessage_integer"] = (3, 1), ["_rmessage_int32"] = (3, 1), ["_rmessage_int64"] = (3, 1),
+        ["_rmessage_int52"] = (3, 1), ["_rmessage_uint52"] = (3, 1), ["_rmessage_real"] = (3, 1),
+        ["_rmessage_string"] = (3, 1), ["_rmessage_message"] = (3, 1), ["_rmessage_size"] = (2, 1),
+        ["_wmessage_new"] = (2, 1), ["_wmessage_integer"] = (3, 0), ["_wmessage_real"] = (3, 0),
+        ["_wmessage_string"] = (3, 0), ["_wmessage_int32"] = (3, 0), ["_wmessage_int64"] = (3, 0),
+        ["_wmessage_int52"] = (3, 0), ["_wmessage_uint52"] = (3, 0), ["_wmessage_message"] = (2, 1),
+        ["_wmessage_buffer_string"] = (1, 1), ["_wmessage_delete"] = (1, 0),
+        ["_pattern_new"] = (3, 1), ["_pattern_size"] = (1, 1),
     };
 
     private static ProtobufTypes Types(LuaStack stack, int index) => Handle<ProtobufTypes>(stack, index);
