@@ -103,7 +103,7 @@ internal static partial class ProtobufModule
         : typeof(T) == typeof(ProtobufWriter) ? "message writer" : "pattern";
 
     private static ProtobufField FieldOf(ProtobufMessage type, ReadOnlySpan<byte> name) =>
-        type.ByName.TryGetValue(name, out var field) && field.Code != ProtobufCode.Unknown ? field
+        type.TryGetField(name, out var field) && field.Code != ProtobufCode.Unknown ? field
             : throw new LuaException($"{type.Name} has no field '{Encoding.UTF8.GetString(name)}'");
 
     private static void EnvType(LuaStack stack)

@@ -29,7 +29,7 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
     public ProtobufField Field(ReadOnlySpan<byte> field)
     {
         var type = _type ??= types.Message(name) ?? throw new LuaException($"unknown message type {name}");
-        return type.ByName.TryGetValue(field, out var found) && found.Code != ProtobufCode.Unknown ? found
+        return type.TryGetField(field, out var found) && found.Code != ProtobufCode.Unknown ? found
             : throw new LuaException($"{name} has no field '{Encoding.UTF8.GetString(field)}'");
     }
 
