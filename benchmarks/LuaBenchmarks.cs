@@ -21,34 +21,33 @@ public static unsafe class LuaBenchmarks
         Compare(lua, "an id and a vector", "BoundCalls.Place", &BarePlace, $"{Id}, vector", atMost: 4);
     }
 
+    /// <summary>
+    /// A person with two phone numbers, through "protobuf.c" as a game's wrapper calls it, against the same message written and
+    /// read by hand with Google.Protobuf. The module under plain LuaJIT takes about 2.5 times as long as that floor; ours crosses
+    /// into C# eleven times to write the person and three times to read it, and makes a handle for each of its three writers.
+    /// </summary>
     [Benchmark("lua")]
     public static void Protobuf()
     {
         using var engine = new TestEngine();
         var lua = new LuaState();
+        lua_pushcclosure(lua.Stack.Thread, &BareWrite, 0);
+        lua.Globals.Set("bare", lua.Stack.Get<LuaFunction>(1));
+        lua.Stack.Pop();
         var wrapper = ProtobufScripts.Load(lua);
-        var (encode, decode, calls) = (wrapper.Get<LuaFunction>("encode"), wrapper.Get<LuaFunction>("decode"),
-            wrapper.Get<LuaFunction>("calls"));
+        var (encode, decode) = (wrapper.Get<LuaFunction>("encode"), wrapper.Get<LuaFunction>("decode"));
         byte[] bytes = wrapper.Get<byte[]>("bytes");
         var read = ProtobufScripts.Decode(bytes);
         if (bytes.Length != ProtobufScripts.Encode().Length || read.Name != ProtobufScripts.Name
             || !read.Phones.SequenceEqual(ProtobufScripts.Phones))
             throw new InvalidOperationException("protobuf.c and Google.Protobuf disagree on the message");
 
-        if (Environment.GetEnvironmentVariable("ONLY") is { } only)
-        {
-            var f = wrapper.Get<LuaFunction>(only);
-            for (var t = System.Diagnostics.Stopwatch.StartNew(); t.ElapsedMilliseconds < 4000;)
-                f.Call();
-            return;
-        }
-
-        foreach (string each in new[] { "calls", "last_error", "size", "new", "new_delete", "string", "enum", "rint", "dec" })
-            Console.WriteLine($"  one call of {each}: {Bench.Time(wrapper.Get<LuaFunction>(each).Call) / Calls * 1e9:0} ns");
+        Bench.Compare("1,000 calls of protobuf.c's _wmessage_integer / bare C functions", wrapper.Get<LuaFunction>("calls").Call,
+            wrapper.Get<LuaFunction>("bare_calls").Call, atMost: 4);
         Bench.Compare("100 people encoded through protobuf.c / by hand with Google.Protobuf", encode.Call,
-            () => { for (int i = 0; i < 100; i++) ProtobufScripts.Encode(); }, atMost: 1000);
+            () => { for (int i = 0; i < 100; i++) ProtobufScripts.Encode(); }, atMost: 12);
         Bench.Compare("100 people decoded through protobuf.c / by hand with Google.Protobuf", decode.Call,
-            () => { for (int i = 0; i < 100; i++) ProtobufScripts.Decode(bytes); }, atMost: 1000);
+            () => { for (int i = 0; i < 100; i++) ProtobufScripts.Decode(bytes); }, atMost: 12);
     }
 
     [Benchmark("lua")]
@@ -109,6 +108,16 @@ public static unsafe class LuaBenchmarks
     }
 
     [UnmanagedCallersOnly]
+    private static int BareWrite(nint thread) => Write(thread);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Write(nint thread)
+    {
+        BoundCalls.Write(lua_tonumber(thread, 3));
+        return 0;
+    }
+
+    [UnmanagedCallersOnly]
     private static int BarePlace(nint thread) => Place(thread);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -137,4 +146,6 @@ public static class BoundCalls
     public static float Add(float a, float b, float c, float d) => a + b + c + d;
 
     public static void Place(long id, Vector3 position) => Last = id + position.Z;
+
+    public static void Write(double value) => Last = (float)value;
 }

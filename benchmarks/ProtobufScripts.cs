@@ -28,7 +28,9 @@ internal static class ProtobufScripts
         local function field_writer(message, key)
             local code, type_name = c._env_type(P, message, key)
             if code == 6 + 128 then
-                return function(w, k, v) for _, item in ipairs(v) do encode_message(c._wmessage_message(w, k), type_name, item) end end
+                return function(w, k, v)
+                    for _, item in ipairs(v) do encode_message(c._wmessage_message(w, k), type_name, item) end
+                end
             end
             local write = writers[code]
             return function(w, k, v) write(w, k, v) end
@@ -69,19 +71,12 @@ internal static class ProtobufScripts
         local bytes = encode("tutorial.Person", person)
         local back = decode_message("tutorial.Person", bytes)
         assert(back.name == NAME and back.id == ID and back.phone[2].number == NUMBER2 and back.phone[1].type == "MOBILE")
-        local w = c._wmessage_new(P, "tutorial.Person")
+        local w, write, bare = c._wmessage_new(P, "tutorial.Person"), c._wmessage_integer, bare
         return {
             encode = function() for _ = 1, 100 do encode("tutorial.Person", person) end end,
             decode = function() for _ = 1, 100 do decode_message("tutorial.Person", bytes) end end,
-            calls = function() for i = 1, 1000 do c._wmessage_integer(w, "id", i) end end,
-            last_error = function() for i = 1, 1000 do c._last_error(P) end end,
-            size = function() local r = c._rmessage_new(P, "tutorial.Person", bytes) for i = 1, 1000 do c._rmessage_size(r, "name") end end,
-            new = function() for i = 1, 1000 do c._wmessage_new(P, "tutorial.Person") end end,
-            new_delete = function() for i = 1, 1000 do local w = c._wmessage_new(P, "tutorial.Person") c._wmessage_buffer_string(w) c._wmessage_delete(w) end end,
-            string = function() for i = 1, 1000 do c._wmessage_string(w, "name", "Alice") end end,
-            enum = function() local w = c._wmessage_message(w, "phone") for i = 1, 1000 do c._wmessage_string(w, "type", "WORK") end end,
-            rint = function() local r = c._rmessage_new(P, "tutorial.Person", bytes) for i = 1, 1000 do c._rmessage_integer(r, "id", 0) end end,
-            dec = function() for i = 1, 1000 do c._decode(P, on_message, {}, "tutorial.Person.PhoneNumber", "\10\1a") end end,
+            calls = function() for i = 1, 1000 do write(w, "id", i) end end,
+            bare_calls = function() for i = 1, 1000 do bare(w, "id", i) end end,
             bytes = bytes,
         }
         """;

@@ -81,16 +81,35 @@ internal static partial class ProtobufModule
     /// <summary>The functions that take a fixed number of arguments and give one result or none: those two numbers.</summary>
     public static Dictionary<string, (int Parameters, int Results)> Shapes => new()
     {
-        ["_env_new"] = (0, 1), ["_gc"] = (1, 1), ["_add_pattern"] = (2, 0), ["_add_rmessage"] = (2, 0),
-        ["_env_register"] = (2, 0), ["_last_error"] = (1, 1), ["_decode"] = (6, 1),
-        ["_rmessage_integer"] = (3, 1), ["_rmessage_int32"] = (3, 1), ["_rmessage_int64"] = (3, 1),
-        ["_rmessage_int52"] = (3, 1), ["_rmessage_uint52"] = (3, 1), ["_rmessage_real"] = (3, 1),
-        ["_rmessage_string"] = (3, 1), ["_rmessage_message"] = (3, 1), ["_rmessage_size"] = (2, 1),
-        ["_wmessage_new"] = (2, 1), ["_wmessage_integer"] = (3, 0), ["_wmessage_real"] = (3, 0),
-        ["_wmessage_string"] = (3, 0), ["_wmessage_int32"] = (3, 0), ["_wmessage_int64"] = (3, 0),
-        ["_wmessage_int52"] = (3, 0), ["_wmessage_uint52"] = (3, 0), ["_wmessage_message"] = (2, 1),
-        ["_wmessage_buffer_string"] = (1, 1), ["_wmessage_delete"] = (1, 0),
-        ["_pattern_new"] = (3, 1), ["_pattern_size"] = (1, 1),
+        ["_env_new"] = (0, 1),
+        ["_gc"] = (1, 1),
+        ["_add_pattern"] = (2, 0),
+        ["_add_rmessage"] = (2, 0),
+        ["_env_register"] = (2, 0),
+        ["_last_error"] = (1, 1),
+        ["_decode"] = (6, 1),
+        ["_rmessage_integer"] = (3, 1),
+        ["_rmessage_int32"] = (3, 1),
+        ["_rmessage_int64"] = (3, 1),
+        ["_rmessage_int52"] = (3, 1),
+        ["_rmessage_uint52"] = (3, 1),
+        ["_rmessage_real"] = (3, 1),
+        ["_rmessage_string"] = (3, 1),
+        ["_rmessage_message"] = (3, 1),
+        ["_rmessage_size"] = (2, 1),
+        ["_wmessage_new"] = (2, 1),
+        ["_wmessage_integer"] = (3, 0),
+        ["_wmessage_real"] = (3, 0),
+        ["_wmessage_string"] = (3, 0),
+        ["_wmessage_int32"] = (3, 0),
+        ["_wmessage_int64"] = (3, 0),
+        ["_wmessage_int52"] = (3, 0),
+        ["_wmessage_uint52"] = (3, 0),
+        ["_wmessage_message"] = (2, 1),
+        ["_wmessage_buffer_string"] = (1, 1),
+        ["_wmessage_delete"] = (1, 0),
+        ["_pattern_new"] = (3, 1),
+        ["_pattern_size"] = (1, 1),
     };
 
     private static ProtobufTypes Types(LuaStack stack, int index) => Handle<ProtobufTypes>(stack, index);
@@ -144,9 +163,11 @@ internal static partial class ProtobufModule
     /// <summary>A whole number from a number (cut towards zero, as C casts) or a wide integer.</summary>
     private static long IntegerAt(LuaStack stack, int index)
     {
-        if (stack.HandleAt(index) is WideInteger wide)
+        // Numbers first: they are what wrappers pass.
+        bool isNumber = stack.KindOf(index) == LuaKind.Number;
+        if (!isNumber && stack.HandleAt(index) is WideInteger wide)
             return (long)(ulong)(wide.Value & ulong.MaxValue);
-        double number = stack.Get<double>(index);
+        double number = isNumber ? stack.NumberAt(index) : stack.Get<double>(index);
         return double.IsNaN(number) ? 0 : number >= 9223372036854775808.0 ? (long)(ulong)Math.Min(number, ulong.MaxValue)
             : (long)number;
     }
