@@ -53,7 +53,7 @@ internal sealed class ProtobufMessage(string name, bool isProto3)
     public unsafe bool TryGetField(ReadOnlySpan<byte> key, [NotNullWhen(true)] out ProtobufField? field)
     {
         nint address = (nint)Unsafe.AsPointer(ref MemoryMarshal.GetReference(key));
-        ref var recent = ref _recent[(int)((nuint)address >> 4) % Remembered];
+        ref var recent = ref _recent[(int)(((nuint)address >> 4) % Remembered)];
         if (recent.Address == address && recent.Field is { } known && key.SequenceEqual(known.Key))
         {
             field = known;

@@ -64,10 +64,10 @@ local NO_RESULT = [[function(NAMES) HEADROOM
     if result == FAILED then raise_reported(problem, as_it_is) end
 end]]
 
--- Keyed by the arity, or by its negative for functions that give no result.
+-- Keyed by the arity, or by -1 - arity for functions that give no result.
 local wrapper_makers = setmetatable({}, {
     __index = function(makers, key)
-        local arity, names = key and math.abs(key), {}
+        local arity, names = key and (key < 0 and -1 - key or key), {}
         for i = 1, arity or 0 do names[i] = "a" .. i end
         local template = not key and ANY_ARITY or key < 0 and NO_RESULT or FIXED_ARITY
         local wrapper = gsub(template, "%u+", { NAMES = table.concat(names, ", "), HEADROOM = HEADROOM })
@@ -78,7 +78,7 @@ local wrapper_makers = setmetatable({}, {
 })
 
 local function wrap(bound, arity, gives_nothing)
-    return bound and wrapper_makers[arity and (gives_nothing and -arity or arity) or false](bound)
+    return bound and wrapper_makers[arity and (gives_nothing and -1 - arity or arity) or false](bound)
 end
 
 -- When compiled code has overflowed the stack, LuaJIT crashes on looking up the names of the functions on it. A stack that is
