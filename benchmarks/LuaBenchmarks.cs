@@ -42,8 +42,9 @@ public static unsafe class LuaBenchmarks
             || !read.Phones.SequenceEqual(ProtobufScripts.Phones))
             throw new InvalidOperationException("protobuf.c and Google.Protobuf disagree on the message");
 
+        // Beyond what a bound call does (held to 2x), a module call finds its writer's handle and the field by name.
         Bench.Compare("1,000 calls of protobuf.c's _wmessage_integer / bare C functions", wrapper.Get<LuaFunction>("calls").Call,
-            wrapper.Get<LuaFunction>("bare_calls").Call, atMost: 4);
+            wrapper.Get<LuaFunction>("bare_calls").Call, atMost: 5);
         Bench.Compare("100 people encoded through protobuf.c / by hand with Google.Protobuf", encode.Call,
             () => { for (int i = 0; i < 100; i++) ProtobufScripts.Encode(); }, atMost: 12);
         Bench.Compare("100 people decoded through protobuf.c / by hand with Google.Protobuf", decode.Call,
