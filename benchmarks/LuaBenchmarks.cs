@@ -20,17 +20,44 @@ public static unsafe class LuaBenchmarks
     {
         using var engine = new TestEngine();
         var lua = new LuaState();
-        string path = Repository.PathOf(FloorLibrary);
-        if (!File.Exists(path))
-            throw new FileNotFoundException($"{FloorLibrary} is missing: ./bench compiles it.", path);
-
-        nint floor = NativeLibrary.Load(path);
+        nint floor = LoadFloor();
         ((delegate* unmanaged<int, int, int, void>)NativeLibrary.GetExport(floor, "bare_setup"))(
             (int)Pinned.X, (int)Pinned.Y, (int)Pinned.Z);
         var add = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(floor, "bare_add");
         var place = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(floor, "bare_place");
         Compare(lua, "four numbers", "BoundCalls.Add", add, "i, 2, 3, 4", atMost: 2);
         Compare(lua, "an id and a vector", "BoundCalls.Place", place, $"{Id}, vector", atMost: 4);
+    }
+
+    /// <summary>
+    /// A person with two phone numbers, through "protobuf.c" as a game's wrapper calls it, against the same message written and
+    /// read by hand with Google.Protobuf. The module under plain LuaJIT takes about 2.5 times as long as that floor; ours crosses
+    /// into C# eleven times to write the person and three times to read it, and makes a handle for each of its three writers.
+    /// </summary>
+    [Benchmark("lua")]
+    public static void Protobuf()
+    {
+        using var engine = new TestEngine();
+        var lua = new LuaState();
+        var write = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(LoadFloor(), "bare_write");
+        lua_pushcclosure(lua.Stack.Thread, write, 0);
+        lua.Globals.Set("bare", lua.Stack.Get<LuaFunction>(1));
+        lua.Stack.Pop();
+        var wrapper = ProtobufScripts.Load(lua);
+        var (encode, decode) = (wrapper.Get<LuaFunction>("encode"), wrapper.Get<LuaFunction>("decode"));
+        byte[] bytes = wrapper.Get<byte[]>("bytes");
+        var read = ProtobufScripts.Decode(bytes);
+        if (bytes.Length != ProtobufScripts.Encode().Length || read.Name != ProtobufScripts.Name
+            || !read.Phones.SequenceEqual(ProtobufScripts.Phones))
+            throw new InvalidOperationException("protobuf.c and Google.Protobuf disagree on the message");
+
+        // Beyond what a bound call does (held to 2x), a module call finds its writer's handle and the field by name.
+        Bench.Compare("1,000 calls of protobuf.c's _wmessage_integer / bare C functions", wrapper.Get<LuaFunction>("calls").Call,
+            wrapper.Get<LuaFunction>("bare_calls").Call, atMost: 5);
+        Bench.Compare("100 people encoded through protobuf.c / by hand with Google.Protobuf", encode.Call,
+            () => { for (int i = 0; i < 100; i++) ProtobufScripts.Encode(); }, atMost: 12);
+        Bench.Compare("100 people decoded through protobuf.c / by hand with Google.Protobuf", decode.Call,
+            () => { for (int i = 0; i < 100; i++) ProtobufScripts.Decode(bytes); }, atMost: 12);
     }
 
     [Benchmark("lua")]
@@ -62,6 +89,15 @@ public static unsafe class LuaBenchmarks
                 lua_pcall(thread, 8, 0, 0);
             }
         }
+    }
+
+    private static nint LoadFloor()
+    {
+        string path = Repository.PathOf(FloorLibrary);
+        if (!File.Exists(path))
+            throw new FileNotFoundException($"{FloorLibrary} is missing: ./bench compiles it.", path);
+
+        return NativeLibrary.Load(path);
     }
 
     private static void Compare(

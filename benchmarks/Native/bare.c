@@ -45,3 +45,9 @@ int bare_place(lua_State *state)
     bare_last = (float)id + z;
     return 0;
 }
+
+int bare_write(lua_State *state)
+{
+    bare_last = (float)lua_tonumber(state, 3);
+    return 0;
+}

@@ -77,12 +77,29 @@ public sealed unsafe partial class LuaState
         }
     }
 
-    private void OpenModule(string module) => PushFunctions(module + ".", module switch
+    // The functions, and for those that take a fixed number of arguments and give one result or none, those two numbers: their
+    // Lua wrappers then pass no "...", which is most of what they cost.
+    private void OpenModule(string module)
     {
-        "struct" => StructModule.Functions,
-        "protobuf.c" => ProtobufModule.Functions,
-        _ => throw new ArgumentException($"There is no module {module} in C#.", nameof(module)),
-    });
+        var (functions, shapes) = module switch
+        {
+            "struct" => (StructModule.Functions, []),
+            "protobuf.c" => (ProtobufModule.Functions, ProtobufModule.Shapes),
+            _ => throw new ArgumentException($"There is no module {module} in C#.", nameof(module)),
+        };
+        PushFunctions(module + ".", functions);
+        Stack.PushTable(0, shapes.Count);
+        foreach (var (name, (parameters, results)) in shapes)
+        {
+            Stack.Push(name);
+            Stack.PushTable(2);
+            Stack.PushNumber(parameters);
+            Stack.SetItem(-2, 1);
+            Stack.PushNumber(results);
+            Stack.SetItem(-2, 2);
+            Stack.SetPair(-3);
+        }
+    }
 
     private LuaFunction CompileOwnScript(string name)
     {

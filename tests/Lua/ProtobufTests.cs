@@ -198,9 +198,11 @@ public sealed class ProtobufTests : LuaTest
             local unknown = c._wmessage_new(P, "t.Nope")
             assert(unknown and not pcall(c._wmessage_integer, unknown, "i", 1))
 
-            for _, bad in ipairs({ "\255", "\8", "\10\5ab", "\50\2\8", "\11", "\0\0", "\250\255\255\255\255\1\0" }) do
+            for _, bad in ipairs({ "\255", "\8", "\10\5ab", "\50\2\8", "\11", "\0\0", "\250\255\255\255\255\1\0",
+                                   "\8\1\120\1\50\2\8" }) do
                 local t = {}
                 same(false, c._decode(P, print, t, "t.All", bad), hex(bad))
+                same({}, t)
                 same("decode context error", c._last_error(P))
                 same({}, { c._pattern_unpack(c._pattern_new(P, "t.All", "@i %d"), "i", 8, bad) })
             end
@@ -286,15 +288,45 @@ public sealed class ProtobufTests : LuaTest
             """);
     }
 
+    [Fact]
+    public void A_field_whose_type_comes_in_a_later_descriptor_set_is_known_from_then_on()
+    {
+        File.WriteAllText(_folder.PathOf("inner.proto"),
+            "syntax = \"proto2\"; package u; message Inner { optional int32 v = 1; }");
+        File.WriteAllText(_folder.PathOf("outer.proto"),
+            "syntax = \"proto2\"; package u; import \"inner.proto\"; message Outer { optional Inner inner = 1; }");
+        foreach (string name in new[] { "inner", "outer" })
+        {
+            Protoc($"--descriptor_set_out={name}.pb", [], $"{name}.proto");
+            Lua.Globals.Set(name, File.ReadAllBytes(_folder.PathOf($"{name}.pb")));
+        }
+
+        Lua.Run("""
+            local env = c._env_new()
+            c._env_register(env, outer)
+            same({ 0 }, { c._env_type(env, "u.Outer", "inner") })
+            local w = c._wmessage_new(env, "u.Outer")
+            assert(not pcall(c._wmessage_message, w, "inner"))
+            c._env_register(env, inner)
+            same({ 6, "u.Inner" }, { c._env_type(env, "u.Outer", "inner") })
+            c._wmessage_integer(c._wmessage_message(w, "inner"), "v", 3)
+            local t = {}
+            local function named(name, bytes) return name .. hex(bytes) end
+            assert(c._decode(env, named, t, "u.Outer", c._wmessage_buffer_string(w)))
+            same({ inner = "u.Inner0803" }, t)
+            """);
+    }
+
     public override void Dispose()
     {
         _folder.Dispose();
         base.Dispose();
     }
 
-    private byte[] Protoc(string option, byte[] input)
+    private byte[] Protoc(string option, byte[] input, params string[] files)
     {
-        using var protoc = Process.Start(new ProcessStartInfo("protoc", [option, "all.proto", "bag.proto"])
+        string[] named = files.Length > 0 ? files : ["all.proto", "bag.proto"];
+        using var protoc = Process.Start(new ProcessStartInfo("protoc", [option, .. named])
         {
             WorkingDirectory = _folder.PathOf(""),
             RedirectStandardInput = true,

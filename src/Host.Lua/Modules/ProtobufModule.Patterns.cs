@@ -43,7 +43,7 @@ internal static partial class ProtobufModule
     {
         const int First = 4;
         var pattern = Handle<ProtobufPattern>(stack, 1);
-        var writer = new ProtobufWriter(pattern.Types, pattern.Type.Name);
+        var writer = new ProtobufWriter(pattern.Types, pattern.Type.Name, pattern.Type);
         for (int i = 0; i < pattern.Fields.Length; i++)
         {
             var field = pattern.Fields[i];
@@ -162,7 +162,7 @@ internal static partial class ProtobufModule
             if (field.Code == ProtobufCode.Enum)
                 stack.PushNumber(ProtobufWire.ToSigned(field.Kind, value.Bits));
             else
-                PushValue(stack, field, value);
+                PushValue(stack, field, value.Bits, value.Bytes);
             return;
         }
 

@@ -19,8 +19,8 @@ internal static partial class ProtobufModule
         return ProtobufWire.ToSigned(field.Kind, value.Bits);
     }
 
-    private static double Unsigned(ProtobufValue value, ProtobufField field) =>
-        field.Kind is FieldKind.Uint32 or FieldKind.Fixed32 ? (uint)value.Bits : value.Bits;
+    private static double Unsigned(ulong bits, ProtobufField field) =>
+        field.Kind is FieldKind.Uint32 or FieldKind.Fixed32 ? (uint)bits : bits;
 
     private static FieldKind FieldKindOf(LuaStack stack, out ProtobufValue value)
     {
@@ -61,8 +61,8 @@ internal static partial class ProtobufModule
     }
 
     /// <summary>
-    /// Fills the table with the fields present and answers true and the submessages still to be made: key, place in its array
-    /// (0 for a single one), type name and bytes, four values each. Malformed bytes answer false.
+    /// Fills the table with the fields present and answers the submessages still to be made: key, place in its array (0 for a
+    /// single one), type name and bytes, four values each. Malformed bytes answer false and leave the table as it was.
     /// </summary>
     private static void Decode(LuaStack stack)
     {
@@ -71,96 +71,138 @@ internal static partial class ProtobufModule
         if (stack.KindOf(Table) != LuaKind.Table)
             throw new LuaArgumentException(Table, "table expected");
         var type = types.Message(stack.RequiredBytes(4));
-        var (source, offset, length) = BytesAt(stack, 5);
-        if (type is null || ProtobufReader.Read(types, type, source, offset, length, 0) is not { } reader)
+
+        // The bytes are read where they lie: a string stays put while it is an argument, and a held buffer while it is held.
+        var bytes = SpanAt(stack, 5);
+        if (type is null || !ProtobufReader.IsValid(type, bytes, 0))
         {
             types.LastError = "decode context error";
             stack.Push(false);
             return;
         }
 
-        stack.Push(true);
         stack.PushTable();
-        int pending = stack.Top, count = 0;
-        foreach (var field in reader.Present)
+        var fill = new Fill(stack, Table, stack.Top);
+        ProtobufReader.Walk(type, bytes, 0, ref fill);
+    }
+
+    private static ReadOnlySpan<byte> SpanAt(LuaStack stack, int index)
+    {
+        if (stack.LightAt(index) is null)
+            return stack.RequiredBytes(index);
+        var (source, offset, length) = BytesAt(stack, index);
+        return source.AsSpan(offset, length);
+    }
+
+    /// <summary>Sets each value into the table as it comes, and lists the submessages for the scripts to make.</summary>
+    private struct Fill(LuaStack stack, int table, int pending) : ProtobufReader.IVisitor
+    {
+        private int _count;
+
+        // The last place given out in the array of each repeated message field: those places are filled later.
+        private List<(ProtobufField Field, int Last)>? _places;
+
+        public bool Value(ProtobufField field, ulong bits, ReadOnlySpan<byte> bytes, int start, int length, int depth)
         {
-            var values = reader.Values(field);
-            if (!field.IsRepeated && field.Code != ProtobufCode.Message)
+            var value = bytes.Slice(start, length);
+            if (field.Code != ProtobufCode.Message)
             {
-                stack.PushBytes(field.Key);
-                PushValue(stack, field, values[0]);
-                stack.SetPair(Table);
-                continue;
+                Item(field, bits, value);
+                return true;
             }
 
-            int last = 0;
+            int place = 0;
             if (field.IsRepeated)
             {
-                stack.PushField(Table, field.Key);
-                if (stack.KindOf(-1) != LuaKind.Table)
+                _places ??= [];
+                int known = _places.FindIndex(each => each.Field == field);
+                if (known < 0)
                 {
+                    PushArray(field);
+                    _places.Add((field, stack.LengthOf(-1)));
                     stack.Pop();
-                    stack.PushTable(values.Count);
-                    stack.PushBytes(field.Key);
-                    stack.PushCopy(-2);
-                    stack.SetPair(Table);
+                    known = _places.Count - 1;
                 }
 
-                last = stack.LengthOf(-1);
+                place = _places[known].Last + 1;
+                _places[known] = (field, place);
             }
 
-            foreach (var value in values)
+            stack.PushBytes(field.Key);
+            stack.SetItem(pending, ++_count);
+            stack.PushNumber(place);
+            stack.SetItem(pending, ++_count);
+            stack.PushBytes(field.TypeNameBytes);
+            stack.SetItem(pending, ++_count);
+            stack.PushBytes(value);
+            stack.SetItem(pending, ++_count);
+            return true;
+        }
+
+        public readonly void Item(ProtobufField field, ulong bits) => Item(field, bits, []);
+
+        private readonly void Item(ProtobufField field, ulong bits, ReadOnlySpan<byte> value)
+        {
+            // A number that the enumeration does not know is dropped, as if the field were absent.
+            if (field.Enum is { } enumeration && !enumeration.ByNumber.ContainsKey((int)bits))
+                return;
+
+            if (!field.IsRepeated)
             {
-                last += field.IsRepeated ? 1 : 0;
-                if (field.Code != ProtobufCode.Message)
-                {
-                    PushValue(stack, field, value);
-                    stack.SetItem(-2, last);
-                    continue;
-                }
-
                 stack.PushBytes(field.Key);
-                stack.SetItem(pending, ++count);
-                stack.PushNumber(last);
-                stack.SetItem(pending, ++count);
-                stack.PushText(field.TypeName);
-                stack.SetItem(pending, ++count);
-                stack.PushBytes(value.Bytes);
-                stack.SetItem(pending, ++count);
+                PushValue(stack, field, bits, value);
+                stack.SetPair(table);
+                return;
             }
 
-            if (field.IsRepeated)
-                stack.Pop();
+            PushArray(field);
+            PushValue(stack, field, bits, value);
+            stack.SetItem(-2, stack.LengthOf(-2) + 1);
+            stack.Pop();
+        }
+
+        /// <summary>The table's array for the field, made when it has none.</summary>
+        private readonly void PushArray(ProtobufField field)
+        {
+            stack.PushField(table, field.Key);
+            if (stack.KindOf(-1) == LuaKind.Table)
+                return;
+
+            stack.Pop();
+            stack.PushTable();
+            stack.PushBytes(field.Key);
+            stack.PushCopy(-2);
+            stack.SetPair(table);
         }
     }
 
-    private static void PushValue(LuaStack stack, ProtobufField field, ProtobufValue value)
+    private static void PushValue(LuaStack stack, ProtobufField field, ulong bits, ReadOnlySpan<byte> bytes)
     {
         switch (field.Code)
         {
             case ProtobufCode.Boolean:
-                stack.Push(value.Bits != 0);
+                stack.Push(bits != 0);
                 break;
             case ProtobufCode.Enum:
-                stack.PushBytes(field.Enum!.ByNumber[(int)value.Bits]);
+                stack.PushBytes(field.Enum!.ByNumber[(int)bits]);
                 break;
             case ProtobufCode.String or ProtobufCode.Bytes:
-                stack.PushBytes(value.Bytes);
+                stack.PushBytes(bytes);
                 break;
             case ProtobufCode.Fixed64:
-                PushFixed64(stack, value.Bits);
+                PushFixed64(stack, bits);
                 break;
             case ProtobufCode.Fixed32:
-                stack.PushLight((nint)(uint)value.Bits);
+                stack.PushLight((nint)(uint)bits);
                 break;
             case ProtobufCode.Real:
-                stack.PushNumber(ProtobufWire.ToReal(field.Kind, value.Bits));
+                stack.PushNumber(ProtobufWire.ToReal(field.Kind, bits));
                 break;
             case ProtobufCode.Unsigned:
-                stack.PushNumber(Unsigned(value, field));
+                stack.PushNumber(Unsigned(bits, field));
                 break;
             default:
-                stack.PushNumber(ProtobufWire.ToSigned(field.Kind, value.Bits));
+                stack.PushNumber(ProtobufWire.ToSigned(field.Kind, bits));
                 break;
         }
     }

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Buffers.Binary;
+using System.Text;
 
 namespace Wy.Host.Lua;
 
@@ -10,6 +12,31 @@ internal static partial class ProtobufModule
         var writer = Handle<ProtobufWriter>(stack, 1);
         field = writer.Field(stack.RequiredBytes(2));
         return writer;
+    }
+
+    private static void WriterNew(LuaStack stack)
+    {
+        var types = Types(stack, 1);
+        if (stack.KindOf(2) != LuaKind.String)
+        {
+            stack.Push<object>(new ProtobufWriter(types, stack.Required<string>(2)));
+            return;
+        }
+
+        // The name is made a string only for a type that is not there yet: it is looked up again on the first write.
+        var name = stack.BytesAt(2);
+        var type = types.Message(name);
+        stack.Push<object>(new ProtobufWriter(types, type?.Name ?? Encoding.UTF8.GetString(name), type));
+    }
+
+    private static void WriterBytes(LuaStack stack)
+    {
+        var writer = Handle<ProtobufWriter>(stack, 1);
+        byte[] buffer = [];
+        int length = writer.WriteTo(ref buffer, ArrayPool<byte>.Shared.Rent);
+        stack.PushBytes(buffer.AsSpan(0, length));
+        if (buffer.Length > 0)
+            ArrayPool<byte>.Shared.Return(buffer);
     }
 
     private static void WriterString(LuaStack stack)

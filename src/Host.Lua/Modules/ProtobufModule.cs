@@ -40,7 +40,7 @@ internal static partial class ProtobufModule
         ["_rmessage_int32"] = static s => s.PushLight((nint)(uint)Read(s, out _).Bits),
         ["_rmessage_int64"] = static s => PushFixed64(s, Read(s, out _).Bits),
         ["_rmessage_int52"] = static s => s.Push((double)Signed(s)),
-        ["_rmessage_uint52"] = static s => s.Push(Unsigned(Read(s, out var column), column)),
+        ["_rmessage_uint52"] = static s => s.Push(Unsigned(Read(s, out var column).Bits, column)),
         ["_rmessage_real"] = static s => s.Push(ProtobufWire.ToReal(FieldKindOf(s, out var value), value.Bits)),
         ["_rmessage_string"] = ReaderString,
         ["_rmessage_message"] = ReaderMessage,
@@ -49,7 +49,7 @@ internal static partial class ProtobufModule
             var reader = Handle<ProtobufReader>(s, 1);
             s.Push(reader.Count(FieldOf(reader.Type, s.RequiredBytes(2))));
         },
-        ["_wmessage_new"] = static s => s.Push<object>(new ProtobufWriter(Types(s, 1), s.Required<string>(2))),
+        ["_wmessage_new"] = WriterNew,
         ["_wmessage_integer"] = static s => Write(s, out var column).WriteInteger(column, IntegerAt(s, 3)),
         ["_wmessage_real"] = static s => Write(s, out var column).WriteReal(column, s.Get<double>(3)),
         ["_wmessage_string"] = WriterString,
@@ -63,7 +63,7 @@ internal static partial class ProtobufModule
             s.Push<object>(column.Code == ProtobufCode.Message ? writer.BeginMessage(column)
                 : throw new LuaException($"{column.Name} is not a message"));
         },
-        ["_wmessage_buffer_string"] = static s => s.PushBytes(Handle<ProtobufWriter>(s, 1).ToArray()),
+        ["_wmessage_buffer_string"] = WriterBytes,
         ["_wmessage_buffer"] = WriterBuffer,
         ["_wmessage_delete"] = static s =>
         {
@@ -78,6 +78,40 @@ internal static partial class ProtobufModule
         ["_pattern_unpack"] = PatternUnpack,
     };
 
+    /// <summary>The functions that take a fixed number of arguments and give one result or none: those two numbers.</summary>
+    public static Dictionary<string, (int Parameters, int Results)> Shapes => new()
+    {
+        ["_env_new"] = (0, 1),
+        ["_gc"] = (1, 1),
+        ["_add_pattern"] = (2, 0),
+        ["_add_rmessage"] = (2, 0),
+        ["_env_register"] = (2, 0),
+        ["_last_error"] = (1, 1),
+        ["_decode"] = (6, 1),
+        ["_rmessage_integer"] = (3, 1),
+        ["_rmessage_int32"] = (3, 1),
+        ["_rmessage_int64"] = (3, 1),
+        ["_rmessage_int52"] = (3, 1),
+        ["_rmessage_uint52"] = (3, 1),
+        ["_rmessage_real"] = (3, 1),
+        ["_rmessage_string"] = (3, 1),
+        ["_rmessage_message"] = (3, 1),
+        ["_rmessage_size"] = (2, 1),
+        ["_wmessage_new"] = (2, 1),
+        ["_wmessage_integer"] = (3, 0),
+        ["_wmessage_real"] = (3, 0),
+        ["_wmessage_string"] = (3, 0),
+        ["_wmessage_int32"] = (3, 0),
+        ["_wmessage_int64"] = (3, 0),
+        ["_wmessage_int52"] = (3, 0),
+        ["_wmessage_uint52"] = (3, 0),
+        ["_wmessage_message"] = (2, 1),
+        ["_wmessage_buffer_string"] = (1, 1),
+        ["_wmessage_delete"] = (1, 0),
+        ["_pattern_new"] = (3, 1),
+        ["_pattern_size"] = (1, 1),
+    };
+
     private static ProtobufTypes Types(LuaStack stack, int index) => Handle<ProtobufTypes>(stack, index);
 
     private static T Handle<T>(LuaStack stack, int index)
@@ -88,7 +122,7 @@ internal static partial class ProtobufModule
         : typeof(T) == typeof(ProtobufWriter) ? "message writer" : "pattern";
 
     private static ProtobufField FieldOf(ProtobufMessage type, ReadOnlySpan<byte> name) =>
-        type.ByName.TryGetValue(name, out var field) && field.Code != ProtobufCode.Unknown ? field
+        type.TryGetField(name, out var field) && field.Code != ProtobufCode.Unknown ? field
             : throw new LuaException($"{type.Name} has no field '{Encoding.UTF8.GetString(name)}'");
 
     private static void EnvType(LuaStack stack)
@@ -109,7 +143,7 @@ internal static partial class ProtobufModule
 
         stack.Push((int)field.Code + (field.IsRepeated ? (int)ProtobufCode.Repeated : 0));
         if (field.Code is ProtobufCode.Enum or ProtobufCode.Message)
-            stack.Push(field.TypeName);
+            stack.PushBytes(field.TypeNameBytes);
     }
 
     /// <summary>The bytes at an index: a string, or an address and a length that this module handed out.</summary>
@@ -129,9 +163,11 @@ internal static partial class ProtobufModule
     /// <summary>A whole number from a number (cut towards zero, as C casts) or a wide integer.</summary>
     private static long IntegerAt(LuaStack stack, int index)
     {
-        if (stack.HandleAt(index) is WideInteger wide)
+        // Numbers first: they are what wrappers pass.
+        bool isNumber = stack.KindOf(index) == LuaKind.Number;
+        if (!isNumber && stack.HandleAt(index) is WideInteger wide)
             return (long)(ulong)(wide.Value & ulong.MaxValue);
-        double number = stack.Get<double>(index);
+        double number = isNumber ? stack.NumberAt(index) : stack.Get<double>(index);
         return double.IsNaN(number) ? 0 : number >= 9223372036854775808.0 ? (long)(ulong)Math.Min(number, ulong.MaxValue)
             : (long)number;
     }

@@ -39,9 +39,27 @@ internal sealed class ProtobufReader
     public ProtobufReader Child(ProtobufField field, int index) =>
         Get(field, index).Child ?? Types.Empty(field.Message!);
 
-    private bool TryRead(byte[] source, int offset, int length, int depth)
+    /// <summary>Whether the bytes are a message of the type, submessages and all, as reading them would find.</summary>
+    public static bool IsValid(ProtobufMessage type, ReadOnlySpan<byte> bytes, int depth)
     {
-        var bytes = source.AsSpan(offset, length);
+        var check = default(Check);
+        return depth <= ProtobufTypes.DepthLimit && Walk(type, bytes, depth, ref check);
+    }
+
+    /// <summary>What a walk over a message's bytes does with each value that it finds of a known field.</summary>
+    public interface IVisitor
+    {
+        /// <summary>A value as its field travels: bits, or the range of bytes of a delimited one. False stops the walk.</summary>
+        bool Value(ProtobufField field, ulong bits, ReadOnlySpan<byte> bytes, int start, int length, int depth);
+
+        /// <summary>An item of a packed run.</summary>
+        void Item(ProtobufField field, ulong bits);
+    }
+
+    /// <summary>Goes through the values in the order they come; false when the bytes are not a message of the type.</summary>
+    public static bool Walk<T>(ProtobufMessage type, ReadOnlySpan<byte> bytes, int depth, ref T visitor)
+        where T : struct, IVisitor
+    {
         for (int position = 0; position < bytes.Length;)
         {
             if (!ProtobufWire.TryReadVarint(bytes, ref position, out ulong tag) || tag > uint.MaxValue || tag >> 3 == 0)
@@ -66,16 +84,12 @@ internal sealed class ProtobufReader
             }
 
             // A field of another type, or sent in a way its type never is, is passed over like an unknown one.
-            if (!Type.ByNumber.TryGetValue((int)(tag >> 3), out var field) || field.Code == ProtobufCode.Unknown)
+            if (!type.ByNumber.TryGetValue((int)(tag >> 3), out var field) || field.Code == ProtobufCode.Unknown)
                 continue;
             if (wire == field.Wire)
             {
-                var value = new ProtobufValue(bits, source, offset + start, position - start);
-                if (field.Message is { } message)
-                    value = value with { Child = Read(Types, message, source, offset + start, position - start, depth + 1) };
-                if (field.Message is not null && value.Child is null)
+                if (!visitor.Value(field, bits, bytes, start, position - start, depth))
                     return false;
-                Add(field, value);
             }
             else if (wire == WireType.Delimited && field.IsRepeated && field.IsPackable)
             {
@@ -85,12 +99,47 @@ internal sealed class ProtobufReader
                 {
                     if (!ProtobufWire.TryReadBits(packed, ref item, field.Wire, out ulong element))
                         return false;
-                    Add(field, new ProtobufValue(element));
+                    visitor.Item(field, element);
                 }
             }
         }
 
         return true;
+    }
+
+    private bool TryRead(byte[] source, int offset, int length, int depth)
+    {
+        var build = new Build(this, source, offset);
+        return Walk(Type, source.AsSpan(offset, length), depth, ref build);
+    }
+
+    private readonly struct Build(ProtobufReader reader, byte[] source, int offset) : IVisitor
+    {
+        public bool Value(ProtobufField field, ulong bits, ReadOnlySpan<byte> bytes, int start, int length, int depth)
+        {
+            var value = new ProtobufValue(bits, source, offset + start, length);
+            if (field.Message is { } message)
+            {
+                value = value with { Child = Read(reader.Types, message, source, offset + start, length, depth + 1) };
+                if (value.Child is null)
+                    return false;
+            }
+
+            reader.Add(field, value);
+            return true;
+        }
+
+        public void Item(ProtobufField field, ulong bits) => reader.Add(field, new ProtobufValue(bits));
+    }
+
+    private readonly struct Check : IVisitor
+    {
+        public bool Value(ProtobufField field, ulong bits, ReadOnlySpan<byte> bytes, int start, int length, int depth) =>
+            field.Message is not { } message || IsValid(message, bytes.Slice(start, length), depth + 1);
+
+        public void Item(ProtobufField field, ulong bits)
+        {
+        }
     }
 
     private void Add(ProtobufField field, ProtobufValue value)

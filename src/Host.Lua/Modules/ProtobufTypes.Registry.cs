@@ -21,6 +21,9 @@ internal sealed class ProtobufTypes
 
     public string LastError { get; set; } = "";
 
+    /// <summary>How many descriptor sets have come: what a field has looked up holds until the next.</summary>
+    public int Registrations { get; private set; }
+
     /// <summary>Adds the files of a descriptor set; false when the bytes are not one.</summary>
     public bool TryRegister(ReadOnlySpan<byte> bytes)
     {
@@ -37,6 +40,7 @@ internal sealed class ProtobufTypes
         foreach (var file in files.File)
             Add(file);
         _empty.Clear();
+        Registrations++;
         return true;
     }
 

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using Google.Protobuf.Reflection;
 using static Google.Protobuf.Reflection.FieldDescriptorProto.Types;
@@ -35,11 +38,33 @@ internal enum WireType
 /// <summary>A registered message type.</summary>
 internal sealed class ProtobufMessage(string name, bool isProto3)
 {
+    private const int Remembered = 16;
+
+    // Fields by the address of the name that scripts last passed: Lua keeps one copy of each string, so a wrapper that calls
+    // with the same keys finds them without hashing. The name is still compared, since an address may be reused.
+    private readonly (nint Address, ProtobufField? Field)[] _recent = new (nint, ProtobufField?)[Remembered];
+
     public string Name => name;
 
     public bool IsProto3 => isProto3;
 
     public Utf8Map<ProtobufField> ByName { get; } = new();
+
+    public unsafe bool TryGetField(ReadOnlySpan<byte> key, [NotNullWhen(true)] out ProtobufField? field)
+    {
+        nint address = (nint)Unsafe.AsPointer(ref MemoryMarshal.GetReference(key));
+        ref var recent = ref _recent[(int)(((nuint)address >> 4) % Remembered)];
+        if (recent.Address == address && recent.Field is { } known && key.SequenceEqual(known.Key))
+        {
+            field = known;
+            return true;
+        }
+
+        if (!ByName.TryGetValue(key, out field!))
+            return false;
+        recent = (address, field);
+        return true;
+    }
 
     public Dictionary<int, ProtobufField> ByNumber { get; } = [];
 }
@@ -69,8 +94,9 @@ internal sealed class ProtobufEnum(string name, EnumDescriptorProto descriptor)
 /// <summary>A field of a registered message.</summary>
 internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto descriptor, bool isProto3)
 {
-    private FieldKind? _kind;
     private ProtobufValue? _default;
+    private (int Registrations, FieldKind Kind, ProtobufCode Code, ProtobufEnum? Enum, ProtobufMessage? Message) _resolved =
+        (-1, 0, ProtobufCode.Unknown, null, null);
 
     public string Name => descriptor.Name;
 
@@ -91,29 +117,52 @@ internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto de
     /// <summary>The full name of the field's message or enumeration, without the leading dot.</summary>
     public string TypeName { get; } = descriptor.TypeName.TrimStart('.');
 
+    /// <summary>The same name as the bytes that scripts are handed.</summary>
+    public byte[] TypeNameBytes { get; } = Encoding.UTF8.GetBytes(descriptor.TypeName.TrimStart('.'));
+
     /// <summary>The descriptor may name a type without saying whether it is a message or an enumeration.</summary>
-    public FieldKind Kind => _kind ??= descriptor.HasType ? descriptor.Type
-        : types.Enum(TypeName) is not null ? FieldKind.Enum
-        : types.Message(TypeName) is not null ? FieldKind.Message : 0;
+    public FieldKind Kind => Resolved.Kind;
 
     /// <summary>Unknown too when the field's message or enumeration has not been registered.</summary>
-    public ProtobufCode Code => Kind switch
+    public ProtobufCode Code => Resolved.Code;
+
+    public ProtobufEnum? Enum => Resolved.Enum;
+
+    public ProtobufMessage? Message => Resolved.Message;
+
+    // Names are looked up anew once more descriptors come, as a type that was missing may be there now.
+    private (int Registrations, FieldKind Kind, ProtobufCode Code, ProtobufEnum? Enum, ProtobufMessage? Message) Resolved
     {
-        FieldKind.Enum when Enum is null => ProtobufCode.Unknown,
-        FieldKind.Message when Message is null => ProtobufCode.Unknown,
-        FieldKind.Int32 or FieldKind.Sint32 => ProtobufCode.Integer,
-        FieldKind.Double or FieldKind.Float => ProtobufCode.Real,
-        FieldKind.Bool => ProtobufCode.Boolean,
-        FieldKind.Enum => ProtobufCode.Enum,
-        FieldKind.String => ProtobufCode.String,
-        FieldKind.Message => ProtobufCode.Message,
-        FieldKind.Fixed64 or FieldKind.Sfixed64 => ProtobufCode.Fixed64,
-        FieldKind.Fixed32 or FieldKind.Sfixed32 => ProtobufCode.Fixed32,
-        FieldKind.Bytes => ProtobufCode.Bytes,
-        FieldKind.Int64 or FieldKind.Sint64 => ProtobufCode.Int64,
-        FieldKind.Uint32 or FieldKind.Uint64 => ProtobufCode.Unsigned,
-        _ => ProtobufCode.Unknown,
-    };
+        get
+        {
+            if (_resolved.Registrations == types.Registrations)
+                return _resolved;
+
+            var kind = descriptor.HasType ? descriptor.Type
+                : types.Enum(TypeName) is not null ? FieldKind.Enum
+                : types.Message(TypeName) is not null ? FieldKind.Message : 0;
+            var enumeration = kind == FieldKind.Enum ? types.Enum(TypeName) : null;
+            var message = kind == FieldKind.Message ? types.Message(TypeName) : null;
+            var code = kind switch
+            {
+                FieldKind.Enum when enumeration is null => ProtobufCode.Unknown,
+                FieldKind.Message when message is null => ProtobufCode.Unknown,
+                FieldKind.Int32 or FieldKind.Sint32 => ProtobufCode.Integer,
+                FieldKind.Double or FieldKind.Float => ProtobufCode.Real,
+                FieldKind.Bool => ProtobufCode.Boolean,
+                FieldKind.Enum => ProtobufCode.Enum,
+                FieldKind.String => ProtobufCode.String,
+                FieldKind.Message => ProtobufCode.Message,
+                FieldKind.Fixed64 or FieldKind.Sfixed64 => ProtobufCode.Fixed64,
+                FieldKind.Fixed32 or FieldKind.Sfixed32 => ProtobufCode.Fixed32,
+                FieldKind.Bytes => ProtobufCode.Bytes,
+                FieldKind.Int64 or FieldKind.Sint64 => ProtobufCode.Int64,
+                FieldKind.Uint32 or FieldKind.Uint64 => ProtobufCode.Unsigned,
+                _ => ProtobufCode.Unknown,
+            };
+            return _resolved = (types.Registrations, kind, code, enumeration, message);
+        }
+    }
 
     public WireType Wire => Kind switch
     {
@@ -122,10 +171,6 @@ internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto de
         FieldKind.String or FieldKind.Bytes or FieldKind.Message => WireType.Delimited,
         _ => WireType.Varint,
     };
-
-    public ProtobufEnum? Enum => Kind == FieldKind.Enum ? types.Enum(TypeName) : null;
-
-    public ProtobufMessage? Message => Kind == FieldKind.Message ? types.Message(TypeName) : null;
 
     /// <summary>The value of an absent field: the declared default, else zero, "", or the enumeration's first value.</summary>
     public ProtobufValue Default =>

@@ -48,6 +48,26 @@ internal static class ProtobufWire
         output.Advance(length);
     }
 
+    public static int SizeOfVarint(ulong value) => (int)((uint)(70 - ulong.LeadingZeroCount(value | 1)) / 7);
+
+    /// <summary>The size of a tag, a length and that many bytes.</summary>
+    public static int SizeOfDelimited(int number, int length) =>
+        SizeOfVarint((ulong)(uint)number << 3) + SizeOfVarint((ulong)length) + length;
+
+    /// <summary>Writes the tag and the length that go before delimited bytes.</summary>
+    public static void WriteLength(Span<byte> output, ref int position, int number, int length)
+    {
+        WriteVarint(output, ref position, ((ulong)(uint)number << 3) | (uint)WireType.Delimited);
+        WriteVarint(output, ref position, (ulong)length);
+    }
+
+    public static void WriteVarint(Span<byte> output, ref int position, ulong value)
+    {
+        for (; value >= 0x80; value >>= 7)
+            output[position++] = (byte)(value | 0x80);
+        output[position++] = (byte)value;
+    }
+
     public static void WriteTag(IBufferWriter<byte> output, int number, WireType wire) =>
         WriteVarint(output, ((ulong)(uint)number << 3) | (uint)wire);
 

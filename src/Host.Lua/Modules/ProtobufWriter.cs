@@ -8,12 +8,18 @@ namespace Wy.Host.Lua;
 /// A message being written, one field value at a time. Single values go out in the order they are given, then the packed
 /// fields, then the submessages, each in the order begun.
 /// </summary>
-internal sealed class ProtobufWriter(ProtobufTypes types, string name, int depth = 0)
+internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufMessage? type = null, int depth = 0)
 {
-    private readonly ArrayBufferWriter<byte> _values = new();
-    private readonly List<(ProtobufField Field, ArrayBufferWriter<byte> Items)> _packed = [];
-    private readonly List<(ProtobufField Field, ProtobufWriter Message)> _messages = [];
-    private ProtobufMessage? _type;
+    // Most messages are small: their parts are made when first needed, and start small.
+    private const int FirstCapacity = 64;
+
+    private ArrayBufferWriter<byte>? _values;
+    private List<(ProtobufField Field, ArrayBufferWriter<byte> Items)>? _packed;
+    private List<(ProtobufField Field, ProtobufWriter Message)>? _messages;
+    private ProtobufMessage? _type = type;
+
+    // The length of the bytes, as the last measuring found it.
+    private int _size;
 
     /// <summary>The bytes handed out by address; they stay until the writer is deleted.</summary>
     public byte[]? Pinned { get; set; }
@@ -23,7 +29,7 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, int depth
     public ProtobufField Field(ReadOnlySpan<byte> field)
     {
         var type = _type ??= types.Message(name) ?? throw new LuaException($"unknown message type {name}");
-        return type.ByName.TryGetValue(field, out var found) && found.Code != ProtobufCode.Unknown ? found
+        return type.TryGetField(field, out var found) && found.Code != ProtobufCode.Unknown ? found
             : throw new LuaException($"{name} has no field '{Encoding.UTF8.GetString(field)}'");
     }
 
@@ -39,8 +45,9 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, int depth
             return;
         }
 
-        ProtobufWire.WriteTag(_values, field.Number, field.Wire);
-        ProtobufWire.WriteBits(_values, field.Wire, bits);
+        var values = _values ??= new(FirstCapacity);
+        ProtobufWire.WriteTag(values, field.Number, field.Wire);
+        ProtobufWire.WriteBits(values, field.Wire, bits);
     }
 
     public void WriteInteger(ProtobufField field, long value)
@@ -67,8 +74,9 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, int depth
         if (field.OmitsDefault && field.Code != ProtobufCode.Message && bytes.SequenceEqual(field.Default.Bytes))
             return;
 
-        ProtobufWire.WriteTag(_values, field.Number, WireType.Delimited);
-        ProtobufWire.WriteDelimited(_values, bytes);
+        var values = _values ??= new(Math.Max(FirstCapacity, bytes.Length + 16));
+        ProtobufWire.WriteTag(values, field.Number, WireType.Delimited);
+        ProtobufWire.WriteDelimited(values, bytes);
     }
 
     public ProtobufWriter BeginMessage(ProtobufField field)
@@ -76,46 +84,73 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, int depth
         // It also stops a table that contains itself.
         if (depth == ProtobufTypes.DepthLimit)
             throw new LuaException($"{name}.{field.Name} is nested more than {ProtobufTypes.DepthLimit} deep");
-        var message = new ProtobufWriter(types, field.TypeName, depth + 1);
-        _messages.Add((field, message));
+        var message = new ProtobufWriter(types, field.TypeName, field.Message, depth + 1);
+        (_messages ??= []).Add((field, message));
         return message;
     }
 
-    public void WriteTo(ArrayBufferWriter<byte> output)
+    /// <summary>The length of the bytes; each submessage remembers its own for the writing that follows.</summary>
+    public int Measure()
     {
-        output.Write(_values.WrittenSpan);
-        foreach (var (field, items) in _packed)
+        int size = _values?.WrittenCount ?? 0;
+        foreach (var (field, items) in _packed ?? [])
+            size += ProtobufWire.SizeOfDelimited(field.Number, items.WrittenCount);
+        foreach (var (field, message) in _messages ?? [])
+            size += ProtobufWire.SizeOfDelimited(field.Number, message.Measure());
+        return _size = size;
+    }
+
+    /// <summary>Writes the bytes that <see cref="Measure"/> has just measured.</summary>
+    public void WriteTo(Span<byte> output, ref int position)
+    {
+        if (_values is { } values)
         {
-            ProtobufWire.WriteTag(output, field.Number, WireType.Delimited);
-            ProtobufWire.WriteDelimited(output, items.WrittenSpan);
+            values.WrittenSpan.CopyTo(output[position..]);
+            position += values.WrittenCount;
         }
 
-        var inner = new ArrayBufferWriter<byte>();
-        foreach (var (field, message) in _messages)
+        foreach (var (field, items) in _packed ?? [])
         {
-            inner.ResetWrittenCount();
-            message.WriteTo(inner);
-            ProtobufWire.WriteTag(output, field.Number, WireType.Delimited);
-            ProtobufWire.WriteDelimited(output, inner.WrittenSpan);
+            ProtobufWire.WriteLength(output, ref position, field.Number, items.WrittenCount);
+            items.WrittenSpan.CopyTo(output[position..]);
+            position += items.WrittenCount;
         }
+
+        foreach (var (field, message) in _messages ?? [])
+        {
+            ProtobufWire.WriteLength(output, ref position, field.Number, message._size);
+            message.WriteTo(output, ref position);
+        }
+    }
+
+    /// <summary>The bytes into a buffer that is large enough, rented or not; answers their length.</summary>
+    public int WriteTo(ref byte[] buffer, Func<int, byte[]> rent)
+    {
+        int size = Measure(), position = 0;
+        if (buffer.Length < size)
+            buffer = rent(size);
+        WriteTo(buffer, ref position);
+        return size;
     }
 
     public byte[] ToArray()
     {
-        var output = new ArrayBufferWriter<byte>();
-        WriteTo(output);
-        return output.WrittenSpan.ToArray();
+        int position = 0;
+        byte[] bytes = new byte[Measure()];
+        WriteTo(bytes, ref position);
+        return bytes;
     }
 
     private ArrayBufferWriter<byte> PackedItems(ProtobufField field)
     {
+        _packed ??= [];
         foreach (var (each, items) in _packed)
         {
             if (each == field)
                 return items;
         }
 
-        var added = new ArrayBufferWriter<byte>();
+        var added = new ArrayBufferWriter<byte>(FirstCapacity);
         _packed.Add((field, added));
         return added;
     }

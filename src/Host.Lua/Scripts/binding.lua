@@ -58,19 +58,27 @@ end]]
 -- in a finaliser that the push sets off.
 local HEADROOM = "if false then local " .. ("_, "):rep(79) .. "_ end"
 
+-- For functions that give no result.
+local NO_RESULT = [[function(NAMES) HEADROOM
+    local result, problem, as_it_is = bound(NAMES)
+    if result == FAILED then raise_reported(problem, as_it_is) end
+end]]
+
+-- Keyed by the arity, or by -1 - arity for functions that give no result.
 local wrapper_makers = setmetatable({}, {
-    __index = function(makers, arity)
-        local names = {}
+    __index = function(makers, key)
+        local arity, names = key and (key < 0 and -1 - key or key), {}
         for i = 1, arity or 0 do names[i] = "a" .. i end
-        local wrapper = gsub(arity and FIXED_ARITY or ANY_ARITY, "%u+", { NAMES = table.concat(names, ", "), HEADROOM = HEADROOM })
+        local template = not key and ANY_ARITY or key < 0 and NO_RESULT or FIXED_ARITY
+        local wrapper = gsub(template, "%u+", { NAMES = table.concat(names, ", "), HEADROOM = HEADROOM })
         local source = "local FAILED, raise_reported, checked = ... return function(bound) return " .. wrapper .. " end"
-        makers[arity] = loadstring(source, "@host/binding.lua")(FAILED, raise_reported, checked)
-        return makers[arity]
+        makers[key] = loadstring(source, "@host/binding.lua")(FAILED, raise_reported, checked)
+        return makers[key]
     end,
 })
 
-local function wrap(bound, arity)
-    return bound and wrapper_makers[arity or false](bound)
+local function wrap(bound, arity, gives_nothing)
+    return bound and wrapper_makers[arity and (gives_nothing and -1 - arity or arity) or false](bound)
 end
 
 -- When compiled code has overflowed the stack, LuaJIT crashes on looking up the names of the functions on it. A stack that is
@@ -120,8 +128,12 @@ local function trace(problem)
     return { problem, text, not (reported and passing) and calls_of() or nil, reported }
 end
 
-local function wrap_all(functions)
-    for name, bound in pairs(functions) do functions[name] = wrap(bound) end
+-- Shapes, where given, are { arity, number of results } by name.
+local function wrap_all(functions, shapes)
+    for name, bound in pairs(functions) do
+        local shape = shapes and shapes[name]
+        functions[name] = shape and wrap(bound, shape[1], shape[2] == 0) or wrap(bound)
+    end
     return functions
 end
 

@@ -7,8 +7,8 @@ local decode = c._decode
 
 -- The pending submessages come four values each: key, place in its array (0 for a single one), type name, bytes.
 function c._decode(env, callback, t, message, bytes, length)
-    local ok, pending = decode(env, callback, t, message, bytes, length)
-    if not ok then return false end
+    local pending = decode(env, callback, t, message, bytes, length)
+    if not pending then return false end
     for i = 1, #pending, 4 do
         local key, place = pending[i], pending[i + 1]
         local value = callback(pending[i + 2], pending[i + 3])
