@@ -71,7 +71,8 @@ internal sealed partial class ModelReader
     private Texture2D ReadTexture(Gltf.Texture from)
     {
         string name = from.Name ?? from.PrimaryImage.Name ?? $"Texture {from.LogicalIndex}";
-        Texture2D texture = Texture2D.Decode(from.PrimaryImage.Content.Content.Span)
+        Texture2D texture = _decoded.ElementAtOrDefault(from.LogicalIndex)
+            ?? Texture2D.Decode(from.PrimaryImage.Content.Content.Span)
             ?? throw _source.Error($"The picture \"{name}\" is damaged or too large.");
         texture.Mipmaps = true;
         texture.Wrap = from.Sampler?.WrapS == Gltf.TextureWrapMode.CLAMP_TO_EDGE ? TextureWrap.Clamp : TextureWrap.Repeat;
