@@ -15,11 +15,8 @@ internal sealed partial class ModelReader
 
     private static int VertexCount(Gltf.MeshPrimitive primitive) => primitive.GetVertexAccessor("POSITION")?.Count ?? 0;
 
-    private Mesh ReadMesh(Gltf.Mesh from) => _source.AddPart(
-        from.Name ?? $"Mesh {from.LogicalIndex}", _built.ElementAtOrDefault(from.LogicalIndex) ?? BuildMesh(from, _source));
-
-    // Each primitive becomes a sub-mesh. This touches nothing but the mesh, so that it can run on another thread.
-    private static Mesh BuildMesh(Gltf.Mesh from, AssetSource source)
+    // Each primitive becomes a sub-mesh.
+    private Mesh ReadMesh(Gltf.Mesh from)
     {
         var mesh = new Mesh();
         mesh.SetPositions(Gather(from, "POSITION", default, values => values.AsVector3Array().Select(GltfSpace.Mirror)));
@@ -35,7 +32,7 @@ internal sealed partial class ModelReader
         foreach (var (slot, primitive) in from.Primitives.Index())
         {
             if (VertexCount(primitive) == 0)
-                throw source.Error($"The mesh \"{from.Name}\" has no positions.");
+                throw _source.Error($"The mesh \"{from.Name}\" has no positions.");
 
             var indices = new List<int>();
             foreach (var (a, b, c) in primitive.GetTriangleIndices())
@@ -46,7 +43,7 @@ internal sealed partial class ModelReader
 
         if (mesh.Normals.IsEmpty)
             mesh.RecalculateNormals();
-        return mesh;
+        return _source.AddPart(from.Name ?? $"Mesh {from.LogicalIndex}", mesh);
     }
 
     private Material ReadMaterial(Gltf.Material from)
@@ -74,8 +71,7 @@ internal sealed partial class ModelReader
     private Texture2D ReadTexture(Gltf.Texture from)
     {
         string name = from.Name ?? from.PrimaryImage.Name ?? $"Texture {from.LogicalIndex}";
-        Texture2D texture = _decoded.ElementAtOrDefault(from.LogicalIndex)
-            ?? Texture2D.Decode(from.PrimaryImage.Content.Content.Span)
+        Texture2D texture = Texture2D.Decode(from.PrimaryImage.Content.Content.Span)
             ?? throw _source.Error($"The picture \"{name}\" is damaged or too large.");
         texture.Mipmaps = true;
         texture.Wrap = from.Sampler?.WrapS == Gltf.TextureWrapMode.CLAMP_TO_EDGE ? TextureWrap.Clamp : TextureWrap.Repeat;
