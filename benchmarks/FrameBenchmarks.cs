@@ -1,6 +1,4 @@
-using Wy.Core;
 using Wy.Host.Desktop;
-using Wy.Host.Rendering;
 using Wy.Sample.Server;
 using Wy.Testing;
 
@@ -18,10 +16,7 @@ public static class FrameBenchmarks
         using var server = new SampleServer(new ServerOptions(Repository.SampleSite));
         using var game = new TestGame(SoakPlay.Setup(server));
         using var window = new DesktopWindow("Frame", isOffScreen: true);
-        var eye = new SceneObject("Frame eye") { Tag = GameTagLayers.MainCamera, SurvivesSceneLoads = true };
-        eye.Transform.Position = new Vector3(0, 12, -14);
-        eye.Transform.LookAt(Vector3.Zero);
-        eye.AddComponent<Camera>();
+        SoakPlay.AddEye("Frame eye");
 
         // The same random play as the soak's, drawn off screen; its first seconds fill the caches and are not counted.
         var play = new SoakPlay(game, server, seed: 1);

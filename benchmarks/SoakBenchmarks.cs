@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using Wy.Core;
 using Wy.Host.Desktop;
-using Wy.Host.Rendering;
 using Wy.Sample.Server;
 using Wy.Testing;
 
@@ -20,10 +18,7 @@ public static class SoakBenchmarks
         using var server = new SampleServer(new ServerOptions(Repository.SampleSite));
         using var game = new TestGame(SoakPlay.Setup(server));
         using var window = new DesktopWindow("Soak", isOffScreen: true);
-        var eye = new SceneObject("Soak eye") { Tag = GameTagLayers.MainCamera, SurvivesSceneLoads = true };
-        eye.Transform.Position = new Vector3(0, 12, -14);
-        eye.Transform.LookAt(Vector3.Zero);
-        eye.AddComponent<Camera>();
+        SoakPlay.AddEye("Soak eye");
         var play = new SoakPlay(game, server, seed: 1);
         FrameCosts.Reset();
         long start = Stopwatch.GetTimestamp();

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 using Wy.Resources;
@@ -45,7 +44,7 @@ public static class UpdateBenchmarks
         int planned = 0, kills = 0, recovered = 0, damaged = 0, startedAtOnce = 0;
         (string Chain, string Content)[] updates =
         [
-            ("patch chain", Repository.SampleGame), ("full package", WithoutMarker(folder)),
+            ("patch chain", Repository.SampleGame), ("full package", Installations.SampleWithoutMarker(folder)),
         ];
         foreach (var (chain, content) in updates)
         {
@@ -56,7 +55,7 @@ public static class UpdateBenchmarks
             if (client.Start(clean, content).Finish() != 0)
                 throw new InvalidOperationException($"A clean update of the {chain} fails.");
             double duration = timer.Elapsed.TotalSeconds;
-            var expected = Snapshot(clean);
+            var expected = Installations.Snapshot(clean);
 
             // Spread over the whole update, and densely just after each download is complete, where the unpacking runs.
             var moments = Enumerable.Range(0, TimedKills).Select(k => Kill.At(duration * (k + 0.5) / TimedKills))
@@ -67,11 +66,11 @@ public static class UpdateBenchmarks
             {
                 string storage = folder.PathOf($"{chain} {index++}");
                 planned++;
-                if (!client.Start(storage, content).KillWhen(kill, LauncherRoot(storage)))
+                if (!client.Start(storage, content).KillWhen(kill, Installations.RootOf(storage)))
                     continue;
 
                 kills++;
-                if (PackageCheck.FindDamage(Path.Combine(LauncherRoot(storage), "scripts/scripts.pkg")) is { } damage
+                if (PackageCheck.FindDamage(Path.Combine(Installations.RootOf(storage), "scripts/scripts.pkg")) is { } damage
                     && damage != "it is missing")
                     damaged++;
                 int attempt = 0;
@@ -79,7 +78,7 @@ public static class UpdateBenchmarks
                     attempt++;
                 startedAtOnce += attempt == 0 ? 1 : 0;
 
-                bool isClean = Snapshot(storage).SequenceEqual(expected);
+                bool isClean = Installations.Snapshot(storage).SequenceEqual(expected);
                 recovered += isClean ? 1 : 0;
                 if (!isClean)
                     Console.WriteLine($"  {chain}, {kill}: the storage differs from a clean update's");
@@ -93,8 +92,6 @@ public static class UpdateBenchmarks
         Bench.Report("kills after which the next start does not reach the game", kills - startedAtOnce, atMost: 0);
     }
 
-    private static string LauncherRoot(string storage) => Path.Combine(storage, "files", "wy");
-
     private static string Site(string name) => Path.Combine(Repository.SampleSite, "updates", name);
 
     private static long Length(string name) => new FileInfo(Site(name)).Length;
@@ -107,32 +104,6 @@ public static class UpdateBenchmarks
         while (list.Count > 1)
             list.RemoveAt(0);
         return new JsonObject { ["lst"] = list }.ToJsonString();
-    }
-
-    private static string WithoutMarker(TempFolder folder)
-    {
-        string content = folder.PathOf("content");
-        foreach (string file in Directory.EnumerateFiles(Repository.SampleGame, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(content, Path.GetRelativePath(Repository.SampleGame, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        File.Delete(Path.Combine(content, "shipped", "resources.mainfest"));
-        return content;
-    }
-
-    // The log differs from run to run by nature.
-    private static SortedDictionary<string, string> Snapshot(string storage)
-    {
-        string root = LauncherRoot(storage);
-        return new SortedDictionary<string, string>(
-            Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
-                .Select(file => Path.GetRelativePath(root, file).Replace('\\', '/'))
-                .Where(name => !name.StartsWith("log/", StringComparison.Ordinal))
-                .ToDictionary(
-                    name => name, name => Convert.ToHexString(SHA1.HashData(File.ReadAllBytes(Path.Combine(root, name))))),
-            StringComparer.Ordinal);
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Security.Cryptography;
 
 namespace Wy.Client.Tests.Launcher;
 
@@ -24,13 +23,13 @@ public sealed class InterruptionTests : IDisposable
     public void After_an_interruption_at_a_random_moment_the_next_start_gives_the_files_of_a_clean_update(
         bool isFullPackage, int seed)
     {
-        string? content = isFullPackage ? WithoutMarker() : null;
+        string? content = isFullPackage ? Installations.SampleWithoutMarker(_folder) : null;
         string clean = _folder.PathOf("clean");
         var timer = Stopwatch.StartNew();
         using (var run = new LauncherRun(_server, clean, content))
             Assert.Null(run.RunUntilSettled());
         double duration = timer.Elapsed.TotalSeconds;
-        var expected = Snapshot(clean);
+        var expected = Installations.Snapshot(clean);
 
         var chance = new Random(seed);
         for (int attempt = 0; attempt < Interruptions; attempt++)
@@ -49,33 +48,7 @@ public sealed class InterruptionTests : IDisposable
 
             using (var run = new LauncherRun(_server, storage, content))
                 Assert.True(run.RunUntilSettled() is null, $"Interrupted after {moment:0.000} s of {duration:0.000} s.");
-            Assert.Equal(expected, Snapshot(storage));
+            Assert.Equal(expected, Installations.Snapshot(storage));
         }
-    }
-
-    private string WithoutMarker()
-    {
-        string content = _folder.PathOf("content");
-        foreach (string file in Directory.EnumerateFiles(Repository.SampleGame, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(content, Path.GetRelativePath(Repository.SampleGame, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        File.Delete(Path.Combine(content, "shipped", "resources.mainfest"));
-        return content;
-    }
-
-    // The log differs from run to run by nature.
-    private static SortedDictionary<string, string> Snapshot(string storage)
-    {
-        string root = LauncherRun.RootOf(storage);
-        return new SortedDictionary<string, string>(
-            Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
-                .Select(file => Path.GetRelativePath(root, file).Replace('\\', '/'))
-                .Where(name => !name.StartsWith("log/", StringComparison.Ordinal))
-                .ToDictionary(
-                    name => name, name => Convert.ToHexString(SHA1.HashData(File.ReadAllBytes(Path.Combine(root, name))))),
-            StringComparer.Ordinal);
     }
 }

@@ -207,7 +207,7 @@ public sealed partial class UpdateTests : IDisposable
     [Fact]
     public void Without_a_built_in_marker_the_full_package_is_installed_and_counts_only_when_complete()
     {
-        string content = ContentWithoutMarker();
+        string content = Installations.SampleWithoutMarker(_folder);
         using (var run = new LauncherRun(_server, Storage, content))
         {
             Assert.Null(run.RunUntilSettled());
@@ -222,24 +222,6 @@ public sealed partial class UpdateTests : IDisposable
 
     internal static SortedDictionary<string, byte[]> Newest =>
         Release.Installed(Repository.PathOf("artifacts/sample/versions/1.0.2"));
-
-    internal string ContentWithoutMarker()
-    {
-        string content = _folder.PathOf("content");
-        CopyFolder(Repository.SampleGame, content);
-        File.Delete(Path.Combine(content, "shipped", "resources.mainfest"));
-        return content;
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 
     private string? SavedVersion() =>
         (string?)JsonNode.Parse(File.ReadAllText(Path.Combine(Root, "cfg", "app.json")))?["resVersion"];

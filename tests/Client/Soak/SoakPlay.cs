@@ -1,3 +1,4 @@
+using Wy.Core;
 using Wy.Maps;
 using Wy.ScriptApi;
 using Wy.Host.Rendering;
@@ -53,6 +54,16 @@ public sealed class SoakPlay
 
     /// <summary>The sample game itself, whose addresses lead to the server.</summary>
     public static GameSetup Setup(SampleServer server) => new() { Main = null, Forward = server.Forward };
+
+    /// <summary>A camera that survives the play's map changes and looks down on the middle of each map.</summary>
+    public static SceneObject AddEye(string name)
+    {
+        var eye = new SceneObject(name) { Tag = GameTagLayers.MainCamera, SurvivesSceneLoads = true };
+        eye.Transform.Position = new Vector3(0, 12, -14);
+        eye.Transform.LookAt(Vector3.Zero);
+        eye.AddComponent<Camera>();
+        return eye;
+    }
 
     public TestGame Game => game;
 
