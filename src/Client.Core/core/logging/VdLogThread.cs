@@ -20,7 +20,11 @@ public sealed class VdLogThread
     private VdLogThread(int uploadInterval, string url, Sender sender)
     {
         (_uploadInterval, _url, _sender) = (TimeSpan.FromMilliseconds(uploadInterval), url, sender);
-        new Thread(Run) { Name = "Log upload", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
+        using var started = new ManualResetEventSlim();
+        new Thread(() => Run(started)) { Name = "Log upload", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
+        // Its first check finds nothing yet: waiting for it keeps the first errors of the run from being split between that
+        // check and the next.
+        started.Wait();
     }
 
     /// <param name="uploadInterval">Milliseconds between two batches.</param>
@@ -82,7 +86,7 @@ public sealed class VdLogThread
             change(thread);
     }
 
-    private void Run()
+    private void Run(ManualResetEventSlim? started)
     {
         // Nothing has been sent yet, so the first check, which comes at once, sends what is waiting.
         var lastUpload = DateTime.UnixEpoch;
@@ -95,6 +99,8 @@ public sealed class VdLogThread
                 lastUpload = Clock.UtcNow;
             }
 
+            started?.Set();
+            started = null;
             isSendNow = _sendNow.Wait(CheckInterval);
         }
     }
