@@ -21,7 +21,9 @@ public sealed class VdLogThread
     {
         (_uploadInterval, _url, _sender) = (TimeSpan.FromMilliseconds(uploadInterval), url, sender);
         using var started = new ManualResetEventSlim();
-        new Thread(() => Run(started)) { Name = "Log upload", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
+        var thread = new Thread(() => Run(started)) { Name = "Log upload", IsBackground = true };
+        thread.Priority = ThreadPriority.BelowNormal;
+        thread.Start();
         // Its first check finds nothing yet: waiting for it keeps the first errors of the run from being split between that
         // check and the next.
         started.Wait();
