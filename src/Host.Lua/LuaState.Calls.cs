@@ -16,7 +16,7 @@ public sealed unsafe partial class LuaState
     private bool _closeRequested;
     private Exception? _crossing;
 
-    /// <summary>Pushes a function that answers <see cref="Pinned.Failed"/>, which holds the error, in place of raising it.</summary>
+    /// <summary>Pushes a function that answers <see cref="Pinned.Failed"/>, holding the error, in place of raising it.</summary>
     internal void PushFunction(BoundFunction function)
     {
         Stack.PushNumber(_functions.Count);

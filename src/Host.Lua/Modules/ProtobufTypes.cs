@@ -95,8 +95,7 @@ internal sealed class ProtobufEnum(string name, EnumDescriptorProto descriptor)
 internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto descriptor, bool isProto3)
 {
     private ProtobufValue? _default;
-    private (int Registrations, FieldKind Kind, ProtobufCode Code, WireType Wire, ProtobufEnum? Enum, ProtobufMessage? Message)
-        _resolved = (-1, 0, ProtobufCode.Unknown, WireType.Varint, null, null);
+    private Resolution _resolved = new(-1, 0, ProtobufCode.Unknown, WireType.Varint, null, null);
 
     public string Name => descriptor.Name;
 
@@ -134,8 +133,7 @@ internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto de
 
     // Names are looked up anew once more descriptors come, as a type that was missing may be there now. A write asks several
     // times, so the answer is not copied.
-    private ref readonly
-        (int Registrations, FieldKind Kind, ProtobufCode Code, WireType Wire, ProtobufEnum? Enum, ProtobufMessage? Message) Resolved
+    private ref readonly Resolution Resolved
     {
         get
         {
@@ -176,13 +174,16 @@ internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto de
             FieldKind.String or FieldKind.Bytes or FieldKind.Message => WireType.Delimited,
             _ => WireType.Varint,
         };
-        _resolved = (types.Registrations, kind, code, wire, enumeration, message);
+        _resolved = new(types.Registrations, kind, code, wire, enumeration, message);
     }
 
 
     /// <summary>The value of an absent field: the declared default, else zero, "", or the enumeration's first value.</summary>
     public ProtobufValue Default =>
         _default ??= ProtobufDefaults.Of(this, descriptor.HasDefaultValue ? descriptor.DefaultValue : null);
+
+    private readonly record struct Resolution(
+        int Registrations, FieldKind Kind, ProtobufCode Code, WireType Wire, ProtobufEnum? Enum, ProtobufMessage? Message);
 }
 
 /// <summary>One value as it came off the wire: the bits of a number, or a range of bytes.</summary>
