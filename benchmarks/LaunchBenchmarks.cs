@@ -15,6 +15,9 @@ public static class LaunchBenchmarks
     private const double SplashSeconds = 2;
     private const int Starts = 4;
 
+    // Compiled ahead of time, as ./run plays it.
+    private const string PublishedClient = "artifacts/publish/Wy.App/release/Wy.App.dll";
+
     [Benchmark("launch", OnRequest = true)]
     public static void WarmStart()
     {
@@ -25,7 +28,9 @@ public static class LaunchBenchmarks
         using var server = new SampleServer(new ServerOptions(Repository.SampleSite));
         string main = folder.PathOf("main.lua");
         File.WriteAllText(main, $"print('{Marker}') os.exit(0)");
-        string client = Repository.PathOf("artifacts/bin/Wy.App/release/Wy.App.dll");
+        string client = Repository.PathOf(PublishedClient);
+        if (!File.Exists(client))
+            throw new FileNotFoundException($"{PublishedClient} is missing: ./bench publishes it.", client);
         string[] game = [client, "--content", Repository.SampleGame, "--storage", folder.PathOf("storage"), "--main", main,
             "--forward", $"{server.Forward.From}={server.Forward.To}"];
         string[] window = [typeof(LaunchBenchmarks).Assembly.Location, OneFrameOption];

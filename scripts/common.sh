@@ -51,20 +51,35 @@ build_inputs=(src sample/Server sample/Art benchmarks tests Wy.slnx Directory.Bu
 # Builds a project or the solution, given from the root, unless nothing that it reads has changed since its last build. A
 # file added, removed or renamed changes its folder, so it counts too.
 build() {
-  local stamp
+  unless_unchanged build "$@"
+}
+
+# Publishes a project, given from the root, into artifacts/publish in the same way. The client compiles ahead of time there.
+publish() {
+  unless_unchanged publish "$@"
+}
+
+unless_unchanged() {
+  local stamp output=bin
+  [[ $1 != publish ]] || output=publish
   stamp=$root/artifacts/stamps/$(tr -c 'A-Za-z0-9=.-' '_' <<<"$*")
-  if [[ -e $stamp && -d $root/artifacts/bin ]] &&
+  if [[ -e $stamp && -d $root/artifacts/$output ]] &&
     [[ -z $(cd "$root" && find "${build_inputs[@]}" -newer "$stamp" -print -quit 2>/dev/null) ]]; then
     return 0
   fi
 
   mkdir -p "$root/artifacts/stamps"
   touch "$stamp.new"
-  quietly dotnet build "$root/$1" -c Release -v quiet "${@:2}"
+  quietly dotnet "$1" "$root/$2" -c Release -v quiet "${@:3}"
   mv "$stamp.new" "$stamp"
 }
 
 # The path of a built program.
 program() {
   echo "$root/artifacts/bin/$1/release/$1.dll"
+}
+
+# The path of a published program.
+published() {
+  echo "$root/artifacts/publish/$1/release/$1.dll"
 }

@@ -16,7 +16,7 @@ public sealed unsafe partial class LuaState
     private bool _closeRequested;
     private Exception? _crossing;
 
-    /// <summary>Pushes a function that answers <see cref="Pinned.Failed"/> and an error in place of raising it.</summary>
+    /// <summary>Pushes a function that answers <see cref="Pinned.Failed"/>, holding the error, in place of raising it.</summary>
     internal void PushFunction(BoundFunction function)
     {
         Stack.PushNumber(_functions.Count);
@@ -68,32 +68,50 @@ public sealed unsafe partial class LuaState
         };
     }
 
+    // The try block is here rather than around the body: the runtime makes a native call inside one through a stub of its own,
+    // which is as slow again, and the body's reads and pushes are most of a call.
     [UnmanagedCallersOnly]
-    private static int OnCalled(nint thread) => Dispatch(thread);
-
-    // Must not be inlined: see LuaNative.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int Dispatch(nint thread)
+    private static int OnCalled(nint thread)
     {
         var state = Current!;
-        var stack = new LuaStack(thread);
         var (outerStack, outerCount) = (state.Stack, state._argumentCount);
-        int arguments = stack.Top;
-        var function = state._functions[double.ConvertToIntegerNative<int>(stack.NumberAt(FirstUpvalue))];
-        (state.Stack, state._argumentCount) = (stack, arguments);
+        int results;
         try
         {
-            function.Body(stack);
+            results = Dispatch(state, thread);
         }
         catch (Exception exception)
         {
-            stack.Top = arguments;
-            state.PushFailure(function, exception);
+            results = state.Fail(exception);
         }
 
         (state.Stack, state._argumentCount) = (outerStack, outerCount);
+        return results;
+    }
+
+    // Must not be inlined: see LuaNative.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Dispatch(LuaState state, nint thread)
+    {
+        var stack = new LuaStack(thread);
+        int arguments = stack.Top;
+        (state.Stack, state._argumentCount) = (stack, arguments);
+        state.FunctionCalled(stack).Body(stack);
         return stack.Top - arguments;
     }
+
+    // The calls that the body made have put the stack and the count of arguments back as they found them.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int Fail(Exception exception)
+    {
+        var stack = Stack;
+        stack.Top = _argumentCount;
+        PushFailure(FunctionCalled(stack), exception);
+        return stack.Top - _argumentCount;
+    }
+
+    private BoundFunction FunctionCalled(LuaStack stack) =>
+        _functions[double.ConvertToIntegerNative<int>(stack.NumberAt(FirstUpvalue))];
 
     private void PushFailure(BoundFunction function, Exception exception)
     {
@@ -101,6 +119,8 @@ public sealed unsafe partial class LuaState
         object? raised = (exception as LuaException)?.Raised;
         Stack.Push(Pinned.Failed);
         Stack.Push(raised ?? function.Explain(exception));
+        Stack.SetItem(-2, 1);
         Stack.Push(raised is not null);
+        Stack.SetItem(-2, 2);
     }
 }

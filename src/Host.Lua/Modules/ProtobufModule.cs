@@ -163,11 +163,14 @@ internal static partial class ProtobufModule
     /// <summary>A whole number from a number (cut towards zero, as C casts) or a wide integer.</summary>
     private static long IntegerAt(LuaStack stack, int index)
     {
-        // Numbers first: they are what wrappers pass.
-        bool isNumber = stack.KindOf(index) == LuaKind.Number;
-        if (!isNumber && stack.HandleAt(index) is WideInteger wide)
-            return (long)(ulong)(wide.Value & ulong.MaxValue);
-        double number = isNumber ? stack.NumberAt(index) : stack.Get<double>(index);
+        // Numbers first, in one call: they are what wrappers pass.
+        if (!stack.TryNumberAt(index, out double number))
+        {
+            if (stack.HandleAt(index) is WideInteger wide)
+                return (long)(ulong)(wide.Value & ulong.MaxValue);
+            number = stack.Get<double>(index);
+        }
+
         return double.IsNaN(number) ? 0 : number >= 9223372036854775808.0 ? (long)(ulong)Math.Min(number, ulong.MaxValue)
             : (long)number;
     }

@@ -95,8 +95,7 @@ internal sealed class ProtobufEnum(string name, EnumDescriptorProto descriptor)
 internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto descriptor, bool isProto3)
 {
     private ProtobufValue? _default;
-    private (int Registrations, FieldKind Kind, ProtobufCode Code, ProtobufEnum? Enum, ProtobufMessage? Message) _resolved =
-        (-1, 0, ProtobufCode.Unknown, null, null);
+    private Resolution _resolved = new(-1, 0, ProtobufCode.Unknown, WireType.Varint, null, null);
 
     public string Name => descriptor.Name;
 
@@ -130,51 +129,61 @@ internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto de
 
     public ProtobufMessage? Message => Resolved.Message;
 
-    // Names are looked up anew once more descriptors come, as a type that was missing may be there now.
-    private (int Registrations, FieldKind Kind, ProtobufCode Code, ProtobufEnum? Enum, ProtobufMessage? Message) Resolved
+    public WireType Wire => Resolved.Wire;
+
+    // Names are looked up anew once more descriptors come, as a type that was missing may be there now. A write asks several
+    // times, so the answer is not copied.
+    private ref readonly Resolution Resolved
     {
         get
         {
-            if (_resolved.Registrations == types.Registrations)
-                return _resolved;
-
-            var kind = descriptor.HasType ? descriptor.Type
-                : types.Enum(TypeName) is not null ? FieldKind.Enum
-                : types.Message(TypeName) is not null ? FieldKind.Message : 0;
-            var enumeration = kind == FieldKind.Enum ? types.Enum(TypeName) : null;
-            var message = kind == FieldKind.Message ? types.Message(TypeName) : null;
-            var code = kind switch
-            {
-                FieldKind.Enum when enumeration is null => ProtobufCode.Unknown,
-                FieldKind.Message when message is null => ProtobufCode.Unknown,
-                FieldKind.Int32 or FieldKind.Sint32 => ProtobufCode.Integer,
-                FieldKind.Double or FieldKind.Float => ProtobufCode.Real,
-                FieldKind.Bool => ProtobufCode.Boolean,
-                FieldKind.Enum => ProtobufCode.Enum,
-                FieldKind.String => ProtobufCode.String,
-                FieldKind.Message => ProtobufCode.Message,
-                FieldKind.Fixed64 or FieldKind.Sfixed64 => ProtobufCode.Fixed64,
-                FieldKind.Fixed32 or FieldKind.Sfixed32 => ProtobufCode.Fixed32,
-                FieldKind.Bytes => ProtobufCode.Bytes,
-                FieldKind.Int64 or FieldKind.Sint64 => ProtobufCode.Int64,
-                FieldKind.Uint32 or FieldKind.Uint64 => ProtobufCode.Unsigned,
-                _ => ProtobufCode.Unknown,
-            };
-            return _resolved = (types.Registrations, kind, code, enumeration, message);
+            if (_resolved.Registrations != types.Registrations)
+                Resolve();
+            return ref _resolved;
         }
     }
 
-    public WireType Wire => Kind switch
+    private void Resolve()
     {
-        FieldKind.Double or FieldKind.Fixed64 or FieldKind.Sfixed64 => WireType.Fixed64,
-        FieldKind.Float or FieldKind.Fixed32 or FieldKind.Sfixed32 => WireType.Fixed32,
-        FieldKind.String or FieldKind.Bytes or FieldKind.Message => WireType.Delimited,
-        _ => WireType.Varint,
-    };
+        var kind = descriptor.HasType ? descriptor.Type
+            : types.Enum(TypeName) is not null ? FieldKind.Enum
+            : types.Message(TypeName) is not null ? FieldKind.Message : 0;
+        var enumeration = kind == FieldKind.Enum ? types.Enum(TypeName) : null;
+        var message = kind == FieldKind.Message ? types.Message(TypeName) : null;
+        var code = kind switch
+        {
+            FieldKind.Enum when enumeration is null => ProtobufCode.Unknown,
+            FieldKind.Message when message is null => ProtobufCode.Unknown,
+            FieldKind.Int32 or FieldKind.Sint32 => ProtobufCode.Integer,
+            FieldKind.Double or FieldKind.Float => ProtobufCode.Real,
+            FieldKind.Bool => ProtobufCode.Boolean,
+            FieldKind.Enum => ProtobufCode.Enum,
+            FieldKind.String => ProtobufCode.String,
+            FieldKind.Message => ProtobufCode.Message,
+            FieldKind.Fixed64 or FieldKind.Sfixed64 => ProtobufCode.Fixed64,
+            FieldKind.Fixed32 or FieldKind.Sfixed32 => ProtobufCode.Fixed32,
+            FieldKind.Bytes => ProtobufCode.Bytes,
+            FieldKind.Int64 or FieldKind.Sint64 => ProtobufCode.Int64,
+            FieldKind.Uint32 or FieldKind.Uint64 => ProtobufCode.Unsigned,
+            _ => ProtobufCode.Unknown,
+        };
+        var wire = kind switch
+        {
+            FieldKind.Double or FieldKind.Fixed64 or FieldKind.Sfixed64 => WireType.Fixed64,
+            FieldKind.Float or FieldKind.Fixed32 or FieldKind.Sfixed32 => WireType.Fixed32,
+            FieldKind.String or FieldKind.Bytes or FieldKind.Message => WireType.Delimited,
+            _ => WireType.Varint,
+        };
+        _resolved = new(types.Registrations, kind, code, wire, enumeration, message);
+    }
+
 
     /// <summary>The value of an absent field: the declared default, else zero, "", or the enumeration's first value.</summary>
     public ProtobufValue Default =>
         _default ??= ProtobufDefaults.Of(this, descriptor.HasDefaultValue ? descriptor.DefaultValue : null);
+
+    private readonly record struct Resolution(
+        int Registrations, FieldKind Kind, ProtobufCode Code, WireType Wire, ProtobufEnum? Enum, ProtobufMessage? Message);
 }
 
 /// <summary>One value as it came off the wire: the bits of a number, or a range of bytes.</summary>

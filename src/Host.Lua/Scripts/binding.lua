@@ -40,28 +40,36 @@ local function raise_reported(problem, as_it_is)
     error(crossing, 0)
 end
 
--- C# must never raise, since that would unwind its frames: it answers FAILED and the error, and a wrapper raises.
+-- C# must never raise, since that would unwind its frames: it answers FAILED, with the error and whether it is to be raised
+-- as it is in FAILED[1] and FAILED[2], and a wrapper raises. A call that asks for one result is quicker than one for three.
+-- Nothing runs between the answer and the read here, so no other failure can take its place.
+local function raise_failed()
+    local problem, as_it_is = FAILED[1], FAILED[2]
+    FAILED[1], FAILED[2] = nil, nil
+    raise_reported(problem, as_it_is)
+end
+
 local function checked(...)
-    if (...) == FAILED then raise_reported(select(2, ...)) end
+    if (...) == FAILED then raise_failed() end
     return ...
 end
 
 -- Passing "..." on makes a call a quarter slower, so members with a fixed number of arguments and one result do without.
-local ANY_ARITY = "function(...) HEADROOM return checked(bound(...)) end"
-local FIXED_ARITY = [[function(NAMES) HEADROOM
-    local result, problem, as_it_is = bound(NAMES)
-    if result == FAILED then raise_reported(problem, as_it_is) end
-    return result
+local ANY_ARITY = "function(...) do return checked(bound(...)) end HEADROOM end"
+local FIXED_ARITY = [[function(NAMES)
+    local result = bound(NAMES)
+    if result == FAILED then raise_failed() end
+    do return result end HEADROOM
 end]]
 
--- Unused locals cost nothing, but make a runaway recursion overflow here. Otherwise it could overflow inside C#, in a push or
--- in a finaliser that the push sets off.
-local HEADROOM = "if false then local " .. ("_, "):rep(79) .. "_ end"
+-- Unused locals make a runaway recursion overflow here. Otherwise it could overflow inside C#, in a push or in a finaliser
+-- that the push sets off. After the return they cost nothing at all.
+local HEADROOM = "local " .. ("_, "):rep(79) .. "_"
 
 -- For functions that give no result.
-local NO_RESULT = [[function(NAMES) HEADROOM
-    local result, problem, as_it_is = bound(NAMES)
-    if result == FAILED then raise_reported(problem, as_it_is) end
+local NO_RESULT = [[function(NAMES)
+    if bound(NAMES) == FAILED then raise_failed() end
+    do return end HEADROOM
 end]]
 
 -- Keyed by the arity, or by -1 - arity for functions that give no result.
@@ -71,8 +79,8 @@ local wrapper_makers = setmetatable({}, {
         for i = 1, arity or 0 do names[i] = "a" .. i end
         local template = not key and ANY_ARITY or key < 0 and NO_RESULT or FIXED_ARITY
         local wrapper = gsub(template, "%u+", { NAMES = table.concat(names, ", "), HEADROOM = HEADROOM })
-        local source = "local FAILED, raise_reported, checked = ... return function(bound) return " .. wrapper .. " end"
-        makers[key] = loadstring(source, "@host/binding.lua")(FAILED, raise_reported, checked)
+        local source = "local FAILED, raise_failed, checked = ... return function(bound) return " .. wrapper .. " end"
+        makers[key] = loadstring(source, "@host/binding.lua")(FAILED, raise_failed, checked)
         return makers[key]
     end,
 })
