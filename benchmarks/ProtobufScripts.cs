@@ -71,12 +71,21 @@ internal static class ProtobufScripts
         local bytes = encode("tutorial.Person", person)
         local back = decode_message("tutorial.Person", bytes)
         assert(back.name == NAME and back.id == ID and back.phone[2].number == NUMBER2 and back.phone[1].type == "MOBILE")
-        local w, write, bare = c._wmessage_new(P, "tutorial.Person"), c._wmessage_integer, bare
+        -- A writer is written and then dropped, as a message is: one that grew for the whole measurement would time its growth.
+        local new, write, delete, bare = c._wmessage_new, c._wmessage_integer, c._wmessage_delete, bare
         return {
             encode = function() for _ = 1, 100 do encode("tutorial.Person", person) end end,
             decode = function() for _ = 1, 100 do decode_message("tutorial.Person", bytes) end end,
-            calls = function() for i = 1, 1000 do write(w, "id", i) end end,
-            bare_calls = function() for i = 1, 1000 do bare(w, "id", i) end end,
+            calls = function()
+                local w = new(P, "tutorial.Person")
+                for i = 1, 1000 do write(w, "id", i) end
+                delete(w)
+            end,
+            bare_calls = function()
+                local w = new(P, "tutorial.Person")
+                for i = 1, 1000 do bare(w, "id", i) end
+                delete(w)
+            end,
             bytes = bytes,
         }
         """;
