@@ -12,8 +12,11 @@ public sealed partial class PlayerCameraWidget : Component
     /// <summary>Distances are authored for a 16:9 screen.</summary>
     public const float SCREEN_RATIO = 1.7777778f;
 
+    private static readonly RunLocal<PlayerCameraWidget> Current =
+        new(null, static camera => camera.Dispose(), QuitPlace.PlayerCamera);
+
     /// <summary>The controller of the last <see cref="initilize"/>.</summary>
-    public static PlayerCameraWidget? Instance { get; private set; }
+    public static PlayerCameraWidget? Instance => Current.Existing;
 
     public CameraHandlerType HandlerType = CameraHandlerType.Free;
     public FollowType followType = FollowType.Smooth;
@@ -93,19 +96,14 @@ public sealed partial class PlayerCameraWidget : Component
     }
 
     /// <summary>Destroys the camera, its focal point and its shake, and forgets the controller.</summary>
-    public static void Release()
-    {
-        if (Instance is { } instance)
-            instance.Dispose();
-        Instance = null;
-    }
+    public static void Release() => Current.End();
 
     public Transform getTransform() => Transform;
 
     /// <summary>Becomes the instance, scales the distances to the screen and makes the handlers.</summary>
     public void initilize()
     {
-        Instance = this;
+        Current.Set(this);
         _curScreenRatio = (float)Screen.Width / Screen.Height;
         minDistance = Scaled(minDistance);
         maxDistance = Scaled(maxDistance);
