@@ -28,16 +28,4 @@ public static class ServiceObject
         service.Enabled = false;
         service.SceneObject.Destroy();
     }
-
-    /// <summary>Destroys the service's object, when there is one, and forgets the service.</summary>
-    public static void Release<T>(ref T? service) where T : Component
-    {
-        if (service.IsAlive())
-        {
-            service.Enabled = false;
-            service.SceneObject.Destroy();
-        }
-
-        service = null;
-    }
 }
