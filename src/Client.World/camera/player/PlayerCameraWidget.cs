@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wy.Host.Rendering;
 
 namespace Wy.Cameras;
@@ -68,7 +69,8 @@ public sealed partial class PlayerCameraWidget : Component
     public bool smoothOffset = true;
     public float smoothOffsetSpeed = 5;
 
-    private static bool _defaultFocalOffset;
+    // Whether the main player rides, which a camera made later in the run takes up.
+    private static readonly RunLocal<StrongBox<bool>> Riding = new(() => new StrongBox<bool>());
 
     private readonly Dictionary<CameraHandlerType, ICameraHandler> _handlers = [];
     private Camera? _camera;
@@ -90,7 +92,7 @@ public sealed partial class PlayerCameraWidget : Component
     /// <summary>Raises the focal point by one unit while the main player rides.</summary>
     public static void SetDefaultFocalOffset(bool defaultOffset)
     {
-        _defaultFocalOffset = defaultOffset;
+        Riding.Value.Value = defaultOffset;
         if (Instance.IsAlive())
             Instance._focalOffsetY = defaultOffset ? 1 : 0;
     }
@@ -120,7 +122,7 @@ public sealed partial class PlayerCameraWidget : Component
         _handlers[CameraHandlerType.Sky] = new SkyHandler(this);
         _handlers[CameraHandlerType.Krum] = new SGKrumHandler(this);
         CurrentHandler?.InitAngles();
-        _focalOffsetY = _defaultFocalOffset ? 1 : 0;
+        _focalOffsetY = Riding.Value.Value ? 1 : 0;
     }
 
     /// <summary>Stores the flag; a disabled camera keeps running with an empty culling mask.</summary>
