@@ -20,7 +20,13 @@ public sealed class VdLogThread
     private VdLogThread(int uploadInterval, string url, Sender sender)
     {
         (_uploadInterval, _url, _sender) = (TimeSpan.FromMilliseconds(uploadInterval), url, sender);
-        new Thread(Run) { Name = "Log upload", IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
+        using var started = new ManualResetEventSlim();
+        var thread = new Thread(() => Run(started)) { Name = "Log upload", IsBackground = true };
+        thread.Priority = ThreadPriority.BelowNormal;
+        thread.Start();
+        // Its first check finds nothing yet: waiting for it keeps the first errors of the run from being split between that
+        // check and the next.
+        started.Wait();
     }
 
     /// <param name="uploadInterval">Milliseconds between two batches.</param>
@@ -86,7 +92,7 @@ public sealed class VdLogThread
         _sendNow.Release();
     }
 
-    private void Run()
+    private void Run(ManualResetEventSlim? started)
     {
         // Nothing has been sent yet, so the first check, which comes at once, sends what is waiting.
         var lastUpload = DateTime.UnixEpoch;
@@ -99,6 +105,8 @@ public sealed class VdLogThread
                 lastUpload = Clock.UtcNow;
             }
 
+            started?.Set();
+            started = null;
             isSendNow = _sendNow.Wait(CheckInterval);
         }
     }
