@@ -70,7 +70,6 @@ internal static class HttpWork
             Cancel.Cancel();
             Task.WhenAny(Task.WhenAll(Running)).Wait(TimeSpan.FromSeconds(5));
             Running.Clear();
-            Cancel.Dispose();
         }
     }
 }
