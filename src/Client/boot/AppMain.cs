@@ -1,3 +1,4 @@
+using Wy.Host.Tweening;
 using Wy.Net;
 using Wy.ScriptApi;
 
@@ -9,9 +10,9 @@ namespace Wy.Core;
 /// </summary>
 public sealed partial class AppMain : Component
 {
-    static AppMain() => RunRegistry.Owns(() => Instance = null);
+    private static readonly RunLocal<AppMain> Current = new(null);
 
-    public static AppMain? Instance { get; private set; }
+    public static AppMain? Instance => Current.Existing;
 
     public BootState State { get; private set; }
 
@@ -19,7 +20,8 @@ public sealed partial class AppMain : Component
 
     protected override void OnAttach()
     {
-        Instance = this;
+        Current.Set(this);
+        RunRegistry.AtQuit(QuitPlace.Tweens, Tweens.KillAll);
         _InitEnviron();
     }
 

@@ -11,28 +11,15 @@ public static class AppModulus
     // The scripts instantiate it from the template "Canvas".
     internal const string UIRootName = "Canvas(Clone)";
 
-    private static bool _exists;
-
-    static AppModulus() => RunRegistry.Owns(() => _exists = false);
-
     public static void initilize()
     {
-        if (_exists)
-            return;
-
-        _exists = true;
         UIExtend.initilize();
         NaviHandler.initilize();
         AppNet.initilize();
         AppAudioWidget.initilize();
+        RunRegistry.AtQuit(QuitPlace.UIRoot, static () => World.Find(UIRootName)?.Destroy());
     }
 
-    public static void Release()
-    {
-        if (!_exists)
-            return;
-
-        _exists = false;
-        AppMain.ReleaseInOrder(AppMain.ModuleQuitOrder);
-    }
+    /// <summary>Ends the modules that started, in their part of the quit order.</summary>
+    public static void Release() => RunRegistry.Quit(QuitPlace.FirstModule, QuitPlace.LastModule);
 }

@@ -3,7 +3,7 @@ namespace WyCommon.SDKAgent;
 // Without an agent, or with one that has no channel behind it, these do nothing.
 public static partial class SDKAgentService
 {
-    private static ISDKFeatures? Features => _instance?.Features;
+    private static ISDKFeatures? Features => Agent?.Features;
 
     public static void EnterPlatform() => Features?.enterPlatform();
     public static void HideToolBar() => Features?.hideToolBar();

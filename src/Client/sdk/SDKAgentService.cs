@@ -7,61 +7,56 @@ public static partial class SDKAgentService
 {
     private const string absRoot = "sdkagent/";
 
-    private static readonly Dictionary<string, ISDKAgent> _agentMap = [];
-    private static ISDKAgent? _instance;
-    private static bool isSaveDeviceID;
+    private static readonly RunLocal<Dictionary<string, ISDKAgent>> Agents = new(() => []);
+    private static readonly RunLocal<ISDKAgent> Current = new(null, static agent => agent.release(), QuitPlace.Sdk);
+    private static readonly RunLocal<string> SavedDeviceID = new(null);
     private static string _rootPath = "";
 
-    static SDKAgentService() => RunRegistry.Owns(() =>
-    {
-        _agentMap.Clear();
-        (_instance, isSaveDeviceID) = (null, false);
-    });
+    private static Dictionary<string, ISDKAgent> AgentMap => Agents.Value;
+
+    private static ISDKAgent? Agent => Current.Existing;
 
     /// <summary>The first agent under a name stays.</summary>
-    public static void Register(string agentName, ISDKAgent agent) => _agentMap.TryAdd(agentName, agent);
+    public static void Register(string agentName, ISDKAgent agent) => AgentMap.TryAdd(agentName, agent);
 
-    public static bool IsSupportSDKAgent(string? tag) => tag is not null && _agentMap.ContainsKey(tag);
+    public static bool IsSupportSDKAgent(string? tag) => tag is not null && AgentMap.ContainsKey(tag);
 
     /// <summary>
     /// Makes an agent current, unless one is already. Off a phone, or for an unknown name, that is the debug agent.
     /// </summary>
     public static ISDKAgent Initialize(string agentName, ISDKAgentHandler? handler)
     {
-        if (_instance is not null)
-            return _instance;
+        if (Current.Existing is { } current)
+            return current;
 
         _rootPath = Directory.CreateDirectory(Path.Combine(AppPath.BasePath, absRoot)).FullName;
-        _instance = (Device.IsMobile ? _agentMap.GetValueOrDefault(agentName) : null) ?? new DebugSDKAgent();
-        _instance.init(handler);
-        return _instance;
+        var agent = (Device.IsMobile ? AgentMap.GetValueOrDefault(agentName) : null) ?? new DebugSDKAgent();
+        Current.Set(agent);
+        agent.init(handler);
+        return agent;
     }
 
     /// <summary>Chooses again, without releasing the current agent.</summary>
     public static ISDKAgent Reload(string agentName, ISDKAgentHandler? handler)
     {
-        _instance = null;
+        Current.Set(null);
         return Initialize(agentName, handler);
     }
 
     public static ISDKAgent GetAgent() => Initialize(SDKType.DEBUG, null);
 
-    public static void SetSDKAgentHandler(ISDKAgentHandler? handler) => _instance?.setSDKHandler(handler);
+    public static void SetSDKAgentHandler(ISDKAgentHandler? handler) => Current.Existing?.setSDKHandler(handler);
 
-    public static void Release()
-    {
-        _instance?.release();
-        _instance = null;
-    }
+    public static void Release() => Current.End();
 
     /// <summary>The first answer of a run is also saved, for support staff to find.</summary>
     public static string? GetDeviceID()
     {
-        if (_instance is null)
+        if (Current.Existing is not { } agent)
             return "";
 
-        string? id = _instance.getDeviceID();
-        if (!isSaveDeviceID)
+        string? id = agent.getDeviceID();
+        if (!SavedDeviceID.HasValue)
             SaveDeviceID(id);
 
         return id;
@@ -69,7 +64,7 @@ public static partial class SDKAgentService
 
     private static void SaveDeviceID(string? id)
     {
-        isSaveDeviceID = true;
+        SavedDeviceID.Set(id ?? "");
         try
         {
             File.WriteAllLines(Path.Combine(_rootPath, "device.txt"), [id ?? ""]);

@@ -22,26 +22,26 @@ public interface ISDKTool
 /// <summary>Holds the device tool, and answers in its place while there is none.</summary>
 public static class SDKAgentTools
 {
-    private static ISDKTool? _tools;
+    private static readonly RunLocal<ISDKTool> Tool = new(null, static tool => tool.release());
 
-    static SDKAgentTools() => RunRegistry.Owns(() => Register(null));
+    private static ISDKTool? Tools => Tool.Existing;
 
     /// <summary>Releases the tool held so far.</summary>
     public static void Register(ISDKTool? tool)
     {
-        _tools?.release();
-        _tools = tool;
+        Tool.End();
+        Tool.Set(tool);
     }
 
-    public static string GetDeviceID() => _tools?.getDeviceID() ?? "";
+    public static string GetDeviceID() => Tools?.getDeviceID() ?? "";
 
-    public static string GetSubChannelId() => _tools?.getSubChannelId() ?? "";
+    public static string GetSubChannelId() => Tools?.getSubChannelId() ?? "";
 
-    public static string GetCpuInfo() => _tools?.getCpuInfo() ?? "";
+    public static string GetCpuInfo() => Tools?.getCpuInfo() ?? "";
 
-    public static void InstallApk(string? path) => _tools?.installApk(path);
+    public static void InstallApk(string? path) => Tools?.installApk(path);
 
-    public static float GetCurBatteryPercent() => _tools?.getCurBatteryPercent() ?? 1;
+    public static float GetCurBatteryPercent() => Tools?.getCurBatteryPercent() ?? 1;
 
-    public static string GetAvailMemory() => _tools?.getAvailMemory() ?? "-1";
+    public static string GetAvailMemory() => Tools?.getAvailMemory() ?? "-1";
 }

@@ -5,13 +5,9 @@ namespace Wy.Host.Assets;
 /// <summary>The resources that are part of the application, and so are there before any bundle is.</summary>
 public static class BuiltIn
 {
-    static BuiltIn() => RunRegistry.Owns(() =>
-    {
-        Store!.Close();
-        Store = new FolderStore("");
-    });
+    private static readonly RunLocal<FolderStore> Opened = new(static () => new FolderStore(""), static store => store.Close());
 
-    internal static FolderStore Store { get; private set; } = new("");
+    internal static FolderStore Store => Opened.Value;
 
     /// <summary>By its path below "builtin/", without extension and in any case. Null when there is none of that type.</summary>
     public static T? Load<T>(string path) where T : Asset => (T?)Load(path, typeof(T));
@@ -23,7 +19,7 @@ public static class BuiltIn
 
     internal static void Open(string folder)
     {
-        Store = new FolderStore(folder);
+        Opened.Set(new FolderStore(folder));
         if (Store.Holds(LayerTable.Path))
             Store.Guard(LayerTable.Path, () => LayerTable.Define(Store.SourceOf(LayerTable.Path).Bytes));
     }

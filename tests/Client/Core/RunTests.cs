@@ -21,41 +21,54 @@ public sealed class RunTests
     [Fact]
     public void Nothing_of_a_run_survives_its_end_and_the_next_starts_as_the_first()
     {
-        var scripts = PlayAndEnd();
+        var (scripts, held) = PlayAndEnd();
         Assert.False(scripts.IsOpen);
         AssertNoSurvivors();
-        int resets = RunRegistry.Owners.Count;
+        int resets = RunRegistry.Owners.Count, slots = RunRegistry.Slots.Count;
         var after = Fingerprint();
 
-        var next = PlayAndEnd();
+        var (next, heldAgain) = PlayAndEnd();
         Assert.NotSame(scripts, next);
         AssertNoSurvivors();
         var again = Fingerprint();
         string[] changed = [.. after.Where(pair => again[pair.Key] != pair.Value).Select(pair => $"{pair} -> {again[pair.Key]}")];
         Assert.True(changed.Length == 0, $"The second run ended otherwise than the first:\n{string.Join('\n', changed)}");
 
-        // A reset that each run adds again, and none withdraws, would be a run's leftover of its own.
-        Assert.Equal(resets, RunRegistry.Owners.Count);
-        Assert.Contains(typeof(AppMain), RunRegistry.Owners);
-        Assert.Contains(typeof(LuaMgr), RunRegistry.Owners);
+        // A reset or a slot that each run adds again would be a run's leftover of its own.
+        Assert.Equal((resets, slots), (RunRegistry.Owners.Count, RunRegistry.Slots.Count));
+        Assert.Equal(held, heldAgain);
+        Assert.Contains(typeof(LuaMgr), held);
+        Assert.Contains(typeof(AppMain), held);
     }
 
-    // Boots the game in the arena, with a player and a monster, and ends the run.
-    private static LuaState PlayAndEnd()
+    // Boots the game in the arena, with a player and a monster, and ends the run; gives what the run's slots held at its end.
+    private static (LuaState Scripts, Type[] Held) PlayAndEnd()
     {
-        using var game = TestGame.InArena();
-        game.Spawn<Actor>(7, RoleType.Player);
-        game.Spawn<Actor>(8, RoleType.Monster, new Vector3(3, 0, 0));
-        game.Step(10);
-        return game.Scripts;
+        Type[] held;
+        LuaState scripts;
+        using (var game = TestGame.InArena())
+        {
+            game.Spawn<Actor>(7, RoleType.Player);
+            game.Spawn<Actor>(8, RoleType.Monster, new Vector3(3, 0, 0));
+            game.Step(10);
+            scripts = game.Scripts;
+            held = [.. RunRegistry.Slots.Where(slot => slot.HasValue).Select(slot => slot.ValueType).Order(ByName)];
+        }
+
+        string[] kept = [.. RunRegistry.Slots.Where(slot => slot.HasValue).Select(slot => slot.ValueType.Name)];
+        Assert.True(kept.Length == 0, $"The run's slots still hold {string.Join(", ", kept)}");
+        return (scripts, held);
     }
+
+    private static readonly Comparer<Type> ByName =
+        Comparer<Type>.Create((a, b) => string.CompareOrdinal(a.FullName, b.FullName));
 
     // What the types that own run state hold once a run has ended, told roughly: numbers (ids and counters that go on across
     // runs) and the size of buffers don't count, but whether a field is set, a flag, how many entries or listeners it has do.
     private static Dictionary<string, string> Fingerprint()
     {
         var prints = new Dictionary<string, string>();
-        foreach (var type in RunRegistry.Owners.Where(type => !type.ContainsGenericParameters))
+        foreach (var type in StateOwners())
         {
             foreach (var field in type.GetFields(Statics).Where(field => !field.IsLiteral))
             {
@@ -77,6 +90,16 @@ public sealed class RunTests
         return prints;
     }
 
+    // The types that reset state at the end of a run, and those that declare slots of a run.
+    private static IEnumerable<Type> StateOwners() =>
+        RunRegistry.Owners
+            .Concat(Framework.SelectMany(assembly => assembly.GetTypes()).Where(type => type.GetFields(Statics).Any(IsSlot)))
+            .Where(type => !type.ContainsGenericParameters)
+            .Distinct();
+
+    private static bool IsSlot(FieldInfo field) =>
+        field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(RunLocal<>);
+
     private static void AssertNoSurvivors()
     {
         var survivors = Survivors();
@@ -90,7 +113,6 @@ public sealed class RunTests
     {
         var found = new List<string>();
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        var owners = RunRegistry.Owners.ToHashSet();
         foreach (var type in Framework.SelectMany(assembly => assembly.GetTypes()))
         {
             if (type.ContainsGenericParameters)
@@ -109,7 +131,7 @@ public sealed class RunTests
                 }
 
                 string path = $"{type.Name}.{field.Name}";
-                if (value is not null && field.FieldType == type && !field.IsInitOnly && owners.Contains(type))
+                if (value is not null && field.FieldType == type && !field.IsInitOnly)
                     found.Add($"{path} (a service of the ended run)");
                 else
                     Visit(value, path, 0, seen, found);

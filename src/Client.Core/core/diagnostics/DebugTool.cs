@@ -8,24 +8,24 @@ public sealed class DebugTool : Component
 {
     private const int MaxLines = 21;
 
-    private static readonly List<string> HeldLines = [];
+    private static readonly RunLocal<ConsoleState> Current = new(() => new ConsoleState());
 
-    static DebugTool() => RunRegistry.Owns(() =>
-    {
-        Clear();
-        (mIsPrint, debugRaycast) = (true, false);
-    });
+    private static List<string> HeldLines => Current.Value.Lines;
 
     /// <summary>Whether the lines are drawn. They are collected either way.</summary>
-    public static bool mIsPrint { get; set; } = true;
+    public static bool mIsPrint
+    {
+        get => Current.Value.IsPrint;
+        set => Current.Value.IsPrint = value;
+    }
 
     /// <summary>A flag for ray diagnostics; setting it also brings up the console.</summary>
     public static bool debugRaycast
     {
-        get;
+        get => Current.Value.Raycast;
         set
         {
-            field = value;
+            Current.Value.Raycast = value;
             if (value)
                 CreateInstance();
         }
@@ -59,5 +59,13 @@ public sealed class DebugTool : Component
         Gui.Color = Color.Green;
         for (int i = 0; i < HeldLines.Count; i++)
             Gui.Label(HeldLines[i]);
+    }
+
+    // The run's lines and switches.
+    private sealed class ConsoleState
+    {
+        public readonly List<string> Lines = [];
+        public bool IsPrint = true;
+        public bool Raycast;
     }
 }

@@ -5,23 +5,21 @@ public static class ProfilerSdkTool
 {
     private const string TemplateName = "profiler/profiler";
 
-    private static SceneObject? _profiler;
+    private static readonly RunLocal<SceneObject> Profiler =
+        new(null, static profiler => profiler.Destroy(), QuitPlace.ProfilerSdk);
 
     public static void initilize(bool isProfilerSdk)
     {
-        if (!isProfilerSdk || _profiler.IsAlive())
+        if (!isProfilerSdk || Profiler.HasValue)
             return;
 
-        _profiler = BuiltIn.Load<Template>(TemplateName)?.Copy();
-        if (_profiler is null)
+        var profiler = BuiltIn.Load<Template>(TemplateName)?.Copy();
+        Profiler.Set(profiler);
+        if (profiler is null)
             EngineLog.Error($"obj {TemplateName} is null");
         else
-            _profiler.SurvivesSceneLoads = true;
+            profiler.SurvivesSceneLoads = true;
     }
 
-    public static void Release()
-    {
-        _profiler?.Destroy();
-        _profiler = null;
-    }
+    public static void Release() => Profiler.End();
 }

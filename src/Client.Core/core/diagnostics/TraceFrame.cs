@@ -12,12 +12,12 @@ public sealed class TraceFrame : Component
     private const int Margin = 15;
     private const int ButtonRow = Window_Title_Height + 344;
 
-    private static readonly Queue<string> Waiting = new();
+    private static readonly RunLocal<Queue<string>> Errors = new(() => new Queue<string>());
 
     private Rect _windowRect = new(0, 0, Window_Width, Window_Height);
     private Vector2 _scrollPosition;
 
-    static TraceFrame() => RunRegistry.Owns(() => Waiting.Clear());
+    private static Queue<string> Waiting => Errors.Value;
 
     /// <summary>The error that the window shows; null while it is closed.</summary>
     public static string? Shown => Waiting.TryPeek(out string? error) ? error : null;

@@ -4,17 +4,16 @@ namespace Wy.Core;
 [LuaExport]
 public sealed class AppEventDispatcher : BaseObject
 {
-    private static AppEventDispatcher? _instance;
-
-    static AppEventDispatcher() => RunRegistry.Owns(Release);
+    private static readonly RunLocal<AppEventDispatcher> Slot =
+        new(() => new AppEventDispatcher(), quitPlace: QuitPlace.AppEvents);
 
     private AppEventDispatcher()
     {
     }
 
-    public static AppEventDispatcher Instance => _instance ??= new AppEventDispatcher();
+    public static AppEventDispatcher Instance => Slot.Value;
 
     /// <summary>Forgets the source and with it every listener.</summary>
     [LuaHidden]
-    public static void Release() => _instance = null;
+    public static void Release() => Slot.End();
 }

@@ -11,7 +11,8 @@ public sealed class WyEventTrigger : Component
     public const double PreInterval = 10;
 
     private static readonly FramePart DrainCost = new("WyEventTrigger drain");
-    private static WyEventTrigger? _instance;
+    private static readonly RunLocal<WyEventTrigger> Slot =
+        ServiceObject.Slot<WyEventTrigger>(Tag, quitPlace: QuitPlace.EventQueue);
 
     private readonly ConcurrentQueue<(TriggerEventHandler Listeners, TriggerEventArgs Args, object? Owner)> _queue = new();
 
@@ -20,16 +21,16 @@ public sealed class WyEventTrigger : Component
     private double _lastDrain = Clock.RealTime;
 
     public static void TriggerDelegate(TriggerEventHandler handler, TriggerEventArgs arg) =>
-        (_instance ??= ServiceObject.Ensure<WyEventTrigger>(Tag)).Add(handler, arg);
+        Slot.Value.Add(handler, arg);
 
     /// <summary>Queues an event that <see cref="Drop"/> can take back while it waits, by its owner.</summary>
     public static void TriggerDelegate(TriggerEventHandler handler, TriggerEventArgs arg, object owner) =>
-        (_instance ??= ServiceObject.Ensure<WyEventTrigger>(Tag)).Add(handler, arg, owner);
+        Slot.Value.Add(handler, arg, owner);
 
     /// <summary>Drops the undelivered events of an owner, such as the frames of a connection that has ended.</summary>
     public static void Drop(object owner)
     {
-        if (_instance is not { } queue)
+        if (Slot.Existing is not { } queue)
             return;
 
         lock (queue._adding)
@@ -45,8 +46,8 @@ public sealed class WyEventTrigger : Component
     /// <summary>Drops what has not been delivered.</summary>
     public static void Release()
     {
-        _instance?._queue.Clear();
-        ServiceObject.Release(ref _instance);
+        Slot.Existing?._queue.Clear();
+        Slot.End();
     }
 
     public void Add(TriggerEventHandler handler, TriggerEventArgs arg, object? owner = null)
@@ -90,7 +91,5 @@ public sealed class WyEventTrigger : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-            _instance = null;
     }
 }

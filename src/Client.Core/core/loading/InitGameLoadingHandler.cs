@@ -3,11 +3,9 @@ namespace Wy.Core;
 /// <summary>Maps the progress of each boot stage onto its fifth of the loading bar.</summary>
 public static class InitGameLoadingHandler
 {
-    private static LoadingListener? _listener;
+    private static readonly RunLocal<LoadingListener> Current = new(() => new LoadingListener());
 
-    static InitGameLoadingHandler() => RunRegistry.Owns(() => _listener = null);
-
-    public static IWyLoadingListener Listener => _listener ??= new LoadingListener();
+    public static IWyLoadingListener Listener => Current.Value;
 
     public static void Progress(int state, float progress, string tips) => Listener.Progress(state, progress, tips);
 

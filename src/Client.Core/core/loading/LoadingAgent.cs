@@ -18,11 +18,9 @@ public static partial class LoadingAgent
         (LoadingCmd.Loading_Close, _ => ActiveLoading(false)),
     ];
 
-    private static LoadingUI? _ui;
+    private static readonly RunLocal<LoadingUI> Shown = new(null);
 
-    static LoadingAgent() => RunRegistry.Owns(() => _ui = null);
-
-    private static LoadingUI? UI => _ui is { IsAlive: true } ? _ui : null;
+    private static LoadingUI? UI => Shown.Existing is { IsAlive: true } ui ? ui : null;
 
     /// <summary>The channel whose own resources come first: the boot chain hands over the channel bridge's answer.</summary>
     internal static Func<string?> ChannelOf { get; set; } = () => null;
@@ -34,9 +32,10 @@ public static partial class LoadingAgent
             return;
 
         var root = World.Find(GameConst.LoadingUI_Name) ?? FindResource<Template>(TemplateName)?.Copy();
-        _ui = root is null ? null : new LoadingUI(root);
+        Shown.Set(root is null ? null : new LoadingUI(root));
         foreach (var (name, handler) in Events)
             AppEventDispatcher.Instance.AddListener(name, handler);
+        RunRegistry.AtQuit(QuitPlace.LoadingScreen, Release);
     }
 
     /// <summary>
@@ -50,8 +49,9 @@ public static partial class LoadingAgent
 
         EngineLog.Error($"The boot stopped at \"{text}\", with no loading screen to show it: the game lacks "
             + $"{PlainLoadingScreen.TemplateFile}. A plain one shows it.");
-        _ui = new LoadingUI(PlainLoadingScreen.Build());
-        _ui.RefreshUI(1, text);
+        var plain = new LoadingUI(PlainLoadingScreen.Build());
+        Shown.Set(plain);
+        plain.RefreshUI(1, text);
     }
 
     public static void Release()
@@ -60,7 +60,7 @@ public static partial class LoadingAgent
             AppEventDispatcher.Instance.Remove(name);
 
         UI?.Dispose();
-        _ui = null;
+        Shown.End();
     }
 
     public static bool IsActive() => UI?.IsActive() ?? false;

@@ -57,15 +57,15 @@ public static class PlainLoadingScreen
         return root;
     }
 
-    static PlainLoadingScreen() => RunRegistry.Owns(() => ShownWarning = null);
+    private static readonly RunLocal<string> Warning = new(null);
 
     /// <summary>The text that <see cref="ShowWarning"/> shows, once it has been called.</summary>
-    public static string? ShownWarning { get; private set; }
+    public static string? ShownWarning => Warning.Existing;
 
     /// <summary>Shows the screen with a warning alone, for a failure that comes before any loading screen can be had.</summary>
     public static SceneObject ShowWarning(string text, Action onConfirm)
     {
-        ShownWarning = text;
+        Warning.Set(text);
         var screen = Build();
         screen.SurvivesSceneLoads = true;
         screen.SetActive(true);

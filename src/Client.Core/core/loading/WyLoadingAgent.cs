@@ -20,12 +20,14 @@ public static class WyLoadingAgent
     /// <summary>The tip shown while local files are unpacked and read.</summary>
     public const string InitializingTip = "正在初始化资源，不会消耗流量哦";
 
-    private static IWyLoadingListener? _listener;
-
-    static WyLoadingAgent() => RunRegistry.Owns(() => _listener = null);
+    private static readonly RunLocal<IWyLoadingListener> Current = new(null);
 
     /// <summary>The first registration stays.</summary>
-    public static void Register(IWyLoadingListener listener) => _listener ??= listener;
+    public static void Register(IWyLoadingListener listener)
+    {
+        if (!Current.HasValue)
+            Current.Set(listener);
+    }
 
-    public static void Progress(int state, float progess, string tips) => _listener?.Progress(state, progess, tips);
+    public static void Progress(int state, float progess, string tips) => Current.Existing?.Progress(state, progess, tips);
 }

@@ -5,21 +5,19 @@ namespace WyUtils;
 /// <summary>The front of the logger. Nothing is written until the boot has registered one.</summary>
 public static class LogUtils
 {
-    private static ILog? _log;
+    private static readonly RunLocal<ILog> Current = new(null, static log => log.Release(), QuitPlace.Logger);
 
-    static LogUtils() => RunRegistry.Owns(() => _log = null);
+    public static void Register(ILog? log) => Current.Set(log);
 
-    public static void Register(ILog? log) => _log = log;
+    public static void RegisterLogListener(LogListener? listener) => Current.Existing?.RegisterLogListener(listener);
 
-    public static void RegisterLogListener(LogListener? listener) => _log?.RegisterLogListener(listener);
+    public static void RemoveLogListener(LogListener? listener) => Current.Existing?.RemoveLogListener(listener);
 
-    public static void RemoveLogListener(LogListener? listener) => _log?.RemoveLogListener(listener);
+    public static void Log(params object?[]? values) => Current.Existing?.Log(values);
 
-    public static void Log(params object?[]? values) => _log?.Log(values);
+    public static void LogWarnning(params object?[]? values) => Current.Existing?.LogWarnning(values);
 
-    public static void LogWarnning(params object?[]? values) => _log?.LogWarnning(values);
-
-    public static void LogError(params object?[]? values) => _log?.LogError(values);
+    public static void LogError(params object?[]? values) => Current.Existing?.LogError(values);
 
     public static void I(params object?[]? values) => Log(values);
 
@@ -28,8 +26,8 @@ public static class LogUtils
     public static void E(params object?[]? values) => LogError(values);
 
     /// <summary>Uploads the collected errors within a second, in place of waiting for the interval.</summary>
-    public static void Flush() => _log?.Flush();
+    public static void Flush() => Current.Existing?.Flush();
 
     /// <summary>Saves the unsent errors for the next start and stops the upload.</summary>
-    public static void Release() => _log?.Release();
+    public static void Release() => Current.End();
 }

@@ -12,18 +12,11 @@ public sealed class VdLog : ILog
     private const int DevelopUploadInterval = 5_000;
     private const int UploadInterval = 600_000;
 
-    private static VdLog? _instance;
+    private static readonly RunLocal<VdLog> Current = new(null, static log => log.Stop());
 
     private readonly int _logLevel;
     private readonly string _logFile;
     private LogListener? _handler;
-
-    static VdLog() => RunRegistry.Owns(() =>
-    {
-        EngineLog.Logged -= _instance is null ? null : _instance.OnEngineLog;
-        VdLogThread.Release();
-        _instance = null;
-    });
 
     private VdLog(int logLevel, string logFile) => (_logLevel, _logFile) = (logLevel, logFile);
 
@@ -32,11 +25,12 @@ public sealed class VdLog : ILog
     public static void Initialize(
         string url, string channel, string version, bool isDevelop, int logLevel, string logFile, string model, string memory)
     {
-        if (_instance is not null)
+        if (Current.HasValue)
             return;
 
-        _instance = new VdLog(logLevel, logFile);
-        EngineLog.Logged += _instance.OnEngineLog;
+        var log = new VdLog(logLevel, logFile);
+        Current.Set(log);
+        EngineLog.Logged += log.OnEngineLog;
         if (Device.Platform is not (Platform.Android or Platform.IOS or Platform.Windows))
             return;
 
@@ -44,7 +38,7 @@ public sealed class VdLog : ILog
         VdLogThread.UpLoadLogs(UnsentLogFile.Take(logFile));
     }
 
-    public static ILog? GetLogPlugin() => _instance;
+    public static ILog? GetLogPlugin() => Current.Existing;
 
     public static void SetPlayerId(string? playerId) => VdLogThread.SetPlayerId(playerId);
 
@@ -86,6 +80,12 @@ public sealed class VdLog : ILog
     }
 
     private bool _CanOutPut(int level) => _logLevel >= level;
+
+    private void Stop()
+    {
+        EngineLog.Logged -= OnEngineLog;
+        VdLogThread.Release();
+    }
 
     private void OnEngineLog(LogLine line)
     {

@@ -6,7 +6,7 @@ namespace Ext.Monitor.Log;
 public sealed class VdLogThread
 {
     private static readonly TimeSpan CheckInterval = TimeSpan.FromSeconds(1);
-    private static VdLogThread? _instance;
+    private static readonly RunLocal<VdLogThread> Current = new(null, static thread => thread.Stop());
 
     private readonly Lock _lock = new();
     private readonly SemaphoreSlim _sendNow = new(0);
@@ -30,8 +30,11 @@ public sealed class VdLogThread
     }
 
     /// <param name="uploadInterval">Milliseconds between two batches.</param>
-    public static void Initialize(int uploadInterval, string url, string channel, string version, string model, string memory) =>
-        _instance ??= new VdLogThread(uploadInterval, url, new Sender(channel, version, model, PlayerId: "-1", memory));
+    public static void Initialize(int uploadInterval, string url, string channel, string version, string model, string memory)
+    {
+        if (!Current.HasValue)
+            Current.Set(new VdLogThread(uploadInterval, url, new Sender(channel, version, model, PlayerId: "-1", memory)));
+    }
 
     /// <summary>Adds an error, unless an equal one is already waiting.</summary>
     public static void AddExcption(string condition, string stackTrace) => Locked(thread =>
@@ -67,25 +70,26 @@ public sealed class VdLogThread
     public static void ReSetInfo(string channel, string version) =>
         Locked(thread => thread._sender = thread._sender with { Channel = channel, Version = version });
 
-    public static void Flush() => _instance?._sendNow.Release();
+    public static void Flush() => Current.Existing?._sendNow.Release();
 
     /// <summary>Ends the thread without waiting for a batch that is on its way.</summary>
-    public static void Release()
-    {
-        _instance?._isDispose = true;
-        Flush();
-        _instance = null;
-    }
+    public static void Release() => Current.End();
 
     public static string Compress(string text) => StaticExpansion.CompressText(text);
 
     private static void Locked(Action<VdLogThread> change)
     {
-        if (_instance is not { } thread)
+        if (Current.Existing is not { } thread)
             return;
 
         lock (thread._lock)
             change(thread);
+    }
+
+    private void Stop()
+    {
+        _isDispose = true;
+        _sendNow.Release();
     }
 
     private void Run(ManualResetEventSlim? started)

@@ -9,16 +9,17 @@ public static class VdAnalyze
 
     private const int MaxFileTag = 100;
 
-    private static readonly OrderedDictionary<string, AnalyzeTask> Tasks = [];
+    // The folder comes with the profiler, so that a script finds it before anything has been written.
+    private static readonly RunLocal<OrderedDictionary<string, AnalyzeTask>> Profiles = new(
+        static () =>
+        {
+            Directory.CreateDirectory(RootPath);
+            return [];
+        },
+        static _ => FlushAll(),
+        QuitPlace.LocalProfiler);
 
-    // Whether the profiler has been made in this run, with its folder.
-    private static bool _isMade;
-
-    static VdAnalyze() => RunRegistry.Owns(() =>
-    {
-        Tasks.Clear();
-        _isMade = false;
-    });
+    private static OrderedDictionary<string, AnalyzeTask> Tasks => Profiles.Value;
 
     private static string RootPath => FileUtils.WithSlashes(AppPath.BasePath + absRoot);
 
@@ -62,24 +63,9 @@ public static class VdAnalyze
     }
 
     /// <summary>Writes what is open, when the profiler was made; then it is made anew at its next use.</summary>
-    public static void Release()
-    {
-        if (!_isMade)
-            return;
+    public static void Release() => Profiles.End();
 
-        FlushAll();
-        _isMade = false;
-    }
-
-    // The folder comes with the profiler, so that a script finds it before anything has been written.
-    private static void Make()
-    {
-        if (_isMade)
-            return;
-
-        Directory.CreateDirectory(RootPath);
-        _isMade = true;
-    }
+    private static void Make() => _ = Profiles.Value;
 
     private static AnalyzeTask? Find(string? tag) => Tasks.TryGetValue(NameOf(tag), out var task) ? task : null;
 

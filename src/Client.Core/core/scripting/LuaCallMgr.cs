@@ -7,16 +7,20 @@ namespace Wy.Core;
 [LuaExport]
 public static class LuaCallMgr
 {
-    static LuaCallMgr() => RunRegistry.Owns(Release);
+    private static readonly RunLocal<LuaFunction> Handle = new(null, quitPlace: QuitPlace.ScriptHandle);
 
     /// <summary>Called with an id of <see cref="LuaCallCmd"/> and that call's arguments.</summary>
-    public static LuaFunction? luaHandle { get; set; }
+    public static LuaFunction? luaHandle
+    {
+        get => Handle.Existing;
+        set => Handle.Set(value);
+    }
 
     /// <summary>Sets the function that the framework calls. The last registration wins.</summary>
     public static void RegisterHandle(LuaFunction? handle) => luaHandle = handle;
 
     /// <summary>Forgets the function; later calls reach nothing.</summary>
-    public static void Release() => luaHandle = null;
+    public static void Release() => Handle.End();
 
     // The package and the shipped files know the same names as the script folder, so a name confined to it is safe in all.
     private static bool IsConfined(string absFile, string operation) =>

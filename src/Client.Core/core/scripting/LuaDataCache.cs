@@ -6,13 +6,13 @@ public sealed class LuaDataCache
 {
     private readonly Dictionary<string, object?> _entries = [];
 
-    static LuaDataCache() => RunRegistry.Owns(Instance.ClearAllDic);
+    private static readonly RunLocal<LuaDataCache> Slot = new(() => new LuaDataCache());
 
     private LuaDataCache()
     {
     }
 
-    public static LuaDataCache Instance { get; } = new();
+    public static LuaDataCache Instance => Slot.Value;
 
     /// <summary>Keeps an object. Unless it may replace one of the same name, that one stays and an error is logged.</summary>
     public void AddDataToDic(string dataName, object? dataContentDic, bool isCloudReplace)

@@ -8,25 +8,21 @@ public sealed class LuaMgr : Component
     /// <summary>Lua's option code for a full collection.</summary>
     public const int FullCollection = 2;
 
-    private static LuaMgr? _instance;
+    private static readonly RunLocal<LuaMgr> Slot = new(Start, static host => host.End(), QuitPlace.ScriptHost);
+    private static readonly RunLocal<string> Entry = new(null);
 
     private GameScripts? _scripts;
     private int _timerId = -1;
     private double _lastGCTimeStamp;
 
-    static LuaMgr() => RunRegistry.Owns(() => EntryFile = null);
-
     /// <summary>A file of the computer that is run in place of the game's "main", for this run.</summary>
-    public static string? EntryFile { get; set; }
-
-    public static LuaMgr Instance
+    public static string? EntryFile
     {
-        get
-        {
-            Initilize();
-            return _instance!;
-        }
+        get => Entry.Existing;
+        set => Entry.Set(value);
     }
+
+    public static LuaMgr Instance => Slot.Value;
 
     /// <summary>The interpreter, while it is open.</summary>
     public LuaState? Lua => _scripts?.Lua;
@@ -35,26 +31,25 @@ public sealed class LuaMgr : Component
     public bool HasStarted => _scripts?.HasStarted ?? false;
 
     /// <summary>Creates the host once. The entry script has run when this returns.</summary>
-    public static void Initilize()
-    {
-        if (_instance.IsAlive())
-            return;
+    public static void Initilize() => _ = Slot.Value;
 
-        // Set before the scripts start, since they may reach the host.
-        var host = _instance = ServiceObject.Ensure<LuaMgr>(Tag);
+    public static void Release() => Slot.End();
+
+    private static LuaMgr Start()
+    {
+        // Held before the scripts start, since they may reach the host.
+        var host = ServiceObject.Ensure<LuaMgr>(Tag);
+        Slot.Set(host);
         host._timerId = TimerMgr.SetEveryMinute(host.CheckLua, Device.Platform == Platform.Android ? 10 : 5);
         host._scripts = host.SceneObject.GetOrAddComponent<GameScripts>();
+        return host;
     }
 
-    public static void Release()
+    private void End()
     {
-        if (_instance.IsAlive())
-        {
-            _instance._scripts?.DestroyNow();
-            TimerMgr.Remove(_instance._timerId);
-        }
-
-        ServiceObject.Release(ref _instance);
+        _scripts?.DestroyNow();
+        TimerMgr.Remove(_timerId);
+        ServiceObject.Destroy(this);
     }
 
     /// <summary>Runs the collector with one of Lua's option codes and gives its answer, or 0 without an interpreter.</summary>

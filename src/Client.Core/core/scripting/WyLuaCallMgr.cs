@@ -3,60 +3,67 @@ namespace Wy.Core;
 /// <summary>The front through which the framework calls the scripts. Without a registered bridge, calls are dropped.</summary>
 public static class WyLuaCallMgr
 {
-    private static IWyLua? _lua;
+    private static readonly RunLocal<IWyLua> Current = new(null, quitPlace: QuitPlace.CallBridge);
 
-    static WyLuaCallMgr() => RunRegistry.Owns(Release);
+    /// <summary>The first registration stays, and the scripts hear of the game's close before the bridge goes.</summary>
+    public static void Register(IWyLua lua)
+    {
+        if (Current.HasValue)
+            return;
 
-    /// <summary>The first registration stays.</summary>
-    public static void Register(IWyLua lua) => _lua ??= lua;
+        Current.Set(lua);
+        RunRegistry.AtQuit(QuitPlace.CloseGame, static () => call(LuaCallCmd.onCloseGame));
+    }
 
-    public static void Release() => _lua = null;
+    public static void Release() => Current.End();
 
-    public static void call(int id) => _lua?.call(id);
+    private static IWyLua? Lua => Current.Existing;
 
-    public static void call(int id, object? a) => _lua?.call(id, a);
+    public static void call(int id) => Lua?.call(id);
 
-    public static void call(int id, object? a, object? b) => _lua?.call(id, a, b);
+    public static void call(int id, object? a) => Lua?.call(id, a);
 
-    public static void call(int id, object? a, object? b, object? c) => _lua?.call(id, a, b, c);
+    public static void call(int id, object? a, object? b) => Lua?.call(id, a, b);
 
-    public static void call(int id, object? a, object? b, object? c, object? d) => _lua?.call(id, a, b, c, d);
+    public static void call(int id, object? a, object? b, object? c) => Lua?.call(id, a, b, c);
 
-    public static void call(int id, object? a, object? b, object? c, object? d, object? e) => _lua?.call(id, a, b, c, d, e);
+    public static void call(int id, object? a, object? b, object? c, object? d) => Lua?.call(id, a, b, c, d);
+
+    public static void call(int id, object? a, object? b, object? c, object? d, object? e) => Lua?.call(id, a, b, c, d, e);
 
     public static void call(int id, object? a, object? b, object? c, object? d, object? e, object? f) =>
-        _lua?.call(id, a, b, c, d, e, f);
+        Lua?.call(id, a, b, c, d, e, f);
 
     public static void call(int id, object? a, object? b, object? c, object? d, object? e, object? f, object? g) =>
-        _lua?.call(id, a, b, c, d, e, f, g);
+        Lua?.call(id, a, b, c, d, e, f, g);
 
     public static void call(int id, object? a, object? b, object? c, object? d, object? e, object? f, object? g, object? h) =>
-        _lua?.call(id, a, b, c, d, e, f, g, h);
+        Lua?.call(id, a, b, c, d, e, f, g, h);
 
-    public static void callTransform(int id, Transform? transform) => _lua?.callTransform(id, transform);
+    public static void callTransform(int id, Transform? transform) => Lua?.callTransform(id, transform);
 
-    public static void callLong(int id, long a) => _lua?.callLong(id, a);
+    public static void callLong(int id, long a) => Lua?.callLong(id, a);
 
-    public static void callInt(int id, int a) => _lua?.callInt(id, a);
+    public static void callInt(int id, int a) => Lua?.callInt(id, a);
 
-    public static void callIntFloat(int id, int a, float b) => _lua?.callIntFloat(id, a, b);
+    public static void callIntFloat(int id, int a, float b) => Lua?.callIntFloat(id, a, b);
 
-    public static void callLongBool(int id, long a, bool b) => _lua?.callLongBool(id, a, b);
+    public static void callLongBool(int id, long a, bool b) => Lua?.callLongBool(id, a, b);
 
-    public static void callIntBool(int id, int a, bool b) => _lua?.callIntBool(id, a, b);
+    public static void callIntBool(int id, int a, bool b) => Lua?.callIntBool(id, a, b);
 
-    public static void callLongLong(int id, long a, long b) => _lua?.callLongLong(id, a, b);
+    public static void callLongLong(int id, long a, long b) => Lua?.callLongLong(id, a, b);
 
-    public static void callFloatFloat(int id, float a, float b) => _lua?.callFloatFloat(id, a, b);
+    public static void callFloatFloat(int id, float a, float b) => Lua?.callFloatFloat(id, a, b);
 
-    public static void callLongInt(int id, long a, int b) => _lua?.callLongInt(id, a, b);
+    public static void callLongInt(int id, long a, int b) => Lua?.callLongInt(id, a, b);
 
-    public static void callFloatString(int id, float a, string? b) => _lua?.callFloatString(id, a, b);
+    public static void callFloatString(int id, float a, string? b) => Lua?.callFloatString(id, a, b);
 
-    public static void callThreeFloat(int id, long a, float x, float y, float z) => _lua?.callThreeFloat(id, a, x, y, z);
+    public static void callThreeFloat(int id, long a, float x, float y, float z) => Lua?.callThreeFloat(id, a, x, y, z);
 
     public static void callSixFloat(int id, long a, float x, float y, float z, float toX, float toY, float toZ) =>
-        _lua?.callSixFloat(id, a, x, y, z, toX, toY, toZ);
+        Lua?.callSixFloat(id, a, x, y, z, toX, toY, toZ);
 
-    public static void Dispatch(string eventName, short protocol, ByteArray bytes) => _lua?.Dispatch(eventName, protocol, bytes);
+    public static void Dispatch(string eventName, short protocol, ByteArray bytes) => Lua?.Dispatch(eventName, protocol, bytes);
 }

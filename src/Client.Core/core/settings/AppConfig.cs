@@ -5,7 +5,7 @@ namespace Wy.Core;
 /// <summary>The application configuration: endpoints, versions and flags. The launcher writes it back in this order.</summary>
 public class AppConfig
 {
-    private static AppConfig? _instance;
+    private static readonly RunLocal<AppConfig> Slot = new(Read, static _ => EngineLog.PrintsInfo = false);
 
     public string? language;
 
@@ -45,14 +45,8 @@ public class AppConfig
     public bool isShowLoading = true;
     public bool isProfilerSdk;
 
-    static AppConfig() => RunRegistry.Owns(() =>
-    {
-        _instance = null;
-        EngineLog.PrintsInfo = false;
-    });
-
     /// <summary>The user copy, read once per run on first use.</summary>
-    public static AppConfig Instance => _instance ??= Read();
+    public static AppConfig Instance => Slot.Value;
 
     /// <summary>The resource from which the user copy is seeded.</summary>
     internal static string BuiltInResource => Device.IsMobile ? AppSetting.InternalAppCfg : $"{AppSetting.InternalAppCfg}_debug";
@@ -60,7 +54,12 @@ public class AppConfig
     public static void initilize() => _ = Instance;
 
     /// <summary>Reads the user copy again, after the launcher has saved or removed it.</summary>
-    internal static AppConfig Reload() => _instance = Read();
+    internal static AppConfig Reload()
+    {
+        var config = Read();
+        Slot.Set(config);
+        return config;
+    }
 
     // The plain lines of the engine's log are for developers: only the level that writes everything prints them.
     private static AppConfig Read()

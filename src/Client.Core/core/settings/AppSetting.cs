@@ -11,12 +11,10 @@ public static partial class AppSetting
     private const string CoreCfgResource = "Cfg/CoreCfg";
 
     private static readonly CoreCfg Defaults = new();
-    private static CoreCfg? _core;
-
-    static AppSetting() => RunRegistry.Owns(Release);
+    private static readonly RunLocal<CoreCfg> Read = new(null, quitPlace: QuitPlace.Settings);
 
     /// <summary>The whole record; the defaults until it has been read.</summary>
-    public static CoreCfg Core => _core ?? Defaults;
+    public static CoreCfg Core => Read.Existing ?? Defaults;
 
     public static string BuildFrom => Core.buildFrom;
     public static string PkgFile => Core.pkgFile;
@@ -41,7 +39,7 @@ public static partial class AppSetting
     public static string InternalSDKCfg => $"{ResourceName(Core.sdkCfg)}_{AppTag}";
 
     /// <summary>Whether the core configuration was found. Nothing can start without it.</summary>
-    public static bool IsLoaded => _core is not null;
+    public static bool IsLoaded => Read.HasValue;
 
     public static void initilize()
     {
@@ -49,18 +47,19 @@ public static partial class AppSetting
             return;
 
         Screen.KeepAwake = true;
-        _core = ConfigFile.ReadBuiltIn<CoreCfg>(CoreCfgResource);
-        if (_core is null)
+        var core = ConfigFile.ReadBuiltIn<CoreCfg>(CoreCfgResource);
+        Read.Set(core);
+        if (core is null)
         {
             EngineLog.Error("CoreCfg is not find");
             return;
         }
 
-        AppPath.Derive(AppPath.BasePath, _core);
+        AppPath.Derive(AppPath.BasePath, core);
         CreateFolders(AppPath.RootPath, AppPath.ScriptPath, AppPath.LogPath, AppPath.ResPath, AppPath.UserCfgPath);
     }
 
-    public static void Release() => _core = null;
+    public static void Release() => Read.End();
 
     public static void SetFrameRate(int frame) => Clock.TargetFrameRate = frame;
 

@@ -8,17 +8,17 @@ public static class PlatformSetting
     public const string Default_SdkTag = "";
     public const string Default_AppTag = "";
 
-    private static PlatformCfg _config = new();
+    private static readonly RunLocal<PlatformCfg> Read = new(() => new PlatformCfg());
 
-    static PlatformSetting() => RunRegistry.Owns(() => _config = new PlatformCfg());
+    private static PlatformCfg Config => Read.Value;
 
-    public static string Channel => _config.channel;
+    public static string Channel => Config.channel;
 
-    public static string DeviceId => _config.deviceId;
+    public static string DeviceId => Config.deviceId;
 
-    public static string SDKTag => _config.sdkTag;
+    public static string SDKTag => Config.sdkTag;
 
-    public static string AppTag => _config.appTag;
+    public static string AppTag => Config.appTag;
 
     /// <summary>The application tag in force: this configuration's, or the core configuration's when that is empty.</summary>
     public static string EffectiveAppTag => string.IsNullOrEmpty(AppTag) ? AppSetting.AppTag : AppTag;
@@ -27,8 +27,8 @@ public static class PlatformSetting
     public static string EffectiveSdkTag => string.IsNullOrEmpty(SDKTag) ? AppSetting.SdkTag : SDKTag;
 
     /// <summary>Reads the user copy, seeding it first when it is missing. Each call reads it again.</summary>
-    public static void initilize() => _config =
-        ConfigFile.ReadUserCopy<PlatformCfg>(AppSetting.PlatformCfg, $"{AppSetting.InternalPlatformCfg}_{AppSetting.AppTag}");
+    public static void initilize() => Read.Set(
+        ConfigFile.ReadUserCopy<PlatformCfg>(AppSetting.PlatformCfg, $"{AppSetting.InternalPlatformCfg}_{AppSetting.AppTag}"));
 
     /// <summary>The members of the file.</summary>
     public sealed class PlatformCfg

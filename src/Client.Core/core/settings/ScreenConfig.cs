@@ -7,17 +7,17 @@ public static class ScreenConfig
     private const int DefaultHeight = 720;
     private const int LowQuality = 1;
 
-    static ScreenConfig() => RunRegistry.Owns(() => Reset(DefaultWidth, DefaultHeight));
+    private static readonly RunLocal<Sizes> Current = new(() => new Sizes());
 
-    public static int quality { get; private set; }
+    public static int quality => Current.Value.Quality;
 
     // The size of the screen.
-    public static int SCREEN_WIDTH { get; private set; } = DefaultWidth;
-    public static int SCREEN_HEIGHT { get; private set; } = DefaultHeight;
+    public static int SCREEN_WIDTH => Current.Value.Width;
+    public static int SCREEN_HEIGHT => Current.Value.Height;
 
     // The resolution at which the game is drawn.
-    public static int REAL_SCREEN_WIDTH { get; private set; } = DefaultWidth;
-    public static int REAL_SCREEN_HEIGHT { get; private set; } = DefaultHeight;
+    public static int REAL_SCREEN_WIDTH => Current.Value.RealWidth;
+    public static int REAL_SCREEN_HEIGHT => Current.Value.RealHeight;
 
     public static void initilize()
     {
@@ -37,11 +37,12 @@ public static class ScreenConfig
         if (qua == quality)
             return;
 
-        quality = qua;
+        var sizes = Current.Value;
+        sizes.Quality = qua;
         if (Device.Platform != Platform.Android)
             return;
 
-        (REAL_SCREEN_WIDTH, REAL_SCREEN_HEIGHT) = (qua, SCREEN_WIDTH, SCREEN_HEIGHT) switch
+        (sizes.RealWidth, sizes.RealHeight) = (qua, SCREEN_WIDTH, SCREEN_HEIGHT) switch
         {
             (LowQuality, > 1800 and < 2000, > 1000 and < 1200) => (1280, 720),
             (LowQuality, > 1000 and < 1400, > 600 and < 900) => (960, 540),
@@ -51,10 +52,12 @@ public static class ScreenConfig
         Screen.SetResolution(REAL_SCREEN_WIDTH, REAL_SCREEN_HEIGHT);
     }
 
-    private static void Reset(int width, int height)
+    private static void Reset(int width, int height) => Current.Set(new Sizes(width, height));
+
+    private sealed class Sizes(int width = DefaultWidth, int height = DefaultHeight)
     {
-        quality = 0;
-        REAL_SCREEN_WIDTH = SCREEN_WIDTH = width;
-        REAL_SCREEN_HEIGHT = SCREEN_HEIGHT = height;
+        public int Quality;
+        public int Width = width, Height = height;
+        public int RealWidth = width, RealHeight = height;
     }
 }

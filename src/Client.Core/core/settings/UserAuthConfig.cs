@@ -7,11 +7,9 @@ public sealed class UserAuthConfig
 {
     public const string absUserPath = "User/user_auth_config.bytes";
 
-    private static UserAuthConfig? _instance;
+    private static readonly RunLocal<UserAuthConfig> Slot = new(() => new UserAuthConfig());
 
     private readonly OrderedDictionary<string, string> _values = [];
-
-    static UserAuthConfig() => RunRegistry.Owns(() => _instance = null);
 
     private UserAuthConfig()
     {
@@ -22,7 +20,7 @@ public sealed class UserAuthConfig
         }
     }
 
-    public static UserAuthConfig Instance => _instance ??= new UserAuthConfig();
+    public static UserAuthConfig Instance => Slot.Value;
 
     private static string FilePath => Path.Combine(AppPath.UserCfgPath, absUserPath);
 

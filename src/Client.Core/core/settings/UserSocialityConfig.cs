@@ -5,17 +5,15 @@ namespace Wy.Core;
 /// <summary>The per-user setting tables, one for each record id, each in a save file of the current server and user.</summary>
 public sealed class UserSocialityConfig
 {
-    private static UserSocialityConfig? _instance;
+    private static readonly RunLocal<UserSocialityConfig> Slot = new(() => new UserSocialityConfig());
 
     private readonly Dictionary<string, SaveHelper> _tables = [];
-
-    static UserSocialityConfig() => RunRegistry.Owns(() => _instance = null);
 
     private UserSocialityConfig()
     {
     }
 
-    public static UserSocialityConfig Instance => _instance ??= new UserSocialityConfig();
+    public static UserSocialityConfig Instance => Slot.Value;
 
     /// <summary>The value, or the empty text.</summary>
     public string GetValue(string mid, string key) => Table(mid).GetValue(key);

@@ -6,19 +6,17 @@ namespace Wy.Core;
 /// <summary>The configuration tables. The boot reads their JSON texts; a record is parsed when it is first asked for.</summary>
 public sealed partial class ConfMgr
 {
-    private static ConfMgr? _instance;
+    private static readonly RunLocal<ConfMgr> Slot = new(() => new ConfMgr(), quitPlace: QuitPlace.Tables);
 
     private readonly Dictionary<Type, Table> _tables = [];
-
-    static ConfMgr() => RunRegistry.Owns(Release);
 
     private ConfMgr()
     {
     }
 
-    public static ConfMgr Instance => _instance ??= new ConfMgr();
+    public static ConfMgr Instance => Slot.Value;
 
-    public static void Release() => _instance = null;
+    public static void Release() => Slot.End();
 
     public static T? Get<T>(int id) where T : ConfBase
     {

@@ -7,20 +7,20 @@ public sealed class TimerMgr : Component
 
     private static readonly FramePart FrameTasksCost = new("TimerMgr frame tasks");
     private static readonly FramePart TimersCost = new("TimerMgr timers");
-    private static TimerMgr? _instance;
+    private static readonly RunLocal<TimerMgr> Slot = ServiceObject.Slot<TimerMgr>(Tag, quitPlace: QuitPlace.Timers);
 
     private readonly NormalTimerPool _normalPool = new();
     private readonly FrameTimerPool _framePool = new();
     private readonly FrameRateMeter _frameRate = new(window: 1);
 
-    private static TimerMgr Instance => _instance ??= ServiceObject.Ensure<TimerMgr>(Tag);
+    private static TimerMgr Instance => Slot.Value;
 
     public static void Initilize() => _ = Instance;
 
-    public static void Release() => ServiceObject.Release(ref _instance);
+    public static void Release() => Slot.End();
 
     /// <summary>The timers that still wait, of every kind.</summary>
-    internal static int PendingCount => _instance.OrNull() is { } timers ? timers._normalPool.Count + timers._framePool.Count : 0;
+    internal static int PendingCount => Slot.Existing is { } timers ? timers._normalPool.Count + timers._framePool.Count : 0;
 
     /// <summary>Completes at a time in the base of <see cref="GetNowTime"/>; eHandle gets the seconds left each second.</summary>
     public static int SetDeadLine(double deadLine, CompleteHandler? cHandle, EveryHandler? eHandle = null) =>
@@ -45,11 +45,11 @@ public sealed class TimerMgr : Component
 
     public static void Remove(int id)
     {
-        _instance?._normalPool.Remove(id);
-        _instance?._framePool.Remove(id);
+        Slot.Existing?._normalPool.Remove(id);
+        Slot.Existing?._framePool.Remove(id);
     }
 
-    public static void RemoveFixTimer(FixFrameHandle? handle) => _instance?._framePool.RemoveFixTimer(handle);
+    public static void RemoveFixTimer(FixFrameHandle? handle) => Slot.Existing?._framePool.RemoveFixTimer(handle);
 
     /// <inheritdoc cref="TimerUtils.GetNowTime"/>
     public static double GetNowTime() => TimerUtils.GetNowTime();
@@ -72,7 +72,5 @@ public sealed class TimerMgr : Component
     {
         _normalPool.Dispose();
         _framePool.Dispose();
-        if (_instance == this)
-            _instance = null;
     }
 }

@@ -5,10 +5,7 @@ namespace Wy.Core;
 /// <summary>Ground sampling, child look-up, the UI scale, and colour and passport texts.</summary>
 public static partial class GameUtil
 {
-    private static RectTransform? _bloodRoot;
-    private static Vector3 _scenePrefix;
-
-    static GameUtil() => RunRegistry.Owns(() => (_bloodRoot, _scenePrefix) = (null, Vector3.Zero));
+    private static readonly RunLocal<Overlay> Floating = new(() => new Overlay());
 
     /// <summary>
     /// The first transform of that name, depth first, beginning with <paramref name="src"/> itself. What is marked for
@@ -50,21 +47,31 @@ public static partial class GameUtil
     }
 
     /// <summary>The UI rectangle in which texts float over the scene.</summary>
-    public static RectTransform? GetBloodRoot() =>
-        _bloodRoot.IsAlive() ? _bloodRoot : _bloodRoot = World.Find("BloodRoot")?.GetComponent<RectTransform>();
+    public static RectTransform? GetBloodRoot()
+    {
+        var overlay = Floating.Value;
+        return overlay.Root.IsAlive() ? overlay.Root : overlay.Root = World.Find("BloodRoot")?.GetComponent<RectTransform>();
+    }
 
     /// <summary>What turns screen pixels into units of that rectangle; zero until it exists.</summary>
     public static Vector3 getScenePrefix()
     {
-        if (_scenePrefix == Vector3.Zero)
+        if (Floating.Value.Prefix == Vector3.Zero)
             RefreshScenePrefix();
-        return _scenePrefix;
+        return Floating.Value.Prefix;
     }
 
     public static void RefreshScenePrefix()
     {
         var screen = new Vector2(ScreenConfig.REAL_SCREEN_WIDTH, ScreenConfig.REAL_SCREEN_HEIGHT);
         if (GetBloodRoot()?.Rect is { } area)
-            _scenePrefix = new Vector3(area.Size / screen, 1);
+            Floating.Value.Prefix = new Vector3(area.Size / screen, 1);
+    }
+
+    // The rectangle of the floating texts and its scale, found again in each run.
+    private sealed class Overlay
+    {
+        public RectTransform? Root;
+        public Vector3 Prefix;
     }
 }

@@ -14,23 +14,18 @@ public static class ServiceObject
         return owner.GetOrAddComponent<T>();
     }
 
-    /// <summary>The service that is held, or else one found or made as <see cref="Ensure{T}"/> does, and then held.</summary>
-    public static T Held<T>(ref T? service, string name, bool survivesSceneLoads = true) where T : Component, new()
-    {
-        if (service.OrNull() is null)
-            service = Ensure<T>(name, survivesSceneLoads);
-        return service!;
-    }
+    /// <summary>
+    /// The run's slot of a service on its own object: found or made as <see cref="Ensure{T}"/> does on first use, made again
+    /// when it was destroyed, and destroyed when it ends.
+    /// </summary>
+    public static RunLocal<T> Slot<T>(string name, bool survivesSceneLoads = true, int quitPlace = -1)
+        where T : Component, new() =>
+        new(() => Ensure<T>(name, survivesSceneLoads), Destroy, quitPlace);
 
-    /// <summary>Destroys the service's object, when there is one, and forgets the service.</summary>
-    public static void Release<T>(ref T? service) where T : Component
+    /// <summary>Destroys a service's object.</summary>
+    public static void Destroy(Component service)
     {
-        if (service.IsAlive())
-        {
-            service.Enabled = false;
-            service.SceneObject.Destroy();
-        }
-
-        service = null;
+        service.Enabled = false;
+        service.SceneObject.Destroy();
     }
 }

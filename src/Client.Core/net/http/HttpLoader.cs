@@ -6,26 +6,24 @@ namespace WyNet;
 /// </summary>
 public sealed class HttpLoader : Component
 {
-    private static HttpLoader? _instance;
-    private static HttpLoadMgr? _manager;
+    private static readonly RunLocal<HttpLoader> Current = new(null, ServiceObject.Destroy);
+    private static readonly RunLocal<HttpLoadMgr> Loads = new(null);
 
-    static HttpLoader() => RunRegistry.Owns(() => (_instance, _manager) = (null, null));
-
-    private static HttpLoadMgr Manager => _manager ?? throw new InvalidOperationException("HttpLoader is not initialized.");
+    private static HttpLoadMgr Manager => Loads.Existing ?? throw new InvalidOperationException("HttpLoader is not initialized.");
 
     /// <summary>Sets the folder and the base address. They hold until <see cref="Dispose"/> or the end of the scene.</summary>
     /// <param name="logFailures">Also write to the error log why an archive could not be unpacked.</param>
     public static void Initialize(string storagePath, string baseURL, bool logFailures = false)
     {
-        if (_instance.IsAlive())
+        if (Current.HasValue)
             return;
 
         Directory.CreateDirectory(storagePath);
-        _instance = new SceneObject("_HttpLoader").AddComponent<HttpLoader>();
-        _manager = new HttpLoadMgr(storagePath, baseURL, logFailures);
+        Current.Set(new SceneObject("_HttpLoader").AddComponent<HttpLoader>());
+        Loads.Set(new HttpLoadMgr(storagePath, baseURL, logFailures));
     }
 
-    public static void Dispose() => ServiceObject.Release(ref _instance);
+    public static void Dispose() => Current.End();
 
     /// <summary>Downloads a small file from its start. Sizes are reported for large files only.</summary>
     public static void DownloadSmall(

@@ -26,18 +26,16 @@ internal static class HttpWork
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    private static readonly List<Task> Running = [];
-    private static CancellationTokenSource _run = new();
-
-    static HttpWork() => RunRegistry.Owns(Stop);
+    private static readonly RunLocal<Transfers> Current = new(() => new Transfers(), static transfers => transfers.Stop());
 
     /// <summary>Starts work on the thread pool. Its token is cancelled when the engine stops.</summary>
     public static Task<T> Start<T>(Func<CancellationToken, Task<T>> work)
     {
-        var stop = _run.Token;
+        var transfers = Current.Value;
+        var stop = transfers.Cancel.Token;
         var task = Task.Run(() => work(stop));
-        Running.RemoveAll(earlier => earlier.IsCompleted);
-        Running.Add(task);
+        transfers.Running.RemoveAll(earlier => earlier.IsCompleted);
+        transfers.Running.Add(task);
         return task;
     }
 
@@ -60,12 +58,18 @@ internal static class HttpWork
         _ => HttpLoadCode.eError,
     };
 
-    // Waiting keeps a download from writing into the storage of the next run.
-    private static void Stop()
+    // The run's transfers, which its end cancels.
+    private sealed class Transfers
     {
-        _run.Cancel();
-        Task.WhenAny(Task.WhenAll(Running)).Wait(TimeSpan.FromSeconds(5));
-        Running.Clear();
-        _run = new CancellationTokenSource();
+        public readonly CancellationTokenSource Cancel = new();
+        public readonly List<Task> Running = [];
+
+        // Waiting keeps a download from writing into the storage of the next run.
+        public void Stop()
+        {
+            Cancel.Cancel();
+            Task.WhenAny(Task.WhenAll(Running)).Wait(TimeSpan.FromSeconds(5));
+            Running.Clear();
+        }
     }
 }

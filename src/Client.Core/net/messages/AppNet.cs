@@ -9,7 +9,7 @@ namespace Wy.Net;
 /// </summary>
 public sealed partial class AppNet : BaseObject, IReceive
 {
-    private static AppNet? _instance;
+    private static readonly RunLocal<AppNet> Slot = new(() => new AppNet(), static _ => Disconnect(), QuitPlace.Network);
 
     private readonly GameSocket _socket;
     private long _playerID = -1;
@@ -22,11 +22,9 @@ public sealed partial class AppNet : BaseObject, IReceive
     // The owner of the frames of the current connection that wait in the event queue; a new one comes with each connection.
     private object _frames = new();
 
-    static AppNet() => RunRegistry.Owns(Release);
-
     private AppNet() => _socket = GameSocket.initilize(this);
 
-    public static AppNet Instance => _instance ??= new AppNet();
+    public static AppNet Instance => Slot.Value;
 
     /// <summary>The player id: -1 until a received frame carries a positive one.</summary>
     public long PlayerID => _playerID;
@@ -49,7 +47,7 @@ public sealed partial class AppNet : BaseObject, IReceive
     /// <summary>Ends the connection and forgets the player. The scripts' callback hears nothing of it.</summary>
     public static void Disconnect()
     {
-        if (_instance is not { } net)
+        if (Slot.Existing is not { } net)
             return;
 
         net.reset();
@@ -61,19 +59,15 @@ public sealed partial class AppNet : BaseObject, IReceive
     public void DispatchFrame(string eventName, short protocol, LuaBytes bytes) =>
         Trigger.DispatchOwned(eventName, _frames, protocol, bytes);
 
-    public static void Release()
-    {
-        Disconnect();
-        _instance = null;
-    }
+    public static void Release() => Slot.End();
 
     /// <summary>The application went to the background: a silence is not reported meanwhile.</summary>
-    public static void OnAppPause() => _instance?._IsAppPause = true;
+    public static void OnAppPause() => Slot.Existing?._IsAppPause = true;
 
     /// <summary>The application is back: the silence is counted from now.</summary>
     public static void OnAppResume()
     {
-        if (_instance is not { } net)
+        if (Slot.Existing is not { } net)
             return;
 
         net._IsAppPause = false;

@@ -17,7 +17,7 @@ public sealed partial class ReplayMgr : Component
     private const string KeptExtension = "txt";
     private const int KeptFiles = 3;
 
-    private static ReplayMgr? _instance;
+    private static readonly RunLocal<ReplayMgr> Slot = new(Start, static replay => replay.Empty(), QuitPlace.Replay);
 
     /// <summary>Whether received messages are recorded.</summary>
     public bool isRecordMode;
@@ -31,19 +31,10 @@ public sealed partial class ReplayMgr : Component
     private string curFilePath = "";
     private string allFileName = "";
 
-    static ReplayMgr() => RunRegistry.Owns(() => _instance = null);
-
-    public static ReplayMgr Instance
-    {
-        get
-        {
-            Initilize();
-            return _instance!;
-        }
-    }
+    public static ReplayMgr Instance => Slot.Value;
 
     /// <summary>Whether the service exists and records.</summary>
-    public static bool IsRecording => _instance.IsAlive() && _instance.isRecordMode;
+    public static bool IsRecording => Slot.Existing?.isRecordMode == true;
 
     /// <summary>Whether a replay is playing.</summary>
     public bool IsPlaying => isPlaying;
@@ -51,29 +42,24 @@ public sealed partial class ReplayMgr : Component
     /// <summary>The folder of the replay files: the user configuration's "User/", the login address and "/record/".</summary>
     public string ReplayPath => replayPath;
 
-    public static void Initilize()
-    {
-        if (_instance.IsAlive())
-            return;
-
-        _instance = ServiceObject.Ensure<ReplayMgr>(Tag);
-        _instance.init();
-    }
+    public static void Initilize() => _ = Slot.Value;
 
     /// <summary>Empties the buffers and forgets the service. Its object stays.</summary>
-    public static void Release()
-    {
-        if (!_instance.IsAlive())
-        {
-            _instance = null;
-            return;
-        }
+    public static void Release() => Slot.End();
 
-        _instance.replayBytes.Clear();
-        _instance.recordArray = null;
-        _instance.replayArray = null;
-        _instance.isPlaying = false;
-        _instance = null;
+    private static ReplayMgr Start()
+    {
+        var replay = ServiceObject.Ensure<ReplayMgr>(Tag);
+        replay.init();
+        return replay;
+    }
+
+    private void Empty()
+    {
+        replayBytes.Clear();
+        recordArray = null;
+        replayArray = null;
+        isPlaying = false;
     }
 
     /// <summary>Whether the replay folder holds a file of this name. A name that leaves the folder is never there.</summary>

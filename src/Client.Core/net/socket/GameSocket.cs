@@ -3,9 +3,7 @@ namespace WyNet;
 /// <summary>The game's one socket. A small per-frame component hands its frames to the receiver on the main thread.</summary>
 public sealed class GameSocket : ClientSocket
 {
-    private static GameSocket? _instance;
-
-    static GameSocket() => RunRegistry.Owns(() => _instance = null);
+    private static readonly RunLocal<GameSocket> Current = new(null);
 
     private GameSocket(IReceive receiver)
         : base(receiver)
@@ -13,7 +11,15 @@ public sealed class GameSocket : ClientSocket
     }
 
     /// <summary>The game socket, made with this receiver when there is none.</summary>
-    public static GameSocket initilize(IReceive receiver) => _instance ??= new GameSocket(receiver);
+    public static GameSocket initilize(IReceive receiver)
+    {
+        if (Current.Existing is { } socket)
+            return socket;
+
+        socket = new GameSocket(receiver);
+        Current.Set(socket);
+        return socket;
+    }
 
     /// <summary>Reports, then makes sure that the per-frame hand-over runs.</summary>
     public override void onContected(string code)
@@ -26,8 +32,8 @@ public sealed class GameSocket : ClientSocket
     public override void Disconnect()
     {
         SocketThread.Release();
-        if (_instance == this)
-            _instance = null;
+        if (Current.Existing == this)
+            Current.Set(null);
         base.Disconnect();
     }
 

@@ -6,13 +6,11 @@ public sealed class SocketThread : Component
     public const string Tag = "_socketThread";
 
     private static readonly FramePart HandOverCost = new("SocketThread hand-over");
-    private static SocketThread? _instance;
+    private static readonly RunLocal<SocketThread> Slot = new(null, ServiceObject.Destroy);
     private static int mainThread;
 
     private Action? _updateHandle;
     private bool _isInit;
-
-    static SocketThread() => RunRegistry.Owns(() => _instance = null);
 
     /// <summary>The component, made without a handle when there is none.</summary>
     public static SocketThread Instance
@@ -20,27 +18,28 @@ public sealed class SocketThread : Component
         get
         {
             initilize(null);
-            return _instance!;
+            return Slot.Existing!;
         }
     }
 
     /// <summary>Makes the component with this handle. An existing one keeps its own.</summary>
     public static void initilize(Action? updateHandle)
     {
-        if (_instance.IsAlive())
+        if (Slot.HasValue)
             return;
 
         mainThread = Environment.CurrentManagedThreadId;
-        _instance = ServiceObject.Ensure<SocketThread>(Tag);
-        _instance._updateHandle = updateHandle;
-        _instance._isInit = true;
+        var handOver = ServiceObject.Ensure<SocketThread>(Tag);
+        Slot.Set(handOver);
+        handOver._updateHandle = updateHandle;
+        handOver._isInit = true;
     }
 
     /// <summary>Destroys the component's object. Only the main thread may; elsewhere nothing happens.</summary>
     public static void Release()
     {
         if (isMainThread())
-            ServiceObject.Release(ref _instance);
+            Slot.End();
     }
 
     public static bool isMainThread() => Environment.CurrentManagedThreadId == mainThread;

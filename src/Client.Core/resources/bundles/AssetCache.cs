@@ -3,12 +3,10 @@ namespace WyBundle;
 /// <summary>The records of all open bundles. Nothing is counted: a periodic sweep closes what is no longer live.</summary>
 public sealed class AssetCache
 {
-    private static AssetCache? _instance;
+    private static readonly RunLocal<AssetCache> Slot = new(() => new AssetCache(), static cache => cache.End());
 
     private readonly Dictionary<string, WyAsset> _objects = [];
     private readonly int _recycleTimer;
-
-    static AssetCache() => RunRegistry.Owns(() => _instance = null);
 
     private AssetCache()
     {
@@ -16,7 +14,7 @@ public sealed class AssetCache
         _recycleTimer = TimerMgr.SetEveryMinute((_, _) => Sweep(), SweepMinutes);
     }
 
-    public static AssetCache Instance => _instance ??= new AssetCache();
+    public static AssetCache Instance => Slot.Value;
 
     private static int SweepMinutes => Device.Platform switch
     {
@@ -26,10 +24,10 @@ public sealed class AssetCache
     };
 
     /// <summary>The record of a bundle, or nothing while it is not loaded.</summary>
-    public static WyAsset? GetAsset(string abRes) => _instance?.GetObject(abRes);
+    public static WyAsset? GetAsset(string abRes) => Slot.Existing?.GetObject(abRes);
 
     /// <inheritdoc cref="ClearUnusedResource"/>
-    public static void ClearUnused() => _instance?.ClearUnusedResource();
+    public static void ClearUnused() => Slot.Existing?.ClearUnusedResource();
 
     /// <summary>Counts as a use of every loaded bundle that <paramref name="res"/> depends on.</summary>
     public static void AddAssetRef(string res)
@@ -38,14 +36,12 @@ public sealed class AssetCache
             GetAsset(dependency)?.updateUseTime();
     }
 
-    public static void Dispose()
-    {
-        if (_instance is not { } cache)
-            return;
+    public static void Dispose() => Slot.End();
 
-        _instance = null;
-        TimerMgr.Remove(cache._recycleTimer);
-        cache.ClearAll();
+    private void End()
+    {
+        TimerMgr.Remove(_recycleTimer);
+        ClearAll();
     }
 
     /// <inheritdoc cref="GetAsset"/>

@@ -5,11 +5,9 @@ namespace WyBundle;
 /// <summary>Loads bundles together with their dependencies, one request at a time.</summary>
 public sealed partial class AssetMgr
 {
-    private static AssetMgr? _instance;
+    private static readonly RunLocal<AssetMgr> Slot = new(() => new AssetMgr(), static manager => manager.End());
 
     private MAssetBundleManifest? _manifest;
-
-    static AssetMgr() => RunRegistry.Owns(() => _instance = null);
 
     private AssetMgr()
     {
@@ -18,25 +16,23 @@ public sealed partial class AssetMgr
         _ = AssetCache.Instance;
     }
 
-    public static AssetMgr Instance => _instance ??= new AssetMgr();
+    public static AssetMgr Instance => Slot.Value;
 
     /// <summary>The resource folder on storage; empty before the initialisation.</summary>
-    public static string resRootPath => _instance?.RootPath ?? "";
+    public static string resRootPath => Slot.Existing?.RootPath ?? "";
 
     /// <inheritdoc cref="resRootPath"/>
     public string RootPath { get; private set; } = "";
 
     /// <summary>The manager, without making one.</summary>
-    internal static AssetMgr? Existing => _instance;
+    internal static AssetMgr? Existing => Slot.Existing;
 
     /// <summary>Ends all loading and empties the cache. Waiting requests are never answered.</summary>
-    public static void Release()
-    {
-        if (_instance is not { } manager)
-            return;
+    public static void Release() => Slot.End();
 
-        _instance = null;
-        manager.DropRequests();
+    private void End()
+    {
+        DropRequests();
         MAssetBundleManifest.Dispose();
         LoaderMgr.Dispose();
         AssetCache.Dispose();

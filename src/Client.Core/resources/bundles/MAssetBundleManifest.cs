@@ -9,13 +9,12 @@ public sealed class MAssetBundleManifest
     // Spelt so on the devices.
     public const string ManifestSuffix = ".mainfest";
 
-    private static MAssetBundleManifest? _instance;
+    private static readonly RunLocal<MAssetBundleManifest> Slot =
+        new(() => new MAssetBundleManifest(), static manifest => manifest.clear());
 
     private readonly Dictionary<string, string[]> _manifest = [];
 
-    static MAssetBundleManifest() => RunRegistry.Owns(Dispose);
-
-    private static MAssetBundleManifest Instance => _instance ??= new MAssetBundleManifest();
+    private static MAssetBundleManifest Instance => Slot.Value;
 
     /// <summary>Adds the entries of a manifest file and reports, before it returns, whether there were any.</summary>
     public static void Initilize(string rootPath, string file, Action<MAssetBundleManifest, bool> action) =>
@@ -24,11 +23,7 @@ public sealed class MAssetBundleManifest
     /// <inheritdoc cref="getRealDependencies"/>
     public static string[]? GetAllDependencies(string abName) => Instance.getRealDependencies(abName);
 
-    public static void Dispose()
-    {
-        _instance?.clear();
-        _instance = null;
-    }
+    public static void Dispose() => Slot.End();
 
     /// <summary>The dependencies as listed; nothing for an unknown bundle.</summary>
     public string[]? getAllDependencies(string abName) => _manifest.GetValueOrDefault(abName);

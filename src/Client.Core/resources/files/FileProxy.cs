@@ -22,7 +22,7 @@ public static class FileProxy
 
     private static readonly IFileHandler PlainFiles = new BaseFileHandler();
     private static readonly IFileHandler AndroidFiles = new AndroidFileHandler();
-    private static VdFSProxy? _package;
+    private static readonly RunLocal<VdFSProxy> Package = new(null, static package => package.Dispose(), QuitPlace.PackedFiles);
 
     private static IFileHandler Handler => Device.Platform == Platform.Android ? AndroidFiles : PlainFiles;
 
@@ -30,18 +30,14 @@ public static class FileProxy
     public static void Initilize(string filePath)
     {
         Release();
-        _package = VdFSProxy.GetReader(filePath);
+        Package.Set(VdFSProxy.GetReader(filePath));
     }
 
-    public static void Release()
-    {
-        _package?.Dispose();
-        _package = null;
-    }
+    public static void Release() => Package.End();
 
     public static bool IsFileExists(string wholeFile, string absFile) =>
         IsConfined(wholeFile, absFile, nameof(IsFileExists)) &&
-        (_package?.IsFileExists(absFile) == true || Handler.IsFileExists(wholeFile, absFile));
+        (Package.Existing?.IsFileExists(absFile) == true || Handler.IsFileExists(wholeFile, absFile));
 
     /// <summary>A file's contents; nothing when it is missing or, after an error line, unreadable.</summary>
     public static byte[]? LoadFileBytes(string wholeFile, string absFile) =>
@@ -125,7 +121,7 @@ public static class FileProxy
 
         try
         {
-            bytes = GetDecodeBytes(Handler.LoadFileBytes(wholeFile, absFile)) ?? _package?.LoadFileBytes(absFile);
+            bytes = GetDecodeBytes(Handler.LoadFileBytes(wholeFile, absFile)) ?? Package.Existing?.LoadFileBytes(absFile);
             return true;
         }
         catch (Exception error)

@@ -10,7 +10,7 @@ public sealed class InternalResMgr : Component
 {
     private const string ObjectName = "_InternalRes";
 
-    private static InternalResMgr? _instance;
+    private static readonly RunLocal<InternalResMgr> Slot = ServiceObject.Slot<InternalResMgr>(ObjectName);
 
     private Action<bool>? _finishHandler;
     private string _checkFile = "";
@@ -18,8 +18,7 @@ public sealed class InternalResMgr : Component
     private CancellationTokenSource? _cancellation;
     private Task<bool>? _installation;
 
-    public static InternalResMgr Instance =>
-        _instance.IsAlive() ? _instance : _instance = ServiceObject.Ensure<InternalResMgr>(ObjectName);
+    public static InternalResMgr Instance => Slot.Value;
 
     /// <summary>Installs unless <paramref name="checkFile"/> shows that it has been done, and reports the result once.</summary>
     /// <param name="internalRes">The archive's name among the shipped files.</param>
@@ -104,7 +103,7 @@ public sealed class InternalResMgr : Component
 
         var report = _finishHandler;
         _finishHandler = null;
-        ServiceObject.Release(ref _instance);
+        Slot.End();
         report?.Invoke(isComplete);
     }
 }

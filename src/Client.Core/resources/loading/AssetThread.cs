@@ -6,9 +6,9 @@ public sealed class AssetThread : Component
     public const string Tag = "_assetThread";
 
     private static readonly FramePart RoutinesCost = new("AssetThread routines");
-    private static AssetThread? _instance;
+    private static readonly RunLocal<AssetThread> Slot = ServiceObject.Slot<AssetThread>(Tag);
 
-    public static AssetThread Instance => _instance.IsAlive() ? _instance : _instance = ServiceObject.Ensure<AssetThread>(Tag);
+    public static AssetThread Instance => Slot.Value;
 
     public static void initilize() => _ = Instance;
 
@@ -20,8 +20,7 @@ public sealed class AssetThread : Component
     /// <summary>Ends the running routines where they stand.</summary>
     public static void Release()
     {
-        if (_instance.IsAlive())
-            _instance.StopRoutines();
-        ServiceObject.Release(ref _instance);
+        Slot.Existing?.StopRoutines();
+        Slot.End();
     }
 }

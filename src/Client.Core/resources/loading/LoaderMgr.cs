@@ -5,18 +5,16 @@ public sealed class LoaderMgr
 {
     private const int frameTotal = 10;
 
-    private static LoaderMgr? _instance;
+    private static readonly RunLocal<LoaderMgr> Slot = new(() => new LoaderMgr(), static loads => loads.ClearAll());
 
     // A task stays here, waiting or running, until it is reported.
     private readonly OrderedDictionary<(string ParentId, string Path), LoaderTask> _loadQueue = [];
     private readonly List<LoaderTask> _batch = [];
     private int _timerId;
 
-    static LoaderMgr() => RunRegistry.Owns(() => _instance = null);
-
     private LoaderMgr() => _timerId = TimerMgr.SetFixTimer(loadbyFrame);
 
-    public static LoaderMgr Instance => _instance ??= new LoaderMgr();
+    public static LoaderMgr Instance => Slot.Value;
 
     public static void initilize() => _ = Instance;
 
@@ -31,11 +29,7 @@ public sealed class LoaderMgr
         string id, string url, LoadType type, LoaderObjectCallBack? onComplete, LoaderFail? onFail, bool isBuildin) =>
         Instance.loadObject(new(url) { ParentId = id, Type = type, IsBuildIn = isBuildin }, onComplete, onFail);
 
-    public static void Dispose()
-    {
-        _instance?.ClearAll();
-        _instance = null;
-    }
+    public static void Dispose() => Slot.End();
 
     /// <summary>Stops the queue. Waiting requests are never answered.</summary>
     public void ClearAll()

@@ -13,7 +13,7 @@ public sealed partial class PoolCacheMgr
     private static double NowInSeconds => Math.Floor(TimerMgr.GetNowTime() / 1000);
 
     /// <summary>Notes that unused bundles have just been cleared, so that an eviction does not repeat it at once.</summary>
-    public static void UpdateClearTime() => _instance?._lastClearTime = NowInSeconds;
+    public static void UpdateClearTime() => Slot.Existing?._lastClearTime = NowInSeconds;
 
     private void ReadLimitsOnce()
     {

@@ -11,13 +11,11 @@ public sealed partial class PoolCacheMgr
     private const float DestroyDelay = 0.3f;
 
     private static readonly Vector3 OutOfSight = new(0, 0, 100000);
-    private static PoolCacheMgr? _instance;
+    private static readonly RunLocal<PoolCacheMgr> Slot = new(() => new PoolCacheMgr(), static pools => pools.End());
 
     private readonly OrderedDictionary<string, BasePool> _pools = [];
     private readonly SceneObject _root = World.Find(Tag) ?? new SceneObject(Tag);
     private readonly int _expiryTimer;
-
-    static PoolCacheMgr() => RunRegistry.Owns(() => _instance = null);
 
     private PoolCacheMgr()
     {
@@ -26,21 +24,21 @@ public sealed partial class PoolCacheMgr
         _expiryTimer = TimerMgr.SetEveryMinute((_, _) => DestroyAll(pool => pool.isExpired), 1);
     }
 
-    public static PoolCacheMgr Instance => _instance ??= new PoolCacheMgr();
+    public static PoolCacheMgr Instance => Slot.Value;
 
     /// <summary>The object, far from the scene, below which all spares rest.</summary>
-    public static Transform? PoolRoot => _instance?._root.Transform;
+    public static Transform? PoolRoot => Slot.Existing?._root.Transform;
 
     public static void initilize() => _ = Instance;
 
     /// <summary>Registers a pool, which may evict idle ones of its kind.</summary>
     public static void AddPool(BasePool pool)
     {
-        if (_instance is null)
+        if (Slot.Existing is not { } pools)
             return;
 
-        if (pool.PoolName.Length > 0 && _instance._pools.TryAdd(pool.PoolName, pool))
-            _instance.ApplyLimit(pool.UType);
+        if (pool.PoolName.Length > 0 && pools._pools.TryAdd(pool.PoolName, pool))
+            pools.ApplyLimit(pool.UType);
         else
             EngineLog.Error($"has the pool Name:{pool.PoolName}");
     }
@@ -56,7 +54,7 @@ public sealed partial class PoolCacheMgr
     /// <summary>Gives an instance back. One without a pool is moved out of sight and destroyed shortly after.</summary>
     public static void Recycle(SceneObject? obj)
     {
-        if (_instance is null || !obj.IsAlive())
+        if (!Slot.HasValue || !obj.IsAlive())
             return;
 
         if (obj.GetComponent<PoolObj>() is { PType: not PoolType.None } instance && GetPool(instance.ResId) is InstancePool pool)
@@ -76,31 +74,29 @@ public sealed partial class PoolCacheMgr
     /// <summary>Destroys a pool with its spares. Instances that are out stay as they are.</summary>
     public static void DestroyPool(string resName)
     {
-        if (_instance is not null && _instance._pools.Remove(resName, out var pool))
+        if (Slot.Existing is { } pools && pools._pools.Remove(resName, out var pool))
             pool.Dispose();
     }
 
     /// <summary>After a scene load: ends the pools that were for one scene, and those that are expired and unused.</summary>
     public static void OnLoadLevel()
     {
-        _instance?.ReadLimitsOnce();
+        Slot.Existing?.ReadLimitsOnce();
         UpdateClearTime();
-        _instance?.DestroyAll(pool => pool.PType == PoolType.Level || (pool.UsedCount <= 0 && pool.isExpired));
+        Slot.Existing?.DestroyAll(pool => pool.PType == PoolType.Level || (pool.UsedCount <= 0 && pool.isExpired));
     }
 
-    public static void Release()
+    public static void Release() => Slot.End();
+
+    private void End()
     {
-        if (_instance is null)
-            return;
-
-        TimerMgr.Remove(_instance._expiryTimer);
-        _instance.DestroyAll(_ => true);
-        if (_instance._root.IsAlive())
-            _instance._root.Destroy();
-        _instance = null;
+        TimerMgr.Remove(_expiryTimer);
+        DestroyAll(_ => true);
+        if (_root.IsAlive())
+            _root.Destroy();
     }
 
-    internal static BasePool? GetPool(string resName) => _instance?._pools.GetValueOrDefault(resName);
+    internal static BasePool? GetPool(string resName) => Slot.Existing?._pools.GetValueOrDefault(resName);
 
     private void DestroyAll(Func<BasePool, bool> isDue)
     {

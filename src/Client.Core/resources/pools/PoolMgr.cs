@@ -7,15 +7,16 @@ namespace WyBundle;
 /// </summary>
 public static class PoolMgr
 {
-    private static PoolTaskMgr? _tasks;
+    // Ending the requests ends the pools and the bundle manager with them.
+    private static readonly RunLocal<PoolTaskMgr> Tasks = new(() => new PoolTaskMgr(), static _ => EndPools(), QuitPlace.Pools);
 
-    static PoolMgr() => RunRegistry.Owns(() => _tasks = null);
+    private static PoolTaskMgr? Requests => Tasks.Existing;
 
     /// <summary>Starts the pools and the bundle manager, and reports whether the manifest could be read.</summary>
     public static void initilizeAsyc(string rootPath, string mainfestPath, Action<bool> onComplete)
     {
         PoolCacheMgr.initilize();
-        _tasks ??= new PoolTaskMgr();
+        _ = Tasks.Value;
         AssetLoader.initilizeAsyc(rootPath, mainfestPath, onComplete);
     }
 
@@ -23,31 +24,31 @@ public static class PoolMgr
     public static void Create(
         string resId, InstanceHandler? handle, bool isBuildIn, PoolType type, PoolUseType putype, int userInterval = 1,
         int poolCount = 0) =>
-        _tasks?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(handle, null, "", IsCreatePool: false));
+        Requests?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(handle, null, "", IsCreatePool: false));
 
     /// <summary>Asks for a sprite or clip of a bundle by name.</summary>
     public static void Create(
         string resId, string assetId, AssetHandler? assetHandle, bool isBuildIn, PoolType type, PoolUseType putype,
         int userInterval = 1, int poolCount = 0) =>
-        _tasks?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(null, assetHandle, assetId, false));
+        Requests?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(null, assetHandle, assetId, false));
 
     /// <summary>Has a pool of instances built, without taking one.</summary>
     public static void CreatePool(
         string resId, InstanceHandler? handle, bool isBuildIn, PoolType type, PoolUseType putype, int userInterval = 1,
         int poolCount = 0) =>
-        _tasks?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(handle, null, "", IsCreatePool: true));
+        Requests?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(handle, null, "", IsCreatePool: true));
 
     /// <summary>Has a pool of assets built. Only an audio pool answers with an asset: its bundle's main object.</summary>
     public static void CreatePool(
         string resId, string assetId, AssetHandler? assetHandle, bool isBuildIn, PoolType type, PoolUseType putype,
         int userInterval = 1, int poolCount = 0) =>
-        _tasks?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(null, assetHandle, assetId, true));
+        Requests?.load(resId, new(isBuildIn, type, putype, userInterval, poolCount), new(null, assetHandle, assetId, true));
 
     /// <summary>Withdraws a request that is still waiting.</summary>
-    public static void UnCreate(string resId, InstanceHandler? handle) => _tasks?.Withdraw(resId, handle);
+    public static void UnCreate(string resId, InstanceHandler? handle) => Requests?.Withdraw(resId, handle);
 
     /// <summary>Withdraws a request that is still waiting.</summary>
-    public static void UnCreate(string resId, AssetHandler? assetHandle) => _tasks?.Withdraw(resId, assetHandle);
+    public static void UnCreate(string resId, AssetHandler? assetHandle) => Requests?.Withdraw(resId, assetHandle);
 
     /// <inheritdoc cref="PoolCacheMgr.Recycle"/>
     public static void Destroy(SceneObject? obj) => PoolCacheMgr.Recycle(obj);
@@ -59,7 +60,7 @@ public static class PoolMgr
     public static void OnLoadLevel() => PoolCacheMgr.OnLoadLevel();
 
     /// <summary>Whether a bundle is that of a global pool, or one that such a pool depends on.</summary>
-    public static bool IsGlobalObj(string resId) => _tasks?.IsGlobalObj(resId) == true;
+    public static bool IsGlobalObj(string resId) => Requests?.IsGlobalObj(resId) == true;
 
     /// <inheritdoc cref="AssetLoader.ClearUnused"/>
     public static void ClearUnused() => AssetLoader.ClearUnused();
@@ -67,8 +68,14 @@ public static class PoolMgr
     /// <summary>Destroys every pool and ends the bundle manager. Waiting requests are never answered.</summary>
     public static void Release()
     {
+        if (!Tasks.HasValue)
+            EndPools();
+        Tasks.End();
+    }
+
+    private static void EndPools()
+    {
         PoolCacheMgr.Release();
-        _tasks = null;
         AssetLoader.Dispose();
     }
 }

@@ -1,17 +1,13 @@
-using Wy.Resources;
-
 namespace Wy.Behaviour;
 
 // The shooter mode's weapon records.
 public static partial class DataCachePoolMgr
 {
-    private static readonly CacheObjectPool<KrumBulletData> _krumBulletDataCachePool = new(5, 10);
-
-    public static KrumBulletData GetCacheKrumBulletData() => _krumBulletDataCachePool.GetObject();
+    public static KrumBulletData GetCacheKrumBulletData() => Spare.KrumBullets.GetObject();
 
     public static void RecycleKrumBulletData(KrumBulletData? data)
     {
         data?.Dispose();
-        _krumBulletDataCachePool.Recycle(data);
+        Spare.KrumBullets.Recycle(data);
     }
 }

@@ -9,10 +9,7 @@ namespace Wy.Cameras;
 [LuaExport]
 public static class CGCameraPathHelper
 {
-    private static int _cpid;
-    private static Action? _complete;
-
-    static CGCameraPathHelper() => RunRegistry.Owns(() => (_cpid, _complete) = (0, null));
+    private static readonly RunLocal<Playing> Current = new(() => new Playing());
 
     /// <summary>
     /// Plays a path on the cut-scene camera, loading it first when it is not. At its end the path object goes and the
@@ -21,7 +18,7 @@ public static class CGCameraPathHelper
     /// <param name="actionUid">The scripts' own number for the play; it changes nothing.</param>
     public static void PlayCameraPath(int actionUid, int cpid, Action? complete)
     {
-        (_cpid, _complete) = (cpid, complete);
+        (Current.Value.Cpid, Current.Value.Complete) = (cpid, complete);
         var camera = StoryCGPoolMgr.CGCamera;
         CGPreloadHelper.Instance.LoadCameraPath(cpid);
         if (StoryCGPoolMgr.CPS.GetValueOrDefault(cpid)?.GetComponent<CameraPathAnimator>() is not { } animator)
@@ -52,9 +49,9 @@ public static class CGCameraPathHelper
 
     private static void onCameraAnimationFinished()
     {
-        if (StoryCGPoolMgr.CPS.TryGetValue(_cpid, out var path))
+        if (StoryCGPoolMgr.CPS.TryGetValue(Current.Value.Cpid, out var path))
         {
-            StoryCGPoolMgr.CPS.Remove(_cpid);
+            StoryCGPoolMgr.CPS.Remove(Current.Value.Cpid);
             if (path.IsAlive())
             {
                 path.GetComponent<CameraPathAnimator>()?.Stop();
@@ -63,8 +60,15 @@ public static class CGCameraPathHelper
         }
 
         // Taken first, so that a path played from the completion keeps its own.
-        var complete = _complete;
-        _complete = null;
+        var complete = Current.Value.Complete;
+        Current.Value.Complete = null;
         complete?.Invoke();
+    }
+
+    // The path that plays in the run, and what its end calls.
+    private sealed class Playing
+    {
+        public int Cpid;
+        public Action? Complete;
     }
 }

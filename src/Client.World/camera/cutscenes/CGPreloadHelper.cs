@@ -14,18 +14,16 @@ public sealed class CGPreloadHelper
     public const string PathFolder = "data/camerapath/";
     public const string PathPrefix = "cpa_";
 
-    private static CGPreloadHelper? _instance;
+    private static readonly RunLocal<CGPreloadHelper> Slot = new(() => new CGPreloadHelper());
 
     private readonly Queue<string> _preloadUrls = new();
     private Action? _complete;
-
-    static CGPreloadHelper() => RunRegistry.Owns(() => _instance = null);
 
     private CGPreloadHelper()
     {
     }
 
-    public static CGPreloadHelper Instance => _instance ??= new CGPreloadHelper();
+    public static CGPreloadHelper Instance => Slot.Value;
 
     /// <summary>
     /// Loads the camera paths <paramref name="cps"/>, then the objects <paramref name="urls"/> in order, then calls

@@ -19,21 +19,15 @@ public static class StoryCGPoolMgr
     private const float Depth = -2;
     private static readonly Color Background = new(0.75f, 1, 1, 0);
 
-    private static Camera? _mainCamera;
-    private static Camera? _cgCamera;
-
-    static StoryCGPoolMgr() => RunRegistry.Owns(() =>
-    {
-        (_mainCamera, _cgCamera) = (null, null);
-        CPS.Clear();
-        PreObj.Clear();
-    });
+    private static readonly RunLocal<Pieces> Current = new(() => new Pieces());
 
     /// <summary>Camera path objects by path id.</summary>
-    public static OrderedDictionary<int, SceneObject> CPS { get; } = [];
+    public static OrderedDictionary<int, SceneObject> CPS => Current.Value.Paths;
 
     /// <summary>Preloaded objects by resource id; a failed load is recorded with none.</summary>
-    public static OrderedDictionary<string, SceneObject?> PreObj { get; } = [];
+    public static OrderedDictionary<string, SceneObject?> PreObj => Current.Value.Preloaded;
+
+    private static Pieces State => Current.Value;
 
     /// <summary>
     /// The camera of the scene object "MainCamera", looked up again once the one found has gone; null without one.
@@ -42,9 +36,9 @@ public static class StoryCGPoolMgr
     {
         get
         {
-            if (!_mainCamera.IsAlive())
-                _mainCamera = World.Find(GameTagLayers.MainCamera)?.GetComponent<Camera>();
-            return _mainCamera;
+            if (!State.MainCamera.IsAlive())
+                State.MainCamera = World.Find(GameTagLayers.MainCamera)?.GetComponent<Camera>();
+            return State.MainCamera;
         }
     }
 
@@ -53,27 +47,27 @@ public static class StoryCGPoolMgr
     {
         get
         {
-            if (!_cgCamera.IsAlive() && MainCamera is { } main)
+            if (!State.CGCamera.IsAlive() && MainCamera is { } main)
                 CGCameraCreate(main.Transform.Position, main.Transform.EulerAngles, main.FieldOfView);
-            return _cgCamera.OrNull();
+            return State.CGCamera.OrNull();
         }
     }
 
     /// <summary>The cut-scene camera as it is, without making one.</summary>
-    internal static Camera? ExistingCGCamera => _cgCamera.OrNull();
+    internal static Camera? ExistingCGCamera => State.CGCamera.OrNull();
 
     /// <summary>Makes or resets the cut-scene camera at a pose, and switches the shadow off.</summary>
     /// <param name="fov">For a 16:9 screen; it is scaled to the screen's shape.</param>
     public static void CGCameraCreate(Vector3 p, Vector3 r, float fov)
     {
-        if (!_cgCamera.IsAlive())
+        if (!State.CGCamera.IsAlive())
         {
             var holder = BuiltIn.Load<Template>(CameraTemplate)?.Copy() ?? MissingTemplate();
             holder.Name = CameraName;
-            _cgCamera = holder.GetOrAddComponent<Camera>();
+            State.CGCamera = holder.GetOrAddComponent<Camera>();
         }
 
-        var camera = _cgCamera;
+        var camera = State.CGCamera;
         (camera.OcclusionCulling, camera.Background, camera.FarClip) = (false, Background, FarClip);
         (camera.AllowHdr, camera.AllowMsaa, camera.Depth) = (false, false, Depth);
         camera.CullingMask = Layers.MaskOf(
@@ -89,7 +83,7 @@ public static class StoryCGPoolMgr
     }
 
     /// <summary>The cut-scene camera while it exists and is enabled, else the main camera. It makes no camera.</summary>
-    public static Camera? GetCamera() => _cgCamera.IsAlive() && _cgCamera.Enabled ? _cgCamera : MainCamera;
+    public static Camera? GetCamera() => State.CGCamera.IsAlive() && State.CGCamera.Enabled ? State.CGCamera : MainCamera;
 
     /// <summary>
     /// Enables the cut-scene camera and disables the main camera, or the reverse; activating copies the main camera's pose.
@@ -115,7 +109,7 @@ public static class StoryCGPoolMgr
         // Made first when there is none, as every reader of the camera does.
         if (CGCamera is { } camera)
             camera.SceneObject.Destroy();
-        _cgCamera = null;
+        State.CGCamera = null;
         MainCamera?.Enabled = true;
         ShadowWidget.Instance?.Enable(true);
     }
@@ -146,5 +140,14 @@ public static class StoryCGPoolMgr
     {
         EngineLog.Error($"缺少剧情相机模板 {CameraTemplate}");
         return new SceneObject(CameraName);
+    }
+
+    // The run's cameras of the cut-scenes, its loaded camera paths and its preloaded objects.
+    private sealed class Pieces
+    {
+        public readonly OrderedDictionary<int, SceneObject> Paths = [];
+        public readonly OrderedDictionary<string, SceneObject?> Preloaded = [];
+        public Camera? MainCamera;
+        public Camera? CGCamera;
     }
 }

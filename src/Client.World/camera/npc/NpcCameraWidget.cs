@@ -28,23 +28,20 @@ public sealed class NpcCameraWidget : Component
     private SceneObject? _npcTargetFocus;
     private NpcSceneCameraWidget? _nscw;
 
-    static NpcCameraWidget() => RunRegistry.Owns(() => Instance = null);
+    private static readonly RunLocal<NpcCameraWidget> Current = new(null, static widget => widget.End(), QuitPlace.NpcCamera);
 
     /// <summary>The last widget made.</summary>
-    public static NpcCameraWidget? Instance { get; private set; }
+    public static NpcCameraWidget? Instance => Current.Existing;
 
     /// <summary>Destroys the widget's object and its focus object, and forgets it; without one, nothing.</summary>
-    public static void ReleaseRes()
-    {
-        if (Instance is { } instance)
-        {
-            if (!instance.IsDestroyed)
-                instance.SceneObject.Destroy();
-            if (instance._npcTargetFocus.IsAlive())
-                instance._npcTargetFocus.Destroy();
-        }
+    public static void ReleaseRes() => Current.End();
 
-        Instance = null;
+    private void End()
+    {
+        if (!IsDestroyed)
+            SceneObject.Destroy();
+        if (_npcTargetFocus.IsAlive())
+            _npcTargetFocus.Destroy();
     }
 
     /// <summary>Draws the NPC layer (true) or nothing, and switches the scenery behind it alike.</summary>
@@ -90,7 +87,7 @@ public sealed class NpcCameraWidget : Component
 
     protected override void OnAttach()
     {
-        Instance = this;
+        Current.Set(this);
         _npcTargetFocus = new SceneObject(FocusName) { SurvivesSceneLoads = true };
         c = GetComponent<Camera>();
         _transform = Transform;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wy.Host.Rendering;
 
 namespace Wy.Cameras;
@@ -12,8 +13,11 @@ public sealed partial class PlayerCameraWidget : Component
     /// <summary>Distances are authored for a 16:9 screen.</summary>
     public const float SCREEN_RATIO = 1.7777778f;
 
+    private static readonly RunLocal<PlayerCameraWidget> Current =
+        new(null, static camera => camera.Dispose(), QuitPlace.PlayerCamera);
+
     /// <summary>The controller of the last <see cref="initilize"/>.</summary>
-    public static PlayerCameraWidget? Instance { get; private set; }
+    public static PlayerCameraWidget? Instance => Current.Existing;
 
     public CameraHandlerType HandlerType = CameraHandlerType.Free;
     public FollowType followType = FollowType.Smooth;
@@ -65,7 +69,8 @@ public sealed partial class PlayerCameraWidget : Component
     public bool smoothOffset = true;
     public float smoothOffsetSpeed = 5;
 
-    private static bool _defaultFocalOffset;
+    // Whether the main player rides, which a camera made later in the run takes up.
+    private static readonly RunLocal<StrongBox<bool>> Riding = new(() => new StrongBox<bool>());
 
     private readonly Dictionary<CameraHandlerType, ICameraHandler> _handlers = [];
     private Camera? _camera;
@@ -87,25 +92,20 @@ public sealed partial class PlayerCameraWidget : Component
     /// <summary>Raises the focal point by one unit while the main player rides.</summary>
     public static void SetDefaultFocalOffset(bool defaultOffset)
     {
-        _defaultFocalOffset = defaultOffset;
+        Riding.Value.Value = defaultOffset;
         if (Instance.IsAlive())
             Instance._focalOffsetY = defaultOffset ? 1 : 0;
     }
 
     /// <summary>Destroys the camera, its focal point and its shake, and forgets the controller.</summary>
-    public static void Release()
-    {
-        if (Instance is { } instance)
-            instance.Dispose();
-        Instance = null;
-    }
+    public static void Release() => Current.End();
 
     public Transform getTransform() => Transform;
 
     /// <summary>Becomes the instance, scales the distances to the screen and makes the handlers.</summary>
     public void initilize()
     {
-        Instance = this;
+        Current.Set(this);
         _curScreenRatio = (float)Screen.Width / Screen.Height;
         minDistance = Scaled(minDistance);
         maxDistance = Scaled(maxDistance);
@@ -122,7 +122,7 @@ public sealed partial class PlayerCameraWidget : Component
         _handlers[CameraHandlerType.Sky] = new SkyHandler(this);
         _handlers[CameraHandlerType.Krum] = new SGKrumHandler(this);
         CurrentHandler?.InitAngles();
-        _focalOffsetY = _defaultFocalOffset ? 1 : 0;
+        _focalOffsetY = Riding.Value.Value ? 1 : 0;
     }
 
     /// <summary>Stores the flag; a disabled camera keeps running with an empty culling mask.</summary>

@@ -16,8 +16,10 @@ public sealed class GameCameraWidget : Component
         Point = 1,
     }
 
+    private static readonly RunLocal<GameCameraWidget> Current = new(null);
+
     /// <summary>The last widget made.</summary>
-    public static GameCameraWidget? Instance { get; private set; }
+    public static GameCameraWidget? Instance => Current.Existing;
 
     /// <summary>What is followed; without it the camera keeps still.</summary>
     public Transform? m_targetObj;
@@ -42,8 +44,6 @@ public sealed class GameCameraWidget : Component
     public float m_ShakedTime;
 
     private Transform? m_cameraObj;
-
-    static GameCameraWidget() => RunRegistry.Owns(() => Instance = null);
 
     /// <summary>
     /// Follows a transform at an offset; <paramref name="immediately"/> puts the camera there at once, turned by rot.
@@ -96,7 +96,7 @@ public sealed class GameCameraWidget : Component
 
     protected override void OnAttach()
     {
-        Instance = this;
+        Current.Set(this);
         m_lookAtType = LookAtType.None;
         m_cameraObj = Transform;
         m_targetOffset = m_curTargetOffset = DefaultTargetOffset;

@@ -7,27 +7,16 @@ public sealed class AppAudioListenerWidget : Component
 {
     public const string ConstAudioListenerName = "AudioListener";
 
-    private static AppAudioListenerWidget? _instance;
+    private static readonly RunLocal<AppAudioListenerWidget> Slot = new(
+        static () => new SceneObject(ConstAudioListenerName) { SurvivesSceneLoads = true }.AddComponent<AppAudioListenerWidget>(),
+        static listener => listener.SceneObject.Destroy(),
+        QuitPlace.AudioListener);
 
     private AudioListener? _listener;
     private Transform? _target;
 
-    static AppAudioListenerWidget() => RunRegistry.Owns(() => _instance = null);
-
     /// <summary>The listener, made on first use.</summary>
-    public static AppAudioListenerWidget Instance
-    {
-        get
-        {
-            if (!_instance.IsAlive())
-            {
-                var owner = new SceneObject(ConstAudioListenerName) { SurvivesSceneLoads = true };
-                _instance = owner.AddComponent<AppAudioListenerWidget>();
-            }
-
-            return _instance;
-        }
-    }
+    public static AppAudioListenerWidget Instance => Slot.Value;
 
     /// <summary>Moves the listener below an object, which it follows from then on. Null is ignored.</summary>
     public static void Attach(SceneObject? obj) => Instance.attach(obj);
@@ -51,12 +40,7 @@ public sealed class AppAudioListenerWidget : Component
         AppAudioWidget.StopAudioWidget();
     }
 
-    public static void Release()
-    {
-        if (_instance.IsAlive())
-            _instance.SceneObject.Destroy();
-        _instance = null;
-    }
+    public static void Release() => Slot.End();
 
     protected override void OnAttach()
     {
@@ -68,8 +52,6 @@ public sealed class AppAudioListenerWidget : Component
     {
         _listener = null;
         _target = null;
-        if (_instance == this)
-            _instance = null;
     }
 
     private void attach(SceneObject? obj)

@@ -11,7 +11,7 @@ public sealed class AppAudioWidget : Component
     public const string ConstAudioName = "AppAudio";
     public const string ConstAudioSourceName = "AudioSource";
 
-    private static AppAudioWidget? _instance;
+    private static readonly RunLocal<AppAudioWidget> Slot = new(Start, static player => player.Dispose(), QuitPlace.AppAudio);
 
     private readonly Dictionary<int, string> _uidAudioMap = [];
     private readonly OrderedDictionary<int, AudioClip> _pools = [];
@@ -22,44 +22,33 @@ public sealed class AppAudioWidget : Component
     private int _audioUID;
     private int _loopAudioUid;
 
-    static AppAudioWidget() => RunRegistry.Owns(() => _instance = null);
-
     /// <summary>The one-shot source, while the player exists.</summary>
-    internal static AudioSource? OneShotSource => _instance?._audioSource;
+    internal static AudioSource? OneShotSource => Slot.Existing?._audioSource;
 
     /// <summary>The loop source, while the player exists.</summary>
-    internal static AudioSource? LoopSource => _instance?._audioLoopSource;
+    internal static AudioSource? LoopSource => Slot.Existing?._audioLoopSource;
 
-    public static void initilize()
-    {
-        if (_instance.IsAlive())
-            return;
-
-        var owner = new SceneObject(ConstAudioName) { SurvivesSceneLoads = true };
-        _instance = owner.AddComponent<AppAudioWidget>();
-    }
+    public static void initilize() => _ = Slot.Value;
 
     /// <summary>Starts a sound and answers its id, or 0 while there is no player.</summary>
     /// <param name="audioLen">Above 0: a one-shot sound is played again and again until that many seconds have passed.</param>
     public static int Play(string audioName, float volume, bool isLoop, Action? onComplete, float audioLen) =>
-        _instance.IsAlive() ? _instance.playAudio(audioName, volume, isLoop, onComplete, audioLen) : 0;
+        Slot.Existing?.playAudio(audioName, volume, isLoop, onComplete, audioLen) ?? 0;
 
-    public static void StopById(int uid, bool isForceStop) => _instance.OrNull()?.stopAudioById(uid, isForceStop);
+    public static void StopById(int uid, bool isForceStop) => Slot.Existing?.stopAudioById(uid, isForceStop);
 
-    public static void StopAll() => _instance.OrNull()?.stopAll();
+    public static void StopAll() => Slot.Existing?.stopAll();
 
-    public static void SetBGMVolume(float volume) => _instance.OrNull()?._audioLoopSource?.Volume = volume;
+    public static void SetBGMVolume(float volume) => Slot.Existing?._audioLoopSource?.Volume = volume;
 
-    public static void StartAudioWidget() => _instance.OrNull()?.SceneObject.SetActive(true);
+    public static void StartAudioWidget() => Slot.Existing?.SceneObject.SetActive(true);
 
-    public static void StopAudioWidget() => _instance.OrNull()?.SceneObject.SetActive(false);
+    public static void StopAudioWidget() => Slot.Existing?.SceneObject.SetActive(false);
 
-    public static void Release()
-    {
-        if (_instance.IsAlive())
-            _instance.Dispose();
-        _instance = null;
-    }
+    public static void Release() => Slot.End();
+
+    private static AppAudioWidget Start() =>
+        new SceneObject(ConstAudioName) { SurvivesSceneLoads = true }.AddComponent<AppAudioWidget>();
 
     protected override void OnAttach()
     {
@@ -69,12 +58,6 @@ public sealed class AppAudioWidget : Component
         _audioSource = carrier.AddComponent<AudioSource>();
         _audioLoopSource = carrier.AddComponent<AudioSource>();
         carrier.Transform.SetParent(_target, keepWorld: false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-            _instance = null;
     }
 
     private int playAudio(string audioName, float volume, bool isLoop, Action? onComplete, float audioLen)

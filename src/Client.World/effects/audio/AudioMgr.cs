@@ -13,7 +13,7 @@ public sealed class AudioMgr
 {
     private const int CheckMinutes = 1;
 
-    private static AudioMgr? _instance;
+    private static readonly RunLocal<AudioMgr> Slot = new(() => new AudioMgr());
 
     // Several names may lead to one bundle: they share its entry, and so its count.
     private readonly Dictionary<string, AudioAltas> _audioSroucePool = [];
@@ -23,23 +23,21 @@ public sealed class AudioMgr
     private readonly List<AudioAltas> _mRemoveLst = [];
     private int _checkTimer;
 
-    static AudioMgr() => RunRegistry.Owns(() => _instance = null);
-
     private AudioMgr() => _checkTimer = TimerMgr.SetEveryMinute((_, _) => checkAudioSrouce(), CheckMinutes);
 
-    public static AudioMgr Instance => _instance ??= new AudioMgr();
+    public static AudioMgr Instance => Slot.Value;
 
     /// <summary>Loads a clip and keeps it for the rest of the run: the reference it takes is never given back.</summary>
     public static void Load(string audioName) => Instance.LoadAudio(audioName, static _ => { });
 
     public static void Load(string audioName, Action<AudioClip?> onComplete) => Instance.LoadAudio(audioName, onComplete);
 
-    public static void ReleaseAudio(AudioClip? clip) => _instance?.releaseAudio(clip);
+    public static void ReleaseAudio(AudioClip? clip) => Slot.Existing?.releaseAudio(clip);
 
     /// <summary>Stops the sweep; the cache stays.</summary>
     public static void Release()
     {
-        if (_instance is not { } cache)
+        if (Slot.Existing is not { } cache)
             return;
 
         TimerMgr.Remove(cache._checkTimer);
@@ -48,7 +46,7 @@ public sealed class AudioMgr
 
     /// <summary>The number of references handed out for a name and not given back; 0 when it is not cached.</summary>
     public static int RefCountOf(string audioName) =>
-        _instance?._audioSroucePool.GetValueOrDefault(audioName.ToLowerInvariant())?.refCount ?? 0;
+        Slot.Existing?._audioSroucePool.GetValueOrDefault(audioName.ToLowerInvariant())?.refCount ?? 0;
 
     /// <summary>The bundle path of a sound, in lower case; empty without a record.</summary>
     public static string GetAudioUrl(string name) =>

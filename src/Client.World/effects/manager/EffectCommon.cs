@@ -5,35 +5,16 @@ public static class EffectCommon
 {
     private const string RootName = "_rootEffectObject";
 
-    private static Transform? _root;
-
-    static EffectCommon() => RunRegistry.Owns(() => _root = null);
+    private static readonly RunLocal<Transform> Root = new(
+        static () => new SceneObject(RootName) { SurvivesSceneLoads = true }.Transform,
+        static root => root.SceneObject.Destroy());
 
     /// <summary>The effect root, made on first use; it survives scene loads.</summary>
-    public static Transform rootInstanceEffectTrans
-    {
-        get
-        {
-            CreateSkillRoot();
-            return _root!;
-        }
-    }
+    public static Transform rootInstanceEffectTrans => Root.Value;
 
-    public static void CreateSkillRoot()
-    {
-        if (_root.IsAlive())
-            return;
+    public static void CreateSkillRoot() => _ = Root.Value;
 
-        var root = new SceneObject(RootName) { SurvivesSceneLoads = true };
-        _root = root.Transform;
-    }
-
-    public static void Relsese()
-    {
-        if (_root.IsAlive())
-            _root.SceneObject.Destroy();
-        _root = null;
-    }
+    public static void Relsese() => Root.End();
 
     /// <summary>Appends the components of a type on a transform and below it, depth first, a node before its children.</summary>
     public static void GetCompontesToList<T>(Transform? transform, List<T> list) where T : class =>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wy.Entities;
 using Wy.Resources;
 
@@ -11,29 +12,29 @@ public sealed class EffectMgr
 {
     private const float WideScreen = 1.7777778f;
 
-    private static EffectMgr? _instance;
-    private static int _showEffectNum;
+    private static readonly RunLocal<EffectMgr> Slot =
+        new(() => new EffectMgr(), static manager => manager.End(), QuitPlace.Effects);
+
+    // The count outlives a release of the manager, not the run.
+    private static readonly RunLocal<StrongBox<int>> Shown = new(() => new StrongBox<int>());
 
     private readonly OrderedDictionary<int, SimpleEffect> _effects = [];
     private readonly CacheObjectPool<EffectData> _records = new(60, 100);
 
-    static EffectMgr() => RunRegistry.Owns(() => (_instance, _showEffectNum) = (null, 0));
-
     private EffectMgr() => EffectCommon.CreateSkillRoot();
 
-    public static EffectMgr Instance => _instance ??= new EffectMgr();
+    public static EffectMgr Instance => Slot.Value;
 
     public static void Initilize() => _ = Instance;
 
-    internal static EffectMgr? Existing => _instance;
+    internal static EffectMgr? Existing => Slot.Existing;
 
     /// <summary>Disposes every live effect and the effect root. The next use makes a new, empty manager.</summary>
-    public static void Release()
-    {
-        if (_instance is not { } manager)
-            return;
+    public static void Release() => Slot.End();
 
-        foreach (var effect in manager._effects.Values.ToArray())
+    private void End()
+    {
+        foreach (var effect in _effects.Values.ToArray())
         {
             try
             {
@@ -47,10 +48,9 @@ public sealed class EffectMgr
             }
         }
 
-        manager._effects.Clear();
-        manager._records.Release();
+        _effects.Clear();
+        _records.Release();
         EffectCommon.Relsese();
-        _instance = null;
     }
 
     /// <summary>An effect of a skill between two entities, either of which may be missing.</summary>
@@ -106,14 +106,14 @@ public sealed class EffectMgr
         _records.Recycle(data);
     }
 
-    public static int GetShowEffectCount() => _showEffectNum;
+    public static int GetShowEffectCount() => Shown.Value.Value;
 
-    public static void AddShowEffectNum(int num) => _showEffectNum = Math.Max(_showEffectNum + num, 0);
+    public static void AddShowEffectNum(int num) => Shown.Value.Value = Math.Max(Shown.Value.Value + num, 0);
 
     /// <summary>Drops the entry of an effect that disposes itself, so that nobody reaches it through its id any more.</summary>
     internal static void Forget(int id, SimpleEffect effect)
     {
-        if (_instance is { } manager && manager._effects.TryGetValue(id, out var known) && known == effect)
+        if (Slot.Existing is { } manager && manager._effects.TryGetValue(id, out var known) && known == effect)
             manager._effects.Remove(id);
     }
 

@@ -10,10 +10,10 @@ namespace Wy.Effects;
 public static class RenderCacheHelper
 {
     private static readonly Color SeeThrough = new(1, 1, 1, 0.15f);
-    private static readonly Dictionary<string, Material> Shared = [];
+    private static readonly RunLocal<Dictionary<string, Material>> RunShared = new(() => []);
     private static readonly PropertyBlock Block = new();
 
-    static RenderCacheHelper() => RunRegistry.Owns(() => Shared.Clear());
+    private static Dictionary<string, Material> Shared => RunShared.Value;
 
     /// <summary>Whether a renderer shows a thing, as opposed to an effect, a billboard or what the player does not see.</summary>
     public static bool IsSolid(Renderer renderer) =>

@@ -7,9 +7,9 @@ public static class MeshHelper
 {
     // A warning is laid under each cast, mostly in a handful of shapes: each shape's mesh is built once and shared.
     private const int MostShapes = 64;
-    private static readonly Dictionary<(bool IsSector, float A, float B), Mesh> Shapes = [];
+    private static readonly RunLocal<Dictionary<(bool IsSector, float A, float B), Mesh>> RunShapes = new(() => []);
 
-    static MeshHelper() => RunRegistry.Owns(Shapes.Clear);
+    private static Dictionary<(bool IsSector, float A, float B), Mesh> Shapes => RunShapes.Value;
 
     /// <summary>A new object that shows a sector, opening by whole degrees.</summary>
     [LuaExport]

@@ -21,7 +21,9 @@ public sealed class ShadowWidget : Component
     private static readonly PropertyId FalloffTexId = "_FalloffTex";
     private static readonly PropertyId IsMobileId = "_Ismoblie";
 
-    public static ShadowWidget? Instance { get; private set; }
+    private static readonly RunLocal<ShadowWidget> Current = new(null, static shadow => shadow.Dispose(), QuitPlace.Shadows);
+
+    public static ShadowWidget? Instance => Current.Existing;
 
     private Texture? m_fadeoutTexture;
     private int m_cameraCullingLayers;
@@ -134,12 +136,7 @@ public sealed class ShadowWidget : Component
     /// <summary>Destroys the shadow's own object, and with it the child.</summary>
     public void Dispose() => SceneObject.Destroy();
 
-    public static void Release()
-    {
-        if (Instance.IsAlive())
-            Instance.Dispose();
-        Instance = null;
-    }
+    public static void Release() => Current.End();
 
     protected override void OnFirstFrame()
     {
@@ -168,7 +165,7 @@ public sealed class ShadowWidget : Component
         m_child.Transform.SetParent(Transform, keepWorld: false);
         m_child.Transform.LocalPosition = Vector3.Zero;
         m_child.Transform.LocalRotation = Quaternion.Identity;
-        Instance = this;
+        Current.Set(this);
     }
 
     protected override void OnLateFrame()
@@ -191,12 +188,6 @@ public sealed class ShadowWidget : Component
 
         RenderTexture.ReleaseTemporary(m_shadowmap);
         m_shadowmap = null;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
     }
 
     internal void OnShadowPreCull() { }

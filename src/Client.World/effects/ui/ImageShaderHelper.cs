@@ -8,10 +8,10 @@ public static class ImageShaderHelper
     private const string OutlineMaterialPath = "mats/OutlineMat";
 
     // Keyed by all three values, so that sheets of other cells or speeds never share a material.
-    private static readonly Dictionary<(int Cells, float Speed, Shader Shader), Material> materialColors = [];
-    private static Material? texMaterial;
+    private static readonly RunLocal<Dictionary<(int Cells, float Speed, Shader Shader), Material>> Sheets = new(() => []);
+    private static readonly RunLocal<Material> Outline = new(null);
 
-    static ImageShaderHelper() => RunRegistry.Owns(() => (texMaterial, _) = (null, Clear()));
+    private static Dictionary<(int Cells, float Speed, Shader Shader), Material> materialColors => Sheets.Value;
 
     /// <summary>One material for each sheet shader, cell count and speed, made with those values on first use.</summary>
     public static Material GetImageAnimationMaterial(int cells, float speed, Shader ImageShader)
@@ -29,18 +29,13 @@ public static class ImageShaderHelper
     /// <summary>The built-in outline material, or nothing, with an error, while it cannot be found.</summary>
     public static Material? GetOutlineMaterial()
     {
-        if (texMaterial.IsAlive())
-            return texMaterial;
+        if (Outline.Existing is { } outline)
+            return outline;
 
-        texMaterial = BuiltIn.Load<Material>(OutlineMaterialPath);
-        if (texMaterial is null)
+        outline = BuiltIn.Load<Material>(OutlineMaterialPath);
+        Outline.Set(outline);
+        if (outline is null)
             EngineLog.Error("没有找到材质OutlineMat.mat");
-        return texMaterial;
-    }
-
-    private static bool Clear()
-    {
-        materialColors.Clear();
-        return true;
+        return outline;
     }
 }

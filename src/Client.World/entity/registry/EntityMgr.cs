@@ -8,21 +8,24 @@ public static class EntityMgr
     private const int createCountByFrame = 1;
     private const string RoleTemplate = "prefab/roleTemp";
 
-    private static readonly Queue<Request> _Waitings = [];
-    private static readonly Dictionary<long, Request> _pending = [];
-    private static bool _running;
+    private static readonly RunLocal<RolesPool> Registry =
+        new(() => new RolesPool(), static roles => roles.RemoveAll(), QuitPlace.Entities);
 
-    static EntityMgr() => RunRegistry.Owns(Reset);
+    private static readonly RunLocal<Creations> Queue = new(() => new Creations());
 
-    public static RolesPool Roles { get; private set; } = new();
+    public static RolesPool Roles => Registry.Value;
+
+    private static Queue<Request> Waitings => Queue.Value.Waitings;
+
+    private static Dictionary<long, Request> Pending => Queue.Value.Pending;
 
     /// <summary>Starts working the queue off.</summary>
     public static void initilize()
     {
-        if (_running)
+        if (Queue.Value.IsRunning)
             return;
 
-        _running = true;
+        Queue.Value.IsRunning = true;
         AssetThread.DoTaskAnsyc(CreateAtFrameEnds());
     }
 
@@ -30,12 +33,12 @@ public static class EntityMgr
     public static void addRoleFactory(RoleData data, Action<long>? created)
     {
         var request = new Request(data.ID, created);
-        if (_pending.TryAdd(data.ID, request))
-            _Waitings.Enqueue(request);
+        if (Pending.TryAdd(data.ID, request))
+            Waitings.Enqueue(request);
     }
 
     /// <summary>Cancels a creation that is still waiting.</summary>
-    public static void removeRoleFactory(long id) => _pending.Remove(id);
+    public static void removeRoleFactory(long id) => Pending.Remove(id);
 
     /// <summary>Creates a registered record's entity at once, unless it has one.</summary>
     public static void create(RoleData data, Action<long>? created)
@@ -65,10 +68,10 @@ public static class EntityMgr
 
     private static IEnumerator<Wait> CreateAtFrameEnds()
     {
-        while (_running)
+        while (Queue.Existing?.IsRunning == true)
         {
             yield return Wait.EndOfFrame;
-            for (int i = 0; i < createCountByFrame && _Waitings.TryDequeue(out var request); i++)
+            for (int i = 0; i < createCountByFrame && Waitings.TryDequeue(out var request); i++)
                 Serve(request);
         }
     }
@@ -76,10 +79,10 @@ public static class EntityMgr
     private static void Serve(Request request)
     {
         // A cancelled request stays queued, and its id may be waiting again under a later one.
-        if (_pending.GetValueOrDefault(request.Id) != request)
+        if (Pending.GetValueOrDefault(request.Id) != request)
             return;
 
-        _pending.Remove(request.Id);
+        Pending.Remove(request.Id);
         try
         {
             if (Roles.GetData(request.Id) is { } data)
@@ -91,12 +94,12 @@ public static class EntityMgr
         }
     }
 
-    private static void Reset()
+    // The run's queue of creations, and whether its routine works it off.
+    private sealed class Creations
     {
-        _running = false;
-        _Waitings.Clear();
-        _pending.Clear();
-        Roles = new RolesPool();
+        public readonly Queue<Request> Waitings = [];
+        public readonly Dictionary<long, Request> Pending = [];
+        public bool IsRunning;
     }
 
     /// <summary>It keeps the id and not the record, which may be recycled and reused while the request waits.</summary>

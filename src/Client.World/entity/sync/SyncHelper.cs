@@ -6,9 +6,9 @@ namespace Wy.Entities;
 /// </summary>
 public static class SyncHelper
 {
-    public static readonly Dictionary<long, SyncPoint> CachedLastPoints = [];
+    private static readonly RunLocal<Dictionary<long, SyncPoint>> RunPoints = new(() => []);
 
-    static SyncHelper() => RunRegistry.Owns(() => CachedLastPoints.Clear());
+    public static Dictionary<long, SyncPoint> CachedLastPoints => RunPoints.Value;
 
     /// <summary>
     /// Starts or continues a synced move. <paramref name="cur"/> is not used: the position comes from the registry.

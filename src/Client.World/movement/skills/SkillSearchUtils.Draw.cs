@@ -11,7 +11,12 @@ public static partial class SkillSearchUtils
     private const float ArcStep = 0.5f;
     private const int CircleSegments = 360;
 
-    private static Material? _outlineMaterial;
+    private static readonly RunLocal<Material> Outline = new(static () =>
+    {
+        var material = new Material(Shader.UI);
+        material.SetColor("_Color", new Color(1, 0, 0, 1));
+        return material;
+    });
 
     /// <summary>Outlines a sector round the caster for this frame: its two sides and its arc.</summary>
     public static void DrawSkillSector(DynamicEntity caster, Vector3 forward, float angle, float length)
@@ -70,12 +75,6 @@ public static partial class SkillSearchUtils
         var mesh = new Mesh();
         mesh.SetPositions([.. positions]);
         mesh.SetTriangles([.. indices]);
-        if (_outlineMaterial is null || !_outlineMaterial.IsAlive())
-        {
-            _outlineMaterial = new Material(Shader.UI);
-            _outlineMaterial.SetColor("_Color", new Color(1, 0, 0, 1));
-        }
-
-        Graphics.DrawMesh(mesh, Matrix4x4.Identity, _outlineMaterial);
+        Graphics.DrawMesh(mesh, Matrix4x4.Identity, Outline.Value);
     }
 }

@@ -20,16 +20,13 @@ public static class SceneAirWallHelp
     private const string ItemPrefix = "AirWallItem";
 
     // A show must stop a sinking that would otherwise switch the wall off at its end.
-    private static readonly Dictionary<SceneObject, Tween> Moves = [];
+    private static readonly RunLocal<Dictionary<SceneObject, Tween>> RunMoves = new(() => []);
+    private static readonly RunLocal<AirWallRootData> Read = new(null);
 
-    static SceneAirWallHelp() => RunRegistry.Owns(() =>
-    {
-        rootData = null;
-        Moves.Clear();
-    });
+    private static Dictionary<SceneObject, Tween> Moves => RunMoves.Value;
 
     /// <summary>The file last read; null before the first.</summary>
-    public static AirWallRootData? rootData { get; private set; }
+    public static AirWallRootData? rootData => Read.Existing;
 
     /// <summary>A map without a file keeps the records of the last one, but has no root, so its walls cannot be shown.</summary>
     public static void Parse(string name)
@@ -42,7 +39,7 @@ public static class SceneAirWallHelp
 
         try
         {
-            rootData = Json.ToObject<AirWallRootData>(text) ?? throw new FormatException($"{path} is not a JSON object.");
+            Read.Set(Json.ToObject<AirWallRootData>(text) ?? throw new FormatException($"{path} is not a JSON object."));
             World.Find(RootName)?.Destroy();
             _ = new SceneObject(RootName);
         }

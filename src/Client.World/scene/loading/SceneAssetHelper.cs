@@ -5,11 +5,9 @@ namespace Wy.Maps;
 /// <summary>The one road by which the game changes maps. The scripts hear of the end by call 10.</summary>
 public sealed class SceneAssetHelper
 {
-    private static SceneAssetHelper? _instance;
+    private static readonly RunLocal<SceneAssetHelper> Slot = new(() => new SceneAssetHelper());
 
     private string? _previousName;
-
-    static SceneAssetHelper() => RunRegistry.Owns(() => _instance = null);
 
     public enum SceneState
     {
@@ -18,7 +16,7 @@ public sealed class SceneAssetHelper
         Gameing,
     }
 
-    public static SceneAssetHelper Instance => _instance ??= new SceneAssetHelper();
+    public static SceneAssetHelper Instance => Slot.Value;
 
     /// <summary>The scene last asked for, which is also the id of the map.</summary>
     public string? SceneName { get; private set; }

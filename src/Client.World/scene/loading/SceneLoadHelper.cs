@@ -10,14 +10,12 @@ public sealed class SceneLoadHelper
 {
     private const string Tip = "玩命加载场景中........";
 
-    private static SceneLoadHelper? _instance;
+    private static readonly RunLocal<SceneLoadHelper> Slot = new(() => new SceneLoadHelper());
 
     private string _name = "";
     private Action? _onFinish;
 
-    static SceneLoadHelper() => RunRegistry.Owns(() => _instance = null);
-
-    public static SceneLoadHelper Instance => _instance ??= new SceneLoadHelper();
+    public static SceneLoadHelper Instance => Slot.Value;
 
     public string curSceneSource => $"scenemap/{_name}/{_name}";
 

@@ -17,16 +17,13 @@ public static class OcclusionBoxHelper
     private const string StaticRoot = "Static";
 
     private static readonly Color FadedColor = new(1, 1, 1, 0.15f);
-    private static readonly Dictionary<Transform, List<OcclusionBoxCache>> Prepared = [];
-    private static readonly Dictionary<Transform, List<OcclusionBoxCache>> Faded = [];
-    private static Material? _transparent;
+    private static readonly RunLocal<Dictionary<Transform, List<OcclusionBoxCache>>> RunPrepared = new(() => []);
+    private static readonly RunLocal<Dictionary<Transform, List<OcclusionBoxCache>>> RunFaded = new(() => []);
+    private static readonly RunLocal<Material> Transparent = new(() => new Material(AssetLoader.GetShader(TransparentShader)));
 
-    static OcclusionBoxHelper() => RunRegistry.Owns(() =>
-    {
-        Prepared.Clear();
-        Faded.Clear();
-        _transparent = null;
-    });
+    private static Dictionary<Transform, List<OcclusionBoxCache>> Prepared => RunPrepared.Value;
+
+    private static Dictionary<Transform, List<OcclusionBoxCache>> Faded => RunFaded.Value;
 
     /// <summary>How many boxes are see-through now.</summary>
     public static int FadedCount => Faded.Count;
@@ -93,8 +90,7 @@ public static class OcclusionBoxHelper
     }
 
     /// <summary>One material for every see-through renderer; their colours and textures go through property blocks.</summary>
-    public static Material GetTransparentMaterial() =>
-        _transparent.IsAlive() ? _transparent! : _transparent = new Material(AssetLoader.GetShader(TransparentShader));
+    public static Material GetTransparentMaterial() => Transparent.Value;
 
     public static Material?[] GetMaterials(Renderer renderer) => renderer.SharedMaterials;
 

@@ -141,7 +141,9 @@ public static class MapTriggerType
 [LuaExport]
 public sealed class SceneDataModel
 {
-    public static SceneDataModel Instance => field ??= new SceneDataModel();
+    private static readonly RunLocal<SceneDataModel> Current = new(() => new SceneDataModel());
+
+    public static SceneDataModel Instance => Current.Value;
 
     public SceneConfig? sceneInfo { get; set; }
 }

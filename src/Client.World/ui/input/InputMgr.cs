@@ -12,16 +12,16 @@ public sealed partial class InputMgr : Component
 
     private const int ActiveDragThreshold = 5;
 
-    private static InputMgr? _instance;
+    private static readonly RunLocal<InputMgr> Slot = ServiceObject.Slot<InputMgr>(Tag, quitPlace: QuitPlace.Input);
 
     private readonly List<Key> _heldKeys = [];
 
-    public static InputMgr Instance => _instance.IsAlive() ? _instance : _instance = ServiceObject.Ensure<InputMgr>(Tag);
+    public static InputMgr Instance => Slot.Value;
 
     public static void Initilize() => _ = Instance;
 
     /// <summary>Ends the polling and drops every listener.</summary>
-    public static void Release() => ServiceObject.Release(ref _instance);
+    public static void Release() => Slot.End();
 
     /// <summary>Whether the mouse, or on a phone any finger, is over the UI.</summary>
     public static bool IsClickUI() =>

@@ -7,9 +7,9 @@ namespace WyUI;
 public abstract class PointerListener : UIComponent
 {
     // The mark belongs to a class and not to a listener: disposing any one lets Get switch all the others on.
-    private static readonly HashSet<Type> DisposedClasses = [];
+    private static readonly RunLocal<HashSet<Type>> RunDisposed = new(() => []);
 
-    static PointerListener() => RunRegistry.Owns(() => DisposedClasses.Clear());
+    private static HashSet<Type> DisposedClasses => RunDisposed.Value;
 
     /// <summary>Hears a pointer event. The event's object is reused, so read it at once.</summary>
     public delegate void EventDelegate(PointerEvent dt);

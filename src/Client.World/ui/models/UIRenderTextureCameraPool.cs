@@ -12,21 +12,18 @@ public static class UIRenderTextureCameraPool
     private const int SpotStep = 50;
     private const int SpotCount = (MAX_DIS - MIN_DIS) / SpotStep;
 
-    // In order of creation, with the spot of each that is in use.
-    private static readonly OrderedDictionary<RenderTextureCamera, int?> Rigs = [];
-    private static int _lastSpot = MIN_DIS;
-    private static int _lastTicket;
+    private static readonly RunLocal<Pool> Current = new(() => new Pool());
 
-    static UIRenderTextureCameraPool() => RunRegistry.Owns(() => (_lastSpot, _lastTicket) = (MIN_DIS, 0));
+    private static OrderedDictionary<RenderTextureCamera, int?> Rigs => Current.Value.Rigs;
 
     /// <summary>A free rig, or a new one, with a new ticket and at the next spot.</summary>
     public static RenderTextureCamera getModelCamera()
     {
         var rig = Rigs.Keys.FirstOrDefault(IsFree) ?? getNewCamera();
         rig.reInit();
-        rig.GUID = ++_lastTicket;
-        Rigs[rig] = _lastSpot = NextSpot();
-        rig.setPostion(new Vector3(_lastSpot));
+        rig.GUID = ++Current.Value.LastTicket;
+        Rigs[rig] = Current.Value.LastSpot = NextSpot();
+        rig.setPostion(new Vector3(Current.Value.LastSpot));
         return rig;
     }
 
@@ -66,7 +63,7 @@ public static class UIRenderTextureCameraPool
     // Two rigs on one spot would each show both models, so a spot is shared only when all are taken.
     private static int NextSpot()
     {
-        int spot = After(_lastSpot);
+        int spot = After(Current.Value.LastSpot);
         for (int tried = 0; tried < SpotCount && Rigs.ContainsValue(spot); tried++)
             spot = After(spot);
         return spot;
@@ -91,5 +88,13 @@ public static class UIRenderTextureCameraPool
         (camera.AllowHdr, camera.AllowMsaa) = (false, false);
         new SceneObject("Root", owner.Transform).Transform.LocalPosition = new Vector3(0, 0, 10);
         return owner;
+    }
+
+    private sealed class Pool
+    {
+        // In order of creation, with the spot of each that is in use.
+        public readonly OrderedDictionary<RenderTextureCamera, int?> Rigs = [];
+        public int LastSpot = MIN_DIS;
+        public int LastTicket;
     }
 }

@@ -10,13 +10,11 @@ public sealed class UIAltasMgr
 {
     private const string DefaultSprite = "sprite/default";
 
-    private static UIAltasMgr? _instance;
+    private static readonly RunLocal<UIAltasMgr> Slot = new(null);
 
     private readonly Dictionary<string, AltasConf> _config = [];
     private readonly SpriteTasks _tasks = new();
     private Sprite? _defaultSprite = BuiltIn.Load<Sprite>(DefaultSprite);
-
-    static UIAltasMgr() => RunRegistry.Owns(() => _instance = null);
 
     private UIAltasMgr(string? altasConfFile)
     {
@@ -29,17 +27,21 @@ public sealed class UIAltasMgr
     }
 
     /// <summary>The number of sprites that somebody is waiting for.</summary>
-    internal static int PendingCount => _instance?._tasks.Count ?? 0;
+    internal static int PendingCount => Slot.Existing?._tasks.Count ?? 0;
 
     /// <summary>Reads the table, once.</summary>
-    public static void initilize(string? altasConfFile) => _instance ??= new UIAltasMgr(altasConfFile);
+    public static void initilize(string? altasConfFile)
+    {
+        if (!Slot.HasValue)
+            Slot.Set(new UIAltasMgr(altasConfFile));
+    }
 
     /// <summary>
     /// Answers with the sprite of an id, maybe at once: the default one for an unknown id, none after a failure.
     /// </summary>
     public static void LoadSprite(string? url, Action<Sprite?> load)
     {
-        if (_instance is not { _tasks: var tasks } || Find(url) is not { } entry)
+        if (Slot.Existing is not { _tasks: var tasks } || Find(url) is not { } entry)
             load(GetDefault());
         else if (tasks.Join(entry.spriteName, load))
             UISupport.LoadSprite(entry.spriteName, entry.abName, tasks.Complete);
@@ -48,24 +50,24 @@ public sealed class UIAltasMgr
     public static void UnLoadSprite(string? url, Action<Sprite?> load)
     {
         if (Find(url) is { } entry)
-            _instance?._tasks.Withdraw(entry.spriteName, load);
+            Slot.Existing?._tasks.Withdraw(entry.spriteName, load);
     }
 
     /// <summary>Answers with the picture at an address, maybe at once; with none after a failure.</summary>
     public static void LoadSpriteWWW(string id, Action<Sprite?> load)
     {
-        if (_instance is not { _tasks: var tasks })
+        if (Slot.Existing is not { _tasks: var tasks })
             load(null);
         else if (tasks.Join(id, load))
             UISupport.LoadSpriteByWWW(id, tasks.Complete);
     }
 
-    public static void UnLoadSpriteWWW(string url, Action<Sprite?> load) => _instance?._tasks.Withdraw(url, load);
+    public static void UnLoadSpriteWWW(string url, Action<Sprite?> load) => Slot.Existing?._tasks.Withdraw(url, load);
 
-    public static Sprite? GetDefault() => _instance?._defaultSprite;
+    public static Sprite? GetDefault() => Slot.Existing?._defaultSprite;
 
     /// <summary>The bundle of an id, which here has to match in case too; empty when there is none.</summary>
-    public static string getAltasABName(string id) => _instance?._config.GetValueOrDefault(id)?.abName ?? "";
+    public static string getAltasABName(string id) => Slot.Existing?._config.GetValueOrDefault(id)?.abName ?? "";
 
     public static void RemoveCachedSprite(string? id)
     {
@@ -87,13 +89,13 @@ public sealed class UIAltasMgr
     /// <summary>Forgets the table and every request, without answering anyone.</summary>
     public static void Dispose()
     {
-        _instance?._config.Clear();
-        _instance?._tasks.Clear();
-        _instance?._defaultSprite = null;
+        Slot.Existing?._config.Clear();
+        Slot.Existing?._tasks.Clear();
+        Slot.Existing?._defaultSprite = null;
     }
 
     // Ids are stored as written, so one with capitals is never found here.
-    private static AltasConf? Find(string? id) => _instance?._config.GetValueOrDefault(id?.ToLowerInvariant() ?? "");
+    private static AltasConf? Find(string? id) => Slot.Existing?._config.GetValueOrDefault(id?.ToLowerInvariant() ?? "");
 
     /// <summary>One row of the atlas table.</summary>
     public sealed class AltasConf

@@ -10,11 +10,18 @@ public sealed partial class UIExtend
 {
     private const string UiCameraTag = "MainUI";
 
-    private static Camera? uiCamera;
+    private static readonly RunLocal<Camera> UICamera = new(null);
 
     /// <summary>The camera of the object tagged "MainUI"; it is looked for again once it is gone.</summary>
-    public static Camera? getUiCamera() =>
-        uiCamera.IsAlive() ? uiCamera : uiCamera = World.FindWithTag(UiCameraTag)?.GetComponent<Camera>();
+    public static Camera? getUiCamera()
+    {
+        if (UICamera.Existing is { } camera)
+            return camera;
+
+        camera = World.FindWithTag(UiCameraTag)?.GetComponent<Camera>();
+        UICamera.Set(camera);
+        return camera;
+    }
 
     /// <summary>What turns screen pixels into units of the UI camera's rectangle; zero without one.</summary>
     public static Vector3 getScenePrefix() =>

@@ -11,13 +11,11 @@ public sealed partial class UIExtend : ILink, ILocalization, IUIResLoader
     private const int CheckMinutes = 1;
     private const int NoTimer = -1;
 
-    private static UIExtend? _instance;
+    private static readonly RunLocal<UIExtend> Slot = new(() => new UIExtend());
 
     private readonly AtlasSprites _atlases = new();
     private readonly WebSprites _web = new();
     private int _checkTimer;
-
-    static UIExtend() => RunRegistry.Owns(() => (_instance, uiCamera) = (null, null));
 
     private UIExtend()
     {
@@ -27,18 +25,18 @@ public sealed partial class UIExtend : ILink, ILocalization, IUIResLoader
     }
 
     /// <summary>The references to sprites that have been handed out and not come back.</summary>
-    internal static int HeldSprites => _instance is null ? 0 : _instance._atlases.HeldCount + _instance._web.HeldCount;
+    internal static int HeldSprites => Slot.Existing is { } ui ? ui._atlases.HeldCount + ui._web.HeldCount : 0;
 
-    public static void initilize() => _instance ??= new UIExtend();
+    public static void initilize() => _ = Slot.Value;
 
     /// <summary>Stops the once-a-minute check. Everything else goes on working.</summary>
     public static void Release()
     {
-        if (_instance is not { _checkTimer: not NoTimer })
+        if (Slot.Existing is not { _checkTimer: not NoTimer } ui)
             return;
 
-        TimerMgr.Remove(_instance._checkTimer);
-        _instance._checkTimer = NoTimer;
+        TimerMgr.Remove(ui._checkTimer);
+        ui._checkTimer = NoTimer;
     }
 
     /// <summary>The scripts hear of links through the rich-text widget.</summary>

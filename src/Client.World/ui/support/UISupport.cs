@@ -6,18 +6,22 @@ namespace WyUI;
 /// <summary>The widgets' door to the game's texts and resources. Every request is answered, with or without providers.</summary>
 public static class UISupport
 {
-    static UISupport() => RunRegistry.Owns(() => (LocalizationMgr, LinkMgr, UIResLoader) = (null, null, null));
+    private static readonly RunLocal<ILocalization> Localization = new(null);
+    private static readonly RunLocal<ILink> Links = new(null);
+    private static readonly RunLocal<IUIResLoader> Loader = new(null);
 
-    public static ILocalization? LocalizationMgr { get; private set; }
+    public static ILocalization? LocalizationMgr => Localization.Existing;
 
-    public static ILink? LinkMgr { get; private set; }
+    public static ILink? LinkMgr => Links.Existing;
 
-    public static IUIResLoader? UIResLoader { get; private set; }
+    public static IUIResLoader? UIResLoader => Loader.Existing;
 
     /// <summary>Installs the providers and reads the atlas table through them.</summary>
     public static void initilize(ILocalization? localizationMgr, ILink? linkMgr, string? altasConfFile, IUIResLoader? uiResLoader)
     {
-        (LocalizationMgr, LinkMgr, UIResLoader) = (localizationMgr, linkMgr, uiResLoader);
+        Localization.Set(localizationMgr);
+        Links.Set(linkMgr);
+        Loader.Set(uiResLoader);
         UIAltasMgr.initilize(altasConfFile);
     }
 

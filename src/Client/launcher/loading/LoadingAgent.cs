@@ -8,9 +8,7 @@ public sealed partial class LoadingAgent
 {
     public const string Loading_Name = "_wyLoadingUI";
 
-    private static LoadingAgent? instance;
-
-    static LoadingAgent() => RunRegistry.Owns(() => instance = null);
+    private static readonly RunLocal<LoadingAgent> Slot = new(null, static agent => agent.onClose());
 
     private LoadingAgent(string loadingUIName, string appTag, string channelId) =>
         UI = new LoadingUI(loadingUIName, appTag, channelId);
@@ -18,26 +16,25 @@ public sealed partial class LoadingAgent
     public LoadingUI UI { get; }
 
     /// <summary>Builds the screen once; without a template of the game's, a plain one.</summary>
-    public static void Initilize(string loadingUIName, string appTag, string channelId) =>
-        instance ??= new LoadingAgent(loadingUIName, appTag, channelId);
+    public static void Initilize(string loadingUIName, string appTag, string channelId)
+    {
+        if (!Slot.HasValue)
+            Slot.Set(new LoadingAgent(loadingUIName, appTag, channelId));
+    }
 
     /// <summary>The text of the warning while the panel is shown.</summary>
-    public static string? ShownWarning => instance?.UI.ShownWarning;
+    public static string? ShownWarning => Slot.Existing?.UI.ShownWarning;
 
-    public static void ShowProgress(float p, string tips) => instance?.onProgress(p, tips);
+    public static void ShowProgress(float p, string tips) => Slot.Existing?.onProgress(p, tips);
 
-    public static void ShowTips(string tips) => instance?.onTips(tips);
+    public static void ShowTips(string tips) => Slot.Existing?.onTips(tips);
 
-    public static void ShowWarring(string wtips, Action? handle) => instance?.onWarning(wtips, handle);
+    public static void ShowWarring(string wtips, Action? handle) => Slot.Existing?.onWarning(wtips, handle);
 
-    public static void SetLoadingShow(bool isShow, string tips) => instance?.onSetLoadingShow(isShow, tips);
+    public static void SetLoadingShow(bool isShow, string tips) => Slot.Existing?.onSetLoadingShow(isShow, tips);
 
     /// <summary>Lets go of the screen; its object stays for the game stage.</summary>
-    public static void Release()
-    {
-        instance?.onClose();
-        instance = null;
-    }
+    public static void Release() => Slot.End();
 
     public void onProgress(float p, string tips) => UI.RefreshUI(p, tips);
 

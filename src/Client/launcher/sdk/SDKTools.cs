@@ -14,13 +14,11 @@ public sealed class SDKTools : ISDKTool
     public const string UploadDownloadEvent = "logEvent";
     public const string GetAvailMemory = "getAvailMemory";
 
-    private static SDKTools? _instance;
+    private static readonly RunLocal<SDKTools> Current = new(() => new SDKTools());
 
     private IActivity? activity;
 
-    static SDKTools() => RunRegistry.Owns(() => _instance = null);
-
-    public static SDKTools GetInstance() => _instance ??= new SDKTools();
+    public static SDKTools GetInstance() => Current.Value;
 
     /// <summary>Tells the agent whether resources are being extracted or updated.</summary>
     public static void setResExtracting(bool isUpdate) => SDKAgentService.setResExtracting(isUpdate);
@@ -50,8 +48,8 @@ public sealed class SDKTools : ISDKTool
     public void release()
     {
         activity = null;
-        if (_instance == this)
-            _instance = null;
+        if (Current.Existing == this)
+            Current.Set(null);
     }
 
     private T? Call<T>(string failure, T? fallback, string method, params object?[] arguments)

@@ -3,11 +3,9 @@ namespace WyLauncher.Setting;
 /// <summary>The launcher's view of the core configuration and the folders derived from it, which the game stage shares.</summary>
 public sealed class LaunchSetting
 {
-    private static LaunchSetting? _instance;
+    private static readonly RunLocal<LaunchSetting> Slot = new(() => new LaunchSetting());
 
-    static LaunchSetting() => RunRegistry.Owns(() => _instance = null);
-
-    public static LaunchSetting Instance => _instance ??= new LaunchSetting();
+    public static LaunchSetting Instance => Slot.Value;
 
     public static AppSetting.CoreCfg LaunchCfg => AppSetting.Core;
 

@@ -5,13 +5,11 @@ namespace WyLauncher.Setting;
 /// <summary>The built-in and the current application configuration. The current one is the game stage's too.</summary>
 public sealed class UpdateSetting
 {
-    private static UpdateSetting? _instance;
-
-    static UpdateSetting() => RunRegistry.Owns(() => _instance = null);
+    private static readonly RunLocal<UpdateSetting> Slot = new(() => new UpdateSetting());
 
     private UpdateSetting() => init();
 
-    public static UpdateSetting Instance => _instance ??= new UpdateSetting();
+    public static UpdateSetting Instance => Slot.Value;
 
     public AppConfig CurConfig { get; private set; } = new();
 
@@ -45,7 +43,7 @@ public sealed class UpdateSetting
 
     public static void Initilize() => _ = Instance;
 
-    public static void Reload() => _instance?.reloadSetting();
+    public static void Reload() => Slot.Existing?.reloadSetting();
 
     public void init() => reloadSetting();
 

@@ -18,11 +18,9 @@ namespace WyLauncher;
 /// </summary>
 public sealed class AppLauncher : Component, IUpdateSetting, IUpdateListener
 {
-    private static AppLauncher? _instance;
+    private static readonly RunLocal<AppLauncher> Current = new(null);
 
-    static AppLauncher() => RunRegistry.Owns(() => _instance = null);
-
-    public static AppLauncher? instance => _instance;
+    public static AppLauncher? instance => Current.Existing;
 
     public SceneObject? obj { get; private set; }
 
@@ -33,7 +31,7 @@ public sealed class AppLauncher : Component, IUpdateSetting, IUpdateListener
 
     protected override void OnAttach()
     {
-        _instance = this;
+        Current.Set(this);
         obj = SceneObject;
         obj.SurvivesSceneLoads = true;
         LaunchSetting.Initilize();

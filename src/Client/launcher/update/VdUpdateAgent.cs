@@ -17,7 +17,7 @@ public sealed partial class VdUpdateAgent
 
     private const float RequestTimeOut = 20;
 
-    private static VdUpdateAgent? instance;
+    private static readonly RunLocal<VdUpdateAgent> Current = new(null);
 
     private IUpdateSetting? mSetting;
     private IUpdateListener? mListener;
@@ -36,30 +36,29 @@ public sealed partial class VdUpdateAgent
     private string args = "";
     private string mWarringTips = "";
 
-    static VdUpdateAgent() => RunRegistry.Owns(() => instance = null);
-
     /// <summary>The running agent, if any.</summary>
-    public static VdUpdateAgent? Instance => instance;
+    public static VdUpdateAgent? Instance => Current.Existing;
 
     public static void CheckVersion(IUpdateSetting setting, IUpdateListener listener)
     {
         initilize(setting, listener);
-        instance!.startCheck();
+        Current.Existing!.startCheck();
     }
 
     public static void initilize(IUpdateSetting setting, IUpdateListener listener)
     {
-        if (instance is not null)
+        if (Current.HasValue)
             return;
 
-        instance = new VdUpdateAgent();
-        instance.init(setting, listener);
+        var agent = new VdUpdateAgent();
+        Current.Set(agent);
+        agent.init(setting, listener);
     }
 
     public void Dispose()
     {
-        if (instance == this)
-            instance = null;
+        if (Current.Existing == this)
+            Current.Set(null);
         (mSetting, mListener) = (null, null);
         SDKTools.setResExtracting(false);
         VdLoom.Release();

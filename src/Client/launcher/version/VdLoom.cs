@@ -9,8 +9,7 @@ public sealed class VdLoom : Component
 
     private const string ObjectName = "_VdLoom";
 
-    private static VdLoom? current;
-    private static bool initialized;
+    private static readonly RunLocal<Made> OfRun = new(() => new Made());
     private static int numThreads;
 
     private readonly List<Action> actions = [];
@@ -18,25 +17,23 @@ public sealed class VdLoom : Component
     private readonly List<Action> currentActions = [];
     private readonly List<DelayedQueueItem> currentDelayed = [];
 
-    static VdLoom() => RunRegistry.Owns(() => (current, initialized) = (null, false));
-
     /// <summary>The dispatcher; none once it has been released.</summary>
     public static VdLoom? Current
     {
         get
         {
             Initialize();
-            return current;
+            return OfRun.Value.Current;
         }
     }
 
     /// <summary>Makes the dispatcher once per run. After <see cref="Release"/> none is made again.</summary>
     public static void Initialize()
     {
-        if (initialized || !Engine.IsRunning)
+        if (OfRun.Value.IsMade || !Engine.IsRunning)
             return;
 
-        initialized = true;
+        OfRun.Value.IsMade = true;
         new SceneObject(ObjectName).AddComponent<VdLoom>();
     }
 
@@ -76,7 +73,7 @@ public sealed class VdLoom : Component
 
     public static void Release()
     {
-        if (current.IsAlive())
+        if (OfRun.Value.Current is { } current && current.IsAlive())
             current.SceneObject.Destroy();
     }
 
@@ -97,12 +94,12 @@ public sealed class VdLoom : Component
         }
     }
 
-    protected override void OnAttach() => (current, initialized) = (this, true);
+    protected override void OnAttach() => (OfRun.Value.Current, OfRun.Value.IsMade) = (this, true);
 
     protected override void OnDisable()
     {
-        if (current == this)
-            current = null;
+        if (OfRun.Value.Current == this)
+            OfRun.Value.Current = null;
     }
 
     protected override void OnFrame()
@@ -128,4 +125,11 @@ public sealed class VdLoom : Component
     }
 
     private readonly record struct DelayedQueueItem(float time, Action action);
+
+    // Whether the run made its dispatcher, which is not made again once released, and the dispatcher while it works.
+    private sealed class Made
+    {
+        public VdLoom? Current;
+        public bool IsMade;
+    }
 }

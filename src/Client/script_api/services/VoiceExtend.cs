@@ -5,9 +5,7 @@ namespace Wy.ScriptApi;
 public static class VoiceExtend
 {
     /// <summary>Called once at boot.</summary>
-    public static void Initilize()
-    {
-    }
+    public static void Initilize() => RunRegistry.AtQuit(QuitPlace.Voice, Release);
 
     /// <summary>Called at quit.</summary>
     public static void Release()

@@ -3,7 +3,9 @@ namespace Wy.Host.Assets;
 /// <summary>Replaces the current scene by one from an open bundle or the built-in resources. Names ignore case.</summary>
 public static class SceneLoader
 {
-    static SceneLoader() => RunRegistry.Owns(() => (Current, Loaded) = (null, StaticOnes(Loaded)));
+    private static readonly RunLocal<SceneAsset> Shown = new(null);
+
+    static SceneLoader() => RunRegistry.Owns(() => Loaded = StaticOnes(Loaded));
 
     /// <summary>
     /// Raised when the objects of a new scene have woken up. At the end of a run the listeners are dropped, save static methods,
@@ -11,7 +13,7 @@ public static class SceneLoader
     /// </summary>
     public static event Action<SceneAsset>? Loaded;
 
-    public static SceneAsset? Current { get; private set; }
+    public static SceneAsset? Current => Shown.Existing;
 
     public static bool CanLoad(string name) => Locate(name) != null;
 
@@ -31,7 +33,7 @@ public static class SceneLoader
     internal static bool Enter(SceneAsset scene, Action show)
     {
         World.UnloadScene();
-        Current = scene;
+        Shown.Set(scene);
         show();
         foreach (Action<SceneAsset> listener in Delegate.EnumerateInvocationList(Loaded))
             EngineLog.Guard(() => listener(scene));

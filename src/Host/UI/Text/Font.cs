@@ -13,7 +13,7 @@ public sealed class Font : Asset
     private const int ChineseSample = '中';
 
     private static readonly Lazy<SKTypeface> SystemTypeface = new(FindSystemTypeface);
-    private static Font? _default;
+    private static readonly RunLocal<Font> DefaultFont = new(static () => new Font(SystemTypeface.Value));
     private static bool _warnedOfChinese;
 
     private readonly SKTypeface _typeface;
@@ -36,7 +36,7 @@ public sealed class Font : Asset
     });
 
     /// <summary>The system's font for Chinese and Latin text.</summary>
-    public static Font Default => _default.IsAlive() ? _default : _default = new Font(SystemTypeface.Value);
+    public static Font Default => DefaultFont.Value;
 
     /// <summary>How far a character moves the pen at a font size.</summary>
     public float Advance(int character, float size) => Find(character).Advance * size;

@@ -23,18 +23,13 @@ internal sealed class GlyphPage
     // Wide enough that outline shaders, which sample around a glyph, do not reach its neighbour.
     private const int Gap = 2;
 
-    private static GlyphPage? _current;
+    private static readonly RunLocal<GlyphPage> Page =
+        new(static () => new GlyphPage(FirstSide), static page => page.Texture.ReleaseGpuCopy());
 
     private readonly Dictionary<GlyphKey, Glyph> _glyphs = [];
     private readonly List<(int Y, int Height, int Used)> _shelves = [];
     private readonly int _side;
     private int _shelvedHeight;
-
-    static GlyphPage() => RunRegistry.Owns(() =>
-    {
-        _current?.Texture.ReleaseGpuCopy();
-        _current = null;
-    });
 
     private GlyphPage(int side)
     {
@@ -42,11 +37,16 @@ internal sealed class GlyphPage
         Texture = new Texture2D(side, side) { Name = "Glyphs" };
     }
 
-    public static GlyphPage Current => _current ??= new GlyphPage(FirstSide);
+    public static GlyphPage Current => Page.Value;
 
     public Texture2D Texture { get; }
 
-    public static GlyphPage StartNew() => _current = new GlyphPage(LaterSide);
+    public static GlyphPage StartNew()
+    {
+        var page = new GlyphPage(LaterSide);
+        Page.Set(page);
+        return page;
+    }
 
     /// <summary>Finds or draws a glyph; false when the page has no room for it.</summary>
     public bool TryGet(Font font, in GlyphKey key, out Glyph glyph)

@@ -8,14 +8,15 @@ public sealed class KrumBulletMgr : Component
     private const string ObjectName = "_KrumBullets";
     private const string CloneSuffix = "(Clone)";
 
-    private static KrumBulletMgr? _instance;
+    private static readonly RunLocal<KrumBulletMgr> Slot =
+        ServiceObject.Slot<KrumBulletMgr>(ObjectName, survivesSceneLoads: false);
 
     private readonly Dictionary<string, SceneObject> _bulletDic = [];
     private readonly Dictionary<string, Action> _callBackDic = [];
     private readonly Dictionary<string, int> _modelIdDic = [];
     private readonly Dictionary<WeaponHandlerType, Routine> _routineDic = [];
 
-    public static KrumBulletMgr Instance => ServiceObject.Held(ref _instance, ObjectName, survivesSceneLoads: false);
+    public static KrumBulletMgr Instance => Slot.Value;
 
     public static void Initilize() => _ = Instance;
 
@@ -104,7 +105,5 @@ public sealed class KrumBulletMgr : Component
         _callBackDic.Clear();
         _bulletDic.Clear();
         _modelIdDic.Clear();
-        if (_instance == this)
-            _instance = null;
     }
 }

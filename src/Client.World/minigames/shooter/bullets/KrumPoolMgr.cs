@@ -5,11 +5,11 @@ public sealed class KrumPoolMgr : Component
 {
     private const string ObjectName = "_KrumPool";
 
-    private static KrumPoolMgr? _instance;
+    private static readonly RunLocal<KrumPoolMgr> Slot = ServiceObject.Slot<KrumPoolMgr>(ObjectName, survivesSceneLoads: false);
 
     private readonly Dictionary<string, Stack<SceneObject>> _poolDic = [];
 
-    public static KrumPoolMgr Instance => ServiceObject.Held(ref _instance, ObjectName, survivesSceneLoads: false);
+    public static KrumPoolMgr Instance => Slot.Value;
 
     public static void Initilize() => _ = Instance;
 
@@ -44,7 +44,5 @@ public sealed class KrumPoolMgr : Component
     protected override void OnDestroy()
     {
         _poolDic.Clear();
-        if (_instance == this)
-            _instance = null;
     }
 }

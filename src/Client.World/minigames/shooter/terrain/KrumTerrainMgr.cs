@@ -15,7 +15,7 @@ public sealed class KrumTerrainMgr : Component
     private const int PooledTiles = 9;
     private const float RecycleSeconds = 3;
 
-    private static KrumTerrainMgr? _instance;
+    private static readonly RunLocal<KrumTerrainMgr> Slot = new(Start, ServiceObject.Destroy);
 
     private int modelId;
     private string resId = "";
@@ -30,28 +30,20 @@ public sealed class KrumTerrainMgr : Component
     private Vector2 _lastPos;
     private Wait _recycleWait;
 
-    public static KrumTerrainMgr Instance
-    {
-        get
-        {
-            if (_instance.OrNull() is null)
-                Initilize();
-            return _instance!;
-        }
-    }
+    public static KrumTerrainMgr Instance => Slot.Value;
 
     /// <summary>The tiles of the block by their coordinates.</summary>
     public IReadOnlyDictionary<Vector2, SceneObject> Tiles => _terrainLoaded;
 
     public Vector2 TileSize => terrainSize;
 
-    public static void Initilize()
-    {
-        if (_instance.OrNull() is not null)
-            return;
+    public static void Initilize() => _ = Slot.Value;
 
-        _instance = ServiceObject.Ensure<KrumTerrainMgr>(ObjectName, survivesSceneLoads: false);
-        _instance.init();
+    private static KrumTerrainMgr Start()
+    {
+        var terrain = ServiceObject.Ensure<KrumTerrainMgr>(ObjectName, survivesSceneLoads: false);
+        terrain.init();
+        return terrain;
     }
 
     public void init()
@@ -204,8 +196,6 @@ public sealed class KrumTerrainMgr : Component
         _unloadTerrCountDown.Clear();
         _terrainObj = null;
         _player = null;
-        if (_instance == this)
-            _instance = null;
     }
 
     private void Place(SceneObject tile, int i, int j)

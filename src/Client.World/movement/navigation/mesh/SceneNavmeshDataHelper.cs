@@ -12,9 +12,7 @@ public static class SceneNavmeshDataHelper
     /// <summary>How far a wall reaches above and below its border.</summary>
     public const int WallHeight = 600;
 
-    private static MeshCollider? _colliderWall;
-
-    static SceneNavmeshDataHelper() => RunRegistry.Owns(() => _colliderWall = null);
+    private static readonly RunLocal<MeshCollider> Wall = new(null);
 
     /// <summary>A map without a navigation file installs nothing, so that requests for it fail.</summary>
     public static void Parse(string mapid)
@@ -31,7 +29,7 @@ public static class SceneNavmeshDataHelper
     }
 
     /// <summary>Switches the walls of the current map on or off.</summary>
-    public static void EnanbleColliderWall(bool enable) => _colliderWall.OrNull()?.Enabled = enable;
+    public static void EnanbleColliderWall(bool enable) => Wall.Existing?.Enabled = enable;
 
     private static NavmeshFile? Load(string mapid)
     {
@@ -65,8 +63,9 @@ public static class SceneNavmeshDataHelper
         var merger = walls.AddComponent<MergeMeshsWidget>();
         merger.Merge(immediate: true);
         walls.Layer = LayerHelper.BlockWallMask;
-        _colliderWall = walls.AddComponent<MeshCollider>();
-        _colliderWall.Mesh = merger.MergedMesh;
+        var wall = walls.AddComponent<MeshCollider>();
+        Wall.Set(wall);
+        wall.Mesh = merger.MergedMesh;
     }
 
     private static void AddQuad(Transform walls, Vector3 start, Vector3 end)

@@ -3,13 +3,13 @@ namespace Wy.Movement;
 /// <summary>The front of the path-finding service, which lives from the boot to the quit.</summary>
 public static class NaviHandler
 {
-    private static NaviRequest? _service;
+    private static readonly RunLocal<NaviRequest> Current =
+        new(() => new NaviRequest(), static service => service.Release(), QuitPlace.Navigation);
 
-    static NaviHandler() => RunRegistry.Owns(Release);
+    private static NaviRequest Service =>
+        Current.Existing ?? throw new InvalidOperationException("Path finding has not been started.");
 
-    private static NaviRequest Service => _service ?? throw new InvalidOperationException("Path finding has not been started.");
-
-    public static void initilize() => _service ??= new NaviRequest();
+    public static void initilize() => _ = Current.Value;
 
     /// <inheritdoc cref="NaviRequest.Seek"/>
     public static int Request(string mapid, Vector3 start, Vector3 end, bool useHighWay) =>
@@ -28,9 +28,5 @@ public static class NaviHandler
     /// <summary>Installs a map. Requests for any other map fail from now on.</summary>
     public static void UpdateData(string mapid, NavmeshFile data) => Service.UpdateData(mapid, data);
 
-    public static void Release()
-    {
-        _service?.Release();
-        _service = null;
-    }
+    public static void Release() => Current.End();
 }
