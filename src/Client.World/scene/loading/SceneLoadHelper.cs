@@ -77,6 +77,8 @@ public sealed class SceneLoadHelper
             yield break;
         }
 
+        // The first frame in the new scene wakes its objects and draws it for the first time; the map's data waits for the next.
+        yield return Wait.Frame;
         AfterLoad();
         _onFinish?.Invoke();
         yield return Wait.Frame;
