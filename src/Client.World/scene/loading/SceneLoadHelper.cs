@@ -38,20 +38,8 @@ public sealed class SceneLoadHelper
         WyLuaCallMgr.callFloatString(LuaCallCmd.onLoadSceneProcess, progress, Tip);
 
     // Each step guards itself as well, so that a fault in one map's data never keeps the scene from completing.
-    private void AfterLoad()
+    private static void Run(params Action[] steps)
     {
-        string name = _name;
-        Action[] steps =
-        [
-            () => SceneAreaHelper.Parse(name),
-            () => SceneAirWallHelp.Parse(name),
-            () => SceneNavmeshDataHelper.Parse(name),
-            () => OcclusionBoxHelper.Parse(name),
-            LogUtils.Flush,
-            PoolMgr.OnLoadLevel,
-            AssetLoader.ClearUnused,
-            () => LuaMgr.Instance.LuaGC(LuaMgr.FullCollection, 0),
-        ];
         foreach (Action step in steps)
             EngineLog.Guard(step);
     }
@@ -59,11 +47,14 @@ public sealed class SceneLoadHelper
     private IEnumerator<Wait> LoadScene()
     {
         LoadError = null;
-        if (SceneLoader.LoadAsync(_name) is not { } request)
+        string name = _name;
+        if (SceneLoader.LoadAsync(name) is not { } request)
         {
-            Fail($"There is no scene \"{_name}\".");
+            Fail($"There is no scene \"{name}\".");
             yield break;
         }
+
+        Task<NavmeshFile?> navigation = SceneNavmeshDataHelper.ReadAhead(name);
 
         while (!request.IsDone)
         {
@@ -77,9 +68,27 @@ public sealed class SceneLoadHelper
             yield break;
         }
 
-        // The first frame in the new scene wakes its objects and draws it for the first time; the map's data waits for the next.
+        // The map's data comes over the frames after the first in the new scene, which wakes its objects and draws it: its
+        // areas and walls in one, and its waypoints, which rays put on the ground, in the next, once the walls' triangle trees
+        // have been built on other threads. On a stepped clock the parse of the navigation file is waited for.
         yield return Wait.Frame;
-        AfterLoad();
+        while (!navigation.IsCompleted && !Clock.IsStepped)
+            yield return Wait.Frame;
+
+        Action? installNavigation = null;
+        Run(
+            () => SceneAreaHelper.Parse(name),
+            () => SceneAirWallHelp.Parse(name),
+            () => installNavigation = SceneNavmeshDataHelper.BuildWalls(name, navigation.Result));
+        yield return Wait.Frame;
+
+        Run(
+            () => installNavigation?.Invoke(),
+            () => OcclusionBoxHelper.Parse(name),
+            LogUtils.Flush,
+            PoolMgr.OnLoadLevel,
+            AssetLoader.ClearUnused,
+            () => LuaMgr.Instance.LuaGC(LuaMgr.FullCollection, 0));
         _onFinish?.Invoke();
         yield return Wait.Frame;
     }

@@ -74,8 +74,13 @@ internal sealed partial class ModelReader
         }
     }
 
-    private static Texture2D? DecodeOrNull(Gltf.Image? image) =>
-        image is null ? null : Texture2D.Decode(image.Content.Content.Span);
+    // A model's pictures are drawn with their smaller copies, which are made here too.
+    private static Texture2D? DecodeOrNull(Gltf.Image? image)
+    {
+        Texture2D? picture = image is null ? null : Texture2D.Decode(image.Content.Content.Span);
+        picture?.PrepareSmallerCopies();
+        return picture;
+    }
 
     private static Gltf.ModelRoot Parse(AssetSource source)
     {
