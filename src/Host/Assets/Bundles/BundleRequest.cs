@@ -35,7 +35,25 @@ public sealed class BundleRequest : AsyncOperation
         }
         finally
         {
-            Complete();
+            if (Result is null)
+                Complete();
         }
+
+        // Its models and pictures are made ready on other threads before it is handed over, so that their reads, mostly in
+        // the callbacks of its completion, do not hold a frame.
+        if (Result is not null)
+            CompleteOnceRead(Result.ReadAhead());
+    }
+
+    private void CompleteOnceRead(Task reading)
+    {
+        if (!reading.IsCompleted && !Clock.IsStepped)
+        {
+            MainThread.Post(() => CompleteOnceRead(reading));
+            return;
+        }
+
+        reading.Wait();
+        Complete();
     }
 }

@@ -37,9 +37,15 @@ internal sealed partial class ModelReader
     /// Starts parsing a file on the thread pool, decoding its pictures and building its meshes, for a reader that comes later
     /// on the main thread.
     /// </summary>
-    /// <returns>The parse, which never fails: a faulty file is parsed again by its reader, which reports the fault.</returns>
+    /// <returns>
+    /// The parse, which never fails: a faulty file is parsed again by its reader, which reports the fault. A file that is being
+    /// parsed already is not parsed twice.
+    /// </returns>
     public static Task ParseAhead(AssetSource source)
     {
+        if (Ahead.TryGetValue(source.Bytes, out var started))
+            return started.ContinueWith(static _ => { }, TaskScheduler.Default);
+
         var parsing = Task.Run(() =>
         {
             Gltf.ModelRoot model = Parse(source);
@@ -52,12 +58,14 @@ internal sealed partial class ModelReader
         return parsing.ContinueWith(static _ => { }, TaskScheduler.Default);
     }
 
+    // A parse that is still running is waited for: it is further on than a new one would be.
     private static ParsedAhead? TakeAhead(byte[] bytes)
     {
         if (!Ahead.TryGetValue(bytes, out var parsing))
             return null;
 
         Ahead.Remove(bytes);
+        ((Task)parsing).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
         return parsing.IsCompletedSuccessfully ? parsing.Result : null;
     }
 
