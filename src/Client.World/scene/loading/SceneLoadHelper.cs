@@ -68,21 +68,22 @@ public sealed class SceneLoadHelper
             yield break;
         }
 
-        // The map's data comes over the frames after the first in the new scene, which wakes its objects and draws it: its
-        // areas and walls in one, and its waypoints, which rays put on the ground, in the next, once the walls' triangle trees
-        // have been built on other threads. On a stepped clock the parse of the navigation file is waited for.
+        // The map's data comes over the two frames after the first in the new scene, which wakes its objects and draws it. The
+        // walls along the borders of its navigation come first, so that their triangle tree is built on other threads before
+        // rays put the waypoints on the ground. The rest comes with the end of the load, in the same frame as the callback:
+        // its trigger areas may report the player at once, and the scripts must know the map by then. On a stepped clock the
+        // parse of the navigation file is waited for.
         yield return Wait.Frame;
         while (!navigation.IsCompleted && !Clock.IsStepped)
             yield return Wait.Frame;
 
         Action? installNavigation = null;
-        Run(
-            () => SceneAreaHelper.Parse(name),
-            () => SceneAirWallHelp.Parse(name),
-            () => installNavigation = SceneNavmeshDataHelper.BuildWalls(name, navigation.Result));
+        Run(() => installNavigation = SceneNavmeshDataHelper.BuildWalls(name, navigation.Result));
         yield return Wait.Frame;
 
         Run(
+            () => SceneAreaHelper.Parse(name),
+            () => SceneAirWallHelp.Parse(name),
             () => installNavigation?.Invoke(),
             () => OcclusionBoxHelper.Parse(name),
             LogUtils.Flush,
