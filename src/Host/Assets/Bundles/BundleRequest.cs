@@ -25,9 +25,10 @@ public sealed class BundleRequest : AsyncOperation
             return;
         }
 
+        Bundle? opened = null;
         try
         {
-            Result = new Bundle(_reading.GetAwaiter().GetResult());
+            opened = new Bundle(_reading.GetAwaiter().GetResult());
         }
         catch (ContentException fault)
         {
@@ -35,25 +36,26 @@ public sealed class BundleRequest : AsyncOperation
         }
         finally
         {
-            if (Result is null)
+            if (opened is null)
                 Complete();
         }
 
         // Its models and pictures are made ready on other threads before it is handed over, so that their reads, mostly in
         // the callbacks of its completion, do not hold a frame.
-        if (Result is not null)
-            CompleteOnceRead(Result.ReadAhead());
+        if (opened is not null)
+            CompleteOnceRead(opened, opened.ReadAhead());
     }
 
-    private void CompleteOnceRead(Task reading)
+    private void CompleteOnceRead(Bundle opened, Task reading)
     {
         if (!reading.IsCompleted && !Clock.IsStepped)
         {
-            MainThread.Post(() => CompleteOnceRead(reading));
+            MainThread.Post(() => CompleteOnceRead(opened, reading));
             return;
         }
 
         reading.Wait();
+        Result = opened;
         Complete();
     }
 }
