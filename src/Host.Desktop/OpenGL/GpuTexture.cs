@@ -35,7 +35,7 @@ internal sealed unsafe class GpuTexture : GpuObject
         if (_version != texture.Version)
             Upload(texture);
         if (wanted.Mipmaps)
-            GL.GenerateMipmap(Flat);
+            UploadSmallerCopies((Texture2D)texture);
         (_version, _sampling) = (texture.Version, wanted);
 
         GLEnum near = wanted.Filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
@@ -99,6 +99,19 @@ internal sealed unsafe class GpuTexture : GpuObject
             Flat, 0, area.X, area.Y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba, PixelType.UnsignedByte,
             picture.Pixels[(area.Y * _size.Width + area.X)..]);
         GL.PixelStore(PixelStoreParameter.UnpackRowLength, 0);
+    }
+
+    // Made on the CPU, and mostly ahead on another thread: a software rasteriser took 95 ms to make those of one 1024 by 1024
+    // picture itself.
+    private void UploadSmallerCopies(Texture2D picture)
+    {
+        foreach (var (level, pixels) in picture.TakeSmallerCopies().Index())
+        {
+            var (width, height) = Texture2D.SizeOfLevel(_size.Width, _size.Height, level + 1);
+            GL.TexImage2D<Color32>(
+                Flat, level + 1, InternalFormat.Rgba8, (uint)width, (uint)height, 0, PixelFormat.Rgba, PixelType.UnsignedByte,
+                pixels);
+        }
     }
 
     private void Allocate(Texture texture)

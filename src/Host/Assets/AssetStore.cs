@@ -34,8 +34,12 @@ public abstract class AssetStore
             ?? throw new NotYetException(reference, $"No open bundle holds {path}.");
     }
 
-    /// <summary>A file as its reader would see it, not read yet, to be parsed ahead on another thread; null if missing.</summary>
-    internal AssetSource? Peek(string path) => ReadFile(path) is { } bytes ? new AssetSource(this, path, bytes) : null;
+    /// <summary>
+    /// A file as its reader would see it, not read yet, to be parsed ahead on another thread; null if missing or read already.
+    /// </summary>
+    internal AssetSource? Peek(string path) =>
+        _sources.TryGetValue(path, out AssetSource? known) && !known.IsStale ? null
+        : ReadFile(path) is { } bytes ? new AssetSource(this, path, bytes) : null;
 
     protected internal AssetSource SourceOf(string path)
     {

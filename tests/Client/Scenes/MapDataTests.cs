@@ -46,6 +46,22 @@ public sealed class MapDataTests : IDisposable
     }
 
     [Fact]
+    public void A_main_player_who_stands_in_an_area_as_the_map_loads_hears_of_it_after_the_load_is_complete()
+    {
+        Write("scenearea", """{ "lst": [{ "areaTag": 2, "posY": 1, "length": 4, "hight": 2, "width": 4 }] }""");
+        SceneObject player = Walker(GameTagLayers.MainPlayerTag);
+        player.SurvivesSceneLoads = true;
+
+        _game.LoadScene("arena");
+        _game.RunFor(0.1);
+
+        Assert.Equal(
+            ["OnLoadSceneComplete", "OnEnterSceneArea 2 True"],
+            _calls.Where(call => call.Id is LuaCallCmd.OnLoadSceneComplete or LuaCallCmd.OnEnterSceneArea)
+                .Select(call => call.ToString()));
+    }
+
+    [Fact]
     public void A_wall_rises_when_shown_sinks_when_hidden_and_a_show_while_sinking_keeps_it()
     {
         Write("airwall", """

@@ -124,4 +124,23 @@ public sealed class MaterialPixelTests : IDisposable
         picture.AssertAt(0, Color.Blue, y: 1.9f);
         picture.AssertAt(0, Color.Green, y: -1.9f);
     }
+
+    // Red and blue alternate pixel by pixel, so every smaller copy is purple; a wrong level leaves the texture incomplete, and
+    // drawn black.
+    [Theory]
+    [InlineData(16, 16, false)]
+    [InlineData(10, 6, false)]
+    [InlineData(16, 16, true)]
+    public void A_picture_seen_from_afar_shows_its_smaller_copies_also_after_a_change(int width, int height, bool repainted)
+    {
+        var picture = new Texture2D(width, height) { Mipmaps = true };
+        picture.SetPixels([.. Enumerable.Range(0, width * height)
+            .Select(i => (Color32)((i % width + i / width) % 2 == 0 ? Color.Red : Color.Blue))]);
+        picture.PrepareSmallerCopies();
+        if (repainted)
+            picture.SetPixels([.. Enumerable.Repeat((Color32)Color.Green, width * height)]);
+        Quad(new Material(Shader.Unlit) { MainTexture = picture }, size: 0.25f);
+
+        _engine.Draw().AssertAt(0, repainted ? Color.Green : new Color32(128, 0, 128, 255));
+    }
 }

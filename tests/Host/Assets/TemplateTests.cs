@@ -78,8 +78,12 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal(1, _engine.ExpectError($"bundles/bad.template.json:2: {problem}"));
     }
 
-    [Fact]
-    public void A_model_is_mirrored_into_the_hosts_space_and_still_faces_outwards()
+    // A bundle opened in a later frame has its models parsed and its pictures decoded on other threads; the readers take those
+    // and still report what is broken.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_model_is_mirrored_into_the_hosts_space_and_still_faces_outwards(bool inALaterFrame)
     {
         byte[] corners = [.. ((float[])[0, 0, 0, 1, 0, 0, 0, 1, 0]).SelectMany(BitConverter.GetBytes)];
         Bundle bundle = TestContent.Open(("sign.gltf", """
@@ -93,7 +97,9 @@ public sealed class TemplateTests : IDisposable
                   "min": [0, 0, 0], "max": [1, 1, 0] }],
               "bufferViews": [{ "buffer": 0, "byteLength": 36 }], "buffers": [{ "uri": "sign.bin", "byteLength": 36 }]
             }
-            """), ("sign.bin", corners), ("broken.glb", corners));
+            """), ("sign.bin", corners), ("broken.glb", corners), ("grain.png", TestContent.Picture), ("broken.png", corners));
+        if (inALaterFrame)
+            bundle = OpenInALaterFrame(bundle);
 
         var board = bundle.MainObject().Transform.Find("Board")!.GetComponent<MeshRenderer>()!;
 
@@ -104,5 +110,21 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal(0.5, board.SharedMaterial!.Color.R, 0.002);
         Assert.Null(bundle.Load<Template>("broken"));
         Assert.Equal(1, _engine.ExpectError("bundles/broken.glb: "));
+        Assert.Equal((8, 4), (bundle.Load<Texture2D>("grain")!.Width, bundle.Load<Texture2D>("grain")!.Height));
+        Assert.Null(bundle.Load<Texture2D>("broken.png"));
+        Assert.Equal(1, _engine.ExpectError("bundles/broken.png: The picture is damaged or too large."));
+    }
+
+    private Bundle OpenInALaterFrame(Bundle packed)
+    {
+        using var folder = new TempFolder();
+        string file = folder.PathOf("sign");
+        File.WriteAllBytes(file, BundleFile.Write([.. packed.Names.Select(name => (name, packed.Peek(name)!.Bytes))]));
+        packed.Unload(false);
+
+        BundleRequest request = Bundle.OpenAsync(file);
+        while (!request.IsDone)
+            _engine.Step();
+        return request.Result!;
     }
 }

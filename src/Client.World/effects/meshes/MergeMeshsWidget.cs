@@ -54,7 +54,11 @@ public sealed class MergeMeshsWidget : Component
         MergedMesh.Name = Name;
         MeshHelper.Combine(
             MergedMesh, sources.ConvertAll(source => (source.Mesh!, source.Transform.LocalToWorld * Transform.WorldToLocal)));
-        sources.ForEach(PutAway);
+
+        // The last first: the sources are mostly siblings, and a parent looks for a leaving child from its last one, so that
+        // destroying thousands of them in their own order took time that grew with the square of their number.
+        for (int i = sources.Count - 1; i >= 0; i--)
+            PutAway(sources[i]);
 
         if (GetComponent<MeshRenderer>() is { Mesh: null } own)
             (own.Mesh, own.SharedMaterial) = (MergedMesh, own.SharedMaterial ?? material);

@@ -36,20 +36,8 @@ public sealed class SceneLoadHelper
         WyLuaCallMgr.callFloatString(LuaCallCmd.onLoadSceneProcess, progress, Tip);
 
     // Each step guards itself as well, so that a fault in one map's data never keeps the scene from completing.
-    private void AfterLoad()
+    private static void Run(params Action[] steps)
     {
-        string name = _name;
-        Action[] steps =
-        [
-            () => SceneAreaHelper.Parse(name),
-            () => SceneAirWallHelp.Parse(name),
-            () => SceneNavmeshDataHelper.Parse(name),
-            () => OcclusionBoxHelper.Parse(name),
-            LogUtils.Flush,
-            PoolMgr.OnLoadLevel,
-            AssetLoader.ClearUnused,
-            () => LuaMgr.Instance.LuaGC(LuaMgr.FullCollection, 0),
-        ];
         foreach (Action step in steps)
             EngineLog.Guard(step);
     }
@@ -57,11 +45,14 @@ public sealed class SceneLoadHelper
     private IEnumerator<Wait> LoadScene()
     {
         LoadError = null;
-        if (SceneLoader.LoadAsync(_name) is not { } request)
+        string name = _name;
+        if (SceneLoader.LoadAsync(name) is not { } request)
         {
-            Fail($"There is no scene \"{_name}\".");
+            Fail($"There is no scene \"{name}\".");
             yield break;
         }
+
+        Task<NavmeshFile?> navigation = SceneNavmeshDataHelper.ReadAhead(name);
 
         while (!request.IsDone)
         {
@@ -75,7 +66,28 @@ public sealed class SceneLoadHelper
             yield break;
         }
 
-        AfterLoad();
+        // The map's data comes over the two frames after the first in the new scene, which wakes its objects and draws it. The
+        // walls along the borders of its navigation come first, so that their triangle tree is built on other threads before
+        // rays put the waypoints on the ground. The rest comes with the end of the load, in the same frame as the callback:
+        // its trigger areas may report the player at once, and the scripts must know the map by then. On a stepped clock the
+        // parse of the navigation file is waited for.
+        yield return Wait.Frame;
+        while (!navigation.IsCompleted && !Clock.IsStepped)
+            yield return Wait.Frame;
+
+        Action? installNavigation = null;
+        Run(() => installNavigation = SceneNavmeshDataHelper.BuildWalls(name, navigation.Result));
+        yield return Wait.Frame;
+
+        Run(
+            () => SceneAreaHelper.Parse(name),
+            () => SceneAirWallHelp.Parse(name),
+            () => installNavigation?.Invoke(),
+            () => OcclusionBoxHelper.Parse(name),
+            LogUtils.Flush,
+            PoolMgr.OnLoadLevel,
+            AssetLoader.ClearUnused,
+            () => LuaMgr.Instance.LuaGC(LuaMgr.FullCollection, 0));
         _onFinish?.Invoke();
         yield return Wait.Frame;
     }

@@ -4,6 +4,7 @@ namespace Wy.Host.Assets;
 public sealed class Bundle : AssetStore
 {
     private const string FileScheme = "file://";
+    private const int MostAhead = 64;
 
     private static readonly List<Bundle> Opened = [];
 
@@ -69,6 +70,21 @@ public sealed class Bundle : AssetStore
         Forget();
         (_index, _files) = ([], []);
         Opened.Remove(this);
+    }
+
+    /// <summary>
+    /// Starts reading its models and pictures on other threads, so that the reads on the main thread, which come when they are
+    /// first asked for, take the results: at most <see cref="MostAhead"/> files, and none that has been read already.
+    /// </summary>
+    internal Task ReadAhead()
+    {
+        var reading = new List<Task>();
+        foreach (string path in _index)
+        {
+            if (reading.Count < MostAhead && Peek(path) is { } file && AssetFormats.ReadAhead(file) is { } ahead)
+                reading.Add(ahead);
+        }
+        return Task.WhenAll(reading);
     }
 
     internal static AssetStore? Holding(string path, AssetStore asker) =>

@@ -25,9 +25,10 @@ public sealed class BundleRequest : AsyncOperation
             return;
         }
 
+        Bundle? opened = null;
         try
         {
-            Result = new Bundle(_reading.GetAwaiter().GetResult());
+            opened = new Bundle(_reading.GetAwaiter().GetResult());
         }
         catch (ContentException fault)
         {
@@ -35,7 +36,26 @@ public sealed class BundleRequest : AsyncOperation
         }
         finally
         {
-            Complete();
+            if (opened is null)
+                Complete();
         }
+
+        // Its models and pictures are made ready on other threads before it is handed over, so that their reads, mostly in
+        // the callbacks of its completion, do not hold a frame.
+        if (opened is not null)
+            CompleteOnceRead(opened, opened.ReadAhead());
+    }
+
+    private void CompleteOnceRead(Bundle opened, Task reading)
+    {
+        if (!reading.IsCompleted && !Clock.IsStepped)
+        {
+            MainThread.Post(() => CompleteOnceRead(opened, reading));
+            return;
+        }
+
+        reading.Wait();
+        Result = opened;
+        Complete();
     }
 }

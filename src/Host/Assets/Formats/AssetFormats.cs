@@ -43,6 +43,17 @@ public static class AssetFormats
     /// <summary>With its dot, and whole: ".template.json".</summary>
     public static string ExtensionOf(string path) => Of(path).Extension is not "" and var known ? known : Path.GetExtension(path);
 
+    /// <summary>
+    /// Starts the costly part of reading a model or a picture on other threads, for the reader that comes later on the main
+    /// thread; null for any other file, which is read as it is needed.
+    /// </summary>
+    internal static Task? ReadAhead(AssetSource source) => Of(source.Path).Extension switch
+    {
+        ".glb" or ".gltf" or ".clip.glb" => ModelReader.ParseAhead(source),
+        ".png" or ".jpg" or ".jpeg" => PictureReader.DecodeAhead(source),
+        _ => null,
+    };
+
     internal static AssetFormat Of(string path) => Table.ElementAtOrDefault(RankOf(path)) ?? Text;
 
     internal static bool Has(string path, string extension) => path.EndsWith(extension, StringComparison.OrdinalIgnoreCase);

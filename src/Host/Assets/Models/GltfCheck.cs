@@ -28,8 +28,10 @@ internal static class GltfCheck
 
         try
         {
-            using var document = JsonDocument.Parse(json);
-            return Fault(document.RootElement);
+            // Read into arrays of its own: a document rents from the shared pool, and every thread that checks a file ahead
+            // would keep some of those buffers for good.
+            var reader = new Utf8JsonReader(json.Span);
+            return Fault(JsonElement.ParseValue(ref reader));
         }
         catch (JsonException)
         {

@@ -51,8 +51,8 @@ internal sealed partial class ModelReader
         if (skin.JointsCount > BoneWeight.MaxBones)
             throw _source.Error($"\"{owner.Name}\" has {skin.JointsCount} joints; {BoneWeight.MaxBones} is the most.");
 
-        Vector4[] joints = Gather(node.Mesh, "JOINTS_0", default, values => values.AsVector4Array());
-        Vector4[] weights = Gather(node.Mesh, "WEIGHTS_0", Vector4.UnitX, values => values.AsVector4Array());
+        Vector4[] joints = Gather(node.Mesh, "JOINTS_0", default(Vector4), values => values.AsVector4Array(), four => four);
+        Vector4[] weights = Gather(node.Mesh, "WEIGHTS_0", Vector4.UnitX, values => values.AsVector4Array(), four => four);
         if (!joints.All(four => Vector4.LessThanAll(four, new Vector4(skin.JointsCount))))
             throw _source.Error($"A vertex of \"{owner.Name}\" follows a joint that its skin does not have.");
 

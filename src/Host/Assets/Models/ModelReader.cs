@@ -11,11 +11,13 @@ namespace Wy.Host.Assets;
 internal sealed partial class ModelReader
 {
     // Files parsed ahead on other threads, under the very bytes that the store will hand the reader.
-    private static readonly ConditionalWeakTable<byte[], Task<Gltf.ModelRoot>> Ahead = [];
+    private static readonly ConditionalWeakTable<byte[], Task<ParsedAhead>> Ahead = [];
 
     private readonly AssetSource _source;
     private readonly Gltf.ModelRoot _model;
     private readonly Lazy<Texture2D>[] _textures;
+    private readonly Texture2D?[] _decoded;
+    private readonly Mesh?[] _built;
     private readonly Material[] _materials;
     private readonly Mesh[] _meshes;
     private readonly OrderedDictionary<Gltf.Node, SceneObject> _objects = [];
@@ -23,7 +25,7 @@ internal sealed partial class ModelReader
     private ModelReader(AssetSource source)
     {
         _source = source;
-        _model = TakeAhead(source.Bytes) ?? Parse(source);
+        (_model, _decoded, _built) = TakeAhead(source.Bytes) ?? new ParsedAhead(Parse(source), [], []);
         _textures = [.. _model.LogicalTextures.Select(texture => new Lazy<Texture2D>(() => ReadTexture(texture)))];
         _materials = [.. _model.LogicalMaterials.Select(ReadMaterial)];
         _meshes = [.. _model.LogicalMeshes.Select(ReadMesh)];
@@ -31,22 +33,61 @@ internal sealed partial class ModelReader
 
     public static Asset Read(AssetSource source) => new Template(new ModelReader(source).Build());
 
-    /// <summary>Starts parsing a file on the thread pool, for a reader that comes later on the main thread.</summary>
-    /// <returns>The parse, which never fails: a faulty file is parsed again by its reader, which reports the fault.</returns>
+    /// <summary>
+    /// Starts parsing a file on the thread pool, decoding its pictures and building its meshes, for a reader that comes later
+    /// on the main thread.
+    /// </summary>
+    /// <returns>
+    /// The parse, which never fails: a faulty file is parsed again by its reader, which reports the fault. A file that is being
+    /// parsed already is not parsed twice.
+    /// </returns>
     public static Task ParseAhead(AssetSource source)
     {
-        var parsing = Task.Run(() => Parse(source));
+        if (Ahead.TryGetValue(source.Bytes, out var started))
+            return started.ContinueWith(static _ => { }, TaskScheduler.Default);
+
+        var parsing = Task.Run(() =>
+        {
+            Gltf.ModelRoot model = Parse(source);
+            return new ParsedAhead(
+                model,
+                [.. model.LogicalTextures.Select(texture => DecodeOrNull(texture.PrimaryImage))],
+                [.. model.LogicalMeshes.Select(mesh => BuiltOrNull(mesh, source))]);
+        });
         Ahead.AddOrUpdate(source.Bytes, parsing);
         return parsing.ContinueWith(static _ => { }, TaskScheduler.Default);
     }
 
-    private static Gltf.ModelRoot? TakeAhead(byte[] bytes)
+    // A parse that is still running is waited for: it is further on than a new one would be.
+    private static ParsedAhead? TakeAhead(byte[] bytes)
     {
         if (!Ahead.TryGetValue(bytes, out var parsing))
             return null;
 
         Ahead.Remove(bytes);
+        ((Task)parsing).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
         return parsing.IsCompletedSuccessfully ? parsing.Result : null;
+    }
+
+    // A mesh or a picture that fails here is read again by the reader, which reports it.
+    private static Mesh? BuiltOrNull(Gltf.Mesh mesh, AssetSource source)
+    {
+        try
+        {
+            return BuildMesh(mesh, source);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    // A model's pictures are drawn with their smaller copies, which are made here too.
+    private static Texture2D? DecodeOrNull(Gltf.Image? image)
+    {
+        Texture2D? picture = image is null ? null : Texture2D.Decode(image.Content.Content.Span);
+        picture?.PrepareSmallerCopies();
+        return picture;
     }
 
     private static Gltf.ModelRoot Parse(AssetSource source)
@@ -94,4 +135,10 @@ internal sealed partial class ModelReader
 
     private Material[] MaterialsOf(Gltf.Mesh mesh) =>
         [.. mesh.Primitives.Select(part => part.Material is { } own ? _materials[own.LogicalIndex] : Shader.Lit.DefaultMaterial)];
+
+    /// <summary>
+    /// A file parsed ahead, with its pictures decoded by the index of their textures and its meshes built by theirs, null
+    /// where that failed.
+    /// </summary>
+    private sealed record ParsedAhead(Gltf.ModelRoot Model, Texture2D?[] Pictures, Mesh?[] Meshes);
 }

@@ -47,16 +47,40 @@ public sealed partial class SceneAsset : Asset
     /// <summary>Makes everything, which may fail, and gives the step that shows it, which does not.</summary>
     internal Action Prepare()
     {
-        SceneObject holder = TemplateReader.BuildAll(_source, _json["objects"]?.Items ?? []);
-        Action applySettings = ReadSettings();
-        return () =>
+        Action? show = null;
+        foreach (float _ in PrepareInSteps(made => show = made)) { }
+        return show!;
+    }
+
+    /// <summary>
+    /// Makes everything as <see cref="Prepare"/> does, a step at a time: each step gives how much of the work is done, from 0
+    /// to 1, and the last hands the step that shows it to <paramref name="ready"/>.
+    /// </summary>
+    internal IEnumerable<float> PrepareInSteps(Action<Action> ready)
+    {
+        IReadOnlyList<ContentNode> objects = _json["objects"]?.Items ?? [];
+        SceneObject? holder = null;
+        int steps = 0;
+        foreach (SceneObject? built in TemplateReader.BuildAllInSteps(_source, objects))
+        {
+            holder = built;
+            // The objects come first, then their components' members; the share is only a guide for a progress bar.
+            if (holder is null)
+                yield return Math.Min(0.99f, ++steps / (2f * Math.Max(1, objects.Count)));
+        }
+
+        ready(Shows(holder!, ReadSettings()));
+        yield return 1;
+    }
+
+    private static Action Shows(SceneObject holder, Action applySettings) =>
+        () =>
         {
             applySettings();
 
             // Everything wakes up together, so an object can find those that the file lists after it.
             World.Enter(holder.Transform.Children.ToArray());
         };
-    }
 
     // A model's file, as a string of the scene: "scenery.glb", or "colliders.glb#Terrain" for a part of it.
     [GeneratedRegex("\"([^\"#]+\\.(?:glb|gltf))(?:#[^\"]*)?\"", RegexOptions.IgnoreCase)]

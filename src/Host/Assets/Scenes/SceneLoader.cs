@@ -30,6 +30,14 @@ public static class SceneLoader
         return show;
     }
 
+    /// <summary>Takes the next step of <see cref="SceneAsset.PrepareInSteps"/>; false once they have ended, or failed.</summary>
+    internal static bool Step(SceneAsset scene, IEnumerator<float> steps)
+    {
+        bool more = false;
+        BuiltIn.Store.Guard(scene.Path, () => more = steps.MoveNext());
+        return more;
+    }
+
     internal static bool Enter(SceneAsset scene, Action show)
     {
         World.UnloadScene();

@@ -1,11 +1,16 @@
+using System.Diagnostics;
+using Wy.Host.Physics;
+
 namespace Wy.Host.Assets;
 
 /// <summary>
-/// A scene on its way: the models that it names are parsed on other threads, then its objects are made in one frame, and take
-/// the old scene's place in the next.
+/// A scene on its way: the models that it names are parsed on other threads, then its objects are made over as many frames as
+/// they need, and take the old scene's place in the next.
 /// </summary>
 public sealed class SceneRequest : AsyncOperation
 {
+    private static readonly TimeSpan Budget = TimeSpan.FromMilliseconds(40);
+
     internal SceneRequest(SceneAsset scene)
     {
         Task parsing = scene.ParseModelsAhead();
@@ -31,17 +36,46 @@ public sealed class SceneRequest : AsyncOperation
 
     private void Make(SceneAsset scene)
     {
-        if (SceneLoader.Prepare(scene) is not { } show)
+        Action? show = null;
+        IEnumerator<float> steps = scene.PrepareInSteps(made => show = made).GetEnumerator();
+        MakeSome(scene, steps, () => show);
+    }
+
+    // Makes objects for a share of a frame at a time, so that a big scene does not hold one frame for long. On a stepped clock
+    // all are made in one frame, so that a load takes the same frames however fast the machine is.
+    private void MakeSome(SceneAsset scene, IEnumerator<float> steps, Func<Action?> show)
+    {
+        long start = Stopwatch.GetTimestamp();
+        bool more;
+        do
+            more = SceneLoader.Step(scene, steps);
+        while (more && show() is null && (Clock.IsStepped || Stopwatch.GetElapsedTime(start) < Budget));
+
+        if (show() is { } shows)
         {
+            Progress = 0.9f;
+            MainThread.Post(() => EnterOnceBuilt(scene, shows));
+        }
+        else if (more)
+        {
+            Progress = 0.9f * steps.Current;
+            MainThread.Post(() => MakeSome(scene, steps, show));
+        }
+        else
             Complete();
+    }
+
+    // The triangle trees of the colliders, started on other threads as they were made, are waited for between frames rather
+    // than by the first physics step; on a stepped clock, they are waited for there.
+    private void EnterOnceBuilt(SceneAsset scene, Action show)
+    {
+        if (!Clock.IsStepped && TriangleTree.IsBuildingAhead)
+        {
+            MainThread.Post(() => EnterOnceBuilt(scene, show));
             return;
         }
 
-        Progress = 0.9f;
-        MainThread.Post(() =>
-        {
-            Succeeded = SceneLoader.Enter(scene, show);
-            Complete();
-        });
+        Succeeded = SceneLoader.Enter(scene, show);
+        Complete();
     }
 }

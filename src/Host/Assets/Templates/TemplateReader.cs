@@ -12,12 +12,35 @@ internal sealed class TemplateReader(AssetSource source)
     public static Asset ReadTemplate(AssetSource source) => new Template(Build(source));
 
     /// <summary>Builds the objects that a scene lists, as the children of one holder.</summary>
-    public static SceneObject BuildAll(AssetSource source, IEnumerable<ContentNode> objects)
+    public static SceneObject BuildAll(AssetSource source, IReadOnlyList<ContentNode> objects)
+    {
+        SceneObject? holder = null;
+        foreach (SceneObject? built in BuildAllInSteps(source, objects))
+            holder = built;
+        return holder!;
+    }
+
+    /// <summary>
+    /// Builds as <see cref="BuildAll"/> does, a step at a time: each object that the scene lists, then each component's
+    /// members, so that the work can be spread over frames. Only the last step gives the holder; the others give null.
+    /// </summary>
+    public static IEnumerable<SceneObject?> BuildAllInSteps(AssetSource source, IReadOnlyList<ContentNode> objects)
     {
         var reader = new TemplateReader(source);
         var holder = SceneObject.CreateOutsideScene(source.Name);
-        reader.AddChildren(holder, objects);
-        return reader.Finish(holder);
+        foreach (ContentNode child in objects)
+        {
+            reader.Create(child).Transform.SetParent(holder.Transform, keepWorld: false);
+            yield return null;
+        }
+
+        foreach (var (component, members) in reader._components)
+        {
+            reader.Fill(component, members, holder);
+            yield return null;
+        }
+
+        yield return holder;
     }
 
     private static SceneObject Build(AssetSource source)
@@ -37,11 +60,14 @@ internal sealed class TemplateReader(AssetSource source)
     private SceneObject Finish(SceneObject root)
     {
         foreach (var (component, members) in _components)
-        {
-            var values = new ContentValues(source, reference => Follow(reference, component.Transform, root.Transform));
-            values.Fill(component, members.Members);
-        }
+            Fill(component, members, root);
         return root;
+    }
+
+    private void Fill(Component component, ContentNode members, SceneObject root)
+    {
+        var values = new ContentValues(source, reference => Follow(reference, component.Transform, root.Transform));
+        values.Fill(component, members.Members);
     }
 
     private SceneObject Create(ContentNode json, string? name = null)

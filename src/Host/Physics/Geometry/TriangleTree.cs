@@ -47,6 +47,9 @@ internal sealed class TriangleTree
     /// <summary>In the mesh's own space.</summary>
     public Extent Extent { get; }
 
+    /// <summary>Whether a tree started ahead is still being built.</summary>
+    internal static bool IsBuildingAhead => Building.Any(pair => !pair.Value.IsCompleted);
+
     public static TriangleTree Of(Mesh mesh)
     {
         if (Shared.TryGetValue(mesh, out TriangleTree? triangles) && triangles._version == mesh.Version)

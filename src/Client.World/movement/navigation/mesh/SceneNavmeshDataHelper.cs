@@ -15,28 +15,55 @@ public static class SceneNavmeshDataHelper
     private static readonly RunLocal<MeshCollider> Wall = new(null);
 
     /// <summary>A map without a navigation file installs nothing, so that requests for it fail.</summary>
-    public static void Parse(string mapid)
+    public static void Parse(string mapid) => BuildWalls(mapid, Load(mapid))?.Invoke();
+
+    /// <summary>
+    /// Reads a map's navigation file now and parses it on another thread, for the scene loader, which hands the parse to
+    /// <see cref="BuildWalls(string, NavmeshFile?)"/>. A damaged file has been logged and gives null.
+    /// </summary>
+    internal static Task<NavmeshFile?> ReadAhead(string mapid)
+    {
+        string path = StoredPath(mapid);
+        byte[]? bytes = FileProxy.LoadFileBytes(AppPath.ScriptPath + path, path);
+        return bytes is null ? Task.FromResult<NavmeshFile?>(null) : Task.Run(() => Read(bytes, path));
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Parse"/>: marks the map's own walls and raises those along the borders of the file. It
+    /// gives the second half, which puts the waypoints on the ground and installs the data; null when there is no file.
+    /// </summary>
+    internal static Action? BuildWalls(string mapid, NavmeshFile? file)
     {
         foreach (Transform wall in World.Find("Collider/wall")?.GetComponentsInChildren<Transform>() ?? [])
             wall.SceneObject.Layer = LayerHelper.BlockWallMask;
 
-        if (Load(mapid) is not { } file)
-            return;
+        if (file is null)
+            return null;
 
         BuildWalls(file.Triangles);
-        if (PutOnGround(file.WayPoints, mapid))
-            NaviHandler.UpdateData(mapid, file);
+        return () =>
+        {
+            if (PutOnGround(file.WayPoints, mapid))
+                NaviHandler.UpdateData(mapid, file);
+        };
     }
 
     /// <summary>Switches the walls of the current map on or off.</summary>
     public static void EnanbleColliderWall(bool enable) => Wall.Existing?.Enabled = enable;
 
+    private static string StoredPath(string mapid) => AppPath.AsStored($"data/map/{mapid}.txt");
+
     private static NavmeshFile? Load(string mapid)
     {
-        string path = AppPath.AsStored($"data/map/{mapid}.txt");
+        string path = StoredPath(mapid);
+        return FileProxy.LoadFileBytes(AppPath.ScriptPath + path, path) is { } bytes ? Read(bytes, path) : null;
+    }
+
+    private static NavmeshFile? Read(byte[] bytes, string path)
+    {
         try
         {
-            return FileProxy.LoadFileBytes(AppPath.ScriptPath + path, path) is { } bytes ? NavmeshFile.Read(bytes) : null;
+            return NavmeshFile.Read(bytes);
         }
         catch (Exception exception)
         {
