@@ -17,7 +17,9 @@ public sealed class MapChangeTests
         (eye.Transform.Position, eye.Transform.Rotation) = (new Vector3(0, 12, -16), Quaternion.Euler(35, 0, 0));
         game.Lua("touched = {}");
 
-        var before = Measure(game, changes: 10);
+        // The first measure comes after the shared array pools have filled on every thread that loads, and both come with the
+        // village loaded: a map's own data differs by tens of megabytes.
+        var before = Measure(game, changes: 31);
         var after = Measure(game, changes: 100);
 
         Assert.True(before.Meshes > 0, "nothing was drawn");
