@@ -170,9 +170,15 @@ public sealed partial class Transform : Component
         if (_local.IsStale)
             return;
 
-        _local.IsStale = true;
-        foreach (Transform child in Children)
-            child.MarkStale();
+        // Children that nobody has read since they were last marked are stale already, and so is everything below them:
+        // the walk down stops where no child has been read, rather than visiting every bone of every moving role.
+        bool hasFreshChild = _local.HasFreshChild;
+        (_local.IsStale, _local.HasFreshChild) = (true, false);
+        if (hasFreshChild)
+        {
+            foreach (Transform child in Children)
+                child.MarkStale();
+        }
 
         _moved?.Invoke();
     }
@@ -190,6 +196,7 @@ public sealed partial class Transform : Component
         _localToWorld = Parent is null ? LocalToParent : LocalToParent * Parent.LocalToWorld;
         _rotation = Parent is null ? _local.Rotation : Parent._rotation * _local.Rotation;
         _local.IsStale = false;
+        Parent?._local.HasFreshChild = true;
         _version++;
     }
 
@@ -200,6 +207,9 @@ public sealed partial class Transform : Component
     private struct Local()
     {
         public bool IsStale = true;
+
+        // Whether a child may be fresh: true from the reading of a child to the next marking of this one.
+        public bool HasFreshChild;
         public Quaternion Rotation = Quaternion.Identity;
         public Vector3 Position;
         public Vector3 Scale = Vector3.One;
