@@ -128,7 +128,8 @@ public sealed partial class Transform : Component
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world) => Divide(
-        Quaternion.Conjugate(_local.Rotation) * ((Parent?.InverseTransformPoint(world) ?? world) - _local.Position), _local.Scale);
+        Quaternion.Conjugate(_local.Rotation) * ((Parent?.InverseTransformPoint(world) ?? world) - _local.Position),
+        _local.Scale);
 
     public Vector3 InverseTransformDirection(Vector3 world) => Quaternion.Conjugate(Rotation) * world;
 

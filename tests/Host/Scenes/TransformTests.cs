@@ -51,7 +51,8 @@ public sealed class TransformTests : IDisposable
                         picked.SetParent(all[random.Next(Array.IndexOf(all, picked))], keepWorld: false);
                         break;
                     default:
-                        Assert.True(Vector3.Distance(picked.Position, Expected(picked).Position) < 1e-3f, $"{picked.Name} at step {step}");
+                        float error = Vector3.Distance(picked.Position, Expected(picked).Position);
+                        Assert.True(error < 1e-3f, $"{picked.Name} is {error} off at step {step}");
                         for (Transform? up = picked; up is not null; up = up.Parent)
                             owed[Array.IndexOf(all, up)] = true;
                         break;
