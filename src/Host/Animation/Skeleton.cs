@@ -3,18 +3,24 @@ using System.Runtime.InteropServices;
 namespace Wy.Host.Animation;
 
 /// <summary>The transforms under one animator that its clips drive. Clips are mixed by weight, then applied.</summary>
+/// <remarks>
+/// A crowd's skeletons do not fit in the cache together, so what every frame reads is kept small: the slots that each frame
+/// mixes and applies hold only that, their names, rest poses and frozen poses lie apart, and the clips of the last two
+/// mixes are remembered so that the slots of their tracks are found without the dictionary's three reads.
+/// </remarks>
 internal sealed class Skeleton(Transform root)
 {
     private const int Unbound = -1;
 
     private readonly List<Slot> _slots = [];
+    private readonly List<Pose> _poses = [];
     private readonly Dictionary<AnimationClip, int[]> _slotsOfTracks = [];
+    private (AnimationClip? Clip, int[] Slots) _lastMixed = (null, []);
+    private (AnimationClip? Clip, int[] Slots) _mixedBefore = (null, []);
 
     public void Mix(AnimationClip clip, float time, float weight)
     {
-        if (!_slotsOfTracks.TryGetValue(clip, out int[]? indices))
-            indices = _slotsOfTracks[clip] = Array.ConvertAll(clip.Tracks, Bind);
-
+        int[] indices = SlotsOf(clip);
         Span<Slot> slots = CollectionsMarshal.AsSpan(_slots);
         for (int i = 0; i < indices.Length; i++)
         {
@@ -26,14 +32,18 @@ internal sealed class Skeleton(Transform root)
     /// <summary>Remembers the pose that was last applied, to fade out of.</summary>
     public void Freeze()
     {
-        foreach (ref Slot slot in CollectionsMarshal.AsSpan(_slots))
-            slot.Frozen = slot.Shown;
+        Span<Pose> poses = CollectionsMarshal.AsSpan(_poses);
+        ReadOnlySpan<Slot> slots = CollectionsMarshal.AsSpan(_slots);
+        for (int i = 0; i < slots.Length; i++)
+            poses[i].Frozen = slots[i].Shown;
     }
 
     public void MixFrozen(float weight)
     {
-        foreach (ref Slot slot in CollectionsMarshal.AsSpan(_slots))
-            slot.Add(slot.Frozen, weight);
+        ReadOnlySpan<Pose> poses = CollectionsMarshal.AsSpan(_poses);
+        Span<Slot> slots = CollectionsMarshal.AsSpan(_slots);
+        for (int i = 0; i < slots.Length; i++)
+            slots[i].Add(poses[i].Frozen, weight);
     }
 
     /// <summary>
@@ -41,19 +51,38 @@ internal sealed class Skeleton(Transform root)
     /// </summary>
     public void Apply()
     {
-        foreach (ref Slot slot in CollectionsMarshal.AsSpan(_slots))
+        Span<Slot> slots = CollectionsMarshal.AsSpan(_slots);
+        for (int i = 0; i < slots.Length; i++)
         {
+            ref Slot slot = ref slots[i];
             if (slot.Weight < 1)
-                slot.Add(slot.Channel.Rest, 1 - slot.Weight);
+                slot.Add(_poses[i].Channel.Rest, 1 - slot.Weight);
             (slot.Shown, slot.Sum, slot.Weight) = (slot.Sum, default, 0);
 
-            if (slot.Channel.Kind == ChannelKind.Rotation)
+            if (slot.Kind == ChannelKind.Rotation)
                 slot.Bone.LocalRotation = slot.Shown.AsQuaternion();
-            else if (slot.Channel.Kind == ChannelKind.Position)
+            else if (slot.Kind == ChannelKind.Position)
                 slot.Bone.LocalPosition = slot.Shown.AsVector3();
             else
                 slot.Bone.LocalScale = slot.Shown.AsVector3();
         }
+    }
+
+    private int[] SlotsOf(AnimationClip clip)
+    {
+        if (_lastMixed.Clip == clip)
+            return _lastMixed.Slots;
+
+        // A blend mixes two clips in every frame, so the one before is kept too.
+        if (_mixedBefore.Clip != clip)
+        {
+            if (!_slotsOfTracks.TryGetValue(clip, out int[]? found))
+                found = _slotsOfTracks[clip] = Array.ConvertAll(clip.Tracks, Bind);
+            _mixedBefore = (clip, found);
+        }
+
+        (_lastMixed, _mixedBefore) = (_mixedBefore, _lastMixed);
+        return _lastMixed.Slots;
     }
 
     private static Transform? FindBone(Transform parent, string name)
@@ -70,28 +99,36 @@ internal sealed class Skeleton(Transform root)
     private int Bind(Track track)
     {
         Channel channel = track.Channel;
-        int known = _slots.FindIndex(slot => slot.Channel.Kind == channel.Kind && slot.Channel.Target == channel.Target);
+        int known = _poses.FindIndex(pose => pose.Channel.Kind == channel.Kind && pose.Channel.Target == channel.Target);
         if (known != Unbound || FindBone(root, channel.Target) is not { } bone)
             return known;
 
         _slots.Add(new Slot(bone, channel));
+        _poses.Add(new Pose(channel));
         return _slots.Count - 1;
     }
 
+    /// <summary>What a frame reads and writes of a bone.</summary>
     private struct Slot(Transform bone, Channel channel)
     {
         public readonly Transform Bone = bone;
-        public readonly Channel Channel = channel;
-        public Vector4 Sum;
+        public readonly ChannelKind Kind = channel.Kind;
         public float Weight;
+        public Vector4 Sum;
         public Vector4 Shown = channel.Rest;
-        public Vector4 Frozen = channel.Rest;
 
         public void Add(Vector4 value, float weight)
         {
             // A rotation and its negation are the same; the one nearer to the mix takes the short arc.
-            Sum += value * (Channel.Kind == ChannelKind.Rotation && Vector4.Dot(Sum, value) < 0 ? -weight : weight);
+            Sum += value * (Kind == ChannelKind.Rotation && Vector4.Dot(Sum, value) < 0 ? -weight : weight);
             Weight += weight;
         }
+    }
+
+    /// <summary>What only a partial mix, a fade and binding read.</summary>
+    private struct Pose(Channel channel)
+    {
+        public readonly Channel Channel = channel;
+        public Vector4 Frozen = channel.Rest;
     }
 }

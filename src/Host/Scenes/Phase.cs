@@ -65,6 +65,8 @@ internal sealed class Phase(int index, Hooks hook)
         for (int i = next; i < members.Length; i++)
         {
             next = i + 1;
+            if (i + Prefetch.Ahead < members.Length)
+                Prefetch.Object(members[i + Prefetch.Ahead]);
             if (members[i] is { } component)
                 TCall.Call(component);
         }

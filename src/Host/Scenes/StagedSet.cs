@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Wy.Host.Scenes;
 
 /// <summary>The enabled components of a host system, each stepped once in the system's stage of the frame.</summary>
@@ -46,8 +48,12 @@ internal sealed class StagedSet<T>
         // A step may call game code, which may enable, disable or destroy any member.
         using var snapshot = new ScratchList<T>();
         snapshot.Items.AddRange(_members);
-        foreach (T component in snapshot)
+        Span<T> members = CollectionsMarshal.AsSpan(snapshot.Items);
+        for (int i = 0; i < members.Length; i++)
         {
+            T component = members[i];
+            if (i + Prefetch.Ahead < members.Length)
+                Prefetch.Object(members[i + Prefetch.Ahead]);
             try
             {
                 if (component.IsActiveAndEnabled)

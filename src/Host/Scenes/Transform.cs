@@ -3,12 +3,8 @@ namespace Wy.Host.Scenes;
 /// <summary>Where a scene object is. Writes of NaN or infinity are ignored, so they never spread.</summary>
 public sealed partial class Transform : Component
 {
-    private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
-    private Vector3 _localScale = Vector3.One;
-
     // World values are worked out when they are read. Below a stale transform everything is stale.
-    private bool _isStale = true;
+    private Local _local = new();
     private Matrix4x4 _localToWorld;
     private Quaternion _rotation;
     private int _version;
@@ -37,20 +33,20 @@ public sealed partial class Transform : Component
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
-        set => Write(ref _localPosition, value);
+        get => _local.Position;
+        set => Write(ref _local.Position, value);
     }
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get => _local.Rotation;
         set
         {
             float lengthSquared = value.LengthSquared();
-            if (value == _localRotation || !float.IsFinite(lengthSquared))
+            if (value == _local.Rotation || !float.IsFinite(lengthSquared))
                 return;
 
-            _localRotation = lengthSquared < 1e-12f ? Quaternion.Identity
+            _local.Rotation = lengthSquared < 1e-12f ? Quaternion.Identity
                 : MathF.Abs(lengthSquared - 1) < 1e-6f ? value
                 : Quaternion.Normalize(value);
             MarkStale();
@@ -59,13 +55,13 @@ public sealed partial class Transform : Component
 
     public Vector3 LocalScale
     {
-        get => _localScale;
-        set => Write(ref _localScale, value);
+        get => _local.Scale;
+        set => Write(ref _local.Scale, value);
     }
 
     public Vector3 LocalEulerAngles
     {
-        get => _localRotation.EulerAngles;
+        get => _local.Rotation.EulerAngles;
         set => LocalRotation = Quaternion.Euler(value);
     }
 
@@ -115,11 +111,11 @@ public sealed partial class Transform : Component
     {
         get
         {
-            Matrix4x4 local = Matrix4x4.CreateFromQuaternion(_localRotation);
-            local.X *= _localScale.X;
-            local.Y *= _localScale.Y;
-            local.Z *= _localScale.Z;
-            local.Translation = _localPosition;
+            Matrix4x4 local = Matrix4x4.CreateFromQuaternion(_local.Rotation);
+            local.X *= _local.Scale.X;
+            local.Y *= _local.Scale.Y;
+            local.Z *= _local.Scale.Z;
+            local.Translation = _local.Position;
             return local;
         }
     }
@@ -132,7 +128,8 @@ public sealed partial class Transform : Component
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world) => Divide(
-        Quaternion.Conjugate(_localRotation) * ((Parent?.InverseTransformPoint(world) ?? world) - _localPosition), _localScale);
+        Quaternion.Conjugate(_local.Rotation) * ((Parent?.InverseTransformPoint(world) ?? world) - _local.Position),
+        _local.Scale);
 
     public Vector3 InverseTransformDirection(Vector3 world) => Quaternion.Conjugate(Rotation) * world;
 
@@ -171,19 +168,25 @@ public sealed partial class Transform : Component
 
     private void MarkStale()
     {
-        if (_isStale)
+        if (_local.IsStale)
             return;
 
-        _isStale = true;
-        foreach (Transform child in Children)
-            child.MarkStale();
+        // Children that nobody has read since they were last marked are stale already, and so is everything below them:
+        // the walk down stops where no child has been read, rather than visiting every bone of every moving role.
+        bool hasFreshChild = _local.HasFreshChild;
+        (_local.IsStale, _local.HasFreshChild) = (true, false);
+        if (hasFreshChild)
+        {
+            foreach (Transform child in Children)
+                child.MarkStale();
+        }
 
         _moved?.Invoke();
     }
 
     private Transform Refresh()
     {
-        if (_isStale)
+        if (_local.IsStale)
             Recompute();
 
         return this;
@@ -192,8 +195,24 @@ public sealed partial class Transform : Component
     private void Recompute()
     {
         _localToWorld = Parent is null ? LocalToParent : LocalToParent * Parent.LocalToWorld;
-        _rotation = Parent is null ? _localRotation : Parent._rotation * _localRotation;
-        _isStale = false;
+        _rotation = Parent is null ? _local.Rotation : Parent._rotation * _local.Rotation;
+        _local.IsStale = false;
+        Parent?._local.HasFreshChild = true;
         _version++;
+    }
+
+    /// <summary>
+    /// The local values and the stale mark side by side: an animated bone is written in every frame but seldom read, and
+    /// as separate fields the runtime would put the mark two lines of the cache away from the rotation half the time.
+    /// </summary>
+    private struct Local()
+    {
+        public bool IsStale = true;
+
+        // Whether a child may be fresh: true from the reading of a child to the next marking of this one.
+        public bool HasFreshChild;
+        public Quaternion Rotation = Quaternion.Identity;
+        public Vector3 Position;
+        public Vector3 Scale = Vector3.One;
     }
 }

@@ -1,27 +1,41 @@
 using System.Runtime.CompilerServices;
-using Jitter2.Collision;
-using Jitter2.LinearMath;
 using Wy.Host.Rendering;
 
 namespace Wy.Host.Physics;
 
 /// <summary>
-/// The triangles of a mesh in a bounding-volume tree, shared by all colliders of that mesh wherever they stand.
+/// The triangles of a mesh in a bounding-volume tree, shared by all colliders of that mesh wherever they stand. A mesh does
+/// not change under its tree, so the tree is built once, in two flat arrays in the order of space: a crowd that searches
+/// all over a large ground then reads neighbouring memory for neighbouring triangles, where a tree of one object per
+/// triangle, in the order of filing, missed the cache ever more often as the crowd grew.
 /// </summary>
 internal sealed class TriangleTree
 {
-    // The tree pads its boxes by a fixed amount, so the mesh is filed at a scale that makes its triangles about this large.
-    private const float FiledTriangleSize = 8;
+    // Triangles in a leaf. More make a shallower tree and longer leaves.
+    private const int LeafSize = 4;
+
+    // Each level of the tree takes at least one of the 30 bits of the order, and then a run of equal keys is halved: no
+    // tree is deeper than 61, and a search holds at most one more node than that.
+    private const int MostDepth = 64;
+
+    // Space is cut into this many steps along each axis to order the triangles.
+    private const int Steps = 1 << 10;
+
+    // Boxes are widened by this share of the mean triangle's size, so that a ray along an edge or a level face still
+    // reaches the triangles, which are tested edge-inclusive.
+    private const float Margin = 1e-3f;
 
     private static readonly ConditionalWeakTable<Mesh, TriangleTree> Shared = [];
-    private static readonly List<IDynamicTreeProxy> Found = [];
-
-    private readonly DynamicTree _tree = new(static (_, _) => false) { EnableAutomaticOptimization = false };
-    private readonly int _version;
-    private readonly float _scale;
 
     // Trees being built on the thread pool, for colliders that the main thread has not placed yet.
     private static readonly ConditionalWeakTable<Mesh, Task<TriangleTree>> Building = [];
+
+    private readonly int _version;
+
+    // Depth first: an inner node's first child follows it. The triangles are in the order of the leaves.
+    private readonly Node[] _nodes = [];
+    private readonly Triangle[] _triangles = [];
+    private readonly float _margin;
 
     // Only the triangles are read from the mesh, so that a tree can be built on another thread from the copy.
     private TriangleTree(Triangle[] triangles, int version)
@@ -32,16 +46,19 @@ internal sealed class TriangleTree
 
         Extent = triangles.Aggregate(triangles[0].Extent, (all, one) =>
             new Extent(Vector3.Min(all.Min, one.Extent.Min), Vector3.Max(all.Max, one.Extent.Max)));
-        float size = triangles.Average(triangle => MathF.Sqrt(triangle.AreaNormal.Length()));
+        _margin = Margin * triangles.Average(triangle => MathF.Sqrt(triangle.AreaNormal.Length()));
 
-        // A power of two scales without rounding.
-        float fitting = MathF.Min(FiledTriangleSize / size, 1e5f / Vector3.Distance(Extent.Min, Extent.Max));
-        _scale = MathF.ScaleB(1, MathF.ILogB(fitting));
+        // Sorted along a curve that visits space cube by cube, so that any run of the triangles lies close together. The
+        // cubes are even: cells stretched to the mesh's shape would cut a flat ground into layers as often as into areas.
+        Vector3 size = Extent.Max - Extent.Min;
+        float cell = MathF.Max(MathF.Max(size.X, size.Y), MathF.Max(size.Z, 1e-12f)) / (Steps - 1);
+        ulong[] keys = Array.ConvertAll(triangles, triangle => Interleave((Centroid(triangle) - Extent.Min) / cell));
+        Array.Sort(keys, triangles);
+        _triangles = triangles;
 
-        // Rows of neighbours, the order of most meshes, would make a lopsided tree.
-        new Random(0).Shuffle(triangles);
-        foreach (Triangle triangle in triangles)
-            _tree.AddProxy(new Leaf(triangle, _scale) { Room = Filed(triangle.Extent).Grown(0.01f) }, false);
+        var nodes = new List<Node>(2 * triangles.Length / LeafSize + 1);
+        Build(nodes, keys, 0, triangles.Length);
+        _nodes = [.. nodes];
     }
 
     /// <summary>In the mesh's own space.</summary>
@@ -86,23 +103,80 @@ internal sealed class TriangleTree
     /// <summary>The nearest hit, in the mesh's space and in multiples of the direction's length.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float length, out float distance, out Triangle triangle)
     {
-        float limit = MathF.Min(MathF.BitIncrement(length), float.MaxValue);
-        bool hit = _tree.RayCast(
-            origin * _scale, direction * _scale, limit, null, null, out IDynamicTreeProxy? leaf, out _, out distance);
-        triangle = hit ? ((Leaf)leaf!).Triangle : default;
+        (distance, triangle) = (0, default);
+        if (_nodes.Length == 0 || !(length >= 0))
+            return false;
+
+        // Nearer boxes are searched first, and farther ones not at all once a hit comes before them.
+        Vector3 inverse = Extent.Inverse(direction);
+        float nearest = length;
+        bool hit = false;
+        Span<(int Node, float Entry)> pending = stackalloc (int, float)[MostDepth];
+        int count = 0;
+        if (_nodes[0].Box.Entry(origin, inverse, nearest) is var rootEntry && float.IsFinite(rootEntry))
+            pending[count++] = (0, rootEntry);
+        while (count > 0)
+        {
+            var (at, entry) = pending[--count];
+            if (entry > nearest)
+                continue;
+
+            ref readonly Node node = ref _nodes[at];
+            if (node.Count == 0)
+            {
+                (int near, int far) = (at + 1, node.First);
+                (float nearEntry, float farEntry) =
+                    (_nodes[near].Box.Entry(origin, inverse, nearest), _nodes[far].Box.Entry(origin, inverse, nearest));
+                if (nearEntry > farEntry)
+                    (near, far, nearEntry, farEntry) = (far, near, farEntry, nearEntry);
+                if (float.IsFinite(farEntry))
+                    pending[count++] = (far, farEntry);
+                if (float.IsFinite(nearEntry))
+                    pending[count++] = (near, nearEntry);
+                continue;
+            }
+
+            for (int i = node.First; i < node.First + node.Count; i++)
+            {
+                if (_triangles[i].Raycast(origin, direction, out float along) && along <= nearest)
+                    (nearest, distance, triangle, hit) = (along, along, _triangles[i], true);
+            }
+        }
+
         return hit;
     }
 
     /// <summary>Adds the triangles that may reach into a box of the mesh's space, moved into the world.</summary>
     public void Collect(in Extent box, in Matrix4x4 toWorld, List<Convex> pieces)
     {
-        _tree.Query(Found, Filed(box).ToTreeBox());
-        foreach (IDynamicTreeProxy leaf in Found)
-            pieces.Add(Convex.Of(((Leaf)leaf).Triangle.Transformed(toWorld)));
-        Found.Clear();
-    }
+        if (_nodes.Length == 0)
+            return;
 
-    private Extent Filed(in Extent box) => new(box.Min * _scale, box.Max * _scale);
+        Extent wanted = box.Grown(_margin);
+        Span<int> pending = stackalloc int[MostDepth];
+        int count = 0;
+        pending[count++] = 0;
+        while (count > 0)
+        {
+            int at = pending[--count];
+            ref readonly Node node = ref _nodes[at];
+            if (!node.Box.Overlaps(wanted))
+                continue;
+
+            if (node.Count == 0)
+            {
+                pending[count++] = node.First;
+                pending[count++] = at + 1;
+                continue;
+            }
+
+            for (int i = node.First; i < node.First + node.Count; i++)
+            {
+                if (_triangles[i].Extent.Overlaps(wanted))
+                    pieces.Add(Convex.Of(_triangles[i].Transformed(toWorld)));
+            }
+        }
+    }
 
     private static Triangle[] ReadTriangles(Mesh mesh)
     {
@@ -123,14 +197,71 @@ internal sealed class TriangleTree
         return [.. triangles];
     }
 
-    private sealed class Leaf(Triangle triangle, float scale) : TreeLeaf, IRayCastable
-    {
-        public Triangle Triangle => triangle;
+    private static Vector3 Centroid(in Triangle triangle) => (triangle.A + triangle.B + triangle.C) / 3;
 
-        public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    /// <summary>The bits of the three steps taken in turn, highest first.</summary>
+    private static ulong Interleave(Vector3 steps)
+    {
+        static ulong Spread(float step)
         {
-            normal = default;
-            return triangle.Raycast((Vector3)origin / scale, (Vector3)direction / scale, out lambda);
+            ulong bits = (ulong)Math.Clamp(step, 0, Steps - 1);
+            bits = (bits | bits << 16) & 0x30000FF;
+            bits = (bits | bits << 8) & 0x300F00F;
+            bits = (bits | bits << 4) & 0x30C30C3;
+            return (bits | bits << 2) & 0x9249249;
         }
+
+        return Spread(steps.X) << 2 | Spread(steps.Y) << 1 | Spread(steps.Z);
     }
+
+    /// <summary>
+    /// Files the triangles of a run under a new node, and the halves of the run under its children. A run is cut where the
+    /// highest step that its keys do not share changes, so that each node is a cell of space; keys that are all alike are cut
+    /// in the middle.
+    /// </summary>
+    private Extent Build(List<Node> nodes, ulong[] keys, int first, int end)
+    {
+        int at = nodes.Count;
+        nodes.Add(default);
+        Extent box;
+        if (end - first <= LeafSize)
+        {
+            box = _triangles[first].Extent;
+            for (int i = first + 1; i < end; i++)
+                box = box.Union(_triangles[i].Extent);
+            nodes[at] = new Node(box.Grown(_margin), first, end - first);
+            return box;
+        }
+
+        int cut = Cut(keys, first, end);
+        box = Build(nodes, keys, first, cut);
+        int second = nodes.Count;
+        box = box.Union(Build(nodes, keys, cut, end));
+        nodes[at] = new Node(box.Grown(_margin), second, 0);
+        return box;
+    }
+
+    private static int Cut(ulong[] keys, int first, int end)
+    {
+        ulong differing = keys[first] ^ keys[end - 1];
+        if (differing == 0)
+            return (first + end) / 2;
+
+        // The first key that has the highest differing bit set; the keys are sorted, so a binary search finds it.
+        ulong bit = 1UL << (63 - BitOperations.LeadingZeroCount(differing));
+        int low = first + 1, high = end - 1;
+        while (low < high)
+        {
+            int middle = (low + high) / 2;
+            if ((keys[middle] & bit) != 0)
+                high = middle;
+            else
+                low = middle + 1;
+        }
+
+        return low;
+    }
+
+    /// <summary>A leaf's triangles start at the first; an inner node has none, and its second child is at the first.</summary>
+    private readonly record struct Node(Extent Box, int First, int Count);
 }
