@@ -280,18 +280,25 @@ public sealed partial class UpdateTests : IDisposable
         return zip.ToArray();
     }
 
-    /// <summary>Serves other bytes for one patch, and lists their true size and checksum.</summary>
-    private static Func<HttpContext, RequestDelegate, Task> ServedAs(string patch, Func<byte[]> make) => (context, next) =>
+    /// <summary>
+    /// Serves other bytes for one patch, and lists their true size and checksum. The bytes are made once: a zip's entries
+    /// carry the time they were written, and the list must give the checksum of what is served.
+    /// </summary>
+    private static Func<HttpContext, RequestDelegate, Task> ServedAs(string patch, Func<byte[]> make)
     {
-        byte[] bytes = make();
-        return context.Request.Path.Value!.EndsWith(patch, StringComparison.Ordinal)
-            ? UpdateServer.Bytes(bytes)(context, next)
-            : UpdateServer.On(PatchList, Listed(entry =>
-            {
-                if ((string?)entry["package"] == patch)
-                    (entry["size"], entry["filecrc"]) = (bytes.Length, Convert.ToBase64String(SHA1.HashData(bytes)));
-            }))(context, next);
-    };
+        var made = new Lazy<byte[]>(make);
+        return (context, next) =>
+        {
+            byte[] bytes = made.Value;
+            return context.Request.Path.Value!.EndsWith(patch, StringComparison.Ordinal)
+                ? UpdateServer.Bytes(bytes)(context, next)
+                : UpdateServer.On(PatchList, Listed(entry =>
+                {
+                    if ((string?)entry["package"] == patch)
+                        (entry["size"], entry["filecrc"]) = (bytes.Length, Convert.ToBase64String(SHA1.HashData(bytes)));
+                }))(context, next);
+        };
+    }
 
     private static Func<HttpContext, RequestDelegate, Task> Listed(Action<JsonNode> change) =>
         Relisted(list => list.ToList().ForEach(entry => change(entry!)));

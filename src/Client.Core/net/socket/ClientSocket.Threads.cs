@@ -41,8 +41,9 @@ public partial class ClientSocket
         }
         catch (Exception error) when (error is SocketException or ObjectDisposedException)
         {
-            // The frames are gone with the connection, and the owner has to hear of it.
-            if (!IsQuiet)
+            // The frames are gone with the connection, and the owner has to hear of it. A socket that has been replaced was
+            // closed by its owner, and its thread's error says nothing.
+            if (!IsQuiet && _socket == socket)
                 EngineLog.Error($"send failed: {error.Message}");
             Lose(socket);
         }
@@ -63,12 +64,12 @@ public partial class ClientSocket
             }
             catch (ObjectDisposedException)
             {
-                if (!IsQuiet)
+                if (!IsQuiet && _socket == socket)
                     EngineLog.Error("tcp close");
             }
             catch (SocketException error)
             {
-                if (!IsQuiet)
+                if (!IsQuiet && _socket == socket)
                 {
                     EngineLog.Error(error.ToString());
                     LogUtils.Flush();
