@@ -28,9 +28,9 @@ public sealed class UIMesh
     public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indexStore);
 
     // Taken on the first write, so that a mesh that was given back and is written again takes new memory.
-    private List<UIVertex> VertexList => _vertexStore ??= MeshStore.TakeVertices();
+    private List<UIVertex> VertexList => _vertexStore ??= MeshStore.Vertices.Take(4);
 
-    private List<int> IndexList => _indexStore ??= MeshStore.TakeIndices();
+    private List<int> IndexList => _indexStore ??= MeshStore.Indices.Take(6);
 
     public void Clear()
     {
@@ -41,19 +41,22 @@ public sealed class UIMesh
     /// <summary>Empties the mesh and hands its memory to the next mesh that is built.</summary>
     internal void GiveBack()
     {
-        MeshStore.Keep(_vertexStore, _indexStore);
+        MeshStore.Vertices.Keep(_vertexStore);
+        MeshStore.Indices.Keep(_indexStore);
         (_vertexStore, _indexStore) = (null, null);
     }
 
     /// <summary>Adds a vertex and answers its index.</summary>
     public int AddVertex(Vector2 position, Color32 color, Vector2 uv)
     {
+        RoomForVertices(VertexList.Count + 1);
         VertexList.Add(new UIVertex(new Vector3(position, 0), color, new Vector4(uv, 0, 0)));
         return VertexList.Count - 1;
     }
 
     public void AddTriangle(int a, int b, int c)
     {
+        RoomForIndices(IndexList.Count + 3);
         IndexList.Add(a);
         IndexList.Add(b);
         IndexList.Add(c);
@@ -81,10 +84,16 @@ public sealed class UIMesh
     public void SetTriangles(List<UIVertex> triangles)
     {
         Clear();
+        RoomForVertices(triangles.Count);
         VertexList.AddRange(triangles);
         for (int i = 0; i + 2 < triangles.Count; i += 3)
             AddTriangle(i, i + 1, i + 2);
     }
+
+    // A list grows by trading places with a larger one that a mesh gave back.
+    private void RoomForVertices(int count) => _vertexStore = MeshStore.Vertices.Grow(VertexList, count);
+
+    private void RoomForIndices(int count) => _indexStore = MeshStore.Indices.Grow(IndexList, count);
 
     /// <summary>Cuts off what lies outside an area, in a mesh that was made with <see cref="AddQuad"/> alone.</summary>
     internal void ClipQuads(Rect area)
@@ -108,8 +117,8 @@ public sealed class UIMesh
     internal void Repeat(int times)
     {
         (int vertices, int indices) = (VertexList.Count, IndexList.Count);
-        VertexList.EnsureCapacity(vertices * times);
-        IndexList.EnsureCapacity(indices * times);
+        RoomForVertices(vertices * times);
+        RoomForIndices(indices * times);
         for (int copy = 1; copy < times; copy++)
         {
             VertexList.AddRange(Vertices[..vertices]);
