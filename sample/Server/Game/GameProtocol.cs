@@ -187,13 +187,28 @@ public static class GameProtocol
             field(tag, input);
     }
 
+    // The walkers' moves go out many times a second, so a body is written into a buffer that each thread keeps, and only its
+    // bytes are copied out; a stream-backed writer would take a buffer of 4 KB for each message.
+    [ThreadStatic] private static byte[]? t_scratch;
+
     private static byte[] Write(Action<CodedOutputStream> fields)
     {
-        var bytes = new MemoryStream();
-        var output = new CodedOutputStream(bytes);
-        fields(output);
-        output.Flush();
-        return bytes.ToArray();
+        var scratch = t_scratch ??= new byte[256];
+        while (true)
+        {
+            var output = new CodedOutputStream(scratch);
+            try
+            {
+                fields(output);
+            }
+            catch (CodedOutputStream.OutOfSpaceException)
+            {
+                t_scratch = scratch = new byte[scratch.Length * 2];
+                continue;
+            }
+
+            return scratch.AsSpan(0, (int)output.Position).ToArray();
+        }
     }
 }
 

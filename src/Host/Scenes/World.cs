@@ -8,14 +8,36 @@ namespace Wy.Host.Scenes;
 public static class World
 {
     private static readonly List<SceneObject> RootList = [];
+    [ThreadStatic] private static Stack<SceneObject>? t_open;
 
     public static IReadOnlyList<SceneObject> Roots => RootList;
 
     /// <summary>The first object with a name, or at a path such as "a/b". A leading "/" asks for a path from a root.</summary>
     public static SceneObject? Find(string path)
     {
-        string[] names = path.TrimStart('/').Split('/');
-        return ActiveObjects().FirstOrDefault(candidate => EndsPath(candidate.Transform, names, path.StartsWith('/')));
+        // Games look objects up by name while they play, so the walk keeps one stack for each thread and compares the path's
+        // names in place; it goes as ActiveObjects does.
+        bool fromRoot = path.StartsWith('/');
+        var names = path.AsSpan().TrimStart('/');
+        var open = t_open ??= new Stack<SceneObject>();
+        open.Clear();
+        for (int i = RootList.Count - 1; i >= 0; i--)
+            open.Push(RootList[i]);
+        while (open.TryPop(out SceneObject? current))
+        {
+            if (!current.IsActive || current.IsMarkedForDestruction)
+                continue;
+
+            if (EndsPath(current.Transform, names, fromRoot))
+            {
+                open.Clear();
+                return current;
+            }
+
+            for (int i = current.Transform.ChildCount - 1; i >= 0; i--)
+                open.Push(current.Transform.GetChild(i).SceneObject);
+        }
+        return null;
     }
 
     public static SceneObject? FindWithTag(string tag) => FindAllWithTag(tag).FirstOrDefault();
@@ -101,9 +123,20 @@ public static class World
         Phases.Reset();
     }
 
-    private static bool EndsPath(Transform? transform, ReadOnlySpan<string> names, bool fromRoot) => names.IsEmpty
-        ? !fromRoot || transform is null
-        : transform?.Name == names[^1] && EndsPath(transform.Parent, names[..^1], fromRoot);
+    // The names of a path that is split at each "/", compared from its end up the parents.
+    private static bool EndsPath(Transform? transform, ReadOnlySpan<char> names, bool fromRoot)
+    {
+        while (true)
+        {
+            int slash = names.LastIndexOf('/');
+            if (transform is null || !names[(slash + 1)..].SequenceEqual(transform.Name))
+                return false;
+            if (slash < 0)
+                return !fromRoot || transform.Parent is null;
+            names = names[..slash];
+            transform = transform.Parent;
+        }
+    }
 
     private static IEnumerable<SceneObject> ActiveObjects()
     {

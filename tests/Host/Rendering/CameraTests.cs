@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wy.Host.Rendering;
 
 namespace Wy.Host.Tests.Rendering;
@@ -53,4 +54,24 @@ public sealed class CameraTests : IDisposable
 
         Assert.Equal([2, 4, 3, 5], Enumerable.Range(0, list.Count).Select(i => list[i].Matrix.Translation.Z));
     }
+
+    [Fact]
+    public void A_camera_that_comes_after_one_that_went_draws_in_its_memory_and_in_the_same_order()
+    {
+        for (int z = 1; z <= 300; z++)
+            Primitives.Create(Primitive.Cube).Transform.Position = new Vector3(0, 0, z % 7 + 1);
+        var before = Order(_camera.CollectDraws());
+        _camera.SceneObject.DestroyNow();
+
+        var next = new SceneObject().AddComponent<Camera>();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var list = next.CollectDraws();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.Equal(before, Order(list));
+        // Without the memory of the list before, its draws alone would take 300 of them and more.
+        Assert.True(bytes < 100 * Unsafe.SizeOf<Draw>(), $"The new camera's list took {bytes} B.");
+    }
+
+    private static float[] Order(DrawList list) => [.. Enumerable.Range(0, list.Count).Select(i => list[i].Matrix.Translation.Z)];
 }

@@ -53,15 +53,17 @@ public sealed class MaterialTests : IDisposable
     public void A_faulty_shader_file_is_refused_with_its_place(string text, string message) =>
         Assert.Contains(message, Assert.Throws<InvalidDataException>(() => Shader.Parse(text, "a.shader")).Message);
 
-    [Fact]
-    public void A_picture_survives_a_file_and_a_broken_file_answers_failure()
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(3, 5)]
+    public void A_picture_survives_a_file_and_a_broken_file_answers_failure(int width, int height)
     {
-        var picture = new Texture2D(2, 2);
-        picture.SetPixels([Color.Red, Color.Green, Color.Blue, new Color32(10, 20, 30, 40)]);
+        var picture = new Texture2D(width, height);
+        picture.SetPixels([.. Enumerable.Range(0, width * height).Select(i => new Color32((byte)(i * 10), (byte)i, 200, 255))]);
         byte[] file = picture.EncodePng();
 
         Assert.Equal(picture.Pixels, Texture2D.Decode(file)!.Pixels);
-        Assert.Equal(2, Texture2D.Decode(picture.EncodeJpeg())!.Width);
+        Assert.Equal(width, Texture2D.Decode(picture.EncodeJpeg())!.Width);
         Assert.Null(Texture2D.Decode(file.AsSpan(0, file.Length / 2)));
         Assert.Null(Texture2D.Decode("not a picture"u8));
     }

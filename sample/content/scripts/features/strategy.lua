@@ -108,6 +108,8 @@ local function build_cells(parent)
             cell:init()
             cell.landId, cell.landImgSp, cell.outlineSp = land.id, picture("slg/" .. land.img), picture("slg/outline")
             cell.landCfgMap, cell.buildMapInfo = lands, places
+            -- The first cell turns the tables into maps of the framework's, and the others share those.
+            lands, places = cell.landCfgMap, cell.buildMapInfo
 
             local thing = placed[cell.luaCol .. "," .. cell.luaRow]
             local building = thing and thing.build and BUILDINGS[thing.build]

@@ -94,4 +94,7 @@ public sealed partial class Camera : Lens
     protected override void OnEnable() => Running.Add(this);
 
     protected override void OnDisable() => Running.Remove(this);
+
+    // Maps and effects bring cameras of their own, which would each grow their lists of draws anew.
+    protected override void OnDestroy() => _list.GiveBack();
 }

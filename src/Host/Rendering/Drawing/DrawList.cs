@@ -73,6 +73,11 @@ public sealed class DrawList
     internal void Begin(Camera? camera)
     {
         Clear();
+        if (_draws.Capacity == 0 && DrawStore.TryTake(out var draws, out var keys))
+        {
+            _draws.TakeUp(draws);
+            _keys.TakeUp(keys);
+        }
         Camera = camera;
         if (camera is null)
             return;
@@ -116,6 +121,13 @@ public sealed class DrawList
         _keys.Clear();
         Seen.Clear();
         (Camera, Projector) = (null, null);
+    }
+
+    /// <summary>Lets go of everything and hands the memory to the next camera's list.</summary>
+    internal void GiveBack()
+    {
+        Clear();
+        DrawStore.Keep(_draws.GiveAway(), _keys.GiveAway());
     }
 
     // The bits of a float, changed so that they order as the numbers do.

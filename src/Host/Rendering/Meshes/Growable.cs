@@ -6,6 +6,8 @@ internal sealed class Growable<T>
     private T[] _items = [];
 
     public int Count { get; private set; }
+
+    public int Capacity => _items.Length;
     public Span<T> Items => _items.AsSpan(0, Count);
 
     /// <summary>Lengthens the array and answers the new end, for the caller to fill.</summary>
@@ -33,4 +35,20 @@ internal sealed class Growable<T>
     }
 
     public void Clear() => Count = 0;
+
+    /// <summary>Hands the memory over, emptied of what it held, and goes on with none.</summary>
+    public T[] GiveAway()
+    {
+        var items = _items;
+        Array.Clear(items);
+        (_items, Count) = ([], 0);
+        return items;
+    }
+
+    /// <summary>Goes on in memory that another gave away, while it is empty and has less of its own.</summary>
+    public void TakeUp(T[] items)
+    {
+        if (Count == 0 && items.Length > _items.Length)
+            _items = items;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -31,7 +32,8 @@ public sealed partial class Texture2D
         }
 
         SetSize(size.Width, size.Height);
-        _pixels = Flipped(decoded);
+        FlipInPlace(decoded, Width, Height);
+        _pixels = decoded;
         _changed = new PixelRect(0, 0, Width, Height);
         return true;
     }
@@ -49,6 +51,21 @@ public sealed partial class Texture2D
         using var image = SKImage.FromPixelCopy(Layout(Width, Height, alpha), MemoryMarshal.AsBytes(Flipped(_pixels).AsSpan()));
         using SKData data = image.Encode(format, quality);
         return data.ToArray();
+    }
+
+    // Files hold the top row first. A decoded picture is turned over where it lies: a map's pictures run to megabytes each.
+    private static void FlipInPlace(Color32[] pixels, int width, int height)
+    {
+        var spare = ArrayPool<Color32>.Shared.Rent(width);
+        var row = spare.AsSpan(0, width);
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            Span<Color32> upper = pixels.AsSpan(top * width, width), lower = pixels.AsSpan(bottom * width, width);
+            upper.CopyTo(row);
+            lower.CopyTo(upper);
+            row.CopyTo(lower);
+        }
+        ArrayPool<Color32>.Shared.Return(spare);
     }
 
     // Files hold the top row first.

@@ -89,6 +89,13 @@ public abstract partial class Graphic : UIComponent
         Layout.SetDirty(RectTransform);
     }
 
+    // Its meshes' memory serves the graphics built after it.
+    protected override void OnDestroy()
+    {
+        foreach (var piece in _pieces)
+            piece.Mesh.GiveBack();
+    }
+
     protected override void OnReparented(Transform moved, bool worldKept)
     {
         if (!IsActiveAndEnabled)

@@ -14,34 +14,52 @@ public record struct UIVertex(Vector3 Position, Color32 Color, Vector4 Uv0)
     public Vector4 Uv3 { get; set; }
 }
 
-/// <summary>The triangles of one graphic, in its own space. It keeps its memory when it is rewritten.</summary>
+/// <summary>
+/// The triangles of one graphic, in its own space. It keeps its memory when it is rewritten, and gives it back for other meshes
+/// when its graphic goes.
+/// </summary>
 public sealed class UIMesh
 {
-    private readonly List<UIVertex> _vertices = [];
-    private readonly List<int> _indices = [];
+    private List<UIVertex>? _vertexStore;
+    private List<int>? _indexStore;
 
-    public Span<UIVertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
+    public Span<UIVertex> Vertices => CollectionsMarshal.AsSpan(_vertexStore);
 
-    public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indices);
+    public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indexStore);
+
+    // Taken on the first write, so that a mesh that was given back and is written again takes new memory.
+    private List<UIVertex> VertexList => _vertexStore ??= MeshStore.Vertices.Take(4);
+
+    private List<int> IndexList => _indexStore ??= MeshStore.Indices.Take(6);
 
     public void Clear()
     {
-        _vertices.Clear();
-        _indices.Clear();
+        _vertexStore?.Clear();
+        _indexStore?.Clear();
+    }
+
+    /// <summary>Empties the mesh and hands its memory to the next mesh that is built.</summary>
+    internal void GiveBack()
+    {
+        MeshStore.Vertices.Keep(_vertexStore);
+        MeshStore.Indices.Keep(_indexStore);
+        (_vertexStore, _indexStore) = (null, null);
     }
 
     /// <summary>Adds a vertex and answers its index.</summary>
     public int AddVertex(Vector2 position, Color32 color, Vector2 uv)
     {
-        _vertices.Add(new UIVertex(new Vector3(position, 0), color, new Vector4(uv, 0, 0)));
-        return _vertices.Count - 1;
+        RoomForVertices(VertexList.Count + 1);
+        VertexList.Add(new UIVertex(new Vector3(position, 0), color, new Vector4(uv, 0, 0)));
+        return VertexList.Count - 1;
     }
 
     public void AddTriangle(int a, int b, int c)
     {
-        _indices.Add(a);
-        _indices.Add(b);
-        _indices.Add(c);
+        RoomForIndices(IndexList.Count + 3);
+        IndexList.Add(a);
+        IndexList.Add(b);
+        IndexList.Add(c);
     }
 
     public void AddQuad(Rect place, Rect uv, Color32 color)
@@ -59,17 +77,23 @@ public sealed class UIMesh
     {
         into.Clear();
         foreach (int index in Indices)
-            into.Add(_vertices[index]);
+            into.Add(VertexList[index]);
     }
 
     /// <summary>Replaces the mesh with a triangle for every three vertices.</summary>
     public void SetTriangles(List<UIVertex> triangles)
     {
         Clear();
-        _vertices.AddRange(triangles);
+        RoomForVertices(triangles.Count);
+        VertexList.AddRange(triangles);
         for (int i = 0; i + 2 < triangles.Count; i += 3)
             AddTriangle(i, i + 1, i + 2);
     }
+
+    // A list grows by trading places with a larger one that a mesh gave back.
+    private void RoomForVertices(int count) => _vertexStore = MeshStore.Vertices.Grow(VertexList, count);
+
+    private void RoomForIndices(int count) => _indexStore = MeshStore.Indices.Grow(IndexList, count);
 
     /// <summary>Cuts off what lies outside an area, in a mesh that was made with <see cref="AddQuad"/> alone.</summary>
     internal void ClipQuads(Rect area)
@@ -92,12 +116,14 @@ public sealed class UIMesh
     /// </summary>
     internal void Repeat(int times)
     {
-        (int vertices, int indices) = (_vertices.Count, _indices.Count);
+        (int vertices, int indices) = (VertexList.Count, IndexList.Count);
+        RoomForVertices(vertices * times);
+        RoomForIndices(indices * times);
         for (int copy = 1; copy < times; copy++)
         {
-            _vertices.AddRange(Vertices[..vertices]);
+            VertexList.AddRange(Vertices[..vertices]);
             for (int i = 0; i < indices; i++)
-                _indices.Add(_indices[i] + copy * vertices);
+                IndexList.Add(IndexList[i] + copy * vertices);
         }
     }
 }
