@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Wy.Host.Rendering;
 
 namespace Wy.Host.Assets;
@@ -8,12 +7,11 @@ namespace Wy.Host.Assets;
 /// </summary>
 internal static class PictureReader
 {
-    // Pictures decoded ahead on other threads, under the very bytes that the store will hand the reader.
-    private static readonly ConditionalWeakTable<byte[], Task<Texture2D?>> Ahead = [];
+    private static readonly WorkAhead<Texture2D> Ahead = new();
 
     public static Asset Read(AssetSource source)
     {
-        Texture2D texture = TakeAhead(source.Bytes) ?? Texture2D.Decode(source.Bytes)
+        Texture2D texture = Ahead.Take(source.Bytes) ?? Texture2D.Decode(source.Bytes)
             ?? throw source.Error("The picture is damaged or too large.");
         ContentNode? settings = source.Settings();
         settings?.AllowOnly("filter", "wrap", "mipmaps", "pivot", "border", "pixelsPerUnit", "sprites");
@@ -38,25 +36,7 @@ internal static class PictureReader
 
     /// <summary>Starts decoding a picture on the thread pool, for a reader that comes later on the main thread.</summary>
     /// <returns>The decoding, which never fails: a broken picture is decoded again by its reader, which reports it.</returns>
-    public static Task DecodeAhead(AssetSource source)
-    {
-        if (!Ahead.TryGetValue(source.Bytes, out var decoding))
-        {
-            decoding = Task.Run(() => Texture2D.Decode(source.Bytes));
-            Ahead.AddOrUpdate(source.Bytes, decoding);
-        }
-        return decoding.ContinueWith(static _ => { }, TaskScheduler.Default);
-    }
-
-    private static Texture2D? TakeAhead(byte[] bytes)
-    {
-        if (!Ahead.TryGetValue(bytes, out var decoding))
-            return null;
-
-        Ahead.Remove(bytes);
-        ((Task)decoding).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
-        return decoding.IsCompletedSuccessfully ? decoding.Result : null;
-    }
+    public static Task DecodeAhead(AssetSource source) => Ahead.Start(source.Bytes, () => Texture2D.Decode(source.Bytes));
 
     private static Sprite Cut(Texture2D texture, Rect rect, Func<string, ContentNode?> setting) => new(
         texture, rect, setting("pivot")?.Vector2 ?? new Vector2(0.5f), setting("pixelsPerUnit")?.Float ?? 100,

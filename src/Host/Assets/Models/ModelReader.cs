@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using SharpGLTF.Validation;
 using Wy.Host.Rendering;
 using Gltf = SharpGLTF.Schema2;
@@ -10,8 +9,7 @@ namespace Wy.Host.Assets;
 /// </summary>
 internal sealed partial class ModelReader
 {
-    // Files parsed ahead on other threads, under the very bytes that the store will hand the reader.
-    private static readonly ConditionalWeakTable<byte[], Task<ParsedAhead>> Ahead = [];
+    private static readonly WorkAhead<ParsedAhead> Ahead = new();
 
     private readonly AssetSource _source;
     private readonly Gltf.ModelRoot _model;
@@ -25,7 +23,7 @@ internal sealed partial class ModelReader
     private ModelReader(AssetSource source)
     {
         _source = source;
-        (_model, _decoded, _built) = TakeAhead(source.Bytes) ?? new ParsedAhead(Parse(source), [], []);
+        (_model, _decoded, _built) = Ahead.Take(source.Bytes) ?? new ParsedAhead(Parse(source), [], []);
         _textures = [.. _model.LogicalTextures.Select(texture => new Lazy<Texture2D>(() => ReadTexture(texture)))];
         _materials = [.. _model.LogicalMaterials.Select(ReadMaterial)];
         _meshes = [.. _model.LogicalMeshes.Select(ReadMesh)];
@@ -41,33 +39,14 @@ internal sealed partial class ModelReader
     /// The parse, which never fails: a faulty file is parsed again by its reader, which reports the fault. A file that is being
     /// parsed already is not parsed twice.
     /// </returns>
-    public static Task ParseAhead(AssetSource source)
+    public static Task ParseAhead(AssetSource source) => Ahead.Start(source.Bytes, () =>
     {
-        if (Ahead.TryGetValue(source.Bytes, out var started))
-            return started.ContinueWith(static _ => { }, TaskScheduler.Default);
-
-        var parsing = Task.Run(() =>
-        {
-            Gltf.ModelRoot model = Parse(source);
-            return new ParsedAhead(
-                model,
-                [.. model.LogicalTextures.Select(texture => DecodeOrNull(texture.PrimaryImage))],
-                [.. model.LogicalMeshes.Select(mesh => BuiltOrNull(mesh, source))]);
-        });
-        Ahead.AddOrUpdate(source.Bytes, parsing);
-        return parsing.ContinueWith(static _ => { }, TaskScheduler.Default);
-    }
-
-    // A parse that is still running is waited for: it is further on than a new one would be.
-    private static ParsedAhead? TakeAhead(byte[] bytes)
-    {
-        if (!Ahead.TryGetValue(bytes, out var parsing))
-            return null;
-
-        Ahead.Remove(bytes);
-        ((Task)parsing).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
-        return parsing.IsCompletedSuccessfully ? parsing.Result : null;
-    }
+        Gltf.ModelRoot model = Parse(source);
+        return new ParsedAhead(
+            model,
+            [.. model.LogicalTextures.Select(texture => DecodeOrNull(texture.PrimaryImage))],
+            [.. model.LogicalMeshes.Select(mesh => BuiltOrNull(mesh, source))]);
+    });
 
     // A mesh or a picture that fails here is read again by the reader, which reports it.
     private static Mesh? BuiltOrNull(Gltf.Mesh mesh, AssetSource source)
