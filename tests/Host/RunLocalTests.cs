@@ -1,3 +1,7 @@
+using Wy.Host.Rendering;
+using Wy.Host.Tests.Assets;
+using Wy.Host.Tweening;
+
 namespace Wy.Host.Tests;
 
 public sealed class RunLocalTests
@@ -76,5 +80,30 @@ public sealed class RunLocalTests
         }
 
         Assert.Empty(Ended);
+    }
+
+    [Fact]
+    public void The_next_run_starts_in_daylight_with_no_tween_running_and_no_bundle_open()
+    {
+        Bundle bundle;
+        float value = 0;
+        using (var engine = new TestEngine())
+        {
+            (RenderSettings.Fog, RenderSettings.FogEnd, RenderSettings.LodBias) = (true, 20, 2);
+            Tweens.To(() => value, next => value = next, 1, 10);
+            bundle = TestContent.Open(("a.txt", "first"));
+            engine.Step();
+            Assert.True(value > 0 && bundle.IsOpen && Tweens.ActiveCount == 1);
+        }
+
+        Assert.False(bundle.IsOpen);
+        using (var engine = new TestEngine())
+        {
+            float left = value;
+            engine.Step(3);
+            Assert.Equal((false, 300, 1), (RenderSettings.Fog, RenderSettings.FogEnd, RenderSettings.LodBias));
+            Assert.Equal((0, left), (Tweens.ActiveCount, value));
+            Assert.Empty(Bundle.All);
+        }
     }
 }
