@@ -133,7 +133,6 @@ public sealed class Engine : IDisposable
         RunRegistry.End();
 
         MainThread.Reset();
-        InputQueue.Reset();
         EngineLog.Deliver();
         _current = null;
     }

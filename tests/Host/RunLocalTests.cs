@@ -106,4 +106,28 @@ public sealed class RunLocalTests
             Assert.Empty(Bundle.All);
         }
     }
+
+    [Fact]
+    public void The_next_run_hears_no_key_button_or_event_of_the_last()
+    {
+        using (var engine = new TestEngine())
+        {
+            InputQueue.SetKey(Key.A, true);
+            InputQueue.Compose("ni");
+
+            // The release waits for the next frame, which this run does not reach.
+            InputQueue.Click(new Vector2(5, 5));
+            engine.Step();
+            Assert.True(Keyboard.IsHeld(Key.A) && Mouse.IsHeld(MouseButton.Left) && Keyboard.Composition == "ni");
+            InputQueue.SetKey(Key.B, true);
+        }
+
+        Assert.True(InputQueue.IsEmpty);
+        using (var engine = new TestEngine())
+        {
+            engine.Step();
+            Assert.False(Keyboard.IsHeld(Key.A) || Keyboard.IsHeld(Key.B) || Mouse.IsHeld(MouseButton.Left));
+            Assert.Equal((Vector2.Zero, ""), (Mouse.Position, Keyboard.Composition));
+        }
+    }
 }
