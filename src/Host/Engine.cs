@@ -132,10 +132,7 @@ public sealed class Engine : IDisposable
         World.Reset();
         RunRegistry.End();
 
-        Routine.Reset();
         MainThread.Reset();
-        InputQueue.Reset();
-        Layers.Reset();
         EngineLog.Deliver();
         _current = null;
     }

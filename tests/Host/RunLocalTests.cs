@@ -1,3 +1,7 @@
+using Wy.Host.Rendering;
+using Wy.Host.Tests.Assets;
+using Wy.Host.Tweening;
+
 namespace Wy.Host.Tests;
 
 public sealed class RunLocalTests
@@ -76,5 +80,54 @@ public sealed class RunLocalTests
         }
 
         Assert.Empty(Ended);
+    }
+
+    [Fact]
+    public void The_next_run_starts_in_daylight_with_no_tween_running_and_no_bundle_open()
+    {
+        Bundle bundle;
+        float value = 0;
+        using (var engine = new TestEngine())
+        {
+            (RenderSettings.Fog, RenderSettings.FogEnd, RenderSettings.LodBias) = (true, 20, 2);
+            Tweens.To(() => value, next => value = next, 1, 10);
+            bundle = TestContent.Open(("a.txt", "first"));
+            engine.Step();
+            Assert.True(value > 0 && bundle.IsOpen && Tweens.ActiveCount == 1);
+        }
+
+        Assert.False(bundle.IsOpen);
+        using (var engine = new TestEngine())
+        {
+            float left = value;
+            engine.Step(3);
+            Assert.Equal((false, 300, 1), (RenderSettings.Fog, RenderSettings.FogEnd, RenderSettings.LodBias));
+            Assert.Equal((0, left), (Tweens.ActiveCount, value));
+            Assert.Empty(Bundle.All);
+        }
+    }
+
+    [Fact]
+    public void The_next_run_hears_no_key_button_or_event_of_the_last()
+    {
+        using (var engine = new TestEngine())
+        {
+            InputQueue.SetKey(Key.A, true);
+            InputQueue.Compose("ni");
+
+            // The release waits for the next frame, which this run does not reach.
+            InputQueue.Click(new Vector2(5, 5));
+            engine.Step();
+            Assert.True(Keyboard.IsHeld(Key.A) && Mouse.IsHeld(MouseButton.Left) && Keyboard.Composition == "ni");
+            InputQueue.SetKey(Key.B, true);
+        }
+
+        Assert.True(InputQueue.IsEmpty);
+        using (var engine = new TestEngine())
+        {
+            engine.Step();
+            Assert.False(Keyboard.IsHeld(Key.A) || Keyboard.IsHeld(Key.B) || Mouse.IsHeld(MouseButton.Left));
+            Assert.Equal((Vector2.Zero, ""), (Mouse.Position, Keyboard.Composition));
+        }
     }
 }

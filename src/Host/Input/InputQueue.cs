@@ -6,11 +6,13 @@ namespace Wy.Host.Input;
 /// </summary>
 public static class InputQueue
 {
-    // Each event answers false when it has to wait for the next frame.
-    private static readonly Queue<Func<bool>> Pending = new();
+    // Each event answers false when it has to wait for the next frame. What a run leaves waiting never takes effect.
+    private static readonly RunLocal<Queue<Func<bool>>> Waiting = new(static () => new());
 
     /// <summary>Whether everything given has taken effect.</summary>
-    public static bool IsEmpty => Pending.Count == 0;
+    public static bool IsEmpty => Waiting.Existing is not { Count: > 0 };
+
+    private static Queue<Func<bool>> Pending => Waiting.Value;
 
     /// <param name="position">In pixels from the bottom left.</param>
     public static void MoveMouse(Vector2 position) => AddMouseEvent(() => Mouse.MoveTo(position));
@@ -47,20 +49,11 @@ public static class InputQueue
         Keyboard.BeginFrame();
         Mouse.BeginFrame();
         Touches.BeginFrame();
-        while (Pending.TryPeek(out Func<bool>? next) && next())
-            Pending.Dequeue();
+        while (Waiting.Existing is { } pending && pending.TryPeek(out Func<bool>? next) && next())
+            pending.Dequeue();
 
         if (Device.IsMobile)
             TouchEmulation.Step();
-    }
-
-    internal static void Reset()
-    {
-        Pending.Clear();
-        Keyboard.Reset();
-        Mouse.Reset();
-        Touches.Reset();
-        TouchEmulation.Reset();
     }
 
     private static void AddMouseEvent(Action apply) => Add(apply, mustWait: static () => Mouse.Buttons.AnyChanged);

@@ -15,20 +15,24 @@ public readonly record struct KeyEvent(Key Key, bool IsDown, bool IsRepeat = fal
 /// <summary>The keyboard, as it stands in this frame.</summary>
 public static class Keyboard
 {
-    private static readonly Buttons<Key> Keys = new();
-    private static readonly List<KeyEvent> EventList = [];
+    // A run starts with no key held, no text being composed and no field taking text.
+    private static readonly RunLocal<State> Current = new(static () => new());
 
     /// <summary>This frame's key events and typed text, in order.</summary>
     public static ReadOnlySpan<KeyEvent> Events => CollectionsMarshal.AsSpan(EventList);
 
     /// <summary>What the input method shows but has not yet committed.</summary>
-    public static string Composition { get; internal set; } = "";
+    public static string Composition { get => Current.Value.Composition; internal set => Current.Value.Composition = value; }
 
     /// <summary>
     /// While a field takes text: where its caret is on the screen, for the input method's candidates. Otherwise null,
     /// which keeps the input method away from the game's keys.
     /// </summary>
-    public static Rect? TextArea { get; set; }
+    public static Rect? TextArea { get => Current.Value.TextArea; set => Current.Value.TextArea = value; }
+
+    private static Buttons<Key> Keys => Current.Value.Keys;
+
+    private static List<KeyEvent> EventList => Current.Value.Events;
 
     public static bool IsHeld(Key key) => Keys.Held.Contains(key);
 
@@ -56,10 +60,11 @@ public static class Keyboard
         });
     }
 
-    internal static void Reset()
+    private sealed class State
     {
-        BeginFrame();
-        Keys.Held.Clear();
-        (Composition, TextArea) = ("", null);
+        public readonly Buttons<Key> Keys = new();
+        public readonly List<KeyEvent> Events = [];
+        public string Composition = "";
+        public Rect? TextArea;
     }
 }

@@ -12,19 +12,22 @@ public static class Mouse
 {
     private const float AxisPerPixel = 0.1f;
 
+    // A run starts with the pointer in the corner and no button held.
+    private static readonly RunLocal<State> Current = new(static () => new());
+
     /// <summary>In pixels from the bottom left.</summary>
-    public static Vector2 Position { get; private set; }
+    public static Vector2 Position { get => Current.Value.Position; private set => Current.Value.Position = value; }
 
     /// <summary>The pixels moved since the last frame.</summary>
-    public static Vector2 Delta { get; private set; }
+    public static Vector2 Delta { get => Current.Value.Delta; private set => Current.Value.Delta = value; }
 
     /// <summary>The movement, scaled so that a steady drag is about 1. Up is positive.</summary>
     public static Vector2 Axes => Delta * AxisPerPixel;
 
     /// <summary>The notches turned since the last frame. Away from the user is positive y.</summary>
-    public static Vector2 Wheel { get; internal set; }
+    public static Vector2 Wheel { get => Current.Value.Wheel; internal set => Current.Value.Wheel = value; }
 
-    internal static Buttons<MouseButton> Buttons { get; } = new();
+    internal static Buttons<MouseButton> Buttons => Current.Value.Buttons;
 
     public static bool IsHeld(MouseButton button) => Buttons.Held.Contains(button);
 
@@ -44,10 +47,9 @@ public static class Mouse
         Position = position;
     }
 
-    internal static void Reset()
+    private sealed class State
     {
-        BeginFrame();
-        Buttons.Held.Clear();
-        Position = Vector2.Zero;
+        public readonly Buttons<MouseButton> Buttons = new();
+        public Vector2 Position, Delta, Wheel;
     }
 }

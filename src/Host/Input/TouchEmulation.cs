@@ -6,13 +6,13 @@ internal static class TouchEmulation
     private const float StartSpread = 150;
     private const float SpreadPerNotch = 20;
 
-    private static Vector2 _pinchCenter;
-    private static float? _spread;
-    private static float _notchesOwed;
+    // A run starts with no pinch going on.
+    private static readonly RunLocal<Pinching> Current = new(static () => new());
 
     public static void Step()
     {
-        if (_spread is { } spread)
+        var pinching = Current.Value;
+        if (pinching.Spread is { } spread)
         {
             ContinuePinch(spread);
         }
@@ -31,26 +31,33 @@ internal static class TouchEmulation
         else if (Mouse.Wheel.Y != 0 && Touches.Count == 0)
         {
             // The fingers land in this frame and move in the next.
-            (_pinchCenter, _notchesOwed) = (Mouse.Position, Mouse.Wheel.Y);
+            (pinching.Center, pinching.NotchesOwed) = (Mouse.Position, Mouse.Wheel.Y);
             Pinch(TouchPhase.Began, StartSpread);
         }
     }
-
-    public static void Reset() => _spread = null;
 
     private static void Press(TouchPhase phase) => Touches.TryTake(0, phase, Mouse.Position, isEmulated: true);
 
     private static void ContinuePinch(float spread)
     {
-        float notches = _notchesOwed + Mouse.Wheel.Y;
-        _notchesOwed = 0;
+        var pinching = Current.Value;
+        float notches = pinching.NotchesOwed + Mouse.Wheel.Y;
+        pinching.NotchesOwed = 0;
         Pinch(notches == 0 ? TouchPhase.Ended : TouchPhase.Moved, MathF.Max(spread + notches * SpreadPerNotch, 1));
     }
 
     private static void Pinch(TouchPhase phase, float spread)
     {
-        _spread = phase == TouchPhase.Ended ? null : spread;
-        Touches.TryTake(0, phase, _pinchCenter - new Vector2(spread, 0), isEmulated: true);
-        Touches.TryTake(1, phase, _pinchCenter + new Vector2(spread, 0), isEmulated: true);
+        var pinching = Current.Value;
+        pinching.Spread = phase == TouchPhase.Ended ? null : spread;
+        Touches.TryTake(0, phase, pinching.Center - new Vector2(spread, 0), isEmulated: true);
+        Touches.TryTake(1, phase, pinching.Center + new Vector2(spread, 0), isEmulated: true);
+    }
+
+    private sealed class Pinching
+    {
+        public Vector2 Center;
+        public float? Spread;
+        public float NotchesOwed;
     }
 }

@@ -21,7 +21,10 @@ public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Posi
 /// <summary>The fingers on the screen. One that lifts is still listed in that frame.</summary>
 public static class Touches
 {
-    private static readonly List<Touch> Fingers = [];
+    // The fingers of the run: none have landed when it starts.
+    private static readonly RunLocal<List<Touch>> Landed = new(static () => []);
+
+    private static List<Touch> Fingers => Landed.Value;
 
     public static ReadOnlySpan<Touch> All => CollectionsMarshal.AsSpan(Fingers);
 
@@ -55,6 +58,4 @@ public static class Touches
 
         return true;
     }
-
-    internal static void Reset() => Fingers.Clear();
 }

@@ -41,16 +41,6 @@ internal sealed class ColliderTree
         return TakeFound();
     }
 
-    /// <summary>
-    /// Takes out the colliders of a run that has ended. They have all left, but the tree hears of that only at its next
-    /// search, and until then it would keep every object of that run alive.
-    /// </summary>
-    public void Forget()
-    {
-        Refresh();
-        _found.Clear();
-    }
-
     public void Refresh()
     {
         foreach (Leaf leaf in _changed)

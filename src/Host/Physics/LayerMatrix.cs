@@ -18,6 +18,4 @@ public sealed class LayerMatrix
     }
 
     public bool Collides(int a, int b) => (_ignored[a] & 1 << b) == 0;
-
-    internal void Reset() => Array.Clear(_ignored);
 }

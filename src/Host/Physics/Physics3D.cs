@@ -9,19 +9,17 @@ public static class Physics3D
     /// <summary>Colliders below this height are out of the world, which makes it free to park any number in one spot.</summary>
     public const float WorldBottom = -9000;
 
-    static Physics3D()
-    {
-        Matrix.Changed += TriggerContacts.ReviewAll;
-        Engine.Subscribe(Stage.Physics, TriggerContacts.Step);
-        RunRegistry.Owns(Matrix.Reset);
-        RunRegistry.Owns(Colliders.Forget);
-    }
+    // A run starts with every layer meeting every other, and with no collider.
+    private static readonly RunLocal<LayerMatrix> Layers3D = new(static () => Watched(new LayerMatrix()));
+    private static readonly RunLocal<ColliderTree> Tree = new(static () => new());
+
+    static Physics3D() => Engine.Subscribe(Stage.Physics, TriggerContacts.Step);
 
     public static Vector3 Gravity => new(0, -9.81f, 0);
 
-    public static LayerMatrix Matrix { get; } = new();
+    public static LayerMatrix Matrix => Layers3D.Value;
 
-    internal static ColliderTree Colliders { get; } = new();
+    internal static ColliderTree Colliders => Tree.Value;
 
     /// <summary>Finds the nearest hit. Bit n of the mask stands for layer n.</summary>
     public static bool Raycast(Ray ray, out RayHit hit, float length = float.PositiveInfinity, int mask = Layers.Everything)
@@ -59,5 +57,11 @@ public static class Physics3D
 
         hit = new RayHit(collider, ray.PointAt(distance), normal, distance);
         return true;
+    }
+
+    private static LayerMatrix Watched(LayerMatrix matrix)
+    {
+        matrix.Changed += TriggerContacts.ReviewAll;
+        return matrix;
     }
 }

@@ -98,8 +98,6 @@ public static partial class Graphics
         RenderTexture.EmptyPool();
         Primitives.Forget();
         Shader.ForgetWorld();
-        RenderSettings.Reset();
-        RenderSettings.LodBias = 1;
     }
 
     // By insertion, which keeps cameras of equal depth in the order they were enabled.

@@ -6,9 +6,10 @@ public static class Layers
     public const int Count = 32;
     public const int Everything = ~0;
 
-    private static readonly string?[] Names = new string?[Count];
+    // The names that the run's game gave; a run starts with the first layer's alone.
+    private static readonly RunLocal<string?[]> Given = new(static () => ["Default", .. new string?[Count - 1]]);
 
-    static Layers() => Reset();
+    private static string?[] Names => Given.Value;
 
     public static void Define(int layer, string name) => Names[layer] = name;
 
@@ -29,10 +30,4 @@ public static class Layers
     }
 
     public static bool Includes(int mask, int layer) => (mask & 1 << layer) != 0;
-
-    internal static void Reset()
-    {
-        Array.Clear(Names);
-        Names[0] = "Default";
-    }
 }

@@ -6,48 +6,46 @@ namespace Wy.Host.Scenes;
 internal sealed class StagedSet<T>
     where T : Component
 {
-    // A set is walked over every slot that it has filled since it was made or cleared, so a crowd that has gone, in this run
-    // or in an earlier one, would still slow every step.
+    // A set is walked over every slot that it has filled since it was made or cleared, so a crowd that has gone would still
+    // slow every step.
     private const int WorthTrimming = 256;
 
-    private readonly HashSet<T> _members = [];
+    private readonly RunLocal<Members> _members = new(static () => new());
     private readonly Action<T> _step;
-    private int _most;
 
     public StagedSet(Stage stage, Action<T> step)
     {
         _step = step;
         Engine.Subscribe(stage, Run);
-        RunRegistry.Owns(Forget);
     }
 
     public void Add(T component)
     {
-        _members.Add(component);
-        _most = Math.Max(_most, _members.Count);
+        var members = _members.Value;
+        members.Set.Add(component);
+        members.Most = Math.Max(members.Most, members.Set.Count);
     }
 
     public void Remove(T component)
     {
-        _members.Remove(component);
-        if (_most > WorthTrimming && _members.Count < _most / 4)
+        if (_members.Existing is not { } members)
+            return;
+        members.Set.Remove(component);
+        if (members.Most > WorthTrimming && members.Set.Count < members.Most / 4)
         {
-            _members.TrimExcess();
-            _most = _members.Count;
+            members.Set.TrimExcess();
+            members.Most = members.Set.Count;
         }
-    }
-
-    private void Forget()
-    {
-        _members.Clear();
-        _most = 0;
     }
 
     private void Run()
     {
+        if (_members.Existing is not { } run)
+            return;
+
         // A step may call game code, which may enable, disable or destroy any member.
         using var snapshot = new ScratchList<T>();
-        snapshot.Items.AddRange(_members);
+        snapshot.Items.AddRange(run.Set);
         Span<T> members = CollectionsMarshal.AsSpan(snapshot.Items);
         for (int i = 0; i < members.Length; i++)
         {
@@ -64,5 +62,12 @@ internal sealed class StagedSet<T>
                 EngineLog.Exception(exception);
             }
         }
+    }
+
+    // The run's members, and the most that it has had since the set was last trimmed.
+    private sealed class Members
+    {
+        public readonly HashSet<T> Set = [];
+        public int Most;
     }
 }

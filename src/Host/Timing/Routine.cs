@@ -3,8 +3,8 @@ namespace Wy.Host.Timing;
 /// <summary>A method that is spread over frames by yielding waits. An exception is logged and ends it.</summary>
 public sealed class Routine : AsyncOperation
 {
-    // One queue for each kind of wait.
-    private static readonly Queue<Routine>[] Waiting = [new(), new(), new()];
+    // The run's waiting routines, in one queue for each kind of wait; those still waiting when it ends never resume.
+    private static readonly RunLocal<Queue<Routine>[]> Waiting = new(static () => [new(), new(), new()]);
 
     private readonly IEnumerator<Wait> _steps;
     private Wait _wait;
@@ -36,12 +36,12 @@ public sealed class Routine : AsyncOperation
 
     internal static void ResumeDue(WaitKind kind)
     {
-        Queue<Routine> queue = Waiting[(int)kind];
+        if (Waiting.Existing is not { } waiting)
+            return;
+        Queue<Routine> queue = waiting[(int)kind];
         for (int left = queue.Count; left > 0; left--)
             queue.Dequeue().Resume(onlyIfDue: true);
     }
-
-    internal static void Reset() => Array.ForEach(Waiting, queue => queue.Clear());
 
     internal void Resume(bool onlyIfDue = false)
     {
@@ -60,7 +60,7 @@ public sealed class Routine : AsyncOperation
         }
 
         if (!IsDone)
-            Waiting[(int)_wait.Kind].Enqueue(this);
+            Waiting.Value[(int)_wait.Kind].Enqueue(this);
     }
 
     private void Advance()

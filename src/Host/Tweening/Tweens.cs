@@ -3,20 +3,13 @@ namespace Wy.Host.Tweening;
 /// <summary>Starts tweens of any value and advances all tweens once a frame. See also <see cref="TransformTweens"/>.</summary>
 public static class Tweens
 {
-    private static readonly List<Tween> Running = new(1024);
+    // The run's tweens; those still going when it ends are killed, not completed.
+    private static readonly RunLocal<List<Tween>> Running = new(static () => new(1024), Kill);
 
-    static Tweens()
-    {
-        Engine.Subscribe(Stage.Tweens, Step);
-        RunRegistry.Owns(() =>
-        {
-            KillAll();
-            Running.Clear();
-        });
-    }
+    static Tweens() => Engine.Subscribe(Stage.Tweens, Step);
 
     /// <summary>The tweens alive now, a sequence counting as one: for finding tweens that nobody ends.</summary>
-    public static int ActiveCount => Running.Count(static tween => tween.IsActive && !tween.IsNested);
+    public static int ActiveCount => Running.Existing?.Count(static tween => tween.IsActive && !tween.IsNested) ?? 0;
 
     /// <summary>Tweens a number; <paramref name="snap"/> rounds every step to a whole one.</summary>
     public static Tweener<float> To(Func<float> read, Action<float> write, float end, float duration, bool snap = false) =>
@@ -46,26 +39,35 @@ public static class Tweens
     /// <summary>Kills every tween without completing it.</summary>
     public static void KillAll()
     {
-        foreach (Tween tween in Running)
-            tween.Kill();
+        if (Running.Existing is { } running)
+            Kill(running);
     }
 
     internal static T Start<T>(T tween)
         where T : Tween
     {
-        Running.Add(tween);
+        Running.Value.Add(tween);
         return tween;
+    }
+
+    private static void Kill(List<Tween> running)
+    {
+        foreach (Tween tween in running)
+            tween.Kill();
     }
 
     private static void Step()
     {
+        if (Running.Existing is not { } running)
+            return;
+
         // Tweens that a callback starts lie beyond the count and wait for the next step.
-        for (int i = 0, count = Running.Count; i < count; i++)
+        for (int i = 0, count = running.Count; i < count; i++)
         {
-            if (!Running[i].IsNested)
-                Running[i].Advance(Clock.FrameTime);
+            if (!running[i].IsNested)
+                running[i].Advance(Clock.FrameTime);
         }
 
-        Running.RemoveAll(static tween => !tween.IsActive || tween.IsNested);
+        running.RemoveAll(static tween => !tween.IsActive || tween.IsNested);
     }
 }

@@ -12,8 +12,6 @@ internal static class UISystem
         Engine.Subscribe(Stage.PointerEvents, EventSystem.Step);
         Engine.Subscribe(Stage.Layout, Refresh);
         Engine.Subscribe(Stage.Layout, Gui.EndFrame);
-        RunRegistry.Owns(Layout.Reset);
-        RunRegistry.Owns(Gui.Reset);
         Graphics.DrawingCamera += DrawThroughCamera;
         Graphics.DrawingOverlay += DrawOverlay;
     }

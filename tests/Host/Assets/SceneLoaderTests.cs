@@ -71,4 +71,34 @@ public sealed class SceneLoaderTests : IDisposable
         Assert.NotNull(World.Find("Old"));
         Assert.Equal((1, 1), (_engine.ExpectError("\"nowhere\""), _engine.ExpectError("ruin.scene.json:1: ")));
     }
+
+    private static readonly List<string> Heard = [];
+
+    private static void HearEveryRun(SceneAsset scene) => Heard.Add("static");
+
+    private static void HearOnce(SceneAsset scene) => Heard.Add("static, removed");
+
+    [Fact]
+    public void A_run_drops_its_own_scene_listeners_and_keeps_the_static_ones_in_their_order()
+    {
+        Heard.Clear();
+        SceneLoader.Loaded += scene => Heard.Add("first of the run");
+        SceneLoader.Loaded += HearEveryRun;
+        SceneLoader.Loaded += HearOnce;
+        SceneLoader.Loaded -= HearOnce;
+        Assert.True(SceneLoader.Load("start"));
+        Assert.Equal(["first of the run", "static"], Heard);
+
+        _engine.Dispose();
+        Heard.Clear();
+        using (new TestEngine(options => options with { ContentFolder = _game.Root }))
+        {
+            SceneLoader.Loaded += scene => Heard.Add("second run");
+            Assert.True(SceneLoader.Load("start"));
+            SceneLoader.Loaded -= HearEveryRun;
+            Assert.True(SceneLoader.Load("start"));
+        }
+
+        Assert.Equal(["static", "second run", "second run"], Heard);
+    }
 }

@@ -30,6 +30,22 @@ public sealed class RayTests : IDisposable
     }
 
     [Fact]
+    public void The_next_run_starts_with_no_collider_and_every_layer_meeting()
+    {
+        Solids.Box(new Vector3(0, 0, 3), Vector3.One);
+        Physics3D.Matrix.Ignore(0, 2);
+        Physics2D.Matrix.Ignore(1, 3);
+        Assert.Equal([2.5], Distances());
+
+        _engine.Dispose();
+        using (new TestEngine())
+        {
+            Assert.Empty(Distances());
+            Assert.True(Physics3D.Matrix.Collides(0, 2) && Physics2D.Matrix.Collides(1, 3));
+        }
+    }
+
+    [Fact]
     public void Rays_see_every_change_at_once_and_survive_bad_numbers()
     {
         var parent = new SceneObject();

@@ -46,6 +46,33 @@ public sealed class TimingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_next_run_resumes_no_routine_and_knows_no_layer_name_of_the_last()
+    {
+        Routine.Start(Forever());
+        Layers.Define(9, "Water");
+        _engine.Step();
+        Assert.Equal(["waited 1"], _notes);
+
+        _engine.Dispose();
+        using (var next = new TestEngine())
+        {
+            next.Step(3);
+            Assert.Equal((-1, 0), (Layers.Find("Water"), Layers.Find("Default")));
+        }
+
+        Assert.Equal(["waited 1"], _notes);
+
+        IEnumerator<Wait> Forever()
+        {
+            while (true)
+            {
+                yield return Wait.Frame;
+                Note("waited");
+            }
+        }
+    }
+
     [Theory]
     [InlineData("disable", false)]
     [InlineData("stop by name", true)]

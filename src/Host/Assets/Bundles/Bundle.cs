@@ -6,26 +6,21 @@ public sealed class Bundle : AssetStore
     private const string FileScheme = "file://";
     private const int MostAhead = 64;
 
-    private static readonly List<Bundle> Opened = [];
+    // The run's open bundles, the oldest first; the run's end closes those still open.
+    private static readonly RunLocal<List<Bundle>> Opened = new(static () => [], CloseAll);
 
     private string[] _index;
     private Dictionary<string, byte[]> _files;
 
-    static Bundle() => RunRegistry.Owns(() =>
-    {
-        foreach (Bundle bundle in Opened.ToArray())
-            bundle.Unload(false);
-    });
-
     internal Bundle((string[] Index, Dictionary<string, byte[]> Files) content)
     {
         (_index, _files) = content;
-        Opened.Add(this);
+        Opened.Value.Add(this);
         OpenedSoFar++;
         AssetLinks.Retry();
     }
 
-    public bool IsOpen => Opened.Contains(this);
+    public bool IsOpen => Opened.Existing?.Contains(this) ?? false;
 
     /// <summary>The content paths of its assets, the main one first. Empty once it is unloaded.</summary>
     public IReadOnlyList<string> Names => _index;
@@ -33,7 +28,7 @@ public sealed class Bundle : AssetStore
     internal static int OpenedSoFar { get; private set; }
 
     /// <summary>The newest first.</summary>
-    internal static IEnumerable<Bundle> All => Enumerable.Reverse(Opened);
+    internal static IEnumerable<Bundle> All => Enumerable.Reverse(Opened.Existing ?? []);
 
     /// <summary>From a path or a "file://" address. A missing or damaged file is logged and gives null.</summary>
     public static Bundle? Open(string address) => OpenOrLog(() => Read(address));
@@ -69,7 +64,13 @@ public sealed class Bundle : AssetStore
             asset.DestroyNow();
         Forget();
         (_index, _files) = ([], []);
-        Opened.Remove(this);
+        Opened.Existing?.Remove(this);
+    }
+
+    private static void CloseAll(List<Bundle> opened)
+    {
+        foreach (Bundle bundle in opened.ToArray())
+            bundle.Unload(false);
     }
 
     /// <summary>
@@ -88,7 +89,7 @@ public sealed class Bundle : AssetStore
     }
 
     internal static AssetStore? Holding(string path, AssetStore asker) =>
-        asker is Bundle own && own.Lists(path) ? own : Opened.FindLast(bundle => bundle.Lists(path));
+        asker is Bundle own && own.Lists(path) ? own : Opened.Existing?.FindLast(bundle => bundle.Lists(path));
 
     protected override byte[]? ReadFile(string path) => _files.GetValueOrDefault(path);
 

@@ -5,13 +5,38 @@ public static class SceneLoader
 {
     private static readonly RunLocal<SceneAsset> Shown = new(null);
 
-    static SceneLoader() => RunRegistry.Owns(() => Loaded = StaticOnes(Loaded));
+    // Static methods, which a type adds once and for every run, and the run's listeners, in the order in which they were
+    // added; each run starts with the static ones.
+    private static readonly List<Action<SceneAsset>> EveryRun = [];
+    private static readonly RunLocal<List<Action<SceneAsset>>> Listeners = new(static () => [.. EveryRun]);
 
     /// <summary>
     /// Raised when the objects of a new scene have woken up. At the end of a run the listeners are dropped, save static methods,
     /// which a type adds once and for every run.
     /// </summary>
-    public static event Action<SceneAsset>? Loaded;
+    public static event Action<SceneAsset>? Loaded
+    {
+        add
+        {
+            foreach (Action<SceneAsset> listener in Delegate.EnumerateInvocationList(value))
+            {
+                Listeners.Value.Add(listener);
+                if (listener.Target is null)
+                    EveryRun.Add(listener);
+            }
+        }
+        remove
+        {
+            // As with an event's own field, the last one added goes first.
+            foreach (Action<SceneAsset> listener in Delegate.EnumerateInvocationList(value))
+            {
+                if (Listeners.Existing?.FindLastIndex(listener.Equals) is int at and >= 0)
+                    Listeners.Existing.RemoveAt(at);
+                if (EveryRun.FindLastIndex(listener.Equals) is int every and >= 0)
+                    EveryRun.RemoveAt(every);
+            }
+        }
+    }
 
     public static SceneAsset? Current => Shown.Existing;
 
@@ -43,13 +68,10 @@ public static class SceneLoader
         World.UnloadScene();
         Shown.Set(scene);
         show();
-        foreach (Action<SceneAsset> listener in Delegate.EnumerateInvocationList(Loaded))
+        foreach (Action<SceneAsset> listener in (Listeners.Existing ?? EveryRun).ToArray())
             EngineLog.Guard(() => listener(scene));
         return true;
     }
-
-    private static Action<SceneAsset>? StaticOnes(Action<SceneAsset>? listeners) =>
-        (Action<SceneAsset>?)Delegate.Combine([.. (listeners?.GetInvocationList() ?? []).Where(one => one.Target is null)]);
 
     private static SceneAsset? Find(string name)
     {

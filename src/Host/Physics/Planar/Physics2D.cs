@@ -11,46 +11,29 @@ public static class Physics2D
 {
     private const float Farthest = 1e6f;
 
-    private static readonly List<Collider2D> Colliders = [];
-
-    // The placed colliders by their left edges. Things move little in a step, so the order of the last step is nearly right
-    // and sorting it again costs about one pass; each collider is then compared only with those that begin before it ends.
-    private static readonly List<Collider2D> Sweep = [];
-    private static readonly List<Pair> Touching = [];
-    private static readonly HashSet<Pair> StillTouching = [];
-    private static readonly HashSet<Pair> Contacts = [];
-    private static readonly Queue<Pair> Ended = [];
     private const int ContactsWorthTrimming = 256;
-
-    // The sweep's boxes, edge by edge, for eight at a time to be compared. Past the last placed collider lie boxes that begin
-    // too far right to meet anything, so that a comparison may run over the end.
     private const int Lanes = 8;
-    private static float[] _lefts = [], _bottoms = [], _tops = [];
-    private static bool[] _triggers = [];
-    private static bool _notifying;
-
-    static Physics2D()
-    {
-        Engine.Subscribe(Stage.Physics, Step);
-        RunRegistry.Owns(Matrix.Reset);
-        RunRegistry.Owns(Forget);
-    }
 
     // The colliders of a run that has ended are gone with its objects, whatever became of their notices.
-    private static void Forget()
-    {
-        foreach (Collider2D collider in Sweep)
-            (collider.IsPlaced, collider.IsInSweep) = (false, false);
-        Sweep.Clear();
-        Colliders.Clear();
-        Touching.Clear();
-        StillTouching.Clear();
-        Contacts.Clear();
-        Ended.Clear();
-    }
+    private static readonly RunLocal<Plane> Run = new(static () => new(), static plane => plane.Forget());
+    private static readonly RunLocal<LayerMatrix> Layers2D = new(static () => new());
+
+    static Physics2D() => Engine.Subscribe(Stage.Physics, Step);
 
     /// <summary>Separate from the matrix of the 3D scene.</summary>
-    public static LayerMatrix Matrix { get; } = new();
+    public static LayerMatrix Matrix => Layers2D.Value;
+
+    private static List<Collider2D> Colliders => Run.Value.Colliders;
+
+    private static List<Collider2D> Sweep => Run.Value.Sweep;
+
+    private static List<Pair> Touching => Run.Value.Touching;
+
+    private static HashSet<Pair> StillTouching => Run.Value.StillTouching;
+
+    private static HashSet<Pair> Contacts => Run.Value.Contacts;
+
+    private static Queue<Pair> Ended => Run.Value.Ended;
 
     internal static void Add(Collider2D collider) => Colliders.Add(collider);
 
@@ -63,15 +46,21 @@ public static class Physics2D
 
     internal static void Remove(Collider2D collider)
     {
-        Colliders.Remove(collider);
         collider.IsPlaced = false;
+        if (Run.Existing is not { } plane)
+            return;
+
+        plane.Colliders.Remove(collider);
         EndContactsThat(collider, static (pair, gone) => pair.A == gone || pair.B == gone);
-        if (!_notifying)
+        if (!plane.Notifying)
             ReportEnded();
     }
 
     private static void Step()
     {
+        if (Run.Existing is not { } plane)
+            return;
+
         foreach (Collider2D collider in Colliders)
         {
             if (collider.IsBodyStale)
@@ -88,7 +77,7 @@ public static class Physics2D
         FindTouching();
 
         // Listeners may change anything, so they are called only now.
-        _notifying = true;
+        plane.Notifying = true;
         EndContactsThat(StillTouching, static (pair, touching) => !touching.Contains(pair));
         foreach (Pair pair in Touching)
             Continue(pair);
@@ -144,20 +133,22 @@ public static class Physics2D
         }
 
         Sweep.RemoveRange(count, Sweep.Count - count);
-        if (_lefts.Length < count + Lanes)
+        var plane = Run.Value;
+        if (plane.Lefts.Length < count + Lanes)
         {
             int length = Sweep.Capacity + Lanes;
-            (_lefts, _bottoms, _tops, _triggers) = (new float[length], new float[length], new float[length], new bool[length]);
+            (plane.Lefts, plane.Bottoms, plane.Tops, plane.Triggers) =
+                (new float[length], new float[length], new float[length], new bool[length]);
         }
 
         for (int i = 0; i < count; i++)
         {
-            Collider2D collider = Sweep[i];
-            (_lefts[i], _bottoms[i], _tops[i], _triggers[i]) =
+            Collider2D collider = sweep[i];
+            (plane.Lefts[i], plane.Bottoms[i], plane.Tops[i], plane.Triggers[i]) =
                 (collider.Box.LowerBound.X, collider.Box.LowerBound.Y, collider.Box.UpperBound.Y, collider.IsTrigger);
         }
 
-        _lefts.AsSpan(count, Lanes).Fill(float.PositiveInfinity);
+        plane.Lefts.AsSpan(count, Lanes).Fill(float.PositiveInfinity);
     }
 
     /// <summary>
@@ -166,15 +157,18 @@ public static class Physics2D
     /// </summary>
     private static void FindTouching()
     {
-        ref float lefts = ref MemoryMarshal.GetArrayDataReference(_lefts);
-        ref float bottoms = ref MemoryMarshal.GetArrayDataReference(_bottoms);
-        ref float tops = ref MemoryMarshal.GetArrayDataReference(_tops);
-        for (int i = 0; i < Sweep.Count; i++)
+        var plane = Run.Value;
+        List<Collider2D> sweep = plane.Sweep;
+        bool[] triggers = plane.Triggers;
+        ref float lefts = ref MemoryMarshal.GetArrayDataReference(plane.Lefts);
+        ref float bottoms = ref MemoryMarshal.GetArrayDataReference(plane.Bottoms);
+        ref float tops = ref MemoryMarshal.GetArrayDataReference(plane.Tops);
+        for (int i = 0; i < sweep.Count; i++)
         {
-            Collider2D a = Sweep[i];
+            Collider2D a = sweep[i];
             var right = Vector256.Create(a.Box.UpperBound.X);
-            var top = Vector256.Create(_tops[i]);
-            var bottom = Vector256.Create(_bottoms[i]);
+            var top = Vector256.Create(plane.Tops[i]);
+            var bottom = Vector256.Create(plane.Bottoms[i]);
             for (int j = i + 1; ; j += Lanes)
             {
                 // The boxes are sorted by their left edges, so those that begin in time come first.
@@ -184,8 +178,8 @@ public static class Physics2D
                 for (uint lanes = meets.ExtractMostSignificantBits(); lanes != 0; lanes &= lanes - 1)
                 {
                     int b = j + BitOperations.TrailingZeroCount(lanes);
-                    if (_triggers[i] || _triggers[b])
-                        Consider(a, Sweep[b]);
+                    if (triggers[i] || triggers[b])
+                        Consider(a, sweep[b]);
                 }
 
                 if (begun.ExtractMostSignificantBits() != (1u << Lanes) - 1)
@@ -276,14 +270,15 @@ public static class Physics2D
     /// <summary>An end that a listener causes waits its turn, so that it never overtakes the begin.</summary>
     private static void ReportEnded()
     {
-        _notifying = true;
-        while (Ended.TryDequeue(out Pair pair))
+        var plane = Run.Value;
+        plane.Notifying = true;
+        while (plane.Ended.TryDequeue(out Pair pair))
         {
             Notify(pair.A, pair.B, static (listener, other) => listener.OnTriggerEnd(other));
             Notify(pair.B, pair.A, static (listener, other) => listener.OnTriggerEnd(other));
         }
 
-        _notifying = false;
+        plane.Notifying = false;
     }
 
     private static void Notify(Collider2D collider, Collider2D other, Action<ITriggerListener2D, Collider2D> call) =>
@@ -301,5 +296,31 @@ public static class Physics2D
         public bool Equals(Pair other) => A == other.A && B == other.B || A == other.B && B == other.A;
 
         public override int GetHashCode() => A.GetHashCode() ^ B.GetHashCode();
+    }
+
+    private sealed class Plane
+    {
+        public readonly List<Collider2D> Colliders = [];
+
+        // The placed colliders by their left edges. Things move little in a step, so the order of the last step is nearly
+        // right and sorting it again costs about one pass; each collider is then compared only with those that begin before
+        // it ends.
+        public readonly List<Collider2D> Sweep = [];
+        public readonly List<Pair> Touching = [];
+        public readonly HashSet<Pair> StillTouching = [];
+        public readonly HashSet<Pair> Contacts = [];
+        public readonly Queue<Pair> Ended = [];
+
+        // The sweep's boxes, edge by edge, for eight at a time to be compared. Past the last placed collider lie boxes that
+        // begin too far right to meet anything, so that a comparison may run over the end.
+        public float[] Lefts = [], Bottoms = [], Tops = [];
+        public bool[] Triggers = [];
+        public bool Notifying;
+
+        public void Forget()
+        {
+            foreach (Collider2D collider in Sweep)
+                (collider.IsPlaced, collider.IsInSweep) = (false, false);
+        }
     }
 }

@@ -6,7 +6,8 @@ public static class Layout
     // Layouts that keep resizing each other must not hang the frame: the rest waits for the next one.
     private const int MostRounds = 8;
 
-    private static List<RectTransform> _waiting = [], _running = [];
+    // The run's layouts that wait for the next flush, and those that it runs now.
+    private static readonly RunLocal<Queues> Pending = new(static () => new());
 
     /// <summary>
     /// The size that an object asks for: the largest wish of its components, unless a layout element overrules it.
@@ -39,25 +40,23 @@ public static class Layout
         if (rect.AwaitsLayout || !rect.SceneObject.IsActive || rect.GetComponent<LayoutComponent>() is null)
             return;
         rect.AwaitsLayout = true;
-        _waiting.Add(rect);
+        Pending.Value.Waiting.Add(rect);
     }
 
     /// <summary>Runs now what would wait for the end of the frame.</summary>
     public static void Flush()
     {
-        if (_running.Count > 0)
+        if (Pending.Existing is not { } queues || queues.Running.Count > 0)
             return;
 
-        for (int round = 0; round < MostRounds && _waiting.Count > 0; round++)
+        for (int round = 0; round < MostRounds && queues.Waiting.Count > 0; round++)
         {
-            (_running, _waiting) = (_waiting, _running);
-            foreach (var rect in _running)
+            (queues.Running, queues.Waiting) = (queues.Waiting, queues.Running);
+            foreach (var rect in queues.Running)
                 Run(rect);
-            _running.Clear();
+            queues.Running.Clear();
         }
     }
-
-    internal static void Reset() => _waiting.Clear();
 
     private static void Run(RectTransform rect)
     {
@@ -101,5 +100,10 @@ public static class Layout
 
         if (fits && rect.GetComponent<SizeFitter>() is { Enabled: true } fitter)
             fitter.Arrange(axis);
+    }
+
+    private sealed class Queues
+    {
+        public List<RectTransform> Waiting = [], Running = [];
     }
 }

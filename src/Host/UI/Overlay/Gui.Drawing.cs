@@ -8,10 +8,9 @@ public static partial class Gui
 
     private static readonly Stack<(Vector2 Origin, Rect Clip)> Regions = [];
     private static readonly List<(UIMesh Mesh, PixelSource Source)> Shapes = [];
-    private static readonly PropertyBlock Properties = new();
-    private static int _shapeCount;
-    private static Mesh? _mesh;
-    private static Texture? _glyphs;
+
+    // What the overlay keeps from frame to frame in a run; the run's end lets the mesh's copy on the device go.
+    private static readonly RunLocal<State> Kept = new(static () => new(), static kept => kept.Mesh?.ReleaseGpuCopy());
 
     private static (Vector2 Origin, Rect Clip) Region =>
         Regions.TryPeek(out var region) ? region : (Vector2.Zero, new Rect(Vector2.Zero, Screen.Size));
@@ -20,29 +19,23 @@ public static partial class Gui
     {
         if (Mouse.WasPressed(MouseButton.Left))
             _pressedAt = Pointer;
-        if (_shapeCount > 0 || _mesh is { VertexCount: > 0 })
+        if (Kept.Existing is { } kept && (kept.ShapeCount > 0 || kept.Mesh is { VertexCount: > 0 }))
         {
             MeshWriter.Begin();
-            for (int i = 0; i < _shapeCount; i++)
+            for (int i = 0; i < kept.ShapeCount; i++)
                 MeshWriter.Append(Shapes[i].Mesh, Matrix4x4.Identity, Color.White, Shapes[i].Source);
-            MeshWriter.End(_mesh ??= new Mesh { Name = "Gui" });
+            MeshWriter.End(kept.Mesh ??= new Mesh { Name = "Gui" });
+            kept.ShapeCount = 0;
         }
 
         Regions.Clear();
-        (_shapeCount, _flowTop, Color, BackgroundColor) = (0, 0, Color.White, Color.White);
+        (_flowTop, Color, BackgroundColor) = (0, Color.White, Color.White);
     }
 
     internal static void Submit(DrawList list)
     {
-        if (_mesh is not null)
-            list.Add(Batch.UsualDraw(_mesh, Matrix4x4.Identity, _glyphs, Properties));
-    }
-
-    internal static void Reset()
-    {
-        _mesh?.ReleaseGpuCopy();
-        Properties.Clear();
-        (_mesh, _glyphs, _draggedWindow, _shapeCount) = (null, null, null, 0);
+        if (Kept.Existing is { Mesh: { } mesh } kept)
+            list.Add(Batch.UsualDraw(mesh, Matrix4x4.Identity, kept.Glyphs, kept.Properties));
     }
 
     private static void Enter(Rect place, Vector2 offset) => Regions.Push((Region.Origin + place.Min - offset, Visible(place)));
@@ -53,10 +46,11 @@ public static partial class Gui
 
     private static UIMesh AddShape(PixelSource source)
     {
-        if (_shapeCount == Shapes.Count)
+        var kept = Kept.Value;
+        if (kept.ShapeCount == Shapes.Count)
             Shapes.Add((new UIMesh(), source));
-        var mesh = Shapes[_shapeCount].Mesh;
-        Shapes[_shapeCount++] = (mesh, source);
+        var mesh = Shapes[kept.ShapeCount].Mesh;
+        Shapes[kept.ShapeCount++] = (mesh, source);
         mesh.Clear();
         return mesh;
     }
@@ -71,7 +65,16 @@ public static partial class Gui
     {
         var mesh = AddShape(PixelSource.Glyphs);
         var area = Upright(new Rect(place.Min + Region.Origin, place.Size));
-        _glyphs = Read(text, hasMarkup).Break(area.Width, area.Height).Align(area, anchor).Draw(mesh, density: 1);
+        Kept.Value.Glyphs = Read(text, hasMarkup).Break(area.Width, area.Height).Align(area, anchor).Draw(mesh, density: 1);
         mesh.ClipQuads(Upright(Region.Clip));
+    }
+
+    private sealed class State
+    {
+        public readonly PropertyBlock Properties = new();
+        public int ShapeCount;
+        public Mesh? Mesh;
+        public Texture? Glyphs;
+        public string? DraggedWindow;
     }
 }

@@ -12,7 +12,6 @@ public static partial class Gui
     private static readonly Color ButtonShade = new(0.6f, 0.6f, 0.6f), HoverShade = new(0.72f, 0.72f, 0.72f);
 
     private static Vector2 _pressedAt;
-    private static string? _draggedWindow;
     private static float _flowTop;
 
     static Gui() => UISystem.Start();
@@ -59,11 +58,12 @@ public static partial class Gui
     /// </summary>
     public static Rect Window(Rect place, string title, Action contents)
     {
+        var kept = Kept.Value;
         if (!Mouse.IsHeld(MouseButton.Left))
-            _draggedWindow = null;
+            kept.DraggedWindow = null;
         else if (Mouse.WasPressed(MouseButton.Left) && Covers(place with { Height = TitleHeight }, Pointer))
-            _draggedWindow = title;
-        else if (_draggedWindow == title)
+            kept.DraggedWindow = title;
+        else if (kept.DraggedWindow == title)
             place = place with { X = place.X + Mouse.Delta.X, Y = place.Y - Mouse.Delta.Y };
 
         Fill(place, WindowShade);
