@@ -15,6 +15,11 @@ public static class EntityBenchmarks
 {
     private const double FrameBudget = 1 / 30.0;
 
+    // A frame of 500 roles takes about 1.5 ms, so a default round would hold only a dozen of them and a moment of other
+    // processes' work would weigh on a few frames of one side alone. Both crowds are timed with these same rounds.
+    private const int Rounds = 30;
+    private static readonly TimeSpan RoundLength = TimeSpan.FromMilliseconds(100);
+
     [Benchmark("entities")]
     public static void Crowd()
     {
@@ -26,12 +31,13 @@ public static class EntityBenchmarks
         // The camera drifts, as a player's does, so that every billboard turns and scales in every frame.
         camera.AddComponent<Drift>();
         Bench.Allocation("frame with 500 running roles", () => StepCrowd(game), atMost: 1024);
-        double fiveHundred = Bench.Time(() => StepCrowd(game));
+        double fiveHundred = Bench.Time(() => StepCrowd(game), Rounds, RoundLength);
         Bench.Report("500 running roles, as a share of the 33 ms frame", fiveHundred / FrameBudget * 100, atMost: 25, " %");
 
         for (int id = 101; id <= 500; id++)
             EntityExtend.DestoryEntity(id);
-        Bench.Ratio("frame with 500 running roles / with 100", fiveHundred, Bench.Time(() => StepCrowd(game)), atMost: 5.5);
+        double hundred = Bench.Time(() => StepCrowd(game), Rounds, RoundLength);
+        Bench.Ratio("frame with 500 running roles / with 100", fiveHundred, hundred, atMost: 5.5);
     }
 
     [Benchmark("entities")]

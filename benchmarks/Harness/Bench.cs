@@ -34,10 +34,16 @@ public static class Bench
     }
 
     /// <summary>The seconds that one call takes at best, for what cannot be set up side by side.</summary>
-    public static double Time(Action action)
+    public static double Time(Action action) => Time(action, Rounds, RoundLength);
+
+    /// <summary>
+    /// The same with rounds of a given number and length, for an action so long that a default round holds only a few calls.
+    /// Both sides of a ratio must be timed alike.
+    /// </summary>
+    public static double Time(Action action, int rounds, TimeSpan roundLength)
     {
         Repeat(action, WarmUp);
-        return Enumerable.Range(0, Rounds).Min(_ => Repeat(action, RoundLength));
+        return Enumerable.Range(0, rounds).Min(_ => Repeat(action, roundLength));
     }
 
     /// <summary>Reports the ratio of two times given in seconds.</summary>
