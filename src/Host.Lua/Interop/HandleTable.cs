@@ -67,12 +67,14 @@ internal sealed unsafe class HandleTable(ClassTable classes)
         return 0;
     }
 
+    // Two calls, not three: only userdata, full or light, have an address, and a light one has no length, so an address with
+    // our payload's length is a full userdata's. The address comes first, since the length of a number makes it a string.
     private static Payload* PayloadAt(nint thread, int index)
     {
-        if (lua_type(thread, index) != LuaKind.Userdata || lua_objlen(thread, index) != (nuint)sizeof(Payload))
+        var payload = (Payload*)lua_touserdata(thread, index);
+        if (payload is null || lua_objlen(thread, index) != (nuint)sizeof(Payload))
             return null;
 
-        var payload = (Payload*)lua_touserdata(thread, index);
         return payload->Signature == Signature ? payload : null;
     }
 

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text;
 using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
@@ -13,8 +12,8 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
     // Most messages are small: their parts are made when first needed, and start small.
     private const int FirstCapacity = 64;
 
-    private ArrayBufferWriter<byte>? _values;
-    private List<(ProtobufField Field, ArrayBufferWriter<byte> Items)>? _packed;
+    private ProtobufBuffer? _values;
+    private List<(ProtobufField Field, ProtobufBuffer Items)>? _packed;
     private List<(ProtobufField Field, ProtobufWriter Message)>? _messages;
     private ProtobufMessage? _type = type;
 
@@ -46,7 +45,13 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
         }
 
         var values = _values ??= new(FirstCapacity);
-        ProtobufWire.WriteTag(values, field.Number, field.Wire);
+        if (field.Wire == WireType.Varint)
+        {
+            values.WriteVarints(field.Tag, bits);
+            return;
+        }
+
+        ProtobufWire.WriteVarint(values, field.Tag);
         ProtobufWire.WriteBits(values, field.Wire, bits);
     }
 
@@ -141,7 +146,7 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
         return bytes;
     }
 
-    private ArrayBufferWriter<byte> PackedItems(ProtobufField field)
+    private ProtobufBuffer PackedItems(ProtobufField field)
     {
         _packed ??= [];
         foreach (var (each, items) in _packed)
@@ -150,7 +155,7 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
                 return items;
         }
 
-        var added = new ArrayBufferWriter<byte>(FirstCapacity);
+        var added = new ProtobufBuffer(FirstCapacity);
         _packed.Add((field, added));
         return added;
     }
