@@ -39,9 +39,18 @@ internal sealed class ProtobufBuffer(int capacity) : IBufferWriter<byte>
         _count += count;
     }
 
-    public Memory<byte> GetMemory(int sizeHint = 0) => _bytes.AsMemory(_count, Room(sizeHint));
+    public Memory<byte> GetMemory(int sizeHint = 0)
+    {
+        int room = Room(sizeHint);
+        return _bytes.AsMemory(_count, room);
+    }
 
-    public Span<byte> GetSpan(int sizeHint = 0) => _bytes.AsSpan(_count, Room(sizeHint));
+    // The room is made before the array is read, since making it may replace the array.
+    public Span<byte> GetSpan(int sizeHint = 0)
+    {
+        int room = Room(sizeHint);
+        return _bytes.AsSpan(_count, room);
+    }
 
     private static int Put(ref byte start, int position, ulong value)
     {

@@ -136,8 +136,8 @@ internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto de
     public ulong Tag => Resolved.Tag;
 
     // Names are looked up anew once more descriptors come, as a type that was missing may be there now. A write asks several
-    // times, so the answer is not copied.
-    private ref readonly Resolution Resolved
+    // things of it, so the answer is not copied: the writer holds it once for all of them.
+    internal ref readonly Resolution Resolved
     {
         get
         {
@@ -188,7 +188,7 @@ internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto de
     public ProtobufValue Default =>
         _default ??= ProtobufDefaults.Of(this, descriptor.HasDefaultValue ? descriptor.DefaultValue : null);
 
-    private readonly record struct Resolution(int Registrations, FieldKind Kind, ProtobufCode Code, WireType Wire, ulong Tag,
+    internal readonly record struct Resolution(int Registrations, FieldKind Kind, ProtobufCode Code, WireType Wire, ulong Tag,
         bool IsPacked, ProtobufEnum? Enum, ProtobufMessage? Message);
 }
 

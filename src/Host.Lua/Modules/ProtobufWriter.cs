@@ -38,31 +38,33 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
         if (field.OmitsDefault && bits == field.Default.Bits)
             return;
 
-        if (field.IsPacked)
+        ref readonly var resolved = ref field.Resolved;
+        if (resolved.IsPacked)
         {
-            ProtobufWire.WriteBits(PackedItems(field), field.Wire, bits);
+            ProtobufWire.WriteBits(PackedItems(field), resolved.Wire, bits);
             return;
         }
 
         var values = _values ??= new(FirstCapacity);
-        if (field.Wire == WireType.Varint)
+        if (resolved.Wire == WireType.Varint)
         {
-            values.WriteVarints(field.Tag, bits);
+            values.WriteVarints(resolved.Tag, bits);
             return;
         }
 
-        ProtobufWire.WriteVarint(values, field.Tag);
-        ProtobufWire.WriteBits(values, field.Wire, bits);
+        ProtobufWire.WriteVarint(values, resolved.Tag);
+        ProtobufWire.WriteBits(values, resolved.Wire, bits);
     }
 
     public void WriteInteger(ProtobufField field, long value)
     {
-        if (field.Code == ProtobufCode.Real)
+        ref readonly var resolved = ref field.Resolved;
+        if (resolved.Code == ProtobufCode.Real)
             WriteReal(field, value);
-        else if (field.Wire == WireType.Delimited)
+        else if (resolved.Wire == WireType.Delimited)
             throw new LuaException($"{field.Name} is not a number");
         else
-            WriteBits(field, ProtobufWire.FromInteger(field.Kind, value));
+            WriteBits(field, ProtobufWire.FromInteger(resolved.Kind, value));
     }
 
     public void WriteReal(ProtobufField field, double value) => WriteBits(field, field.Kind switch
