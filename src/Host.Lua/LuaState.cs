@@ -85,7 +85,7 @@ public sealed unsafe partial class LuaState : IDisposable
         ReleaseDropped();
         if (option == FullCollection && IsOpen)
         {
-            Handles.Trim();
+            Handles.Trim(Stack);
             References.Trim(Stack);
         }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wy.Host.Lua;
 
 namespace Wy.Lua.Tests;
@@ -90,6 +91,30 @@ public sealed class BindingTests : LuaTest
         probe:Raise(2)
         same({ "1raised" }, heard)
         """);
+
+    [Fact]
+    public void The_handle_read_last_is_let_go_once_another_is_read()
+    {
+        var first = ReadAndDrop("first");
+        var second = ReadAndDrop("second");
+        Lua.Run("collectgarbage() collectgarbage()");
+        GC.Collect();
+        Assert.Equal((false, true), (first.IsAlive, second.IsAlive));
+
+        // A full collection lets go of it too; its slot goes to a new object, which is the one that its next reads find.
+        CollectBothHeaps();
+        Assert.False(second.IsAlive);
+        Lua.Run("local p = Probe('third') p:Raise(1) assert(p.Label == 'third') assert(Probe('fourth').Label == 'fourth')");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference ReadAndDrop(string label)
+    {
+        Lua.Run($"held = Probe('{label}') held:Raise(1)");
+        var weak = new WeakReference(Lua.Globals.Get<Probe>("held"));
+        Lua.Run("held = nil");
+        return weak;
+    }
 
     [Fact]
     public void Properties_and_collections_are_live() => Lua.Run("""

@@ -241,6 +241,27 @@ public sealed class ProtobufTests : LuaTest
     }
 
     [Fact]
+    public void A_writer_is_only_what_the_module_made_as_one_and_grows_to_any_length() => Lua.Run("""
+        -- Look-alikes of a handle: a number whose text is as long as one, and an 8-byte string, table and file handle.
+        local reader = c._rmessage_new(P, "t.All", "")
+        for _, other in ipairs({ 12345678, "12345678", { 1, 2, 3, 4, 5, 6, 7, 8 }, io.stdout, light(64), reader, P }) do
+            local succeeded, problem = pcall(c._wmessage_integer, other, "i", 1)
+            assert(not succeeded and problem:find("message writer expected", 1, true), tostring(problem))
+        end
+        assert(not pcall(c._rmessage_integer, c._wmessage_new(P, "t.All"), "i", 0))
+
+        -- Numbers, long strings and submessages in turn, past every growth of the writer's parts.
+        local w, long = c._wmessage_new(P, "t.All"), ("x"):rep(5000)
+        for i = 1, 3000 do
+            c._wmessage_integer(w, "ri", i * 1000)
+            if i % 1000 == 0 then c._wmessage_string(w, "s", long) c._wmessage_real(w, "pf", i) end
+        end
+        local t = {}
+        assert(c._decode(P, print, t, "t.All", c._wmessage_buffer_string(w)))
+        same({ 3000, 1000000, 3000000, long, { 1000, 2000, 3000 } }, { #t.ri, t.ri[1000], t.ri[3000], t.s, t.pf })
+        """);
+
+    [Fact]
     public void Buffers_and_patterns_hand_over_bytes_by_address_while_they_are_held() => Lua.Run("""
         local w = c._wmessage_new(P, "t.All")
         c._wmessage_integer(w, "i", 42)

@@ -13,10 +13,29 @@ internal sealed unsafe class HandleTable(ClassTable classes)
     private readonly Dictionary<object, int> _slotOf = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Int128, WideInteger> _wideIntegers = [];
 
+    // The handle read last. Calls mostly read the same handle as the one before, and then its address, one call into Lua, says
+    // what it is. Its userdata is held in the registry meanwhile, so that no other value can be given that address; a light
+    // userdata that names the address is taken for the handle, whose object it then is.
+    private nint _recentAddress;
+    private object? _recentTarget;
+    private int _recentSlot;
+
     /// <summary>The object behind a value, or null when the value is not one of our handles.</summary>
-    public object? At(nint thread, int index) => PayloadAt(thread, index) is var payload && payload is not null
-        ? _objects[payload->Slot]
-        : null;
+    public object? At(nint thread, int index)
+    {
+        void* address = lua_touserdata(thread, index);
+        if ((nint)address == _recentAddress && address is not null)
+            return _recentTarget;
+
+        var payload = PayloadAt(thread, index, address);
+        if (payload is null || _objects[payload->Slot] is not { } target)
+            return null;
+
+        lua_pushvalue(thread, index);
+        lua_rawseti(thread, Registry, (int)Pinned.RecentHandle);
+        (_recentAddress, _recentTarget, _recentSlot) = ((nint)address, target, payload->Slot);
+        return target;
+    }
 
     public void Push(LuaStack stack, Int128 value) => Push(stack, _wideIntegers.GetValueOrDefault(value) ?? new(value));
 
@@ -42,8 +61,12 @@ internal sealed unsafe class HandleTable(ClassTable classes)
         lua_remove(thread, -2);
     }
 
-    public void Trim()
+    /// <summary>Before a full collection: the handle read last is let go too, so that its object and slot can go.</summary>
+    public void Trim(LuaStack stack)
     {
+        lua_pushnil(stack.Thread);
+        lua_rawseti(stack.Thread, Registry, (int)Pinned.RecentHandle);
+        (_recentAddress, _recentTarget, _recentSlot) = (0, null, 0);
         _objects.Trim();
         _slotOf.TrimExcess();
         _wideIntegers.TrimExcess();
@@ -57,7 +80,7 @@ internal sealed unsafe class HandleTable(ClassTable classes)
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int Finalise(nint thread)
     {
-        var payload = PayloadAt(thread, 1);
+        var payload = PayloadAt(thread, 1, lua_touserdata(thread, 1));
         if (payload is not null)
         {
             LuaState.Current?.Handles.Release(payload->Slot);
@@ -67,12 +90,14 @@ internal sealed unsafe class HandleTable(ClassTable classes)
         return 0;
     }
 
-    private static Payload* PayloadAt(nint thread, int index)
+    // Two calls, not three: only userdata, full or light, have an address, and a light one has no length, so an address with
+    // our payload's length is a full userdata's. The address comes first, since the length of a number makes it a string.
+    private static Payload* PayloadAt(nint thread, int index, void* address)
     {
-        if (lua_type(thread, index) != LuaKind.Userdata || lua_objlen(thread, index) != (nuint)sizeof(Payload))
+        var payload = (Payload*)address;
+        if (payload is null || lua_objlen(thread, index) != (nuint)sizeof(Payload))
             return null;
 
-        var payload = (Payload*)lua_touserdata(thread, index);
         return payload->Signature == Signature ? payload : null;
     }
 
@@ -95,6 +120,8 @@ internal sealed unsafe class HandleTable(ClassTable classes)
             return;
 
         _objects.Remove(slot);
+        if (slot == _recentSlot)
+            (_recentAddress, _recentTarget, _recentSlot) = (0, null, 0);
 
         // Between the death of a userdata and its finaliser, the object may have been given a new one.
         if (_slotOf.GetValueOrDefault(target) != slot)

@@ -27,4 +27,7 @@ internal enum Pinned
     G,
     B,
     A,
+
+    // Not the binding's: the handle that was read last, held while it is remembered.
+    RecentHandle,
 }

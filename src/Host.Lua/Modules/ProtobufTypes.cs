@@ -95,7 +95,7 @@ internal sealed class ProtobufEnum(string name, EnumDescriptorProto descriptor)
 internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto descriptor, bool isProto3)
 {
     private ProtobufValue? _default;
-    private Resolution _resolved = new(-1, 0, ProtobufCode.Unknown, WireType.Varint, null, null);
+    private Resolution _resolved = new(-1, 0, ProtobufCode.Unknown, WireType.Varint, 0, false, null, null);
 
     public string Name => descriptor.Name;
 
@@ -106,12 +106,13 @@ internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto de
     public bool IsRepeated => descriptor.Label == Label.Repeated;
 
     /// <summary>Written only as packed where the descriptor says so: some readers know no other packing.</summary>
-    public bool IsPacked => IsRepeated && descriptor.Options is { HasPacked: true, Packed: true } && IsPackable;
+    public bool IsPacked => Resolved.IsPacked;
 
     public bool IsPackable => Wire != WireType.Delimited;
 
     /// <summary>A value equal to the default is left out: a reader cannot tell it from an absent one.</summary>
-    public bool OmitsDefault => !IsRepeated && !descriptor.HasOneofIndex && (isProto3 || descriptor.Label == Label.Optional);
+    public bool OmitsDefault { get; } =
+        descriptor.Label != Label.Repeated && !descriptor.HasOneofIndex && (isProto3 || descriptor.Label == Label.Optional);
 
     /// <summary>The full name of the field's message or enumeration, without the leading dot.</summary>
     public string TypeName { get; } = descriptor.TypeName.TrimStart('.');
@@ -131,9 +132,12 @@ internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto de
 
     public WireType Wire => Resolved.Wire;
 
+    /// <summary>The varint that goes before a single value: the field's number and its wire type.</summary>
+    public ulong Tag => Resolved.Tag;
+
     // Names are looked up anew once more descriptors come, as a type that was missing may be there now. A write asks several
-    // times, so the answer is not copied.
-    private ref readonly Resolution Resolved
+    // things of it, so the answer is not copied: the writer holds it once for all of them.
+    internal ref readonly Resolution Resolved
     {
         get
         {
@@ -174,7 +178,9 @@ internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto de
             FieldKind.String or FieldKind.Bytes or FieldKind.Message => WireType.Delimited,
             _ => WireType.Varint,
         };
-        _resolved = new(types.Registrations, kind, code, wire, enumeration, message);
+        bool isPacked = IsRepeated && descriptor.Options is { HasPacked: true, Packed: true } && wire != WireType.Delimited;
+        ulong tag = ((ulong)(uint)Number << 3) | (uint)wire;
+        _resolved = new(types.Registrations, kind, code, wire, tag, isPacked, enumeration, message);
     }
 
 
@@ -182,8 +188,8 @@ internal sealed class ProtobufField(ProtobufTypes types, FieldDescriptorProto de
     public ProtobufValue Default =>
         _default ??= ProtobufDefaults.Of(this, descriptor.HasDefaultValue ? descriptor.DefaultValue : null);
 
-    private readonly record struct Resolution(
-        int Registrations, FieldKind Kind, ProtobufCode Code, WireType Wire, ProtobufEnum? Enum, ProtobufMessage? Message);
+    internal readonly record struct Resolution(int Registrations, FieldKind Kind, ProtobufCode Code, WireType Wire, ulong Tag,
+        bool IsPacked, ProtobufEnum? Enum, ProtobufMessage? Message);
 }
 
 /// <summary>One value as it came off the wire: the bits of a number, or a range of bytes.</summary>

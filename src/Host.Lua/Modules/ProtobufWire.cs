@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
 namespace Wy.Host.Lua;
@@ -10,6 +11,7 @@ internal static class ProtobufWire
     public const int LargestNumber = (1 << 29) - 1;
 
     /// <summary>The bits that carry a whole number in a field of the kind.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong FromInteger(FieldKind kind, long value) => kind switch
     {
         FieldKind.Sint32 => (uint)(((int)value << 1) ^ ((int)value >> 31)),

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text;
 using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
@@ -13,8 +12,8 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
     // Most messages are small: their parts are made when first needed, and start small.
     private const int FirstCapacity = 64;
 
-    private ArrayBufferWriter<byte>? _values;
-    private List<(ProtobufField Field, ArrayBufferWriter<byte> Items)>? _packed;
+    private ProtobufBuffer? _values;
+    private List<(ProtobufField Field, ProtobufBuffer Items)>? _packed;
     private List<(ProtobufField Field, ProtobufWriter Message)>? _messages;
     private ProtobufMessage? _type = type;
 
@@ -39,25 +38,33 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
         if (field.OmitsDefault && bits == field.Default.Bits)
             return;
 
-        if (field.IsPacked)
+        ref readonly var resolved = ref field.Resolved;
+        if (resolved.IsPacked)
         {
-            ProtobufWire.WriteBits(PackedItems(field), field.Wire, bits);
+            ProtobufWire.WriteBits(PackedItems(field), resolved.Wire, bits);
             return;
         }
 
         var values = _values ??= new(FirstCapacity);
-        ProtobufWire.WriteTag(values, field.Number, field.Wire);
-        ProtobufWire.WriteBits(values, field.Wire, bits);
+        if (resolved.Wire == WireType.Varint)
+        {
+            values.WriteVarints(resolved.Tag, bits);
+            return;
+        }
+
+        ProtobufWire.WriteVarint(values, resolved.Tag);
+        ProtobufWire.WriteBits(values, resolved.Wire, bits);
     }
 
     public void WriteInteger(ProtobufField field, long value)
     {
-        if (field.Code == ProtobufCode.Real)
+        ref readonly var resolved = ref field.Resolved;
+        if (resolved.Code == ProtobufCode.Real)
             WriteReal(field, value);
-        else if (field.Wire == WireType.Delimited)
+        else if (resolved.Wire == WireType.Delimited)
             throw new LuaException($"{field.Name} is not a number");
         else
-            WriteBits(field, ProtobufWire.FromInteger(field.Kind, value));
+            WriteBits(field, ProtobufWire.FromInteger(resolved.Kind, value));
     }
 
     public void WriteReal(ProtobufField field, double value) => WriteBits(field, field.Kind switch
@@ -141,7 +148,7 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
         return bytes;
     }
 
-    private ArrayBufferWriter<byte> PackedItems(ProtobufField field)
+    private ProtobufBuffer PackedItems(ProtobufField field)
     {
         _packed ??= [];
         foreach (var (each, items) in _packed)
@@ -150,7 +157,7 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
                 return items;
         }
 
-        var added = new ArrayBufferWriter<byte>(FirstCapacity);
+        var added = new ProtobufBuffer(FirstCapacity);
         _packed.Add((field, added));
         return added;
     }
