@@ -48,12 +48,16 @@ public sealed class QuitSignalTests : IDisposable
         Assert.Contains("an error that waits for its upload", File.ReadAllText(trace));
     }
 
+    // What the game prints later is read on as well: a pipe that nobody empties would stop the game at its next line.
     private static bool WaitFor(Process game, string line)
     {
         for (string? read = ""; read is not null; read = game.StandardOutput.ReadLine())
         {
             if (read == line)
+            {
+                _ = game.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
                 return true;
+            }
         }
 
         return false;
