@@ -65,7 +65,8 @@ public sealed class QuitSignalTests : IDisposable
 
     private Process Start(params string[] options)
     {
-        // A shell starts background jobs with SIGINT ignored, and the game would inherit that: give it the default back.
+        // A shell starts background jobs with SIGINT ignored, nohup ignores SIGHUP, and the game would inherit either: give it
+        // every signal's default back.
         var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
@@ -73,7 +74,7 @@ public sealed class QuitSignalTests : IDisposable
         };
         foreach (string argument in (string[])
                  [
-                     "--default-signal=INT", "dotnet", Path.Combine(AppContext.BaseDirectory, "Wy.App.dll"), "--headless",
+                     "--default-signal", "dotnet", Path.Combine(AppContext.BaseDirectory, "Wy.App.dll"), "--headless",
                      "--content", Repository.SampleGame,
                      "--storage", _folder.PathOf("storage"), "--forward", $"{_server.Forward.From}={_server.Forward.To}",
                      .. options,
