@@ -1,20 +1,19 @@
 using System.Runtime.InteropServices;
-using Jitter2.Collision;
-using Jitter2.LinearMath;
 
 namespace Wy.Host.Physics;
 
 /// <summary>
-/// Finds the colliders near a ray or a box. A changed collider is only noted, and placed anew by the next search.
+/// Finds the colliders near a ray or a box. A changed collider is only noted, and placed anew by the next search. Triggers
+/// are filed a second time on their own, for the many colliders that can meet nothing else.
 /// </summary>
 internal sealed class ColliderTree
 {
     // Room around a collider that has moved, so that most of its steps leave the tree alone.
     private const float Leeway = 0.5f;
 
-    private readonly DynamicTree _tree = new(static (_, _) => false) { EnableAutomaticOptimization = false };
+    private readonly BoxTree<Collider> _tree = new();
+    private readonly BoxTree<Collider> _triggers = new();
     private readonly List<Leaf> _changed = [];
-    private readonly List<IDynamicTreeProxy> _leaves = [];
     private readonly List<Collider> _found = [];
 
     public void Invalidate(Leaf leaf)
@@ -28,17 +27,28 @@ internal sealed class ColliderTree
     public ReadOnlySpan<Collider> Along(Ray ray)
     {
         Refresh();
+        _found.Clear();
         if (ray.Direction != Vector3.Zero && ray.PointAt(1).AllFinite)
-            _tree.Query(_leaves, (JVector)ray.Origin, (JVector)ray.Direction);
-        return TakeFound();
+            _tree.Along(ray.Origin, ray.Direction, _found);
+        return CollectionsMarshal.AsSpan(_found);
     }
 
     /// <summary>The candidates for a box, valid until the next search.</summary>
     public ReadOnlySpan<Collider> Within(in Extent box)
     {
         Refresh();
-        _tree.Query(_leaves, box.ToTreeBox());
-        return TakeFound();
+        _found.Clear();
+        _tree.Within(box, _found);
+        return CollectionsMarshal.AsSpan(_found);
+    }
+
+    /// <summary>The triggers among the candidates for a box, valid until the next search.</summary>
+    public ReadOnlySpan<Collider> TriggersWithin(in Extent box)
+    {
+        Refresh();
+        _found.Clear();
+        _triggers.Within(box, _found);
+        return CollectionsMarshal.AsSpan(_found);
     }
 
     public void Refresh()
@@ -57,38 +67,51 @@ internal sealed class ColliderTree
         if (!leaf.Collider.TryPlace(out leaf.Extent) || !leaf.Extent.IsSane || leaf.Extent.Max.Y < Physics3D.WorldBottom)
         {
             if (leaf.IsPlaced)
-                _tree.RemoveProxy(leaf);
-            leaf.IsPlaced = false;
+                _tree.Remove(leaf.Node);
+            leaf.Node = -1;
         }
         else if (!leaf.IsPlaced)
         {
             leaf.Room = leaf.Extent;
-            _tree.AddProxy(leaf, false);
-            leaf.IsPlaced = true;
+            leaf.Node = _tree.Add(leaf.Room, leaf.Collider);
         }
         else if (!leaf.Room.Contains(leaf.Extent))
         {
             leaf.Room = leaf.Extent.Grown(Leeway);
-            _tree.Update(leaf);
+            _tree.Move(leaf.Node, leaf.Room);
+            if (leaf.TriggerNode >= 0)
+                _triggers.Move(leaf.TriggerNode, leaf.Room);
         }
-    }
 
-    private ReadOnlySpan<Collider> TakeFound()
-    {
-        _found.Clear();
-        foreach (IDynamicTreeProxy leaf in _leaves)
-            _found.Add(((Leaf)leaf).Collider);
-        _leaves.Clear();
-        return CollectionsMarshal.AsSpan(_found);
+        bool isTrigger = leaf.IsPlaced && leaf.Collider.IsTrigger;
+        if (isTrigger == leaf.TriggerNode >= 0)
+            return;
+        if (isTrigger)
+        {
+            leaf.TriggerNode = _triggers.Add(leaf.Room, leaf.Collider);
+            return;
+        }
+
+        _triggers.Remove(leaf.TriggerNode);
+        leaf.TriggerNode = -1;
     }
 
     /// <summary>A collider's place in the tree.</summary>
-    internal sealed class Leaf(Collider collider) : TreeLeaf
+    internal sealed class Leaf(Collider collider)
     {
         public Extent Extent;
 
+        /// <summary>The box under which the tree files it.</summary>
+        public Extent Room;
+
         public Collider Collider => collider;
         public bool IsStale { get; set; }
-        public bool IsPlaced { get; set; }
+        public bool IsPlaced => Node >= 0;
+
+        /// <summary>Its leaf in the tree, while it is placed.</summary>
+        public int Node { get; set; } = -1;
+
+        /// <summary>Its leaf among the triggers, while it is a placed trigger.</summary>
+        public int TriggerNode { get; set; } = -1;
     }
 }

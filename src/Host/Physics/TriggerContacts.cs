@@ -10,7 +10,6 @@ internal static class TriggerContacts
     private static readonly HashSet<Party> Touching = [];
     private static readonly List<Convex> PiecesOfA = [];
     private static readonly List<Convex> PiecesOfB = [];
-    private static int _triggerCount;
 
     public static void Join(Party party)
     {
@@ -48,10 +47,8 @@ internal static class TriggerContacts
     public static void Step()
     {
         Physics3D.Colliders.Refresh();
-        _triggerCount = 0;
         foreach (Party party in Parties)
         {
-            _triggerCount += party.Collider.IsTrigger ? 1 : 0;
             if (party.NeedsReview && party.IsBodyStale)
                 (party.Body, party.IsBodyStale) = (Notices.FindBody<RigidBody>(party.Collider), false);
         }
@@ -75,11 +72,14 @@ internal static class TriggerContacts
     private static void Review(Party party)
     {
         party.NeedsReview = false;
-        if (party.Collider.Leaf.IsPlaced && _triggerCount > 0)
+        Collider collider = party.Collider;
+        if (collider.Leaf.IsPlaced)
         {
-            foreach (Collider other in Physics3D.Colliders.Within(party.Collider.Leaf.Extent))
+            // One of two that meet is a trigger, so that the rest, most of all a crowd, need search only the triggers.
+            (ColliderTree colliders, Extent box) = (Physics3D.Colliders, collider.Leaf.Extent);
+            foreach (Collider other in collider.IsTrigger ? colliders.Within(box) : colliders.TriggersWithin(box))
             {
-                if (CanMeet(party, other.Party) && Overlap(party.Collider, other))
+                if (CanMeet(party, other.Party) && Overlap(collider, other))
                     Touching.Add(other.Party);
             }
         }

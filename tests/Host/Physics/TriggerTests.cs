@@ -31,6 +31,31 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_that_becomes_a_trigger_or_stops_being_one_is_found_by_characters_where_it_stands()
+    {
+        BoxCollider area = Listen(Solids.Box(Vector3.Zero, new Vector3(4)), "area");
+        CharacterController hero = Listen(Solids.Character(Away), "hero");
+        area.IsTrigger = true;
+        AssertHeard();
+
+        // The area stays put from here on between its changes, so that only the hero's search can find it.
+        hero.Move(-Away);
+        AssertHeard("area+hero", "hero+area");
+        area.IsTrigger = false;
+        AssertHeard("area-hero", "hero-area");
+        hero.Move(Away);
+        hero.Move(-Away);
+        AssertHeard();
+
+        area.IsTrigger = true;
+        AssertHeard("area+hero", "hero+area");
+        area.Transform.Position = Away * 2;
+        AssertHeard("area-hero", "hero-area");
+        hero.Transform.Position = Away * 2;
+        AssertHeard("area+hero", "hero+area");
+    }
+
+    [Fact]
     public void Plain_colliders_need_a_body_and_the_matrix_and_vanish_without_a_notice()
     {
         BoxCollider trap = Listen(Solids.Box(Vector3.Zero, Vector3.One, layer: 1), "trap");

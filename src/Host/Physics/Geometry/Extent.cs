@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Jitter2.LinearMath;
 
 namespace Wy.Host.Physics;
 
@@ -58,6 +57,4 @@ internal readonly record struct Extent(Vector3 Min, Vector3 Max)
             Vector4.Abs(matrix.Z).AsVector3() * half.Z;
         return new Extent(centre - reach, centre + reach);
     }
-
-    public JBoundingBox ToTreeBox() => new(Min, Max);
 }
