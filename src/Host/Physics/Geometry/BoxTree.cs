@@ -197,7 +197,12 @@ internal sealed class BoxTree<T>
         {
             Rotate(at);
             ref Node node = ref _nodes[at];
-            node.Box = _nodes[node.Left].Box.Union(_nodes[node.Right].Box);
+            Extent box = _nodes[node.Left].Box.Union(_nodes[node.Right].Box);
+
+            // Above a node whose box is as it was, no box changes.
+            if (at != from && box.Min == node.Box.Min && box.Max == node.Box.Max)
+                return;
+            node.Box = box;
         }
     }
 
