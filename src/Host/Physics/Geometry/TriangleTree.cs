@@ -14,6 +14,9 @@ internal sealed class TriangleTree
     // Triangles in a leaf. More make a shallower tree and longer leaves.
     private const int LeafSize = 4;
 
+    // The bits of a leaf's child that hold its count of triangles.
+    private const int CountBits = 3;
+
     // Each level of the tree takes at least one of the 30 bits of the order, and then a run of equal keys is halved: no
     // tree is deeper than 61, and a search holds at most one more node than that.
     private const int MostDepth = 64;
@@ -32,10 +35,14 @@ internal sealed class TriangleTree
 
     private readonly int _version;
 
-    // Depth first: an inner node's first child follows it. The triangles are in the order of the leaves.
+    // Depth first, inner nodes only, each with the boxes of both its children: a search reads one node to choose between
+    // them, where a node of its own box each left a crowd's searches twice the nodes to fetch. The triangles are in the order
+    // of the leaves.
     private readonly Node[] _nodes = [];
     private readonly Triangle[] _triangles = [];
     private readonly float _margin;
+    private readonly Extent _rootBox;
+    private readonly int _root;
 
     // Only the triangles are read from the mesh, so that a tree can be built on another thread from the copy.
     private TriangleTree(Triangle[] triangles, int version)
@@ -56,8 +63,8 @@ internal sealed class TriangleTree
         Array.Sort(keys, triangles);
         _triangles = triangles;
 
-        var nodes = new List<Node>(2 * triangles.Length / LeafSize + 1);
-        Build(nodes, keys, 0, triangles.Length);
+        var nodes = new List<Node>(triangles.Length / LeafSize + 1);
+        (_rootBox, _root) = Build(nodes, keys, 0, triangles.Length);
         _nodes = [.. nodes];
     }
 
@@ -104,29 +111,29 @@ internal sealed class TriangleTree
     public bool Raycast(Vector3 origin, Vector3 direction, float length, out float distance, out Triangle triangle)
     {
         (distance, triangle) = (0, default);
-        if (_nodes.Length == 0 || !(length >= 0))
+        if (_triangles.Length == 0 || !(length >= 0))
             return false;
 
         // Nearer boxes are searched first, and farther ones not at all once a hit comes before them.
         Vector3 inverse = Extent.Inverse(direction);
         float nearest = length;
         bool hit = false;
-        Span<(int Node, float Entry)> pending = stackalloc (int, float)[MostDepth];
+        Span<(int Child, float Entry)> pending = stackalloc (int, float)[MostDepth];
         int count = 0;
-        if (_nodes[0].Box.Entry(origin, inverse, nearest) is var rootEntry && float.IsFinite(rootEntry))
-            pending[count++] = (0, rootEntry);
+        if (_rootBox.Entry(origin, inverse, nearest) is var rootEntry && float.IsFinite(rootEntry))
+            pending[count++] = (_root, rootEntry);
         while (count > 0)
         {
             var (at, entry) = pending[--count];
             if (entry > nearest)
                 continue;
 
-            ref readonly Node node = ref _nodes[at];
-            if (node.Count == 0)
+            if (at >= 0)
             {
-                (int near, int far) = (at + 1, node.First);
+                ref readonly Node node = ref _nodes[at];
+                (int near, int far) = (node.Left, node.Right);
                 (float nearEntry, float farEntry) =
-                    (_nodes[near].Box.Entry(origin, inverse, nearest), _nodes[far].Box.Entry(origin, inverse, nearest));
+                    (node.LeftBox.Entry(origin, inverse, nearest), node.RightBox.Entry(origin, inverse, nearest));
                 if (nearEntry > farEntry)
                     (near, far, nearEntry, farEntry) = (far, near, farEntry, nearEntry);
                 if (float.IsFinite(farEntry))
@@ -136,7 +143,8 @@ internal sealed class TriangleTree
                 continue;
             }
 
-            for (int i = node.First; i < node.First + node.Count; i++)
+            (int first, int end) = Leaf(at);
+            for (int i = first; i < end; i++)
             {
                 if (_triangles[i].Raycast(origin, direction, out float along) && along <= nearest)
                     (nearest, distance, triangle, hit) = (along, along, _triangles[i], true);
@@ -149,28 +157,28 @@ internal sealed class TriangleTree
     /// <summary>Adds the triangles that may reach into a box of the mesh's space, moved into the world.</summary>
     public void Collect(in Extent box, in Matrix4x4 toWorld, List<Convex> pieces)
     {
-        if (_nodes.Length == 0)
+        Extent wanted = box.Grown(_margin);
+        if (_triangles.Length == 0 || !_rootBox.Overlaps(wanted))
             return;
 
-        Extent wanted = box.Grown(_margin);
         Span<int> pending = stackalloc int[MostDepth];
         int count = 0;
-        pending[count++] = 0;
+        pending[count++] = _root;
         while (count > 0)
         {
             int at = pending[--count];
-            ref readonly Node node = ref _nodes[at];
-            if (!node.Box.Overlaps(wanted))
-                continue;
-
-            if (node.Count == 0)
+            if (at >= 0)
             {
-                pending[count++] = node.First;
-                pending[count++] = at + 1;
+                ref readonly Node node = ref _nodes[at];
+                if (node.RightBox.Overlaps(wanted))
+                    pending[count++] = node.Right;
+                if (node.LeftBox.Overlaps(wanted))
+                    pending[count++] = node.Left;
                 continue;
             }
 
-            for (int i = node.First; i < node.First + node.Count; i++)
+            (int first, int end) = Leaf(at);
+            for (int i = first; i < end; i++)
             {
                 if (_triangles[i].Extent.Overlaps(wanted))
                     pieces.Add(Convex.Of(_triangles[i].Transformed(toWorld)));
@@ -215,30 +223,34 @@ internal sealed class TriangleTree
     }
 
     /// <summary>
-    /// Files the triangles of a run under a new node, and the halves of the run under its children. A run is cut where the
-    /// highest step that its keys do not share changes, so that each node is a cell of space; keys that are all alike are cut
-    /// in the middle.
+    /// Files the triangles of a run under a new node, and the halves of the run under its children; answers the run's box and
+    /// the child that stands for it. A run is cut where the highest step that its keys do not share changes, so that each node
+    /// is a cell of space; keys that are all alike are cut in the middle.
     /// </summary>
-    private Extent Build(List<Node> nodes, ulong[] keys, int first, int end)
+    private (Extent Box, int Child) Build(List<Node> nodes, ulong[] keys, int first, int end)
     {
-        int at = nodes.Count;
-        nodes.Add(default);
-        Extent box;
         if (end - first <= LeafSize)
         {
-            box = _triangles[first].Extent;
+            Extent box = _triangles[first].Extent;
             for (int i = first + 1; i < end; i++)
                 box = box.Union(_triangles[i].Extent);
-            nodes[at] = new Node(box.Grown(_margin), first, end - first);
-            return box;
+            return (box.Grown(_margin), ~(first << CountBits | (end - first)));
         }
 
+        int at = nodes.Count;
+        nodes.Add(default);
         int cut = Cut(keys, first, end);
-        box = Build(nodes, keys, first, cut);
-        int second = nodes.Count;
-        box = box.Union(Build(nodes, keys, cut, end));
-        nodes[at] = new Node(box.Grown(_margin), second, 0);
-        return box;
+        (Extent leftBox, int left) = Build(nodes, keys, first, cut);
+        (Extent rightBox, int right) = Build(nodes, keys, cut, end);
+        nodes[at] = new Node(leftBox, rightBox, left, right);
+        return (leftBox.Union(rightBox), at);
+    }
+
+    /// <summary>The triangles of a leaf, from the child that stands for it.</summary>
+    private static (int First, int End) Leaf(int child)
+    {
+        int first = ~child >> CountBits;
+        return (first, first + (~child & ((1 << CountBits) - 1)));
     }
 
     private static int Cut(ulong[] keys, int first, int end)
@@ -262,6 +274,9 @@ internal sealed class TriangleTree
         return low;
     }
 
-    /// <summary>A leaf's triangles start at the first; an inner node has none, and its second child is at the first.</summary>
-    private readonly record struct Node(Extent Box, int First, int Count);
+    /// <summary>
+    /// An inner node. A child that is another inner node is its place among the nodes; a leaf is the complement of its first
+    /// triangle, shifted, and its count.
+    /// </summary>
+    private readonly record struct Node(Extent LeftBox, Extent RightBox, int Left, int Right);
 }
