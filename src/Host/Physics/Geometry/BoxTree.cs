@@ -2,8 +2,8 @@ namespace Wy.Host.Physics;
 
 /// <summary>
 /// A bounding-volume tree of things that move, added, moved and taken out one at a time. The nodes lie in one array and are
-/// known by their place in it; a leaf keeps its place while it moves. The tree is kept balanced, so that a search goes no
-/// deeper than about twice the logarithm of the count however the things have moved.
+/// known by their place in it; a leaf keeps its place while it moves. No pairs of overlapping boxes are tracked: a search
+/// asks for what it needs.
 /// </summary>
 internal sealed class BoxTree<T>
     where T : class
@@ -109,8 +109,8 @@ internal sealed class BoxTree<T>
     }
 
     /// <summary>
-    /// Files a leaf beside the node that grows least for it, going down while a child is the cheaper place; then refits and
-    /// balances the nodes above.
+    /// Files a leaf beside the node that grows least for it, going down while a child is the cheaper place; then refits the
+    /// nodes above, tightening them on the way.
     /// </summary>
     private void Insert(int leaf)
     {
