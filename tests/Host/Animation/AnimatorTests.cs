@@ -228,7 +228,8 @@ public sealed class AnimatorTests : IDisposable
     {
         Transform[] bones = [.. Enumerable.Range(0, 40).Select(i => new SceneObject($"extra{i}", _animator.Transform).Transform)];
         AnimationClip Lift(float height) => new("lift", [
-            .. bones.Select(bone => new Track(new Channel(bone.Name, ChannelKind.Position, default), [0], [new(0, height, 0, 0)])),
+            .. bones.Select(bone =>
+                new Track(new Channel(bone.Name, ChannelKind.Position, default), [0], [new(0, height, 0, 0)])),
         ]);
 
         Vector3 origin = _animator.Transform.Position;
