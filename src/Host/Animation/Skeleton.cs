@@ -6,7 +6,9 @@ namespace Wy.Host.Animation;
 /// <remarks>
 /// A crowd's skeletons do not fit in the cache together, so what every frame reads is kept small: the slots that each frame
 /// mixes and applies hold only that, their names, rest poses and frozen poses lie apart, and the clips of the last two
-/// mixes are remembered so that the slots of their tracks are found without the dictionary's three reads.
+/// mixes are remembered so that the slots of their tracks are found without the dictionary's three reads. The bones keep
+/// their local values in one array of the skeleton, in the order of the writes, so that a frame's writes to bones that
+/// nobody has read since the last frame touch that array alone and not one object per bone.
 /// </remarks>
 internal sealed class Skeleton(Transform root)
 {
@@ -14,6 +16,10 @@ internal sealed class Skeleton(Transform root)
 
     private readonly List<Slot> _slots = [];
     private readonly List<Pose> _poses = [];
+
+    // The bones whose local values this skeleton keeps, at their places in the array.
+    private readonly List<Transform> _bones = [];
+    private Transform.Local[] _values = [];
     private readonly Dictionary<AnimationClip, int[]> _slotsOfTracks = [];
     private (AnimationClip? Clip, int[] Slots) _lastMixed = (null, []);
     private (AnimationClip? Clip, int[] Slots) _mixedBefore = (null, []);
@@ -52,6 +58,7 @@ internal sealed class Skeleton(Transform root)
     public void Apply()
     {
         Span<Slot> slots = CollectionsMarshal.AsSpan(_slots);
+        Transform.Local[] kept = _values;
         for (int i = 0; i < slots.Length; i++)
         {
             ref Slot slot = ref slots[i];
@@ -59,12 +66,14 @@ internal sealed class Skeleton(Transform root)
                 slot.Add(_poses[i].Channel.Rest, 1 - slot.Weight);
             (slot.Shown, slot.Sum, slot.Weight) = (slot.Sum, default, 0);
 
-            if (slot.Kind == ChannelKind.Rotation)
-                slot.Bone.LocalRotation = slot.Shown.AsQuaternion();
-            else if (slot.Kind == ChannelKind.Position)
-                slot.Bone.LocalPosition = slot.Shown.AsVector3();
-            else
-                slot.Bone.LocalScale = slot.Shown.AsVector3();
+            ref Transform.Local values = ref slot.Kept != Unbound ? ref kept[slot.Kept] : ref slot.Bone.Values;
+            bool changed = slot.Kind == ChannelKind.Rotation ? values.WriteRotation(slot.Shown.AsQuaternion())
+                : slot.Kind == ChannelKind.Position ? Transform.Local.Write(ref values.Position, slot.Shown.AsVector3())
+                : Transform.Local.Write(ref values.Scale, slot.Shown.AsVector3());
+
+            // A bone that is stale already has nothing below it to mark, so its object is not read at all.
+            if (changed && !values.IsStale)
+                slot.Bone.MarkStale();
         }
     }
 
@@ -103,16 +112,44 @@ internal sealed class Skeleton(Transform root)
         if (known != Unbound || FindBone(root, channel.Target) is not { } bone)
             return known;
 
-        _slots.Add(new Slot(bone, channel));
+        _slots.Add(new Slot(bone, channel, Keep(bone)));
         _poses.Add(new Pose(channel));
         return _slots.Count - 1;
     }
 
+    /// <summary>
+    /// Gives the place of a bone's local values in the skeleton's array, moving them there if they are not kept already.
+    /// A bone whose values another skeleton keeps is written where it keeps them.
+    /// </summary>
+    private int Keep(Transform bone)
+    {
+        if (bone.KeepsValuesIn(_values))
+            return _bones.IndexOf(bone);
+        if (!bone.KeepsValuesIn(null))
+            return Unbound;
+
+        if (_bones.Count == _values.Length)
+        {
+            Transform.Local[] larger = new Transform.Local[Math.Max(_values.Length * 2, 16)];
+            _values.CopyTo(larger);
+            _values = larger;
+            foreach (Transform kept in _bones)
+                kept.MoveValuesTo(larger);
+        }
+
+        bone.KeepValuesIn(_values, _bones.Count);
+        _bones.Add(bone);
+        return _bones.Count - 1;
+    }
+
     /// <summary>What a frame reads and writes of a bone.</summary>
-    private struct Slot(Transform bone, Channel channel)
+    private struct Slot(Transform bone, Channel channel, int kept)
     {
         public readonly Transform Bone = bone;
         public readonly ChannelKind Kind = channel.Kind;
+
+        // The place of the bone's local values in the skeleton's array, or unbound where another skeleton keeps them.
+        public readonly int Kept = kept;
         public float Weight;
         public Vector4 Sum;
         public Vector4 Shown = channel.Rest;

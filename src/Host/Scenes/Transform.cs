@@ -5,6 +5,10 @@ public sealed partial class Transform : Component
 {
     // World values are worked out when they are read. Below a stale transform everything is stale.
     private Local _local = new();
+
+    // A bone keeps its local values in its skeleton's array, where the skeleton's writes of a frame lie side by side.
+    private Local[]? _store;
+    private int _storeIndex;
     private Matrix4x4 _localToWorld;
     private Quaternion _rotation;
     private int _version;
@@ -33,35 +37,37 @@ public sealed partial class Transform : Component
 
     public Vector3 LocalPosition
     {
-        get => _local.Position;
-        set => Write(ref _local.Position, value);
+        get => Values.Position;
+        set
+        {
+            if (Local.Write(ref Values.Position, value))
+                MarkStale();
+        }
     }
 
     public Quaternion LocalRotation
     {
-        get => _local.Rotation;
+        get => Values.Rotation;
         set
         {
-            float lengthSquared = value.LengthSquared();
-            if (value == _local.Rotation || !float.IsFinite(lengthSquared))
-                return;
-
-            _local.Rotation = lengthSquared < 1e-12f ? Quaternion.Identity
-                : MathF.Abs(lengthSquared - 1) < 1e-6f ? value
-                : Quaternion.Normalize(value);
-            MarkStale();
+            if (Values.WriteRotation(value))
+                MarkStale();
         }
     }
 
     public Vector3 LocalScale
     {
-        get => _local.Scale;
-        set => Write(ref _local.Scale, value);
+        get => Values.Scale;
+        set
+        {
+            if (Local.Write(ref Values.Scale, value))
+                MarkStale();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
-        get => _local.Rotation.EulerAngles;
+        get => Values.Rotation.EulerAngles;
         set => LocalRotation = Quaternion.Euler(value);
     }
 
@@ -111,11 +117,12 @@ public sealed partial class Transform : Component
     {
         get
         {
-            Matrix4x4 local = Matrix4x4.CreateFromQuaternion(_local.Rotation);
-            local.X *= _local.Scale.X;
-            local.Y *= _local.Scale.Y;
-            local.Z *= _local.Scale.Z;
-            local.Translation = _local.Position;
+            ref Local values = ref Values;
+            Matrix4x4 local = Matrix4x4.CreateFromQuaternion(values.Rotation);
+            local.X *= values.Scale.X;
+            local.Y *= values.Scale.Y;
+            local.Z *= values.Scale.Z;
+            local.Translation = values.Position;
             return local;
         }
     }
@@ -128,8 +135,8 @@ public sealed partial class Transform : Component
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world) => Divide(
-        Quaternion.Conjugate(_local.Rotation) * ((Parent?.InverseTransformPoint(world) ?? world) - _local.Position),
-        _local.Scale);
+        Quaternion.Conjugate(Values.Rotation) * ((Parent?.InverseTransformPoint(world) ?? world) - Values.Position),
+        Values.Scale);
 
     public Vector3 InverseTransformDirection(Vector3 world) => Quaternion.Conjugate(Rotation) * world;
 
@@ -157,24 +164,33 @@ public sealed partial class Transform : Component
     private static Vector3 Divide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
 
-    private void Write(ref Vector3 target, Vector3 value)
-    {
-        if (value == target || !value.AllFinite)
-            return;
+    /// <summary>The local values, where they are kept: in the transform itself or in its skeleton's array.</summary>
+    internal ref Local Values => ref _store is null ? ref _local : ref _store[_storeIndex];
 
-        target = value;
-        MarkStale();
+    /// <summary>Keeps the local values at a place of an array from now on, moving them there.</summary>
+    internal void KeepValuesIn(Local[] store, int index)
+    {
+        store[index] = Values;
+        (_store, _storeIndex) = (store, index);
     }
 
-    private void MarkStale()
+    /// <summary>Whether the local values are kept in this array, as <see cref="KeepValuesIn"/> put them.</summary>
+    internal bool KeepsValuesIn(Local[]? store) => _store == store;
+
+    /// <summary>Follows an array to which its owner has copied all that it held.</summary>
+    internal void MoveValuesTo(Local[] store) => _store = store;
+
+    /// <summary>Marks this and everything below as stale after a write of the local values.</summary>
+    internal void MarkStale()
     {
-        if (_local.IsStale)
+        ref Local values = ref Values;
+        if (values.IsStale)
             return;
 
         // Children that nobody has read since they were last marked are stale already, and so is everything below them:
         // the walk down stops where no child has been read, rather than visiting every bone of every moving role.
-        bool hasFreshChild = _local.HasFreshChild;
-        (_local.IsStale, _local.HasFreshChild) = (true, false);
+        bool hasFreshChild = values.HasFreshChild;
+        (values.IsStale, values.HasFreshChild) = (true, false);
         if (hasFreshChild)
         {
             foreach (Transform child in Children)
@@ -186,7 +202,7 @@ public sealed partial class Transform : Component
 
     private Transform Refresh()
     {
-        if (_local.IsStale)
+        if (Values.IsStale)
             Recompute();
 
         return this;
@@ -195,9 +211,10 @@ public sealed partial class Transform : Component
     private void Recompute()
     {
         _localToWorld = Parent is null ? LocalToParent : LocalToParent * Parent.LocalToWorld;
-        _rotation = Parent is null ? _local.Rotation : Parent._rotation * _local.Rotation;
-        _local.IsStale = false;
-        Parent?._local.HasFreshChild = true;
+        _rotation = Parent is null ? Values.Rotation : Parent._rotation * Values.Rotation;
+        Values.IsStale = false;
+        if (Parent is not null)
+            Parent.Values.HasFreshChild = true;
         _version++;
     }
 
@@ -205,7 +222,7 @@ public sealed partial class Transform : Component
     /// The local values and the stale mark side by side: an animated bone is written in every frame but seldom read, and
     /// as separate fields the runtime would put the mark two lines of the cache away from the rotation half the time.
     /// </summary>
-    private struct Local()
+    internal struct Local()
     {
         public bool IsStale = true;
 
@@ -214,5 +231,28 @@ public sealed partial class Transform : Component
         public Quaternion Rotation = Quaternion.Identity;
         public Vector3 Position;
         public Vector3 Scale = Vector3.One;
+
+        /// <summary>Writes a position or scale. Gives whether it changed: the same value and a value not finite do not.</summary>
+        public static bool Write(ref Vector3 target, Vector3 value)
+        {
+            if (value == target || !value.AllFinite)
+                return false;
+
+            target = value;
+            return true;
+        }
+
+        /// <summary>Writes a rotation, normalised. Gives whether it changed.</summary>
+        public bool WriteRotation(Quaternion value)
+        {
+            float lengthSquared = value.LengthSquared();
+            if (value == Rotation || !float.IsFinite(lengthSquared))
+                return false;
+
+            Rotation = lengthSquared < 1e-12f ? Quaternion.Identity
+                : MathF.Abs(lengthSquared - 1) < 1e-6f ? value
+                : Quaternion.Normalize(value);
+            return true;
+        }
     }
 }

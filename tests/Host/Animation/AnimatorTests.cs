@@ -224,6 +224,31 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void Many_bones_follow_their_clip_read_or_not_and_a_second_animator_may_drive_them()
+    {
+        Transform[] bones = [.. Enumerable.Range(0, 40).Select(i => new SceneObject($"extra{i}", _animator.Transform).Transform)];
+        AnimationClip Lift(float height) => new("lift", [
+            .. bones.Select(bone =>
+                new Track(new Channel(bone.Name, ChannelKind.Position, default), [0], [new(0, height, 0, 0)])),
+        ]);
+
+        Vector3 origin = _animator.Transform.Position;
+        foreach (float height in (float[])[2, 2.5f])
+        {
+            _animator.OverrideClip("rest", Lift(height));
+            _engine.Step();
+            Assert.All(bones, bone => Assert.Equal((height, height), (bone.LocalPosition.Y, (bone.Position - origin).Y)));
+        }
+
+        var second = _animator.SceneObject.AddComponent<Animator>();
+        second.Controller = _animator.Controller;
+        second.OverrideClip("rest", Lift(3));
+        _animator.Enabled = false;
+        _engine.Step();
+        Assert.All(bones, bone => Assert.Equal(3, (bone.Position - origin).Y));
+    }
+
+    [Fact]
     public void Bind_points_bounds_and_the_baked_mesh_follow_the_pose()
     {
         (_animator.Transform.Position, _animator.Transform.LocalScale) = (new Vector3(50, 0, 0), new Vector3(2));
