@@ -198,7 +198,11 @@ public partial class ClientSocket
         };
         _socket = socket;
 
-        Task attempt = socket.ConnectAsync(ip, port);
+        // A blocking connect on a thread of its own, and not an asynchronous one: that would enrol the socket with the
+        // runtime's event thread for good, which then wakes the thread pool at every arrival of data. Closing the socket at
+        // the time-out aborts the attempt.
+        Task attempt = Task.Factory.StartNew(
+            () => socket.Connect(ip, port), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         bool isCompleted;
         try
         {
