@@ -12,7 +12,7 @@ namespace Wy.Benchmarks;
 public static class NetworkBenchmarks
 {
     private const int StreamBytes = 64 << 20;
-    private const int Rounds = 15;
+    private const int Rounds = 21;
 
     // Long enough for the runtime to have recompiled the hot methods of both sides.
     private static readonly TimeSpan WarmUp = TimeSpan.FromMilliseconds(600);
@@ -84,6 +84,10 @@ public static class NetworkBenchmarks
             ownBytes += own;
             framedReads++;
         });
+
+        // The benchmarks before this one leave garbage whose collection would fall on the side that allocates.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
 
         // Each round reads the stream both ways, back to back and in turns of which goes first, so that a busy spell of the
         // shared machine falls on both of a pair; the pair with the median ratio counts.
