@@ -117,8 +117,9 @@ public static class NetworkBenchmarks
         var (framed, bareTime) = pairs.OrderBy(pair => pair.Framed / pair.Bare).ElementAt(Rounds / 2);
         double mb = stream.Length / 1e6;
         double perFrame = frames * (double)framedReads;
-        Console.WriteLine($"       bare read {mb / bareTime:0} MB/s, frames cut and queued {mb / framed:0} MB/s; taking a frame " +
-                          $"allocated {allocated / perFrame:0} B, {ownBytes / perFrame:0} B of them its own array");
+        Console.WriteLine($"       bare read {mb / bareTime:0} MB/s, frames cut and queued {mb / framed:0} MB/s");
+        Console.WriteLine(
+            $"       taking a frame allocated {allocated / perFrame:0} B, {ownBytes / perFrame:0} B of them its own array");
         Bench.Ratio($"receiving {frames / 1000}k frames of 16 to 2,000 bytes / a bare read", framed, bareTime, atMost: 2);
     }
 

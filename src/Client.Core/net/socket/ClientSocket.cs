@@ -142,7 +142,7 @@ public partial class ClientSocket
             _sendQueue.Enqueue(bytes);
     }
 
-    /// <summary>The oldest received frame, in an array of its own, or nothing. Frames are taken by one thread at a time.</summary>
+    /// <summary>The oldest received frame, in an array of its own, or nothing. One thread at a time takes frames.</summary>
     public byte[]? Recv() => _receive is null ? null : _frames?.Take();
 
     /// <summary>
