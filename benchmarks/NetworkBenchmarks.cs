@@ -12,7 +12,13 @@ namespace Wy.Benchmarks;
 public static class NetworkBenchmarks
 {
     private const int StreamBytes = 64 << 20;
-    private const int Rounds = 9;
+    private const int Rounds = 21;
+
+    // Long enough for the runtime to have recompiled the hot methods of both sides.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromMilliseconds(600);
+
+    // No round should come near this; one that does has lost its connection or its sender.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     [Benchmark("network")]
     public static void ReceivingFrames()
@@ -27,35 +33,71 @@ public static class NetworkBenchmarks
         using var bare = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp)
         {
             ReceiveBufferSize = SocketConst.MAX_BUFFER_SIZE,
+            ReceiveTimeout = (int)Patience.TotalMilliseconds,
         };
         bare.Connect(IPAddress.Loopback, port);
-        using Socket bareSender = listener.AcceptSocket();
+        using var bareSender = new Sender(listener.AcceptSocket(), stream);
 
         var game = GameSocket.initilize(new Discard());
         game.Connect("127.0.0.1", port, (_, _, _) => { });
-        using Socket gameSender = listener.AcceptSocket();
+        using var gameSender = new Sender(listener.AcceptSocket(), stream);
 
         byte[] buffer = new byte[SocketConst.MAX_BUFFER_SIZE];
-        double ReadBare() => Timed(bareSender, stream, () =>
+        double ReadBare() => bareSender.Timed(() =>
         {
             for (int got = 0; got < stream.Length;)
-                got += bare.Receive(buffer);
-        });
-        double ReadFramed() => Timed(gameSender, stream, () =>
-        {
-            for (int taken = 0; taken < frames;)
             {
-                if (game.Recv() is null)
-                    Thread.Yield();
-                else
-                    taken++;
+                got += bare.Receive(buffer);
+                bareSender.Taken(got);
             }
         });
 
+        long allocated = 0, ownBytes = 0, framedReads = 0;
+        double ReadFramed() => gameSender.Timed(() =>
+        {
+            long start = Stopwatch.GetTimestamp();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long taken = 0, own = 0;
+            for (int count = 0; count < frames;)
+            {
+                if (game.Recv() is { } frame)
+                {
+                    count++;
+                    taken += frame.Length;
+                    own += ArrayBytes(frame.Length);
+                    gameSender.Taken(taken);
+                }
+                else if (!game.Connected || Stopwatch.GetElapsedTime(start) > Patience)
+                {
+                    throw Lost(engine, $"after {count} of {frames} frames");
+                }
+                else
+                {
+                    // Spun without yielding, so that the thread keeps its core, as the bare read's does in its system call.
+                    Thread.SpinWait(64);
+                }
+            }
+
+            if (taken != stream.Length)
+                throw new InvalidDataException($"The frames held {taken} bytes of the {stream.Length} sent.");
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            ownBytes += own;
+            framedReads++;
+        });
+
+        // The benchmarks before this one leave garbage whose collection would fall on the side that allocates.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
         // Each round reads the stream both ways, back to back and in turns of which goes first, so that a busy spell of the
         // shared machine falls on both of a pair; the pair with the median ratio counts.
-        ReadBare();
-        ReadFramed();
+        for (long start = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(start) < WarmUp;)
+        {
+            ReadBare();
+            ReadFramed();
+        }
+
+        allocated = ownBytes = framedReads = 0;
         var pairs = new (double Framed, double Bare)[Rounds];
         for (int round = 0; round < Rounds; round++)
         {
@@ -74,18 +116,20 @@ public static class NetworkBenchmarks
         game.Disconnect();
         var (framed, bareTime) = pairs.OrderBy(pair => pair.Framed / pair.Bare).ElementAt(Rounds / 2);
         double mb = stream.Length / 1e6;
+        double perFrame = frames * (double)framedReads;
         Console.WriteLine($"       bare read {mb / bareTime:0} MB/s, frames cut and queued {mb / framed:0} MB/s");
+        Console.WriteLine(
+            $"       taking a frame allocated {allocated / perFrame:0} B, {ownBytes / perFrame:0} B of them its own array");
         Bench.Ratio($"receiving {frames / 1000}k frames of 16 to 2,000 bytes / a bare read", framed, bareTime, atMost: 2);
     }
 
-    // The time from the first byte sent until the receiver is done with the last.
-    private static double Timed(Socket sender, byte[] stream, Action receive)
+    // What an array of bytes takes on the heap: its header, and its length rounded up to whole words.
+    private static long ArrayBytes(int length) => (3 * sizeof(long)) + ((length + 7) & ~7);
+
+    private static InvalidOperationException Lost(TestEngine engine, string when)
     {
-        long start = Stopwatch.GetTimestamp();
-        var sending = Task.Run(() => sender.Send(stream));
-        receive();
-        sending.Wait();
-        return Stopwatch.GetElapsedTime(start).TotalSeconds;
+        string errors = string.Join("; ", engine.Log.Where(line => line.IsError).Select(line => line.Text));
+        return new InvalidOperationException($"The game socket stopped {when}: {errors}");
     }
 
     /// <summary>Frames of mixed lengths, as the messages of a game come.</summary>
@@ -110,6 +154,91 @@ public static class NetworkBenchmarks
         for (int offset = 0; offset < stream.Length; count++)
             offset += BinaryPrimitives.ReadInt32LittleEndian(stream.AsSpan(offset + 2));
         return count;
+    }
+
+    /// <summary>
+    /// A server's end of one connection, with a thread of its own that is started once and sends the stream at each round.
+    /// It keeps at most <see cref="Window"/> bytes ahead of what the reader has taken, as a server that heeds its client would:
+    /// the game drops a server that runs some megabytes ahead of the scripts, and a reader that the machine holds up for a few
+    /// milliseconds falls that far behind. The bare read is held to the same.
+    /// </summary>
+    private sealed class Sender : IDisposable
+    {
+        private const int Window = 8 << 20;
+        private const int Piece = 1 << 20;
+
+        private readonly Socket _socket;
+        private readonly byte[] _stream;
+        private readonly Thread _thread;
+        private readonly SemaphoreSlim _go = new(0);
+        private readonly SemaphoreSlim _done = new(0);
+        private long _taken;
+        private long _start;
+        private volatile bool _isDisposed;
+        private Exception? _error;
+
+        public Sender(Socket socket, byte[] stream)
+        {
+            _socket = socket;
+            _socket.SendBufferSize = SocketConst.MAX_BUFFER_SIZE;
+            _stream = stream;
+            _thread = new Thread(Run) { IsBackground = true, Name = "Benchmark sender" };
+            _thread.Start();
+        }
+
+        /// <summary>The reader has taken this many bytes of the round's stream.</summary>
+        public void Taken(long bytes) => Volatile.Write(ref _taken, bytes);
+
+        /// <summary>The seconds from the first byte sent until the reader is done with the last.</summary>
+        public double Timed(Action read)
+        {
+            Volatile.Write(ref _taken, 0);
+            _go.Release();
+            read();
+            long end = Stopwatch.GetTimestamp();
+            if (!_done.Wait(Patience))
+                throw new TimeoutException("The benchmark's sender did not finish.");
+            if (_error is not null)
+                throw new InvalidOperationException("The benchmark's sender failed.", _error);
+            return Stopwatch.GetElapsedTime(Volatile.Read(ref _start), end).TotalSeconds;
+        }
+
+        public void Dispose()
+        {
+            // Closed first, so that a send that waits for a reader that has failed ends too.
+            _isDisposed = true;
+            _socket.Dispose();
+            _go.Release();
+            _thread.Join();
+        }
+
+        private void Run()
+        {
+            while (true)
+            {
+                _go.Wait();
+                if (_isDisposed)
+                    return;
+
+                try
+                {
+                    Volatile.Write(ref _start, Stopwatch.GetTimestamp());
+                    for (int sent = 0; sent < _stream.Length;)
+                    {
+                        int piece = Math.Min(Piece, _stream.Length - sent);
+                        while (sent + piece - Volatile.Read(ref _taken) > Window && !_isDisposed)
+                            Thread.SpinWait(64);
+                        sent += _socket.Send(_stream, sent, piece, SocketFlags.None);
+                    }
+                }
+                catch (Exception error)
+                {
+                    _error = error;
+                }
+
+                _done.Release();
+            }
+        }
     }
 
     private sealed class Discard : IReceive

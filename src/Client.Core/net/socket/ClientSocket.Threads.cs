@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Net.Sockets;
 
 namespace WyNet;
@@ -51,16 +50,15 @@ public partial class ClientSocket
 
     private void doReceive(Socket socket)
     {
+        FrameRing frames = _frames!;
         bool isLogged = false;
+        int bytesRead = 0;
         while (_socket == socket && socket.Connected && Volatile.Read(ref _lost) == 0)
         {
             bytesRead = 0;
             try
             {
-                int count = socket.Receive(
-                    _recvBuffer, _nRecvBufferSize, SocketConst.MAX_BUFFER_SIZE - _nRecvBufferSize, SocketFlags.None);
-                _nRecvBufferSize += count;
-                bytesRead = count;
+                bytesRead = socket.Receive(frames.Room(), SocketFlags.None);
             }
             catch (ObjectDisposedException)
             {
@@ -77,8 +75,8 @@ public partial class ClientSocket
             }
 
             // Nothing read is a closed or broken connection: waiting for the heart-beat would only keep a dead socket. The
-            // frames before a bad length are queued first, so that they are handed over before the loss is reported.
-            if (bytesRead == 0 || !SplitPackets())
+            // frames before a bad length are published first, so that they are handed over before the loss is reported.
+            if (bytesRead == 0 || frames.Add(bytesRead, keep: _receive is not null) != FrameRing.Check.Whole)
             {
                 // Logged before the loss is reported, since the owner may end the connection as soon as it hears. A loss that
                 // another thread noticed has been logged there.
@@ -103,76 +101,5 @@ public partial class ClientSocket
                 _ConnectChecker--;
             }
         }
-    }
-
-    /// <summary>Queues every whole frame at the start of the receive buffer and moves the rest there.</summary>
-    /// <returns>False when a length is impossible: the stream cannot be resynchronised, so the connection has to go.</returns>
-    private bool SplitPackets()
-    {
-        int offset = 0;
-        int left = _nRecvBufferSize;
-        long backlog = Interlocked.Read(ref _recvBacklog);
-        try
-        {
-            while (left >= SocketConst.HEAD_LEN)
-            {
-                int length = BinaryPrimitives.ReadInt32LittleEndian(_recvBuffer.AsSpan(offset + SocketConst.LengthOffset));
-                if (length is < SocketConst.HEAD_LEN or > SocketConst.MAX_BUFFER_SIZE)
-                {
-                    EngineLog.Error($"Frame length {length} is out of range: the connection is dropped.");
-                    return false;
-                }
-
-                if (left < length)
-                    break;
-
-                // A server that sends faster than the scripts take would have the queue grow without end. What waits goes
-                // with the connection, so that its loss is reported at once and not after minutes of stale frames.
-                backlog += length + SocketConst.FrameCost;
-                if (backlog > SocketConst.MaxBacklogBytes)
-                {
-                    EngineLog.Error($"The receive backlog passed {SocketConst.MaxBacklogBytes} bytes, since the server sends " +
-                                    "faster than the game takes: the connection is dropped with the frames that wait.");
-                    _split.Clear();
-                    lock (_recvQueueLocker)
-                    {
-                        _revCache.Clear();
-                        Interlocked.Exchange(ref _recvBacklog, 0);
-                    }
-
-                    return false;
-                }
-
-                _split.Add(_recvBuffer.AsSpan(offset, length).ToArray());
-                offset += length;
-                left -= length;
-            }
-        }
-        finally
-        {
-            // One lock for all the frames of a read: the main thread takes them at its own pace anyway.
-            if (_split.Count > 0)
-            {
-                lock (_recvQueueLocker)
-                {
-                    if (_receive is not null)
-                    {
-                        foreach (byte[] frame in _split)
-                        {
-                            _revCache.Enqueue(frame);
-                            Interlocked.Add(ref _recvBacklog, frame.Length + SocketConst.FrameCost);
-                        }
-                    }
-                }
-
-                _split.Clear();
-            }
-
-            if (offset > 0 && left > 0)
-                Buffer.BlockCopy(_recvBuffer, offset, _recvBuffer, 0, left);
-            _nRecvBufferSize = left;
-        }
-
-        return true;
     }
 }

@@ -15,29 +15,23 @@ public partial class ClientSocket
     private static readonly TimeSpan ThreadEnd = TimeSpan.FromSeconds(2);
 
     private readonly Queue<byte[]> _sendQueue = new();
-    private readonly Queue<byte[]> _revCache = new();
     private readonly Queue<string> _errorCache = new();
 
-    // Both are allocated once and reused for the object's whole life.
+    // Allocated once and reused for the object's whole life; the ring comes with the first connection.
     private readonly byte[] _sendBuffer = new byte[SocketConst.MAX_BUFFER_SIZE];
-    private readonly byte[] _recvBuffer = new byte[SocketConst.MAX_BUFFER_SIZE];
-
-    // The frames of one read, which the receive thread hands over together.
-    private readonly List<byte[]> _split = [];
+    private FrameRing? _frames;
 
     private readonly Lock _socketLocker = new();
     private readonly Lock _recvQueueLocker = new();
     private readonly Lock _sendQueueLocker = new();
     private readonly Lock _connectCheckerLocker = new();
 
-    private int _nRecvBufferSize;
     private string _ip = "";
     private int _port;
     private SocketConnected? _onConnect;
     private Thread? _receiveThread;
     private Thread? _sendThread;
     private volatile bool _asynSendSwitch = true;
-    private int bytesRead;
     private uint _ConnectChecker;
     private volatile Socket? _socket;
     private readonly IReceive? _receive;
@@ -46,8 +40,7 @@ public partial class ClientSocket
     // 1 once the loss of the current connection has been noticed, so that it is reported once, whoever notices it.
     private int _lost;
 
-    // The bytes in each queue, with FrameCost for each frame; each is bounded by SocketConst.MaxBacklogBytes.
-    private long _recvBacklog;
+    // The bytes in the send queue, with FrameCost for each frame, bounded by SocketConst.MaxBacklogBytes as the ring's are.
     private long _sendBacklog;
 
     protected ClientSocket(IReceive? receive) => _receive = receive;
@@ -149,22 +142,22 @@ public partial class ClientSocket
             _sendQueue.Enqueue(bytes);
     }
 
-    /// <summary>The oldest received frame, or nothing.</summary>
-    public byte[]? Recv()
-    {
-        byte[]? frame;
-        lock (_recvQueueLocker)
-            _revCache.TryDequeue(out frame);
-        if (frame is not null)
-            Interlocked.Add(ref _recvBacklog, -(frame.Length + SocketConst.FrameCost));
-        return frame;
-    }
+    /// <summary>The oldest received frame, in an array of its own, or nothing. One thread at a time takes frames.</summary>
+    public byte[]? Recv() => _receive is null ? null : _frames?.Take();
 
-    /// <summary>The oldest connection result found by the threads, or nothing.</summary>
+    /// <summary>
+    /// The oldest connection result found by the threads, or nothing while frames that came before it still wait: the loss
+    /// of a connection is reported after its last frame.
+    /// </summary>
     public string? RecvError()
     {
         lock (_recvQueueLocker)
+        {
+            // The receive thread publishes its frames before it queues the loss, so that frames seen now came before it.
+            if (HasFrames)
+                return null;
             return _errorCache.TryDequeue(out string? error) ? error : null;
+        }
     }
 
     /// <summary>Closes and forgets the socket, stops both threads and empties the queues. Reports nothing.</summary>
@@ -178,19 +171,14 @@ public partial class ClientSocket
     {
         get
         {
+            if (HasFrames)
+                return true;
             lock (_recvQueueLocker)
-                return _revCache.Count > 0 || _errorCache.Count > 0;
+                return _errorCache.Count > 0;
         }
     }
 
-    protected bool HasFrames
-    {
-        get
-        {
-            lock (_recvQueueLocker)
-                return _revCache.Count > 0;
-        }
-    }
+    protected bool HasFrames => _receive is not null && _frames is { HasFrames: true };
 
     protected IReceive? Receiver => _receive;
 
@@ -210,7 +198,11 @@ public partial class ClientSocket
         };
         _socket = socket;
 
-        Task attempt = socket.ConnectAsync(ip, port);
+        // A blocking connect on a thread of its own, and not an asynchronous one: that would enrol the socket with the
+        // runtime's event thread for good, which then wakes the thread pool at every arrival of data. Closing the socket at
+        // the time-out aborts the attempt.
+        Task attempt = Task.Factory.StartNew(
+            () => socket.Connect(ip, port), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         bool isCompleted;
         try
         {
@@ -237,7 +229,8 @@ public partial class ClientSocket
     private void StartConnection(Socket socket)
     {
         // A partial frame of an earlier connection must not come before this stream.
-        _nRecvBufferSize = 0;
+        _frames ??= new FrameRing();
+        _frames.Clear();
         _lost = 0;
         lock (_connectCheckerLocker)
             _ConnectChecker = 0;
@@ -268,14 +261,9 @@ public partial class ClientSocket
         }
 
         lock (_recvQueueLocker)
-        {
-            _revCache.Clear();
             _errorCache.Clear();
-            Interlocked.Exchange(ref _recvBacklog, 0);
-        }
-
+        _frames?.Clear();
         _sendThread = _receiveThread = null;
-        _nRecvBufferSize = 0;
     }
 
     private void Forget()

@@ -42,7 +42,7 @@ public sealed class GameSocket : ClientSocket
     {
         // The frames that came before a loss are handed over too, and the loss is reported after the last of them.
         for (int count = 0; count < SocketConst.MAX_PACKETS_PER_FRAME && Receiver is { } receiver && Recv() is { } frame; count++)
-            receiver.ReceiveMsg(new ByteArray(frame));
+            receiver.ReceiveMsg(ByteArray.Over(frame));
 
         if (!HasFrames && RecvError() is { } error)
             onContected(error);

@@ -47,6 +47,9 @@ public sealed class ByteArray
     [LuaHidden]
     public static ByteArray Strict(byte[] bytes) => new() { _data = bytes, Capacity = bytes.Length, _strict = true };
 
+    /// <summary>Takes over <paramref name="bytes"/>, which nobody else keeps, at position 0.</summary>
+    internal static ByteArray Over(byte[] bytes) => new() { _data = bytes, Capacity = bytes.Length };
+
     /// <summary>Replaces the contents with a copy of the bytes and goes to position 0.</summary>
     public void resetBuff(byte[] bytes)
     {
