@@ -82,6 +82,24 @@ public sealed class ArrivingZipTests : IDisposable
             Assert.Equal(First, File.ReadAllBytes(Path.Combine(Storage, "first.bin")));
     }
 
+    [Fact]
+    public void A_second_download_into_the_same_file_is_refused_while_the_first_runs()
+    {
+        _held = BundleFile.Zip([("first.bin", First), ("second.bin", Second)]);
+        var results = new List<HttpLoadCode>();
+        HttpLoader.DownloadLarge(Held, Held, Held, (_, code) => results.Add(code), fileLen: _held.Length);
+        _engine.RunUntil(() => File.Exists(StagedInstall.StagedPath(Storage, "first.bin")), TimeSpan.FromSeconds(30));
+
+        HttpLoader.DownloadLarge(Held, Held, Held, (_, code) => results.Add(code), fileLen: _held.Length);
+        _engine.RunUntil(() => results.Count == 1);
+        _engine.ExpectError("is being written by another download");
+        _gate.SetResult();
+        _engine.RunUntil(() => results.Count == 2);
+
+        Assert.Equal([HttpLoadCode.eUncompressError, HttpLoadCode.eOK], results);
+        Assert.Equal(Second, File.ReadAllBytes(Path.Combine(Storage, "second.bin")));
+    }
+
     // Each damage makes an entry's own header disagree with the central directory, which alone decides what is installed.
     public static TheoryData<string, Action<byte[]>, string[]> Disagreements => new()
     {

@@ -15,6 +15,10 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
 {
     public const string TMP_FILE_EX = ".tmp";
 
+    // The temporary files being written. Others may read one as it grows, so the file itself no longer keeps a second writer out.
+    private static readonly HashSet<string> Writing = [];
+    private static readonly Lock WritingLock = new();
+
     private readonly IncrementalHash? _hash = isHashed ? IncrementalHash.CreateHash(HashAlgorithmName.SHA1) : null;
     private long _saved;
     private long _announced;
@@ -41,9 +45,14 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
     {
         bool isOverdue = false;
         var code = HttpLoadCode.eError;
+        bool isClaimed = false;
         try
         {
             OnStorage(() => FileUtils.CheckFileSavePath(tempFile));
+            lock (WritingLock)
+                isClaimed = Writing.Add(Path.GetFullPath(tempFile));
+            if (!isClaimed)
+                throw new StorageException(new IOException($"{tempFile} is being written by another download."));
             code = await Transfer(stop, () => isOverdue = true);
             if ((code is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists) && _hash is not null)
                 Hash = Convert.ToBase64String(_hash.GetHashAndReset());
@@ -82,6 +91,11 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
         }
         finally
         {
+            if (isClaimed)
+            {
+                lock (WritingLock)
+                    Writing.Remove(Path.GetFullPath(tempFile));
+            }
             _hash?.Dispose();
             Arrival.End(code is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists);
         }

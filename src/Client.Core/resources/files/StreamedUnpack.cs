@@ -7,9 +7,9 @@ namespace WyUtils;
 /// <summary>
 /// Unpacks a zip into the staging while it is downloaded. Each entry is inflated by its local header as its bytes arrive; once
 /// the whole file is there, its central directory must list exactly those entries, at the same places, with the same sizes
-/// and checksums, and end the file. Whatever else an archive holds (sizes given after the data, 64-bit sizes, gaps between entries,
-/// another method, a damaged entry) ends the attempt with the staging discarded, and the archive is unpacked from the finished
-/// file instead, which decides the outcome. Nothing here is switched in.
+/// and checksums, and end the file. Whatever else an archive holds (sizes given after the data, 64-bit sizes, gaps between
+/// entries, another method, a damaged entry) ends the attempt with the staging discarded, and the archive is unpacked from the
+/// finished file instead, which decides the outcome. Nothing here is switched in.
 /// </summary>
 internal static class StreamedUnpack
 {
