@@ -124,6 +124,46 @@ public sealed class ArrivingZipTests : IDisposable
             Assert.Equal("first", File.ReadAllText(Path.Combine(Storage, "a.txt")));
     }
 
+    // Bytes changed, cut off or laid over at random: what arrives is unpacked exactly as the finished file would be.
+    [Fact]
+    public void A_damaged_archive_gives_what_it_gives_when_unpacked_from_the_finished_file()
+    {
+        byte[] whole = BundleFile.Zip(
+            [("a/", []), ("a/one.txt", "first"u8.ToArray()), ("a/two.bin", First[..5000]), ("three.pkg.txt", Second[..300])]);
+        var chance = new Random(25);
+        for (int i = 0; i < 150; i++)
+        {
+            byte[] zip = (byte[])whole.Clone();
+            int at = chance.Next(zip.Length);
+            switch (i % 3)
+            {
+                case 0:
+                    zip[at] ^= (byte)(1 << chance.Next(8));
+                    break;
+                case 1:
+                    zip = zip[..at];
+                    break;
+                default:
+                    chance.NextBytes(zip.AsSpan(at, Math.Min(4, zip.Length - at)));
+                    break;
+            }
+
+            string name = $"damaged{i}.zip";
+            File.WriteAllBytes(_folder.PathOf("site/" + name), zip);
+            HttpLoadCode? result = null;
+            HttpLoader.DownloadLarge(
+                name, name, name, (_, code) => result = code, fileLen: zip.Length, unzipPath: _folder.PathOf($"arrived{i}"));
+            _engine.RunUntil(() => result is not null);
+            bool isUnpacked = UncompressUtils.UnZip(_folder.PathOf("site/" + name), _folder.PathOf($"finished{i}"));
+
+            Assert.True(
+                (result == HttpLoadCode.eOK) == isUnpacked
+                    && Contents(_folder.PathOf($"arrived{i}")).SequenceEqual(Contents(_folder.PathOf($"finished{i}"))),
+                $"Damage {i} at {at}: {result} against {isUnpacked}");
+        }
+        _engine.ForgiveErrors();
+    }
+
     [Theory]
     [InlineData(false, HttpLoadCode.eOK)]
     [InlineData(true, HttpLoadCode.eCRCError)]
@@ -145,6 +185,13 @@ public sealed class ArrivingZipTests : IDisposable
     private string[] Installed() =>
         [.. Directory.GetFileSystemEntries(Storage, "*", SearchOption.AllDirectories)
             .Select(path => Path.GetRelativePath(Storage, path)).Order(StringComparer.Ordinal)];
+
+    /// <summary>Each file and folder below a folder, with a file's bytes.</summary>
+    private static IEnumerable<string> Contents(string folder) => !Directory.Exists(folder)
+        ? []
+        : Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(path => Path.GetRelativePath(folder, path)
+                + (File.Exists(path) ? Convert.ToHexString(File.ReadAllBytes(path)) : "/"));
 
     private HttpLoadCode Download(string name, long length, string crc)
     {

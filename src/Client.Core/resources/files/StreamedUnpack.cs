@@ -26,6 +26,11 @@ internal static class StreamedUnpack
     // The free space is looked at again after so many bytes of entries, and before a larger one.
     private const long SpaceLook = 32 << 20;
 
+    // What the entries' records may hold while they wait for the directory: an end record counts no more entries, and names
+    // beyond this are no archive of ours.
+    private const int MaxEntries = ushort.MaxValue - 1;
+    private const long MaxNames = 16 << 20;
+
     /// <summary>Follows the file until its writer ends.</summary>
     /// <returns>The staged entries, checked in every way that an unpacking of the finished file checks them; nothing when the
     /// attempt ended, with the staging discarded.</returns>
@@ -62,7 +67,7 @@ internal static class StreamedUnpack
     {
         FileUtils.RecursionCreateFolder(folder);
         StagedInstall.Discard(folder);
-        long length = arrival.Length, allowed = UncompressUtils.Allowance(length), total = 0, unlooked = SpaceLook;
+        long length = arrival.Length, allowed = UncompressUtils.Allowance(length), total = 0, unlooked = SpaceLook, names = 0;
         var plan = new EntryPlan(folder);
         var staged = new StagedArchive();
         var entries = new List<Entry>();
@@ -85,6 +90,8 @@ internal static class StreamedUnpack
                 Skip(source, BinaryPrimitives.ReadUInt16LittleEndian(header[28..]));
                 CheckReadable(entry);
                 entries.Add(entry);
+                if (entries.Count > MaxEntries || (names += entry.Name.Length) > MaxNames)
+                    throw new NotSupportedException($"The archive holds over {MaxEntries} entries or {MaxNames} bytes of names.");
 
                 string raw = FileUtils.WithSlashes(Encoding.UTF8.GetString(entry.Name));
                 if (raw.Length == 0)
@@ -118,13 +125,13 @@ internal static class StreamedUnpack
             }
 
             long directory = source.Position - 4;
-            byte[] names = new byte[ushort.MaxValue];
+            byte[] listed = new byte[ushort.MaxValue];
             foreach (var entry in entries)
             {
                 if (signature != CentralSignature)
                     throw new NotSupportedException("The central directory holds fewer entries than the archive.");
                 source.ReadExactly(header[4..CentralHeaderSize]);
-                var name = names.AsSpan(0, entry.Name.Length);
+                var name = listed.AsSpan(0, BinaryPrimitives.ReadUInt16LittleEndian(header[28..]));
                 source.ReadExactly(name);
                 if (!Matches(header, name, entry))
                     throw new NotSupportedException("The central directory describes an entry otherwise than its own header.");
@@ -184,7 +191,7 @@ internal static class StreamedUnpack
             && BinaryPrimitives.ReadUInt32LittleEndian(end[16..]) == directory
             && comment.AsSpan().IndexOf("PK\u0005\u0006"u8) < 0
             && BinaryPrimitives.ReadUInt32LittleEndian(locator) != LongEndLocatorSignature
-            && count < ushort.MaxValue;
+            && count <= MaxEntries;
         if (!isSound || !source.IsAtWholeEnd())
             throw new NotSupportedException("The archive does not end where its central directory says.");
     }

@@ -131,7 +131,15 @@ public static class UncompressUtils
         string archivePath, string folder, Action<float>? onEntry, Action<float>? onPiece, CancellationToken cancel)
     {
         FileUtils.RecursionCreateFolder(folder);
-        using var archive = ZipFile.Open(archivePath, ZipArchiveMode.Read, Encoding.UTF8);
+        using var file = new FileStream(archivePath, new FileStreamOptions
+        {
+            Mode = FileMode.Open,
+            Access = FileAccess.Read,
+            Share = FileShare.Read,
+            BufferSize = PieceSize,
+            Options = FileOptions.SequentialScan,
+        });
+        using var archive = new ZipArchive(file, ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
         var entries = archive.Entries.Where(entry => entry.FullName.Length > 0).ToList();
 
         // Every name and size is checked first, so that a hostile archive writes nothing at all.
