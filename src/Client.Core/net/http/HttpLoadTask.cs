@@ -55,7 +55,7 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
         var code = transfer.Result is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists ? CheckLength() : transfer.Result;
         bool isChecked = code == HttpLoadCode.eOK && !string.IsNullOrEmpty(order.FileCRC);
         if (isChecked && downloader.Hash != order.FileCRC)
-            code = HttpLoadCode.eCRCError;
+            (code, LastError) = (HttpLoadCode.eCRCError, $"{order.ResourceName} fails its checks.");
         verdict.SetResult(code);
         if (order.IsZip && code == HttpLoadCode.eOK && job is null)
         {
