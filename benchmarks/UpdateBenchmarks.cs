@@ -15,6 +15,7 @@ public static class UpdateBenchmarks
 {
     private const int TimedKills = 30;
     private static readonly double[] UnpackDelays = [0, 0.002, 0.005, 0.01, 0.02, 0.04];
+    private static readonly double[] DownloadShares = [0.2, 0.5, 0.8, 0.97];
     private const int Attempts = 3;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
@@ -57,8 +58,10 @@ public static class UpdateBenchmarks
             double duration = timer.Elapsed.TotalSeconds;
             var expected = Installations.Snapshot(clean);
 
-            // Spread over the whole update, and densely just after each download is complete, where the unpacking runs.
+            // Spread over the whole update; at shares of each download, where its unpacking runs beside it; and densely just
+            // after each download is complete, where the last entries, the checks and the switch run.
             var moments = Enumerable.Range(0, TimedKills).Select(k => Kill.At(duration * (k + 0.5) / TimedKills))
+                .Concat(downloads.SelectMany(name => DownloadShares.Select(at => Kill.DuringDownload(name, Length(name), at))))
                 .Concat(downloads.SelectMany(name => UnpackDelays.Select(delay => Kill.AfterDownload(name, Length(name), delay))))
                 .Concat([Kill.OnStaging(1), Kill.OnStaging(2), Kill.OnRecord(1), Kill.OnRecord(2)]);
             int index = 0;
@@ -107,12 +110,14 @@ public static class UpdateBenchmarks
     }
 
     /// <summary>
-    /// When to kill: after some seconds; some seconds after a download's temporary file is complete; or once the staging of an
-    /// unpacking, or its switch record, appears for the n-th time.
+    /// When to kill: after some seconds; once a download's temporary file holds a share of its length; some seconds after it is
+    /// complete; or once the staging of an unpacking, or its switch record, appears for the n-th time.
     /// </summary>
-    private sealed record Kill(double Seconds, string? Watched, int Appearance, long Length = 0)
+    private sealed record Kill(double Seconds, string? Watched, int Appearance, long Length = 0, double Share = 1)
     {
         public static Kill At(double seconds) => new(seconds, null, 0);
+
+        public static Kill DuringDownload(string name, long length, double share) => new(0, name + ".tmp", 0, length, share);
 
         public static Kill AfterDownload(string name, long length, double seconds) => new(seconds, name + ".tmp", 0, length);
 
@@ -123,6 +128,7 @@ public static class UpdateBenchmarks
         public override string ToString() => (Watched, Length) switch
         {
             (null, _) => $"after {Seconds:0.000} s",
+            (_, > 0) when Share < 1 => $"when {Watched} held {Share * 100:0}% of its length",
             (_, > 0) => $"{Seconds:0.000} s after {Watched} was complete",
             _ => $"at appearance {Appearance} of {Watched}",
         };
@@ -176,7 +182,7 @@ public static class UpdateBenchmarks
                 while (!process.HasExited && timer.Elapsed < Patience)
                 {
                     if (kill.Length > 0 && complete is null && new FileInfo(watched!) is { Exists: true } file
-                        && file.Length == kill.Length)
+                        && file.Length >= kill.Length * kill.Share)
                         complete = Stopwatch.GetTimestamp();
                     bool isDue = (watched, kill.Length) switch
                     {

@@ -177,6 +177,18 @@ public sealed class FileTests : IDisposable
         Assert.Equal([archive], Directory.GetFiles(_folder.Root, "*", SearchOption.AllDirectories));
     }
 
+    // Taken for a storage that fails, it would keep the download for a retry that fails the same way for ever.
+    [Fact]
+    public void An_archive_that_holds_a_file_twice_is_damaged_and_writes_nothing()
+    {
+        string archive = Zip(("a/x", [1]), ("a/x", [2]));
+
+        Assert.Equal(
+            UnpackOutcome.Damaged,
+            UncompressUtils.Install(archive, _folder.PathOf("out"), null, null, [], logFailure: false, CancellationToken.None));
+        Assert.Equal([archive], Directory.GetFiles(_folder.Root, "*", SearchOption.AllDirectories));
+    }
+
     /// <summary>A wrapped file of zeros; <paramref name="stated"/> replaces the length in the trailer.</summary>
     private static byte[] WrapZeros(int length, uint? stated)
     {

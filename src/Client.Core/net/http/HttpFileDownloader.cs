@@ -1,17 +1,33 @@
 using System.Buffers;
 using System.Net;
 using System.Net.Http.Headers;
+using System.Security.Cryptography;
 
 namespace WyNet;
 
-/// <summary>Brings one address into a temporary file, continuing what an earlier attempt left there when it may.</summary>
+/// <summary>
+/// Brings one address into a temporary file, continuing what an earlier attempt left there when it may. The file's checksum is
+/// taken as its bytes are written, and others may read the file as it grows (<see cref="Arrival"/>).
+/// </summary>
 /// <param name="fileLength">The length of the whole file, or 0 when it is not known.</param>
-internal sealed class HttpFileDownloader(string url, string tempFile, long fileLength, bool needResume)
+/// <param name="isHashed">Whether <see cref="Hash"/> is wanted.</param>
+internal sealed class HttpFileDownloader(string url, string tempFile, long fileLength, bool needResume, bool isHashed)
 {
     public const string TMP_FILE_EX = ".tmp";
 
+    // The temporary files being written. Others may read one as it grows, so the file itself no longer keeps a second writer out.
+    private static readonly HashSet<string> Writing = [];
+    private static readonly Lock WritingLock = new();
+
+    private readonly IncrementalHash? _hash = isHashed ? IncrementalHash.CreateHash(HashAlgorithmName.SHA1) : null;
     private long _saved;
     private long _announced;
+
+    /// <summary>The temporary file as it is written.</summary>
+    public ArrivingFile Arrival { get; } = new(tempFile);
+
+    /// <summary>The checksum of the whole temporary file (<see cref="CrcVerify"/>) once it is complete, if wanted.</summary>
+    public string? Hash { get; private set; }
 
     public string LastError { get; private set; } = "";
 
@@ -28,10 +44,18 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
     public async Task<HttpLoadCode> RequestDownload(CancellationToken stop)
     {
         bool isOverdue = false;
+        var code = HttpLoadCode.eError;
+        bool isClaimed = false;
         try
         {
             OnStorage(() => FileUtils.CheckFileSavePath(tempFile));
-            var code = await Transfer(stop, () => isOverdue = true);
+            lock (WritingLock)
+                isClaimed = Writing.Add(Path.GetFullPath(tempFile));
+            if (!isClaimed)
+                throw new StorageException(new IOException($"{tempFile} is being written by another download."));
+            code = await Transfer(stop, () => isOverdue = true);
+            if ((code is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists) && _hash is not null)
+                Hash = Convert.ToBase64String(_hash.GetHashAndReset());
 
             // A refused request leaves nothing worth continuing, and a file that grew past its length nothing worth keeping.
             if (code is not (HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists)
@@ -53,7 +77,7 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
         }
         catch (Exception error)
         {
-            var code = HttpWork.CodeOf(error, stop);
+            code = HttpWork.CodeOf(error, stop);
             if (isOverdue && code == HttpLoadCode.eTimedOut)
                 return Fail(code, $"Connection Timed Out! The download took longer than it may.");
             return Fail(code, code switch
@@ -65,15 +89,36 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
                 _ => "Connection Timed Out!",
             });
         }
+        finally
+        {
+            if (isClaimed)
+            {
+                lock (WritingLock)
+                    Writing.Remove(Path.GetFullPath(tempFile));
+            }
+            _hash?.Dispose();
+            Arrival.End(code is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists);
+        }
     }
 
     private async Task<HttpLoadCode> Transfer(CancellationToken stop, Action onOverdue)
     {
-        using var file = OnStorage(() =>
-            new FileStream(tempFile, needResume ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.None, 0));
+        // Others may read what is written, but nobody else writes.
+        using var file = OnStorage(() => new FileStream(tempFile, new FileStreamOptions
+        {
+            Mode = needResume ? FileMode.Append : FileMode.Create,
+            Access = FileAccess.Write,
+            Share = FileShare.Read,
+            BufferSize = 0,
+        }));
         long offset = file.Length;
+        if (offset > 0)
+            OnStorage(() => HashKept(offset));
         if (offset > 0 && offset == fileLength)
+        {
+            Arrival.Expect(offset, offset);
             return HttpLoadCode.eFileExists;
+        }
 
         // Besides the silence between two pieces, the whole download has a time: a line that trickles would never end.
         using var overall = CancellationTokenSource.CreateLinkedTokenSource(stop);
@@ -85,6 +130,8 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
 
         // The status comes first: an error page in the temporary file would be resumed as if it were content.
         var code = Judge(response, offset);
+        if (code == HttpLoadCode.eFileExists)
+            Arrival.Expect(offset, offset);
         if (code != HttpLoadCode.eDownloadOK)
             return code;
 
@@ -94,7 +141,41 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
 
         overall.Token.Register(onOverdue);
         overall.CancelAfter(HttpWork.DeadlineOf(remaining));
+        Arrival.Expect(fileLength > 0 ? fileLength : offset + response.Content.Headers.ContentLength ?? 0, offset);
         return await Write(response.Content, file, remaining, silence);
+    }
+
+    // A continued download is checked whole: the bytes that an earlier run left are hashed from the disk, so that the checksum
+    // is that of the file as it stands after whatever ended that run.
+    private void HashKept(long length)
+    {
+        if (_hash is null)
+            return;
+
+        using var kept = new FileStream(tempFile, new FileStreamOptions
+        {
+            Mode = FileMode.Open,
+            Access = FileAccess.Read,
+            Share = FileShare.ReadWrite,
+            BufferSize = 0,
+            Options = FileOptions.SequentialScan,
+        });
+        byte[] piece = ArrayPool<byte>.Shared.Rent(HttpLoadMgr.STREAM_FRAGMENT);
+        try
+        {
+            for (long left = length; left > 0;)
+            {
+                int read = kept.Read(piece, 0, (int)Math.Min(left, HttpLoadMgr.STREAM_FRAGMENT));
+                if (read == 0)
+                    throw new IOException($"{tempFile} is shorter than it was a moment ago.");
+                _hash.AppendData(piece, 0, read);
+                left -= read;
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(piece);
+        }
     }
 
     private HttpLoadCode Judge(HttpResponseMessage response, long offset)
@@ -139,7 +220,9 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
                 throw new StorageException(error);
             }
 
+            _hash?.AppendData(fragment.Memory.Span[..count]);
             Interlocked.Add(ref _saved, count);
+            Arrival.Grow(file.Position);
             silence.CancelAfter(HttpWork.DefaultTimeOut);
         }
 

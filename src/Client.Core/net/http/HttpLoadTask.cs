@@ -28,8 +28,21 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
             yield break;
         }
 
-        var downloader = new HttpFileDownloader(order.Url, TempFile, order.FileLength, order.NeedResume);
+        var downloader = new HttpFileDownloader(
+            order.Url, TempFile, order.FileLength, order.NeedResume, isHashed: !string.IsNullOrEmpty(order.FileCRC));
         var transfer = HttpWork.Start(downloader.RequestDownload);
+
+        // A zip is unpacked as it arrives, unless another unpacking holds the staging; then it waits for the whole file.
+        string folder = string.IsNullOrEmpty(order.UnzipPath) ? storagePath : order.UnzipPath;
+        var verdict = new TaskCompletionSource<HttpLoadCode>(TaskCreationOptions.RunContinuationsAsynchronously);
+        UncompressTask? job = null;
+        Task<HttpLoadCode>? unpacking = null;
+        if (order.IsZip && UncompressManager.IsIdle)
+        {
+            job = new UncompressTask(TempFile, folder, order.Companions, logFailure, downloader.Arrival, verdict.Task);
+            unpacking = UncompressManager.SendTask(job);
+        }
+
         for (bool isOver = false; !isOver;)
         {
             yield return Wait.Frame;
@@ -40,22 +53,35 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
         LastError = downloader.LastError;
         _isStorageFault = downloader.IsStorageFault;
         var code = transfer.Result is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists ? CheckLength() : transfer.Result;
-        if (code == HttpLoadCode.eOK && (order.IsZip || !string.IsNullOrEmpty(order.FileCRC)))
+        bool isChecked = code == HttpLoadCode.eOK && !string.IsNullOrEmpty(order.FileCRC);
+        if (isChecked && downloader.Hash != order.FileCRC)
+            (code, LastError) = (HttpLoadCode.eCRCError, $"{order.ResourceName} fails its checks.");
+        verdict.SetResult(code);
+        if (order.IsZip && code == HttpLoadCode.eOK && job is null)
         {
-            string? folder = !order.IsZip ? null : string.IsNullOrEmpty(order.UnzipPath) ? storagePath : order.UnzipPath;
-            var job = new UncompressTask(TempFile, order.FileCRC, folder, order.Companions, logFailure);
-            var result = UncompressManager.SendTask(job);
-            do
-            {
-                ReportProgress(HttpTipsCode.UnZip, order.IsZip ? 0.5f + (job.Process * 0.5f) : 1);
-                yield return Wait.Frame;
-            }
-            while (!result.IsCompleted);
-            code = result.Result;
-            _isStorageFault = job.IsStorageFault;
+            job = new UncompressTask(TempFile, folder, order.Companions, logFailure, arrival: null, verdict.Task);
+            unpacking = UncompressManager.SendTask(job);
+        }
+
+        // A failed download waits as well, for its staging to be discarded.
+        while (unpacking is not null)
+        {
+            if (code == HttpLoadCode.eOK)
+                ReportProgress(HttpTipsCode.UnZip, 0.5f + (job!.Process * 0.5f));
+            if (unpacking.IsCompleted)
+                break;
+            yield return Wait.Frame;
+        }
+
+        if (unpacking is not null && code == HttpLoadCode.eOK)
+        {
+            code = unpacking.Result;
+            _isStorageFault = job!.IsStorageFault;
             if (code != HttpLoadCode.eOK)
                 LastError = _isStorageFault ? "The unpacked files cannot be written." : $"{order.ResourceName} fails its checks.";
         }
+        else if (isChecked && !order.IsZip)
+            ReportProgress(HttpTipsCode.UnZip, 1);
 
         code = Settle(code);
         if (code != HttpLoadCode.eOK)

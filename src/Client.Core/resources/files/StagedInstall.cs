@@ -15,6 +15,14 @@ internal enum UnpackOutcome
     Cancelled,
 }
 
+/// <summary>The files and folders that wait in a staging, by name below the target, in the order in which they arrive.</summary>
+internal sealed class StagedArchive
+{
+    public List<string> Folders { get; } = [];
+
+    public List<string> Files { get; } = [];
+}
+
 /// <summary>
 /// Switches a set of new files into a folder so that at every moment the old files or the new ones are complete there. The new
 /// files wait in a staging folder inside the target until they are all written and checked; then a record of them is saved, and

@@ -20,7 +20,7 @@ public static class UncompressUtils
 
     internal const long RatioFree = 64 << 20;
 
-    private const int PieceSize = 102400;
+    private const int PieceSize = 256 << 10;
 
     private static volatile float _progress;
 
@@ -58,33 +58,48 @@ public static class UncompressUtils
         if (!File.Exists(archivePath))
             return UnpackOutcome.Damaged;
 
-        List<string> folders, files;
+        StagedArchive staged;
         try
         {
             if (!StagedInstall.Recover(folder))
                 return UnpackOutcome.StorageFault;
 
-            Stage(archivePath, folder, onEntry, onPiece, companions, cancel, out folders, out files);
+            staged = Stage(archivePath, folder, onEntry, onPiece, cancel);
         }
         catch (Exception error)
         {
-            StagedInstall.Discard(folder);
-            var outcome = error switch
+            return Fail(error, archivePath, folder, logFailure);
+        }
+
+        return Finish(archivePath, folder, staged, companions, logFailure);
+    }
+
+    /// <summary>Adds the caller's files to a checked staging, and switches it all in.</summary>
+    internal static UnpackOutcome Finish(
+        string archivePath, string folder, StagedArchive staged, IReadOnlyList<KeyValuePair<string, byte[]>> companions,
+        bool logFailure)
+    {
+        try
+        {
+            foreach (var (name, bytes) in companions)
             {
-                OperationCanceledException => UnpackOutcome.Cancelled,
-                InvalidDataException => UnpackOutcome.Damaged,
-                _ => UnpackOutcome.StorageFault,
-            };
-            if (outcome == UnpackOutcome.StorageFault)
-                EngineLog.Error($"{archivePath} cannot be unpacked into {folder}, the storage fails: {error.Message}");
-            else if (logFailure && outcome == UnpackOutcome.Damaged)
-                EngineLog.Error($"{archivePath} cannot be unpacked: {error}");
-            return outcome;
+                if (!FileUtils.IsNameInside(folder, name))
+                    throw new ArgumentException($"\"{name}\" lies outside {folder}.", nameof(companions));
+
+                string path = StagedInstall.StagedPath(folder, name);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, bytes);
+                staged.Files.Add(name);
+            }
+        }
+        catch (Exception error)
+        {
+            return Fail(error, archivePath, folder, logFailure);
         }
 
         try
         {
-            StagedInstall.Commit(folder, folders, files);
+            StagedInstall.Commit(folder, staged.Folders, staged.Files);
             return UnpackOutcome.Installed;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -95,19 +110,43 @@ public static class UncompressUtils
         }
     }
 
-    private static void Stage(
-        string archivePath, string folder, Action<float>? onEntry, Action<float>? onPiece,
-        IReadOnlyList<KeyValuePair<string, byte[]>> companions, CancellationToken cancel,
-        out List<string> folders, out List<string> files)
+    /// <summary>Discards the staging after a failure and tells what kind of failure it was.</summary>
+    private static UnpackOutcome Fail(Exception error, string archivePath, string folder, bool logFailure)
+    {
+        StagedInstall.Discard(folder);
+        var outcome = error switch
+        {
+            OperationCanceledException => UnpackOutcome.Cancelled,
+            InvalidDataException => UnpackOutcome.Damaged,
+            _ => UnpackOutcome.StorageFault,
+        };
+        if (outcome == UnpackOutcome.StorageFault)
+            EngineLog.Error($"{archivePath} cannot be unpacked into {folder}, the storage fails: {error.Message}");
+        else if (logFailure && outcome == UnpackOutcome.Damaged)
+            EngineLog.Error($"{archivePath} cannot be unpacked: {error}");
+        return outcome;
+    }
+
+    private static StagedArchive Stage(
+        string archivePath, string folder, Action<float>? onEntry, Action<float>? onPiece, CancellationToken cancel)
     {
         FileUtils.RecursionCreateFolder(folder);
-        using var archive = ZipFile.Open(archivePath, ZipArchiveMode.Read, Encoding.UTF8);
+        using var file = new FileStream(archivePath, new FileStreamOptions
+        {
+            Mode = FileMode.Open,
+            Access = FileAccess.Read,
+            Share = FileShare.Read,
+            BufferSize = PieceSize,
+            Options = FileOptions.SequentialScan,
+        });
+        using var archive = new ZipArchive(file, ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
         var entries = archive.Entries.Where(entry => entry.FullName.Length > 0).ToList();
 
         // Every name and size is checked first, so that a hostile archive writes nothing at all.
-        var plan = Plan(entries.ConvertAll(entry => FileUtils.WithSlashes(entry.FullName)), folder);
+        var plan = new EntryPlan(folder);
+        var places = entries.ConvertAll(entry => plan.Place(FileUtils.WithSlashes(entry.FullName)));
         long total = entries.Sum(entry => entry.Length);
-        long allowed = Math.Min(MaxTotal, (new FileInfo(archivePath).Length * MaxRatio) + RatioFree);
+        long allowed = Allowance(new FileInfo(archivePath).Length);
         if (entries.Any(entry => entry.Length < 0) || total > allowed)
             throw new InvalidDataException($"The archive would unpack to {total} bytes, more than the {allowed} allowed for it.");
         if (new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace is var free && free < total)
@@ -115,94 +154,54 @@ public static class UncompressUtils
 
         StagedInstall.Discard(folder);
         long written = 0;
-        folders = [];
-        files = [];
+        var staged = new StagedArchive();
+        using var durable = new DurableWrites();
         for (int i = 0; i < entries.Count; i++)
         {
             cancel.ThrowIfCancellationRequested();
             onEntry?.Invoke((i + 1f) / entries.Count);
-            if (plan[i] is not { } name)
+            if (places[i] is not { } name)
                 continue;
             if (name.EndsWith('/'))
             {
-                folders.Add(name.TrimEnd('/'));
+                staged.Folders.Add(name.TrimEnd('/'));
                 continue;
             }
 
-            string staged = StagedInstall.StagedPath(folder, name);
-            Extract(entries[i], staged, count => onPiece?.Invoke((float)((double)(written += count) / Math.Max(total, 1))),
-                cancel);
-            if (name.EndsWith(".pkg", StringComparison.Ordinal) && PackageCheck.FindDamage(staged) is { } damage)
-                throw new InvalidDataException($"The package \"{entries[i].FullName}\" in the archive is damaged: {damage}.");
-            files.Add(name);
+            var entry = entries[i];
+            using (var source = entry.Open())
+            {
+                Extract(
+                    source, entry.FullName, entry.Length, entry.Crc32, StagedInstall.StagedPath(folder, name), durable,
+                    count => onPiece?.Invoke((float)((double)(written += count) / Math.Max(total, 1))), cancel);
+            }
+            staged.Files.Add(name);
         }
 
-        foreach (var (name, bytes) in companions)
-        {
-            if (!FileUtils.IsNameInside(folder, name))
-                throw new ArgumentException($"\"{name}\" lies outside {folder}.", nameof(companions));
-
-            string staged = StagedInstall.StagedPath(folder, name);
-            Directory.CreateDirectory(Path.GetDirectoryName(staged)!);
-            File.WriteAllBytes(staged, bytes);
-            files.Add(name);
-        }
+        durable.Complete();
+        return staged;
     }
 
-    /// <summary>The names that the entries take below the folder; a folder's ends with "/", and one to skip is nothing.</summary>
-    /// <exception cref="InvalidDataException">A name leads outside, or a file and a folder would take the same place.</exception>
-    private static List<string?> Plan(List<string> names, string folder)
-    {
-        var fileNames = new HashSet<string>(StringComparer.Ordinal);
-        var folderNames = new HashSet<string>(StringComparer.Ordinal);
-        var plan = new List<string?>(names.Count);
-        foreach (string raw in names)
-        {
-            string target = FileUtils.GetFullPath(folder, raw);
-            bool isFolder = raw.EndsWith('/');
-            if (isFolder && !Path.IsPathRooted(raw) && Resolved(target) == Resolved(folder))
-            {
-                // "./" names the folder itself, which is there already.
-                plan.Add(null);
-                continue;
-            }
+    /// <summary>The most that an archive of so many bytes may unpack to.</summary>
+    internal static long Allowance(long archiveLength) => Math.Min(MaxTotal, (archiveLength * MaxRatio) + RatioFree);
 
-            if (Path.IsPathRooted(raw) || !FileUtils.IsInside(folder, target) || raw.Contains('\n') || raw.Contains('\r'))
-                throw new InvalidDataException($"The entry \"{raw}\" leads out of the target folder.");
-
-            string name = Path.GetRelativePath(folder, target).Replace('\\', '/').TrimEnd('/');
-            if (name == StagedInstall.StagingName || name.StartsWith(StagedInstall.StagingName + "/", StringComparison.Ordinal))
-                throw new InvalidDataException($"The entry \"{raw}\" would write where the installation is staged.");
-
-            // The parents of every entry are folders; an existing file there, or one in the archive, would be lost to them.
-            string[] parts = name.Split('/');
-            for (int depth = 1; depth <= parts.Length; depth++)
-            {
-                string path = string.Join('/', parts[..depth]);
-                bool asFolder = depth < parts.Length || isFolder;
-                var (mine, other) = asFolder ? (folderNames, fileNames) : (fileNames, folderNames);
-                string existing = FileUtils.GetFullPath(folder, path);
-                if (other.Contains(path) || (asFolder ? File.Exists(existing) : Directory.Exists(existing)))
-                {
-                    var (kind, opposite) = asFolder ? ("folder", "file") : ("file", "folder");
-                    throw new InvalidDataException($"The entry \"{raw}\" would put a {kind} over the {opposite} {path}.");
-                }
-                mine.Add(path);
-            }
-
-            plan.Add(isFolder ? name + "/" : name);
-        }
-
-        return plan;
-    }
-
-    private static string Resolved(string path) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
-
-    private static void Extract(ZipArchiveEntry entry, string target, Action<int> onWritten, CancellationToken cancel)
+    /// <summary>
+    /// Writes one entry into the staging and checks its length and checksum. The file is handed to <paramref name="durable"/>,
+    /// which puts it on the disk before the staging is switched in.
+    /// </summary>
+    internal static void Extract(
+        Stream source, string entryName, long length, uint crc, string target, DurableWrites durable, Action<int>? onWritten,
+        CancellationToken cancel)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-        using var source = entry.Open();
-        using var file = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        var file = new FileStream(target, new FileStreamOptions
+        {
+            Mode = FileMode.CreateNew,
+            Access = FileAccess.Write,
+            Share = FileShare.Read,
+            BufferSize = 0,
+            PreallocationSize = length,
+        });
         byte[] piece = ArrayPool<byte>.Shared.Rent(PieceSize);
         try
         {
@@ -210,24 +209,31 @@ public static class UncompressUtils
             while (source.Read(piece) is > 0 and var count)
             {
                 cancel.ThrowIfCancellationRequested();
-                if (file.Position + count > entry.Length)
-                    throw new InvalidDataException($"The entry \"{entry.FullName}\" is longer than it states.");
+                if (file.Position + count > length)
+                    throw new InvalidDataException($"The entry \"{entryName}\" is longer than it states.");
 
                 file.Write(piece, 0, count);
                 checksum.Append(piece.AsSpan(0, count));
-                onWritten(count);
+                onWritten?.Invoke(count);
             }
 
             // The class library reads a damaged entry without complaint.
-            if (file.Position != entry.Length || checksum.GetCurrentHashAsUInt32() != entry.Crc32)
-                throw new InvalidDataException($"The entry \"{entry.FullName}\" is damaged.");
-
-            // What is switched in must be on the disk before the record that says it is there.
-            file.Flush(flushToDisk: true);
+            if (file.Position != length || checksum.GetCurrentHashAsUInt32() != crc)
+                throw new InvalidDataException($"The entry \"{entryName}\" is damaged.");
+            if (target.EndsWith(".pkg", StringComparison.Ordinal) && PackageCheck.FindDamage(target) is { } damage)
+                throw new InvalidDataException($"The package \"{entryName}\" in the archive is damaged: {damage}.");
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(piece);
         }
+
+        // What is switched in must be on the disk before the record that says it is there.
+        durable.Add(file);
     }
 }
