@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.IO.Compression;
-using System.Security.Cryptography;
 using Wy.Sample.Server;
 using Wy.Testing;
 using WyNet;
@@ -63,8 +62,7 @@ public static class LauncherBenchmarks
             }
         }
 
-        using var stream = File.OpenRead(path);
-        return (stream.Length, Convert.ToBase64String(SHA1.HashData(stream)));
+        return (new FileInfo(path).Length, CrcVerify.GenHash(path));
     }
 
     /// <returns>How far the managed heap grew meanwhile, garbage included: a transfer held in memory would show here.</returns>

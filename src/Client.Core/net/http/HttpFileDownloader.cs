@@ -19,7 +19,7 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
     private static readonly HashSet<string> Writing = [];
     private static readonly Lock WritingLock = new();
 
-    private readonly IncrementalHash? _hash = isHashed ? IncrementalHash.CreateHash(HashAlgorithmName.SHA1) : null;
+    private readonly IncrementalHash? _hash = isHashed ? CrcVerify.Begin() : null;
     private long _saved;
     private long _announced;
 
@@ -55,7 +55,7 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
                 throw new StorageException(new IOException($"{tempFile} is being written by another download."));
             code = await Transfer(stop, () => isOverdue = true);
             if ((code is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists) && _hash is not null)
-                Hash = Convert.ToBase64String(_hash.GetHashAndReset());
+                Hash = CrcVerify.Finish(_hash);
 
             // A refused request leaves nothing worth continuing, and a file that grew past its length nothing worth keeping.
             if (code is not (HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists)
