@@ -211,7 +211,7 @@ local function begin()
 
     local data = EntityExtend.GetRoleData()
     data.ID, data.type, data.SkinId, data.MoveSpeed = HERO, RoleType.KrumPlayer, rules.hero.model, rules.hero.speed
-    EntityExtend.create(data, hero_ready)
+    EntityExtend.create(data, maps.held(hero_ready))
 end
 
 local function close()
