@@ -1,6 +1,6 @@
 using Wy.Core;
 
-namespace Wy.Client.Tests;
+namespace Wy.Client.Tests.Sample;
 
 public sealed class MapArrivalTests : IDisposable
 {
