@@ -17,9 +17,7 @@ local cast = {
     CRATE_MODEL = 4802, FIRST_CRATE = 5901,
 }
 
--- The yard opens once the whole cast and every crate stand in it.
-
----Creates one role of the cast in its cell; done gets it when it stands there.
+---Creates one role of the cast in its cell; done gets it when it stands there. The yard's loading screen waits for it.
 function cast.spawn(role, done)
     local data = EntityExtend.GetRoleData()
     data.ID, data.type, data.SkinId, data.Name, data.MoveSpeed = role.id, role.kind, role.model, role.name, role.speed or 4
@@ -31,7 +29,7 @@ function cast.spawn(role, done)
     end))
 end
 
----The crates, as static obstacles with a solid box each.
+---The crates, as static obstacles with a solid box each. The yard's loading screen waits for them.
 function cast.lay_crates(crates)
     for i, cell in ipairs(crates) do
         local data = EntityExtend.GetRoleData()
