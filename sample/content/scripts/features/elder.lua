@@ -85,10 +85,10 @@ local function arrive(map)
     open_screen()
     local data = EntityExtend.GetRoleData()
     data.ID, data.type, data.Name, data.SkinId = ID, RoleType.NPC, NAME, MODEL
-    EntityExtend.create(data, function()
+    EntityExtend.create(data, maps.held(function()
         EntityExtend.Kick(ID, PLACE)
         EntityExtend.SetEntityRotate(ID, YAW)
-    end)
+    end))
 end
 
 function elder.start()

@@ -32,14 +32,14 @@ local function spawn_wolf(den)
     local id = FIRST_WOLF + den - 1
     local data = EntityExtend.GetRoleData()
     data.ID, data.type, data.SkinId, data.MoveSpeed, data.Name = id, RoleType.Monster, WOLF, 3, "野狼"
-    EntityExtend.create(data, function()
+    EntityExtend.create(data, maps.held(function()
         if maps.current ~= MAP then return EntityExtend.DestoryEntity(id) end
         field.wolves[id] = { health = HEALTH, den = den }
         EntityExtend.Kick(id, ground(DENS[den]))
         EntityExtend.SetEntityRotate(id, 180 + den * 40)
         EntityExtend.SetPartColor(id, BillboardType.Name, "255,140,90,255")
         EntityExtend.SetBillBoardInfo(id, BillboardType.Blood, "1")
-    end)
+    end))
 end
 
 -- A number rises over the wolf on a canvas of its own, where a pixel is a unit. While no main camera draws the glade, as

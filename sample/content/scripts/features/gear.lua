@@ -26,11 +26,11 @@ local function create(id, kind, model, name, at, adjust, done)
     local data = EntityExtend.GetRoleData()
     data.ID, data.type, data.SkinId, data.MoveSpeed, data.Name = id, kind, model, 4, name
     if adjust then adjust(data) end
-    EntityExtend.create(data, function()
+    EntityExtend.create(data, maps.held(function()
         if maps.current ~= MAP then return EntityExtend.DestoryEntity(id) end
         EntityExtend.Kick(id, EntityExtend.GetGroundPos(at + Vector3(0, 30, 0)))
         if done then done() end
-    end)
+    end))
 end
 
 ---Puts the hero on his pony with the companion behind him, or both back on the ground.
@@ -112,11 +112,15 @@ function gear.start()
     calls.on(LuaCallCmd.onEntityEnterField, function(trap, who)
         if trap == TRAP_ID and field.wolves[who] then field.hurt(TRAP_ID, who, TRAP_BURN, false) end
     end)
-    -- The hero is made on arrival, so his gear waits for him.
-    local function dress()
-        if maps.current ~= MAP then return end
-        if not EntityExtend.HasEntity(hero()) then return LuaExtend.SetCountDown(0.2, dress) end
+    -- The hero is made on arrival, so his gear waits for him, and the loading screen for both.
+    local function dress(release)
+        release = release or maps.hold()
+        if maps.current ~= MAP then return release() end
+        if not EntityExtend.HasEntity(hero()) then
+            return LuaExtend.SetCountDown(0.2, function() dress(release) end)
+        end
         show()
+        release()
     end
     maps.stay(MAP, dress, hide)
 end

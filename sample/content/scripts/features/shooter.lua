@@ -192,6 +192,15 @@ local function hero_ready()
     round.ready = true
 end
 
+-- The weapons ask for their bullets' models at the first shot, each time anew. The same requests, made behind the loading
+-- screen, have the models read and ready when the round starts; the copies that they answer with are not needed.
+local function read_bullets()
+    for _, bundle in ipairs(rules.bullet_bundles) do
+        AppPoolExtend.Load(bundle, maps.held(function(_, _, made) AppPoolExtend.Destroy(made) end), false,
+            WyBundle.PoolType.None, WyBundle.PoolUseType.None, 5, 1)
+    end
+end
+
 local function begin()
     shooter.ledger = {}
     round = {
@@ -211,7 +220,8 @@ local function begin()
 
     local data = EntityExtend.GetRoleData()
     data.ID, data.type, data.SkinId, data.MoveSpeed = HERO, RoleType.KrumPlayer, rules.hero.model, rules.hero.speed
-    EntityExtend.create(data, hero_ready)
+    EntityExtend.create(data, maps.held(hero_ready))
+    if shooter.swarm then read_bullets() end
 end
 
 local function close()

@@ -30,4 +30,7 @@ rules.weapons = {
     },
 }
 
+-- The bundles of the bullets' models (4903 to 4905), which the weapons ask for at their first shot.
+rules.bullet_bundles = { "models/krum_bolt", "models/krum_shield", "models/krum_zap" }
+
 return rules

@@ -27,11 +27,11 @@ local function show()
         villagers.walkers[walker.id] = walker
         local data = EntityExtend.GetRoleData()
         data.ID, data.type, data.SkinId, data.MoveSpeed = walker.id, RoleType.GpuPatrolNpc, MODEL, SPEED
-        EntityExtend.create(data, function()
+        EntityExtend.create(data, maps.held(function()
             if villagers.walkers[walker.id] ~= walker then return end
             EntityExtend.Kick(walker.id, round[1])
             walk_on(walker)
-        end)
+        end))
     end
 end
 

@@ -175,7 +175,7 @@ local function arrive(map)
     local data = EntityExtend.GetRoleData()
     data.ID, data.type, data.Name, data.SkinId, data.MoveSpeed = PLAYER_ID, RoleType.MainPlayer, hero_name(), MODEL, SPEED
     shown_name = data.Name
-    EntityExtend.create(data, function() place(where) end)
+    EntityExtend.create(data, maps.held(function() place(where) end))
 end
 
 ---Whether the hero walks in that map.

@@ -1,6 +1,7 @@
 -- Who stands in the bomb yard, and how the yard's stand-in server walks them: a sleeping wolf, a wolf that patrols the
 -- right-hand side, and a rival who walks the top lane, turning to face the yard at each end.
 local board = require "features.bomber.board"
+local maps = require "lib.maps"
 
 -- The player takes the hero's name when the round opens.
 local cast = {
@@ -16,25 +17,27 @@ local cast = {
     CRATE_MODEL = 4802, FIRST_CRATE = 5901,
 }
 
----Creates one role of the cast in its cell; done gets it when it stands there.
+---Creates one role of the cast in its cell; done gets it when it stands there. The yard's loading screen waits for it.
 function cast.spawn(role, done)
     local data = EntityExtend.GetRoleData()
     data.ID, data.type, data.SkinId, data.Name, data.MoveSpeed = role.id, role.kind, role.model, role.name, role.speed or 4
-    EntityExtend.create(data, function()
+    EntityExtend.create(data, maps.held(function()
         EntityExtend.Kick(role.id, board.centre(role.at[1], role.at[2]))
         EntityExtend.SetEntityRotate(role.id, role.yaw or 0)
         role.leg = 0
         if done then done(role) end
-    end)
+    end))
 end
 
----The crates, as static obstacles with a solid box each.
+---The crates, as static obstacles with a solid box each. The yard's loading screen waits for them.
 function cast.lay_crates(crates)
     for i, cell in ipairs(crates) do
         local data = EntityExtend.GetRoleData()
         data.ID, data.type, data.SkinId = cast.FIRST_CRATE + i, RoleType.BoxHinder, cast.CRATE_MODEL
         cell.id = data.ID
-        EntityExtend.createStatic(data, function() EntityExtend.KickStatic(data.ID, board.centre(cell[1], cell[2])) end)
+        EntityExtend.createStatic(data, maps.held(function()
+            EntityExtend.KickStatic(data.ID, board.centre(cell[1], cell[2]))
+        end))
     end
 end
 
