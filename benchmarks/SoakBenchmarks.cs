@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Wy.Host.Rendering;
 using Wy.Host.Desktop;
 using Wy.Sample.Server;
 using Wy.Testing;
@@ -15,6 +16,7 @@ public static class SoakBenchmarks
     public static void Play()
     {
         var length = Bench.Duration ?? DefaultLength;
+        GpuTrace.IsOn = Bench.TracesGpu;
         using var server = new SampleServer(new ServerOptions(Repository.SampleSite));
         using var game = new TestGame(SoakPlay.Setup(server));
         using var window = new DesktopWindow("Soak", isOffScreen: true);
@@ -41,6 +43,8 @@ public static class SoakBenchmarks
             atMost: 1024, " B", $"{counts.Frames} frames");
         Bench.Report("gen-2 collections during play", counts.Gen2, atMost: 0,
             detail: $"gen 0: {counts.Gen0}, gen 1: {counts.Gen1}, gen 2: {counts.Gen2}; map loads and samples not counted");
+        if (Bench.TracesGpu)
+            PrintMakers(play.Samples);
         FrameTable.Print("frames of the soak");
         foreach (var line in play.Errors.Take(5))
             Console.WriteLine($"  {line.Text}");
@@ -58,6 +62,28 @@ public static class SoakBenchmarks
         Growth("managed heap", samples, sample => sample.ManagedBytes, atMost: 10);
         Growth("Lua heap", samples, sample => sample.LuaBytes, atMost: 10);
         Growth("meshes and textures on the GPU", samples, sample => sample.GpuObjects, atMost: 5);
+    }
+
+    // Each holder's meshes and textures at every sample, then each maker's that change, those that change most first.
+    private static void PrintMakers(IReadOnlyList<SoakSample> samples)
+    {
+        Print("holder", samples.Select(each => each.GpuByMaker!
+            .GroupBy(copy => copy.Key[(copy.Key.IndexOf("; in ", StringComparison.Ordinal) + 5)..].Split(' ')[0])
+            .ToDictionary(group => group.Key, group => group.Sum(copy => copy.Value)) as IReadOnlyDictionary<string, int>).ToList(),
+            all: true);
+        Print("maker", samples.Select(each => each.GpuByMaker!).ToList(), all: false);
+
+        static void Print(string what, List<IReadOnlyDictionary<string, int>> samples, bool all)
+        {
+            var rows = samples.SelectMany(sample => sample.Keys).Distinct()
+                .Select(key => (Key: key, Counts: samples.Select(sample => sample.GetValueOrDefault(key)).ToList()))
+                .Where(row => all || row.Counts.Distinct().Count() > 1)
+                .OrderByDescending(row => row.Counts.Max() - row.Counts.Min()).ThenByDescending(row => row.Counts.Max())
+                .ToList();
+            Console.WriteLine($"  GPU objects by {what} at each sample, those that change most first:");
+            foreach (var (key, counts) in rows)
+                Console.WriteLine($"    {string.Join(" ", counts)}: {key}");
+        }
     }
 
     private static void Growth(string what, List<SoakSample> samples, Func<SoakSample, double> figure, double atMost)

@@ -433,9 +433,20 @@ public sealed class SoakPlay
         game.Step();
         long managed = GC.GetTotalMemory(forceFullCollection: true);
         var gpu = Graphics.Counts;
+        var makers = GpuTrace.IsOn ? GpuByMaker() : null;
         _meter.SkipToNow();
         _meter.IsAside = false;
-        return new SoakSample(Clock.RealTime, managed, (long)lua, gpu.Meshes + gpu.Textures);
+        return new SoakSample(Clock.RealTime, managed, (long)lua, gpu.Meshes + gpu.Textures, makers);
+    }
+
+    // The meshes and textures that the trace saw made, by kind, name, maker and holder.
+    private static Dictionary<string, int> GpuByMaker()
+    {
+        var holders = GpuHolders.Find();
+        return GpuTrace.Census().Where(copy => copy.Kind != nameof(Shader))
+            .CountBy(copy =>
+                $"{copy.Kind} \"{copy.Name}\" by {copy.Maker}; in {holders.GetValueOrDefault(copy.Asset, "no scene object")}")
+            .ToDictionary();
     }
 }
 
@@ -483,5 +494,9 @@ public readonly record struct PlayCounts(long Frames, long Bytes, int Gen0, int 
         new(a.Frames + b.Frames, a.Bytes + b.Bytes, a.Gen0 + b.Gen0, a.Gen1 + b.Gen1, a.Gen2 + b.Gen2);
 }
 
-/// <summary>The memory at one moment: managed and Lua bytes, and the meshes and textures that the GPU holds.</summary>
-public sealed record SoakSample(double GameSeconds, long ManagedBytes, long LuaBytes, int GpuObjects);
+/// <summary>
+/// The memory at one moment: managed and Lua bytes, and the meshes and textures that the GPU holds; while
+/// <see cref="GpuTrace"/> is on, also those by kind and maker.
+/// </summary>
+public sealed record SoakSample(
+    double GameSeconds, long ManagedBytes, long LuaBytes, int GpuObjects, IReadOnlyDictionary<string, int>? GpuByMaker = null);
