@@ -12,11 +12,12 @@ internal static class GpuHolders
     private const int Depth = 8;
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    public static Dictionary<int, string> Find()
+    /// <summary>The assets that the objects hold, each with the first holder found: its root and the object below that.</summary>
+    public static Dictionary<GpuAsset, string> Find(IEnumerable<SceneObject> roots)
     {
-        var holders = new Dictionary<int, string>();
+        var holders = new Dictionary<GpuAsset, string>();
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        foreach (var root in World.Roots)
+        foreach (var root in roots)
         {
             foreach (var transform in root.GetComponentsInChildren<Transform>(includeInactive: true))
             {
@@ -37,13 +38,13 @@ internal static class GpuHolders
     }
 
     private static void Follow(
-        object? value, string holder, int depth, Dictionary<int, string> holders, HashSet<object> seen, bool start = false)
+        object? value, string holder, int depth, Dictionary<GpuAsset, string> holders, HashSet<object> seen, bool start = false)
     {
         if (value is null || depth == 0 || value is string or Delegate or MemberInfo)
             return;
         if (value is GpuAsset asset)
         {
-            holders.TryAdd(asset.InstanceId, holder);
+            holders.TryAdd(asset, holder);
             return;
         }
 
