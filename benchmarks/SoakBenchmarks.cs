@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Wy.Host.Rendering;
 using Wy.Host.Desktop;
 using Wy.Sample.Server;
 using Wy.Testing;
@@ -15,6 +16,7 @@ public static class SoakBenchmarks
     public static void Play()
     {
         var length = Bench.Duration ?? DefaultLength;
+        GpuTrace.IsOn = Bench.TracesGpu;
         using var server = new SampleServer(new ServerOptions(Repository.SampleSite));
         using var game = new TestGame(SoakPlay.Setup(server));
         using var window = new DesktopWindow("Soak", isOffScreen: true);
@@ -28,9 +30,10 @@ public static class SoakBenchmarks
         double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         Console.WriteLine($"  {length.TotalMinutes:0.#} minutes of game time in {seconds:0} s; "
             + string.Join(", ", play.Played.Select(each => $"{each.Key} {each.Value}")));
-        Console.WriteLine("  samples (game s: managed MB, Lua KB, GPU objects): "
+        Console.WriteLine("  samples (game s: managed MB, Lua KB, GPU objects, of which the pools' spares hold): "
             + string.Join(", ", play.Samples.Select(sample =>
-                $"{sample.GameSeconds:0}: {sample.ManagedBytes >> 20}, {sample.LuaBytes >> 10}, {sample.GpuObjects}")));
+                $"{sample.GameSeconds:0}: {sample.ManagedBytes >> 20}, {sample.LuaBytes >> 10}, {sample.GpuObjects}, "
+                + $"{sample.PooledGpuObjects}")));
         var counts = play.Counts;
         Console.WriteLine("  play by activity (frames, bytes a frame, collections of gen 0/1/2): " + string.Join("; ",
             play.CountsByActivity.Select(each =>
@@ -41,6 +44,8 @@ public static class SoakBenchmarks
             atMost: 1024, " B", $"{counts.Frames} frames");
         Bench.Report("gen-2 collections during play", counts.Gen2, atMost: 0,
             detail: $"gen 0: {counts.Gen0}, gen 1: {counts.Gen1}, gen 2: {counts.Gen2}; map loads and samples not counted");
+        if (Bench.TracesGpu)
+            PrintMakers(play.Samples);
         FrameTable.Print("frames of the soak");
         foreach (var line in play.Errors.Take(5))
             Console.WriteLine($"  {line.Text}");
@@ -57,7 +62,34 @@ public static class SoakBenchmarks
 
         Growth("managed heap", samples, sample => sample.ManagedBytes, atMost: 10);
         Growth("Lua heap", samples, sample => sample.LuaBytes, atMost: 10);
+        // The pools' spares keep their GPU copies, so that a copy handed out draws at once: what they hold follows the play of
+        // the last minutes, as an idle pool goes after its live time. The rest is shown apart, to tell a pool from a leak.
         Growth("meshes and textures on the GPU", samples, sample => sample.GpuObjects, atMost: 5);
+        var outside = samples.Select(sample => sample.GpuObjects - sample.PooledGpuObjects).ToList();
+        Console.WriteLine($"  of those, the pools' spares held {samples.Min(sample => sample.PooledGpuObjects)} to "
+            + $"{samples.Max(sample => sample.PooledGpuObjects)}; the rest {outside.Take(outside.Count / 2).Max()} at most in "
+            + $"the first half and {outside.Skip(outside.Count / 2).Max()} in the second");
+    }
+
+    // Each holder's meshes and textures at every sample, then each maker's that change, those that change most first.
+    private static void PrintMakers(IReadOnlyList<SoakSample> samples)
+    {
+        Print("holder", [.. samples.Select(IReadOnlyDictionary<string, int> (each) => each.GpuByMaker!
+            .GroupBy(copy => copy.Key[(copy.Key.IndexOf("; in ", StringComparison.Ordinal) + 5)..].Split(' ')[0])
+            .ToDictionary(group => group.Key, group => group.Sum(copy => copy.Value)))], all: true);
+        Print("maker", samples.Select(each => each.GpuByMaker!).ToList(), all: false);
+
+        static void Print(string what, List<IReadOnlyDictionary<string, int>> samples, bool all)
+        {
+            var rows = samples.SelectMany(sample => sample.Keys).Distinct()
+                .Select(key => (Key: key, Counts: samples.Select(sample => sample.GetValueOrDefault(key)).ToList()))
+                .Where(row => all || row.Counts.Distinct().Count() > 1)
+                .OrderByDescending(row => row.Counts.Max() - row.Counts.Min()).ThenByDescending(row => row.Counts.Max())
+                .ToList();
+            Console.WriteLine($"  GPU objects by {what} at each sample, those that change most first:");
+            foreach (var (key, counts) in rows)
+                Console.WriteLine($"    {string.Join(" ", counts)}: {key}");
+        }
     }
 
     private static void Growth(string what, List<SoakSample> samples, Func<SoakSample, double> figure, double atMost)

@@ -14,6 +14,9 @@ public static class Bench
     /// <summary>How long a long benchmark plays, where the command line says.</summary>
     public static TimeSpan? Duration { get; set; }
 
+    /// <summary>Whether the command line asked to note what made each GPU object.</summary>
+    public static bool TracesGpu { get; set; }
+
     public static int Met { get; private set; }
 
     public static int Missed { get; private set; }

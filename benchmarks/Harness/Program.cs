@@ -20,6 +20,13 @@ if (Array.IndexOf(args, "--minutes") is var option and >= 0)
     args = [.. args[..option], .. args[(option + 2)..]];
 }
 
+// "--trace-gpu" notes what made each mesh and texture on the GPU, where a benchmark reports them.
+if (Array.IndexOf(args, "--trace-gpu") is var traced and >= 0)
+{
+    Bench.TracesGpu = true;
+    args = [.. args[..traced], .. args[(traced + 1)..]];
+}
+
 var topics = Assembly.GetExecutingAssembly().GetTypes()
     .SelectMany(type => type.GetMethods(BindingFlags.Static | BindingFlags.Public))
     .Select(method => (Method: method, Mark: method.GetCustomAttribute<BenchmarkAttribute>()))

@@ -1,11 +1,12 @@
 using Silk.NET.OpenGL;
+using Wy.Host.Rendering;
 
 namespace Wy.Host.Desktop.OpenGL;
 
 /// <summary>The GPU's copy of an asset. It is deleted when the asset releases it, or has been collected.</summary>
 internal abstract class GpuObject(GpuStore store) : IDisposable
 {
-    private long _bytes;
+    private long _bytes, _traced;
 
     ~GpuObject() => store.Abandon(this);
 
@@ -19,8 +20,21 @@ internal abstract class GpuObject(GpuStore store) : IDisposable
         store.Abandon(this);
     }
 
+    /// <summary>Numbers the copy in the trace, when that is on.</summary>
+    public void Trace(GpuAsset asset)
+    {
+        if (GpuTrace.IsOn)
+            _traced = GpuTrace.Made(asset);
+    }
+
     /// <summary>Only on the context's thread.</summary>
-    public virtual void Delete() => Weigh(0);
+    public virtual void Delete()
+    {
+        Weigh(0);
+        if (_traced != 0)
+            GpuTrace.Deleted(_traced);
+        _traced = 0;
+    }
 
     /// <summary>Tells the collector what hangs on this small object, so that it does not leave it lying for long.</summary>
     protected void Weigh(long size)

@@ -37,6 +37,7 @@ internal sealed class GpuStore(GL gl)
     private static T Keep<T>(GpuAsset asset, T copy) where T : GpuObject
     {
         asset.GpuCopy = copy;
+        copy.Trace(asset);
         return copy;
     }
 

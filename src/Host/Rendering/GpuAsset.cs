@@ -3,6 +3,12 @@ namespace Wy.Host.Rendering;
 /// <summary>An asset of which the backend keeps a copy, made when it is first drawn.</summary>
 public abstract class GpuAsset : Asset
 {
+    private protected GpuAsset()
+    {
+        if (GpuTrace.IsOn)
+            GpuTrace.NoteMaker(this);
+    }
+
     /// <summary>The backend's copy. Only the backend writes it.</summary>
     public IDisposable? GpuCopy { get; set; }
 

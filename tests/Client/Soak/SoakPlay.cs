@@ -3,6 +3,7 @@ using Wy.Maps;
 using Wy.ScriptApi;
 using Wy.Host.Rendering;
 using Wy.Sample.Server;
+using WyBundle;
 
 namespace Wy.Testing;
 
@@ -433,9 +434,23 @@ public sealed class SoakPlay
         game.Step();
         long managed = GC.GetTotalMemory(forceFullCollection: true);
         var gpu = Graphics.Counts;
+        int pooled = PoolCacheMgr.PoolRoot is { } pools
+            ? GpuHolders.Find([pools.SceneObject]).Keys.Count(asset => asset is Mesh or Texture && asset.GpuCopy is not null)
+            : 0;
+        var makers = GpuTrace.IsOn ? GpuByMaker() : null;
         _meter.SkipToNow();
         _meter.IsAside = false;
-        return new SoakSample(Clock.RealTime, managed, (long)lua, gpu.Meshes + gpu.Textures);
+        return new SoakSample(Clock.RealTime, managed, (long)lua, gpu.Meshes + gpu.Textures, pooled, makers);
+    }
+
+    // The meshes and textures that the trace saw made, by kind, name, maker and holder.
+    private static Dictionary<string, int> GpuByMaker()
+    {
+        var holders = GpuHolders.Find(World.Roots).ToDictionary(pair => pair.Key.InstanceId, pair => pair.Value);
+        return GpuTrace.Census().Where(copy => copy.Kind != nameof(Shader))
+            .CountBy(copy =>
+                $"{copy.Kind} \"{copy.Name}\" by {copy.Maker}; in {holders.GetValueOrDefault(copy.Asset, "no scene object")}")
+            .ToDictionary();
     }
 }
 
@@ -483,5 +498,11 @@ public readonly record struct PlayCounts(long Frames, long Bytes, int Gen0, int 
         new(a.Frames + b.Frames, a.Bytes + b.Bytes, a.Gen0 + b.Gen0, a.Gen1 + b.Gen1, a.Gen2 + b.Gen2);
 }
 
-/// <summary>The memory at one moment: managed and Lua bytes, and the meshes and textures that the GPU holds.</summary>
-public sealed record SoakSample(double GameSeconds, long ManagedBytes, long LuaBytes, int GpuObjects);
+/// <summary>
+/// The memory at one moment: managed and Lua bytes, and the meshes and textures that the GPU holds, of which
+/// <paramref name="PooledGpuObjects"/> for the pools' spares; while <see cref="GpuTrace"/> is on, also those by kind, maker and
+/// holder.
+/// </summary>
+public sealed record SoakSample(
+    double GameSeconds, long ManagedBytes, long LuaBytes, int GpuObjects, int PooledGpuObjects,
+    IReadOnlyDictionary<string, int>? GpuByMaker = null);

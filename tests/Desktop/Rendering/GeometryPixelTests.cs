@@ -99,6 +99,50 @@ public sealed class GeometryPixelTests : IDisposable
         Assert.Equal((before.Meshes, before.Textures), (Graphics.Counts.Meshes, Graphics.Counts.Textures));
     }
 
+    [Fact]
+    public void The_trace_names_the_maker_of_each_copy_until_the_copy_is_deleted()
+    {
+        GpuTrace.IsOn = true;
+        try
+        {
+            int mesh = DrawTraced();
+            const string Self = nameof(GeometryPixelTests);
+            string maker = $"{Self}.{nameof(MakeTraced)} < {Self}.{nameof(DrawTraced)}";
+            Assert.Contains(new GpuTraceEntry(nameof(Mesh), "Traced", maker, mesh), GpuTrace.Census().Select(Shorten));
+
+            // The trace must not keep the copy, or its asset, from being collected.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            _engine.Step();
+            Assert.DoesNotContain(GpuTrace.Census(), copy => copy.Name == "Traced");
+        }
+        finally
+        {
+            GpuTrace.IsOn = false;
+        }
+
+        static GpuTraceEntry Shorten(GpuTraceEntry copy) =>
+            copy with { Maker = string.Join(" < ", copy.Maker.Split(" < ").Take(2)) };
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int DrawTraced()
+    {
+        MeshRenderer renderer = Quad(new Material(Shader.Unlit));
+        renderer.Mesh = MakeTraced();
+        _engine.Draw();
+        renderer.SceneObject.DestroyNow();
+        return renderer.Mesh.InstanceId;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Mesh MakeTraced()
+    {
+        var mesh = new Mesh { Name = "Traced" };
+        mesh.CopyFrom(Primitives.GetMesh(Primitive.Cube));
+        return mesh;
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void DrawAndForget()
     {
