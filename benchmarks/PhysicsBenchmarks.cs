@@ -27,13 +27,15 @@ public static class PhysicsBenchmarks
     [Benchmark("physics")]
     public static void Characters()
     {
-        double hundred = WithCrowd(100, Bench.Time);
+        double hundred = WithCrowd(100, Timed);
         WithCrowd(1000, frame =>
         {
-            Bench.Ratio("frame of 1,000 walking characters / of 100", Bench.Time(frame), hundred, atMost: 10.5);
+            Bench.Ratio("frame of 1,000 walking characters / of 100", Timed(frame), hundred, atMost: 10.5);
             Bench.Allocation("frame of 1,000 walking characters", frame);
             return 0;
         });
+
+        static double Timed(Action frame) => Bench.Time(frame, 30, TimeSpan.FromMilliseconds(100));
     }
 
     [Benchmark("physics")]
