@@ -42,7 +42,7 @@ public static class NetworkBenchmarks
         game.Connect("127.0.0.1", port, (_, _, _) => { });
         using var gameSender = new Sender(listener.AcceptSocket(), stream);
 
-        byte[] buffer = new byte[SocketConst.MAX_BUFFER_SIZE];
+        byte[] buffer = new byte[64 << 10];
         double ReadBare() => bareSender.Timed(() =>
         {
             for (int got = 0; got < stream.Length;)
