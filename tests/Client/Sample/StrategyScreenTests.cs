@@ -17,7 +17,7 @@ public sealed class StrategyScreenTests
         """;
 
     [Fact]
-    public void The_map_is_hidden_when_it_closes_opens_again_as_it_was_and_goes_with_the_map_it_was_opened_in()
+    public void The_map_is_hidden_when_it_closes_and_opens_again_as_it_was_in_the_next_map()
     {
         using var game = new TestGame(new GameSetup { Main = Boot });
         game.LoadScene("arena");
@@ -44,12 +44,16 @@ public sealed class StrategyScreenTests
             Assert.Equal(closed, Count());
         }
 
+        game.Lua("strategy.open()");
         game.Lua("LuaExtend.Dispatch(maps.Leaving, 'arena')");
         game.Step(2);
-        Assert.Equal(before, Count());
+        Assert.False(game.Eval<bool>("strategy.is_open()"));
+        game.LoadScene("arena");
+        game.Step(2);
+        Assert.Equal(closed, Count());
         game.Lua("strategy.open()");
         game.Step(2);
-        Assert.True(game.Eval<bool>("strategy.is_open() and strategy.cells[1] ~= first"));
+        Assert.True(game.Eval<bool>("strategy.is_open() and strategy.cells[1] == first"));
     }
 
     // Each opening once grew every outlined label's lists anew: about 18 MB for an opening after the first.
@@ -62,6 +66,8 @@ public sealed class StrategyScreenTests
 
         for (int round = 0; round < 3; round++)
         {
+            if (round == 2)
+                game.LoadScene("arena");
             long start = GC.GetTotalAllocatedBytes(precise: true);
             game.Lua("strategy.open()");
             game.Step(30);

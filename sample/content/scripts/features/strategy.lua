@@ -349,10 +349,11 @@ function strategy.is_open()
     return screen ~= nil and screen.IsAlive and screen.IsActiveSelf
 end
 
--- The map is built at its first opening in a visit of the village and only hidden when it closes, so that it opens again as
--- it was left, with nothing built anew; it goes with the village.
+-- The map is built at its first opening and only hidden when it closes, or when a map is left, so that it opens again as it
+-- was left, with nothing built anew.
 local function build()
     screen = BuiltIn.Load("ui/strategy"):Copy()
+    screen.SurvivesSceneLoads = true
     strategy.cells, strategy.trees, strategy.cities, strategy.roads = {}, {}, {}, {}
     content = find("Map/Content")
     content:GetComponent(RectTransform).Size = Vector2(#ROWS[1] * CELL_W + CELL_W / 2, TOP + (#ROWS + 1) * CELL_H / 2)
@@ -405,8 +406,6 @@ function strategy.start()
     for _, event in ipairs { maps.Entered, covers.Changed } do LuaExtend.AddListener(event, show_entry) end
     LuaExtend.AddListener(maps.Leaving, function()
         strategy.close()
-        if screen and screen.IsAlive then screen:Destroy() end
-        screen = nil
         if entry and entry.IsAlive then entry:SetActive(false) end
     end)
 end
