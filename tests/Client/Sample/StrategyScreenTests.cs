@@ -6,30 +6,81 @@ public sealed class StrategyScreenTests
     private const string Boot = """
         local calls = require 'lib.calls'
         LuaCallMgr.RegisterHandle(calls.dispatch)
+        maps = require 'lib.maps'
         strategy = require 'features.strategy'
+        strategy.start()
+        function toggle(name)
+            local bar = strategy.cells[1].Transform.Parent.Parent.Parent.Parent:Find('Bar/' .. name)
+            local toggle = bar:GetComponent(Toggle)
+            toggle.IsOn = not toggle.IsOn
+        end
         """;
 
     [Fact]
-    public void Opening_and_closing_the_map_again_and_again_leaves_nothing_behind_and_gives_the_camera_back()
+    public void The_map_is_hidden_when_it_closes_and_opens_again_as_it_was_in_the_next_map()
     {
         using var game = new TestGame(new GameSetup { Main = Boot });
         game.LoadScene("arena");
         game.Lua("eye = SceneObject('Eye') eye.Tag = GameTagLayers.MainCamera lens = eye:AddComponent(Camera)");
         game.Step(2);
         int before = Count();
+        int? closed = null;
 
-        for (int round = 0; round < 5; round++)
+        for (int round = 0; round < 3; round++)
         {
             game.Lua("strategy.open()");
             game.Step(2);
             Assert.False(game.Eval<bool>("lens.Enabled"));
             Assert.Equal(286, game.Eval<int>("#strategy.cells"));
             Assert.True(Count() > before + 286 * 4);
+            if (round == 0)
+                game.Lua("first = strategy.cells[1] toggle('Build')");
+            Assert.True(game.Eval<bool>("strategy.cells[1] == first and first.nameText.Value:find('NPC') ~= nil"));
 
             game.Lua("strategy.close()");
             game.Step(2);
             Assert.True(game.Eval<bool>("lens.Enabled and not strategy.is_open()"));
-            Assert.Equal(before, Count());
+            closed ??= Count();
+            Assert.Equal(closed, Count());
+        }
+
+        game.Lua("strategy.open()");
+        game.Lua("LuaExtend.Dispatch(maps.Leaving, 'arena')");
+        game.Step(2);
+        Assert.False(game.Eval<bool>("strategy.is_open()"));
+        game.LoadScene("arena");
+        game.Step(2);
+        Assert.Equal(closed, Count());
+        game.Lua("strategy.open()");
+        game.Step(2);
+        Assert.True(game.Eval<bool>("strategy.is_open() and strategy.cells[1] == first"));
+    }
+
+    // Each opening once grew every outlined label's lists anew: about 18 MB for an opening after the first.
+    [Fact]
+    public void Opening_the_map_again_and_turning_its_displays_on_and_off_allocates_next_to_nothing()
+    {
+        using var game = new TestGame(new GameSetup { Main = Boot });
+        game.LoadScene("arena");
+        game.Step(2);
+
+        for (int round = 0; round < 3; round++)
+        {
+            if (round == 2)
+                game.LoadScene("arena");
+            long start = GC.GetTotalAllocatedBytes(precise: true);
+            game.Lua("strategy.open()");
+            game.Step(30);
+            foreach (var name in new[] { "Build", "Grid", "Walk", "Build", "Grid", "Walk" })
+            {
+                game.Lua($"toggle('{name}')");
+                game.Step(10);
+            }
+            game.Lua("strategy.close()");
+            game.Step(2);
+            long bytes = GC.GetTotalAllocatedBytes(precise: true) - start;
+            if (round > 0)
+                Assert.True(bytes < 256 * 1024, $"opening {round + 1} allocated {bytes:N0} B");
         }
     }
 

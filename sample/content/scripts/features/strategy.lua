@@ -346,20 +346,27 @@ local function wire()
 end
 
 function strategy.is_open()
-    return screen ~= nil and screen.IsAlive
+    return screen ~= nil and screen.IsAlive and screen.IsActiveSelf
 end
 
-function strategy.open()
-    if strategy.is_open() then return end
+-- The map is built at its first opening and only hidden when it closes, or when a map is left, so that it opens again as it
+-- was left, with nothing built anew.
+local function build()
     screen = BuiltIn.Load("ui/strategy"):Copy()
+    screen.SurvivesSceneLoads = true
     strategy.cells, strategy.trees, strategy.cities, strategy.roads = {}, {}, {}, {}
-    strategy.selected, draft, picking_road = nil, nil, false
     content = find("Map/Content")
     content:GetComponent(RectTransform).Size = Vector2(#ROWS[1] * CELL_W + CELL_W / 2, TOP + (#ROWS + 1) * CELL_H / 2)
     build_cells(find("Map/Content/Cells"))
     plant(find("Map/Content/Trees"))
     build_cities(find("Map/Content/Positions"))
     wire()
+end
+
+function strategy.open()
+    if strategy.is_open() then return end
+    if screen and screen.IsAlive then screen:SetActive(true) else build() end
+    strategy.selected, draft, picking_road = nil, nil, false
     if entry and entry.IsAlive then entry:SetActive(false) end
     covers.set("strategy", true)
 
@@ -369,8 +376,13 @@ function strategy.open()
 end
 
 function strategy.close()
-    if strategy.is_open() then screen:Destroy() end
-    screen, strategy.selected, draft, picking_road = nil, nil, nil, false
+    if strategy.is_open() then
+        -- A road half laid and the pick do not outlast the map's closing.
+        if draft and draft.IsAlive then draft.SceneObject:Destroy() end
+        if strategy.selected then unmark(strategy.selected) end
+        screen:SetActive(false)
+    end
+    strategy.selected, draft, picking_road = nil, nil, false
     if hidden_camera and hidden_camera.IsAlive then hidden_camera.Enabled = true end
     hidden_camera = nil
     covers.set("strategy", false)
