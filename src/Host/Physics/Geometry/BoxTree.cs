@@ -47,7 +47,15 @@ internal sealed class BoxTree<T>
     }
 
     /// <summary>Adds the things whose boxes overlap a box, edges included.</summary>
-    public void Within(in Extent box, List<T> found)
+    public void Within(in Extent box, List<T> found) => Search(new Overlap(box), found);
+
+    /// <summary>Adds the things whose boxes a ray enters, however far ahead.</summary>
+    public void Along(Vector3 origin, Vector3 direction, List<T> found) =>
+        Search(new Ray(origin, Extent.Inverse(direction)), found);
+
+    // The test is a struct type argument, so that each search gets its own compiled loop with the test inlined.
+    private void Search<TTest>(TTest test, List<T> found)
+        where TTest : struct, IBoxTest
     {
         if (_root == None)
             return;
@@ -58,7 +66,7 @@ internal sealed class BoxTree<T>
         {
             int at = _pending[--count];
             ref readonly Node node = ref _nodes[at];
-            if (!node.Box.Overlaps(box))
+            if (!test.Meets(node.Box))
                 continue;
             if (node.Left == None)
             {
@@ -73,32 +81,21 @@ internal sealed class BoxTree<T>
         }
     }
 
-    /// <summary>Adds the things whose boxes a ray enters, however far ahead.</summary>
-    public void Along(Vector3 origin, Vector3 direction, List<T> found)
+    private interface IBoxTest
     {
-        if (_root == None)
-            return;
+        bool Meets(in Extent box);
+    }
 
-        Vector3 inverse = Extent.Inverse(direction);
-        int count = 0;
-        _pending[count++] = _root;
-        while (count > 0)
-        {
-            int at = _pending[--count];
-            ref readonly Node node = ref _nodes[at];
-            if (!float.IsFinite(node.Box.Entry(origin, inverse, float.PositiveInfinity)))
-                continue;
-            if (node.Left == None)
-            {
-                found.Add(_items[at]!);
-                continue;
-            }
+    private readonly struct Overlap(Extent box) : IBoxTest
+    {
+        private readonly Extent _box = box;
 
-            if (count + 2 > _pending.Length)
-                Array.Resize(ref _pending, 2 * _pending.Length);
-            _pending[count++] = node.Right;
-            _pending[count++] = node.Left;
-        }
+        public bool Meets(in Extent box) => box.Overlaps(_box);
+    }
+
+    private readonly struct Ray(Vector3 origin, Vector3 inverse) : IBoxTest
+    {
+        public bool Meets(in Extent box) => float.IsFinite(box.Entry(origin, inverse, float.PositiveInfinity));
     }
 
     /// <summary>Half the surface of a box: what a search pays for entering it, as a share of its parent.</summary>
