@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Wy.Behaviour;
 using Wy.Entities;
 using Wy.Movement;
@@ -14,6 +15,10 @@ public static class FightBenchmarks
 {
     private const int Pairs = 100;
     private const int Hero = 1, Wolf = 1001;
+
+    // The frames of the warm-up come in blocks; it ends after two blocks in a row in which the runtime compiled fewer methods
+    // than a block has frames, or after the longest warm-up, whichever comes first.
+    private const int WarmFrames = 100, MostWarmFrames = 3000;
 
     [Benchmark("fight")]
     public static void Field()
@@ -38,11 +43,26 @@ public static class FightBenchmarks
             game.Step();
         }
 
-        for (int i = 0; i < 300; i++)
-            Fight();
-        // The worst of five runs of a hundred frames counts: a hitch that comes now and then is what a player sees.
-        var (slowest, median) = Enumerable.Range(0, 5).Select(_ => HundredFrames(Fight)).MaxBy(run => run.Slowest / run.Median);
-        Bench.Ratio("slowest of 100 frames of 200 fighting roles / the median, worst of 5 runs", slowest, median, atMost: 2);
+        // The fight is steady once the runtime has stopped recompiling its methods; until then the median falls run by run,
+        // and the frames that wait for a method's new code are the runtime's, not the game's.
+        int warm = 0;
+        for (int quiet = 0; warm < MostWarmFrames && quiet < 2; warm += WarmFrames)
+        {
+            long before = JitInfo.GetCompiledMethodCount();
+            for (int i = 0; i < WarmFrames; i++)
+                Fight();
+            quiet = JitInfo.GetCompiledMethodCount() - before < WarmFrames ? quiet + 1 : 0;
+        }
+
+        // The worst of five runs of a hundred frames counts: a hitch that comes now and then is what a player sees. What the
+        // machine's other processes take from a frame, while it waits for a core, is not the game's and is left out.
+        using var machine = new RunQueueWait();
+        double waited = machine.Seconds;
+        var (slowest, median) = Enumerable.Range(0, 5).Select(_ => HundredFrames(Fight, machine))
+            .MaxBy(run => run.Slowest / run.Median);
+        waited = machine.Seconds - waited;
+        Bench.Report("slowest of 100 frames of 200 fighting roles / the median, worst of 5 runs", slowest / median, atMost: 2, "x",
+            $"{Bench.Format(slowest)} against {Bench.Format(median)}, after {warm} frames; {Bench.Format(waited)} waited for a core");
 
         int[] collections = Bench.Collections();
         long allocated = GC.GetTotalAllocatedBytes(precise: true);
@@ -61,15 +81,17 @@ public static class FightBenchmarks
             detail: Bench.CollectionsSince(collections));
     }
 
-    private static (double Slowest, double Median) HundredFrames(Action frame)
+    private static (double Slowest, double Median) HundredFrames(Action frame, RunQueueWait machine)
     {
         double[] times = new double[100];
         for (int i = 0; i < times.Length; i++)
         {
+            double waited = machine.Seconds;
             long start = Stopwatch.GetTimestamp();
             frame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            times[i] = Stopwatch.GetElapsedTime(start).TotalSeconds - (machine.Seconds - waited);
         }
+
         Array.Sort(times);
         return (times[^1], (times[49] + times[50]) / 2);
     }

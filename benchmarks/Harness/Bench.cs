@@ -104,7 +104,7 @@ public static class Bench
         return Stopwatch.GetElapsedTime(start).TotalSeconds / calls;
     }
 
-    private static string Format(double seconds) => seconds switch
+    public static string Format(double seconds) => seconds switch
     {
         < 1e-6 => $"{seconds * 1e9:0.#} ns",
         < 1e-3 => $"{seconds * 1e6:0.#} us",

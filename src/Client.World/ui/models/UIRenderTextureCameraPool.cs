@@ -45,12 +45,15 @@ public static class UIRenderTextureCameraPool
         camera.SceneObject.Destroy();
     }
 
-    /// <summary>Destroys the free rigs, but never the pool's last one.</summary>
+    /// <summary>Destroys the free rigs, but never the pool's last one. Without a rig made yet, there is nothing to look at.</summary>
     public static void checkUnUse()
     {
-        foreach (var rig in Rigs.Keys.Where(IsFree).Take(Rigs.Count - 1).ToArray())
+        if (Current.Existing is not { Rigs: var rigs })
+            return;
+
+        foreach (var rig in rigs.Keys.Where(IsFree).Take(rigs.Count - 1).ToArray())
         {
-            Rigs.Remove(rig);
+            rigs.Remove(rig);
             rig.SceneObject.Destroy();
         }
     }
