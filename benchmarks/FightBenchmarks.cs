@@ -54,15 +54,17 @@ public static class FightBenchmarks
             quiet = JitInfo.GetCompiledMethodCount() - before < WarmFrames ? quiet + 1 : 0;
         }
 
-        // The worst of five runs of a hundred frames counts: a hitch that comes now and then is what a player sees. What the
-        // machine's other processes take from a frame, while it waits for a core, is not the game's and is left out.
+        // The worst of five runs of a hundred frames counts: a hitch that comes now and then is what a player sees. What a
+        // busy machine takes from a frame, while the thread waits for a core, is not the game's work and is left out.
         using var machine = new RunQueueWait();
         double waited = machine.Seconds;
         var (slowest, median) = Enumerable.Range(0, 5).Select(_ => HundredFrames(Fight, machine))
             .MaxBy(run => run.Slowest / run.Median);
         waited = machine.Seconds - waited;
-        Bench.Report("slowest of 100 frames of 200 fighting roles / the median, worst of 5 runs", slowest / median, atMost: 2, "x",
-            $"{Bench.Format(slowest)} against {Bench.Format(median)}, after {warm} frames; {Bench.Format(waited)} waited for a core");
+        Bench.Report(
+            "slowest of 100 frames of 200 fighting roles / the median, worst of 5 runs", slowest / median, atMost: 2, "x",
+            $"{Bench.Format(slowest)} against {Bench.Format(median)}, after {warm} frames, "
+            + $"{Bench.Format(waited)} waited for a core");
 
         int[] collections = Bench.Collections();
         long allocated = GC.GetTotalAllocatedBytes(precise: true);

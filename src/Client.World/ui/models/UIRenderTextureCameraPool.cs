@@ -45,7 +45,7 @@ public static class UIRenderTextureCameraPool
         camera.SceneObject.Destroy();
     }
 
-    /// <summary>Destroys the free rigs, but never the pool's last one. Without a rig made yet, there is nothing to look at.</summary>
+    /// <summary>Destroys the free rigs, but never the pool's last one; until a rig is made, there is nothing to do.</summary>
     public static void checkUnUse()
     {
         if (Current.Existing is not { Rigs: var rigs })
