@@ -4,17 +4,18 @@ namespace Wy.Host.Physics;
 
 /// <summary>
 /// Finds the colliders near a ray or a box. A changed collider is only noted, and placed anew by the next search. Triggers
-/// are filed a second time on their own, for the many colliders that can meet nothing else.
+/// are filed a second time on their own, for the many colliders that can meet nothing else. A search answers each collider
+/// with what it was filed with (see <see cref="Filed"/>).
 /// </summary>
 internal sealed class ColliderTree
 {
     // Room around a collider that has moved, so that most of its steps leave the tree alone.
     private const float Leeway = 0.5f;
 
-    private readonly BoxTree<Collider> _tree = new();
-    private readonly BoxTree<Collider> _triggers = new();
+    private readonly BoxTree<Filed> _tree = new();
+    private readonly BoxTree<Filed> _triggers = new();
     private readonly List<Leaf> _changed = [];
-    private readonly List<Collider> _found = [];
+    private readonly List<Filed> _found = [];
 
     public void Invalidate(Leaf leaf)
     {
@@ -24,7 +25,7 @@ internal sealed class ColliderTree
     }
 
     /// <summary>The candidates for a ray, valid until the next search.</summary>
-    public ReadOnlySpan<Collider> Along(Ray ray)
+    public ReadOnlySpan<Filed> Along(Ray ray)
     {
         Refresh();
         _found.Clear();
@@ -34,7 +35,7 @@ internal sealed class ColliderTree
     }
 
     /// <summary>The candidates for a box, valid until the next search.</summary>
-    public ReadOnlySpan<Collider> Within(in Extent box)
+    public ReadOnlySpan<Filed> Within(in Extent box)
     {
         Refresh();
         _found.Clear();
@@ -43,7 +44,7 @@ internal sealed class ColliderTree
     }
 
     /// <summary>The triggers among the candidates for a box, valid until the next search.</summary>
-    public ReadOnlySpan<Collider> TriggersWithin(in Extent box)
+    public ReadOnlySpan<Filed> TriggersWithin(in Extent box)
     {
         Refresh();
         _found.Clear();
@@ -64,7 +65,8 @@ internal sealed class ColliderTree
 
     private void Place(Leaf leaf)
     {
-        if (!leaf.Collider.TryPlace(out leaf.Extent) || !leaf.Extent.IsSane || leaf.Extent.Max.Y < Physics3D.WorldBottom)
+        Collider collider = leaf.Collider;
+        if (!collider.TryPlace(out leaf.Extent) || !leaf.Extent.IsSane || leaf.Extent.Max.Y < Physics3D.WorldBottom)
         {
             if (leaf.IsPlaced)
                 _tree.Remove(leaf.Node);
@@ -73,7 +75,7 @@ internal sealed class ColliderTree
         else if (!leaf.IsPlaced)
         {
             leaf.Room = leaf.Extent;
-            leaf.Node = _tree.Add(leaf.Room, leaf.Collider);
+            leaf.Node = _tree.Add(leaf.Room, default);
         }
         else if (!leaf.Room.Contains(leaf.Extent))
         {
@@ -83,12 +85,22 @@ internal sealed class ColliderTree
                 _triggers.Move(leaf.TriggerNode, leaf.Room);
         }
 
-        bool isTrigger = leaf.IsPlaced && leaf.Collider.IsTrigger;
+        // Every change that a search could see has passed through here: a move, a new shape, layer or trigger setting.
+        Filed filed = leaf.IsPlaced ? new Filed(collider) : default;
+        if (leaf.IsPlaced)
+            _tree[leaf.Node] = filed;
+
+        bool isTrigger = leaf.IsPlaced && collider.IsTrigger;
         if (isTrigger == leaf.TriggerNode >= 0)
+        {
+            if (isTrigger)
+                _triggers[leaf.TriggerNode] = filed;
             return;
+        }
+
         if (isTrigger)
         {
-            leaf.TriggerNode = _triggers.Add(leaf.Room, leaf.Collider);
+            leaf.TriggerNode = _triggers.Add(leaf.Room, filed);
             return;
         }
 
@@ -113,5 +125,28 @@ internal sealed class ColliderTree
 
         /// <summary>Its leaf among the triggers, while it is a placed trigger.</summary>
         public int TriggerNode { get; set; } = -1;
+    }
+
+    /// <summary>
+    /// A collider as a search finds it: with what the searches ask of every candidate, copied when it was last placed, so
+    /// that a crowd's searches read only the colliders that they keep, and none of their objects.
+    /// </summary>
+    internal readonly struct Filed
+    {
+        public readonly Collider Collider;
+
+        /// <summary>The collider's object.</summary>
+        public readonly SceneObject Owner;
+
+        public readonly int Layer;
+        public readonly bool IsTrigger;
+        public readonly bool IsCharacter;
+
+        public Filed(Collider collider)
+        {
+            (Collider, Owner, IsTrigger) = (collider, collider.SceneObject, collider.IsTrigger);
+            Layer = Owner.Layer;
+            IsCharacter = collider is CharacterController;
+        }
     }
 }
