@@ -4,18 +4,17 @@ namespace Wy.Host.Physics;
 
 /// <summary>
 /// Finds the colliders near a ray or a box. A changed collider is only noted, and placed anew by the next search. Triggers
-/// are filed a second time on their own, for the many colliders that can meet nothing else. A search answers each collider
-/// with what it was filed with (see <see cref="Filed"/>).
+/// are filed a second time on their own, for the many colliders that can meet nothing else.
 /// </summary>
 internal sealed class ColliderTree
 {
     // Room around a collider that has moved, so that most of its steps leave the tree alone.
     private const float Leeway = 0.5f;
 
-    private readonly BoxTree<Filed> _tree = new();
-    private readonly BoxTree<Filed> _triggers = new();
+    private readonly BoxTree<Collider> _tree = new();
+    private readonly BoxTree<Collider> _triggers = new();
     private readonly List<Leaf> _changed = [];
-    private readonly List<Filed> _found = [];
+    private readonly List<Collider> _found = [];
 
     public void Invalidate(Leaf leaf)
     {
@@ -25,7 +24,7 @@ internal sealed class ColliderTree
     }
 
     /// <summary>The candidates for a ray, valid until the next search.</summary>
-    public ReadOnlySpan<Filed> Along(Ray ray)
+    public ReadOnlySpan<Collider> Along(Ray ray)
     {
         Refresh();
         _found.Clear();
@@ -35,7 +34,7 @@ internal sealed class ColliderTree
     }
 
     /// <summary>The candidates for a box, valid until the next search.</summary>
-    public ReadOnlySpan<Filed> Within(in Extent box)
+    public ReadOnlySpan<Collider> Within(in Extent box)
     {
         Refresh();
         _found.Clear();
@@ -44,7 +43,7 @@ internal sealed class ColliderTree
     }
 
     /// <summary>The triggers among the candidates for a box, valid until the next search.</summary>
-    public ReadOnlySpan<Filed> TriggersWithin(in Extent box)
+    public ReadOnlySpan<Collider> TriggersWithin(in Extent box)
     {
         Refresh();
         _found.Clear();
@@ -65,8 +64,7 @@ internal sealed class ColliderTree
 
     private void Place(Leaf leaf)
     {
-        Collider collider = leaf.Collider;
-        if (!collider.TryPlace(out leaf.Extent) || !leaf.Extent.IsSane || leaf.Extent.Max.Y < Physics3D.WorldBottom)
+        if (!leaf.Collider.TryPlace(out leaf.Extent) || !leaf.Extent.IsSane || leaf.Extent.Max.Y < Physics3D.WorldBottom)
         {
             if (leaf.IsPlaced)
                 _tree.Remove(leaf.Node);
@@ -75,7 +73,7 @@ internal sealed class ColliderTree
         else if (!leaf.IsPlaced)
         {
             leaf.Room = leaf.Extent;
-            leaf.Node = _tree.Add(leaf.Room, default);
+            leaf.Node = _tree.Add(leaf.Room, leaf.Collider);
         }
         else if (!leaf.Room.Contains(leaf.Extent))
         {
@@ -85,22 +83,12 @@ internal sealed class ColliderTree
                 _triggers.Move(leaf.TriggerNode, leaf.Room);
         }
 
-        // Every change that a search could see has passed through here: a move, a new shape, layer or trigger setting.
-        Filed filed = leaf.IsPlaced ? new Filed(collider) : default;
-        if (leaf.IsPlaced)
-            _tree[leaf.Node] = filed;
-
-        bool isTrigger = leaf.IsPlaced && collider.IsTrigger;
+        bool isTrigger = leaf.IsPlaced && leaf.Collider.IsTrigger;
         if (isTrigger == leaf.TriggerNode >= 0)
-        {
-            if (isTrigger)
-                _triggers[leaf.TriggerNode] = filed;
             return;
-        }
-
         if (isTrigger)
         {
-            leaf.TriggerNode = _triggers.Add(leaf.Room, filed);
+            leaf.TriggerNode = _triggers.Add(leaf.Room, leaf.Collider);
             return;
         }
 
@@ -125,28 +113,5 @@ internal sealed class ColliderTree
 
         /// <summary>Its leaf among the triggers, while it is a placed trigger.</summary>
         public int TriggerNode { get; set; } = -1;
-    }
-
-    /// <summary>
-    /// A collider as a search finds it: with what the searches ask of every candidate, copied when it was last placed, so
-    /// that a crowd's searches read only the colliders that they keep, and none of their objects.
-    /// </summary>
-    internal readonly struct Filed
-    {
-        public readonly Collider Collider;
-
-        /// <summary>The collider's object.</summary>
-        public readonly SceneObject Owner;
-
-        public readonly int Layer;
-        public readonly bool IsTrigger;
-        public readonly bool IsCharacter;
-
-        public Filed(Collider collider)
-        {
-            (Collider, Owner, IsTrigger) = (collider, collider.SceneObject, collider.IsTrigger);
-            Layer = Owner.Layer;
-            IsCharacter = collider is CharacterController;
-        }
     }
 }

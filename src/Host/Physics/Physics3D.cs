@@ -25,9 +25,9 @@ public static class Physics3D
     public static bool Raycast(Ray ray, out RayHit hit, float length = float.PositiveInfinity, int mask = Layers.Everything)
     {
         hit = default;
-        foreach (ref readonly ColliderTree.Filed filed in Colliders.Along(ray))
+        foreach (Collider collider in Colliders.Along(ray))
         {
-            if (TryHit(filed, ray, length, mask, out RayHit nearer))
+            if (TryHit(collider, ray, length, mask, out RayHit nearer))
                 (hit, length) = (nearer, nearer.Distance);
         }
 
@@ -38,20 +38,19 @@ public static class Physics3D
     public static void RaycastAll(Ray ray, List<RayHit> hits, float length = float.PositiveInfinity, int mask = Layers.Everything)
     {
         hits.Clear();
-        foreach (ref readonly ColliderTree.Filed filed in Colliders.Along(ray))
+        foreach (Collider collider in Colliders.Along(ray))
         {
-            if (TryHit(filed, ray, length, mask, out RayHit hit))
+            if (TryHit(collider, ray, length, mask, out RayHit hit))
                 hits.Add(hit);
         }
 
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
     }
 
-    private static bool TryHit(in ColliderTree.Filed filed, Ray ray, float length, int mask, out RayHit hit)
+    private static bool TryHit(Collider collider, Ray ray, float length, int mask, out RayHit hit)
     {
         hit = default;
-        Collider collider = filed.Collider;
-        if (!Layers.Includes(mask, filed.Layer) || !(length >= 0))
+        if (!Layers.Includes(mask, collider.SceneObject.Layer) || !(length >= 0))
             return false;
         if (!collider.Raycast(ray.Origin, ray.Direction, length, out float distance, out Vector3 normal))
             return false;

@@ -77,11 +77,10 @@ internal static class TriggerContacts
         {
             // One of two that meet is a trigger, so that the rest, most of all a crowd, need search only the triggers.
             (ColliderTree colliders, Extent box) = (Physics3D.Colliders, collider.Leaf.Extent);
-            ReadOnlySpan<ColliderTree.Filed> near = collider.IsTrigger ? colliders.Within(box) : colliders.TriggersWithin(box);
-            foreach (ref readonly ColliderTree.Filed other in near)
+            foreach (Collider other in collider.IsTrigger ? colliders.Within(box) : colliders.TriggersWithin(box))
             {
-                if (CanMeet(party, other.Collider.Party) && Overlap(collider, other.Collider))
-                    Touching.Add(other.Collider.Party);
+                if (CanMeet(party, other.Party) && Overlap(collider, other))
+                    Touching.Add(other.Party);
             }
         }
 

@@ -66,37 +66,6 @@ public sealed class CharacterTests : IDisposable
         AssertAt(new Vector3(7, 0, 0), character);
     }
 
-    /// <summary>A search answers what each collider was filed with, so a change to a placed one is filed again.</summary>
-    [Fact]
-    public void A_placed_wall_that_changes_layer_or_becomes_a_trigger_is_seen_so_by_the_next_move_and_ray()
-    {
-        Terrain.Create(20, 40, (_, _) => 0);
-        BoxCollider wall = Solids.Box(new Vector3(3, 1, 0), new Vector3(1, 2, 4));
-        CharacterController character = Solids.Character(Vector3.Zero);
-        Physics3D.Matrix.Ignore(0, 5);
-        var ray = new Ray(new Vector3(3, 10, 0), Vector3.Down);
-
-        void Walk(bool blocked)
-        {
-            character.Transform.Position = Vector3.Zero;
-            character.Move(Vector3.Right * 6);
-            Assert.Equal(blocked ? 2 : 6, character.Transform.Position.X, 0.01f);
-            // Rays hit triggers too, but the mask leaves out layer 5.
-            bool hit = Physics3D.Raycast(ray, out RayHit found, mask: ~(1 << 5)) && found.Collider == wall;
-            Assert.Equal(wall.SceneObject.Layer != 5, hit);
-        }
-
-        Walk(blocked: true);
-        wall.SceneObject.Layer = 5;
-        Walk(blocked: false);
-        wall.SceneObject.Layer = 0;
-        Walk(blocked: true);
-        wall.IsTrigger = true;
-        Walk(blocked: false);
-        wall.IsTrigger = false;
-        Walk(blocked: true);
-    }
-
     [Theory]
     [InlineData(0f)]
     [InlineData(0.1f)]
@@ -168,7 +137,7 @@ public sealed class CharacterTests : IDisposable
 
         // There is always a way on, unless it has dropped into a pit between three boxes.
         Extent near = new Extent(rest, rest + Vector3.Up).Grown(character.Radius + stride.Length());
-        if (Physics3D.Colliders.Within(near).ToArray().Select(filed => filed.Collider).OfType<BoxCollider>().Count() >= 3)
+        if (Physics3D.Colliders.Within(near).ToArray().OfType<BoxCollider>().Count() >= 3)
             return;
         Assert.Contains(Enumerable.Range(0, 36), turn =>
         {

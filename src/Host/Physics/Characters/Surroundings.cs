@@ -23,12 +23,12 @@ internal sealed class Surroundings
         _pieces.Clear();
         _characters.Clear();
         _extents.Clear();
-        (SceneObject owner, int layer) = (self.SceneObject, self.SceneObject.Layer);
-        LayerMatrix matrix = Physics3D.Matrix;
-        foreach (ref readonly ColliderTree.Filed other in Physics3D.Colliders.Within(reach))
+        int layer = self.SceneObject.Layer;
+        foreach (Collider other in Physics3D.Colliders.Within(reach))
         {
-            if (!other.IsTrigger && other.Owner != owner && matrix.Collides(layer, other.Layer))
-                other.Collider.Collect(reach, other.IsCharacter ? _characters : _pieces);
+            if (!other.IsTrigger && other.SceneObject != self.SceneObject &&
+                Physics3D.Matrix.Collides(layer, other.SceneObject.Layer))
+                other.Collect(reach, other is CharacterController ? _characters : _pieces);
         }
 
         // Characters that were put into each other neither push nor block until they have walked apart. Those whose boxes are

@@ -3,15 +3,15 @@ namespace Wy.Host.Physics;
 /// <summary>
 /// A bounding-volume tree of things that move, added, moved and taken out one at a time. The nodes lie in one array and are
 /// known by their place in it; a leaf keeps its place while it moves. No pairs of overlapping boxes are tracked: a search
-/// asks for what it needs. What a leaf holds is copied out to a search, so that it can keep what the search needs to know of
-/// the thing, and spare it reading the thing itself.
+/// asks for what it needs.
 /// </summary>
 internal sealed class BoxTree<T>
+    where T : class
 {
     private const int None = -1;
 
     private Node[] _nodes = new Node[16];
-    private T[] _items = new T[16];
+    private T?[] _items = new T?[16];
     private int[] _pending = new int[64];
     private int _root = None;
     private int _free = None;
@@ -33,7 +33,7 @@ internal sealed class BoxTree<T>
     public void Remove(int leaf)
     {
         Detach(leaf);
-        _items[leaf] = default!;
+        _items[leaf] = null;
         Release(leaf);
         Count--;
     }
@@ -45,9 +45,6 @@ internal sealed class BoxTree<T>
         _nodes[leaf].Box = box;
         Insert(leaf);
     }
-
-    /// <summary>What a leaf holds, to be read or rewritten in place.</summary>
-    public ref T this[int leaf] => ref _items[leaf];
 
     /// <summary>Adds the things whose boxes overlap a box, edges included.</summary>
     public void Within(in Extent box, List<T> found) => Search(new Overlap(box), found);
@@ -73,7 +70,7 @@ internal sealed class BoxTree<T>
                 continue;
             if (node.Left == None)
             {
-                found.Add(_items[at]);
+                found.Add(_items[at]!);
                 continue;
             }
 
