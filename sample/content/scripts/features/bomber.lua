@@ -10,7 +10,9 @@ local sounds = require "lib.sounds"
 
 local MAP, HOME = "bombyard", "village"
 local ENTRY = { id = 5601, model = 4801, name = "炸弹阵", at = Vector3(-4, 0, -17) }
-local FIRST_BOMB, BOMB_MODEL = 6100, 4801
+local FIRST_BOMB, BOMB_MODEL, BOMB_BUNDLE = 6100, 4801, "models/bomb"
+-- The sounds of the round: "fuse", "blast", "win" and "lose".
+local SOUND_BUNDLES = { "audio/fuse", "audio/blast", "audio/win", "audio/lose" }
 local SPEED, FLIGHT, FLOWN = 4, 10, 0.9
 local AFTER_END = 1.5
 
@@ -199,6 +201,17 @@ end
 
 -- Opening and closing the yard --------------------------------------------------------------------------------------------
 
+-- The first bomb is laid and goes off during play: its model, with the blast and glow that it brings, and the sounds are asked
+-- for behind the loading screen, so that nothing is read or decoded then. The model's request (with the pool settings of a
+-- role's model) answers with a copy that is not needed.
+local function read_ahead()
+    AppPoolExtend.Load(BOMB_BUNDLE, maps.held(function(_, _, made) AppPoolExtend.Destroy(made) end), false,
+        WyBundle.PoolType.UseTime, WyBundle.PoolUseType.Model, 3, 1)
+    for _, bundle in ipairs(SOUND_BUNDLES) do
+        AppPoolExtend.CreateAssetPool(bundle, maps.held(), false, WyBundle.PoolType.UseTime, WyBundle.PoolUseType.Audio, 2)
+    end
+end
+
 local function open()
     bomber.round, bomber.blasts, bomber.outcome = rules.new(cast.CRATES), {}, nil
     walking, ending, shown_status = nil, nil, nil
@@ -224,6 +237,7 @@ local function open()
     cast.spawn(cast.PLAYER)
     cast.spawn(rival)
     for _, wolf in ipairs(wolves) do cast.spawn(wolf) end
+    read_ahead()
     Beats.Frame:Add(step)
 end
 

@@ -192,12 +192,21 @@ local function hero_ready()
     round.ready = true
 end
 
--- The weapons ask for their bullets' models at the first shot, each time anew. The same requests, made behind the loading
--- screen, have the models read and ready when the round starts; the copies that they answer with are not needed.
-local function read_bullets()
+-- What the round shows and plays only after it has begun is asked for behind the loading screen, so that nothing is read,
+-- parsed or decoded during play: the bullets' models, which the weapons ask for at their first shot, the imp's model (with
+-- the pool settings of a role's model, so that the first imp takes the spare), the landscapes' sprite map and the sounds.
+-- The copies that the model requests answer with are not needed.
+local function read_ahead()
+    local function not_needed(_, _, made) AppPoolExtend.Destroy(made) end
     for _, bundle in ipairs(rules.bullet_bundles) do
-        AppPoolExtend.Load(bundle, maps.held(function(_, _, made) AppPoolExtend.Destroy(made) end), false,
-            WyBundle.PoolType.None, WyBundle.PoolUseType.None, 5, 1)
+        AppPoolExtend.Load(bundle, maps.held(not_needed), false, WyBundle.PoolType.None, WyBundle.PoolUseType.None, 5, 1)
+    end
+    AppPoolExtend.Load(rules.imp.bundle, maps.held(not_needed), false, WyBundle.PoolType.UseTime,
+        WyBundle.PoolUseType.Model, 3, 1)
+    AppPoolExtend.CreateAssetPool(rules.ground.sprite_map, maps.held(), false, WyBundle.PoolType.UseTime,
+        WyBundle.PoolUseType.Atlas, 2)
+    for _, bundle in ipairs(rules.sound_bundles) do
+        AppPoolExtend.CreateAssetPool(bundle, maps.held(), false, WyBundle.PoolType.UseTime, WyBundle.PoolUseType.Audio, 2)
     end
 end
 
@@ -221,7 +230,7 @@ local function begin()
     local data = EntityExtend.GetRoleData()
     data.ID, data.type, data.SkinId, data.MoveSpeed = HERO, RoleType.KrumPlayer, rules.hero.model, rules.hero.speed
     EntityExtend.create(data, maps.held(hero_ready))
-    if shooter.swarm then read_bullets() end
+    if shooter.swarm then read_ahead() end
 end
 
 local function close()
