@@ -113,6 +113,7 @@ public sealed unsafe partial class LuaState : IDisposable
         Current = null;
         RunRegistry.Disowns(Dispose);
         References.Dispose();
+        FreeFunctions();
     }
 
     /// <summary>A function that the binding's own scripts keep for the C# side.</summary>
