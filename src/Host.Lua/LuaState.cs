@@ -62,6 +62,8 @@ public sealed unsafe partial class LuaState : IDisposable
 
     internal ReferenceTable References { get; }
 
+    internal ProtobufNames FieldNames { get; } = new();
+
     /// <summary>Compiles a chunk. Error messages give <paramref name="name"/> as its file.</summary>
     public LuaFunction Compile(ReadOnlySpan<byte> source, string name)
     {
