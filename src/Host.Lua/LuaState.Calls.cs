@@ -96,9 +96,10 @@ public sealed unsafe partial class LuaState
     private static int Dispatch(LuaState state, nint thread)
     {
         var stack = new LuaStack(thread);
-        int arguments = stack.Top;
+        var function = FunctionCalled(stack);
+        int arguments = function.Passed >= 0 ? function.Passed : stack.Top;
         (state.Stack, state._argumentCount) = (stack, arguments);
-        FunctionCalled(stack).Body(stack);
+        function.Body(stack);
         return stack.Top - arguments;
     }
 
