@@ -129,7 +129,7 @@ public sealed class UIMesh
     }
 
     /// <summary>Makes room for so many more vertices and indices at once, so that a mesh whose size is known grows once.</summary>
-    public void Reserve(int vertices, int indices)
+    internal void Reserve(int vertices, int indices)
     {
         Settle();
         if (vertices > 0)
