@@ -128,7 +128,7 @@ public sealed class UIMesh
             AddTriangle(i, i + 1, i + 2);
     }
 
-    /// <summary>Makes room for so many more vertices and indices at once, so that a mesh whose size is known grows once.</summary>
+    /// <summary>Makes room for so many more vertices and indices, so that a mesh whose size is known grows once.</summary>
     internal void Reserve(int vertices, int indices)
     {
         Settle();
