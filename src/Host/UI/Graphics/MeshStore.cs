@@ -32,7 +32,7 @@ internal static class MeshStore
                     return list;
                 }
             }
-            return new List<T>(Math.Max(least, 1));
+            return new List<T>(1 << Math.Min(shift, 30));
         }
 
         public void Keep(List<T>? list)
@@ -51,7 +51,7 @@ internal static class MeshStore
         /// <summary>The list, or one with its items and room for so many, twice its own at least; the smaller is kept.</summary>
         public List<T> Grow(List<T> list, int count) => Fit(list, Math.Max(count, list.Capacity * 2), count);
 
-        /// <summary>The list, or one with its items and room for so many, no more if it is new; the smaller is kept.</summary>
+        /// <summary>The list, or one with its items and room for so many, in one step; the smaller is kept.</summary>
         public List<T> Fit(List<T> list, int count) => Fit(list, count, count);
 
         private List<T> Fit(List<T> list, int room, int count)
