@@ -84,5 +84,27 @@ public sealed class StrategyScreenTests
         }
     }
 
+    // The outlined labels once held each glyph five times over and grew their lists in steps: 25 MB for this first opening.
+    [Fact]
+    public void The_first_opening_with_its_labels_shown_allocates_a_few_megabytes()
+    {
+        using var game = new TestGame(new GameSetup { Main = Boot });
+        game.LoadScene("arena");
+        game.Step(2);
+
+        long start = GC.GetTotalAllocatedBytes(precise: true);
+        game.Lua("strategy.open()");
+        game.Step(30);
+        foreach (var name in new[] { "Build", "Grid", "Walk" })
+        {
+            game.Lua($"toggle('{name}')");
+            game.Step(10);
+        }
+        long bytes = GC.GetTotalAllocatedBytes(precise: true) - start;
+
+        Assert.True(game.Eval<bool>("strategy.cells[1].nameText.SceneObject.IsActive"));
+        Assert.True(bytes < 14 << 20, $"the first opening allocated {bytes:N0} B");
+    }
+
     private static int Count() => World.Roots.Sum(root => root.GetComponentsInChildren<Transform>(includeInactive: true).Count);
 }

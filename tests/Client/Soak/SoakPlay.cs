@@ -464,20 +464,23 @@ internal sealed class PlayMeter : Component
 
     public bool IsAside { get; set; }
 
+    /// <summary>Sets aside what came until now; the frame that follows is play.</summary>
     public void SkipToNow()
     {
         NotPlay += PlayCounts.Now - _last;
-        _last = PlayCounts.Now;
+        (_last, _wasAside) = (PlayCounts.Now, false);
     }
 
-    // What came since the last frame belongs to that frame.
+    // What came since the last frame belongs to that frame, which lies behind the loading screen when the screen stood at its
+    // beginning or stands now: the screen comes up in the frame that asks for a map.
     protected override void OnFrame()
     {
         var now = PlayCounts.Now;
-        if (_wasAside)
+        bool isLoadingShown = LoadingExtend.IsActive();
+        if (_wasAside || isLoadingShown)
             NotPlay += now - _last;
         _last = now;
-        _wasAside = IsAside || SceneAssetHelper.Instance.IsLoading || LoadingExtend.IsActive();
+        _wasAside = IsAside || SceneAssetHelper.Instance.IsLoading || isLoadingShown;
     }
 }
 

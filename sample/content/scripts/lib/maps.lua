@@ -82,6 +82,8 @@ function maps.enter(name, done)
     local previous = maps.current
     if previous then LuaExtend.Dispatch(maps.Leaving, previous) end
     maps.current, maps.is_loading = nil, true
+    -- The screen comes up in the frame that asks for the map, before the bundle's first file is read.
+    if not LoadingExtend.IsActive() then LoadingExtend.ShowLoading(true) end
     stop_waiting()
     entry, holds = entry + 1, 0
     calls.once(LuaCallCmd.OnLoadSceneComplete, function(failure)

@@ -23,23 +23,41 @@ internal static class MeshWriter
             channel.Clear();
     }
 
+    /// <summary>Adds a mesh's triangles, an outline's copies first, as the mesh's own vertices would hold them.</summary>
     public static void Append(UIMesh mesh, Matrix4x4 matrix, Color tint, PixelSource source)
     {
-        ReadOnlySpan<int> from = mesh.Indices;
+        if (mesh.Outline is not var (distance, color))
+        {
+            Append(mesh, matrix, tint, source, shift: null, default);
+            return;
+        }
+
+        foreach (var direction in UIMesh.OutlineDirections)
+            Append(mesh, matrix, tint, source, new Vector3(distance * direction, 0), color);
+        Append(mesh, matrix, tint, source, shift: null, default);
+    }
+
+    // A shift makes a copy of the outline, in its colour.
+    private static void Append(UIMesh mesh, in Matrix4x4 matrix, Color tint, PixelSource source, Vector3? shift, Color32 outline)
+    {
+        ReadOnlySpan<int> from = mesh.OwnIndices;
         var to = Indices.Append(from.Length);
         for (int i = 0, first = Positions.Count; i < from.Length; i++)
             to[i] = from[i] + first;
 
-        var vertices = mesh.Vertices;
+        var vertices = mesh.OwnVertices;
         var positions = Positions.Append(vertices.Length);
         var colors = Colors.Append(vertices.Length);
         var uvs = Uv0.Append(vertices.Length);
         bool isTinted = tint != Color.White;
         for (int i = 0; i < vertices.Length; i++)
         {
-            ref var vertex = ref vertices[i];
-            positions[i] = Vector3.Transform(vertex.Position, matrix);
-            colors[i] = isTinted ? (Color32)((Color)vertex.Color * tint) : vertex.Color;
+            ref readonly var vertex = ref vertices[i];
+            var (position, color) = shift is { } by
+                ? (vertex.Position + by, UIMesh.OutlineColor(outline, vertex.Color))
+                : (vertex.Position, vertex.Color);
+            positions[i] = Vector3.Transform(position, matrix);
+            colors[i] = isTinted ? (Color32)((Color)color * tint) : color;
             uvs[i] = _allChannels ? vertex.Uv0 : vertex.Uv0.WithElement(2, (float)source);
         }
 

@@ -150,8 +150,7 @@ public abstract partial class Graphic
         foreach (var piece in Pieces)
         {
             mustDeal |= piece.Look != piece.DealtLook;
-            foreach (ref var vertex in piece.Mesh.Vertices)
-                (min, max) = (Vector2.MinNative(min, vertex.Position.XY), Vector2.MaxNative(max, vertex.Position.XY));
+            piece.Mesh.Cover(ref min, ref max);
         }
         _extent = Rect.FromMinMax(min, max);
         return mustDeal;

@@ -49,12 +49,17 @@ internal static class MeshStore
         }
 
         /// <summary>The list, or one with its items and room for so many, twice its own at least; the smaller is kept.</summary>
-        public List<T> Grow(List<T> list, int count)
+        public List<T> Grow(List<T> list, int count) => Fit(list, Math.Max(count, list.Capacity * 2), count);
+
+        /// <summary>The list, or one with its items and room for so many, in one step; the smaller is kept.</summary>
+        public List<T> Fit(List<T> list, int count) => Fit(list, count, count);
+
+        private List<T> Fit(List<T> list, int room, int count)
         {
             if (list.Capacity >= count)
                 return list;
 
-            var larger = Take(Math.Max(count, list.Capacity * 2));
+            var larger = Take(room);
             larger.AddRange(list);
             Keep(list);
             return larger;

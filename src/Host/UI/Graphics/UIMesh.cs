@@ -20,12 +20,46 @@ public record struct UIVertex(Vector3 Position, Color32 Color, Vector4 Uv0)
 /// </summary>
 public sealed class UIMesh
 {
+    /// <summary>The order of an outline's copies, each shifted by the distance times one of these.</summary>
+    internal static ReadOnlySpan<Vector2> OutlineDirections => Directions;
+
+    private static readonly Vector2[] Directions = [new(1, 1), new(1, -1), new(-1, 1), new(-1, -1)];
+
     private List<UIVertex>? _vertexStore;
     private List<int>? _indexStore;
 
-    public Span<UIVertex> Vertices => CollectionsMarshal.AsSpan(_vertexStore);
+    // An outline is four copies of the whole mesh, and a label's glyphs are most of its vertices: the copies stay a note until
+    // something reads or changes the vertices, and the batch writes them from the glyphs that are kept once.
+    private (Vector2 Distance, Color32 Color)? _outline;
 
-    public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indexStore);
+    /// <summary>The vertices, with the copies of an outline among them.</summary>
+    public Span<UIVertex> Vertices
+    {
+        get
+        {
+            Settle();
+            return CollectionsMarshal.AsSpan(_vertexStore);
+        }
+    }
+
+    /// <inheritdoc cref="Vertices"/>
+    public ReadOnlySpan<int> Indices
+    {
+        get
+        {
+            Settle();
+            return CollectionsMarshal.AsSpan(_indexStore);
+        }
+    }
+
+    /// <summary>The vertices without the copies of the outline that <see cref="Outline"/> notes.</summary>
+    internal ReadOnlySpan<UIVertex> OwnVertices => CollectionsMarshal.AsSpan(_vertexStore);
+
+    /// <inheritdoc cref="OwnVertices"/>
+    internal ReadOnlySpan<int> OwnIndices => CollectionsMarshal.AsSpan(_indexStore);
+
+    /// <summary>The outline that is still to be drawn under the mesh's own vertices.</summary>
+    internal (Vector2 Distance, Color32 Color)? Outline => _outline;
 
     // Taken on the first write, so that a mesh that was given back and is written again takes new memory.
     private List<UIVertex> VertexList => _vertexStore ??= MeshStore.Vertices.Take(4);
@@ -34,6 +68,7 @@ public sealed class UIMesh
 
     public void Clear()
     {
+        _outline = null;
         _vertexStore?.Clear();
         _indexStore?.Clear();
     }
@@ -43,12 +78,13 @@ public sealed class UIMesh
     {
         MeshStore.Vertices.Keep(_vertexStore);
         MeshStore.Indices.Keep(_indexStore);
-        (_vertexStore, _indexStore) = (null, null);
+        (_vertexStore, _indexStore, _outline) = (null, null, null);
     }
 
     /// <summary>Adds a vertex and answers its index.</summary>
     public int AddVertex(Vector2 position, Color32 color, Vector2 uv)
     {
+        Settle();
         RoomForVertices(VertexList.Count + 1);
         VertexList.Add(new UIVertex(new Vector3(position, 0), color, new Vector4(uv, 0, 0)));
         return VertexList.Count - 1;
@@ -56,6 +92,7 @@ public sealed class UIMesh
 
     public void AddTriangle(int a, int b, int c)
     {
+        Settle();
         RoomForIndices(IndexList.Count + 3);
         IndexList.Add(a);
         IndexList.Add(b);
@@ -75,6 +112,7 @@ public sealed class UIMesh
     /// <summary>Replaces the list's content with three vertices for each triangle.</summary>
     public void GetTriangles(List<UIVertex> into)
     {
+        Settle();
         into.Clear();
         foreach (int index in Indices)
             into.Add(VertexList[index]);
@@ -90,6 +128,70 @@ public sealed class UIMesh
             AddTriangle(i, i + 1, i + 2);
     }
 
+    /// <summary>Makes room for so many more vertices and indices, so that a mesh whose size is known grows once.</summary>
+    internal void Reserve(int vertices, int indices)
+    {
+        Settle();
+        if (vertices > 0)
+            _vertexStore = MeshStore.Vertices.Fit(VertexList, VertexList.Count + vertices);
+        if (indices > 0)
+            _indexStore = MeshStore.Indices.Fit(IndexList, IndexList.Count + indices);
+    }
+
+    /// <summary>
+    /// Draws four copies of the mesh under it, shifted by the distance in each of <see cref="OutlineDirections"/> in turn, in
+    /// the colour with its alpha scaled by each vertex's own.
+    /// </summary>
+    internal void AddOutline(Vector2 distance, Color32 color)
+    {
+        Settle();
+        _outline = (distance, color);
+    }
+
+    /// <summary>The colour of a copy of the outline, for a vertex of that colour.</summary>
+    internal static Color32 OutlineColor(Color32 outline, Color32 vertex) =>
+        new(outline.R, outline.G, outline.B, (byte)(outline.A * vertex.A / 255));
+
+    /// <summary>Widens a rectangle over every vertex that is drawn, the outline's included.</summary>
+    internal void Cover(ref Vector2 min, ref Vector2 max)
+    {
+        foreach (ref readonly var vertex in OwnVertices)
+            (min, max) = (Vector2.MinNative(min, vertex.Position.XY), Vector2.MaxNative(max, vertex.Position.XY));
+        if (_outline is not { Distance: var distance })
+            return;
+
+        foreach (var direction in OutlineDirections)
+        {
+            var shift = new Vector3(distance * direction, 0);
+            foreach (ref readonly var vertex in OwnVertices)
+            {
+                var position = (vertex.Position + shift).XY;
+                (min, max) = (Vector2.MinNative(min, position), Vector2.MaxNative(max, position));
+            }
+        }
+    }
+
+    // Writes the copies of a noted outline out as vertices of their own, ahead of the mesh's own, as the batch draws them.
+    private void Settle()
+    {
+        if (_outline is not var (distance, color))
+            return;
+
+        _outline = null;
+        int count = OwnVertices.Length;
+        Repeat(OutlineDirections.Length + 1);
+        var vertices = CollectionsMarshal.AsSpan(_vertexStore);
+        for (int copy = 0; copy < OutlineDirections.Length; copy++)
+        {
+            var shift = new Vector3(distance * OutlineDirections[copy], 0);
+            foreach (ref var vertex in vertices.Slice(copy * count, count))
+            {
+                vertex.Position += shift;
+                vertex.Color = OutlineColor(color, vertex.Color);
+            }
+        }
+    }
+
     // A list grows by trading places with a larger one that a mesh gave back.
     private void RoomForVertices(int count) => _vertexStore = MeshStore.Vertices.Grow(VertexList, count);
 
@@ -98,6 +200,7 @@ public sealed class UIMesh
     /// <summary>Cuts off what lies outside an area, in a mesh that was made with <see cref="AddQuad"/> alone.</summary>
     internal void ClipQuads(Rect area)
     {
+        Settle();
         for (var rest = Vertices; rest.Length >= 4; rest = rest[4..])
         {
             var (min, size) = (rest[0].Position.XY, (rest[2].Position - rest[0].Position).XY);
@@ -114,14 +217,14 @@ public sealed class UIMesh
     /// <summary>
     /// Makes the triangles stand <paramref name="times"/> times in a row, each time with vertices of their own.
     /// </summary>
-    internal void Repeat(int times)
+    private void Repeat(int times)
     {
         (int vertices, int indices) = (VertexList.Count, IndexList.Count);
-        RoomForVertices(vertices * times);
-        RoomForIndices(indices * times);
+        _vertexStore = MeshStore.Vertices.Fit(VertexList, vertices * times);
+        _indexStore = MeshStore.Indices.Fit(IndexList, indices * times);
         for (int copy = 1; copy < times; copy++)
         {
-            VertexList.AddRange(Vertices[..vertices]);
+            VertexList.AddRange(OwnVertices[..vertices]);
             for (int i = 0; i < indices; i++)
                 IndexList.Add(IndexList[i] + copy * vertices);
         }

@@ -19,6 +19,14 @@ internal sealed partial class TextLayout
     private bool TryDraw(UIMesh mesh, float density, GlyphPage page)
     {
         mesh.Clear();
+        int glyphs = 0;
+        foreach (var line in Lines)
+        {
+            foreach (ref readonly var symbol in Symbols[line.Start..line.End])
+                glyphs += symbol.Code > ' ' ? 1 : 0;
+        }
+        mesh.Reserve(glyphs * 4, glyphs * 6);
+
         foreach (var line in Lines)
         {
             var box = BoxOf(line);
