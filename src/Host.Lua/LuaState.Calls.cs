@@ -10,17 +10,19 @@ public sealed unsafe partial class LuaState
     // Lua guarantees a C function twenty free slots; a call with ten arguments needs all but these.
     private const int SlotsSafeToUse = 3;
 
-    private readonly List<BoundFunction> _functions = [];
+    // Each function's closure holds its handle, which gives the function in one step.
+    private readonly List<GCHandle<BoundFunction>> _functions = [];
     private int _callDepth;
     private int _argumentCount;
     private bool _closeRequested;
     private Exception? _crossing;
 
-    /// <summary>Pushes a function that answers <see cref="Pinned.Failed"/>, holding the error, in place of raising it.</summary>
+    /// <summary>Pushes a function that answers <see cref="Pinned.Failed"/> twice, with the error, in place of raising.</summary>
     internal void PushFunction(BoundFunction function)
     {
-        Stack.PushNumber(_functions.Count);
-        _functions.Add(function);
+        var handle = new GCHandle<BoundFunction>(function);
+        _functions.Add(handle);
+        Stack.PushLight(GCHandle<BoundFunction>.ToIntPtr(handle));
         lua_pushcclosure(Stack.Thread, &OnCalled, 1);
     }
 
@@ -94,9 +96,10 @@ public sealed unsafe partial class LuaState
     private static int Dispatch(LuaState state, nint thread)
     {
         var stack = new LuaStack(thread);
-        int arguments = stack.Top;
+        var function = FunctionCalled(stack);
+        int arguments = function.Passed >= 0 ? function.Passed : stack.Top;
         (state.Stack, state._argumentCount) = (stack, arguments);
-        state.FunctionCalled(stack).Body(stack);
+        function.Body(stack);
         return stack.Top - arguments;
     }
 
@@ -110,8 +113,16 @@ public sealed unsafe partial class LuaState
         return stack.Top - _argumentCount;
     }
 
-    private BoundFunction FunctionCalled(LuaStack stack) =>
-        _functions[double.ConvertToIntegerNative<int>(stack.NumberAt(FirstUpvalue))];
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static BoundFunction FunctionCalled(LuaStack stack) =>
+        GCHandle<BoundFunction>.FromIntPtr((nint)lua_touserdata(stack.Thread, FirstUpvalue)).Target;
+
+    private void FreeFunctions()
+    {
+        foreach (var handle in _functions)
+            handle.Dispose();
+        _functions.Clear();
+    }
 
     private void PushFailure(BoundFunction function, Exception exception)
     {
@@ -122,5 +133,6 @@ public sealed unsafe partial class LuaState
         Stack.SetItem(-2, 1);
         Stack.Push(raised is not null);
         Stack.SetItem(-2, 2);
+        Stack.Push(Pinned.Failed);
     }
 }

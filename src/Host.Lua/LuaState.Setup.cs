@@ -66,13 +66,17 @@ public sealed unsafe partial class LuaState
         return binding;
     }
 
-    private void PushFunctions(string prefix, Dictionary<string, LuaBody> functions)
+    private void PushFunctions(
+        string prefix, Dictionary<string, LuaBody> functions, Dictionary<string, (int Parameters, int Results)>? shapes = null)
     {
         Stack.PushTable();
         foreach (var (name, body) in functions)
         {
             Stack.Push(name);
-            PushFunction(new BoundFunction(prefix + name, MemberKind.Function, body));
+            PushFunction(new BoundFunction(prefix + name, MemberKind.Function, body)
+            {
+                Parameters = shapes?.TryGetValue(name, out var shape) == true ? shape.Parameters : null,
+            });
             Stack.SetPair(-3);
         }
     }
@@ -87,7 +91,7 @@ public sealed unsafe partial class LuaState
             "protobuf.c" => (ProtobufModule.Functions, ProtobufModule.Shapes),
             _ => throw new ArgumentException($"There is no module {module} in C#.", nameof(module)),
         };
-        PushFunctions(module + ".", functions);
+        PushFunctions(module + ".", functions, shapes);
         Stack.PushTable(0, shapes.Count);
         foreach (var (name, (parameters, results)) in shapes)
         {

@@ -62,6 +62,8 @@ public sealed unsafe partial class LuaState : IDisposable
 
     internal ReferenceTable References { get; }
 
+    internal ProtobufNames FieldNames { get; } = new();
+
     /// <summary>Compiles a chunk. Error messages give <paramref name="name"/> as its file.</summary>
     public LuaFunction Compile(ReadOnlySpan<byte> source, string name)
     {
@@ -113,6 +115,7 @@ public sealed unsafe partial class LuaState : IDisposable
         Current = null;
         RunRegistry.Disowns(Dispose);
         References.Dispose();
+        FreeFunctions();
     }
 
     /// <summary>A function that the binding's own scripts keep for the C# side.</summary>

@@ -261,6 +261,23 @@ public sealed class ProtobufTests : LuaTest
         same({ 3000, 1000000, 3000000, long, { 1000, 2000, 3000 } }, { #t.ri, t.ri[1000], t.ri[3000], t.s, t.pf })
         """);
 
+    // Names are known by the address of their strings. The names here are made anew and dropped, and no constant holds them, so
+    // that another string may come to lie where one lay.
+    [Fact]
+    public void A_field_name_is_never_taken_for_another_string_at_its_old_address() => Lua.Run("""
+        local char, w = string.char, c._wmessage_new(P, "t.All")
+        c._wmessage_integer(w, char(100, 105), 3) c._wmessage_string(w, char(101, 50), char(65))
+        local r = c._rmessage_new(P, "t.All", c._wmessage_buffer_string(w))
+        for round = 1, 3000 do
+            local di = round % 3 ~= 0
+            same(di and 3 or 5, c._rmessage_integer(r, di and char(100, 105) or char(101, 50), 0), round)
+            if round % 7 == 0 then
+                for i = 1, 50 do local _ = char(i, round % 256) end
+                collectgarbage()
+            end
+        end
+        """);
+
     [Fact]
     public void Buffers_and_patterns_hand_over_bytes_by_address_while_they_are_held() => Lua.Run("""
         local w = c._wmessage_new(P, "t.All")

@@ -4,10 +4,24 @@ namespace Wy.Host.Lua;
 internal sealed record BoundFunction(string Name, MemberKind Kind, LuaBody Body)
 {
     /// <summary>The number of parameters, when that is fixed and there is one result at most.</summary>
-    public int? Parameters { private get; init; }
+    public int? Parameters
+    {
+        private get;
+        init
+        {
+            field = value;
+            Passed = value + (HasReceiver ? 1 : 0) + (IsSetter ? 1 : 0) ?? -1;
+        }
+    }
 
     /// <summary>The number of values that a script passes, or null when that or the number of results varies.</summary>
-    public int? Arity => Parameters + (HasReceiver ? 1 : 0) + (IsSetter ? 1 : 0);
+    public int? Arity => Passed < 0 ? null : Passed;
+
+    /// <summary>
+    /// The number of values that the Lua wrapper passes, which wraps with <see cref="Arity"/>, or -1. A call then need not ask
+    /// Lua how many it was given.
+    /// </summary>
+    public int Passed { get; private init; } = -1;
 
     private bool HasReceiver => Kind is MemberKind.Method or MemberKind.Getter or MemberKind.Setter;
 

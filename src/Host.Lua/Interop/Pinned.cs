@@ -28,6 +28,8 @@ internal enum Pinned
     B,
     A,
 
-    // Not the binding's: the handle that was read last, held while it is remembered.
+    // Not the binding's: the handle that was read last, held while it is remembered, and the field names that the module
+    // protobuf.c remembers.
     RecentHandle,
+    FieldNames,
 }

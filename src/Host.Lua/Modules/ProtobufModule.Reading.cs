@@ -9,7 +9,7 @@ internal static partial class ProtobufModule
     private static ProtobufValue Read(LuaStack stack, out ProtobufField field)
     {
         var reader = Handle<ProtobufReader>(stack, 1);
-        field = FieldOf(reader.Type, stack.RequiredBytes(2));
+        field = FieldAt(stack, 2, reader.Type);
         return reader.Get(field, stack.Get(3, 0));
     }
 
@@ -55,7 +55,7 @@ internal static partial class ProtobufModule
     private static void ReaderMessage(LuaStack stack)
     {
         var reader = Handle<ProtobufReader>(stack, 1);
-        var field = FieldOf(reader.Type, stack.RequiredBytes(2));
+        var field = FieldAt(stack, 2, reader.Type);
         stack.Push<object>(field.Code == ProtobufCode.Message ? reader.Child(field, stack.Get(3, 0))
             : throw new LuaException($"{field.Name} is not a message"));
     }

@@ -10,7 +10,10 @@ internal static partial class ProtobufModule
     private static ProtobufWriter Write(LuaStack stack, out ProtobufField field)
     {
         var writer = Handle<ProtobufWriter>(stack, 1);
-        field = writer.Field(stack.RequiredBytes(2));
+        // A name that is not a string is reported before a type that is not registered.
+        if (!writer.IsResolved)
+            stack.RequiredBytes(2);
+        field = FieldAt(stack, 2, writer.Type);
         return writer;
     }
 

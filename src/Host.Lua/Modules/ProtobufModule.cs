@@ -47,7 +47,7 @@ internal static partial class ProtobufModule
         ["_rmessage_size"] = static s =>
         {
             var reader = Handle<ProtobufReader>(s, 1);
-            s.Push(reader.Count(FieldOf(reader.Type, s.RequiredBytes(2))));
+            s.Push(reader.Count(FieldAt(s, 2, reader.Type)));
         },
         ["_wmessage_new"] = WriterNew,
         ["_wmessage_integer"] = static s => Write(s, out var column).WriteInteger(column, IntegerAt(s, 3)),
@@ -121,8 +121,20 @@ internal static partial class ProtobufModule
         : typeof(T) == typeof(ProtobufReader) ? "message reader"
         : typeof(T) == typeof(ProtobufWriter) ? "message writer" : "pattern";
 
+    /// <summary>The field of the type that the name at a positive index gives.</summary>
+    private static ProtobufField FieldAt(LuaStack stack, int index, ProtobufMessage type)
+    {
+        var names = LuaState.Current!.FieldNames;
+        if (names.Find(stack, index, type, out nint address) is { } known)
+            return known;
+
+        var field = FieldOf(type, stack.RequiredBytes(index));
+        names.Remember(stack, index, address, type, field);
+        return field;
+    }
+
     private static ProtobufField FieldOf(ProtobufMessage type, ReadOnlySpan<byte> name) =>
-        type.TryGetField(name, out var field) && field.Code != ProtobufCode.Unknown ? field
+        type.ByName.TryGetValue(name, out var field) && field.Code != ProtobufCode.Unknown ? field
             : throw new LuaException($"{type.Name} has no field '{Encoding.UTF8.GetString(name)}'");
 
     private static void EnvType(LuaStack stack)

@@ -1,6 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Text;
 using Google.Protobuf.Reflection;
 using static Google.Protobuf.Reflection.FieldDescriptorProto.Types;
@@ -38,33 +35,11 @@ internal enum WireType
 /// <summary>A registered message type.</summary>
 internal sealed class ProtobufMessage(string name, bool isProto3)
 {
-    private const int Remembered = 16;
-
-    // Fields by the address of the name that scripts last passed: Lua keeps one copy of each string, so a wrapper that calls
-    // with the same keys finds them without hashing. The name is still compared, since an address may be reused.
-    private readonly (nint Address, ProtobufField? Field)[] _recent = new (nint, ProtobufField?)[Remembered];
-
     public string Name => name;
 
     public bool IsProto3 => isProto3;
 
     public Utf8Map<ProtobufField> ByName { get; } = new();
-
-    public unsafe bool TryGetField(ReadOnlySpan<byte> key, [NotNullWhen(true)] out ProtobufField? field)
-    {
-        nint address = (nint)Unsafe.AsPointer(ref MemoryMarshal.GetReference(key));
-        ref var recent = ref _recent[(int)(((nuint)address >> 4) % Remembered)];
-        if (recent.Address == address && recent.Field is { } known && key.SequenceEqual(known.Key))
-        {
-            field = known;
-            return true;
-        }
-
-        if (!ByName.TryGetValue(key, out field!))
-            return false;
-        recent = (address, field);
-        return true;
-    }
 
     public Dictionary<int, ProtobufField> ByNumber { get; } = [];
 }

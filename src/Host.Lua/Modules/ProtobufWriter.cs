@@ -1,4 +1,3 @@
-using System.Text;
 using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
 namespace Wy.Host.Lua;
@@ -25,12 +24,10 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
 
     public ProtobufTypes Types => types;
 
-    public ProtobufField Field(ReadOnlySpan<byte> field)
-    {
-        var type = _type ??= types.Message(name) ?? throw new LuaException($"unknown message type {name}");
-        return type.TryGetField(field, out var found) && found.Code != ProtobufCode.Unknown ? found
-            : throw new LuaException($"{name} has no field '{Encoding.UTF8.GetString(field)}'");
-    }
+    /// <summary>The type, found on first use when it was not registered yet as the writer was made.</summary>
+    public ProtobufMessage Type => _type ??= types.Message(name) ?? throw new LuaException($"unknown message type {name}");
+
+    public bool IsResolved => _type is not null;
 
     /// <summary>Writes a number in the way the field's kind carries it.</summary>
     public void WriteBits(ProtobufField field, ulong bits)

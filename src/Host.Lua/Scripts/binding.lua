@@ -40,9 +40,9 @@ local function raise_reported(problem, as_it_is)
     error(crossing, 0)
 end
 
--- C# must never raise, since that would unwind its frames: it answers FAILED, with the error and whether it is to be raised
--- as it is in FAILED[1] and FAILED[2], and a wrapper raises. A call that asks for one result is quicker than one for three.
--- Nothing runs between the answer and the read here, so no other failure can take its place.
+-- C# must never raise, since that would unwind its frames: it answers FAILED twice, with the error and whether it is to be
+-- raised as it is in FAILED[1] and FAILED[2], and a wrapper raises. A call that asks for one result is quicker than one for
+-- three. Nothing runs between the answer and the read here, so no other failure can take its place.
 local function raise_failed()
     local problem, as_it_is = FAILED[1], FAILED[2]
     FAILED[1], FAILED[2] = nil, nil
@@ -55,10 +55,12 @@ local function checked(...)
 end
 
 -- Passing "..." on makes a call a quarter slower, so members with a fixed number of arguments and one result do without.
+-- Such a member gives one value at most, so a second one is the failure's: testing it is quicker than a comparison with
+-- FAILED, which is an upvalue.
 local ANY_ARITY = "function(...) do return checked(bound(...)) end HEADROOM end"
 local FIXED_ARITY = [[function(NAMES)
-    local result = bound(NAMES)
-    if result == FAILED then raise_failed() end
+    local result, failed = bound(NAMES)
+    if failed then raise_failed() end
     do return result end HEADROOM
 end]]
 
@@ -66,9 +68,9 @@ end]]
 -- that the push sets off. After the return they cost nothing at all.
 local HEADROOM = "local " .. ("_, "):rep(79) .. "_"
 
--- For functions that give no result.
+-- For functions that give no result: any value is the failure's.
 local NO_RESULT = [[function(NAMES)
-    if bound(NAMES) == FAILED then raise_failed() end
+    if bound(NAMES) then raise_failed() end
     do return end HEADROOM
 end]]
 
