@@ -196,7 +196,8 @@ public sealed class SoakPlay
         double began = Clock.RealTime;
         _everySecond.Add(() =>
         {
-            if (!InMode("krum"))
+            // Between a round's end and the map's change the mode still reads "krum", with no round.
+            if (!InMode("krum") || !game.Eval<bool>("soak.shooter.round() ~= nil"))
                 return;
             if (game.Eval<bool>("soak.shooter.round().over"))
                 ClickOn("Shooter(Clone)/End/Back");
