@@ -41,7 +41,24 @@ if (args.FirstOrDefault(name => !topics.Contains(name)) is { } unknown)
     return 2;
 }
 
-foreach (var topic in topics.Where(topic => args.Length > 0 ? args.Contains(topic.Key) : !topic.First().Mark!.OnRequest))
+var chosen = topics.Where(topic => args.Length > 0 ? args.Contains(topic.Key) : !topic.First().Mark!.OnRequest).ToArray();
+
+// Several topics run each in a process of its own, so that none is timed on a heap, caches or compiled code that the ones
+// before it shaped: a topic's figures are then those that it gives when it is named alone.
+if (chosen.Length > 1)
+{
+    var (met, missed) = (0, 0);
+    foreach (var topic in chosen)
+    {
+        var (topicMet, topicMissed) = TopicAlone.Run(topic.Key);
+        (met, missed) = (met + topicMet, missed + topicMissed);
+    }
+
+    Console.WriteLine($"\n{met} targets met, {missed} missed");
+    return 0;
+}
+
+foreach (var topic in chosen)
 {
     Console.WriteLine($"\n{topic.Key}");
     foreach ((MethodInfo method, _) in topic)
