@@ -404,4 +404,32 @@ public sealed class SprotoTests : LuaTest
         same(core.unpack(packed), core.unpack(ffi.cast("const char *", packed), #packed))
         assert(not pcall(core.unpack, "\255\1" .. ("x"):rep(15)))
         """);
+
+    [Fact]
+    public void Packing_gives_the_same_bytes_whenever_the_collector_runs() => Lua.Run("""
+        local ffi = require "ffi"
+        local long = hex("0800000003000200 19000000aa010000") .. ("\138"):rep(3000) .. ("\1"):rep(64)
+        local packed, other = core.pack(long), ("\7"):rep(40)
+        -- A finalizer that packs again whenever it runs, until disarmed; it arms its successor.
+        local armed = false
+        local function trap(call)
+            ffi.gc(ffi.new("char[1]"), function()
+                if armed then call() trap(call) end
+            end)
+        end
+        -- A whole collection at every allocation: a string made for the call (the packed one, which no variable holds) is
+        -- freed as soon as nothing anchors it, and the finalizers run in the middle of a pack or unpack.
+        local pause, stepmul = collectgarbage("setpause", 0), collectgarbage("setstepmul", 100000)
+        for round = 1, 5 do
+            same(long .. other, core.unpack(core.pack(long .. other)))
+            armed = true
+            trap(function() core.unpack(core.pack(other)) end)
+            local repacked, unpacked = core.pack(long), core.unpack(packed)
+            armed = false
+            same(packed, repacked)
+            same(long, unpacked)
+        end
+        collectgarbage("setpause", pause)
+        collectgarbage("setstepmul", stepmul)
+        """);
 }

@@ -502,8 +502,9 @@ function decode_message(message, p, at, size, values, depth)
 end
 
 -- The bytes of the arguments from the given one on: a string, or a pointer and a length. A string is an argument of a
--- running call, so the pointer into it stays valid for as long as that call runs. A light userdata is read only where the
--- host handed out bytes at that address that are still held: they come copied, with the copy as a third result.
+-- running call, so the pointer into it stays valid while that call's frame holds it (a tail call drops it: see read_text
+-- below). A light userdata is read only where the host handed out bytes at that address that are still held: they come
+-- copied, with the copy as a third result.
 local function input(name, place, first, ...)
     local kind = type(first)
     if kind == "string" then return bytes_of(first), #first end
@@ -570,10 +571,18 @@ for mask = 0, 255 do
     SET[mask] = set
 end
 
--- Two buffers that grow as needed: the output, and the input padded with zeros to whole words.
-local buffers = { {}, {} }
+-- Two buffers that grow as needed: the output, and the input padded with zeros to whole words. They are lent to one call at
+-- a time; a finalizer that packs while another call packs gets buffers of its own, so neither writes into what the other
+-- reads. A call that fails takes its pair along, and the next one makes new buffers.
+local spare = { {}, {} }
 
-local function room(which, size)
+local function borrow()
+    local buffers = spare or { {}, {} }
+    spare = nil
+    return buffers
+end
+
+local function room(buffers, which, size)
     local kept = buffers[which]
     if size > (kept.size or 0) then
         kept.size = math.max(size, (kept.size or 0) * 2, 256)
@@ -583,11 +592,12 @@ local function room(which, size)
 end
 
 local function pack(p, size)
+    local buffers = borrow()
     local words = ceil(size / WORD)
-    local padded = room(2, words * WORD)
+    local padded = room(buffers, 2, words * WORD)
     ffi.copy(padded, p, size)
     ffi.fill(padded + size, words * WORD - size)
-    local out = room(1, words * (WORD + 1) + 2)
+    local out = room(buffers, 1, words * (WORD + 1) + 2)
     local at, run_count_at, run_words = 0, -1, 0
     for start = 0, (words - 1) * WORD, WORD do
         local q = padded + start
@@ -613,7 +623,9 @@ local function pack(p, size)
             at = at + set
         end
     end
-    return ffi.string(out, at)
+    local packed = ffi.string(out, at)
+    spare = buffers
+    return packed
 end
 
 -- The size of the unpacked bytes, or nil when the packed ones end inside a word or a run.
@@ -632,10 +644,9 @@ local function unpacked_size(p, size)
     return at == size and total or nil
 end
 
-local function unpack(p, size)
-    local total = unpacked_size(p, size)
-    if not total then raise("Invalid unpack stream") end
-    local out = room(1, total)
+local function unpack(p, size, total)
+    local buffers = borrow()
+    local out = room(buffers, 1, total)
     ffi.fill(out, total)
     local at, written = 0, 0
     while at < size do
@@ -650,20 +661,38 @@ local function unpack(p, size)
             at, written = at + 1 + set, written + WORD
         end
     end
-    return ffi.string(out, total)
+    local unpacked = ffi.string(out, total)
+    spare = buffers
+    return unpacked
+end
+
+-- The string that a pack or unpack reads, where the collector sees it. Its argument is no anchor: the call below is a tail
+-- call, and a compiled trace keeps no value that it no longer uses, so a string made for the call (unpack(pack(s))) could be
+-- collected and its memory reused under the pointer. A finalizer that packs meanwhile keeps the outer one's in a local.
+local reading_text
+
+local function read_text(text, read, p, size, total)
+    local outer = reading_text
+    reading_text = text
+    local result = read(p, size, total)
+    reading_text = outer
+    return result
 end
 
 ---Zero packing of a string, or of (pointer, length).
 function core.pack(...)
     local p, size, held = input("pack", 1, ...)
     if held then return read_held(held, pack, p, size) end
-    return pack(p, size)
+    return read_text(..., pack, p, size)
 end
 
 function core.unpack(...)
     local p, size, held = input("unpack", 1, ...)
-    if held then return read_held(held, unpack, p, size) end
-    return unpack(p, size)
+    -- Checked first, so that a malformed stream raises before read_text anchors the string and every anchoring is undone.
+    local total = unpacked_size(p, size)
+    if not total then raise("Invalid unpack stream") end
+    if held then return read_held(held, unpack, p, size, total) end
+    return read_text(..., unpack, p, size, total)
 end
 
 -- Schemas -----------------------------------------------------------------------------------------------------------------
