@@ -175,6 +175,8 @@ local function through_the_portal(tour)
     tour.wait_for("the loading bar", function() return LoadingExtend.IsActive() end)
     tour.equal(sounds.heard("portal"), true, "the sound of the portal")
     Autopilot.SetKey(Key.W, false)
+    -- The screen comes up in the frame that asks for the map; the load's first report brings its tip and progress.
+    tour.frames(2)
     tour.picture("loading")
     tour.wait_for("the glade", function() return maps.current == "glade" and not LoadingExtend.IsActive() end)
     tour.wait_for("the hero in the glade", function() return EntityExtend.HasEntity(HERO) end)
