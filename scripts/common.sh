@@ -20,7 +20,8 @@ require_packages() {
 
   # One query for all: a start should not wait for a query per package.
   local package missing=() installed
-  installed=" $(dpkg-query -W -f '${Package}:${db:Status-Status} ' "$@" 2>/dev/null | sed -E 's/:[a-z0-9]+:/:/g') "
+  # dpkg-query exits 1 when it has never heard of one of them, which is the very case to carry on from.
+  installed=" $({ dpkg-query -W -f '${Package}:${db:Status-Status} ' "$@" 2>/dev/null || true; } | sed -E 's/:[a-z0-9]+:/:/g') "
   for package in "$@"; do
     [[ $installed == *" $package:installed "* ]] || missing+=("$package")
   done
