@@ -17,6 +17,7 @@ return {
     "riding",
     "skills",
     "world",
+    "crowd",
     "strategy",
     "closeup",
     "story",
