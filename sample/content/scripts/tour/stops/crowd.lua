@@ -1,6 +1,6 @@
 -- People who stand close on the village square: two villagers at one spot and a wolf at the hero's side. Their titles stand
--- side by side instead of over each other.
-local HERO, TWIN, OTHER, WOLF = 9601, 9602, 9603, 9604
+-- side by side instead of over each other, and the shadow on the ground begins at the feet.
+local HERO, TWIN, OTHER, WOLF, FAR = 9601, 9602, 9603, 9604, 9605
 
 local SQUARE = Vector3(1, 0, 0)
 
@@ -25,6 +25,14 @@ local function apart(tour, a, b, what)
     tour.equal(gap > 24, true, ("%s, %d pixels apart"):format(what, gap))
 end
 
+-- Pixels round a point of the ground as bright as lit paving, which a shadow makes darker.
+local function bright(eye, place)
+    Routine.Yield()
+    Routine.WaitFrameEnd()
+    local at = eye:WorldToScreenPoint(place)
+    return Autopilot.CountPixels(Rect(at.x - 10, at.y - 6, 20, 12), Color(1, 1, 1, 1), 0.6)
+end
+
 return function(tour)
     tour.enter("village")
     local ready = 0
@@ -34,11 +42,35 @@ return function(tour)
     spawn(tour, OTHER, "Player", 4007, "渔夫", -2.05, 0, 190, one)
     spawn(tour, WOLF, "Monster", 4102, "野狼", 0.45, 0.35, 220, one)
     tour.wait_for("the crowd", function() return ready == 4 end)
+    EntityExtend.CreateShadow(HERO)
+    tour.afterwards(function() ShadowWidget.Release() end)
 
     local ground = EntityExtend.GetEntityPos(HERO)
-    tour.camera("CrowdCamera", ground + Vector3(-0.8, 3.4, -7.5), ground + Vector3(-0.8, 1.3, 0), 40)
+    local eye = tour.camera("CrowdCamera", ground + Vector3(-0.8, 3.4, -7.5), ground + Vector3(-0.8, 1.3, 0), 40)
+        :GetComponent(Camera)
     tour.wait(0.8)
     apart(tour, TWIN, OTHER, "the titles of two villagers at one spot")
     apart(tour, HERO, WOLF, "the hero's name and the wolf's bars")
     tour.picture()
+
+    -- A villager nearer the shadow's light than the hero whom it follows: the shadow of his legs begins at his boots.
+    EntityExtend.DestoryEntity(WOLF)
+    EntityExtend.DestoryEntity(TWIN)
+    local standing = false
+    spawn(tour, FAR, "Player", 4007, "", 1.6, 2.2, 180, function() standing = true end)
+    tour.wait_for("one more villager", function() return standing end)
+    tour.wait(0.3)
+    -- The map that shades the ground in a frame was drawn in an earlier one, so a switch shows a few frames later.
+    local boots = ground + Vector3(1.6, 0, 1.9)
+    EntityExtend.ActiveShadowWidget(false)
+    tour.frames(3)
+    local plain = bright(eye, boots)
+    EntityExtend.ActiveShadowWidget(true)
+    tour.frames(3)
+    local shaded = bright(eye, boots)
+    if shaded then
+        tour.equal(shaded < plain * 0.7, true, ("the shadow at a villager's boots (%d bright pixels, %d without it)"):format(
+            shaded, plain))
+    end
+    tour.picture("shadow")
 end
