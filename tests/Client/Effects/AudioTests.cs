@@ -193,6 +193,7 @@ public sealed class SoundCueLogTests
         AudioExtend.PlayAudio("click", 0.5f, false, null);
         AudioExtend.PlayAudio("theme", 1, true, null);
 
-        Assert.Equal(expected, game.Log.Select(line => line.Text).Where(text => text.StartsWith("播放声音", StringComparison.Ordinal)));
+        var cues = game.Log.Select(line => line.Text).Where(text => text.StartsWith("播放声音", StringComparison.Ordinal));
+        Assert.Equal(expected, cues);
     }
 }
