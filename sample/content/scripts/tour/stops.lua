@@ -25,4 +25,5 @@ return {
     "storm",
     "shooter",
     "bomber",
+    "rematch",
 }
