@@ -3,6 +3,7 @@ return {
     "update",
     "loading",
     "login",
+    "namefield",
     "controls",
     "looks",
     "lists",
