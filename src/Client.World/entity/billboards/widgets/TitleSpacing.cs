@@ -23,6 +23,7 @@ internal sealed class TitleSpacing : Component
 
     private readonly List<Title> _titles = [];
     private readonly List<Rect> _placed = [];
+    private readonly List<Rect> _near = [];
     private readonly List<float> _candidates = [];
 
     private struct Title
@@ -85,11 +86,21 @@ internal sealed class TitleSpacing : Component
     /// <summary>The least sideways shift, in pixels, that leaves the rectangle clear of every title placed so far.</summary>
     private float Slide(Rect screen)
     {
+        // Only the titles within reach of a slide can be in the way, which keeps a crowd's work near linear.
+        float reach = FarthestSlide * screen.Width;
+        var band = new Rect(screen.X - reach, screen.Y, screen.Width + 2 * reach, screen.Height);
+        _near.Clear();
+        foreach (var other in _placed)
+        {
+            if (other.Overlaps(band))
+                _near.Add(other);
+        }
+
         if (IsClear(screen, 0))
             return 0;
 
         _candidates.Clear();
-        foreach (var other in _placed)
+        foreach (var other in _near)
         {
             _candidates.Add(other.XMax + Gap - screen.X);
             _candidates.Add(other.X - Gap - screen.XMax);
@@ -110,7 +121,7 @@ internal sealed class TitleSpacing : Component
     private bool IsClear(Rect screen, float shift)
     {
         var moved = screen with { X = screen.X + shift };
-        foreach (var other in _placed)
+        foreach (var other in _near)
         {
             if (moved.Overlaps(other))
                 return false;
