@@ -146,7 +146,8 @@ public sealed class BillboardTests : IDisposable
         _game.RunUntil(() => near.BillBorad!.isVisible() && far.BillBorad!.isVisible());
         _game.RunFor(1);
 
-        Vector3 Place(Actor actor) => actor.Transform.TransformPoint(actor.BillBorad!.Transform.LocalPosition with { X = 0, Z = 0 });
+        Vector3 Place(Actor actor) =>
+            actor.Transform.TransformPoint(actor.BillBorad!.Transform.LocalPosition with { X = 0, Z = 0 });
         float Shift(Actor actor) => lens.WorldToScreenPoint(actor.BillBorad!.Transform.Position).X
             - lens.WorldToScreenPoint(Place(actor)).X;
         Assert.Equal(0, Shift(near), 1);
