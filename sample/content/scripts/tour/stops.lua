@@ -9,6 +9,7 @@ return {
     "village",
     "camera",
     "walk",
+    "slide",
     "characters",
     "lineup",
     "combat",
