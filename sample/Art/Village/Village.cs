@@ -149,7 +149,7 @@ internal sealed partial class Village
             foreach (var (from, to) in Beside(edge[i], edge[(i + 1) % Points], west, east))
             {
                 // The wall's face lies on the edge, its thickness in the water.
-                Vector2 middle = (from + to) / 2, inward = Vector2.Normalize(Pond - middle);
+                Vector2 middle = (from + to) / 2, inward = (Pond - middle).Normalized;
                 float yaw = float.RadiansToDegrees(MathF.Atan2(to.X - from.X, to.Y - from.Y));
                 _waterline.Add(Footprint.Box(Thickness, Vector2.Distance(from, to) + 0.1f, 2)
                     .Placed(middle + inward * (Thickness / 2), yaw));

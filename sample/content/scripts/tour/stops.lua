@@ -10,6 +10,7 @@ return {
     "camera",
     "walk",
     "slide",
+    "reach",
     "characters",
     "lineup",
     "combat",
