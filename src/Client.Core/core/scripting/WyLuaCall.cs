@@ -78,7 +78,10 @@ public sealed class WyLuaCall : IWyLua
         }
     }
 
-    /// <summary>Raises the rest of the bytes on the message layer's event source, as (protocol, bytes).</summary>
+    /// <summary>
+    /// Raises the rest of the bytes on the message layer's event source, as (protocol, bytes). A socket's frame is handed on
+    /// as it lies; any other buffer's bytes are copied.
+    /// </summary>
     public void Dispatch(string eventName, short protocol, ByteArray bytes) =>
-        AppNet.Instance.DispatchFrame(eventName, protocol, new LuaBytes(bytes.ReadBytes(bytes.BytesAvailable)));
+        AppNet.Instance.DispatchFrame(eventName, protocol, new LuaBytes(bytes.TakeRest()));
 }
