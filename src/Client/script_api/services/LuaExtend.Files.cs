@@ -22,9 +22,10 @@ public static partial class LuaExtend
     public static void WirteFileNoDate(string absPath, string? context) => AppendLine(absPath, context, nameof(WirteFileNoDate));
 
     /// <summary>
-    /// The whole text of a file; the empty text when there is none, with a warning that names it. A relative path names a data file of the game's scripts,
-    /// as packed from "scripts/": "data/greetings.json" is read from the script folder, else from the script package. A rooted
-    /// path must lie in the storage or the shipped files: elsewhere it gives the empty text after an error line.
+    /// The whole text of a file; the empty text when there is none. A relative path names a data file of the game's scripts,
+    /// as packed from "scripts/": "data/greetings.json" is read from the script folder, else from the script package, and one
+    /// that is in neither gives a warning that names it. A rooted path must lie in the storage or the shipped files: elsewhere
+    /// it gives the empty text after an error line.
     /// </summary>
     public static string LoadFile(string file)
     {
