@@ -11,7 +11,9 @@ namespace WyNet;
 /// </summary>
 /// <param name="fileLength">The length of the whole file, or 0 when it is not known.</param>
 /// <param name="isHashed">Whether <see cref="Hash"/> is wanted.</param>
-internal sealed class HttpFileDownloader(string url, string tempFile, long fileLength, bool needResume, bool isHashed)
+/// <param name="isSigned">Whether <see cref="Sha256"/> is wanted.</param>
+internal sealed class HttpFileDownloader(
+    string url, string tempFile, long fileLength, bool needResume, bool isHashed, bool isSigned = false)
 {
     public const string TMP_FILE_EX = ".tmp";
 
@@ -20,6 +22,7 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
     private static readonly Lock WritingLock = new();
 
     private readonly IncrementalHash? _hash = isHashed ? CrcVerify.Begin() : null;
+    private readonly IncrementalHash? _sha256 = isSigned ? IncrementalHash.CreateHash(HashAlgorithmName.SHA256) : null;
     private long _saved;
     private long _announced;
 
@@ -28,6 +31,9 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
 
     /// <summary>The checksum of the whole temporary file (<see cref="CrcVerify"/>) once it is complete, if wanted.</summary>
     public string? Hash { get; private set; }
+
+    /// <summary>The SHA-256 of the whole temporary file in lower-case hexadecimal once it is complete, if wanted.</summary>
+    public string? Sha256 { get; private set; }
 
     public string LastError { get; private set; } = "";
 
@@ -56,6 +62,8 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
             code = await Transfer(stop, () => isOverdue = true);
             if ((code is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists) && _hash is not null)
                 Hash = CrcVerify.Finish(_hash);
+            if ((code is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists) && _sha256 is not null)
+                Sha256 = Convert.ToHexStringLower(_sha256.GetHashAndReset());
 
             // A refused request leaves nothing worth continuing, and a file that grew past its length nothing worth keeping.
             if (code is not (HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists)
@@ -97,6 +105,7 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
                     Writing.Remove(Path.GetFullPath(tempFile));
             }
             _hash?.Dispose();
+            _sha256?.Dispose();
             Arrival.End(code is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists);
         }
     }
@@ -149,7 +158,7 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
     // is that of the file as it stands after whatever ended that run.
     private void HashKept(long length)
     {
-        if (_hash is null)
+        if (_hash is null && _sha256 is null)
             return;
 
         using var kept = new FileStream(tempFile, new FileStreamOptions
@@ -168,7 +177,8 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
                 int read = kept.Read(piece, 0, (int)Math.Min(left, HttpLoadMgr.STREAM_FRAGMENT));
                 if (read == 0)
                     throw new IOException($"{tempFile} is shorter than it was a moment ago.");
-                _hash.AppendData(piece, 0, read);
+                _hash?.AppendData(piece, 0, read);
+                _sha256?.AppendData(piece, 0, read);
                 left -= read;
             }
         }
@@ -221,6 +231,7 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
             }
 
             _hash?.AppendData(fragment.Memory.Span[..count]);
+            _sha256?.AppendData(fragment.Memory.Span[..count]);
             Interlocked.Add(ref _saved, count);
             Arrival.Grow(file.Position);
             silence.CancelAfter(HttpWork.DefaultTimeOut);
