@@ -69,6 +69,35 @@ public sealed partial class UpdateTests
         Assert.Equal("1.0.2", SavedVersion());
     }
 
+    [Fact]
+    public void A_download_that_brings_almost_nothing_for_the_stall_window_warns_whatever_its_size()
+    {
+        var window = HttpWork.StallWindow;
+        HttpWork.StallWindow = TimeSpan.FromSeconds(1);
+        try
+        {
+            _server.Fault = UpdateServer.On(Patch1, Trickle);
+            using var run = new LauncherRun(_server, Storage);
+            var timer = System.Diagnostics.Stopwatch.StartNew();
+
+            Assert.Equal("安装补丁包失败 错误码：当前网络超级不稳定 ?_? 请重试", run.RunUntilSettled());
+
+            // The deadline of a download of this size is minutes away.
+            Assert.InRange(timer.Elapsed.TotalSeconds, 1, 10);
+            Assert.True(HttpWork.DeadlineOf(PatchLength(Patch1)) > TimeSpan.FromMinutes(2));
+
+            _server.Fault = null;
+            run.PressWarningButton();
+            Assert.Null(run.RunUntilSettled());
+        }
+        finally
+        {
+            HttpWork.StallWindow = window;
+        }
+
+        Assert.Equal("1.0.2", SavedVersion());
+    }
+
     // What stands in the storage's way, the log line that tells why, and whether the download survives it.
     public static TheoryData<string, Action<string>, string, bool> StorageFaults => new()
     {

@@ -87,7 +87,10 @@ internal sealed class HttpFileDownloader(
         {
             code = HttpWork.CodeOf(error, stop);
             if (isOverdue && code == HttpLoadCode.eTimedOut)
-                return Fail(code, $"Connection Timed Out! The download took longer than it may.");
+            {
+                return Fail(code, "Connection Timed Out! The download took longer than it may, or brought almost nothing "
+                    + $"for {HttpWork.StallWindow.TotalSeconds:0.#} s.");
+            }
             return Fail(code, code switch
             {
                 HttpLoadCode.eAborted => "Request Aborted!",
@@ -129,10 +132,12 @@ internal sealed class HttpFileDownloader(
             return HttpLoadCode.eFileExists;
         }
 
-        // Besides the silence between two pieces, the whole download has a time: a line that trickles would never end.
+        // Besides the silence between two pieces, the whole download has a time: a line that trickles would never end. And a
+        // line that brings almost nothing for a while is stalled, however long the download may take in all.
         using var overall = CancellationTokenSource.CreateLinkedTokenSource(stop);
         using var silence = CancellationTokenSource.CreateLinkedTokenSource(overall.Token);
         silence.CancelAfter(HttpWork.DefaultTimeOut);
+        using var stall = new StallWatch(() => Saved, silence, onOverdue);
         using var request = new HttpRequestMessage(HttpMethod.Get, url);
         request.Headers.Range = offset > 0 ? new RangeHeaderValue(offset, null) : null;
         using var response = await HttpWork.Send(request, silence.Token);
@@ -239,6 +244,55 @@ internal sealed class HttpFileDownloader(
 
         OnStorage(() => file.Flush(flushToDisk: false));
         return HttpLoadCode.eDownloadOK;
+    }
+
+    /// <summary>
+    /// Looks at the bytes written a few times in each <see cref="HttpWork.StallWindow"/>, and cancels the transfer once the
+    /// last whole window brought fewer than <see cref="HttpWork.StallBytes"/>.
+    /// </summary>
+    private sealed class StallWatch : IDisposable
+    {
+        private const int Looks = 10;
+
+        private readonly Func<long> _saved;
+        private readonly CancellationTokenSource _transfer;
+        private readonly Action _onStall;
+        private readonly Queue<long> _seen = new();
+        private readonly Timer _timer;
+        private readonly long _least = HttpWork.StallBytes;
+
+        public StallWatch(Func<long> saved, CancellationTokenSource transfer, Action onStall)
+        {
+            (_saved, _transfer, _onStall) = (saved, transfer, onStall);
+            _seen.Enqueue(saved());
+            var look = HttpWork.StallWindow / Looks;
+            _timer = new Timer(_ => Look(), null, look, look);
+        }
+
+        public void Dispose() => _timer.Dispose();
+
+        private void Look()
+        {
+            lock (_seen)
+            {
+                long now = _saved();
+                _seen.Enqueue(now);
+                if (_seen.Count <= Looks)
+                    return;
+                if (now - _seen.Dequeue() >= _least)
+                    return;
+            }
+
+            try
+            {
+                _onStall();
+                _transfer.Cancel();
+            }
+            catch (ObjectDisposedException)
+            {
+                // The transfer has ended meanwhile.
+            }
+        }
     }
 
     private static void OnStorage(Action action) => OnStorage(() =>
