@@ -9,6 +9,8 @@ return {
     "village",
     "camera",
     "walk",
+    "slide",
+    "reach",
     "characters",
     "lineup",
     "combat",
