@@ -45,6 +45,8 @@ public sealed class DesktopActivity : IActivity
 
     public void CallStatic(string className, string method, params object?[] arguments) => EngineLog.Info($"Channel: {method}");
 
+    public IPlatformObject New(string className, params object?[] arguments) => new PlatformObject(this, className);
+
     private static object? Perform(string method, object?[] arguments)
     {
         string text = arguments.LastOrDefault() as string ?? "";
@@ -90,6 +92,16 @@ public sealed class DesktopActivity : IActivity
         }
 
         return null;
+    }
+
+    // The desktop has no classes of the phone's: an object stands for its class, whose calls are logged as the activity's.
+    private sealed class PlatformObject(DesktopActivity activity, string className) : IPlatformObject
+    {
+        public void CallStatic(string method, params object?[] arguments) => activity.CallStatic(className, method, arguments);
+
+        public void Dispose()
+        {
+        }
     }
 
     private static void Send(string callback, JsonObject result)
