@@ -3,6 +3,8 @@ using System.Reflection;
 using Wy.Benchmarks;
 
 // Runs the methods marked [Benchmark]: those of the topics named on the command line, or all that are not on request.
+if (args is [FreshProcessBenchmarks.Option])
+    return FreshProcessBenchmarks.Measure();
 if (args is [LaunchBenchmarks.OneFrameOption])
     return LaunchBenchmarks.ShowOneFrame();
 
