@@ -138,7 +138,8 @@ public static class NetworkBenchmarks
         Console.WriteLine(
             $"       taking a frame allocated {allocated / perFrame:0} B, {ownBytes / perFrame:0} B of them its own array");
         Bench.Ratio(
-            $"receiving {frames / 1000}k frames of 16 to 2,000 bytes / a bare reader thread and queue", framed, bareTime, atMost: 1.25);
+            $"receiving {frames / 1000}k frames of 16 to 2,000 bytes / a bare reader thread and queue", framed, bareTime,
+            atMost: 1.25);
     }
 
     // What an array of bytes takes on the heap: its header, and its length rounded up to whole words.
