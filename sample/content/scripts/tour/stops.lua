@@ -19,6 +19,7 @@ return {
     "riding",
     "skills",
     "world",
+    "crowd",
     "strategy",
     "closeup",
     "story",
