@@ -86,7 +86,7 @@ local function stick_released()
 end
 
 -- Where a click sends the hero, a flat gold disc shrinks away on the ground; a click that finds no way says so for a moment.
-local MARK_SIZE, MARK_SECONDS, MARK_COLOUR = 0.8, 0.8, Color(1, 0.82, 0.3, 1)
+local MARK_SIZE, MARK_SECONDS, MARK_COLOUR = 0.8, 1.2, Color(1, 0.82, 0.3, 1)
 local NO_WAY, TIP_SECONDS, ANSWER_SECONDS = "那里走不过去", 1.6, 1.5
 local mark, tip
 
