@@ -36,7 +36,7 @@ public static class FrameOrder
     /// <summary>The billboards face the camera once it stands, so that a moving camera sees none a frame behind.</summary>
     public const int Billboards = 1000;
 
-    /// <summary>The titles of people who stand close are slid apart once every billboard faces the camera.</summary>
+    /// <summary>Titles of people who stand close are slid apart once every billboard faces the camera.</summary>
     public const int TitleSpacing = 1001;
 
     /// <summary>The error window is drawn after the other overlays, so that none writes over it.</summary>
