@@ -10,6 +10,8 @@ return {
     "village",
     "camera",
     "walk",
+    "slide",
+    "reach",
     "characters",
     "lineup",
     "combat",

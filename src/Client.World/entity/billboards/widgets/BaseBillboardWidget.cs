@@ -211,8 +211,7 @@ public class BaseBillboardWidget : Component
             target.Rotation = eye.Rotation;
     }
 
-    // After the cameras have been placed and shaken, so that a moving camera sees no billboard a frame behind.
-    protected override int Order => 1000;
+    protected override int Order => FrameOrder.Billboards;
 
     protected override void OnEnable() => TitleSpacing.Add(this);
 
