@@ -37,6 +37,8 @@ internal static class StubNames
         { Name: "LuaTable" } => "table",
         { Name: "Type" } => "table|string",
         IArrayTypeSymbol { ElementType.SpecialType: SpecialType.System_Byte } => "string",
+        INamedTypeSymbol { Name: "ArraySegment", TypeArguments.Length: 1 } segment
+            when segment.TypeArguments[0].SpecialType == SpecialType.System_Byte => "string?",
         IArrayTypeSymbol array => ListOf(array.ElementType),
         INamedTypeSymbol { DelegateInvokeMethod: { } callback } =>
             $"({Function(callback)}{(callback.ReturnsVoid ? "" : ": " + Of(callback.ReturnType))})",

@@ -30,7 +30,8 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
         }
 
         var downloader = new HttpFileDownloader(
-            order.Url, TempFile, order.FileLength, order.NeedResume, isHashed: !string.IsNullOrEmpty(order.FileCRC));
+            order.Url, TempFile, order.FileLength, order.NeedResume, isHashed: !string.IsNullOrEmpty(order.FileCRC),
+            isSigned: order.Sha256 is not null);
         var transfer = HttpWork.Start(downloader.RequestDownload);
 
         // A zip is unpacked as it arrives, unless another unpacking holds the staging; then it waits for the whole file.
@@ -55,9 +56,15 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
         _refusedWith = downloader.RefusedWith;
         _isStorageFault = downloader.IsStorageFault;
         var code = transfer.Result is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists ? CheckLength() : transfer.Result;
-        bool isChecked = code == HttpLoadCode.eOK && !string.IsNullOrEmpty(order.FileCRC);
-        if (isChecked && downloader.Hash != order.FileCRC)
+        bool isChecked = code == HttpLoadCode.eOK && (!string.IsNullOrEmpty(order.FileCRC) || order.Sha256 is not null);
+        if (isChecked && !string.IsNullOrEmpty(order.FileCRC) && downloader.Hash != order.FileCRC)
             (code, LastError) = (HttpLoadCode.eCRCError, $"{order.ResourceName} fails its checks.");
+        else if (isChecked && order.Sha256 is { } signed && downloader.Sha256 != signed)
+        {
+            (code, LastError) = (HttpLoadCode.eCRCError, $"{order.ResourceName} is refused: its SHA-256 {downloader.Sha256} is "
+                + $"not the {signed} that the publisher signed.");
+            EngineLog.Error(LastError);
+        }
         verdict.SetResult(code);
         if (order.IsZip && code == HttpLoadCode.eOK && job is null)
         {
