@@ -44,7 +44,8 @@ public sealed partial class FirstGameTests : IDisposable
                 continue;
             }
 
-            foreach (string line in step.Groups["text"].Value.Split('\n').Where(line => line.StartsWith(Packer, StringComparison.Ordinal)))
+            var lines = step.Groups["text"].Value.Split('\n');
+            foreach (string line in lines.Where(line => line.StartsWith(Packer, StringComparison.Ordinal)))
             {
                 RunPacker(line[Packer.Length..]);
                 commands++;
