@@ -41,7 +41,6 @@ internal sealed class TitleSpacing : Component
 
     public static void Remove(BaseBillboardWidget billboard) => Shown.Remove(billboard);
 
-    // Just after the billboards have faced the camera.
     protected override int Order => FrameOrder.TitleSpacing;
 
     protected override void OnLateFrame()
