@@ -19,8 +19,8 @@ internal sealed class TitleSpacing : Component
     private static readonly RunLocal<TitleSpacing> Slot = new(static () =>
         new SceneObject(nameof(TitleSpacing)) { SurvivesSceneLoads = true }.AddComponent<TitleSpacing>());
 
-    private static readonly List<BaseBillboardWidget> Shown = [];
-
+    // The billboards that are switched on, in this run.
+    private readonly List<BaseBillboardWidget> _shown = [];
     private readonly List<Title> _titles = [];
     private readonly List<Rect> _placed = [];
     private readonly List<Rect> _near = [];
@@ -34,13 +34,9 @@ internal sealed class TitleSpacing : Component
         public bool IsOwn;
     }
 
-    public static void Add(BaseBillboardWidget billboard)
-    {
-        Shown.Add(billboard);
-        _ = Slot.Value;
-    }
+    public static void Add(BaseBillboardWidget billboard) => Slot.Value._shown.Add(billboard);
 
-    public static void Remove(BaseBillboardWidget billboard) => Shown.Remove(billboard);
+    public static void Remove(BaseBillboardWidget billboard) => Slot.Existing?._shown.Remove(billboard);
 
     protected override int Order => FrameOrder.TitleSpacing;
 
@@ -65,7 +61,7 @@ internal sealed class TitleSpacing : Component
 
     private void Gather(Camera eye)
     {
-        foreach (var billboard in Shown)
+        foreach (var billboard in _shown)
         {
             if (billboard.MeasureOnScreen(eye) is { } screen)
             {
