@@ -20,9 +20,11 @@ local function title_at(id)
     return Autopilot.ScreenPointOf(title)
 end
 
+-- Titles one over the other stand a pixel or two apart; side by side, about the width of a short name, which shrinks with the
+-- window.
 local function apart(tour, a, b, what)
     local gap = math.abs(title_at(a).x - title_at(b).x)
-    tour.equal(gap > 24, true, ("%s, %d pixels apart"):format(what, gap))
+    tour.equal(gap > Screen.Height * 0.035, true, ("%s, %d pixels apart"):format(what, gap))
 end
 
 -- Pixels round a point of the ground as bright as lit paving, which a shadow makes darker.
