@@ -12,6 +12,9 @@ public sealed class ZrSDKService : Component, IZrSDKListener
     private static readonly Lock _lock = new();
 
     private IZrSDK? _sdk;
+
+    /// <summary>The one receiver, once the SDK has been initialised.</summary>
+    public static ZrSDKService? Receiver => _instance.Existing;
     private IZrSDKListener? _listener;
 
     /// <summary>Gives the one client. The first listener stays.</summary>
