@@ -17,7 +17,8 @@ internal static class VorbisFile
         var samples = new short[frames * channels];
         var block = new float[1024 * channels];
         int done = 0;
-        while (done < samples.Length && reader.ReadSamples(block, 0, Math.Min(block.Length, samples.Length - done)) is > 0 and var count)
+        while (done < samples.Length
+            && reader.ReadSamples(block, 0, Math.Min(block.Length, samples.Length - done)) is > 0 and var count)
         {
             foreach (float level in block.AsSpan(0, count))
                 samples[done++] = AudioClip.ToSample(level);

@@ -9,7 +9,7 @@ internal static class WaveFile
     private const int FloatingPoint = 3;
     private const int Extensible = 0xFFFE;
 
-    /// <summary>Converted whole when it is short; a long one is read from the file as it plays, which costs nothing more.</summary>
+    /// <summary>Converted whole when it is short; a long one is read from its file as it plays, at no further cost.</summary>
     public static AudioClip Decode(byte[] file)
     {
         if (file.Length < 12 || !file.AsSpan().StartsWith("RIFF"u8) || !file.AsSpan(8).StartsWith("WAVE"u8))

@@ -120,10 +120,11 @@ public sealed class BoundedAssetTests : IDisposable
     private (bool Ok, Asset? Asset) Ask(string path, PoolUseType kind)
     {
         (bool, Asset?)? answer = null;
+        AssetHandler note = (_, ok, asset) => answer = (ok, asset);
         if (kind == PoolUseType.Audio)
-            AppPoolExtend.CreateAssetPool(path, (_, ok, asset) => answer = (ok, asset), putype: kind);
+            AppPoolExtend.CreateAssetPool(path, note, putype: kind);
         else
-            PoolMgr.Create(path, WyAsset.GetRealABName(path), (_, ok, asset) => answer = (ok, asset), false, PoolType.UseTime, kind);
+            PoolMgr.Create(path, WyAsset.GetRealABName(path), note, false, PoolType.UseTime, kind);
         _rig.RunUntil(() => answer.HasValue);
         return answer!.Value;
     }

@@ -2,7 +2,7 @@ using Wy.Host.Rendering;
 
 namespace Wy.Host.Tests.Rendering;
 
-/// <summary>Pictures are foreign input: a damaged one is refused before its pixels are made, and all of them share a budget.</summary>
+/// <summary>Pictures are foreign input: a damaged one is refused before its pixels are made, and all share a budget.</summary>
 public sealed class PictureBoundTests : IDisposable
 {
     private readonly TestEngine _engine = new();

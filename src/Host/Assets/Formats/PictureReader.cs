@@ -42,9 +42,10 @@ internal static class PictureReader
     /// </summary>
     /// <returns>The decoding, which never fails: what is wrong with a picture is for its reader to report.</returns>
     public static Task DecodeAhead(AssetSource source) => Ahead.Start(source.Bytes, () =>
-        Texture2D.Decode(source.Bytes, canWait: false, out string? problem) is var texture && (texture ?? (object?)problem) is not null
-            ? new Decoded(texture, problem)
-            : null);
+    {
+        Texture2D? texture = Texture2D.Decode(source.Bytes, canWait: false, out string? problem);
+        return texture is null && problem is null ? null : new Decoded(texture, problem);
+    });
 
     private static Sprite Cut(Texture2D texture, Rect rect, Func<string, ContentNode?> setting) => new(
         texture, rect, setting("pivot")?.Vector2 ?? new Vector2(0.5f), setting("pixelsPerUnit")?.Float ?? 100,

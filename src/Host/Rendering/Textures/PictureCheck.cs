@@ -35,7 +35,8 @@ internal static class PictureCheck
             ReadOnlySpan<byte> kind = chunks.Slice(4, 4);
             if (isFirst && !kind.SequenceEqual("IHDR"u8))
                 return "The PNG does not begin with its header.";
-            if (Crc32.HashToUInt32(chunks.Slice(4, 4 + (int)length)) != BinaryPrimitives.ReadUInt32BigEndian(chunks[(8 + (int)length)..]))
+            uint checksum = BinaryPrimitives.ReadUInt32BigEndian(chunks[(8 + (int)length)..]);
+            if (Crc32.HashToUInt32(chunks.Slice(4, 4 + (int)length)) != checksum)
                 return $"The PNG's {System.Text.Encoding.ASCII.GetString(kind)} chunk fails its checksum.";
             if (kind.SequenceEqual("IEND"u8))
                 return null;

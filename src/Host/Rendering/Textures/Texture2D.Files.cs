@@ -9,7 +9,7 @@ public sealed partial class Texture2D
     /// <summary>The picture in a PNG or JPEG file, or null when the file is broken.</summary>
     public static Texture2D? Decode(ReadOnlySpan<byte> file) => Decode(file, out _);
 
-    /// <summary>The picture in a PNG or JPEG file, or null with what is wrong with it: broken, too large or over budget.</summary>
+    /// <summary>The picture in a PNG or JPEG file, or null with what is wrong: broken, too large or over budget.</summary>
     public static Texture2D? Decode(ReadOnlySpan<byte> file, out string? problem) => Decode(file, canWait: true, out problem);
 
     /// <summary>Takes size and pixels from a PNG or JPEG file. A broken file answers false and changes nothing.</summary>
