@@ -36,6 +36,13 @@ var topics = Assembly.GetExecutingAssembly().GetTypes()
     .OrderBy(entry => entry.Mark!.Topic)
     .ToLookup(entry => entry.Mark!.Topic);
 
+if (args is ["--help" or "-h" or "-?"])
+{
+    Console.WriteLine("./bench [TOPIC...] [--minutes N] [--trace-gpu] measures the topics named, or all but those run on "
+        + $"request. The topics: {string.Join(", ", topics.Select(topic => topic.Key))}.");
+    return 0;
+}
+
 if (args.FirstOrDefault(name => !topics.Contains(name)) is { } unknown)
 {
     Console.Error.WriteLine(
