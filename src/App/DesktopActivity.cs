@@ -45,6 +45,8 @@ public sealed class DesktopActivity : IActivity
 
     public void CallStatic(string className, string method, params object?[] arguments) => EngineLog.Info($"Channel: {method}");
 
+    public IPlatformObject New(string className, params object?[] arguments) => new PlatformObject(this, className);
+
     private static object? Perform(string method, object?[] arguments)
     {
         string text = arguments.LastOrDefault() as string ?? "";
@@ -93,6 +95,16 @@ public sealed class DesktopActivity : IActivity
         return null;
     }
 
+    // The desktop has no classes of the phone's: an object stands for its class, whose calls are logged as the activity's.
+    private sealed class PlatformObject(DesktopActivity activity, string className) : IPlatformObject
+    {
+        public void CallStatic(string method, params object?[] arguments) => activity.CallStatic(className, method, arguments);
+
+        public void Dispose()
+        {
+        }
+    }
+
     // The answer comes in the next frame, as a phone's would, to the SDK's receiver by a typed call.
     private static void Send(Action<ZrSDKService, string> callback, JsonObject result)
     {
@@ -100,7 +112,7 @@ public sealed class DesktopActivity : IActivity
         string json = result.ToJsonString();
         MainThread.Post(() =>
         {
-            foreach (var receiver in World.Find(ZrSDKService.ObjectName)?.GetComponents<ZrSDKService>() ?? [])
+            if (ZrSDKService.Receiver is { } receiver)
                 callback(receiver, json);
         });
     }

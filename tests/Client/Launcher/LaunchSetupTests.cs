@@ -8,6 +8,11 @@ namespace Wy.Client.Tests.Launcher;
 public sealed class LaunchSetupTests : IDisposable
 {
     private const string Core = """{ "mainfest": "bundles", "absCfgPath": "cfg/", "entryCfg": "app.json" }""";
+
+    // Any public key: the game is never updated.
+    private static readonly string Keyed = Core.Replace(
+        " }",
+        $", \"updateKeys\": [\"{File.ReadAllText(Repository.PathOf("artifacts/sample/keys/publisher.key.pub")).Trim()}\"] }}");
     private const string Versions = """ "clientVersion": "1.0.0", "resVersion": "1.0.0" """;
 
     private readonly UpdateServer _server = new();
@@ -62,7 +67,7 @@ public sealed class LaunchSetupTests : IDisposable
     [Fact]
     public void An_unreachable_version_server_is_told_on_the_plain_screen_when_the_game_has_no_template()
     {
-        _folder.Write("content/builtin/Cfg/CoreCfg.json", Core);
+        _folder.Write("content/builtin/Cfg/CoreCfg.json", Keyed);
         _folder.Write("content/builtin/Cfg/app.json", "{" + Versions + """, "update_url": "http://127.0.0.1:9/version" }""");
 
         using var run = Start();

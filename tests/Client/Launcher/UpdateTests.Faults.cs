@@ -1,5 +1,6 @@
 using System.Text;
 using Microsoft.AspNetCore.Http;
+using VdFS;
 using Wy.Packing;
 using WyNet;
 using WyUtils;
@@ -69,6 +70,35 @@ public sealed partial class UpdateTests
         Assert.Equal("1.0.2", SavedVersion());
     }
 
+    [Fact]
+    public void A_download_that_brings_almost_nothing_for_the_stall_window_warns_whatever_its_size()
+    {
+        var window = HttpWork.StallWindow;
+        HttpWork.StallWindow = TimeSpan.FromSeconds(1);
+        try
+        {
+            _server.Fault = UpdateServer.On(Patch1, Trickle);
+            using var run = new LauncherRun(_server, Storage);
+            var timer = System.Diagnostics.Stopwatch.StartNew();
+
+            Assert.Equal("安装补丁包失败 错误码：当前网络超级不稳定 ?_? 请重试", run.RunUntilSettled());
+
+            // The deadline of a download of this size is minutes away.
+            Assert.InRange(timer.Elapsed.TotalSeconds, 1, 10);
+            Assert.True(HttpWork.DeadlineOf(PatchLength(Patch1)) > TimeSpan.FromMinutes(2));
+
+            _server.Fault = null;
+            run.PressWarningButton();
+            Assert.Null(run.RunUntilSettled());
+        }
+        finally
+        {
+            HttpWork.StallWindow = window;
+        }
+
+        Assert.Equal("1.0.2", SavedVersion());
+    }
+
     // What stands in the storage's way, the log line that tells why, and whether the download survives it.
     public static TheoryData<string, Action<string>, string, bool> StorageFaults => new()
     {
@@ -113,9 +143,11 @@ public sealed partial class UpdateTests
         Assert.Equal("1.0.2", SavedVersion());
     }
 
-    // Cut short, emptied, only a header, and a table that places a file beyond the contents.
+    // Cut short, emptied, only a header, a table that places a file beyond the contents, and a byte of the contents changed.
     public static TheoryData<string, Func<byte[], byte[]>> Damages => new()
     {
+        { "a byte flipped in the middle", bytes => [.. bytes[..(bytes.Length / 2)], (byte)~bytes[bytes.Length / 2],
+            .. bytes[(bytes.Length / 2 + 1)..]] },
         { "truncated", bytes => bytes[..(bytes.Length / 2)] },
         { "empty", _ => [] },
         { "header only", _ => [16, 0, 0, 0, 0, 0, 0, 0, 16, 0, 0, 0, 0, 0, 0, 0] },
@@ -142,20 +174,51 @@ public sealed partial class UpdateTests
         Assert.Contains(_server.Requests, request => request.Path.EndsWith(Patch1, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_reinstall_of_the_built_in_scripts_saves_their_version_and_the_patches_come_again()
+    {
+        using (var run = new LauncherRun(_server, Storage))
+            Assert.Null(run.RunUntilSettled());
+
+        // A copy of the archive is what an installation that was cut short leaves: the game stage installs again.
+        string copy = Path.Combine(Root, "res.zip");
+        File.Copy(Path.Combine(Repository.SampleGame, "shipped/res.zip"), copy);
+        using (var run = new LauncherRun(_server, Storage))
+        {
+            Assert.Null(run.RunUntilSettled());
+            run.RunUntil(() => !File.Exists(copy), what: "the built-in scripts to be installed again");
+            run.Step(2);
+        }
+
+        Assert.Equal("1.0.0", SavedVersion());
+        Assert.Equal(Release.Installed(Repository.SampleGame)["scripts/scripts.pkg"], Package());
+        int asked = _server.Requests.Count(request => request.Path.EndsWith(Patch1, StringComparison.Ordinal));
+
+        using (var run = new LauncherRun(_server, Storage))
+            Assert.Null(run.RunUntilSettled());
+        Assert.Equal("1.0.2", SavedVersion());
+        Assert.Equal(Newest["scripts/scripts.pkg"], Package());
+        Assert.Equal(asked + 1, _server.Requests.Count(request => request.Path.EndsWith(Patch1, StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void A_start_after_a_kill_in_the_switch_finishes_it_without_downloading_again(int moved)
     {
         UpdateToTheFirstPatch();
 
         // The second patch as its unpacking leaves it, recorded, with the first few of its files moved in already.
-        string[] names = ["scripts/scripts.pkg", "cfg/app.json"];
+        string[] names = ["scripts/scripts.pkg", "scripts/scripts.pkg.sum", "cfg/app.json"];
+        var record = PackageRecord.Begin();
+        record.Append(Newest[names[0]]);
         var staged = new Dictionary<string, byte[]>
         {
             [names[0]] = Newest[names[0]],
-            [names[1]] = Encoding.UTF8.GetBytes(File.ReadAllText(Path.Combine(Root, names[1])).Replace("\"1.0.1\"", "\"1.0.2\"")),
+            [names[1]] = PackageRecord.TextOf(Newest[names[0]].Length, record),
+            [names[2]] = Encoding.UTF8.GetBytes(File.ReadAllText(Path.Combine(Root, names[2])).Replace("\"1.0.1\"", "\"1.0.2\"")),
         };
         foreach (var (name, bytes) in staged)
         {

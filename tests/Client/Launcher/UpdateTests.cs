@@ -116,7 +116,7 @@ public sealed partial class UpdateTests : IDisposable
         Assert.Null(run.RunUntilSettled());
     }
 
-    // Each package is listed with its true size and checksum: only the unpacking can find what is wrong with it.
+    // Each package is listed and signed with its true size and digests: only the unpacking can find what is wrong with it.
     public static TheoryData<string, string, Func<byte[]>, string> HostilePackages => new()
     {
         { "entry that leads out", Patch1, () => Hostile, "1.0.0" },
@@ -132,7 +132,7 @@ public sealed partial class UpdateTests : IDisposable
     public void A_hostile_package_fails_its_patch_and_leaves_the_installation_before_it_whole(
         string package, string patch, Func<byte[]> bytes, string saved)
     {
-        _server.Fault = ServedAs(patch, bytes);
+        _server.Fault = Republished(patch, bytes);
         using (var run = new LauncherRun(_server, Storage))
         {
             Assert.True(run.RunUntilSettled() == UnpackText, $"{package}: {run.Warning}");
@@ -152,6 +152,17 @@ public sealed partial class UpdateTests : IDisposable
             Assert.Null(run.RunUntilSettled());
         Assert.Equal("1.0.2", SavedVersion());
         Assert.Equal(Newest["scripts/scripts.pkg"], Package());
+    }
+
+    [Fact]
+    public void A_listed_patch_that_the_server_does_not_have_is_logged_with_the_status_and_the_file()
+    {
+        _server.Fault = UpdateServer.On(Patch2, UpdateServer.Status(404));
+        using var run = new LauncherRun(_server, Storage);
+
+        Assert.Equal("安装补丁包失败 错误码：当前网络不稳定哦 ?_?! 请重试", run.RunUntilSettled());
+        Assert.Contains(run.Log, line => line.Kind == LogKind.Warning && line.Text.Contains(Patch2)
+            && line.Text.Contains("the server answered 404 NotFound"));
     }
 
     [Fact]
@@ -185,12 +196,7 @@ public sealed partial class UpdateTests : IDisposable
     public void A_forced_update_downloads_the_package_and_flags_it_for_installation()
     {
         byte[] package = RandomNumberGenerator.GetBytes(100_000);
-        _server.Fault = (context, next) => context.Request.Path.Value switch
-        {
-            "/version" => Reply(data => data["clientVersion"] = "1.1.0")(context, next),
-            "/clients/sample_1.1.0_1001_0.apk" => UpdateServer.Bytes(package)(context, next),
-            _ => next(context),
-        };
+        _server.Fault = ClientUpdate(Republished(site => WriteFile(Path.Combine(site, "clients", Apk), package)), package);
         using var run = new LauncherRun(_server, Storage);
         run.RunUntilSettled();
 
@@ -281,8 +287,8 @@ public sealed partial class UpdateTests : IDisposable
     }
 
     /// <summary>
-    /// Serves other bytes for one patch, and lists their true size and checksum. The bytes are made once: a zip's entries
-    /// carry the time they were written, and the list must give the checksum of what is served.
+    /// Serves other bytes for one patch, and lists their true size and checksum, without the publisher's key. The bytes are
+    /// made once: a zip's entries carry the time they were written, and the list must give the checksum of what is served.
     /// </summary>
     private static Func<HttpContext, RequestDelegate, Task> ServedAs(string patch, Func<byte[]> make)
     {

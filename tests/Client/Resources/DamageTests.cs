@@ -23,12 +23,22 @@ public sealed class DamageTests : IDisposable
         _rig.Dispose();
     }
 
+    // Damaged anywhere, in its header, its table or its contents, the package is refused with an error line when it is opened.
     [Fact]
-    public void The_script_package() => DamageFile(ResourceRig.PackageFile, File.ReadAllBytes(ResourceRig.PackageFile), () =>
+    public void The_script_package_is_either_whole_or_refused()
     {
-        FileProxy.Initilize(ResourceRig.PackageFile);
-        return FileProxy.LoadFile("", "main.lua") + FileProxy.LoadFile("", "config/modelinfo.txt");
-    });
+        string whole = "";
+        var results = DamageFile(ResourceRig.PackageFile, File.ReadAllBytes(ResourceRig.PackageFile), () =>
+        {
+            FileProxy.Initilize(ResourceRig.PackageFile);
+            string read = FileProxy.LoadFile("", "main.lua") + FileProxy.LoadFile("", "config/modelinfo.txt");
+            whole = whole.Length == 0 ? read : whole;
+            return read.Length == 0 ? "refused" : read;
+        });
+
+        Assert.Equal(new[] { "refused", whole }.Order(), results.Order());
+        Assert.Contains(_rig.Log, line => line.Kind == LogKind.Error && line.Text.Contains("is damaged"));
+    }
 
     [Fact]
     public void A_table() => DamageFile(AppPath.ConfigPath + "modelinfo.txt", Packed("config/modelinfo.txt"), () =>

@@ -65,15 +65,35 @@ public sealed class InstallationTests : IDisposable, IWyLoadingListener
     }
 
     [Fact]
-    public void Only_a_package_older_than_the_shipped_archive_is_dropped()
+    public void Only_an_installation_from_another_shipped_archive_is_dropped_however_the_files_are_dated()
     {
         _rig.Install();
+        string archive = Path.Combine(Device.ShippedFolder, "res.zip"), record = AppPath.RootPath + "res.zip.sum";
         RepackedGame.DropOutdatedScripts();
         Assert.True(File.Exists(ResourceRig.PackageFile));
+        Assert.True(File.Exists(record));
 
-        File.SetLastWriteTimeUtc(ResourceRig.PackageFile, DateTime.UnixEpoch);
+        // An archive dated a day ahead of a package from the dawn of time: the same archive.
+        var time = File.GetLastWriteTimeUtc(archive);
+        try
+        {
+            File.SetLastWriteTimeUtc(archive, time.AddDays(1));
+            File.SetLastWriteTimeUtc(ResourceRig.PackageFile, DateTime.UnixEpoch);
+            RepackedGame.DropOutdatedScripts();
+            Assert.True(File.Exists(ResourceRig.PackageFile));
+        }
+        finally
+        {
+            File.SetLastWriteTimeUtc(archive, time);
+        }
+
+        // The storage was installed from an archive of other contents, whatever its time.
+        File.WriteAllText(record, "3 00\n");
+        File.SetLastWriteTimeUtc(ResourceRig.PackageFile, time.AddDays(1));
         RepackedGame.DropOutdatedScripts();
         Assert.False(File.Exists(ResourceRig.PackageFile));
+        Assert.True(_rig.Install());
+        Assert.True(File.Exists(ResourceRig.PackageFile));
     }
 
     [Fact]

@@ -53,6 +53,28 @@ public class AppConfig
 
     public static void initilize() => _ = Instance;
 
+    /// <summary>
+    /// The bytes of the user copy with other versions, as the launcher saves it. Members without a value are left out: a null
+    /// would be read back as the text "null".
+    /// </summary>
+    internal byte[] SavedWith(string? clientVer, string? resVer)
+    {
+        var members = new OrderedDictionary<string, object>();
+        foreach (var field in JsonTools.FieldsOf(typeof(AppConfig)))
+        {
+            object? value = field.Name switch
+            {
+                nameof(clientVersion) => clientVer,
+                nameof(resVersion) => resVer,
+                _ => field.GetValue(this),
+            };
+            if (value is not null)
+                members.Add(field.Name, value);
+        }
+
+        return System.Text.Encoding.UTF8.GetBytes(Json.Serialize(members) + "\n");
+    }
+
     /// <summary>Reads the user copy again, after the launcher has saved or removed it.</summary>
     internal static AppConfig Reload()
     {

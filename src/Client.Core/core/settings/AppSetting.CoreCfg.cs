@@ -44,6 +44,12 @@ public static partial class AppSetting
         public int checkAddend = 12345;
         public int checkModulus = 65521;
 
+        /// <summary>
+        /// The public keys of the game's publisher, each its SubjectPublicKeyInfo in Base64: an update is installed only when
+        /// one of them signed it. Several let a new key take over from an old one.
+        /// </summary>
+        public List<string> updateKeys = [];
+
         public string buildFrom = "";
         public string appTag = "";
         public string sdkTag = "";

@@ -11,6 +11,9 @@ internal sealed record DownloadOrder(
 {
     public bool NeedResume { get; init; }
 
+    /// <summary>The SHA-256 that the publisher signed for the file, in hexadecimal, or nothing. Checked for any file.</summary>
+    public string? Sha256 { get; init; }
+
     /// <summary>Files of the caller's, by name below the unpack folder, that a zip switches in together with its own.</summary>
     public IReadOnlyList<KeyValuePair<string, byte[]>> Companions { get; init; } = [];
 

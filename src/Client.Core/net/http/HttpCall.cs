@@ -48,8 +48,8 @@ internal sealed record HttpCall(HttpMethod Method, string? Url, string? Body = n
         onAnswer(answer.Result);
     }
 
-    /// <summary>The body as a text, read as it arrives; nothing when it exceeds <see cref="HttpWork.MaxReply"/>.</summary>
-    private static async Task<string?> ReadBounded(HttpContent content, CancellationToken cancel)
+    /// <summary>The body, read as it arrives; nothing when it exceeds <see cref="HttpWork.MaxReply"/>.</summary>
+    private static async Task<byte[]?> ReadBounded(HttpContent content, CancellationToken cancel)
     {
         if (content.Headers.ContentLength > HttpWork.MaxReply)
             return null;
@@ -64,9 +64,11 @@ internal sealed record HttpCall(HttpMethod Method, string? Url, string? Body = n
             bytes.Write(piece, 0, count);
         }
 
-        var text = bytes.GetBuffer().AsSpan(0, (int)bytes.Length);
-        return Encoding.UTF8.GetString(text.StartsWith(Encoding.UTF8.Preamble) ? text[Encoding.UTF8.Preamble.Length..] : text);
+        return bytes.ToArray();
     }
+
+    private static string TextOf(ReadOnlySpan<byte> body) =>
+        Encoding.UTF8.GetString(body.StartsWith(Encoding.UTF8.Preamble) ? body[Encoding.UTF8.Preamble.Length..] : body);
 
     private async Task<HttpAnswer> Ask(TimeSpan timeOut, CancellationToken stop)
     {
@@ -81,14 +83,14 @@ internal sealed record HttpCall(HttpMethod Method, string? Url, string? Body = n
             if (!response.IsSuccessStatusCode)
                 return new HttpAnswer(HttpErrorCode.Error, IsErrorStatus: true);
 
-            string? text = await ReadBounded(response.Content, limit.Token);
-            if (text is null)
+            byte[]? body = await ReadBounded(response.Content, limit.Token);
+            if (body is null)
             {
                 EngineLog.Warning($"The reply from {Url} is longer than {HttpWork.MaxReply} bytes, and is dropped.");
                 return new HttpAnswer(HttpErrorCode.Error);
             }
 
-            return new HttpAnswer(HttpErrorCode.FinishError, HttpUtils.Unicode2String(text.Trim()));
+            return new HttpAnswer(HttpErrorCode.FinishError, HttpUtils.Unicode2String(TextOf(body).Trim())) { Body = body };
         }
         catch (Exception error)
         {
@@ -107,5 +109,8 @@ internal sealed record HttpCall(HttpMethod Method, string? Url, string? Body = n
 /// <param name="IsErrorStatus">The server answered, but not with a status from 200 to 299.</param>
 internal sealed record HttpAnswer(int Code, string Text = "", bool IsErrorStatus = false)
 {
+    /// <summary>The body as it came, before it was read as a text.</summary>
+    public byte[] Body { get; init; } = [];
+
     public bool IsSuccess => Code == HttpErrorCode.FinishError;
 }

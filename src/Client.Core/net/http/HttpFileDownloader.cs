@@ -11,7 +11,9 @@ namespace WyNet;
 /// </summary>
 /// <param name="fileLength">The length of the whole file, or 0 when it is not known.</param>
 /// <param name="isHashed">Whether <see cref="Hash"/> is wanted.</param>
-internal sealed class HttpFileDownloader(string url, string tempFile, long fileLength, bool needResume, bool isHashed)
+/// <param name="isSigned">Whether <see cref="Sha256"/> is wanted.</param>
+internal sealed class HttpFileDownloader(
+    string url, string tempFile, long fileLength, bool needResume, bool isHashed, bool isSigned = false)
 {
     public const string TMP_FILE_EX = ".tmp";
 
@@ -20,6 +22,7 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
     private static readonly Lock WritingLock = new();
 
     private readonly IncrementalHash? _hash = isHashed ? CrcVerify.Begin() : null;
+    private readonly IncrementalHash? _sha256 = isSigned ? IncrementalHash.CreateHash(HashAlgorithmName.SHA256) : null;
     private long _saved;
     private long _announced;
 
@@ -29,6 +32,9 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
     /// <summary>The checksum of the whole temporary file (<see cref="CrcVerify"/>) once it is complete, if wanted.</summary>
     public string? Hash { get; private set; }
 
+    /// <summary>The SHA-256 of the whole temporary file in lower-case hexadecimal once it is complete, if wanted.</summary>
+    public string? Sha256 { get; private set; }
+
     public string LastError { get; private set; } = "";
 
     /// <summary>The bytes of this response that have been written. Any thread may read it.</summary>
@@ -36,6 +42,9 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
 
     /// <summary>The length that the response announced, or 0.</summary>
     public long Announced => Volatile.Read(ref _announced);
+
+    /// <summary>The status of a response that refused the file, such as 404 where the server does not have it.</summary>
+    public HttpStatusCode? RefusedWith { get; private set; }
 
     /// <summary>The storage, not the network, failed: the temporary file cannot be made or written.</summary>
     public bool IsStorageFault { get; private set; }
@@ -56,6 +65,8 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
             code = await Transfer(stop, () => isOverdue = true);
             if ((code is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists) && _hash is not null)
                 Hash = CrcVerify.Finish(_hash);
+            if ((code is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists) && _sha256 is not null)
+                Sha256 = Convert.ToHexStringLower(_sha256.GetHashAndReset());
 
             // A refused request leaves nothing worth continuing, and a file that grew past its length nothing worth keeping.
             if (code is not (HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists)
@@ -79,7 +90,10 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
         {
             code = HttpWork.CodeOf(error, stop);
             if (isOverdue && code == HttpLoadCode.eTimedOut)
-                return Fail(code, $"Connection Timed Out! The download took longer than it may.");
+            {
+                return Fail(code, "Connection Timed Out! The download took longer than it may, or brought almost nothing "
+                    + $"for {HttpWork.StallWindow.TotalSeconds:0.#} s.");
+            }
             return Fail(code, code switch
             {
                 HttpLoadCode.eAborted => "Request Aborted!",
@@ -97,6 +111,7 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
                     Writing.Remove(Path.GetFullPath(tempFile));
             }
             _hash?.Dispose();
+            _sha256?.Dispose();
             Arrival.End(code is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists);
         }
     }
@@ -120,10 +135,12 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
             return HttpLoadCode.eFileExists;
         }
 
-        // Besides the silence between two pieces, the whole download has a time: a line that trickles would never end.
+        // Besides the silence between two pieces, the whole download has a time: a line that trickles would never end. And a
+        // line that brings almost nothing for a while is stalled, however long the download may take in all.
         using var overall = CancellationTokenSource.CreateLinkedTokenSource(stop);
         using var silence = CancellationTokenSource.CreateLinkedTokenSource(overall.Token);
         silence.CancelAfter(HttpWork.DefaultTimeOut);
+        using var stall = new StallWatch(() => Saved, silence, onOverdue);
         using var request = new HttpRequestMessage(HttpMethod.Get, url);
         request.Headers.Range = offset > 0 ? new RangeHeaderValue(offset, null) : null;
         using var response = await HttpWork.Send(request, silence.Token);
@@ -149,7 +166,7 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
     // is that of the file as it stands after whatever ended that run.
     private void HashKept(long length)
     {
-        if (_hash is null)
+        if (_hash is null && _sha256 is null)
             return;
 
         using var kept = new FileStream(tempFile, new FileStreamOptions
@@ -168,7 +185,8 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
                 int read = kept.Read(piece, 0, (int)Math.Min(left, HttpLoadMgr.STREAM_FRAGMENT));
                 if (read == 0)
                     throw new IOException($"{tempFile} is shorter than it was a moment ago.");
-                _hash.AppendData(piece, 0, read);
+                _hash?.AppendData(piece, 0, read);
+                _sha256?.AppendData(piece, 0, read);
                 left -= read;
             }
         }
@@ -196,8 +214,14 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
             HttpStatusCode.PartialContent when (range?.From ?? offset) != offset =>
                 Fail(NoResume, "The server sent another range than the one asked for."),
             HttpStatusCode.PartialContent => HttpLoadCode.eDownloadOK,
-            var status => Fail(HttpLoadCode.eError, $"response.StatusCode Code:{(int)status}"),
+            var status => Refuse(status),
         };
+    }
+
+    private HttpLoadCode Refuse(HttpStatusCode status)
+    {
+        RefusedWith = status;
+        return Fail(HttpLoadCode.eError, $"response.StatusCode Code:{(int)status}");
     }
 
     /// <summary>Writes the body, which may bring no more than <paramref name="limit"/> bytes.</summary>
@@ -221,6 +245,7 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
             }
 
             _hash?.AppendData(fragment.Memory.Span[..count]);
+            _sha256?.AppendData(fragment.Memory.Span[..count]);
             Interlocked.Add(ref _saved, count);
             Arrival.Grow(file.Position);
             silence.CancelAfter(HttpWork.DefaultTimeOut);
@@ -228,6 +253,55 @@ internal sealed class HttpFileDownloader(string url, string tempFile, long fileL
 
         OnStorage(() => file.Flush(flushToDisk: false));
         return HttpLoadCode.eDownloadOK;
+    }
+
+    /// <summary>
+    /// Looks at the bytes written a few times in each <see cref="HttpWork.StallWindow"/>, and cancels the transfer once the
+    /// last whole window brought fewer than <see cref="HttpWork.StallBytes"/>.
+    /// </summary>
+    private sealed class StallWatch : IDisposable
+    {
+        private const int Looks = 10;
+
+        private readonly Func<long> _saved;
+        private readonly CancellationTokenSource _transfer;
+        private readonly Action _onStall;
+        private readonly Queue<long> _seen = new();
+        private readonly Timer _timer;
+        private readonly long _least = HttpWork.StallBytes;
+
+        public StallWatch(Func<long> saved, CancellationTokenSource transfer, Action onStall)
+        {
+            (_saved, _transfer, _onStall) = (saved, transfer, onStall);
+            _seen.Enqueue(saved());
+            var look = HttpWork.StallWindow / Looks;
+            _timer = new Timer(_ => Look(), null, look, look);
+        }
+
+        public void Dispose() => _timer.Dispose();
+
+        private void Look()
+        {
+            lock (_seen)
+            {
+                long now = _saved();
+                _seen.Enqueue(now);
+                if (_seen.Count <= Looks)
+                    return;
+                if (now - _seen.Dequeue() >= _least)
+                    return;
+            }
+
+            try
+            {
+                _onStall();
+                _transfer.Cancel();
+            }
+            catch (ObjectDisposedException)
+            {
+                // The transfer has ended meanwhile.
+            }
+        }
     }
 
     private static void OnStorage(Action action) => OnStorage(() =>

@@ -9,6 +9,7 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
     private readonly string _destination = FileUtils.GetFullPath(storagePath, order.ResourceName);
     private long _reportedBytes;
     private bool _isStorageFault;
+    private System.Net.HttpStatusCode? _refusedWith;
 
     public string CustomID { get; set; } = order.CustomID;
 
@@ -29,7 +30,8 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
         }
 
         var downloader = new HttpFileDownloader(
-            order.Url, TempFile, order.FileLength, order.NeedResume, isHashed: !string.IsNullOrEmpty(order.FileCRC));
+            order.Url, TempFile, order.FileLength, order.NeedResume, isHashed: !string.IsNullOrEmpty(order.FileCRC),
+            isSigned: order.Sha256 is not null);
         var transfer = HttpWork.Start(downloader.RequestDownload);
 
         // A zip is unpacked as it arrives, unless another unpacking holds the staging; then it waits for the whole file.
@@ -51,11 +53,18 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
         }
 
         LastError = downloader.LastError;
+        _refusedWith = downloader.RefusedWith;
         _isStorageFault = downloader.IsStorageFault;
         var code = transfer.Result is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists ? CheckLength() : transfer.Result;
-        bool isChecked = code == HttpLoadCode.eOK && !string.IsNullOrEmpty(order.FileCRC);
-        if (isChecked && downloader.Hash != order.FileCRC)
+        bool isChecked = code == HttpLoadCode.eOK && (!string.IsNullOrEmpty(order.FileCRC) || order.Sha256 is not null);
+        if (isChecked && !string.IsNullOrEmpty(order.FileCRC) && downloader.Hash != order.FileCRC)
             (code, LastError) = (HttpLoadCode.eCRCError, $"{order.ResourceName} fails its checks.");
+        else if (isChecked && order.Sha256 is { } signed && downloader.Sha256 != signed)
+        {
+            (code, LastError) = (HttpLoadCode.eCRCError, $"{order.ResourceName} is refused: its SHA-256 {downloader.Sha256} is "
+                + $"not the {signed} that the publisher signed.");
+            EngineLog.Error(LastError);
+        }
         verdict.SetResult(code);
         if (order.IsZip && code == HttpLoadCode.eOK && job is null)
         {
@@ -85,7 +94,11 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
 
         code = Settle(code);
         if (code != HttpLoadCode.eOK)
-            EngineLog.Warning($"The download of {order.Url} ended with {(int)code} {code}: {LastError.Split('\n')[0]}");
+        {
+            // The player's warning speaks of the network whatever the server said, so the log says it plainly.
+            string refused = _refusedWith is { } status ? $"the server answered {(int)status} {status} for it, " : "";
+            EngineLog.Warning($"The download of {order.Url} ended with {(int)code} {code}: {refused}{LastError.Split('\n')[0]}");
+        }
         Finish(code);
     }
 

@@ -45,12 +45,26 @@ public sealed class HttpLoader : Component
     /// </summary>
     internal static void DownloadPackage(
         string url, string resourceName, OnDownload OnDownload, OnLoadProgress onProgress, OnSaveSize onSaveSize, long fileLen,
-        string? fileCRC, IReadOnlyList<KeyValuePair<string, byte[]>> companions) =>
+        string? fileCRC, string sha256, IReadOnlyList<KeyValuePair<string, byte[]>> companions) =>
         Manager.Download(new(Manager.Complete(url), resourceName, resourceName, OnDownload, onProgress, onSaveSize, null, fileLen,
             fileCRC)
         {
             NeedResume = true,
             Companions = companions,
+            Sha256 = sha256,
+        });
+
+    /// <summary>
+    /// Downloads from a complete address like <see cref="DownloadWithUrl"/>, resuming, and keeps the file only when it has the
+    /// length and the SHA-256 (in hexadecimal) given, whatever its kind.
+    /// </summary>
+    internal static void DownloadSigned(
+        string url, string resourceName, OnDownload OnDownload, OnLoadProgress onProgress, OnSaveSize onSaveSize, long fileLen,
+        string sha256) =>
+        Manager.Download(new(url, resourceName, resourceName, OnDownload, onProgress, onSaveSize, null, fileLen, null)
+        {
+            NeedResume = true,
+            Sha256 = sha256,
         });
 
     /// <summary>Downloads from a complete address.</summary>

@@ -18,6 +18,12 @@ internal static class HttpWork
     /// <summary>The slowest transfer, in bytes per second, that a download is given time for.</summary>
     public static double DownloadRate { get; set; } = 8 << 10;
 
+    /// <summary>A download that brings fewer than <see cref="StallBytes"/> in so long is stalled, whatever its size.</summary>
+    public static TimeSpan StallWindow { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>What a download must bring in each <see cref="StallWindow"/> not to count as stalled.</summary>
+    public static long StallBytes { get; set; } = 4 << 10;
+
     /// <summary>How long a download of so many bytes may take before it counts as timed out.</summary>
     public static TimeSpan DeadlineOf(long bytes) => DownloadTime + TimeSpan.FromSeconds(bytes / DownloadRate);
 

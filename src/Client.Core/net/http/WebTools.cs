@@ -7,6 +7,12 @@ public static class WebTools
     public static void HttpReq(string? url, HttpResult? resultCall, double timeOut) =>
         Send(new HttpCall(HttpMethod.Get, url), resultCall, timeOut);
 
+    /// <summary>GET, like the other, that also gives the body's bytes as they came.</summary>
+    public static void HttpReq(string? url, Action<bool, string, byte[]> resultCall, double timeOut) =>
+        new HttpCall(HttpMethod.Get, url).Send(
+            TimeSpan.FromSeconds(timeOut),
+            answer => resultCall(answer.IsSuccess && answer.Text != "null", answer.Text, answer.Body));
+
     /// <summary>POST of a text, with a time-out in seconds.</summary>
     public static void HttpPosReq(string? url, string paramJson, HttpResult? resultCall, double timeOut) =>
         Send(new HttpCall(HttpMethod.Post, url, paramJson), resultCall, timeOut);

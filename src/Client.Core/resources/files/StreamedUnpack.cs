@@ -111,11 +111,10 @@ internal static class StreamedUnpack
                     using (var data = inflated)
                     {
                         UncompressUtils.Extract(
-                            data ?? (Stream)source, raw, entry.Size, entry.Crc, StagedInstall.StagedPath(folder, name),
-                            durable, onWritten: null, cancel);
+                            data ?? (Stream)source, raw, entry.Size, entry.Crc, folder, name, staged, durable, onWritten: null,
+                            cancel);
                     }
                     source.Limit = long.MaxValue;
-                    staged.Files.Add(name);
                 }
                 else if (name is not null)
                     staged.Folders.Add(name.TrimEnd('/'));

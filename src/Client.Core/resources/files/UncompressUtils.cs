@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.IO.Compression;
 using System.Text;
+using VdFS;
 using Wy.Resources;
 using Crc32 = System.IO.Hashing.Crc32;
 
@@ -24,7 +25,7 @@ public static class UncompressUtils
 
     private static volatile float _progress;
 
-    /// <summary>How far <see cref="UnZipFiles"/> has come, from 0 to 1.</summary>
+    /// <summary>How far UnZipFiles has come, from 0 to 1.</summary>
     public static float rate
     {
         get => _progress;
@@ -39,10 +40,15 @@ public static class UncompressUtils
         Install(FileToUpZip, ZipedFolder, processHandler, onPiece: null, [], logFailure, cancel) == UnpackOutcome.Installed;
 
     /// <summary>Unpacks an archive and publishes the share of bytes written in <see cref="rate"/>.</summary>
-    public static bool UnZipFiles(string FileToUpZip, string ZipedFolder, CancellationToken cancel = default)
+    public static bool UnZipFiles(string FileToUpZip, string ZipedFolder, CancellationToken cancel = default) =>
+        UnZipFiles(FileToUpZip, ZipedFolder, [], cancel);
+
+    /// <summary>The same, switching in with the archive a few files of the caller's.</summary>
+    internal static bool UnZipFiles(
+        string FileToUpZip, string ZipedFolder, IReadOnlyList<KeyValuePair<string, byte[]>> companions, CancellationToken cancel)
     {
         rate = 0;
-        return Install(FileToUpZip, ZipedFolder, onEntry: null, share => rate = share, [], logFailure: true, cancel)
+        return Install(FileToUpZip, ZipedFolder, onEntry: null, share => rate = share, companions, logFailure: true, cancel)
             == UnpackOutcome.Installed;
     }
 
@@ -172,10 +178,9 @@ public static class UncompressUtils
             using (var source = entry.Open())
             {
                 Extract(
-                    source, entry.FullName, entry.Length, entry.Crc32, StagedInstall.StagedPath(folder, name), durable,
+                    source, entry.FullName, entry.Length, entry.Crc32, folder, name, staged, durable,
                     count => onPiece?.Invoke((float)((double)(written += count) / Math.Max(total, 1))), cancel);
             }
-            staged.Files.Add(name);
         }
 
         durable.Complete();
@@ -187,12 +192,16 @@ public static class UncompressUtils
 
     /// <summary>
     /// Writes one entry into the staging and checks its length and checksum. The file is handed to <paramref name="durable"/>,
-    /// which puts it on the disk before the staging is switched in.
+    /// which puts it on the disk before the staging is switched in. A script package is checked whole, and gets its record
+    /// (<see cref="PackageRecord"/>) staged beside it.
     /// </summary>
+    /// <param name="name">The entry's name below the target folder, as it is switched in.</param>
     internal static void Extract(
-        Stream source, string entryName, long length, uint crc, string target, DurableWrites durable, Action<int>? onWritten,
-        CancellationToken cancel)
+        Stream source, string entryName, long length, uint crc, string folder, string name, StagedArchive staged,
+        DurableWrites durable, Action<int>? onWritten, CancellationToken cancel)
     {
+        string target = StagedInstall.StagedPath(folder, name);
+        var record = PackageRecord.IsPackage(name) ? PackageRecord.Begin() : null;
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         var file = new FileStream(target, new FileStreamOptions
         {
@@ -214,13 +223,14 @@ public static class UncompressUtils
 
                 file.Write(piece, 0, count);
                 checksum.Append(piece.AsSpan(0, count));
+                record?.Append(piece.AsSpan(0, count));
                 onWritten?.Invoke(count);
             }
 
             // The class library reads a damaged entry without complaint.
             if (file.Position != length || checksum.GetCurrentHashAsUInt32() != crc)
                 throw new InvalidDataException($"The entry \"{entryName}\" is damaged.");
-            if (target.EndsWith(".pkg", StringComparison.Ordinal) && PackageCheck.FindDamage(target) is { } damage)
+            if (record is not null && PackageCheck.FindDamage(target) is { } damage)
                 throw new InvalidDataException($"The package \"{entryName}\" in the archive is damaged: {damage}.");
         }
         catch
@@ -235,5 +245,16 @@ public static class UncompressUtils
 
         // What is switched in must be on the disk before the record that says it is there.
         durable.Add(file);
+        staged.Files.Add(name);
+        if (record is null)
+            return;
+
+        string recordName = PackageRecord.PathOf(name), recordPath = StagedInstall.StagedPath(folder, recordName);
+        if (File.Exists(recordPath))
+            throw new InvalidDataException($"The archive holds a file in the place of the record of \"{entryName}\".");
+        var recordFile = new FileStream(recordPath, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        recordFile.Write(PackageRecord.TextOf(length, record));
+        durable.Add(recordFile);
+        staged.Files.Add(recordName);
     }
 }

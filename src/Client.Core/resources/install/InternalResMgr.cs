@@ -16,6 +16,7 @@ public sealed class InternalResMgr : Component
     private string _checkFile = "";
     private string _savePath = "";
     private CancellationTokenSource? _cancellation;
+    private string? _builtInRes;
     private Task<bool>? _installation;
 
     public static InternalResMgr Instance => Slot.Value;
@@ -51,7 +52,10 @@ public sealed class InternalResMgr : Component
         _cancellation = new CancellationTokenSource();
         string shipped = BaseFileHandler.ShippedPath(internalRes);
         var cancel = _cancellation.Token;
-        _installation = Task.Run(() => TryCopy(shipped) && UncompressUtils.UnZipFiles(_savePath, storagePath, cancel));
+        var versions = BuiltInVersions(storagePath);
+        _installation = Task.Run(
+            () => TryCopy(shipped) && UncompressUtils.UnZipFiles(_savePath, storagePath, versions.Companions, cancel));
+        _builtInRes = versions.Res;
     }
 
     /// <summary>Stops an installation that is under way, without a report. The next start does it again.</summary>
@@ -76,6 +80,26 @@ public sealed class InternalResMgr : Component
 
     protected override void OnDestroy() => Dispose();
 
+    /// <summary>
+    /// The saved configuration with the built-in resource version, which the installation switches in with the built-in
+    /// scripts: a saved version above theirs would tell the update that the patches are there already.
+    /// </summary>
+    private static (KeyValuePair<string, byte[]>[] Companions, string? Res) BuiltInVersions(string storagePath)
+    {
+        string userCopy = Path.Combine(AppPath.UserCfgPath, AppSetting.AppCfg);
+        if (AppSetting.AppCfg.Length == 0 || !File.Exists(userCopy) || !FileUtils.IsInside(storagePath, userCopy))
+            return ([], null);
+        var config = AppConfig.Instance;
+        if (ConfigFile.ReadBuiltIn<AppConfig>(AppConfig.BuiltInResource)?.resVersion is not { Length: > 0 } res
+            || config.resVersion == res)
+            return ([], null);
+
+        string name = FileUtils.WithSlashes(Path.GetRelativePath(storagePath, userCopy));
+        EngineLog.Info(
+            $"The built-in scripts are installed: the saved resource version goes back from {config.resVersion} to {res}.");
+        return ([new(name, config.SavedWith(config.clientVersion, res))], res);
+    }
+
     private bool TryCopy(string shipped)
     {
         try
@@ -98,6 +122,8 @@ public sealed class InternalResMgr : Component
         // Partial output may include the check file, which would pass for a whole installation once the copy is gone.
         if (!isComplete)
             FileUtils.TryDelFile(_checkFile);
+        else if (_builtInRes is not null)
+            AppConfig.Instance.resVersion = _builtInRes;
         FileUtils.TryDelFile(_savePath);
         Dispose();
 

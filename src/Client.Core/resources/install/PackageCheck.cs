@@ -41,6 +41,6 @@ public static class PackageCheck
                 return $"\"{info.FilePath}\" is said to lie at {info.FilePosition} with {info.FileSize} bytes, past the contents";
         }
 
-        return null;
+        return PackageRecord.Mismatch(path);
     }
 }

@@ -19,6 +19,12 @@ public sealed class VdFSProxy : VdFSFileReader
         VdFSProxy? reader = null;
         try
         {
+            if (PackageRecord.Mismatch(path) is { } damage)
+            {
+                EngineLog.Error($"The package {path} is damaged: {damage}.");
+                return null;
+            }
+
             reader = new VdFSProxy(path);
             if (reader._Init())
                 return reader;

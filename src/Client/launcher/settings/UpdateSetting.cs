@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace WyLauncher.Setting;
 
 /// <summary>The built-in and the current application configuration. The current one is the game stage's too.</summary>
@@ -81,25 +79,6 @@ public sealed class UpdateSetting
         }
     }
 
-    /// <summary>
-    /// The bytes of the user copy with other versions, as <see cref="SaveUpdateSetting"/> writes it. Members without a value are
-    /// left out: a null would be read back as the text "null".
-    /// </summary>
-    public byte[] SavedWith(string? clientVer, string? resVer)
-    {
-        var members = new OrderedDictionary<string, object>();
-        foreach (var field in JsonTools.FieldsOf(typeof(AppConfig)))
-        {
-            object? value = field.Name switch
-            {
-                nameof(AppConfig.clientVersion) => clientVer,
-                nameof(AppConfig.resVersion) => resVer,
-                _ => field.GetValue(CurConfig),
-            };
-            if (value is not null)
-                members.Add(field.Name, value);
-        }
-
-        return Encoding.UTF8.GetBytes(Json.Serialize(members) + "\n");
-    }
+    /// <summary>The bytes of the user copy with other versions, as <see cref="SaveUpdateSetting"/> writes it.</summary>
+    public byte[] SavedWith(string? clientVer, string? resVer) => CurConfig.SavedWith(clientVer, resVer);
 }

@@ -36,6 +36,12 @@ public static class LaunchCheck
                 + $"{userCopy}, is read; it is copied from builtin/ only when missing.";
         }
 
+        if (UpdateSetting.Instance.NeedUpdate && Version.VdUpdateAgent.AcceptedKeys.Count == 0)
+        {
+            return $"{CoreFile} names no \"updateKeys\", the publisher's public keys, so no update can be trusted and none is "
+                + "installed: list the keys there, or give \"needUpdate\": false.";
+        }
+
         return null;
     }
 }

@@ -74,11 +74,20 @@ public sealed partial class VdUpdateAgent
             return;
         }
 
-        mListener?.onPatchedTips("下载安装包");
-        mForceFile = ApkName();
-        string address = Join(cfg.clientUrl, mForceFile);
-        HttpLoader.DownloadWithUrl(
-            address, mForceFile, mForceFile, onForceLoadPackage, onForceProcess, onSaveApk, needResume: true);
+        WithStatement(() =>
+        {
+            mListener?.onPatchedTips("下载安装包");
+            mForceFile = ApkName();
+            if (Signed(ReleaseStatement.ClientKind, mForceFile, 0, mDstClientVer, size: 0) is not { } signed)
+            {
+                onPatchWarning($"下载安装包失败 错误码：{RefusedText} 请重试", loadApk);
+                return;
+            }
+
+            string address = Join(cfg.clientUrl, mForceFile);
+            HttpLoader.DownloadSigned(
+                address, mForceFile, onForceLoadPackage, onForceProcess, onSaveApk, signed.size, signed.sha256);
+        });
     }
 
     private void onSaveApk(int curFileSize, int totalFileSize) => mListener?.onPatchedTips(

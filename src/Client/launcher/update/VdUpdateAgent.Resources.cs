@@ -55,7 +55,7 @@ public sealed partial class VdUpdateAgent
 
     private string FullPackageName => string.Create(CultureInfo.InvariantCulture, $"{mMinClientVer}_{FullPackageResVer}.zip");
 
-    private void startDownloadRes()
+    private void startDownloadRes() => WithStatement(() =>
     {
         string name = FullPackageName;
         ResetMeasurement();
@@ -63,6 +63,12 @@ public sealed partial class VdUpdateAgent
         (uploadInfo.resName, uploadInfo.resVersion) = (
             name, string.Create(CultureInfo.InvariantCulture, $"{mMinClientVer}_{FullPackageResVer}"));
         (uploadInfo.totalSize, uploadInfo.curSize, uploadInfo.speed) = (0, 0, 0);
+        if (Signed(ReleaseStatement.FullKind, name, mMinClientVer, FullPackageResVer, size: 0) is not { } signed)
+        {
+            onFullPackageFailed(RefusedText);
+            return;
+        }
+
         try
         {
             VersionHelper.SaveFile(OutsideMarker + PendingSuffix, name);
@@ -74,10 +80,9 @@ public sealed partial class VdUpdateAgent
 
         var (client, res) = FullPackageVersions();
         HttpLoader.DownloadPackage(
-            Join(cfg.resourceUrl, name), name, onDownloadRes, onDownloadResProcess, onUpdateDownloadRes, fileLen: 0,
-            fileCRC: null,
-            RecordOf(client, res));
-    }
+            Join(cfg.resourceUrl, name), name, onDownloadRes, onDownloadResProcess, onUpdateDownloadRes, signed.size,
+            fileCRC: null, signed.sha256, RecordOf(client, res));
+    });
 
     /// <summary>The version texts that a full package leaves saved.</summary>
     private (string Client, string Res) FullPackageVersions()
@@ -125,9 +130,7 @@ public sealed partial class VdUpdateAgent
     {
         if (state != HttpLoadCode.eOK)
         {
-            string tips = $"初始化资源失败：{VdUpdateCode.GetDownloadError((int)state)} 请重试";
-            onPatchWarning(tips, startDownloadRes);
-            SDKTools.GetInstance().UploadEvent("0", tips);
+            onFullPackageFailed(VdUpdateCode.GetDownloadError((int)state));
             return;
         }
 
@@ -143,9 +146,24 @@ public sealed partial class VdUpdateAgent
         startCheckUpdate();
     }
 
-    private void getPackageLst() => WebTools.HttpReq(
-        string.Create(CultureInfo.InvariantCulture, $"{cfg.updateListUrl}?time={VersionHelper.GetNowTime()}"), onHttpCallBack,
-        RequestTimeOut);
+    private void onFullPackageFailed(string error)
+    {
+        string tips = $"初始化资源失败：{error} 请重试";
+        onPatchWarning(tips, startDownloadRes);
+        SDKTools.GetInstance().UploadEvent("0", tips);
+    }
+
+    // The list's bytes as they came, which the publisher's statement must name.
+    private byte[] mListBody = [];
+
+    private void getPackageLst() => WithStatement(() => WebTools.HttpReq(
+        string.Create(CultureInfo.InvariantCulture, $"{cfg.updateListUrl}?time={VersionHelper.GetNowTime()}"),
+        (isSuccess, json, body) =>
+        {
+            mListBody = body;
+            onHttpCallBack(isSuccess, 0, json);
+        },
+        RequestTimeOut));
 
     private void onHttpCallBack(bool isSuccess, int code, string json)
     {
@@ -218,6 +236,7 @@ public sealed partial class VdUpdateAgent
 
     private void checkPackage(string json)
     {
+        CheckList(mListBody);
         initPackage(json);
         if (mMaxDstver > 0 && mMaxDstver < mDstResVer)
         {
@@ -250,9 +269,16 @@ public sealed partial class VdUpdateAgent
 
         ResetMeasurement();
         curProcess = preProcess * loadPatchCount;
+        if (Signed(ReleaseStatement.PatchKind, patch.package, patch.srcVer, patch.dstVer, patch.size) is not { } signed)
+        {
+            onPatchFailed(RefusedText);
+            return;
+        }
+
         HttpLoader.DownloadPackage(
             Join(cfg.resourceUrl, patch.package), patch.package, onLoadPackage, onUpdateProcess, onUpdateSaveSize, patch.size,
-            patch.fileCRC, RecordOf(mSetting?.getCurClientVersion() ?? "", VersionHelper.intToStrVersion(patch.dstVer)));
+            patch.fileCRC, signed.sha256,
+            RecordOf(mSetting?.getCurClientVersion() ?? "", VersionHelper.intToStrVersion(patch.dstVer)));
     }
 
     private void onUpdateSaveSize(int curSize, int allSize)
@@ -283,9 +309,7 @@ public sealed partial class VdUpdateAgent
     {
         if (state != HttpLoadCode.eOK)
         {
-            string error = VdUpdateCode.GetDownloadError((int)state);
-            mWarringTips = mIsCheck ? $"初始化资源信息错误 错误码：{error} 请重试" : $"安装补丁包失败 错误码：{error} 请重试";
-            onPatchWarning(mWarringTips, patchGame);
+            onPatchFailed(VdUpdateCode.GetDownloadError((int)state));
             return;
         }
 
@@ -295,6 +319,12 @@ public sealed partial class VdUpdateAgent
         loadPatchCount++;
         curProcess = preProcess * loadPatchCount;
         patchGame();
+    }
+
+    private void onPatchFailed(string error)
+    {
+        mWarringTips = mIsCheck ? $"初始化资源信息错误 错误码：{error} 请重试" : $"安装补丁包失败 错误码：{error} 请重试";
+        onPatchWarning(mWarringTips, patchGame);
     }
 
     private void onComplete(bool isSuccess, string tips)

@@ -176,6 +176,7 @@ public sealed partial class VdUpdateAgent
     private void initVersionInfo(string versionInfoStr)
     {
         mUpdatePool = [];
+        mStatement = null;
         cfg = Json.ToObject<VdVersionCfg>(versionInfoStr) ?? throw new FormatException("The version info is no JSON object.");
         mMinClientVer = mDstClientVer = VersionHelper.strToVersion(cfg.clientVersion);
         mDstResVer = VersionHelper.strToVersion(cfg.resourceVersion);
