@@ -120,7 +120,9 @@ public sealed partial class MainPlayer : NetPlayer, IJoyStickControl
         {
             string map = SceneAssetHelper.Instance.SceneName ?? "";
             back = back.Normalized * GoalStep;
-            for (int step = 1; step <= NearerGoals && !_hasRoute && back.Length() * step < (Position - goal).Flat.Length(); step++)
+            for (int step = 1;
+                 step <= NearerGoals && !_hasRoute && back.Length() * step < (Position - goal).Flat.Length();
+                 step++)
                 PathRequest.RequestPathAsync(map, goal + back * step, useHighWay: true);
         }
         finally
