@@ -7,7 +7,9 @@ public sealed class WyEventTrigger : Component
 {
     public const string Tag = "_WyEvent";
 
-    /// <summary>The least time between two drains, in ms; a frame that handed over server frames drains at once.</summary>
+    /// <summary>
+    /// The least time between two drains, in milliseconds; a frame that handed over server frames drains at once.
+    /// </summary>
     public const double PreInterval = FrameOrder.DrainGap;
 
     private static readonly FramePart DrainCost = new("WyEventTrigger drain");
@@ -47,7 +49,7 @@ public sealed class WyEventTrigger : Component
     }
 
     /// <summary>Opens this frame's drain whatever the gap: a server frame was handed over, and is heard in this frame.</summary>
-    public static void HandedOver() => Slot.Existing?._isHandedOver = true;
+    public static void HandedOver() => Slot.Value._isHandedOver = true;
 
     /// <summary>Drops what has not been delivered.</summary>
     public static void Release()
