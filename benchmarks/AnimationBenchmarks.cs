@@ -12,18 +12,24 @@ public static class AnimationBenchmarks
     [Benchmark("animation")]
     public static void Crowd()
     {
-        double hundred = WithCrowd(100, engine => Bench.Time(() => engine.Step()));
-        double thousand = WithCrowd(1000, engine =>
-        {
-            Camera camera = NewCamera();
-            Bench.Allocation("frame of 1,000 animated, moving controllers, with their draws", () =>
+        Bench.Alternate(
+            "frame of 1,000 animated, moving controllers / 100",
+            turn => WithCrowd(1000, engine =>
             {
-                engine.Step();
-                camera.CollectDraws();
-            });
-            return Bench.Time(() => engine.Step());
-        });
-        Bench.Ratio("frame of 1,000 animated, moving controllers / 100", thousand, hundred, atMost: 12);
+                if (turn.IsFirst)
+                {
+                    Camera camera = NewCamera();
+                    Bench.Allocation("frame of 1,000 animated, moving controllers, with their draws", () =>
+                    {
+                        engine.Step();
+                        camera.CollectDraws();
+                    });
+                }
+
+                turn.Time(() => engine.Step());
+            }),
+            turn => WithCrowd(100, engine => turn.Time(() => engine.Step())),
+            atMost: 12);
     }
 
     [Benchmark("animation")]
@@ -49,7 +55,7 @@ public static class AnimationBenchmarks
 
     private static Camera NewCamera() => new SceneObject { Transform = { Position = new(0, 20, -200) } }.AddComponent<Camera>();
 
-    private static double WithCrowd(int count, Func<TestEngine, double> measure)
+    private static void WithCrowd(int count, Action<TestEngine> measure)
     {
         using var engine = new TestEngine(SampleModels.Options);
         var models = new SampleModels();
@@ -63,7 +69,7 @@ public static class AnimationBenchmarks
             hero.GetComponent<Animator>()!.SetFloat("speed", i % 3 / 2f);
         }
 
-        return measure(engine);
+        measure(engine);
     }
 
     /// <summary>Runs in circles and listens to a clip event.</summary>

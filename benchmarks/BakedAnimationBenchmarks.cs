@@ -14,12 +14,12 @@ public static class BakedAnimationBenchmarks
     [Benchmark("animation")]
     public static void BakedCrowd()
     {
-        double animated = WithCrowd(baked: false);
-        double baked = WithCrowd(baked: true);
-        Bench.Ratio("logic of a frame of 1,000 baked characters / 1,000 with animators", baked, animated, atMost: 1 / 3.0);
+        Bench.Alternate(
+            "logic of a frame of 1,000 baked characters / 1,000 with animators",
+            turn => WithCrowd(baked: true, turn), turn => WithCrowd(baked: false, turn), atMost: 1 / 3.0);
     }
 
-    private static double WithCrowd(bool baked)
+    private static void WithCrowd(bool baked, Bench.Turn turn)
     {
         ClientContent.Register();
         using var engine = new TestEngine(SampleModels.Options);
@@ -44,6 +44,6 @@ public static class BakedAnimationBenchmarks
         }
 
         engine.Step(30);
-        return Bench.Time(() => engine.Step());
+        turn.Time(() => engine.Step());
     }
 }

@@ -12,15 +12,15 @@ public static class CoreBenchmarks
     [Benchmark("core")]
     public static void Timers()
     {
+        Bench.Alternate(
+            "frame with 10,000 waiting deadlines / with none", turn => WithDeadlines(Waiting, turn.Time),
+            turn => WithDeadlines(0, turn.Time), atMost: 2, turns: 15);
+
         using var engine = new TestEngine();
         AppSetting.SetFrameRate(30);
         TimerMgr.Initilize();
-        double idle = Bench.Time(() => engine.Step());
-
         for (int i = 0; i < Waiting; i++)
             TimerMgr.SetCountDown(1e9 + i, static _ => { });
-        Bench.Ratio("frame with 10,000 waiting deadlines / with none", Bench.Time(() => engine.Step()), idle, atMost: 2);
-
         for (int i = 0; i < Waiting / 2; i++)
         {
             TimerMgr.SetEverySecond(static (_, _) => { }, 5);
@@ -28,6 +28,16 @@ public static class CoreBenchmarks
         }
 
         Bench.Allocation("frame with 10,000 deadlines and 10,000 repeaters", () => engine.Step());
+    }
+
+    private static void WithDeadlines(int count, Action<Action> time)
+    {
+        using var engine = new TestEngine();
+        AppSetting.SetFrameRate(30);
+        TimerMgr.Initilize();
+        for (int i = 0; i < count; i++)
+            TimerMgr.SetCountDown(1e9 + i, static _ => { });
+        time(() => engine.Step());
     }
 
     [Benchmark("core")]

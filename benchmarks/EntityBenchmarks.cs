@@ -23,21 +23,27 @@ public static class EntityBenchmarks
     [Benchmark("entities")]
     public static void Crowd()
     {
-        using var game = TestGame.InArena();
-        game.Lua("LuaCallMgr.RegisterHandle(function() end)");
-        var camera = AddCamera(new Vector3(0, 25, -20));
-        SpawnCrowd(game);
-
-        // The camera drifts, as a player's does, so that every billboard turns and scales in every frame.
-        camera.AddComponent<Drift>();
-        Bench.Allocation("frame with 500 running roles", () => StepCrowd(game), atMost: 1024);
-        double fiveHundred = Bench.Time(() => StepCrowd(game), Rounds, RoundLength);
+        var (fiveHundred, hundred) = Bench.Alternate(
+            turn => WithCrowd(500, turn), turn => WithCrowd(100, turn), rounds: Rounds, roundLength: RoundLength);
         Bench.Report("500 running roles, as a share of the 33 ms frame", fiveHundred / FrameBudget * 100, atMost: 25, " %");
-
-        for (int id = 101; id <= 500; id++)
-            EntityExtend.DestoryEntity(id);
-        double hundred = Bench.Time(() => StepCrowd(game), Rounds, RoundLength);
         Bench.Ratio("frame with 500 running roles / with 100", fiveHundred, hundred, atMost: 5.5);
+
+        // The crowd is spawned whole and cut down to its size, so that both crowds stand in the same rows.
+        static void WithCrowd(int count, Bench.Turn turn)
+        {
+            using var game = TestGame.InArena();
+            game.Lua("LuaCallMgr.RegisterHandle(function() end)");
+            var camera = AddCamera(new Vector3(0, 25, -20));
+            SpawnCrowd(game);
+            for (int id = count + 1; id <= 500; id++)
+                EntityExtend.DestoryEntity(id);
+
+            // The camera drifts, as a player's does, so that every billboard turns and scales in every frame.
+            camera.AddComponent<Drift>();
+            if (turn.IsFirst && count == 500)
+                Bench.Allocation("frame with 500 running roles", () => StepCrowd(game), atMost: 1024);
+            turn.Time(() => StepCrowd(game));
+        }
     }
 
     [Benchmark("entities")]

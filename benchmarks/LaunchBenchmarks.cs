@@ -1,16 +1,19 @@
 using System.Diagnostics;
+using SDL;
+using Silk.NET.OpenGL;
 using Wy.Host.Desktop;
 using Wy.Sample.Server;
 using Wy.Testing;
+using static SDL.SDL3;
 
 namespace Wy.Benchmarks;
 
 /// <summary>
 /// How long a warm start takes to reach the first line of the game's script, against a bare window's first frame.
 /// </summary>
-public static class LaunchBenchmarks
+public static unsafe class LaunchBenchmarks
 {
-    public const string OneFrameOption = "--one-frame";
+    public const string OneFrameOption = "--bare-window";
     private const string Marker = "first script line";
     private const double SplashSeconds = 2;
     private const int Starts = 4;
@@ -41,22 +44,45 @@ public static class LaunchBenchmarks
         double alone = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("dotnet", game)).Skip(1).Min();
         double bare = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("dotnet", window)).Skip(1).Min();
         Bench.Ratio(
-            "warm start to the first script line, less the splash / a window's first frame",
-            alone - SplashSeconds, bare, atMost: 3);
+            "warm start to the first script line, less the splash's 2 s / a bare SDL3 window's first frame",
+            alone - SplashSeconds, bare, atMost: 2);
 
         // ./run checks the packages, the builds and the packed sample, and starts the sample's server, before the client.
         double run = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("bash", script)).Skip(1).Min();
         Bench.Ratio("./run from a warm build to the first script line / the client alone", run, alone, atMost: 1.3);
     }
 
-    /// <summary>The program that only opens the window and shows one frame.</summary>
+    /// <summary>
+    /// The floor: what a person would write without the framework, SDL3 and OpenGL alone, opening a 1280x720 window, clearing it
+    /// and showing that first frame.
+    /// </summary>
     public static int ShowOneFrame()
     {
-        using var folder = new TempFolder();
-        using var engine = new Engine(new EngineOptions(folder.PathOf("storage"), folder.PathOf("content")));
-        using var window = new DesktopWindow("One frame");
-        engine.Step();
+        SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11,wayland");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            return 1;
+
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_Window* window = SDL_CreateWindow("Bare window", 1280, 720, SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        SDL_GLContextState* context = window is null ? null : SDL_GL_CreateContext(window);
+        if (context is null)
+            return 1;
+
+        using (var gl = GL.GetApi(name => SDL_GL_GetProcAddress(name)))
+        {
+            SDL_PumpEvents();
+            gl.ClearColor(0.1f, 0.1f, 0.1f, 1);
+            gl.Clear(ClearBufferMask.ColorBufferBit);
+            SDL_GL_SwapWindow(window);
+            gl.Finish();
+        }
+
         Console.WriteLine(Marker);
+        SDL_GL_DestroyContext(context);
+        SDL_DestroyWindow(window);
+        SDL_Quit();
         return 0;
     }
 

@@ -31,8 +31,8 @@ public static unsafe class LuaBenchmarks
 
     /// <summary>
     /// A person with two phone numbers, through "protobuf.c" as a game's wrapper calls it, against the same message written and
-    /// read by hand with Google.Protobuf. The module under plain LuaJIT takes about 2.5 times as long as that floor; ours crosses
-    /// into C# eleven times to write the person and three times to read it, and makes a handle for each of its three writers.
+    /// read by the C# that protoc generates for it. Ours crosses into C# eleven times to write the person and three times to
+    /// read it, and makes a handle for each of its three writers.
     /// </summary>
     [Benchmark("lua")]
     public static void Protobuf()
@@ -46,17 +46,18 @@ public static unsafe class LuaBenchmarks
         var wrapper = ProtobufScripts.Load(lua);
         var (encode, decode) = (wrapper.Get<LuaFunction>("encode"), wrapper.Get<LuaFunction>("decode"));
         byte[] bytes = wrapper.Get<byte[]>("bytes");
+        var person = ProtobufScripts.NewPerson();
         var read = ProtobufScripts.Decode(bytes);
-        if (bytes.Length != ProtobufScripts.Encode().Length || read.Name != ProtobufScripts.Name
-            || !read.Phones.SequenceEqual(ProtobufScripts.Phones))
+        if (bytes.Length != ProtobufScripts.Encode(person).Length || !read.Equals(person))
             throw new InvalidOperationException("protobuf.c and Google.Protobuf disagree on the message");
 
         // Beyond what a bound call does (held to 2x), a module call finds its writer's handle and the field by name.
         Bench.Compare("1,000 calls of protobuf.c's _wmessage_integer / bare C functions", wrapper.Get<LuaFunction>("calls").Call,
             wrapper.Get<LuaFunction>("bare_calls").Call, atMost: 5);
-        Bench.Compare("100 people encoded through protobuf.c / by hand with Google.Protobuf", encode.Call,
-            () => { for (int i = 0; i < 100; i++) ProtobufScripts.Encode(); }, atMost: 12);
-        Bench.Compare("100 people decoded through protobuf.c / by hand with Google.Protobuf", decode.Call,
+        // Against the generated code, which writes a whole message in one call, the module's eleven crossings weigh more.
+        Bench.Compare("100 people encoded through protobuf.c / protoc's C#", encode.Call,
+            () => { for (int i = 0; i < 100; i++) ProtobufScripts.Encode(person); }, atMost: 20);
+        Bench.Compare("100 people decoded through protobuf.c / protoc's C#", decode.Call,
             () => { for (int i = 0; i < 100; i++) ProtobufScripts.Decode(bytes); }, atMost: 12);
     }
 

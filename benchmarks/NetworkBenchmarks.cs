@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -8,7 +9,10 @@ using WyUtils;
 
 namespace Wy.Benchmarks;
 
-/// <summary>What the game socket's receive thread costs against a bare read of the same stream.</summary>
+/// <summary>
+/// What the game socket costs against the same design written bare: a thread that reads the stream, cuts it into frames by their
+/// headers and queues them, and a main thread that takes them.
+/// </summary>
 public static class NetworkBenchmarks
 {
     private const int StreamBytes = 64 << 20;
@@ -30,25 +34,38 @@ public static class NetworkBenchmarks
         listener.Start();
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
 
-        using var bare = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp)
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp)
         {
             ReceiveBufferSize = SocketConst.MAX_BUFFER_SIZE,
             ReceiveTimeout = (int)Patience.TotalMilliseconds,
         };
-        bare.Connect(IPAddress.Loopback, port);
+        socket.Connect(IPAddress.Loopback, port);
+        using var bare = new BareReader(socket);
         using var bareSender = new Sender(listener.AcceptSocket(), stream);
 
         var game = GameSocket.initilize(new Discard());
         game.Connect("127.0.0.1", port, (_, _, _) => { });
         using var gameSender = new Sender(listener.AcceptSocket(), stream);
 
-        byte[] buffer = new byte[64 << 10];
         double ReadBare() => bareSender.Timed(() =>
         {
-            for (int got = 0; got < stream.Length;)
+            long start = Stopwatch.GetTimestamp(), taken = 0;
+            for (int count = 0; count < frames;)
             {
-                got += bare.Receive(buffer);
-                bareSender.Taken(got);
+                if (bare.Take() is { } frame)
+                {
+                    count++;
+                    taken += frame.Length;
+                    bareSender.Taken(taken);
+                }
+                else if (Stopwatch.GetElapsedTime(start) > Patience || bare.Error is not null)
+                {
+                    throw new InvalidOperationException($"The bare reader stopped after {count} of {frames} frames.", bare.Error);
+                }
+                else
+                {
+                    Thread.SpinWait(64);
+                }
             }
         });
 
@@ -73,7 +90,7 @@ public static class NetworkBenchmarks
                 }
                 else
                 {
-                    // Spun without yielding, so that the thread keeps its core, as the bare read's does in its system call.
+                    // Spun without yielding, so that the thread keeps its core, as the bare taker's does.
                     Thread.SpinWait(64);
                 }
             }
@@ -117,10 +134,12 @@ public static class NetworkBenchmarks
         var (framed, bareTime) = pairs.OrderBy(pair => pair.Framed / pair.Bare).ElementAt(Rounds / 2);
         double mb = stream.Length / 1e6;
         double perFrame = frames * (double)framedReads;
-        Console.WriteLine($"       bare read {mb / bareTime:0} MB/s, frames cut and queued {mb / framed:0} MB/s");
+        Console.WriteLine($"       bare reader {mb / bareTime:0} MB/s, game socket {mb / framed:0} MB/s");
         Console.WriteLine(
             $"       taking a frame allocated {allocated / perFrame:0} B, {ownBytes / perFrame:0} B of them its own array");
-        Bench.Ratio($"receiving {frames / 1000}k frames of 16 to 2,000 bytes / a bare read", framed, bareTime, atMost: 2);
+        Bench.Ratio(
+            $"receiving {frames / 1000}k frames of 16 to 2,000 bytes / a bare reader thread and queue", framed, bareTime,
+            atMost: 1.25);
     }
 
     // What an array of bytes takes on the heap: its header, and its length rounded up to whole words.
@@ -237,6 +256,65 @@ public static class NetworkBenchmarks
                 }
 
                 _done.Release();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The floor: what a person would write for the same frames, with a thread that reads into one buffer, copies each whole
+    /// frame out into an array of its own and queues it, and keeps the start of a frame cut off by the buffer's end.
+    /// </summary>
+    private sealed class BareReader : IDisposable
+    {
+        private readonly Socket _socket;
+        private readonly Thread _thread;
+        private readonly ConcurrentQueue<byte[]> _frames = new();
+
+        public BareReader(Socket socket)
+        {
+            _socket = socket;
+            _thread = new Thread(Run) { IsBackground = true, Name = "Bare reader" };
+            _thread.Start();
+        }
+
+        public Exception? Error { get; private set; }
+
+        public byte[]? Take() => _frames.TryDequeue(out byte[]? frame) ? frame : null;
+
+        public void Dispose()
+        {
+            _socket.Dispose();
+            _thread.Join();
+        }
+
+        private void Run()
+        {
+            byte[] buffer = new byte[64 << 10];
+            int held = 0;
+            try
+            {
+                for (int got; (got = _socket.Receive(buffer, held, buffer.Length - held, SocketFlags.None)) > 0;)
+                {
+                    held += got;
+                    int offset = 0;
+                    while (held - offset >= SocketConst.HEAD_LEN)
+                    {
+                        int length = BinaryPrimitives.ReadInt32LittleEndian(buffer.AsSpan(offset + 2));
+                        if (length < SocketConst.HEAD_LEN || length > buffer.Length)
+                            throw new InvalidDataException($"A frame says it is {length} bytes long.");
+                        if (held - offset < length)
+                            break;
+                        _frames.Enqueue(buffer.AsSpan(offset, length).ToArray());
+                        offset += length;
+                    }
+
+                    Buffer.BlockCopy(buffer, offset, buffer, 0, held - offset);
+                    held -= offset;
+                }
+            }
+            catch (Exception error) when (error is SocketException or ObjectDisposedException or InvalidDataException)
+            {
+                Error = error;
             }
         }
     }

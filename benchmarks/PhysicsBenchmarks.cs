@@ -27,15 +27,15 @@ public static class PhysicsBenchmarks
     [Benchmark("physics")]
     public static void Characters()
     {
-        double hundred = WithCrowd(100, Timed);
-        WithCrowd(1000, frame =>
-        {
-            Bench.Ratio("frame of 1,000 walking characters / of 100", Timed(frame), hundred, atMost: 10.5);
-            Bench.Allocation("frame of 1,000 walking characters", frame);
-            return 0;
-        });
-
-        static double Timed(Action frame) => Bench.Time(frame, 30, TimeSpan.FromMilliseconds(100));
+        Bench.Alternate(
+            "frame of 1,000 walking characters / of 100",
+            turn => WithCrowd(1000, frame =>
+            {
+                if (turn.IsFirst)
+                    Bench.Allocation("frame of 1,000 walking characters", frame);
+                turn.Time(frame);
+            }),
+            turn => WithCrowd(100, turn.Time), atMost: 10.5, rounds: 30, roundLength: TimeSpan.FromMilliseconds(100));
     }
 
     [Benchmark("physics")]
@@ -85,7 +85,7 @@ public static class PhysicsBenchmarks
 
     private static float Hills(float x, float z) => 3 * MathF.Sin(x / 9) * MathF.Cos(z / 7);
 
-    private static T WithCrowd<T>(int count, Func<Action, T> measure)
+    private static void WithCrowd(int count, Action<Action> measure)
     {
         using var engine = new TestEngine();
         Terrain.Create(100, 200, Hills);
@@ -97,7 +97,7 @@ public static class PhysicsBenchmarks
             walker.AddComponent<Walker>();
         }
 
-        return measure(() => engine.Step());
+        measure(() => engine.Step());
     }
 
     private sealed class Walker : Component

@@ -1,14 +1,13 @@
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
+using Wy.Benchmarks.Messages;
 using Wy.Host.Lua;
-using FieldKind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
-using Label = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Label;
 
 namespace Wy.Benchmarks;
 
 /// <summary>
 /// A person with two phone numbers, written and read through "protobuf.c" one call per field, as a game's wrapper calls it,
-/// and the same message written and read by hand with Google.Protobuf.
+/// and the same message written and read by the C# that protoc generates for it.
 /// </summary>
 internal static class ProtobufScripts
 {
@@ -90,116 +89,32 @@ internal static class ProtobufScripts
         }
         """;
 
+    /// <summary>The descriptors that the module registers: those of Protos/addressbook.proto, as protoc compiled them.</summary>
     public static byte[] Descriptors()
     {
-        static FieldDescriptorProto Field(string name, int number, FieldKind kind, Label label, string? type = null) =>
-            new() { Name = name, Number = number, Type = kind, Label = label, TypeName = type ?? "" };
-
-        var phone = new DescriptorProto { Name = "PhoneNumber" };
-        phone.Field.Add(Field("number", 1, FieldKind.String, Label.Required));
-        phone.Field.Add(Field("type", 2, FieldKind.Enum, Label.Optional, ".tutorial.Person.PhoneType"));
-        phone.Field[1].DefaultValue = "HOME";
-        var kinds = new EnumDescriptorProto { Name = "PhoneType" };
-        foreach (var (name, number) in new[] { ("MOBILE", 0), ("HOME", 1), ("WORK", 2) })
-            kinds.Value.Add(new EnumValueDescriptorProto { Name = name, Number = number });
-
-        var person = new DescriptorProto { Name = "Person" };
-        person.Field.Add(Field("name", 1, FieldKind.String, Label.Required));
-        person.Field.Add(Field("id", 2, FieldKind.Int32, Label.Required));
-        person.Field.Add(Field("email", 3, FieldKind.String, Label.Optional));
-        person.Field.Add(Field("phone", 4, FieldKind.Message, Label.Repeated, ".tutorial.Person.PhoneNumber"));
-        person.NestedType.Add(phone);
-        person.EnumType.Add(kinds);
-
-        var file = new FileDescriptorProto { Name = "addressbook.proto", Package = "tutorial", Syntax = "proto2" };
-        file.MessageType.Add(person);
         var set = new FileDescriptorSet();
-        set.File.Add(file);
+        set.File.Add(FileDescriptorProto.Parser.ParseFrom(Person.Descriptor.File.SerializedData));
         return set.ToByteArray();
     }
 
-    /// <summary>What a C# game would write for the same message with Google.Protobuf's own streams.</summary>
-    public static byte[] Encode()
+    /// <summary>The same person as a C# game holds it, in the class that protoc writes from Protos/addressbook.proto.</summary>
+    public static Person NewPerson()
     {
-        var phones = new byte[Phones.Length][];
-        int size = CodedOutputStream.ComputeStringSize(Name) + CodedOutputStream.ComputeInt32Size(Id)
-            + CodedOutputStream.ComputeStringSize(Email) + 3;
-        for (int i = 0; i < Phones.Length; i++)
+        var person = new Person { Name = Name, Id = Id, Email = Email };
+        foreach (var (number, kind) in Phones)
         {
-            var (number, kind) = Phones[i];
-            // As the module does, a value equal to the default is left out.
-            phones[i] = new byte[CodedOutputStream.ComputeStringSize(number) + (kind == 1 ? 1 : 3)];
-            var inner = new CodedOutputStream(phones[i]);
-            inner.WriteTag(1, WireFormat.WireType.LengthDelimited);
-            inner.WriteString(number);
-            if (kind != 1)
-            {
-                inner.WriteTag(2, WireFormat.WireType.Varint);
-                inner.WriteEnum(kind);
-            }
-            size += 1 + CodedOutputStream.ComputeLengthSize(phones[i].Length) + phones[i].Length;
+            // As the module does, a value equal to the default is left unset, and so out of the bytes.
+            var phone = new Person.Types.PhoneNumber { Number = number };
+            if (kind != (int)phone.Type)
+                phone.Type = (Person.Types.PhoneType)kind;
+            person.Phone.Add(phone);
         }
-
-        var bytes = new byte[size];
-        var output = new CodedOutputStream(bytes);
-        output.WriteTag(1, WireFormat.WireType.LengthDelimited);
-        output.WriteString(Name);
-        output.WriteTag(2, WireFormat.WireType.Varint);
-        output.WriteInt32(Id);
-        output.WriteTag(3, WireFormat.WireType.LengthDelimited);
-        output.WriteString(Email);
-        foreach (byte[] phone in phones)
-        {
-            output.WriteTag(4, WireFormat.WireType.LengthDelimited);
-            output.WriteBytes(ByteString.CopyFrom(phone));
-        }
-
-        return bytes;
-    }
-
-    public static Person Decode(byte[] bytes)
-    {
-        var person = new Person();
-        var input = new CodedInputStream(bytes);
-        for (uint tag; (tag = input.ReadTag()) != 0;)
-        {
-            switch (WireFormat.GetTagFieldNumber(tag))
-            {
-                case 1: person.Name = input.ReadString(); break;
-                case 2: person.Id = input.ReadInt32(); break;
-                case 3: person.Email = input.ReadString(); break;
-                case 4: person.Phones.Add(DecodePhone(input.ReadBytes())); break;
-                default: input.SkipLastField(); break;
-            }
-        }
-
         return person;
     }
 
-    private static (string, int) DecodePhone(ByteString bytes)
-    {
-        var input = bytes.CreateCodedInput();
-        (string Number, int Kind) phone = ("", 1);
-        for (uint tag; (tag = input.ReadTag()) != 0;)
-        {
-            switch (WireFormat.GetTagFieldNumber(tag))
-            {
-                case 1: phone.Number = input.ReadString(); break;
-                case 2: phone.Kind = input.ReadEnum(); break;
-                default: input.SkipLastField(); break;
-            }
-        }
+    public static byte[] Encode(Person person) => person.ToByteArray();
 
-        return phone;
-    }
-
-    public sealed class Person
-    {
-        public string Name { get; set; } = "";
-        public int Id { get; set; }
-        public string Email { get; set; } = "";
-        public List<(string Number, int Kind)> Phones { get; } = [];
-    }
+    public static Person Decode(byte[] bytes) => Person.Parser.ParseFrom(bytes);
 
     public static LuaTable Load(LuaState lua)
     {

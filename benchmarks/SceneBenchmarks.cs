@@ -12,17 +12,26 @@ public static class SceneBenchmarks
     public static void Stepping()
     {
         using var engine = new TestEngine();
-        var counters = new Counter[Count];
+        var ups = new List<UpCounter>();
+        var downs = new List<DownCounter>();
         for (int i = 0; i < Count; i++)
-            counters[i] = i % 2 == 0
-                ? new SceneObject().AddComponent<UpCounter>() : new SceneObject().AddComponent<DownCounter>();
+        {
+            if (i % 2 == 0)
+                ups.Add(new SceneObject().AddComponent<UpCounter>());
+            else
+                downs.Add(new SceneObject().AddComponent<DownCounter>());
+        }
 
-        Bench.Compare("frame of 10,000 stepping components / plain virtual calls", () => engine.Step(), PlainLoop, atMost: 3);
+        Bench.Compare("frame of 10,000 stepping components / the same calls grouped by type", () => engine.Step(), PlainLoop,
+            atMost: 1.25);
         Bench.Allocation("frame of 10,000 stepping components", () => engine.Step());
 
+        // What a person would write without the engine: a list of each type and a loop over each.
         void PlainLoop()
         {
-            foreach (Counter counter in counters)
+            foreach (UpCounter counter in ups)
+                counter.Tick();
+            foreach (DownCounter counter in downs)
                 counter.Tick();
         }
     }
@@ -30,28 +39,30 @@ public static class SceneBenchmarks
     [Benchmark("scene")]
     public static void Idle()
     {
-        using var engine = new TestEngine();
-        double empty = Bench.Time(() => engine.Step());
-        for (int i = 0; i < Count; i++)
-            new SceneObject().AddComponent<Hookless>();
+        Bench.Alternate(
+            "frame of 10,000 components without hooks / empty frame", turn => WithHookless(Count, turn),
+            turn => WithHookless(0, turn), atMost: 1.1, turns: 15);
 
-        Bench.Ratio(
-            "frame of 10,000 components without hooks / empty frame", Bench.Time(() => engine.Step()), empty, atMost: 1.1);
+        static void WithHookless(int count, Bench.Turn turn)
+        {
+            using var engine = new TestEngine();
+            for (int i = 0; i < count; i++)
+                new SceneObject().AddComponent<Hookless>();
+            turn.Time(() => engine.Step());
+        }
     }
 
-    // The engine's call site sees every kind of component, so its calls stay real calls. The baseline's would be inlined into a
-    // bare increment once the runtime has profiled it, which would compare the engine with no calls at all.
+    // The floor's calls stay calls, as the engine's do: inlined into a bare increment, they would compare the engine with no
+    // calls at all.
     private abstract class Counter : Component
     {
         protected int Value { get; set; }
-
-        public abstract void Tick();
     }
 
     private sealed class UpCounter : Counter
     {
         [MethodImpl(MethodImplOptions.NoInlining)]
-        public override void Tick() => Value++;
+        public void Tick() => Value++;
 
         protected override void OnFrame() => Value++;
     }
@@ -59,7 +70,7 @@ public static class SceneBenchmarks
     private sealed class DownCounter : Counter
     {
         [MethodImpl(MethodImplOptions.NoInlining)]
-        public override void Tick() => Value--;
+        public void Tick() => Value--;
 
         protected override void OnFrame() => Value--;
     }

@@ -23,14 +23,15 @@ public static class ShooterBenchmarks
     [Benchmark("shooter")]
     public static void Swarm()
     {
-        double fewest = FrameTime(Fewest, measureAllocation: false);
-        double most = FrameTime(Most, measureAllocation: true);
-        Bench.Ratio(
-            $"shooter frame with {Most} monsters and {Most} bullets / with {Fewest} and {Fewest}", most, fewest, atMost: 7);
+        Bench.Alternate(
+            $"shooter frame with {Most} monsters and {Most} bullets / with {Fewest} and {Fewest}",
+            turn => FrameTime(Most, turn, measureAllocation: turn.IsFirst),
+            turn => FrameTime(Fewest, turn, measureAllocation: false),
+            atMost: 7);
     }
 
     // Each count in a game of its own, so that neither inherits the other's pools and leftovers.
-    private static double FrameTime(int count, bool measureAllocation)
+    private static void FrameTime(int count, Bench.Turn turn, bool measureAllocation)
     {
         using var game = TestGame.InArena();
         game.Lua("LuaCallMgr.RegisterHandle(function() end)");
@@ -53,7 +54,7 @@ public static class ShooterBenchmarks
         }
 
         int frames = 0;
-        return Bench.Time(() =>
+        turn.Time(() =>
         {
             if (frames++ % FramesBetweenScatters == 0)
                 Scatter(monsters, bullets);

@@ -42,8 +42,9 @@ public static class SoakBenchmarks
         Bench.Report(
             "bytes allocated a frame on all threads during play", counts.Bytes / (double)Math.Max(counts.Frames, 1),
             atMost: 1024, " B", $"{counts.Frames} frames");
-        Bench.Report("gen-2 collections during play", counts.Gen2, atMost: 0,
-            detail: $"gen 0: {counts.Gen0}, gen 1: {counts.Gen1}, gen 2: {counts.Gen2}; map loads and samples not counted");
+        Bench.Report("gen-2 collections during play beyond the bundle sweeps' own", counts.Gen2 - play.Sweeps, atMost: 0,
+            detail: $"gen 0: {counts.Gen0}, gen 1: {counts.Gen1}, gen 2: {counts.Gen2}, sweeps: {play.Sweeps}; "
+            + "map loads and samples not counted");
         if (Bench.TracesGpu)
             PrintMakers(play.Samples);
         FrameTable.Print("frames of the soak");

@@ -26,14 +26,25 @@ public static class UIBenchmarks
             labels[i].Value = $"宝石{i}";
         }
 
-        var counter = labels[0].SceneObject.AddComponent<BuildCounter>();
+        // Every graphic counts its own builds, so that a rebuild of any of the 1,000 shows. The canvas knows its graphics once
+        // it has been drawn.
         engine.Step();
-        counter.Builds = 0;
+        var counters = ui.Canvas.Graphics.ToArray().Select(graphic => graphic.SceneObject.AddComponent<BuildCounter>()).ToArray();
+        engine.Step();
+        if (counters.Sum(counter => counter.Builds) < Cells * 2)
+            throw new InvalidOperationException("The build counters do not see the graphics' meshes built.");
+        foreach (var counter in counters)
+            counter.Builds = 0;
         Bench.Allocation("frame of 1,000 unchanged graphics", () => engine.Step());
-        Bench.Report("meshes rebuilt in those frames", counter.Builds, atMost: 0);
+        Bench.Report(
+            $"meshes rebuilt in those frames, of {counters.Length} graphics", counters.Sum(counter => counter.Builds), atMost: 0);
         Bench.Report("draw calls for 1,000 graphics of one atlas and one font", camera.CollectDraws().Count, atMost: 10);
         Bench.Compare("frame with one changed label / frame that rebuilds all", ChangeOne, RebuildAll, atMost: 0.1);
         Bench.Allocation("frame with one changed label", ChangeOne);
+        foreach (var counter in counters)
+            counter.Builds = 0;
+        ChangeOne();
+        Bench.Report("meshes rebuilt by a frame with one changed label", counters.Sum(counter => counter.Builds), atMost: 1);
 
         void ChangeOne()
         {

@@ -36,6 +36,70 @@ public static class Bench
         Ratio(what, subjectBest, baselineBest, atMost);
     }
 
+    /// <summary>
+    /// Times two sides that cannot stand at once, each built afresh in its turns and the turns alternating, so that a busy spell
+    /// of the machine falls on both, and reports the ratio of their best times. A side builds its world, calls
+    /// <see cref="Turn.Time"/> once with what it measures, and ends its world.
+    /// </summary>
+    /// <param name="turns">How many times each side is built; the rounds are shared among its turns.</param>
+    public static void Alternate(
+        string what, Action<Turn> subject, Action<Turn> baseline, double atMost, int turns = 5, int rounds = Rounds,
+        TimeSpan? roundLength = null)
+    {
+        var (subjectBest, baselineBest) = Alternate(subject, baseline, turns, rounds, roundLength);
+        Ratio(what, subjectBest, baselineBest, atMost);
+    }
+
+    /// <summary>The best times of two sides built and timed in alternate turns, as reported by the other overload.</summary>
+    public static (double Subject, double Baseline) Alternate(
+        Action<Turn> subject, Action<Turn> baseline, int turns = 5, int rounds = Rounds, TimeSpan? roundLength = null)
+    {
+        var sides = new[] { new Turn(subject), new Turn(baseline) };
+        int roundsEach = Math.Max(1, rounds / turns);
+        for (int turn = 0; turn < turns; turn++)
+        {
+            foreach (Turn side in sides)
+                side.Take(turn, roundsEach, roundLength ?? RoundLength);
+        }
+
+        return (sides[0].Best, sides[1].Best);
+    }
+
+    /// <summary>One side's turn in <see cref="Alternate(Action{Turn}, Action{Turn}, int, int, TimeSpan?)"/>.</summary>
+    public sealed class Turn
+    {
+        // The first turn warms the runtime's compiled code for all the rest; a later one only its fresh world's caches.
+        private static readonly TimeSpan LaterWarmUp = TimeSpan.FromMilliseconds(150);
+        private readonly Action<Turn> _side;
+        private int _rounds;
+        private TimeSpan _roundLength;
+        private bool _isTimed;
+
+        internal Turn(Action<Turn> side) => _side = side;
+
+        /// <summary>Whether this is the side's first turn, where a side measures what it reports besides its time.</summary>
+        public bool IsFirst { get; private set; }
+
+        internal double Best { get; private set; } = double.MaxValue;
+
+        /// <summary>Times an action in this turn's rounds.</summary>
+        public void Time(Action action)
+        {
+            Repeat(action, IsFirst ? WarmUp : LaterWarmUp);
+            for (int round = 0; round < _rounds; round++)
+                Best = Math.Min(Best, Repeat(action, _roundLength));
+            _isTimed = true;
+        }
+
+        internal void Take(int turn, int rounds, TimeSpan roundLength)
+        {
+            (IsFirst, _rounds, _roundLength, _isTimed) = (turn == 0, rounds, roundLength, false);
+            _side(this);
+            if (!_isTimed)
+                throw new InvalidOperationException("A side of a comparison ended its turn without timing anything.");
+        }
+    }
+
     /// <summary>The seconds that one call takes at best, for what cannot be set up side by side.</summary>
     public static double Time(Action action) => Time(action, Rounds, RoundLength);
 
@@ -87,8 +151,9 @@ public static class Bench
     {
         bool isMet = figure <= atMost;
         (Met, Missed) = isMet ? (Met + 1, Missed) : (Met, Missed + 1);
-        Console.WriteLine(
-            $"  {(isMet ? "ok  " : "MISS")} {what,-72} {$"{figure:0.##}{unit}",9}  (at most {atMost:0.##}{unit})  {detail}");
+        string shown = $"{figure:0.##}{unit}", target = $"at most {atMost:0.##}{unit}";
+        Console.WriteLine($"  {(isMet ? "ok  " : "MISS")} {what,-72} {shown,9}  ({target})  {detail}");
+        ResultsTable.Add(what, shown, target, detail, isMet);
     }
 
     private static double Repeat(Action action, TimeSpan length)

@@ -3,6 +3,8 @@ using System.Reflection;
 using Wy.Benchmarks;
 
 // Runs the methods marked [Benchmark]: those of the topics named on the command line, or all that are not on request.
+if (args is [FreshProcessBenchmarks.Option])
+    return FreshProcessBenchmarks.Measure();
 if (args is [LaunchBenchmarks.OneFrameOption])
     return LaunchBenchmarks.ShowOneFrame();
 
@@ -34,6 +36,13 @@ var topics = Assembly.GetExecutingAssembly().GetTypes()
     .OrderBy(entry => entry.Mark!.Topic)
     .ToLookup(entry => entry.Mark!.Topic);
 
+if (args is ["--help" or "-h" or "-?"])
+{
+    Console.WriteLine("./bench [TOPIC...] [--minutes N] [--trace-gpu] measures the topics named, or all but those run on "
+        + $"request. The topics: {string.Join(", ", topics.Select(topic => topic.Key))}.");
+    return 0;
+}
+
 if (args.FirstOrDefault(name => !topics.Contains(name)) is { } unknown)
 {
     Console.Error.WriteLine(
@@ -45,6 +54,7 @@ var chosen = topics.Where(topic => args.Length > 0 ? args.Contains(topic.Key) : 
 
 // Several topics run each in a process of its own, so that none is timed on a heap, caches or compiled code that the ones
 // before it shaped: a topic's figures are then those that it gives when it is named alone.
+string loadBefore = ResultsTable.Load();
 if (chosen.Length > 1)
 {
     var (met, missed) = (0, 0);
@@ -55,15 +65,29 @@ if (chosen.Length > 1)
     }
 
     Console.WriteLine($"\n{met} targets met, {missed} missed");
-    return 0;
 }
-
-foreach (var topic in chosen)
+else
 {
-    Console.WriteLine($"\n{topic.Key}");
-    foreach ((MethodInfo method, _) in topic)
-        method.CreateDelegate<Action>()();
+    foreach (var topic in chosen)
+    {
+        Console.WriteLine($"\n{topic.Key}");
+        ResultsTable.Topic = topic.Key;
+        foreach ((MethodInfo method, _) in topic)
+            method.CreateDelegate<Action>()();
+    }
+
+    ResultsTable.HandOver();
+    Console.WriteLine($"\n{Bench.Met} targets met, {Bench.Missed} missed");
 }
 
-Console.WriteLine($"\n{Bench.Met} targets met, {Bench.Missed} missed");
+// A run of every topic writes the page's table; a topic run only on request writes its own. A process that runs one topic for
+// a run of several hands its rows over instead.
+if (Environment.GetEnvironmentVariable(ResultsTable.RowsVariable) is null or "")
+{
+    if (args.Length == 0)
+        ResultsTable.Write("of every topic", loadBefore, ResultsTable.Load());
+    else if (chosen is [var alone] && alone.First().Mark!.OnRequest)
+        ResultsTable.Write($"of {alone.Key}", loadBefore, ResultsTable.Load());
+}
+
 return 0;

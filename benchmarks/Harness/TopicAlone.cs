@@ -22,6 +22,9 @@ public static partial class TopicAlone
         if (Bench.TracesGpu)
             start.ArgumentList.Add("--trace-gpu");
 
+        string rows = Path.Combine(Path.GetTempPath(), $"wy-bench-rows-{Environment.ProcessId}-{topic}.tsv");
+        File.Delete(rows);
+        start.Environment[ResultsTable.RowsVariable] = rows;
         using var child = Process.Start(start)!;
         (int Met, int Missed)? counted = null;
         while (child.StandardOutput.ReadLine() is { } line)
@@ -33,11 +36,13 @@ public static partial class TopicAlone
         }
 
         child.WaitForExit();
+        ResultsTable.TakeOver(rows);
         if (child.ExitCode == 0 && counted is { } figures)
             return figures;
 
         // A topic that ended without its count is a target missed, not a silence.
-        Console.WriteLine($"  MISS {topic} ended with exit code {child.ExitCode} before its count");
+        ResultsTable.Topic = topic;
+        Bench.Report($"{topic} ended with exit code {child.ExitCode} before its count", 1, 0);
         return (counted?.Met ?? 0, (counted?.Missed ?? 0) + 1);
     }
 

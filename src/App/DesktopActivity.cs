@@ -45,28 +45,31 @@ public sealed class DesktopActivity : IActivity
 
     public void CallStatic(string className, string method, params object?[] arguments) => EngineLog.Info($"Channel: {method}");
 
+    public IPlatformObject New(string className, params object?[] arguments) => new PlatformObject(this, className);
+
     private static object? Perform(string method, object?[] arguments)
     {
         string text = arguments.LastOrDefault() as string ?? "";
         switch (method)
         {
             case "setupWithParams":
-                Send(nameof(ZrSDKService.OnInitSuc), []);
+                Send(static (sdk, json) => sdk.OnInitSuc(json), []);
                 break;
             case "login" or "loginCustom":
-                Send(nameof(ZrSDKService.OnLoginSuc), new() { ["userId"] = Device.UniqueId, ["custom"] = text });
+                Send(static (sdk, json) => sdk.OnLoginSuc(json), new() { ["userId"] = Device.UniqueId, ["custom"] = text });
                 break;
             case "logout":
-                Send(nameof(ZrSDKService.OnLogout), []);
+                Send(static (sdk, json) => sdk.OnLogout(json), []);
                 break;
             case "startPush":
-                Send(nameof(ZrSDKService.OnPush), []);
+                Send(static (sdk, json) => sdk.OnPush(json), []);
                 break;
             case "share":
-                Send(nameof(ZrSDKService.OnPluginSuc), new() { ["plugin"] = method });
+                Send(static (sdk, json) => sdk.OnPluginSuc(json), new() { ["plugin"] = method });
                 break;
             case "isSmallPkg" or "getDownloadProportionInfo":
-                Send(nameof(ZrSDKService.OnPluginSuc), new() { ["plugin"] = method, ["isSmall"] = false, ["proportion"] = 1 });
+                Send(static (sdk, json) => sdk.OnPluginSuc(json),
+                    new() { ["plugin"] = method, ["isSmall"] = false, ["proportion"] = 1 });
                 break;
             case "exit":
                 Engine.Quit();
@@ -92,9 +95,25 @@ public sealed class DesktopActivity : IActivity
         return null;
     }
 
-    private static void Send(string callback, JsonObject result)
+    // The desktop has no classes of the phone's: an object stands for its class, whose calls are logged as the activity's.
+    private sealed class PlatformObject(DesktopActivity activity, string className) : IPlatformObject
+    {
+        public void CallStatic(string method, params object?[] arguments) => activity.CallStatic(className, method, arguments);
+
+        public void Dispose()
+        {
+        }
+    }
+
+    // The answer comes in the next frame, as a phone's would, to the SDK's receiver by a typed call.
+    private static void Send(Action<ZrSDKService, string> callback, JsonObject result)
     {
         result["code"] = "1";
-        World.SendMessage(ZrSDKService.ObjectName, callback, result.ToJsonString());
+        string json = result.ToJsonString();
+        MainThread.Post(() =>
+        {
+            if (ZrSDKService.Receiver is { } receiver)
+                callback(receiver, json);
+        });
     }
 }

@@ -71,6 +71,10 @@ internal sealed class ExportFinder(Compilation compilation, Action<ISymbol, stri
         if (!whole && members.Count == 0)
             return;
 
+        // The calls that another generator writes from the interface are not in the compilation yet, and are the type's own.
+        if (whole && CallGenerator.HasCalls(type))
+            members.AddRange(CallGenerator.Unwritten(type));
+
         for (var ancestor = type.BaseType; ancestor is not null; ancestor = ancestor.BaseType)
         {
             if (ancestor.IsGenericType)

@@ -37,17 +37,25 @@ internal static class StubNames
         { Name: "LuaTable" } => "table",
         { Name: "Type" } => "table|string",
         IArrayTypeSymbol { ElementType.SpecialType: SpecialType.System_Byte } => "string",
+        INamedTypeSymbol { Name: "ArraySegment", TypeArguments.Length: 1 } segment
+            when segment.TypeArguments[0].SpecialType == SpecialType.System_Byte => "string?",
         IArrayTypeSymbol array => ListOf(array.ElementType),
         INamedTypeSymbol { DelegateInvokeMethod: { } callback } =>
             $"({Function(callback)}{(callback.ReturnsVoid ? "" : ": " + Of(callback.ReturnType))})",
         INamedTypeSymbol { Name: "Nullable" } nullable => Of(nullable.TypeArguments[0]) + "?",
-        INamedTypeSymbol { TypeArguments.Length: 1 } list when IsCollection(list) => ListOf(list.TypeArguments[0]),
+        INamedTypeSymbol { TypeArguments.Length: 1 } list when IsCollection(list) =>
+            IsList(list) ? ListOf(list.TypeArguments[0]) : $"Sequence<{Of(list.TypeArguments[0])}>",
         INamedTypeSymbol { TypeArguments.Length: 2 } map when IsCollection(map) =>
             $"Map<{Of(map.TypeArguments[0])}, {Of(map.TypeArguments[1])}>",
         _ => ExportedType.PathOf(type),
     };
 
     private static string ListOf(ITypeSymbol item) => $"List<{Of(item)}>";
+
+    // Only a list is indexed; any other sequence, a query above all, has its count and its items as a table.
+    private static bool IsList(INamedTypeSymbol type) =>
+        type.AllInterfaces.Add(type).Any(contract => contract.OriginalDefinition.SpecialType
+            is SpecialType.System_Collections_Generic_IList_T or SpecialType.System_Collections_Generic_IReadOnlyList_T);
 
     private static bool IsCollection(INamedTypeSymbol type) =>
         type.AllInterfaces.Any(contract => contract.SpecialType == SpecialType.System_Collections_IEnumerable);

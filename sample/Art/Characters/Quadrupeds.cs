@@ -10,7 +10,7 @@ internal static class Quadrupeds
 
     public static Rig PonyRig { get; } = RigWithSkullAt(1.65f, 0.85f)
         .AddBindPoint("saddle", "trunk", new(0, 1.33f, 0.05f))
-        .AddBindPoint("saddle2", "trunk", new(0, 1.3f, -0.52f));
+        .AddBindPoint("saddle2", "trunk", new(0.2f, 1.14f, -0.58f));
 
     public static Shape Wolf()
     {

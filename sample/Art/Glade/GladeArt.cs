@@ -37,9 +37,10 @@ internal sealed class GladeArt : IArtGenerator
             Surface().Painted(
                 corner => Grass.Mixed(Meadow, Ramp(-0.4f, 0.8f, Smooth(Flat(corner.Position) / 6, 2)))).Mottled(0.02f));
         file.Add("Portal", Buildings.Portal(), OnGround(Portal));
-        file.Add(
-            "Stones",
-            Shape.Join(Stones.Select((stone, i) => Plants.Rock(i + 3).Scaled(0.9f, 2.6f, 0.9f).Moved(Ground(Centre(stone))))));
+        // Each stone is a node of its own, so that the one that hides the hero fades alone.
+        var stones = file.Add("Stones");
+        foreach (var (index, stone) in StoneShapes.Index())
+            file.Add($"Stone {index}", stone, parent: stones);
         file.Add("Trees", Shape.Join(Trees()));
         art.Write(Folder + "scenery.glb", file.ToBytes());
 
@@ -55,11 +56,20 @@ internal sealed class GladeArt : IArtGenerator
         map.AddArea(PortalArea, OnGround(Portal) + new Vector3(0, 1.5f, 0), new Vector3(2.6f, 3, 1.6f));
         map.AddArea(StormArea, Storm, StormSize);
         map.AddOcclusion(OnGround(Portal) + new Vector3(0, 2, 0), new Vector3(5.4f, 4.4f, 1.4f), ("Map/Portal", []));
+        foreach (var (index, stone) in StoneShapes.Index())
+        {
+            Vector3[] corners = [.. stone.Faces.SelectMany(face => (Vector3[])[face.A.Position, face.B.Position, face.C.Position])];
+            Vector3 low = corners.Aggregate(Vector3.Min), high = corners.Aggregate(Vector3.Max);
+            map.AddOcclusion((low + high) / 2, high - low, ("Map/Stones", [index]));
+        }
         map.AddWaypoint(OnGround(new Vector2(0.5f, -10)) + Vector3.UnitY);
         map.AddWaypoint(OnGround(new Vector2(0.5f, 11)) + Vector3.UnitY);
         map.Link(0, 1);
         map.Write(art, Reach, 1, IsWalkable, HeightAt);
     }
+
+    private static IEnumerable<Shape> StoneShapes =>
+        Stones.Select((stone, i) => Plants.Rock(i + 3).Scaled(0.9f, 2.6f, 0.9f).Moved(Ground(Centre(stone))));
 
     public static float HeightAt(Vector2 point) =>
         0.25f * point.LengthSquared() / (Reach * Reach) * 6 + 0.4f * Smooth(point / 9, 1);

@@ -15,6 +15,7 @@ internal sealed partial class Village
 {
     private readonly List<Building> _buildings = [];
     private readonly List<Footprint> _obstacles = [];
+    private readonly List<Footprint> _waterline = [];
     private readonly List<(Vector2 Position, Shape Shape)> _scenery = [];
     private readonly List<(Vector2 Position, Shape Shape)> _trees = [];
 
@@ -39,6 +40,12 @@ internal sealed partial class Village
 
     /// <summary>The pond's edge. The walkable ground ends at the water, so no wall stands there.</summary>
     public Footprint Shore { get; private set; } = null!;
+
+    /// <summary>
+    /// Unseen posts along the water's edge, except where the bridge leaves the shore: the walker slides along them rather than
+    /// wading in. They are the only collider that stands where nothing is seen.
+    /// </summary>
+    public IReadOnlyList<Footprint> Waterline => _waterline;
 
     /// <summary>
     /// The trees that stand where one can walk, in world space, in groves: squares of <see cref="GroveSize"/>, in a fixed order.
@@ -108,6 +115,7 @@ internal sealed partial class Village
     private void FurnishPond()
     {
         _obstacles.Add(Shore = Footprint.Round(PondRadius + 0.6f, 3, 12).Placed(Pond, 15));
+        LineTheWater();
         _scenery.Add((Pond, Furniture.Jetty().Turned(90).Moved(Pond.X - PondRadius - 0.3f, WaterLevel + 0.55f, Pond.Y)));
         _scenery.Add((Pond, Furniture.Boat().Turned(70).Moved(Pond.X - 5, WaterLevel, Pond.Y + 2.4f)));
         foreach (var (spot, seed) in Scatter(1.3f, 14, Pond).Where(found => found.Spot.X > Pond.X - 4))
@@ -117,6 +125,54 @@ internal sealed partial class Village
                 Place(Plants.Reeds(seed), spot, seed);
             else if (depth is > 0.6f and < 1.4f && seed % 4 == 0)
                 _scenery.Add((spot, Plants.Lily(seed).Turned(seed).Moved(spot.X, WaterLevel + 0.03f, spot.Y)));
+        }
+    }
+
+    // Out from the middle of the pond to where one may first stand, all the way round, and thin walls from point to point.
+    private void LineTheWater()
+    {
+        const int Points = 240;
+        const float Thickness = 0.3f, Stride = 0.05f;
+        Vector2[] edge = new Vector2[Points];
+        for (int i = 0; i < Points; i++)
+        {
+            Vector2 way = new(MathF.Sin(MathF.Tau * i / Points), MathF.Cos(MathF.Tau * i / Points));
+            float radius = 0;
+            while (HeightAt(Pond + way * radius) <= WaterLevel - Wading && radius < 2 * PondRadius)
+                radius += Stride;
+            edge[i] = Pond + way * radius;
+        }
+
+        (float west, float east) = (BridgeX - BridgeHalfWidth, BridgeX + BridgeHalfWidth);
+        for (int i = 0; i < Points; i++)
+        {
+            foreach (var (from, to) in Beside(edge[i], edge[(i + 1) % Points], west, east))
+            {
+                // The wall's face lies on the edge, its thickness in the water.
+                Vector2 middle = (from + to) / 2, inward = (Pond - middle).Normalized;
+                float yaw = float.RadiansToDegrees(MathF.Atan2(to.X - from.X, to.Y - from.Y));
+                _waterline.Add(Footprint.Box(Thickness, Vector2.Distance(from, to) + 0.1f, 2)
+                    .Placed(middle + inward * (Thickness / 2), yaw));
+            }
+        }
+
+        // The parts of a leg that lie outside a strip from west to east.
+        static IEnumerable<(Vector2, Vector2)> Beside(Vector2 from, Vector2 to, float west, float east)
+        {
+            List<Vector2> cuts = [from];
+            foreach (float x in (float[])[west, east])
+            {
+                if ((from.X - x) * (to.X - x) < 0)
+                    cuts.Add(Vector2.Lerp(from, to, (x - from.X) / (to.X - from.X)));
+            }
+            cuts.Add(to);
+            cuts.Sort((a, b) => Vector2.Distance(from, a).CompareTo(Vector2.Distance(from, b)));
+            foreach (var (a, b) in cuts.Zip(cuts.Skip(1)))
+            {
+                float middle = (a.X + b.X) / 2;
+                if ((middle <= west || middle >= east) && Vector2.Distance(a, b) > 1e-3f)
+                    yield return (a, b);
+            }
         }
     }
 

@@ -26,6 +26,7 @@ public sealed partial class AppMain
     private void _InitEnviron()
     {
         CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("en");
+        FrameOrder.Declare();
 
         AppSetting.initilize();
         if (!AppSetting.IsLoaded)

@@ -67,9 +67,13 @@ public static partial class SDKAgentService
         SavedDeviceID.Set(id ?? "");
         try
         {
-            File.WriteAllLines(Path.Combine(_rootPath, "device.txt"), [id ?? ""]);
+            // Others may read and write the file while it is written: support tools keep it open.
+            using var file = new FileStream(
+                Path.Combine(_rootPath, "device.txt"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+            using var writer = new StreamWriter(file);
+            writer.WriteLine(id ?? "");
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error)
         {
             EngineLog.Error($"deviceID={id} save error{error.StackTrace}");
         }

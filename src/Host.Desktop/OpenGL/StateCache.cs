@@ -31,8 +31,10 @@ internal sealed class StateCache(GL gl)
         if (Switch(EnableCap.DepthTest, state.DepthWrite || state.DepthTest != Comparison.Always))
             gl.DepthFunc(Comparisons[(int)state.DepthTest]);
         gl.DepthMask(state.DepthWrite);
+        // A constant pull only: one that grows with the slope would also reach a face a few millimetres under the one that is
+        // seen, at a slant, and a multiplying decal would darken the spot once for each.
         if (_held?.Decal != state.Decal && Switch(EnableCap.PolygonOffsetFill, state.Decal))
-            gl.PolygonOffset(-1, -8);
+            gl.PolygonOffset(0, -8);
 
         if (_held?.ColorMask != state.ColorMask)
         {

@@ -20,6 +20,7 @@ internal abstract class Converter
         [typeof(bool)] = new BooleanConverter(),
         [typeof(string)] = new TextConverter(),
         [typeof(byte[])] = new BytesConverter(),
+        [typeof(ArraySegment<byte>)] = new SegmentConverter(),
         [typeof(object)] = new UntypedConverter(),
         [typeof(Type)] = new TypeConverter(),
         [typeof(PropertyId)] = new PropertyIdConverter(),

@@ -88,3 +88,26 @@ internal sealed class NullableConverter<T> : Converter<T?>
             stack.PushNil();
     }
 }
+
+/// <summary>A run of bytes inside an array, which scripts see as a string: pushing it copies nothing on this side.</summary>
+internal sealed class SegmentConverter : Converter<ArraySegment<byte>>
+{
+    public override string Expected => "string";
+
+    public override Fit Rate(LuaStack stack, int index) =>
+        stack.KindOf(index) is LuaKind.String or <= LuaKind.Nil ? Fit.Good : Fit.None;
+
+    public override bool TryRead(LuaStack stack, int index, out ArraySegment<byte> value)
+    {
+        value = stack.KindOf(index) == LuaKind.String ? new ArraySegment<byte>(stack.BytesAt(index).ToArray()) : default;
+        return value.Array is not null || stack.IsNil(index);
+    }
+
+    public override void Push(LuaStack stack, ArraySegment<byte> value)
+    {
+        if (value.Array is null)
+            stack.PushNil();
+        else
+            stack.PushBytes(value);
+    }
+}

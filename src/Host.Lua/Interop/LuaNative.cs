@@ -19,15 +19,21 @@ internal static unsafe class LuaNative
 
     private const string Library = "libluajit-5.1.so.2";
 
-    /// <summary>Opens the library with its symbols global: the C modules that scripts require link against them.</summary>
+    private static bool s_isLoaded;
+
+    /// <summary>
+    /// Opens the library with its symbols global, where its compiler has room: the C modules that scripts require link
+    /// against them.
+    /// </summary>
     public static void Load()
     {
         const int Now = 0x2, Global = 0x100;
-        if (dlopen(Library, Now | Global) == 0)
+        if (s_isLoaded)
+            return;
+        if (LibraryPlacement.Open(Library, Now | Global, nameof(lua_pcall)) == 0)
             throw new DllNotFoundException($"{Library} is missing; install the package libluajit-5.1-2.");
+        s_isLoaded = true;
     }
-
-    [DllImport("libdl.so.2")] private static extern nint dlopen(string file, int flags);
 
     [DllImport(Library)] public static extern nint luaL_newstate();
     [DllImport(Library)] public static extern void luaL_openlibs(nint state);

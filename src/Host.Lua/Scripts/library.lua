@@ -84,5 +84,9 @@ end
 ---A collection that C# handed out. It is live, and counts from 0. Where one is asked for, a plain sequence will do.
 ---@class List<T>: { [integer]: T, Count: integer, Add: fun(self, item: T), Remove: (fun(self, item: T): boolean), Clear: fun(self), ToTable: (fun(self): T[]) }
 
+---A sequence that C# handed out, worked out again at each use: it has no index; `ToTable()` gives its items, from 1. Where
+---one is asked for, a plain sequence will do.
+---@class Sequence<T>: { Count: integer, ToTable: (fun(self): T[]) }
+
 ---A dictionary that C# handed out. It is live. Where one is asked for, a plain table will do.
 ---@class Map<K, V>: { [K]: V, Count: integer, Keys: List<K>, ContainsKey: (fun(self, key: K): boolean), ToTable: (fun(self): table<K, V>) }

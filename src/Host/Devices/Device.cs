@@ -36,7 +36,7 @@ public static class Device
 
     public static Reachability Reachability { get; set; }
 
-    /// <summary>The platform's side of the application. It answers with <see cref="World.SendMessage"/>.</summary>
+    /// <summary>The platform's side of the application. It answers in a later frame.</summary>
     public static IActivity? Activity { get; set; }
 
     /// <summary>The same for every run on one machine with one storage folder.</summary>

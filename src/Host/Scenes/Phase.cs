@@ -22,6 +22,7 @@ internal sealed class Phase(int index, Hooks hook)
             return;
 
         int order = component.StepOrder;
+        StepPlaces.Check(component, order);
         _needsSorting |= order < _highestOrder;
         _highestOrder = Math.Max(_highestOrder, order);
         _members.Add(component);

@@ -44,6 +44,18 @@ public sealed class ScriptHostTests
     }
 
     [Fact]
+    public void A_bridge_that_a_script_makes_has_the_calls_of_the_front()
+    {
+        using var game = new TestGame();
+        var calls = game.RecordCalls();
+
+        game.Lua("local bridge = WyLuaCall() bridge:callLongInt(LuaCallCmd.onEntityDestroyComplete, 5, 7) " +
+                 "bridge:call(LuaCallCmd.ReqPing, 1, 2, 3, 4, 5, 6, 7, 8)");
+
+        Assert.Equal(["onEntityDestroyComplete 5 7", "ReqPing 1 2 3 4 5 6 7 8"], calls.Select(call => $"{call}"));
+    }
+
+    [Fact]
     public void A_server_message_reaches_the_scripts_as_the_rest_of_its_buffer()
     {
         using var game = new TestGame();

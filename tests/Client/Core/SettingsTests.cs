@@ -51,6 +51,43 @@ public sealed class SettingsTests : IDisposable
         engine.ExpectError("app.json cannot be used");
     }
 
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("garbage", true)]
+    [InlineData("[1, 2]", false)]
+    public void A_damaged_platform_copy_is_seeded_again_or_removed_so_that_the_next_start_is_quiet(string text, bool isSeeded)
+    {
+        if (!isSeeded)
+            File.Delete(_folder.PathOf("game/builtin/Cfg/platform_demo.json"));
+        string copy = _folder.Write("storage/files/wy/Cfg/platform.json", text);
+        using (var engine = Start())
+        {
+            Assert.Equal(isSeeded ? "7" : "0", PlatformSetting.Channel);
+            Assert.Equal(1, engine.ExpectError("platform.json cannot be used"));
+            Assert.Contains(engine.Log, line => line.Kind == LogKind.Warning
+                && line.Text.Contains(isSeeded ? "is written again from the built-in" : "is removed"));
+        }
+
+        Assert.Equal(isSeeded, File.Exists(copy));
+        using (var engine = Start())
+        {
+            Assert.Equal(isSeeded ? "7" : "0", PlatformSetting.Channel);
+            Assert.DoesNotContain(engine.Log, line => line.Kind != LogKind.Log && line.Text.Contains("platform"));
+        }
+    }
+
+    [Fact]
+    public void A_built_in_platform_file_without_the_application_tag_is_named_in_a_warning()
+    {
+        File.Move(_folder.PathOf("game/builtin/Cfg/platform_demo.json"), _folder.PathOf("game/builtin/Cfg/platform.json"));
+        using var engine = Start();
+
+        Assert.Equal("0", PlatformSetting.Channel);
+        Assert.Contains(engine.Log, line => line.Kind == LogKind.Warning
+            && line.Text.StartsWith("builtin/Cfg/platform.json is not read", StringComparison.Ordinal)
+            && line.Text.Contains("builtin/Cfg/platform_demo.json"));
+    }
+
     [Fact]
     public void User_settings_survive_a_restart_with_colons_and_cannot_smuggle_in_other_keys()
     {

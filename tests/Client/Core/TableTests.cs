@@ -1,6 +1,7 @@
 using CsCheck;
 using Wy.Core;
 using WyJson;
+using WyUtils;
 
 namespace Wy.Client.Tests.Core;
 
@@ -80,6 +81,19 @@ public sealed class TableTests : IWyLoadingListener, IDisposable
         Assert.True(_engine.ForgiveErrors() > 0);
     }
 
+    [Fact]
+    public void Record_types_are_found_in_every_assembly_built_on_the_client_and_one_no_loader_can_make_is_named()
+    {
+        Assert.Equal(["ModelConfig", "ModelInfo", "PoolCacheConfig"],
+            ReflectionUtil.GetDecodeByType(typeof(ConfBase)).Select(type => type.Name));
+        Assert.Contains(typeof(Noted), ReflectionUtil.GetDecodeByType(typeof(BaseData)));
+        Assert.Contains(typeof(Wy.Cameras.PlayerCameraWidget), ReflectionUtil.GetDecodeByType(typeof(Component)));
+
+        Assert.Null(ReflectionUtil.Unmakeable(typeof(Noted)));
+        Assert.Equal("Wy.Client.Tests.Core.TableTests+Keyed has no public constructor without arguments",
+            ReflectionUtil.Unmakeable(typeof(Keyed)));
+    }
+
     private static byte[] Table(params string[] rows) => ExportList.ToTable([.. rows.Select(row => Json.ToObject(row))]);
 
     private static void Write(string name, byte[] bytes) => File.WriteAllBytes(AppPath.ConfigPath + name, bytes);
@@ -91,5 +105,12 @@ public sealed class TableTests : IWyLoadingListener, IDisposable
         ConfMgr.Instance.Create(() => isComplete = true);
         Assert.False(isComplete);
         _engine.RunUntil(() => isComplete);
+    }
+
+    private sealed class Noted : BaseData;
+
+    private sealed class Keyed(int id) : BaseData
+    {
+        public int Id => id;
     }
 }

@@ -160,6 +160,20 @@ public sealed class EntityCreationTests : IDisposable
     }
 
     [Fact]
+    public void A_creation_looks_its_model_up_once_and_again_only_for_a_change_made_while_it_waited()
+    {
+        var unchanged = TestGame.Record(1, RoleType.Monster, data => data.SkinId = 77);
+        var changed = TestGame.Record(2, RoleType.Monster, data => data.SkinId = 77);
+        EntityExtend.create(unchanged, null);
+        EntityExtend.create(changed, null);
+        changed.FashionId = 4501;
+        _game.RunUntil(() => EntityMgr.Roles.GetRole(2) is not null);
+
+        Assert.Equal((4007, 4501), (unchanged.Model!.ID, changed.Model!.ID));
+        Assert.Equal(2, _game.ExpectError("模型配置(ModelInfo)不存在,ID77"));
+    }
+
+    [Fact]
     public void The_creation_callback_finds_the_main_player_and_may_remove_it()
     {
         _game.Spawn<Monster>(1, RoleType.Monster);

@@ -155,6 +155,17 @@ public sealed partial class UpdateTests : IDisposable
     }
 
     [Fact]
+    public void A_listed_patch_that_the_server_does_not_have_is_logged_with_the_status_and_the_file()
+    {
+        _server.Fault = UpdateServer.On(Patch2, UpdateServer.Status(404));
+        using var run = new LauncherRun(_server, Storage);
+
+        Assert.Equal("安装补丁包失败 错误码：当前网络不稳定哦 ?_?! 请重试", run.RunUntilSettled());
+        Assert.Contains(run.Log, line => line.Kind == LogKind.Warning && line.Text.Contains(Patch2)
+            && line.Text.Contains("the server answered 404 NotFound"));
+    }
+
+    [Fact]
     public void A_list_that_ends_below_the_target_asks_for_a_restart()
     {
         _server.Fault = UpdateServer.On("/version", Reply(data => data["resourceVersion"] = "1.0.3"));

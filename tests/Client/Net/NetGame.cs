@@ -11,7 +11,7 @@ public sealed class NetGame : IDisposable
     {
         Game = new TestGame(setup);
         AppNet.Instance.AddListener(AppCmd.Lua_Protocol, args =>
-            Messages.Add((args.GetData<short>(0), args.GetData<LuaBytes>(1)!.data!)));
+            Messages.Add((args.GetData<short>(0), args.GetData<LuaBytes>(1)!.data.ToArray())));
     }
 
     public TestGame Game { get; }

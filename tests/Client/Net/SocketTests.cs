@@ -158,12 +158,12 @@ public sealed class SocketTests
         var socket = WyNet.GameSocket.initilize(AppNet.Instance);
         net.ConnectTo(server);
 
-        // A step too short for the event queue's drain hands the frames over without delivering them.
+        // Handed over between frames, the frames wait in the event queue until the next frame's drain.
         void HandOver(short protocol)
         {
             server.Send(FrameServer.Frame(protocol, 5));
             Assert.True(SpinWait.SpinUntil(() => socket.HasPending, TimeSpan.FromSeconds(10)));
-            net.Game.Engine.Step(0.001);
+            socket.Tick();
             Assert.False(socket.HasPending);
         }
 

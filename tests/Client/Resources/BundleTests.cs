@@ -97,7 +97,7 @@ public sealed class BundleTests : IDisposable
     }
 
     [Fact]
-    public void The_sweep_spares_what_is_global_held_by_name_or_served_by_a_pool()
+    public void The_sweep_spares_what_is_global_held_by_name_or_served_by_a_pool_and_collects_the_rest()
     {
         _rig.Load("models/a");
         _rig.Load("models/b").LoadAsset("Any/Folder/B");
@@ -112,8 +112,10 @@ public sealed class BundleTests : IDisposable
         PoolMgr.OnLoadLevel();
         AssetLoader.GetAsset("models/b")!.RemoveCachedAsset("b");
         Clock.TargetFrameRate = 1;
+        int collections = GC.CollectionCount(GC.MaxGeneration);
         _rig.RunFor(600);
         Assert.Equal(bundles[2..4], bundles.Where(path => AssetLoader.GetAsset(path) is not null));
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > collections, "The sweep asks for a full collection.");
     }
 
     [Fact]

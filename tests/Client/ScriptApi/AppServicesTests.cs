@@ -37,6 +37,7 @@ public sealed class AppServicesTests
         Assert.StartsWith("<", packed.TrimStart());
         Assert.Equal(packed, game.Eval<string>("LuaCallMgr.LoadPBFiles('data/camerapath/1.xml')"));
         Assert.Equal("", game.Eval<string>("LuaExtend.LoadFile('data/none.json')"));
+        Assert.Contains(game.Log, line => line.Kind == LogKind.Warning && line.Text.Contains("no \"data/none.json\""));
 
         Directory.CreateDirectory(Path.Combine(AppPath.ScriptPath, "data/camerapath"));
         File.WriteAllText(Path.Combine(AppPath.ScriptPath, "data/camerapath/1.xml"), "<loose/>");

@@ -62,7 +62,7 @@ public sealed class ConfinedPathTests : IDisposable
             "LuaExtend.LoadFile" => LuaExtend.LoadFile(Path.Combine(folder, name)),
             "LuaExtend.LoadAppCfgFile" => LuaExtend.LoadAppCfgFile(name),
             "LuaCallMgr.LoadPBFiles" => LuaCallMgr.LoadPBFiles(name),
-            "LuaCallMgr.LoadPBBytes" => LuaCallMgr.LoadPBBytes(name).data is null ? null : "secret",
+            "LuaCallMgr.LoadPBBytes" => LuaCallMgr.LoadPBBytes(name).data.Array is null ? null : "secret",
             "LuaCallMgr.IsExitPBFile" => LuaCallMgr.IsExitPBFile(name) ? "secret" : null,
             _ => Do(() => WyLoadImage.Create(new SceneObject()).loadPath(name, () => throw new InvalidOperationException())),
         };
@@ -87,7 +87,7 @@ public sealed class ConfinedPathTests : IDisposable
         Assert.Equal("kept", LuaExtend.LoadAppCfgFile("alias/a.txt"));
         Assert.Equal("kept", LuaExtend.LoadFile(AppPath.UserCfgPath + "kept/a.txt"));
         Assert.True(LuaCallMgr.IsExitPBFile("proto/game.pb"));
-        Assert.NotEmpty(LuaCallMgr.LoadPBBytes("proto/game.pb").data!);
+        Assert.NotEqual(0, LuaCallMgr.LoadPBBytes("proto/game.pb").data.Count);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using SDK.WyZrSDK;
 using Wy.Core;
@@ -84,9 +85,7 @@ public sealed class SdkTests
         using var game = new TestGame();
         List<ScriptCall> results = game.RecordCalls();
         var activity = new BareActivity();
-        World.Find(ZrSDK.ZrSDKService.ObjectName)!.DestroyNow();
-        Device.Activity = activity;
-        SDKExtend.Initialize(new WySDKAgentHandler());
+        Reconnect(activity);
 
         SDKExtend.Logout();
         InputQueue.SetKey(Key.Escape, true);
@@ -108,14 +107,104 @@ public sealed class SdkTests
     {
         using var game = new TestGame();
         var activity = new BareActivity();
-        World.Find(ZrSDK.ZrSDKService.ObjectName)!.DestroyNow();
-        Device.Activity = activity;
-        SDKExtend.Initialize(new WySDKAgentHandler());
+        Reconnect(activity);
         activity.Calls.Clear();
 
         SDKExtend.setPrivacyChecked();
 
         Assert.Equal(["getApplication", "setPrivacyChecked app"], activity.Calls);
+    }
+
+    [Fact]
+    public void A_saved_picture_is_handed_to_the_media_scanner_as_a_phone_takes_it()
+    {
+        using var game = new TestGame();
+        var activity = new BareActivity();
+        Reconnect(activity);
+        activity.Calls.Clear();
+
+        SDKAgentService.refreshPhotos("/pictures/shot.jpg");
+
+        Assert.Equal(
+            [
+                "new android.media.MediaScannerConnection activity -",
+                "android.media.MediaScannerConnection.scanFile activity [/pictures/shot.jpg] - -",
+                "release android.media.MediaScannerConnection",
+            ],
+            activity.Calls);
+    }
+
+    [Fact]
+    public void Without_an_activity_the_channel_agent_gets_a_client_with_plain_answers()
+    {
+        using var game = new TestGame();
+        List<ScriptCall> results = game.RecordCalls();
+        Reconnect(null);
+
+        SDKExtend.Logout();
+
+        Assert.IsType<ZrSDK.Platform.ZrSDKForDefault>(SDKAgentService.GetAgent().Features);
+        Assert.Equal(
+            ["99999", "", "", "1", "0", "-1", "False", "False", "False"],
+            new Func<object?>[]
+            {
+                SDKAgentService.GetChannelId, SDKAgentService.GetDeviceID, SDKAgentService.GetCustomParam,
+                () => SDKAgentService.GetCurBatteryPercent(), SDKAgentService.getNetWorkInfo, SDKAgentService.getAvailMemory,
+                () => SDKAgentService.SDKExit(), () => SDKAgentService.showAccountCenter(),
+                () => SDKAgentService.hasNotchInScreen(),
+            }.Select(answer => Convert.ToString(answer(), CultureInfo.InvariantCulture)));
+        Assert.Equal("""1000 1 3 {"code":"1"}""", Assert.Single(results).ToString());
+    }
+
+    [Fact]
+    public void A_receiver_whose_object_was_deactivated_stays_the_one_receiver()
+    {
+        using var game = new TestGame();
+        ISDKFeatures? client = SDKAgentService.GetAgent().Features;
+        World.Find(ZrSDK.ZrSDKService.ObjectName)!.SetActive(false);
+
+        SDKExtend.Initialize(new WySDKAgentHandler());
+
+        Assert.Same(client, SDKAgentService.GetAgent().Features);
+        Assert.Single(World.Roots, root => root.Name == ZrSDK.ZrSDKService.ObjectName);
+    }
+
+    [Theory]
+    [InlineData("a reader and writer", 0)]
+    [InlineData("a folder", 1)]
+    public void The_device_id_is_saved_once_while_others_may_read_and_write_the_file(string inTheWay, int errors)
+    {
+        FileStream? other = null;
+        string path = "";
+        using var game = new TestGame(new GameSetup
+        {
+            Prepare = () =>
+            {
+                path = $"{AppPath.BasePath}sdkagent/device.txt";
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (inTheWay == "a folder")
+                    Directory.CreateDirectory(path);
+                else
+                    other = new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.ReadWrite);
+            },
+        });
+        using (other)
+        {
+            Assert.Equal(new[] { Device.UniqueId, Device.UniqueId }, new[] { SDKExtend.GetDeviceID(), SDKExtend.GetDeviceID() });
+
+            if (other is not null)
+                Assert.Equal(Device.UniqueId, new StreamReader(other).ReadLine());
+            if (errors > 0)
+                Assert.Equal(errors, game.ExpectError($"deviceID={Device.UniqueId} save error"));
+        }
+    }
+
+    // A new receiver, and with it a new client, for the activity given.
+    private static void Reconnect(IActivity? activity)
+    {
+        World.Find(ZrSDK.ZrSDKService.ObjectName)!.DestroyNow();
+        Device.Activity = activity;
+        SDKExtend.Initialize(new WySDKAgentHandler());
     }
 
     private sealed class BareActivity : IActivity
@@ -124,7 +213,7 @@ public sealed class SdkTests
 
         public object? Call(string method, params object?[] arguments)
         {
-            Calls.Add(string.Join(' ', [method, .. arguments]));
+            Calls.Add(string.Join(' ', [method, .. arguments.Select(Describe)]));
             return method switch
             {
                 "getCurBatteryPercent" => 55f,
@@ -135,5 +224,27 @@ public sealed class SdkTests
         }
 
         public void CallStatic(string className, string method, params object?[] arguments) => Call(method, arguments);
+
+        public IPlatformObject New(string className, params object?[] arguments)
+        {
+            Calls.Add(string.Join(' ', ["new", className, .. arguments.Select(Describe)]));
+            return new PlatformObject(this, className);
+        }
+
+        private string Describe(object? argument) => argument switch
+        {
+            null => "-",
+            IActivity when ReferenceEquals(argument, this) => "activity",
+            string[] texts => $"[{string.Join(", ", texts)}]",
+            _ => $"{argument}",
+        };
+
+        private sealed class PlatformObject(BareActivity activity, string className) : IPlatformObject
+        {
+            public void CallStatic(string method, params object?[] arguments) =>
+                activity.Call($"{className}.{method}", arguments);
+
+            public void Dispose() => activity.Calls.Add($"release {className}");
+        }
     }
 }

@@ -33,6 +33,7 @@ public sealed class SoakPlay
     private readonly List<SoakSample> _samples = [];
     private readonly PlayMeter _meter;
     private PlayCounts _start;
+    private int _startSweeps;
     private readonly HashSet<string> _expected = [];
     private readonly List<Action> _letGo = [];
     private Func<bool>? _stays;
@@ -43,6 +44,7 @@ public sealed class SoakPlay
     {
         (this.game, this.server, _random) = (game, server, new Random(seed));
         _meter = new SceneObject("Play meter") { SurvivesSceneLoads = true }.AddComponent<PlayMeter>();
+        _meter.Log = game.Log;
         game.Lua("""
             soak = {
                 maps = require 'lib.maps', login = require 'features.login', walker = require 'features.walker',
@@ -77,6 +79,9 @@ public sealed class SoakPlay
     /// map's loading screen and while memory is sampled, nothing is counted.</summary>
     public PlayCounts Counts => PlayCounts.Now - _meter.NotPlay - _start;
 
+    /// <summary>The periodic bundle sweeps during play, each of which asks for a full collection.</summary>
+    public int Sweeps => _meter.Sweeps - _startSweeps;
+
     /// <summary>The counts of play, by activity.</summary>
     public Dictionary<string, PlayCounts> CountsByActivity { get; } = [];
 
@@ -89,7 +94,7 @@ public sealed class SoakPlay
     public void Run(TimeSpan gameTime, IReadOnlyList<SoakActivity> activities)
     {
         double end = Clock.RealTime + gameTime.TotalSeconds, nextSample = Clock.RealTime;
-        (_start, _meter.NotPlay) = (PlayCounts.Now, default);
+        (_start, _meter.NotPlay, _startSweeps) = (PlayCounts.Now, default, _meter.Sweeps);
         var round = new Queue<SoakActivity>();
         while (Clock.RealTime < end)
         {
@@ -460,10 +465,17 @@ internal sealed class PlayMeter : Component
 {
     private PlayCounts _last = PlayCounts.Now;
     private bool _wasAside;
+    private int _logged;
 
     public PlayCounts NotPlay { get; set; }
 
     public bool IsAside { get; set; }
+
+    /// <summary>The game's log, in which the periodic bundle sweeps are seen.</summary>
+    public IReadOnlyList<LogLine> Log { get; set; } = [];
+
+    /// <summary>The sweeps seen in frames of play.</summary>
+    public int Sweeps { get; private set; }
 
     /// <summary>Sets aside what came until now; the frame that follows is play.</summary>
     public void SkipToNow()
@@ -477,9 +489,13 @@ internal sealed class PlayMeter : Component
     protected override void OnFrame()
     {
         var now = PlayCounts.Now;
-        bool isLoadingShown = LoadingExtend.IsActive();
+        bool isLoadingShown = LoadingExtend.IsActive(), isSwept = false;
+        for (; _logged < Log.Count; _logged++)
+            isSwept |= Log[_logged].Text == AssetCache.SweepLine;
         if (_wasAside || isLoadingShown)
             NotPlay += now - _last;
+        else if (isSwept)
+            Sweeps++;
         _last = now;
         _wasAside = IsAside || SceneAssetHelper.Instance.IsLoading || isLoadingShown;
     }

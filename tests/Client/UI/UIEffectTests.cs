@@ -79,7 +79,7 @@ public sealed class UIEffectTests : IDisposable
 
         Assert.NotSame(four, ImageShaderHelper.GetImageAnimationMaterial(5, 1, shader));
         Assert.Same(four, ImageShaderHelper.GetImageAnimationMaterial(4, 2, shader));
-        Assert.Equal((4f, 2f), (four.GetFloat("_Cells"), four.GetFloat("_Speed")));
+        Assert.Equal((4, 2f), (four.GetInteger("_Cells"), four.GetFloat("_Speed")));
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class UIEffectTests : IDisposable
         game.GetComponent<SpriteAnimation2>()!.SetSpeed(5);
 
         Assert.Same(game.Material, other.Material);
-        Assert.Equal((4f, 9f), (loading.Material!.GetFloat("_Cells"), loading.Material!.GetFloat("_Speed")));
+        Assert.Equal((4, 9f), (loading.Material!.GetInteger("_Cells"), loading.Material!.GetFloat("_Speed")));
         Assert.Equal(5f, other.Material!.GetFloat("_Speed"));
     }
 

@@ -1,7 +1,7 @@
 name qh/Transparent/2side-Diffuse
 queue transparent
 blend alpha
-cull off
+cull back
 depth-write off
 property _MainTex texture
 property _Color color

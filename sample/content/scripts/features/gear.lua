@@ -90,7 +90,9 @@ end
 local function show()
     for slot, model in pairs(GEAR) do EntityExtend.ChangePart(hero(), slot, model, 0) end
     create(COMPANION_ID, RoleType.Player, COMPANION, "林间月", Vector3(2, 0, 9))
-    create(TRAP_ID, RoleType.Trap, FIRE, "火阵", TRAP_AT, function(data) data.colliderAddSize, data.MasterId = 1, hero() end)
+    -- The trap's own glow is near white: its name is written in a dark ember red, so that it reads on it.
+    create(TRAP_ID, RoleType.Trap, FIRE, "火阵", TRAP_AT, function(data) data.colliderAddSize, data.MasterId = 1, hero() end,
+        function() EntityExtend.SetPartColor(TRAP_ID, BillboardType.Name, "150,30,10,255") end)
     create(TRUCK_ID, RoleType.Truck, PONY, "镖车", ROUTE[1], function(data) data.MoveSpeed = 2.5 end, drive_on)
 end
 

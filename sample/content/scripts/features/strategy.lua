@@ -8,7 +8,7 @@ local CELL_W, CELL_H = 128, 64
 -- The map begins below the bar at the top of the screen.
 local TOP = 64
 local GOLD = Color(1, 0.82, 0.37, 1)
--- Between the map's canvas (46) and those of its bar and panel (48).
+-- Between the map's canvas (46) and that of the cities' banners (48), which are under the bar and the panel (49).
 local LABEL_ORDER = 47
 
 -- Lands by letter: the picture, whether one may walk there, and the name that the panel shows.
@@ -88,6 +88,7 @@ end
 -- A cell's label sorts by its own canvas: just over the map, under the bar and the panel, and outlined against the grass.
 local function show_label_over_map(view)
     local label = view.nameText.SceneObject
+    view.nameText.Color = Color(0.96, 0.92, 0.82, 1)
     label:GetComponent(Canvas).SortingOrder = LABEL_ORDER
     local outline = label:AddComponent(Outline)
     outline.Color, outline.Distance = Color(0.05, 0.1, 0.05, 0.9), Vector2(1.5, 1.5)
@@ -147,6 +148,22 @@ local function describe(view)
         land.name, land.walk > 0 and "可通行" or "不可通行", building, cell.npc > 0 and "斥候驻守" or "")
 end
 
+-- The building display names what stands on a cell, in one short line and only where something stands, so that it reads on the
+-- grass and stays inside its cell.
+local function show_build(view, on)
+    local cell = view.cell
+    local shown = on and (cell.buildId > 0 or cell.npc > 0)
+    view:setShowBuild(shown)
+    if shown then
+        local names = {}
+        if cell.buildId > 0 then names[#names + 1] = BUILDINGS[cell.buildId].name end
+        if cell.npc > 0 then names[#names + 1] = "斥候" end
+        view.nameText.Value = table.concat(names, " · ")
+    elseif view.isShowCellPos then
+        view:setShowGridPos(true)
+    end
+end
+
 local function unmark(view)
     if view.isShowWalk then view:updateWalk() else view:hideOutline() end
 end
@@ -158,6 +175,7 @@ local function select(view)
         cell.buildId, cell.buildImgSp = FARM, picture(BUILDINGS[FARM].path)
         view:setTexPath(BUILDINGS[FARM].path, false)
         view:refreshBuild()
+        if view.isShowBuild then show_build(view, true) end
     end
     if strategy.selected and strategy.selected ~= view then unmark(strategy.selected) end
     strategy.selected = view
@@ -274,6 +292,23 @@ local function city_at(point)
     end
 end
 
+local ROAD_IDLE, ROAD_PICKING = Color(0.24, 0.61, 0.59, 1), Color(1, 0.82, 0.37, 1)
+local BANNER_PICKED = Color(1, 0.86, 0.45, 1)
+
+-- While a road is being laid its button shows pressed and offers to stop, and the city that it starts from is lit.
+local function set_picking(on)
+    picking_road = on
+    if not (screen and screen.IsAlive) then return end
+    local button = find("Bar/Road")
+    button:GetComponent(Image).Color = on and ROAD_PICKING or ROAD_IDLE
+    local label = button:Find("Label"):GetComponent(Text)
+    label.Value, label.Color = on and "取消修路" or "修路", on and Color(0.11, 0.13, 0.19, 1) or Color.White
+end
+
+local function light_city(city, on)
+    if city then city.SceneObject:GetComponent(Image).Color = on and BANNER_PICKED or Color.White end
+end
+
 local function follow_pointer()
     if not (draft and draft.IsAlive) then return Beats.Frame:Remove(follow_pointer) end
     local pointer = Mouse.Position
@@ -284,14 +319,24 @@ local function pick_road_end(city)
     local info = find("Info/Text"):GetComponent(Text)
     if not draft then
         draft = lay_road(city, nil)
+        -- A road in the making is not a failure: it takes the start's colour until its end is picked.
+        draft:setEndBuildType(city.cityType)
+        draft:update()
+        light_city(city, true)
         Beats.Frame:Add(follow_pointer)
         info.Value = ("从 %s 修路：再点另一座城"):format(city.mapName)
     elseif city.mapId ~= draft.startMapId then
         local from = strategy.cities[draft.startMapId]
         draft.SceneObject:Destroy()
-        draft, picking_road = nil, false
+        draft = nil
+        light_city(from, false)
+        set_picking(false)
         connect(from, city)
         info.Value = ("%s 与 %s 之间的道路已修好"):format(from.mapName, city.mapName)
+        -- A road to a place without a building is drawn red: say why, so that it does not read as a failure.
+        for _, place in ipairs { from, city } do
+            if place.cityType <= 0 then info.Value = info.Value .. ("\n%s 尚无建筑，道路以红色标出"):format(place.mapName) end
+        end
     end
 end
 
@@ -335,11 +380,21 @@ local function wire()
     listener.onClick = clicked
     find("Bar/Walk"):GetComponent(Toggle).ValueChanged = each_cell(function(view, on) view:setShowWalk(on) end)
     find("Bar/Grid"):GetComponent(Toggle).ValueChanged = each_cell(function(view, on) view:setShowGridPos(on) end)
-    find("Bar/Build"):GetComponent(Toggle).ValueChanged = each_cell(function(view, on) view:setShowBuild(on) end)
+    find("Bar/Build"):GetComponent(Toggle).ValueChanged = each_cell(show_build)
     for _, name in ipairs { "Walk", "Grid", "Build" } do find("Bar/" .. name):GetComponent(Toggle).IsOn = false end
     find("Bar/Road"):GetComponent(Button).Clicked = function()
         if not strategy.is_open() then return end
-        picking_road = true
+        if picking_road then
+            if draft and draft.IsAlive then
+                light_city(strategy.cities[draft.startMapId], false)
+                draft.SceneObject:Destroy()
+            end
+            draft = nil
+            set_picking(false)
+            find("Info/Text"):GetComponent(Text).Value = "修路已取消"
+            return
+        end
+        set_picking(true)
         find("Info/Text"):GetComponent(Text).Value = "修路：点一座城作为起点"
     end
     find("Bar/Back"):GetComponent(Button).Clicked = strategy.close
@@ -366,7 +421,8 @@ end
 function strategy.open()
     if strategy.is_open() then return end
     if screen and screen.IsAlive then screen:SetActive(true) else build() end
-    strategy.selected, draft, picking_road = nil, nil, false
+    strategy.selected, draft = nil, nil
+    set_picking(false)
     if entry and entry.IsAlive then entry:SetActive(false) end
     covers.set("strategy", true)
 
@@ -378,8 +434,12 @@ end
 function strategy.close()
     if strategy.is_open() then
         -- A road half laid and the pick do not outlast the map's closing.
-        if draft and draft.IsAlive then draft.SceneObject:Destroy() end
+        if draft and draft.IsAlive then
+            light_city(strategy.cities[draft.startMapId], false)
+            draft.SceneObject:Destroy()
+        end
         if strategy.selected then unmark(strategy.selected) end
+        set_picking(false)
         screen:SetActive(false)
     end
     strategy.selected, draft, picking_road = nil, nil, false

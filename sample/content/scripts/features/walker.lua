@@ -41,10 +41,11 @@ local function rename()
     shown_name = name
 end
 
--- A route turns at the corners of the walkable ground, where the walls round it would catch the hero's body. They are there
--- to keep the steered hero on the ground, so they stand down while he follows a route.
-local function follows_route(yes)
-    SceneNavmeshDataHelper.EnanbleColliderWall(not yes)
+-- The walls that the map raises round its walkable ground stand a body's width and up to a cell of its grid out from what
+-- one sees, in straight lines and steps: the hero would run in place a metre short of a lamp post or a slanting fence. The
+-- map's own colliders stand where its things stand, and the pond's shore has one too, so the walls stay down for him.
+local function lower_walls()
+    SceneNavmeshDataHelper.EnanbleColliderWall(false)
 end
 
 -- Steering ----------------------------------------------------------------------------------------------------------------
@@ -57,7 +58,7 @@ local function steer()
     keys_dir = not covers.any() and held_keys() or nil
     local dir = stick_dir or keys_dir
     if dir and not steering then
-        follows_route(false)
+        lower_walls()
         EntityExtend.ControlStart()
         EntityExtend.ControlActivate(dir)
     elseif dir and (dir - steering):Length() > 0.05 then
@@ -89,7 +90,7 @@ local function clicked(x, y)
     local ray = camera:GetComponent(Camera):ScreenPointToRay(Vector2(x, y))
     local hit_ground, hit = Physics3D.Raycast(ray, 300, bit.lshift(1, LayerHelper.GroundMask))
     if hit_ground then
-        follows_route(true)
+        lower_walls()
         EntityExtend.NavigateToByClick(PLAYER_ID, hit.Point)
     end
 end

@@ -22,8 +22,7 @@ public sealed class TraceFrame : Component
     /// <summary>The error that the window shows; null while it is closed.</summary>
     public static string? Shown => Waiting.TryPeek(out string? error) ? error : null;
 
-    // Drawn last, so that the other overlays do not write over the error.
-    protected override int Order => 1;
+    protected override int Order => FrameOrder.ErrorWindow;
 
     public static void LogCallback(string condition, string stackTrace, LogKind type)
     {

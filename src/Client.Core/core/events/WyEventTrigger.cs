@@ -7,8 +7,8 @@ public sealed class WyEventTrigger : Component
 {
     public const string Tag = "_WyEvent";
 
-    /// <summary>The least time between two drains, in milliseconds.</summary>
-    public const double PreInterval = 10;
+    /// <summary>The least time between two drains, in milliseconds; a frame that handed over server frames drains at once.</summary>
+    public const double PreInterval = FrameOrder.DrainGap;
 
     private static readonly FramePart DrainCost = new("WyEventTrigger drain");
     private static readonly RunLocal<WyEventTrigger> Slot =
@@ -19,6 +19,9 @@ public sealed class WyEventTrigger : Component
     // Held while an event is added and while events are dropped, so that a drop keeps the order of all that stays.
     private readonly Lock _adding = new();
     private double _lastDrain = Clock.RealTime;
+
+    // Set when the socket handed over a server frame, which is heard in the frame that brought it, however soon it came.
+    private bool _isHandedOver;
 
     public static void TriggerDelegate(TriggerEventHandler handler, TriggerEventArgs arg) =>
         Slot.Value.Add(handler, arg);
@@ -43,6 +46,9 @@ public sealed class WyEventTrigger : Component
         }
     }
 
+    /// <summary>Opens this frame's drain whatever the gap: a server frame was handed over, and is heard in this frame.</summary>
+    public static void HandedOver() => Slot.Value._isHandedOver = true;
+
     /// <summary>Drops what has not been delivered.</summary>
     public static void Release()
     {
@@ -59,8 +65,10 @@ public sealed class WyEventTrigger : Component
     public void Dispatch()
     {
         double now = Clock.RealTime;
-        if ((now - _lastDrain) * 1000 < PreInterval)
+        if ((now - _lastDrain) * 1000 < PreInterval && !_isHandedOver)
             return;
+
+        _isHandedOver = false;
 
         // A listener that throws is logged and ends only its own call: the others, and the rest of the queue, still hear.
         while (_queue.TryDequeue(out var entry))

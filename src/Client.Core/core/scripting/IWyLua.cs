@@ -2,7 +2,7 @@ namespace Wy.Core;
 
 /// <summary>
 /// The calls from the framework into the scripts. Each begins with an id of <see cref="LuaCallCmd"/>; the typed forms spare
-/// the frequent calls their boxing.
+/// the frequent calls their boxing. This is the one declaration of the calls: the bridge and its front are written from it.
 /// </summary>
 public interface IWyLua
 {

@@ -8,9 +8,11 @@ internal static class ConfigFile
 
     /// <summary>
     /// The record in a file of the user configuration folder, which is seeded from the built-in resource when it is missing.
-    /// A file that cannot be used is logged and gives way to the built-in record, or else to the defaults.
+    /// A file that cannot be used is logged and gives way to the built-in record, or else to the defaults; with
+    /// <paramref name="replacesDamaged"/> it is also seeded again, or removed where there is no built-in record, so that the
+    /// next start reads a sound one.
     /// </summary>
-    public static T ReadUserCopy<T>(string fileName, string resource) where T : class, new()
+    public static T ReadUserCopy<T>(string fileName, string resource, bool replacesDamaged = false) where T : class, new()
     {
         string file = Path.Combine(AppPath.UserCfgPath, fileName);
         try
@@ -19,6 +21,8 @@ internal static class ConfigFile
                 FileUtils.SaveFile(file, seed);
             if (File.Exists(file) && Parse<T>(FileUtils.LoadFile(file), file) is { } record)
                 return record;
+            if (replacesDamaged && File.Exists(file))
+                Replace<T>(file, resource);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -26,6 +30,20 @@ internal static class ConfigFile
         }
 
         return ReadBuiltIn<T>(resource) ?? new T();
+    }
+
+    private static void Replace<T>(string file, string resource) where T : class, new()
+    {
+        if (BuiltInText(resource) is { } seed && Parse<T>(seed, resource) is not null)
+        {
+            FileUtils.SaveFile(file, seed);
+            EngineLog.Warning($"The configuration {file} is written again from the built-in {resource}.");
+        }
+        else
+        {
+            FileUtils.DelFile(file);
+            EngineLog.Warning($"The configuration {file} is removed; its defaults hold.");
+        }
     }
 
     private static string? BuiltInText(string resource) => BuiltIn.Load<TextAsset>(resource)?.Text;

@@ -26,9 +26,26 @@ public static class PlatformSetting
     /// <summary>The SDK tag in force: this configuration's, or the core configuration's when that is empty.</summary>
     public static string EffectiveSdkTag => string.IsNullOrEmpty(SDKTag) ? AppSetting.SdkTag : SDKTag;
 
-    /// <summary>Reads the user copy, seeding it first when it is missing. Each call reads it again.</summary>
-    public static void initilize() => Read.Set(
-        ConfigFile.ReadUserCopy<PlatformCfg>(AppSetting.PlatformCfg, $"{AppSetting.InternalPlatformCfg}_{AppSetting.AppTag}"));
+    /// <summary>
+    /// Reads the user copy, seeding it first when it is missing from the built-in file named as "platformCfg" is with "_" and
+    /// the application tag before its extension; a damaged copy is seeded again. Each call reads it again.
+    /// </summary>
+    public static void initilize()
+    {
+        string seed = $"{AppSetting.InternalPlatformCfg}_{AppSetting.AppTag}";
+        bool isSeeded = File.Exists(Path.Combine(AppPath.UserCfgPath, AppSetting.PlatformCfg))
+            || BuiltIn.Load<TextAsset>(seed) is not null;
+        if (!isSeeded && !string.IsNullOrEmpty(Path.GetFileName(AppSetting.PlatformCfg))
+            && BuiltIn.Load<TextAsset>(AppSetting.InternalPlatformCfg) is not null)
+        {
+            string extension = Path.GetExtension(AppSetting.PlatformCfg);
+            EngineLog.Warning($"builtin/{AppSetting.InternalPlatformCfg}{extension} is not read: the platform configuration is "
+                + $"read from builtin/{seed}{extension} "
+                + $"(\"platformCfg\" with \"_\" and \"appTag\"), which is missing; channel \"{Default_Channel}\" holds.");
+        }
+
+        Read.Set(ConfigFile.ReadUserCopy<PlatformCfg>(AppSetting.PlatformCfg, seed, replacesDamaged: true));
+    }
 
     /// <summary>The members of the file.</summary>
     public sealed class PlatformCfg

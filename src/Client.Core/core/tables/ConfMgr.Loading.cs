@@ -41,7 +41,7 @@ public sealed partial class ConfMgr
 
     private IEnumerator<Wait> ReadTables(Action complete)
     {
-        var types = ReflectionUtil.GetDecodeByType(typeof(ConfBase));
+        var types = LoadableTables();
         bool hasWaited = false;
         for (int index = 0; index < types.Count; index++)
         {
@@ -68,5 +68,18 @@ public sealed partial class ConfMgr
         if (!hasWaited)
             yield return Wait.EndOfFrame;
         complete();
+    }
+
+    // A table type that no loader can make would stay empty for the whole run without a word.
+    private static List<Type> LoadableTables()
+    {
+        var types = ReflectionUtil.GetDecodeByType(typeof(ConfBase));
+        foreach (var type in types)
+        {
+            if (ReflectionUtil.Unmakeable(type) is { } why)
+                EngineLog.Error($"The table {type.Name} cannot be loaded: {why}.");
+        }
+
+        return types.FindAll(static type => !type.IsAbstract && ReflectionUtil.Unmakeable(type) is null);
     }
 }

@@ -1,9 +1,17 @@
+using System.Reflection;
+
 namespace WyUtils;
 
-/// <summary>Finds the client's own types by what they derive from.</summary>
+/// <summary>Finds the client's own types by what they derive from, in every assembly of the program that builds on it.</summary>
 public static class ReflectionUtil
 {
-    private static Type[] OwnTypes => typeof(ReflectionUtil).Assembly.GetTypes();
+    private static readonly Assembly Client = typeof(ReflectionUtil).Assembly;
+
+    // The types of this assembly and of every assembly of the program that refers to it, those not yet loaded too. The
+    // program's references do not change while it runs, so they are walked once.
+    private static readonly Lazy<Type[]> Own = new(static () => [.. OwnAssemblies().SelectMany(static assembly => assembly.GetTypes())]);
+
+    private static Type[] OwnTypes => Own.Value;
 
     /// <summary>Every type that derives from <paramref name="baseType"/>, by name.</summary>
     public static List<Type> GetDecodeByType(Type baseType) =>
@@ -17,5 +25,52 @@ public static class ReflectionUtil
         var types = OwnTypes.Where(baseType.IsAssignableFrom).ToList();
         types.ForEach(type => EngineLog.Info($"接口实现类:{type.Name}"));
         return types;
+    }
+
+    /// <summary>Why a record type cannot be made by a loader, or nothing when it can.</summary>
+    public static string? Unmakeable(Type type) => type switch
+    {
+        { IsAbstract: true } => null,
+        { ContainsGenericParameters: true } => $"{type.FullName} is generic, and no loader knows its arguments",
+        _ when type.GetConstructor(Type.EmptyTypes) is null => $"{type.FullName} has no public constructor without arguments",
+        _ => null,
+    };
+
+    // The loaded assemblies that build on the client, and those that the program refers to and has not loaded yet.
+    private static List<Assembly> OwnAssemblies()
+    {
+        var seen = new Dictionary<string, Assembly>(StringComparer.Ordinal);
+        var waiting = new Stack<Assembly>(AppDomain.CurrentDomain.GetAssemblies().Where(static assembly => !assembly.IsDynamic));
+        if (Assembly.GetEntryAssembly() is { } entry)
+            waiting.Push(entry);
+
+        while (waiting.TryPop(out var assembly))
+        {
+            if (!BuildsOnClient(assembly) || !seen.TryAdd(assembly.FullName!, assembly))
+                continue;
+
+            foreach (var name in assembly.GetReferencedAssemblies())
+            {
+                if (!seen.ContainsKey(name.FullName) && TryLoad(name) is { } referenced)
+                    waiting.Push(referenced);
+            }
+        }
+
+        return [.. seen.Values];
+    }
+
+    private static bool BuildsOnClient(Assembly assembly) =>
+        assembly == Client || assembly.GetReferencedAssemblies().Any(static name => name.Name == Client.GetName().Name);
+
+    private static Assembly? TryLoad(AssemblyName name)
+    {
+        try
+        {
+            return Assembly.Load(name);
+        }
+        catch (Exception error) when (error is FileNotFoundException or FileLoadException or BadImageFormatException)
+        {
+            return null;
+        }
     }
 }

@@ -43,6 +43,9 @@ internal sealed class HttpFileDownloader(
     /// <summary>The length that the response announced, or 0.</summary>
     public long Announced => Volatile.Read(ref _announced);
 
+    /// <summary>The status of a response that refused the file, such as 404 where the server does not have it.</summary>
+    public HttpStatusCode? RefusedWith { get; private set; }
+
     /// <summary>The storage, not the network, failed: the temporary file cannot be made or written.</summary>
     public bool IsStorageFault { get; private set; }
 
@@ -211,8 +214,14 @@ internal sealed class HttpFileDownloader(
             HttpStatusCode.PartialContent when (range?.From ?? offset) != offset =>
                 Fail(NoResume, "The server sent another range than the one asked for."),
             HttpStatusCode.PartialContent => HttpLoadCode.eDownloadOK,
-            var status => Fail(HttpLoadCode.eError, $"response.StatusCode Code:{(int)status}"),
+            var status => Refuse(status),
         };
+    }
+
+    private HttpLoadCode Refuse(HttpStatusCode status)
+    {
+        RefusedWith = status;
+        return Fail(HttpLoadCode.eError, $"response.StatusCode Code:{(int)status}");
     }
 
     /// <summary>Writes the body, which may bring no more than <paramref name="limit"/> bytes.</summary>

@@ -9,6 +9,7 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
     private readonly string _destination = FileUtils.GetFullPath(storagePath, order.ResourceName);
     private long _reportedBytes;
     private bool _isStorageFault;
+    private System.Net.HttpStatusCode? _refusedWith;
 
     public string CustomID { get; set; } = order.CustomID;
 
@@ -52,6 +53,7 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
         }
 
         LastError = downloader.LastError;
+        _refusedWith = downloader.RefusedWith;
         _isStorageFault = downloader.IsStorageFault;
         var code = transfer.Result is HttpLoadCode.eDownloadOK or HttpLoadCode.eFileExists ? CheckLength() : transfer.Result;
         bool isChecked = code == HttpLoadCode.eOK && (!string.IsNullOrEmpty(order.FileCRC) || order.Sha256 is not null);
@@ -92,7 +94,11 @@ internal sealed class HttpLoadTask(DownloadOrder order, string storagePath, bool
 
         code = Settle(code);
         if (code != HttpLoadCode.eOK)
-            EngineLog.Warning($"The download of {order.Url} ended with {(int)code} {code}: {LastError.Split('\n')[0]}");
+        {
+            // The player's warning speaks of the network whatever the server said, so the log says it plainly.
+            string refused = _refusedWith is { } status ? $"the server answered {(int)status} {status} for it, " : "";
+            EngineLog.Warning($"The download of {order.Url} ended with {(int)code} {code}: {refused}{LastError.Split('\n')[0]}");
+        }
         Finish(code);
     }
 

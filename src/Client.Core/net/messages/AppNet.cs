@@ -11,6 +11,8 @@ public sealed partial class AppNet : BaseObject, IReceive
 {
     private static readonly RunLocal<AppNet> Slot = new(() => new AppNet(), static _ => Disconnect(), QuitPlace.Network);
 
+    private static readonly Dictionary<short, object> BoxedProtocols = [];
+
     private readonly GameSocket _socket;
     private long _playerID = -1;
     private string _ip = "";
@@ -56,8 +58,11 @@ public sealed partial class AppNet : BaseObject, IReceive
     }
 
     /// <summary>Raises a received frame, which a later Connect or Disconnect drops while it waits.</summary>
-    public void DispatchFrame(string eventName, short protocol, LuaBytes bytes) =>
-        Trigger.DispatchOwned(eventName, _frames, protocol, bytes);
+    public void DispatchFrame(string eventName, short protocol, LuaBytes bytes)
+    {
+        Trigger.DispatchOwned(eventName, _frames, Boxed(protocol), bytes);
+        WyEventTrigger.HandedOver();
+    }
 
     public static void Release() => Slot.End();
 
@@ -90,6 +95,14 @@ public sealed partial class AppNet : BaseObject, IReceive
     /// <summary>Does nothing.</summary>
     public void DumpMsg(object? obj)
     {
+    }
+
+    // A message's protocol reaches the scripts boxed; the boxes are kept, since a game speaks a few hundred protocols.
+    private static object Boxed(short protocol)
+    {
+        if (!BoxedProtocols.TryGetValue(protocol, out object? boxed))
+            BoxedProtocols[protocol] = boxed = protocol;
+        return boxed;
     }
 
     // What the old connection left in the event queue must not reach the scripts as if it came from the new one.

@@ -5,6 +5,9 @@ public sealed class GameSocket : ClientSocket
 {
     private static readonly RunLocal<GameSocket> Current = new(null);
 
+    // One buffer for every frame handed over, pointed at each in turn: the receiver reads it before the next comes.
+    private readonly ByteArray _frame = new();
+
     private GameSocket(IReceive receiver)
         : base(receiver)
     {
@@ -42,7 +45,10 @@ public sealed class GameSocket : ClientSocket
     {
         // The frames that came before a loss are handed over too, and the loss is reported after the last of them.
         for (int count = 0; count < SocketConst.MAX_PACKETS_PER_FRAME && Receiver is { } receiver && Recv() is { } frame; count++)
-            receiver.ReceiveMsg(ByteArray.Over(frame));
+        {
+            _frame.Point(frame);
+            receiver.ReceiveMsg(_frame);
+        }
 
         if (!HasFrames && RecvError() is { } error)
             onContected(error);

@@ -70,6 +70,7 @@ public sealed partial class AssetMgr
 
         void Loaded(string id, string resource, WyAsset asset)
         {
+            // A resource is locked as it arrives too, so that a sweep during the load cannot close what it has opened.
             Hold(asset);
             item.ResourceCurrentCount++;
             if (item.Progress.CanRun())
@@ -106,11 +107,13 @@ public sealed partial class AssetMgr
             held?.setExpired();
         }
 
-        // Requests made by the callbacks are served in this same pass, but only from a record: a retry needs a new load.
+        // Requests made by the callbacks are served in this same pass, but only from a record: a retry from inside a failed
+        // load's callback starts a fresh load rather than joining the one that failed.
         for (int i = 0; i < _candidates.Count; i++)
         {
             var asset = AssetCache.GetAsset(item.Path);
             _acceptsCandidates = asset is not null;
+            // A callback that belongs to no object, such as a closure, is answered; one of a destroyed object is not.
             if (_candidates[i].Complete is var complete && complete.CanRun())
                 Guarded(() => complete(item.Path, asset));
         }

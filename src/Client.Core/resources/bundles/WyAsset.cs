@@ -71,6 +71,7 @@ public sealed partial class WyAsset
     /// <summary>Milliseconds since the last use.</summary>
     public double LifeTime => TimerMgr.GetNowTime() - LastUseTime;
 
+    // A bundle that a pool serves survives sweeps while the pool serves it, so that the pool can still make instances.
     /// <summary>A sweep has to leave the record alone.</summary>
     public bool isLive => IsLock || _servedPools > 0 || _assets.Count > 0 || LifeTime < PreLiveTime;
 

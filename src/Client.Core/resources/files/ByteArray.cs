@@ -16,6 +16,12 @@ public sealed class ByteArray
     private byte[] _data = [];
     private bool _strict;
 
+    // A frame of the socket: its bytes are nobody else's, so the rest of them can be handed on without a copy.
+    private bool _isFrame;
+
+    // Bytes handed on: a write first copies them, so that whoever holds them keeps what they were.
+    private bool _isShared;
+
     /// <summary>An empty buffer.</summary>
     public ByteArray()
     {
@@ -47,8 +53,27 @@ public sealed class ByteArray
     [LuaHidden]
     public static ByteArray Strict(byte[] bytes) => new() { _data = bytes, Capacity = bytes.Length, _strict = true };
 
-    /// <summary>Takes over <paramref name="bytes"/>, which nobody else keeps, at position 0.</summary>
-    internal static ByteArray Over(byte[] bytes) => new() { _data = bytes, Capacity = bytes.Length };
+    /// <summary>Takes over the next frame, which nobody else keeps, at position 0, in place of what it held.</summary>
+    internal void Point(byte[] frame)
+    {
+        (_data, Capacity, Position) = (frame, frame.Length, 0);
+        (_isFrame, _isShared, _strict) = (true, false, false);
+    }
+
+    /// <summary>
+    /// The bytes from the position to the end, and the position at the end: those of a frame as they are, those of any other
+    /// buffer as a copy.
+    /// </summary>
+    internal ArraySegment<byte> TakeRest()
+    {
+        int start = Position, length = BytesAvailable;
+        if (!_isFrame)
+            return ReadBytes(length);
+
+        Take(length);
+        _isShared = true;
+        return new ArraySegment<byte>(_data, start, length);
+    }
 
     /// <summary>Replaces the contents with a copy of the bytes and goes to position 0.</summary>
     public void resetBuff(byte[] bytes)
@@ -60,7 +85,13 @@ public sealed class ByteArray
     }
 
     /// <summary>Empties the buffer.</summary>
-    public void Clear() => Capacity = Position = 0;
+    public void Clear()
+    {
+        Capacity = Position = 0;
+        if (_isShared)
+            (_data, _isShared) = ([], false);
+        _isFrame = false;
+    }
 
     /// <summary>A copy of the buffer, at position 0.</summary>
     public ByteArray Clone() => new() { _data = Buffer, Capacity = Capacity };
@@ -218,6 +249,9 @@ public sealed class ByteArray
         ArgumentOutOfRangeException.ThrowIfNegative(Position);
         int start = Math.Min(Position, Capacity);
         int end = start + length;
+        if (_isShared)
+            (_data, _isShared) = (_data.AsSpan(0, Capacity).ToArray(), false);
+        _isFrame = false;
         if (end > _data.Length)
             Array.Resize(ref _data, Math.Max(end, Math.Max(32, _data.Length * 2)));
 

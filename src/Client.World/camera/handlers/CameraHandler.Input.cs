@@ -6,13 +6,16 @@ public partial class CameraHandler
     private const float Still = 0.00001f;
     private const float TouchRotationSmoothing = 5;
 
+    // Degrees by which a step out raises the pitch while a wall holds the camera in.
+    private const float RiseOverWall = 5;
+
     /// <param name="yawOnly">Whether input leaves the pitch alone.</param>
     protected void StepOrbitInput(bool yawOnly)
     {
         if (_camera.allowRotation && _touchType == TouchType.Drag && !StepRotation(yawOnly))
             return;
         if (_camera.allowZoom)
-            StepZoom();
+            StepZoom(yawOnly);
     }
 
     /// <summary>False when this frame brought no turn, which ends the input step.</summary>
@@ -61,7 +64,7 @@ public partial class CameraHandler
         return true;
     }
 
-    private void StepZoom()
+    private void StepZoom(bool yawOnly)
     {
         float z = 0;
         if (!Device.IsMobile || _touchType != TouchType.Zoom)
@@ -89,5 +92,10 @@ public partial class CameraHandler
 
         float step = z < 0 ? _zoomSpeed : z > 0 ? -_zoomSpeed : 0;
         _camera.distance = Scalar.Clamp(_camera.distance + step, _camera.minDistance, _camera.maxDistance);
+
+        // Out while a wall holds the camera in would change nothing that one sees: it looks from higher instead, until it
+        // looks over the wall and can stand back.
+        if (step > 0 && _isPulledIn && !yawOnly)
+            _camera.Angle.Y = MathF.Min(_camera.Angle.Y + RiseOverWall * step / _zoomSpeed, _camera.maxAngle);
     }
 }

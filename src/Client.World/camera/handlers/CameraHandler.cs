@@ -38,6 +38,9 @@ public abstract partial class CameraHandler : ICameraHandler
     protected float _touchTimer;
     protected Vector2 _theLastAngle;
 
+    // Something stood between the focal point and the wanted place in the last placement, and held the camera nearer.
+    private protected bool _isPulledIn;
+
     public CameraHandler(PlayerCameraWidget camera)
     {
         _camera = camera;
@@ -100,8 +103,10 @@ public abstract partial class CameraHandler : ICameraHandler
         var toWanted = wanted - focal;
         var toCamera = new Ray(focal, toWanted);
         float climb = 0;
+        _isPulledIn = false;
         if (Physics3D.Raycast(toCamera, out var hit, toWanted.Length(), _camera.collisionLayers) && hit.Distance - WallGap < d)
         {
+            _isPulledIn = true;
             d = Math.Max(hit.Distance - WallGap, 0);
             climb = Climb(focal, d);
         }

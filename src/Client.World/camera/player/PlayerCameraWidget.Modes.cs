@@ -3,10 +3,7 @@ namespace Wy.Cameras;
 // The mode switch, and what the controller passes on to the handler of the mode.
 public sealed partial class PlayerCameraWidget
 {
-    // The camera is placed before it is shaken, and the shake comes before the reflection that is drawn from it.
-    internal const int PlacementOrder = 100;
-
-    protected override int Order => PlacementOrder;
+    protected override int Order => FrameOrder.CameraPlacement;
 
     private ICameraHandler? CurrentHandler => _handlers.GetValueOrDefault(HandlerType);
 

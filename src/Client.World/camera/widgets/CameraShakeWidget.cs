@@ -27,8 +27,7 @@ public sealed class CameraShakeWidget : Component
 
     public float m_ShakedTime;
 
-    // After the player camera has been placed in the same frame, or its shake would be undone.
-    protected override int Order => PlayerCameraWidget.PlacementOrder + 1;
+    protected override int Order => FrameOrder.CameraShake;
 
     public bool IsShaking => m_ShakeTimeLength > 0;
 

@@ -87,6 +87,8 @@ public sealed class AppAudioWidget : Component
             return;
         }
 
+        // Without a sound device this line is the only sign that a cue was given.
+        LogUtils.Log($"播放声音 {_uidAudioMap[id]} 音量 {volume}{(isLoop ? " 循环" : "")}");
         if (!isLoop)
         {
             _audioSource!.Loop = false;

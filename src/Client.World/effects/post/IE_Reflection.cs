@@ -43,8 +43,7 @@ public sealed class IE_Reflection : Component
     private Dictionary<Camera, bool>? helperCameras;
     private Texture?[]? initialReflectionTextures;
 
-    // Drawn from where the camera stands after it was placed and shaken.
-    protected override int Order => PlayerCameraWidget.PlacementOrder + 2;
+    protected override int Order => FrameOrder.Reflection;
 
     public void HighQuality() => highQuality = true;
 

@@ -20,6 +20,7 @@ public sealed class ShadowWidget : Component
     private static readonly PropertyId ShadowTexId = "_ShadowTex";
     private static readonly PropertyId FalloffTexId = "_FalloffTex";
     private static readonly PropertyId IsMobileId = "_Ismoblie";
+    private static readonly PropertyId RangeId = "_ShadowRange";
 
     private static readonly RunLocal<ShadowWidget> Current = new(null, static shadow => shadow.Dispose(), QuitPlace.Shadows);
 
@@ -228,6 +229,10 @@ public sealed class ShadowWidget : Component
         m_theShadowProjector.NearClip = distance;
         m_theShadowProjector.FarClip = distance + CastingDistance;
         projectorMaterial.SetTexture(ShadowTexId, m_shadowmap);
+
+        // The map's depths and the projector's are measured from different planes; the shader compares them in units.
+        projectorMaterial.SetVector(RangeId, new Vector4(
+            m_theShadowCamera.NearClip, m_theShadowCamera.FarClip, m_theShadowProjector.NearClip, m_theShadowProjector.FarClip));
     }
 
     private static Shader MissingShader()

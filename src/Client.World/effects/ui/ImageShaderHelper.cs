@@ -22,7 +22,7 @@ public static class ImageShaderHelper
 
         material = new Material(ImageShader);
         material.SetFloat("_Speed", speed);
-        material.SetFloat("_Cells", cells);
+        material.SetInteger("_Cells", cells);
         return materialColors[key] = material;
     }
 

@@ -45,6 +45,13 @@ public abstract class SheetAnimator : Component
         ImageSource?.Material?.SetFloat(property, value);
         SpriteSource?.SharedMaterial?.SetFloat(property, value);
     }
+
+    /// <inheritdoc cref="SetFloat"/>
+    protected void SetInteger(string property, int value)
+    {
+        ImageSource?.Material?.SetInteger(property, value);
+        SpriteSource?.SharedMaterial?.SetInteger(property, value);
+    }
 }
 
 /// <summary>A sheet that its shader animates alone, at a speed handed over when enabled or changed.</summary>
@@ -61,7 +68,7 @@ public abstract class ShaderPacedSheet : SheetAnimator
     protected override void OnEnable()
     {
         SetFloat(SpeedProperty, Speed);
-        SetFloat(CellsProperty, Cells);
+        SetInteger(CellsProperty, Cells);
     }
 }
 
@@ -84,7 +91,7 @@ public sealed class SpriteAnimation3 : SheetAnimator
 
     protected override void OnEnable()
     {
-        SetFloat(CellsProperty, Cells);
+        SetInteger(CellsProperty, Cells);
         _running = true;
     }
 
@@ -112,7 +119,7 @@ public sealed class SpriteAnimation4 : SheetAnimator
 
     protected override void OnEnable()
     {
-        SetFloat(CellsProperty, Cells);
+        SetInteger(CellsProperty, Cells);
         _running = true;
     }
 
@@ -153,7 +160,7 @@ public sealed class SpriteStep : SheetAnimator
     protected override void OnEnable()
     {
         SetFloat(StepProperty, Step);
-        SetFloat(CellsProperty, Cells);
+        SetInteger(CellsProperty, Cells);
     }
 }
 

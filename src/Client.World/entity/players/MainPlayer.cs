@@ -1,6 +1,8 @@
 using Wy.Behaviour;
 using Wy.Cameras;
+using Wy.Maps;
 using Wy.MiniGames;
+using Wy.Movement;
 using WyBundle;
 
 namespace Wy.Entities;
@@ -9,6 +11,13 @@ namespace Wy.Entities;
 public sealed partial class MainPlayer : NetPlayer, IJoyStickControl
 {
     private const float PathPitch = 15;
+
+    // A goal off the walkable mesh is brought this much nearer at a time, so many times at most, until a route reaches it.
+    private const float GoalStep = 0.5f;
+    private const int NearerGoals = 8;
+
+    private bool _isSeekingNearer;
+    private bool _hasRoute;
 
     private CameraLookHelper? _cameraLook;
 
@@ -79,6 +88,45 @@ public sealed partial class MainPlayer : NetPlayer, IJoyStickControl
         RunTo(first);
         resetRoadPath(first);
         CameraLook.truning(first, 1, PathPitch);
+    }
+
+    /// <summary>The goal of the route that was last found, or <see cref="MathHelper.Invalid3"/> after a refused one.</summary>
+    public Vector3 RouteGoal { get; private set; } = MathHelper.Invalid3;
+
+    public override void PathRequestComplete(Queue<Vector3> path)
+    {
+        _hasRoute = true;
+        RouteGoal = path.LastOrDefault(Position);
+        base.PathRequestComplete(path);
+    }
+
+    /// <summary>
+    /// A point beside a fence or a house, where nobody can stand, is taken as the nearest point before it on the way from here
+    /// that a route reaches.
+    /// </summary>
+    public override void PathRequestFail(SeekerStatuCode code, Vector3 goal)
+    {
+        base.PathRequestFail(code, goal);
+        if (_isSeekingNearer)
+            return;
+
+        RouteGoal = MathHelper.Invalid3;
+        var back = (Position - goal).Flat;
+        if (code != SeekerStatuCode.NoStartTriOrEndTri || MathHelper.IsInvalid(goal) || back.Length() < GoalStep)
+            return;
+
+        (_isSeekingNearer, _hasRoute) = (true, false);
+        try
+        {
+            string map = SceneAssetHelper.Instance.SceneName ?? "";
+            back = back.Normalized * GoalStep;
+            for (int step = 1; step <= NearerGoals && !_hasRoute && back.Length() * step < (Position - goal).Flat.Length(); step++)
+                PathRequest.RequestPathAsync(map, goal + back * step, useHighWay: true);
+        }
+        finally
+        {
+            _isSeekingNearer = false;
+        }
     }
 
     protected override void createFSMState()

@@ -99,11 +99,15 @@ public sealed class RoleData : BaseData
     /// <summary>The model record that <see cref="ChangModel"/> found.</summary>
     public ModelInfo? Model { get; private set; }
 
+    // The id that Model was looked up for, so that a creation looks it up once.
+    private int _modelOf;
+
     private bool ResistsEverything => Type is RoleType.Player or RoleType.NetPet or RoleType.MainPlayer;
 
     /// <summary>Looks up the model record. An unknown id is logged and replaced by 4007.</summary>
     public void ChangModel(int id)
     {
+        _modelOf = id;
         Model = ConfMgr.Get<ModelInfo>(id);
         if (Model is not null)
             return;
@@ -138,6 +142,7 @@ public sealed class RoleData : BaseData
         ForgetUniqueID();
         Name = null;
         Model = null;
+        _modelOf = 0;
         ID = MasterId = PetId = 0;
         type = CID = SkinId = FashionId = WeaponId = MountId = SitStyle = MagicWeaponId = GuardId = WingId = MainJob = 0;
         MoveSpeed = Scale = colliderAddSize = 0;
@@ -145,6 +150,14 @@ public sealed class RoleData : BaseData
         DeadDelay = DefaultDeadDelay;
     }
 
-    /// <summary>Looks up the fashion's model record, or the skin's when there is no fashion.</summary>
-    internal void ResolveModel() => ChangModel(FashionId > 0 ? FashionId : SkinId);
+    /// <summary>
+    /// Looks up the fashion's model record, or the skin's when there is no fashion, unless it is the one looked up last: the
+    /// facade resolves it when it queues the creation, and the creation again only when the scripts changed it meanwhile.
+    /// </summary>
+    internal void ResolveModel()
+    {
+        int id = FashionId > 0 ? FashionId : SkinId;
+        if (Model is null || id != _modelOf)
+            ChangModel(id);
+    }
 }

@@ -135,8 +135,7 @@ public sealed class InfiniteScroll : UIComponent
 
     public Vector2 getOutPosition() => direction == Direction.Horizontal ? OutHorizontalPos : OutVerticalPos;
 
-    // After the scroll view has moved its content in this frame.
-    protected override int Order => 1;
+    protected override int Order => FrameOrder.ListsAfterScroll;
 
     protected override void OnLateFrame()
     {

@@ -23,13 +23,21 @@ public static partial class LuaExtend
 
     /// <summary>
     /// The whole text of a file; the empty text when there is none. A relative path names a data file of the game's scripts,
-    /// as packed from "scripts/": "data/greetings.json" is read from the script folder, else from the script package. A rooted
-    /// path must lie in the storage or the shipped files: elsewhere it gives the empty text after an error line.
+    /// as packed from "scripts/": "data/greetings.json" is read from the script folder, else from the script package, and one
+    /// that is in neither gives a warning that names it. A rooted path must lie in the storage or the shipped files: elsewhere
+    /// it gives the empty text after an error line.
     /// </summary>
     public static string LoadFile(string file)
     {
         if (!Path.IsPathRooted(file))
-            return LuaCallMgr.LoadPBFiles(file) ?? "";
+        {
+            // The empty text would fail only where it is used, so the log names the file that is not there.
+            if (LuaCallMgr.IsExitPBFile(file))
+                return LuaCallMgr.LoadPBFiles(file) ?? "";
+            EngineLog.Warning($"LuaExtend.LoadFile: there is no \"{file}\" below the script folder nor in the script package, so "
+                + "it gives the empty text; the name is the path below scripts/, in lower case.");
+            return "";
+        }
         if (FileUtils.IsInside(AppPath.RootPath, file) || FileUtils.IsInside(Device.ShippedFolder, file))
             return FileUtils.LoadFile(file);
 

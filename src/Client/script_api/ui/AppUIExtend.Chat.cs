@@ -93,6 +93,7 @@ public static partial class AppUIExtend
             bool isFace = faces.TryGetValue(at, out int length);
             float advance = isFace ? faceSize : txt.Advance(text[at]);
             width += advance;
+            // A first character wider than the line stays on it: no empty line stands before it.
             if (width > lineWidth && at > lineStart)
             {
                 lines.Add(text[lineStart..at]);

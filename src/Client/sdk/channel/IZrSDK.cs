@@ -5,6 +5,8 @@ namespace ZrSDK;
 /// <summary>The client of the channel SDK. Its results go to an <see cref="IZrSDKListener"/>.</summary>
 public interface IZrSDK : ISDKFeatures
 {
+    IZrSDK init();
+
     void setupWithParams(string? json);
 
     // The account

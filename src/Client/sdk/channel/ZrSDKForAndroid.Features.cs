@@ -49,6 +49,11 @@ public sealed partial class ZrSDKForAndroid
             jo.CallStatic(DownloaderClass, "setPrivacyChecked", application);
     }
 
-    public void refreshPhotos(string? path) => jo.CallStatic(MediaScannerClass, "scanFile", path);
+    /// <summary>Lets the device's gallery list a saved picture.</summary>
+    public void refreshPhotos(string? path)
+    {
+        using var connection = jo.New(MediaScannerClass, jo, null);
+        connection.CallStatic("scanFile", jo, new[] { path }, null, null);
+    }
     public void extend(int i, string? str) => SDKCall("extend", i, str);
 }

@@ -8,6 +8,8 @@ public sealed partial class ZrSDKForAndroid(IActivity jo) : IZrSDK
 {
     private const int SET_RESEXTRACTING = 0;
 
+    public IZrSDK init() => this;
+
     public void setupWithParams(string? json) => SDKCall("setupWithParams", json);
 
     public void Login() => SDKCall("login");

@@ -7,18 +7,42 @@ public sealed class ZrSDKService : Component, IZrSDKListener
 {
     public const string ObjectName = "(zrsdk_callback)";
 
+    // The one receiver, kept here: a look-up by name sees active objects only, and would make a second one.
+    private static readonly RunLocal<ZrSDKService> _instance = new(null);
+    private static readonly Lock _lock = new();
+
     private IZrSDK? _sdk;
+
+    /// <summary>The one receiver, once the SDK has been initialised.</summary>
+    public static ZrSDKService? Receiver => _instance.Existing;
     private IZrSDKListener? _listener;
 
     /// <summary>Gives the one client. The first listener stays.</summary>
     public static IZrSDK Initialize(IZrSDKListener listener)
     {
-        SceneObject owner = World.Find(ObjectName) ?? new SceneObject(ObjectName) { SurvivesSceneLoads = true };
-        var receiver = owner.GetOrAddComponent<ZrSDKService>();
-        receiver._listener ??= listener;
-        return receiver._sdk ??= new ZrSDKForAndroid(
-            Device.Activity ?? throw new InvalidOperationException("There is no activity to reach the channel SDK through."));
+        lock (_lock)
+        {
+            if (_instance.Existing is not { } receiver)
+            {
+                SceneObject owner = World.Find(ObjectName) ?? new SceneObject(ObjectName) { SurvivesSceneLoads = true };
+                receiver = owner.GetOrAddComponent<ZrSDKService>();
+                _instance.Set(receiver);
+                receiver.init(listener);
+            }
+
+            return receiver._sdk!;
+        }
     }
+
+    public void init(IZrSDKListener listener)
+    {
+        _listener = listener;
+        initSdk();
+    }
+
+    /// <summary>The activity's client, or, where there is no activity, one that answers as a channel without features.</summary>
+    public void initSdk() =>
+        _sdk = Device.Activity is { } activity ? new ZrSDKForAndroid(activity).init() : new ZrSDKForDefault().init();
 
     public void OnInitSuc(string json) => _listener?.OnInitSuc(json);
     public void OnLoginSuc(string json) => _listener?.OnLoginSuc(json);

@@ -40,7 +40,9 @@ public enum StencilAction : byte { Keep, Replace, Zero, Increment, Decrement }
 public readonly record struct Stencil(Comparison Test, byte Reference, StencilAction Action = StencilAction.Keep);
 
 /// <summary>How a shader's fragments meet what is already in the target.</summary>
-/// <param name="Decal">Pulls the depth a little towards the viewer, for drawing on top of a surface.</param>
+/// <param name="Decal">
+/// Pulls the depth a little towards the viewer, for drawing on top of the very surface that was drawn there, not on one under it.
+/// </param>
 public readonly record struct RenderState(
     BlendMode Blend, CullMode Cull, Comparison DepthTest, bool DepthWrite, ColorMask ColorMask, Stencil Stencil, bool Decal)
 {

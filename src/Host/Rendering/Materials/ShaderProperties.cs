@@ -15,6 +15,8 @@ public static class ShaderProperties
     {
         public float GetFloat(PropertyId id) => owner.GetVector(id).X;
 
+        public int GetInteger(PropertyId id) => (int)owner.GetFloat(id);
+
         public Vector4 GetVector(PropertyId id) => owner.TryGet(id, out PropertyValue value) ? value.Vector : default;
 
         public Color GetColor(PropertyId id) => (Color)owner.GetVector(id);
@@ -22,6 +24,9 @@ public static class ShaderProperties
         public Texture? GetTexture(PropertyId id) => owner.TryGet(id, out PropertyValue value) ? value.Texture : null;
 
         public void SetFloat(PropertyId id, float value) => owner.SetVector(id, new Vector4(value, 0, 0, 0));
+
+        /// <summary>An integer is held as a whole number, which a shader reads as it declares the property.</summary>
+        public void SetInteger(PropertyId id, int value) => owner.SetFloat(id, value);
 
         public void SetVector(PropertyId id, Vector4 value) => owner.Set(id, new PropertyValue(value));
 

@@ -54,8 +54,8 @@ return function(tour)
     tour.wait(0.5)
     tour.click("Strategy(Clone)/Bar/Walk")
 
-    -- The labels: every cell's land, building and scout, or its place on the grid, drawn over the cells in green.
-    local label_box, green = Vector2(34, 26), Color(0, 1, 0, 1)
+    -- The labels: the name of what stands on a cell, or its place on the grid, drawn over the cells in cream.
+    local label_box, green = Vector2(34, 26), Color(0.96, 0.92, 0.82, 1)
     local unlabelled = tour.count_drawn(meadow, label_box, green)
     local function drawn(what)
         local count = tour.count_drawn(meadow, label_box, green)
@@ -63,7 +63,8 @@ return function(tour)
             count, unlabelled)) end
     end
     tour.click("Strategy(Clone)/Bar/Build")
-    tour.equal(meadow.nameText.Value, "土地:1\n建筑:3\nNPC:0", "the label of the farm's cell")
+    tour.equal(meadow.nameText.Value, "农庄", "the label of the farm's cell")
+    tour.equal(cell(6, 3).nameText.SceneObject.IsActiveSelf, false, "the label of a cell with nothing on it")
     drawn("the farm's building label")
     tour.picture("buildings")
     tour.click("Strategy(Clone)/Bar/Build")
@@ -89,7 +90,9 @@ return function(tour)
     -- A road from the mill village to the camp in the wild: red, since the camp has no building.
     local mill_town, wild = strategy.cities[2], strategy.cities[5]
     tour.click("Strategy(Clone)/Bar/Road")
+    tour.equal(tour.find("Strategy(Clone)/Bar/Road/Label"):GetComponent(Text).Value, "取消修路", "the pressed road button")
     tour.click(mill_town)
+    tour.equal(rgb(mill_town.SceneObject:GetComponent(Image).Color) ~= rgb(Color.White), true, "the lit start of the road")
     tour.move(Vector2(Screen.Width * 0.5, Screen.Height * 0.35), 8)
     tour.picture("road")
     tour.click(wild)
@@ -97,6 +100,7 @@ return function(tour)
     tour.equal(road.endObj, wild.SceneObject, "the new road's end")
     tour.equal(mill_town.roadMap:ContainsKey(wild.mapId), true, "the road recorded at its start")
     near_colour(tour, road.line.Color, Color(1, 0, 0, 1), "a road to a place without a building")
+    tour.equal(tour.find("Strategy(Clone)/Bar/Road/Label"):GetComponent(Text).Value, "修路", "the road button once laid")
 
     tour.click("Strategy(Clone)/Bar/Back")
     tour.equal(strategy.is_open(), false, "the map after going back")

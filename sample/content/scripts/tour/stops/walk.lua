@@ -102,7 +102,7 @@ local function to_the_edges(tour)
 
     put(tour, 54, 0, 90)
     tour.key(Key.W, 1.5)
-    tour.near(hero().x, 57.9, 0.3, "where the fence across the east road stops the hero")
+    tour.near(hero().x, 58.55, 0.2, "where the fence across the east road stops the hero")
     tour.picture("east-end")
 end
 

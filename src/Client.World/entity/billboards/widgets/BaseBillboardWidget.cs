@@ -23,6 +23,9 @@ public class BaseBillboardWidget : Component
     protected readonly List<IPartLayout> layoutLst = [];
     protected bool isResort;
 
+    // How far, in pixels to the right, the title is slid from its place to clear a nearer one (see TitleSpacing).
+    private float _slide;
+
     public Actor? Role => _role.OrNull();
 
     public Transform? Target => _target.OrNull();
@@ -208,8 +211,63 @@ public class BaseBillboardWidget : Component
             target.Rotation = eye.Rotation;
     }
 
-    // After the cameras have been placed and shaken, so that a moving camera sees no billboard a frame behind.
-    protected override int Order => 1000;
+    protected override int Order => FrameOrder.Billboards;
+
+    protected override void OnEnable() => TitleSpacing.Add(this);
+
+    protected override void OnDisable()
+    {
+        TitleSpacing.Remove(this);
+        _slide = 0;
+        _target?.LocalPosition = new Vector3(bXoffset, bhight, bZoffset);
+    }
+
+    /// <summary>
+    /// The screen rectangle in pixels of the parts that the camera draws, as they stand in their own place, and how far in
+    /// front of the camera that place is; none when the billboard does not face the camera this frame or shows nothing to it.
+    /// </summary>
+    internal (Rect Rect, float Depth)? MeasureOnScreen(Camera eye)
+    {
+        if (Role is not { isAllMask: false } role || Target is not { } target || FindCamera() != eye.Transform)
+            return null;
+
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var part in _parts.Values)
+        {
+            if (!part.isVisible() || part.isMask || part.Target is not { } shown)
+                continue;
+            var (centre, half) = (new Vector2(shown.LocalPosition.X, shown.LocalPosition.Y), new Vector2(part.Width, part.Height) / 2);
+            (min, max) = (Vector2.Min(min, centre - half), Vector2.Max(max, centre + half));
+        }
+
+        Vector3 place = role.Transform.TransformPoint(new Vector3(bXoffset, bhight, bZoffset));
+        Vector3 seen = eye.WorldToScreenPoint(place);
+        if (min.X > max.X || seen.Z <= eye.NearClip || Vector3.Distance(eye.Transform.Position, place) > FarthestUpdate)
+            return null;
+
+        Vector3 lowest = eye.WorldToScreenPoint(place + target.TransformPoint(new Vector3(min, 0)) - target.Position);
+        Vector3 highest = eye.WorldToScreenPoint(place + target.TransformPoint(new Vector3(max, 0)) - target.Position);
+        var low = Vector2.Min(new Vector2(lowest.X, lowest.Y), new Vector2(highest.X, highest.Y));
+        var high = Vector2.Max(new Vector2(lowest.X, lowest.Y), new Vector2(highest.X, highest.Y));
+        return (Rect.FromMinMax(low, high), seen.Z);
+    }
+
+    /// <summary>Eases the title's sideways slide towards a goal in pixels, by a share of the way, and places it.</summary>
+    internal void SlideTitle(Camera eye, float depth, float goal, float share)
+    {
+        if (_slide == 0 && goal == 0 || Target is not { } target || Role is not { } role)
+            return;
+
+        _slide += (goal - _slide) * share;
+        if (goal == 0 && MathF.Abs(_slide) < 0.05f)
+            _slide = 0;
+
+        float pixel = 2 * (eye.Orthographic
+            ? eye.OrthographicSize
+            : depth * MathF.Tan(float.DegreesToRadians(eye.FieldOfView) / 2)) / eye.PixelHeight;
+        target.Position = role.Transform.TransformPoint(new Vector3(bXoffset, bhight, bZoffset))
+            + eye.Transform.Right * (_slide * pixel);
+    }
 
     protected override void OnLateFrame()
     {

@@ -1,0 +1,63 @@
+-- Beside the manor the camera is held in by its wall, and stepping the wheel out lifts it over the eaves and back. A click far
+-- up the west road, beside its fence, walks the hero there. In the glade a stone between the camera and the hero fades.
+local lookout = require "features.lookout"
+local walker = require "features.walker"
+
+local HERO = walker.id
+
+local function hero() return EntityExtend.GetEntityPos(HERO) end
+
+local function put(tour, x, z, yaw)
+    EntityExtend.BreakMove(HERO)
+    EntityExtend.Kick(HERO, Vector3(x, 20, z))
+    EntityExtend.SetEntityRotate(HERO, yaw)
+    walker.look(yaw)
+    tour.frames(3)
+end
+
+local function reach(camera)
+    return Vector3.Distance(camera.Transform.Position - Vector3(0, 0.5, 0), camera.FocalPoint.Position)
+end
+
+local function out_of_the_corner(tour)
+    local camera = PlayerCameraWidget.Instance
+    put(tour, -11, -7, 30)
+    tour.wait(0.6)
+    local held = reach(camera)
+    assert(held < 3, "the manor's wall did not hold the camera in: " .. held)
+    for _ = 1, 12 do tour.wheel(-1) end
+    tour.wait(1.5)
+    assert(reach(camera) > held + 3, ("twelve notches out left the camera at %.2f, held at %.2f"):format(reach(camera), held))
+    tour.picture("wheel")
+    walker.look(walker.yaw)
+end
+
+local function far_up_the_road(tour)
+    put(tour, -14, -1, 270)
+    tour.wait(0.5)
+    local start = hero()
+    tour.click(tour.screen(0.5, 0.9))
+    tour.wait(1)
+    assert(Vector3.Distance(start, hero()) > 2, "a click far up the road left the hero at " .. tostring(hero()))
+end
+
+local function behind_a_stone(tour)
+    tour.enter("glade")
+    tour.wait_for("the hero in the glade", function() return EntityExtend.HasEntity(HERO) end)
+    tour.frames(5)
+    -- The stone south-west of the middle stands between them.
+    put(tour, -5.4, -3.3, 0)
+    tour.wait_for("the stone to fade", function() return OcclusionBoxHelper.FadedCount > 0 end)
+    tour.wait(0.6)
+    tour.picture("stone")
+    tour.enter("village")
+end
+
+return function(tour)
+    tour.enter("village")
+    lookout.close()
+    tour.wait_for("the hero", function() return EntityExtend.HasEntity(HERO) and World.Find(GameTagLayers.MainCamera) end)
+    out_of_the_corner(tour)
+    far_up_the_road(tour)
+    behind_a_stone(tour)
+end
