@@ -35,12 +35,14 @@ public sealed partial class FirstGameTests : IDisposable
 
         Write(first);
         File.WriteAllBytes(_folder.PathOf("hello/builtin/ui/star.png"), star.EncodePng());
+        Signing.MakeKey(Key);
         Pack("versions/1.0.0");
         Write(second);
         Pack("versions/1.0.1");
         string site = _folder.PathOf("site");
         Release.MakePatch(_folder.PathOf("versions/1.0.0"), "1.0.0", _folder.PathOf("versions/1.0.1"), "1.0.1", site);
         Release.MakeFull(_folder.PathOf("versions/1.0.1"), "1.0.0", "1.0.1", site);
+        Signing.Sign(site, [Key]);
 
         // What publishing.md's serve.py does: the files of the site, and version.json for the POST.
         using var server = new SampleServer(new ServerOptions(site)
@@ -89,8 +91,13 @@ public sealed partial class FirstGameTests : IDisposable
             _folder.Write(path, text);
     }
 
-    private void Pack(string into) =>
+    private string Key => _folder.PathOf("keys/publisher.key");
+
+    private void Pack(string into)
+    {
         Assert.Empty(Packer.Pack(new ContentFolders(_folder.PathOf("hello")), _folder.PathOf(into)).Errors);
+        Signing.Accept(_folder.PathOf(into), [Key + Signing.PublicSuffix]);
+    }
 
     // Each block whose paragraph ends in "`hello/...`:" or "`site/...`:" is that file. A file given again is the next version's.
     private static (Dictionary<string, string> First, Dictionary<string, string> Second) DocumentedFiles(string page)
