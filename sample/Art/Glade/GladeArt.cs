@@ -58,7 +58,8 @@ internal sealed class GladeArt : IArtGenerator
         map.AddOcclusion(OnGround(Portal) + new Vector3(0, 2, 0), new Vector3(5.4f, 4.4f, 1.4f), ("Map/Portal", []));
         foreach (var (index, stone) in StoneShapes.Index())
         {
-            Vector3[] corners = [.. stone.Faces.SelectMany(face => (Vector3[])[face.A.Position, face.B.Position, face.C.Position])];
+            Vector3[] corners =
+                [.. stone.Faces.SelectMany(face => (Vector3[])[face.A.Position, face.B.Position, face.C.Position])];
             Vector3 low = corners.Aggregate(Vector3.Min), high = corners.Aggregate(Vector3.Max);
             map.AddOcclusion((low + high) / 2, high - low, ("Map/Stones", [index]));
         }

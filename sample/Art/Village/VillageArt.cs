@@ -61,7 +61,8 @@ internal sealed class VillageArt : IArtGenerator
             face => Math.Max(Math.Abs(face.Centre.X), Math.Abs(face.Centre.Z)) < Landscape.Reach
                 && face.Centre.Y > Landscape.WaterLevel - 0.25f) + Village.Deck());
         Shape border = Shapes.Box(2 * Landscape.Reach + 2, 40, 1, Palette.White).Moved(0, -5, Landscape.Reach + 0.5f).Around(4);
-        file.AddCollider("Obstacles", Shape.Join(village.Obstacles.Except([village.Shore]).Concat(village.Rails).Concat(village.Waterline)
+        file.AddCollider("Obstacles", Shape.Join(village.Obstacles.Except([village.Shore]).Concat(village.Rails)
+            .Concat(village.Waterline)
             .Select(obstacle => obstacle.Solid())) + border);
         // Up to the eaves: a camera over them looks through the roof, which fades, in place of being pulled in.
         file.AddCollider("Buildings", Shape.Join(village.Houses.Select(

@@ -36,6 +36,9 @@ public static class FrameOrder
     /// <summary>The billboards face the camera once it stands, so that a moving camera sees none a frame behind.</summary>
     public const int Billboards = 1000;
 
+    /// <summary>Titles of people who stand close are slid apart once every billboard faces the camera.</summary>
+    public const int TitleSpacing = 1001;
+
     /// <summary>The error window is drawn after the other overlays, so that none writes over it.</summary>
     public const int ErrorWindow = 1;
 
@@ -64,6 +67,7 @@ public static class FrameOrder
         new("the late frame", CameraShake, "CameraShakeWidget", "shakes the placed camera"),
         new("the late frame", Reflection, "IE_Reflection", "draws the reflection from the camera as it stands"),
         new("the late frame", Billboards, "BaseBillboardWidget", "turns the billboards to the camera"),
+        new("the late frame", TitleSpacing, "TitleSpacing", "slides apart the titles that would cover each other"),
         new("the UI's immediate pass", ErrorWindow, "TraceFrame", "the error window, over the other overlays"),
         new("end-of-frame routines", null, "EntityMgr", "creates at most one queued entity, which asks for its model"),
     ];
@@ -88,5 +92,7 @@ public static class FrameOrder
     }
 }
 
-/// <summary>One place of the frame: the phase it runs in, its order there (none where no component steps), who, and what.</summary>
+/// <summary>
+/// One place of the frame: the phase it runs in, its order there (none where no component steps), who, and what.
+/// </summary>
 public sealed record FramePlace(string Phase, int? Order, string Holder, string Does);

@@ -256,6 +256,38 @@ public sealed class PlayerCameraTests
     }
 
     [Fact]
+    public void Stepping_the_wheel_out_while_a_wall_holds_the_camera_in_lifts_it_over_the_wall_and_back_out()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        game.RunFor(2);
+        float pitch = camera.Angle.Y;
+        void Out()
+        {
+            InputQueue.TurnWheel(new Vector2(0, -1));
+            game.RunUntil(() => InputQueue.IsEmpty);
+            game.Step(3);
+        }
+
+        // In the open a step out only stands back.
+        float distance = camera.distance;
+        Out();
+        Assert.Equal(pitch, camera.Angle.Y);
+        Assert.True(camera.distance > distance, $"the distance is {camera.distance}");
+
+        var back = camera.Transform.Forward.Flat.Normalized;
+        var wall = new SceneObject("wall") { Layer = LayerHelper.BlockCameraMask }.AddComponent<BoxCollider>();
+        (wall.Size, wall.Transform.Position) = (new Vector3(10, 3, 0.2f), camera.FocalPoint.Position - back * 2);
+        game.Step();
+        Assert.True(CameraGame.Reach(camera) < 2, $"the wall left the camera {CameraGame.Reach(camera)} away");
+
+        for (int i = 0; i < 12; i++)
+            Out();
+        Assert.True(camera.Angle.Y > pitch + 20, $"the pitch is {camera.Angle.Y}");
+        game.RunFor(2);
+        Assert.True(CameraGame.Reach(camera) > 10, $"the camera stands {CameraGame.Reach(camera)} away");
+    }
+
+    [Fact]
     public void A_disabled_camera_draws_nothing_and_takes_layer_changes_when_enabled()
     {
         using var game = CameraGame.WithPlayer(out var camera);

@@ -34,6 +34,19 @@ public sealed class RoleMovementTests : IDisposable
         Assert.Equal(0, role.TheAnimator.Animator.GetFloat("speed"));
     }
 
+    [Fact]
+    public void A_goal_off_the_walkable_ground_is_brought_nearer_until_a_route_reaches_it()
+    {
+        var player = _game.Spawn<MainPlayer>(1, RoleType.MainPlayer);
+
+        // The arena's walkable ground ends at x = 100, where a wall stands.
+        EntityExtend.NavigateTo(1, new Vector3(101, 0, 0));
+        _game.RunFor(1);
+
+        Assert.Equal(99.5f, player.RouteGoal.X, 0.01f);
+        Assert.True(player.Position.X > 2, $"the player stands at {player.Position}");
+    }
+
     [Theory]
     [InlineData(RoleType.Monster, 10.5f, true)]
     [InlineData(RoleType.Monster, 10, false)]

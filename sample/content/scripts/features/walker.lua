@@ -85,13 +85,78 @@ local function stick_released()
     stick_dir = nil
 end
 
+-- Where a click sends the hero, a flat gold disc shrinks away on the ground; a click that finds no way says so for a moment.
+local MARK_SIZE, MARK_SECONDS, MARK_COLOUR = 0.8, 1.2, Color(1, 0.82, 0.3, 1)
+local NO_WAY, TIP_SECONDS, ANSWER_SECONDS = "那里走不过去", 1.6, 1.5
+local mark, tip
+
+local function show_mark(point)
+    if mark and mark.IsAlive then mark:DestroyNow() end
+    mark = Primitives.Create(Primitive.Sphere)
+    mark.Name = "ClickMark"
+    mark.Transform.Position = point + Vector3(0, 0.02, 0)
+    mark.Transform.LocalScale = Vector3(MARK_SIZE, 0.03, MARK_SIZE)
+    mark:GetComponent(Renderer).Material:SetColor("_Color", MARK_COLOUR)
+    local shown = mark
+    shown.Transform:TweenScale(0, MARK_SECONDS):SetEase(Ease.InQuad)
+    Routine.Start(function()
+        Routine.WaitSeconds(MARK_SECONDS)
+        if shown.IsAlive then shown:DestroyNow() end
+    end)
+end
+
+local function show_tip(text)
+    if not (tip and tip.IsAlive) then
+        tip = SceneObject("WalkTip")
+        tip:AddComponent(Canvas).SortingOrder = 45
+        local line = SceneObject("Line", tip.Transform)
+        line:AddComponent(RectTransform).Size = Vector2(520, 60)
+        local words = line:AddComponent(Text)
+        words.FontSize, words.Alignment, words.Color = 30, Anchor.MiddleCenter, Color(1, 0.95, 0.85, 1)
+    end
+    local line = tip.Transform:Find("Line")
+    line:GetComponent(Text).Value = text
+    line.Position = Vector3(Screen.Width / 2, Screen.Height * 0.22, 0)
+    tip:SetActive(true)
+    local shown = tip
+    walker.tip_shown = text
+    Routine.Start(function()
+        Routine.WaitSeconds(TIP_SECONDS)
+        if shown.IsAlive and walker.tip_shown == text then shown:SetActive(false) end
+        walker.tip_shown = nil
+    end)
+end
+
+-- The route comes in the same frame or a few later; its last point is where the hero is going.
+local function await_route(point)
+    local route = EntityExtend.getMainPlayerRoadPath()
+    if not route then return end
+    route:Clear()
+    local from = EntityExtend.GetEntityPos(PLAYER_ID)
+    EntityExtend.NavigateToByClick(PLAYER_ID, point)
+    Routine.Start(function()
+        local waited = 0
+        while route.Count == 0 and waited < ANSWER_SECONDS do
+            Routine.Yield()
+            waited = waited + Clock.FrameTime
+        end
+        if route.Count > 0 then
+            show_mark(route[route.Count - 1])
+        elseif (point - from):Length() > 0.5 then
+            show_tip(NO_WAY)
+        end
+    end)
+end
+
 local function clicked(x, y)
     if not (camera and camera.IsAlive) or LuaExtend.IsClickUI() or steering then return end
     local ray = camera:GetComponent(Camera):ScreenPointToRay(Vector2(x, y))
     local hit_ground, hit = Physics3D.Raycast(ray, 300, bit.lshift(1, LayerHelper.GroundMask))
+    lower_walls()
     if hit_ground then
-        lower_walls()
-        EntityExtend.NavigateToByClick(PLAYER_ID, hit.Point)
+        await_route(hit.Point)
+    else
+        show_tip(NO_WAY)
     end
 end
 
@@ -148,7 +213,9 @@ local function close_view()
     if camera and camera.IsAlive then camera:DestroyNow() end
     shown_yaw = nil
     if stick and stick.IsAlive then stick:DestroyNow() end
-    camera, stick, stick_dir, steering = nil, nil, nil, nil
+    if mark and mark.IsAlive then mark:DestroyNow() end
+    if tip and tip.IsAlive then tip:DestroyNow() end
+    camera, stick, stick_dir, steering, mark, tip = nil, nil, nil, nil, nil, nil
 end
 
 -- The hero ----------------------------------------------------------------------------------------------------------------

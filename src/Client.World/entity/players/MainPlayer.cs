@@ -119,8 +119,9 @@ public sealed partial class MainPlayer : NetPlayer, IJoyStickControl
         try
         {
             string map = SceneAssetHelper.Instance.SceneName ?? "";
+            float away = back.Length();
             back = back.Normalized * GoalStep;
-            for (int step = 1; step <= NearerGoals && !_hasRoute && back.Length() * step < (Position - goal).Flat.Length(); step++)
+            for (int step = 1; step <= NearerGoals && !_hasRoute && GoalStep * step < away; step++)
                 PathRequest.RequestPathAsync(map, goal + back * step, useHighWay: true);
         }
         finally

@@ -1,5 +1,6 @@
 -- Beside the manor the camera is held in by its wall, and stepping the wheel out lifts it over the eaves and back. A click far
--- up the west road, beside its fence, walks the hero there. In the glade a stone between the camera and the hero fades.
+-- up the west road, beside its fence, walks the hero there; one in the pond says that there is no way. In the glade a stone
+-- between the camera and the hero fades.
 local lookout = require "features.lookout"
 local walker = require "features.walker"
 
@@ -32,13 +33,25 @@ local function out_of_the_corner(tour)
     walker.look(walker.yaw)
 end
 
+-- Far up the road, beside the fence: he goes, and a mark on the ground shows where. In the pond there is no way: a tip says so.
 local function far_up_the_road(tour)
     put(tour, -14, -1, 270)
     tour.wait(0.5)
     local start = hero()
     tour.click(tour.screen(0.5, 0.9))
+    local mark = tour.wait_for("the mark where the hero is going", function() return World.Find("ClickMark") end)
+    tour.picture("mark")
+    local goal = mark.Transform.Position
     tour.wait(1)
     assert(Vector3.Distance(start, hero()) > 2, "a click far up the road left the hero at " .. tostring(hero()))
+    tour.near(goal.x, -28.5, 1.5, "the mark's x")
+
+    put(tour, 25, -4, 180)
+    tour.wait(0.5)
+    tour.click(tour.screen(0.62, 0.6))
+    tour.wait_for("the tip that there is no way", function() return walker.tip_shown end)
+    tour.equal(walker.tip_shown, "那里走不过去", "the tip")
+    tour.picture("no-way")
 end
 
 local function behind_a_stone(tour)

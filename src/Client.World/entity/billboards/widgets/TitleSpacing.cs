@@ -41,8 +41,7 @@ internal sealed class TitleSpacing : Component
 
     public static void Remove(BaseBillboardWidget billboard) => Shown.Remove(billboard);
 
-    // Just after the billboards, which face the camera at 1000.
-    protected override int Order => 1001;
+    protected override int Order => FrameOrder.TitleSpacing;
 
     protected override void OnLateFrame()
     {
