@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wy.Host.Rendering;
 
 namespace Wy.Entities;
@@ -25,6 +26,19 @@ public class BaseBillboardWidget : Component
 
     // How far, in pixels to the right, the title is slid from its place to clear a nearer one (see TitleSpacing).
     private float _slide;
+
+    // Where the title stands before its slide and the billboard's own axes in the world, as it faced the camera in a frame.
+    private Vector3 _place, _right, _up;
+    private int _facedIn = -1;
+
+    // The parts in the order they were made, walked every frame where the dictionary would cost a lookup structure's walk.
+    private readonly List<BasePart> _partList = [];
+
+    // The shown parts' extent, the frames until it is measured again, and whether the layout or the mask changed meanwhile.
+    private const int MeasureEvery = 8;
+    private Vector2 _low, _high;
+    private int _untilMeasured;
+    private bool _partsChanged = true;
 
     public Actor? Role => _role.OrNull();
 
@@ -71,7 +85,14 @@ public class BaseBillboardWidget : Component
             layoutLst.Add(layout);
     }
 
-    public virtual void AddPart(BasePart part) => _parts[part.Type] = part;
+    public virtual void AddPart(BasePart part)
+    {
+        if (_parts.TryGetValue(part.Type, out var old))
+            _partList.Remove(old);
+        _parts[part.Type] = part;
+        _partList.Add(part);
+        _partsChanged = true;
+    }
 
     public virtual BasePart? getPart(BillboardType type) => _parts.GetValueOrDefault(type);
 
@@ -122,6 +143,7 @@ public class BaseBillboardWidget : Component
     public virtual void startResort()
     {
         isResort = true;
+        _partsChanged = true;
         bool visible = isVisible();
         if (Enabled != visible)
             Enabled = visible;
@@ -138,6 +160,7 @@ public class BaseBillboardWidget : Component
         }
 
         isResort = false;
+        _partsChanged = true;
     }
 
     /// <summary>Starts every part's load; an empty billboard tells its actor at once.</summary>
@@ -163,6 +186,7 @@ public class BaseBillboardWidget : Component
     /// <summary>Every part but the name, the treasure, the monster icon and the scene title hides with the body.</summary>
     public virtual void SetBodyMask(bool isMask)
     {
+        _partsChanged = true;
         foreach (var (type, part) in _parts)
         {
             if (type is not (
@@ -173,6 +197,7 @@ public class BaseBillboardWidget : Component
 
     public virtual void SetBodyMaskAll(bool isMask)
     {
+        _partsChanged = true;
         foreach (var part in _parts.Values)
             part.SetBodyMask(isMask);
     }
@@ -182,6 +207,8 @@ public class BaseBillboardWidget : Component
         foreach (var part in _parts.Values)
             part.Dispose();
         _parts.Clear();
+        _partList.Clear();
+        _partsChanged = true;
     }
 
     public virtual bool isVisible()
@@ -213,7 +240,11 @@ public class BaseBillboardWidget : Component
 
     protected override int Order => FrameOrder.Billboards;
 
-    protected override void OnEnable() => TitleSpacing.Add(this);
+    protected override void OnEnable()
+    {
+        _partsChanged = true;
+        TitleSpacing.Add(this);
+    }
 
     protected override void OnDisable()
     {
@@ -226,48 +257,71 @@ public class BaseBillboardWidget : Component
     /// The screen rectangle in pixels of the parts that the camera draws, as they stand in their own place, and how far in
     /// front of the camera that place is; none when the billboard does not face the camera this frame or shows nothing to it.
     /// </summary>
-    internal (Rect Rect, float Depth)? MeasureOnScreen(Camera eye)
+    internal (Rect Rect, float Depth)? MeasureOnScreen(in TitleView view)
     {
-        if (Role is not { isAllMask: false } role || Target is not { } target || FindCamera() != eye.Transform)
+        if (_facedIn != Clock.Frame || Role is not { isAllMask: false } || FindCamera() != view.Eye)
             return null;
 
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var part in _parts.Values)
-        {
-            if (!part.isVisible() || part.isMask || part.Target is not { } shown)
-                continue;
-            var centre = new Vector2(shown.LocalPosition.X, shown.LocalPosition.Y);
-            var half = new Vector2(part.Width, part.Height) / 2;
-            (min, max) = (Vector2.Min(min, centre - half), Vector2.Max(max, centre + half));
-        }
-
-        Vector3 place = role.Transform.TransformPoint(new Vector3(bXoffset, bhight, bZoffset));
-        Vector3 seen = eye.WorldToScreenPoint(place);
-        if (min.X > max.X || seen.Z <= eye.NearClip || Vector3.Distance(eye.Transform.Position, place) > FarthestUpdate)
+        MeasureParts();
+        var (min, max) = (_low, _high);
+        if (min.X > max.X)
             return null;
 
-        Vector3 lowest = eye.WorldToScreenPoint(place + target.TransformPoint(new Vector3(min, 0)) - target.Position);
-        Vector3 highest = eye.WorldToScreenPoint(place + target.TransformPoint(new Vector3(max, 0)) - target.Position);
+        Vector3 seen = view.ToScreen(_place);
+        if (seen.Z <= view.NearClip || Vector3.DistanceSquared(view.EyePosition, _place) > FarthestUpdate * FarthestUpdate)
+            return null;
+
+        // The corners turn and scale with the billboard but stand about its own place, wherever the slide has taken it.
+        Vector3 lowest = view.ToScreen(_place + _right * min.X + _up * min.Y);
+        Vector3 highest = view.ToScreen(_place + _right * max.X + _up * max.Y);
         var low = Vector2.Min(new Vector2(lowest.X, lowest.Y), new Vector2(highest.X, highest.Y));
         var high = Vector2.Max(new Vector2(lowest.X, lowest.Y), new Vector2(highest.X, highest.Y));
         return (Rect.FromMinMax(low, high), seen.Z);
     }
 
-    /// <summary>Eases the title's sideways slide towards a goal in pixels, by a share of the way, and places it.</summary>
-    internal void SlideTitle(Camera eye, float depth, float goal, float share)
+    /// <summary>
+    /// The extent of the shown parts in the billboard's own plane. A crowd's parts are many and cold in memory, so it is kept:
+    /// measured again at once when the layout or the mask changes, and every few frames for a part that hid or showed itself.
+    /// </summary>
+    private void MeasureParts()
     {
-        if (_slide == 0 && goal == 0 || Target is not { } target || Role is not { } role)
+        if (!_partsChanged && --_untilMeasured > 0)
+            return;
+
+        // Spread over the frames, so that a crowd that came at once is not measured again all in one frame.
+        _untilMeasured = _partsChanged ? 1 + (RuntimeHelpers.GetHashCode(this) & (MeasureEvery - 1)) : MeasureEvery;
+        _partsChanged = false;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var part in _partList)
+        {
+            if (part.isMask || !part.isVisible() || part.Target is not { } shown)
+                continue;
+            Vector3 local = shown.LocalPosition;
+            var centre = new Vector2(local.X, local.Y);
+            var half = new Vector2(part.Width, part.Height) / 2;
+            (min, max) = (Vector2.Min(min, centre - half), Vector2.Max(max, centre + half));
+        }
+
+        (_low, _high) = (min, max);
+    }
+
+    /// <summary>
+    /// Eases the title's sideways slide towards a goal in pixels, by a share of the way, and places it; the place is the one
+    /// that <see cref="MeasureOnScreen"/> found in this frame, which is not asked for while the slide stays at nothing.
+    /// </summary>
+    internal void SlideTitle(in TitleView view, float depth, float goal, float share)
+    {
+        if (_slide == 0 && goal == 0 || Target is not { } target)
             return;
 
         _slide += (goal - _slide) * share;
         if (goal == 0 && MathF.Abs(_slide) < 0.05f)
             _slide = 0;
 
-        float pixel = 2 * (eye.Orthographic
-            ? eye.OrthographicSize
-            : depth * MathF.Tan(float.DegreesToRadians(eye.FieldOfView) / 2)) / eye.PixelHeight;
-        target.Position = role.Transform.TransformPoint(new Vector3(bXoffset, bhight, bZoffset))
-            + eye.Transform.Right * (_slide * pixel);
+        if (_slide == 0)
+            target.LocalPosition = new Vector3(bXoffset, bhight, bZoffset);
+        else
+            target.Position = _place + view.EyeRight * (_slide * view.PixelAt(depth));
     }
 
     protected override void OnLateFrame()
@@ -279,7 +333,7 @@ public class BaseBillboardWidget : Component
 
     private void Face()
     {
-        if (Role is not { isAllMask: false } || Target is not { } target || FindCamera() is not { } eye)
+        if (Role is not { isAllMask: false } role || Target is not { } target || FindCamera() is not { } eye)
             return;
 
         float distance = Vector3.Distance(eye.Position, target.Position);
@@ -294,6 +348,12 @@ public class BaseBillboardWidget : Component
         var facing = eye.Rotation;
         if (target.Rotation != facing)
             target.Rotation = facing;
+
+        // Kept for the titles' spacing later in this frame, while the transforms are at hand.
+        ref readonly Matrix4x4 turn = ref target.LocalToWorld;
+        (_right, _up) = (turn.X.AsVector3(), turn.Y.AsVector3());
+        _place = role.Transform.TransformPoint(new Vector3(bXoffset, bhight, bZoffset));
+        _facedIn = Clock.Frame;
     }
 
     private Transform? FindCamera()

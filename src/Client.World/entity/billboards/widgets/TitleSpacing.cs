@@ -48,7 +48,8 @@ internal sealed class TitleSpacing : Component
         if (Camera.Main is not { } eye)
             return;
 
-        Gather(eye);
+        var view = new TitleView(eye);
+        Gather(view);
         _placed.Clear(eye.PixelWidth, eye.PixelHeight);
         _titles.Sort(static (a, b) => a.IsOwn != b.IsOwn ? (a.IsOwn ? -1 : 1) : a.Depth.CompareTo(b.Depth));
         float share = 1 - MathF.Exp(-Ease * Clock.UnscaledFrameTime);
@@ -56,17 +57,18 @@ internal sealed class TitleSpacing : Component
         {
             float goal = Slide(title.Screen);
             _placed.Add(title.Screen with { X = title.Screen.X + goal });
-            title.Billboard.SlideTitle(eye, title.Depth, goal, share);
+            title.Billboard.SlideTitle(view, title.Depth, goal, share);
         }
 
         _titles.Clear();
     }
 
-    private void Gather(Camera eye)
+    private void Gather(in TitleView view)
     {
         foreach (var billboard in _shown)
         {
-            if (billboard.MeasureOnScreen(eye) is { } screen)
+            // A title wholly off the screen covers none that is seen, and needs no room of its own.
+            if (billboard.MeasureOnScreen(view) is { } screen && screen.Rect.Overlaps(view.Screen))
             {
                 _titles.Add(new Title
                 {
@@ -77,21 +79,23 @@ internal sealed class TitleSpacing : Component
                 });
             }
             else
-                billboard.SlideTitle(eye, 0, 0, 1);
+                billboard.SlideTitle(view, 0, 0, 1);
         }
     }
 
     /// <summary>The least sideways shift, in pixels, that leaves the rectangle clear of every title placed so far.</summary>
     private float Slide(Rect screen)
     {
+        // Most titles cover none at their own place, which a look at their own few cells tells.
+        _near.Clear();
+        if (_placed.Overlapping(screen, _near, 0))
+            return 0;
+
         // Only the titles within reach of a slide can be in the way, which keeps a crowd's work near linear.
         float reach = FarthestSlide * screen.Width;
         var band = new Rect(screen.X - reach, screen.Y, screen.Width + 2 * reach, screen.Height);
         _near.Clear();
         if (!_placed.Overlapping(band, _near, MostInReach))
-            return 0;
-
-        if (IsClear(screen, 0))
             return 0;
 
         _candidates.Clear();
