@@ -19,10 +19,11 @@ internal sealed class TitleSpacing : Component
     private static readonly RunLocal<TitleSpacing> Slot = new(static () =>
         new SceneObject(nameof(TitleSpacing)) { SurvivesSceneLoads = true }.AddComponent<TitleSpacing>());
 
-    private static readonly List<BaseBillboardWidget> Shown = [];
-
+    // The billboards that are switched on, in this run.
+    private readonly List<BaseBillboardWidget> _shown = [];
     private readonly List<Title> _titles = [];
     private readonly List<Rect> _placed = [];
+    private readonly List<Rect> _near = [];
     private readonly List<float> _candidates = [];
 
     private struct Title
@@ -33,13 +34,9 @@ internal sealed class TitleSpacing : Component
         public bool IsOwn;
     }
 
-    public static void Add(BaseBillboardWidget billboard)
-    {
-        Shown.Add(billboard);
-        _ = Slot.Value;
-    }
+    public static void Add(BaseBillboardWidget billboard) => Slot.Value._shown.Add(billboard);
 
-    public static void Remove(BaseBillboardWidget billboard) => Shown.Remove(billboard);
+    public static void Remove(BaseBillboardWidget billboard) => Slot.Existing?._shown.Remove(billboard);
 
     protected override int Order => FrameOrder.TitleSpacing;
 
@@ -64,7 +61,7 @@ internal sealed class TitleSpacing : Component
 
     private void Gather(Camera eye)
     {
-        foreach (var billboard in Shown)
+        foreach (var billboard in _shown)
         {
             if (billboard.MeasureOnScreen(eye) is { } screen)
             {
@@ -84,11 +81,21 @@ internal sealed class TitleSpacing : Component
     /// <summary>The least sideways shift, in pixels, that leaves the rectangle clear of every title placed so far.</summary>
     private float Slide(Rect screen)
     {
+        // Only the titles within reach of a slide can be in the way, which keeps a crowd's work near linear.
+        float reach = FarthestSlide * screen.Width;
+        var band = new Rect(screen.X - reach, screen.Y, screen.Width + 2 * reach, screen.Height);
+        _near.Clear();
+        foreach (var other in _placed)
+        {
+            if (other.Overlaps(band))
+                _near.Add(other);
+        }
+
         if (IsClear(screen, 0))
             return 0;
 
         _candidates.Clear();
-        foreach (var other in _placed)
+        foreach (var other in _near)
         {
             _candidates.Add(other.XMax + Gap - screen.X);
             _candidates.Add(other.X - Gap - screen.XMax);
@@ -109,7 +116,7 @@ internal sealed class TitleSpacing : Component
     private bool IsClear(Rect screen, float shift)
     {
         var moved = screen with { X = screen.X + shift };
-        foreach (var other in _placed)
+        foreach (var other in _near)
         {
             if (moved.Overlaps(other))
                 return false;
