@@ -50,7 +50,7 @@ public static unsafe class LaunchBenchmarks
         double bare = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("dotnet", window).Seconds).Skip(1).Min();
         var best = starts.MinBy(start => start.Beyond);
         Bench.Report(
-            "warm start to the first script line beyond the splash's 2 s, with the splash's work / a bare SDL3 window's first frame",
+            "warm start beyond the splash's 2 s, with the splash's own work / a bare SDL3 window's first frame",
             best.Beyond / bare, atMost: 2, "x",
             $"{Bench.Format(best.Beyond)} against {Bench.Format(bare)}: {Bench.Format(best.Seconds - SplashSeconds)} beyond the "
             + $"splash and {best.Work}");
