@@ -32,6 +32,9 @@ public sealed class LuaTable : LuaReference
 
     public T Get<T>(string key)
     {
+        if (key is null)
+            return Get<T>((object)null!);
+
         using var scope = Enter();
         Owner.Keys.Push(scope.Stack, key);
         LuaNative.lua_rawget(scope.Stack.Thread, -2);
@@ -65,6 +68,12 @@ public sealed class LuaTable : LuaReference
 
     public void Set<T>(string key, T value)
     {
+        if (key is null)
+        {
+            Set((object)null!, value);
+            return;
+        }
+
         using var scope = Enter();
         Owner.Keys.Push(scope.Stack, key);
         scope.Stack.Push(value);

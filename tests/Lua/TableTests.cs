@@ -19,6 +19,10 @@ public sealed class TableTests : LuaTest
         Assert.Equal(("hero", 25.0, "first", true, 7), (table.Get<string>("name"), table.Get<double>("hp"u8),
             table.Get<string>(1), table.Get<bool>(2), table.Get<int>((object)3.5)));
         Assert.Equal(2, table.Length);
+
+        // A missing name reads as nil and cannot be written, as through the untyped key.
+        Assert.Null(table.Get<object>((string)null!));
+        Assert.Throws<LuaException>(() => table.Set((string)null!, 1));
     }
 
     [Fact]
