@@ -13,6 +13,9 @@ internal sealed class TitleSpacing : Component
     // Pixels left between two titles, and the farthest a title is slid, in widths of its own.
     private const float Gap = 4, FarthestSlide = 3;
 
+    // Within a throng no slide of three widths finds a clear place, so past this many titles in reach none is tried.
+    private const int MostInReach = 12;
+
     // How quickly a slide follows its goal: the share of the way covered in a second is 1 - e^-Ease.
     private const float Ease = 12;
 
@@ -22,7 +25,7 @@ internal sealed class TitleSpacing : Component
     // The billboards that are switched on, in this run.
     private readonly List<BaseBillboardWidget> _shown = [];
     private readonly List<Title> _titles = [];
-    private readonly List<Rect> _placed = [];
+    private readonly PlacedTitles _placed = new();
     private readonly List<Rect> _near = [];
     private readonly List<float> _candidates = [];
 
@@ -46,6 +49,7 @@ internal sealed class TitleSpacing : Component
             return;
 
         Gather(eye);
+        _placed.Clear(eye.PixelWidth, eye.PixelHeight);
         _titles.Sort(static (a, b) => a.IsOwn != b.IsOwn ? (a.IsOwn ? -1 : 1) : a.Depth.CompareTo(b.Depth));
         float share = 1 - MathF.Exp(-Ease * Clock.UnscaledFrameTime);
         foreach (var title in _titles)
@@ -56,7 +60,6 @@ internal sealed class TitleSpacing : Component
         }
 
         _titles.Clear();
-        _placed.Clear();
     }
 
     private void Gather(Camera eye)
@@ -85,11 +88,8 @@ internal sealed class TitleSpacing : Component
         float reach = FarthestSlide * screen.Width;
         var band = new Rect(screen.X - reach, screen.Y, screen.Width + 2 * reach, screen.Height);
         _near.Clear();
-        foreach (var other in _placed)
-        {
-            if (other.Overlaps(band))
-                _near.Add(other);
-        }
+        if (!_placed.Overlapping(band, _near, MostInReach))
+            return 0;
 
         if (IsClear(screen, 0))
             return 0;
