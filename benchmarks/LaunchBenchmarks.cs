@@ -45,7 +45,8 @@ public static unsafe class LaunchBenchmarks
         string[] script = [Repository.PathOf("run"), "--main", main, "--storage", folder.PathOf("run-storage")];
 
         // The first start of each fills the caches of the system and of the storage folder; the best of the others counts. The
-        // warm-ups that the splash's hold hides count as well: without the splash, the launcher's first frames would wait for them.
+        // warm-ups that the splash's hold hides count as well: without the splash, the launcher's first frames would wait for
+        // them.
         var starts = Enumerable.Range(0, Starts).Select(_ => Start(game)).Skip(1).ToArray();
         double bare = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("dotnet", window).Seconds).Skip(1).Min();
         var best = starts.MinBy(start => start.Beyond);
