@@ -92,5 +92,7 @@ public static class FrameOrder
     }
 }
 
-/// <summary>One place of the frame: the phase it runs in, its order there (none where no component steps), who, and what.</summary>
+/// <summary>
+/// One place of the frame: the phase it runs in, its order there (none where no component steps), who, and what.
+/// </summary>
 public sealed record FramePlace(string Phase, int? Order, string Holder, string Does);

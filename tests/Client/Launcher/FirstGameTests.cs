@@ -1,10 +1,10 @@
+using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Http;
 using Wy.App;
 using Wy.Core;
 using Wy.Host.Rendering;
 using Wy.Host.UI;
-using Wy.Packing;
 using Wy.Resources;
 using Wy.Sample.Server;
 
@@ -21,10 +21,6 @@ public sealed partial class FirstGameTests : IDisposable
     [Fact]
     public void The_documented_first_game_updates_to_its_second_version_and_plays_without_a_warning()
     {
-        var (first, second) = DocumentedFiles(File.ReadAllText(Repository.PathOf("docs/first-game.md")));
-        Assert.Contains("hello/scripts/main.lua", first.Keys);
-        Assert.Equal(["hello/scripts/data/greetings.json"], second.Keys);
-
         // The page leaves the picture to the team: one with transparent corners.
         var star = new Texture2D(16, 16);
         for (int y = 0; y < 16; y++)
@@ -33,16 +29,35 @@ public sealed partial class FirstGameTests : IDisposable
                 star.SetPixel(x, y, (x - 8) * (x - 8) + (y - 8) * (y - 8) < 50 ? new Color32(255, 200, 40, 255) : default);
         }
 
-        Write(first);
+        Directory.CreateDirectory(_folder.PathOf("hello/builtin/ui"));
         File.WriteAllBytes(_folder.PathOf("hello/builtin/ui/star.png"), star.EncodePng());
-        Pack("versions/1.0.0");
-        Write(second);
-        Pack("versions/1.0.1");
-        string site = _folder.PathOf("site");
-        Release.MakePatch(_folder.PathOf("versions/1.0.0"), "1.0.0", _folder.PathOf("versions/1.0.1"), "1.0.1", site);
-        Release.MakeFull(_folder.PathOf("versions/1.0.1"), "1.0.0", "1.0.1", site);
+
+        // The page in its order: each file as it is given, a second time for 1.0.1, and each packer command as it comes.
+        var written = new List<string>();
+        int commands = 0;
+        foreach (Match step in Step().Matches(File.ReadAllText(Repository.PathOf("docs/first-game.md"))))
+        {
+            if (step.Groups["path"].Success)
+            {
+                _folder.Write(step.Groups["path"].Value, step.Groups["text"].Value);
+                written.Add(step.Groups["path"].Value);
+                continue;
+            }
+
+            var lines = step.Groups["text"].Value.Split('\n');
+            foreach (string line in lines.Where(line => line.StartsWith(Packer, StringComparison.Ordinal)))
+            {
+                RunPacker(line[Packer.Length..]);
+                commands++;
+            }
+        }
+
+        Assert.Contains("hello/scripts/main.lua", written);
+        Assert.Equal(2, written.Count(path => path == "hello/scripts/data/greetings.json"));
+        Assert.Equal(5, commands);
 
         // What publishing.md's serve.py does: the files of the site, and version.json for the POST.
+        string site = _folder.PathOf("site");
         using var server = new SampleServer(new ServerOptions(site)
         {
             Intercept = (context, next) => context.Request.Method == "POST"
@@ -83,29 +98,22 @@ public sealed partial class FirstGameTests : IDisposable
 
     private static Text? Label() => Part("Greeting")?.GetComponent<Text>();
 
-    private void Write(Dictionary<string, string> files)
+    private const string Packer = "dotnet run --project src/Packer -c Release -- ";
+
+    // The packer as built, run as the page runs it, from the folder that stands for the repository's root.
+    private void RunPacker(string arguments)
     {
-        foreach (var (path, text) in files)
-            _folder.Write(path, text);
+        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = _folder.Root, RedirectStandardError = true };
+        start.ArgumentList.Add(Repository.PathOf("artifacts/bin/Wy.Packer/release/Wy.Packer.dll"));
+        foreach (string argument in arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            start.ArgumentList.Add(argument);
+        using var packer = Process.Start(start)!;
+        string said = packer.StandardError.ReadToEnd();
+        packer.WaitForExit();
+        Assert.True(packer.ExitCode == 0, $"{Packer}{arguments}: {said}");
     }
 
-    private void Pack(string into) =>
-        Assert.Empty(Packer.Pack(new ContentFolders(_folder.PathOf("hello")), _folder.PathOf(into)).Errors);
-
-    // Each block whose paragraph ends in "`hello/...`:" or "`site/...`:" is that file. A file given again is the next version's.
-    private static (Dictionary<string, string> First, Dictionary<string, string> Second) DocumentedFiles(string page)
-    {
-        var (first, second) = (new Dictionary<string, string>(), new Dictionary<string, string>());
-        foreach (Match block in Block().Matches(page))
-        {
-            string path = block.Groups["path"].Value, text = block.Groups["text"].Value;
-            if (!first.TryAdd(path, text) && !second.TryAdd(path, text))
-                Assert.Fail($"{path} is given three times.");
-        }
-
-        return (first, second);
-    }
-
-    [GeneratedRegex(@"`(?<path>(hello|site)/[^`]+)`(, for 1\.0\.1)?:\n\n```\w*\n(?<text>.*?)```", RegexOptions.Singleline)]
-    private static partial Regex Block();
+    // A block after a paragraph that ends in "`hello/...`:" or "`site/...`:" is that file; any other block may hold commands.
+    [GeneratedRegex(@"(`(?<path>(hello|site)/[^`]+)`(, for 1\.0\.1)?:\n\n)?```\w*\n(?<text>.*?)```", RegexOptions.Singleline)]
+    private static partial Regex Step();
 }

@@ -7,7 +7,9 @@ public sealed class WyEventTrigger : Component
 {
     public const string Tag = "_WyEvent";
 
-    /// <summary>The least time between two drains, in milliseconds; a frame that handed over server frames drains at once.</summary>
+    /// <summary>
+    /// The least time between two drains, in milliseconds; a frame that handed over server frames drains at once.
+    /// </summary>
     public const double PreInterval = FrameOrder.DrainGap;
 
     private static readonly FramePart DrainCost = new("WyEventTrigger drain");

@@ -9,7 +9,8 @@ public static class ReflectionUtil
 
     // The types of this assembly and of every assembly of the program that refers to it, those not yet loaded too. The
     // program's references do not change while it runs, so they are walked once.
-    private static readonly Lazy<Type[]> Own = new(static () => [.. OwnAssemblies().SelectMany(static assembly => assembly.GetTypes())]);
+    private static readonly Lazy<Type[]> Own =
+        new(static () => [.. OwnAssemblies().SelectMany(static assembly => assembly.GetTypes())]);
 
     private static Type[] OwnTypes => Own.Value;
 
