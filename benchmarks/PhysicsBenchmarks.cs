@@ -41,29 +41,31 @@ public static class PhysicsBenchmarks
     [Benchmark("physics")]
     public static void Parked()
     {
-        Bench.Ratio("placing 1,000 colliders in the parking spot / 100", Park(1000), Park(100), atMost: 15);
+        // The two counts alternate round by round, so that a busy spell of the machine falls on both.
+        double thousand = double.MaxValue, hundred = double.MaxValue;
+        for (int round = 0; round < 20; round++)
+        {
+            thousand = Math.Min(thousand, Park(1000));
+            hundred = Math.Min(hundred, Park(100));
+        }
 
-        // Only the placing and the frames that settle it are timed, each in a fresh engine, whose set-up and end are not.
+        Bench.Ratio("placing 1,000 colliders in the parking spot / 100", thousand, hundred, atMost: 15);
+
+        // Only the placing and the frames that settle it are timed, in a fresh engine, whose set-up and end are not.
         static double Park(int count)
         {
-            double best = double.MaxValue;
-            for (int round = 0; round < 20; round++)
+            using var engine = new TestEngine();
+            engine.Step();
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < count; i++)
             {
-                using var engine = new TestEngine();
-                engine.Step();
-                long start = Stopwatch.GetTimestamp();
-                for (int i = 0; i < count; i++)
-                {
-                    var entity = new SceneObject { Transform = { Position = new Vector3(-10000) } };
-                    entity.AddComponent<CharacterController>();
-                    entity.AddComponent<BoxCollider>().IsTrigger = true;
-                }
-
-                engine.Step(5);
-                best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalSeconds);
+                var entity = new SceneObject { Transform = { Position = new Vector3(-10000) } };
+                entity.AddComponent<CharacterController>();
+                entity.AddComponent<BoxCollider>().IsTrigger = true;
             }
 
-            return best;
+            engine.Step(5);
+            return Stopwatch.GetElapsedTime(start).TotalSeconds;
         }
     }
 

@@ -67,7 +67,7 @@ public static partial class SDKAgentService
         SavedDeviceID.Set(id ?? "");
         try
         {
-            // Others may read and write the file while it is written: support tools keep it open.
+            // Others may read and write the file while it is being written.
             using var file = new FileStream(
                 Path.Combine(_rootPath, "device.txt"), FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
             using var writer = new StreamWriter(file);

@@ -19,6 +19,7 @@ internal static unsafe class LuaNative
 
     private const string Library = "libluajit-5.1.so.2";
 
+    private static readonly Lock s_loading = new();
     private static bool s_isLoaded;
 
     /// <summary>
@@ -28,11 +29,14 @@ internal static unsafe class LuaNative
     public static void Load()
     {
         const int Now = 0x2, Global = 0x100;
-        if (s_isLoaded)
-            return;
-        if (LibraryPlacement.Open(Library, Now | Global, nameof(lua_pcall)) == 0)
-            throw new DllNotFoundException($"{Library} is missing; install the package libluajit-5.1-2.");
-        s_isLoaded = true;
+        lock (s_loading)
+        {
+            if (s_isLoaded)
+                return;
+            if (LibraryPlacement.Open(Library, Now | Global, nameof(lua_pcall)) == 0)
+                throw new DllNotFoundException($"{Library} is missing; install the package libluajit-5.1-2.");
+            s_isLoaded = true;
+        }
     }
 
     [DllImport(Library)] public static extern nint luaL_newstate();

@@ -4,6 +4,7 @@ namespace Wy.Host.Audio;
 internal sealed class Voice
 {
     private readonly AudioClip _clip;
+    private readonly ClipReader _reader;
     private readonly float _volume;
     private double _cursor;
     private Vector2 _gain;
@@ -13,6 +14,7 @@ internal sealed class Voice
         Source = source;
         IsOneShot = isOneShot;
         _clip = clip;
+        _reader = clip.Open();
         _volume = volume;
         Balance = source.Balance();
         _gain = WantedGain;
@@ -41,9 +43,10 @@ internal sealed class Voice
         Vector2 ramp = (wanted - _gain) / output.Length;
         for (int i = 0; i < output.Length && !HasEnded; i++)
         {
-            int frame = (int)_cursor;
-            int next = frame + 1 < _clip.Frames ? frame + 1 : loops ? 0 : frame;
-            output[i] += Vector2.Lerp(FrameAt(frame), FrameAt(next), (float)(_cursor - frame)) * (_gain + ramp * i);
+            long frame = (long)_cursor;
+            long next = frame + 1 < _clip.Frames ? frame + 1 : loops ? 0 : frame;
+            Vector2 here = _reader.FrameAt(frame);
+            output[i] += Vector2.Lerp(here, _reader.FrameAt(next), (float)(_cursor - frame)) * (_gain + ramp * i);
             Advance(step, loops);
         }
 
@@ -55,11 +58,5 @@ internal sealed class Voice
         _cursor += frames;
         if (loops && HasEnded)
             _cursor %= _clip.Frames;
-    }
-
-    private Vector2 FrameAt(int frame)
-    {
-        int left = frame * _clip.Channels;
-        return new Vector2(_clip.Samples[left], _clip.Samples[_clip.Channels > 1 ? left + 1 : left]);
     }
 }

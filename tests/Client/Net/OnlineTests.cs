@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Http;
 using Wy.Sample.Server;
 using Wy.Sample.Server.Game;
 
@@ -34,6 +37,32 @@ public sealed class OnlineTests
         game.RunUntil("answer");
         Assert.Equal("false 没有服务器列表", game.Eval<string>("answer"));
         Assert.Equal("offline", game.Eval<string>("package.loaded['features.online'].state"));
+    }
+
+    [Fact]
+    public void A_game_server_that_takes_the_connection_and_never_welcomes_ends_the_login_within_a_minute()
+    {
+        // The system takes the connection for the listener, which never reads or answers.
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        int port = ((IPEndPoint)silent.LocalEndpoint).Port;
+        using var site = new TempFolder();
+        using var server = new SampleServer(new ServerOptions(site.Root)
+        {
+            Intercept = (context, next) => context.Request.Path == "/servers"
+                ? context.Response.WriteAsync($$"""[{"id":1,"name":"silent","host":"127.0.0.1","port":{{port}}}]""")
+                : next(context),
+        });
+        using var game = new TestGame(new GameSetup { Main = null, Forward = server.Forward });
+        double start = Clock.RealTime;
+
+        game.Lua("require('features.online').connect('勇者', nil, function(ok, why) answer = tostring(ok) .. ' ' .. why end)");
+        game.RunUntil("answer");
+
+        Assert.Equal("false 服务器没有回应登录", game.Eval<string>("answer"));
+        Assert.InRange(Clock.RealTime - start, 0, 60);
+        Assert.Equal("offline", game.Eval<string>("package.loaded['features.online'].state"));
+        Assert.False(game.Eval<bool>("AppNetExtend.IsConnect"));
     }
 
     [Fact]

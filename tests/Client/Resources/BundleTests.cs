@@ -112,6 +112,8 @@ public sealed class BundleTests : IDisposable
         PoolMgr.OnLoadLevel();
         AssetLoader.GetAsset("models/b")!.RemoveCachedAsset("b");
         Clock.TargetFrameRate = 1;
+        // A collection still running in the background would take the sweep's request in.
+        GC.Collect();
         int collections = GC.CollectionCount(GC.MaxGeneration);
         _rig.RunFor(600);
         Assert.Equal(bundles[2..4], bundles.Where(path => AssetLoader.GetAsset(path) is not null));

@@ -112,7 +112,7 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal(1, _engine.ExpectError("bundles/broken.glb: "));
         Assert.Equal((8, 4), (bundle.Load<Texture2D>("grain")!.Width, bundle.Load<Texture2D>("grain")!.Height));
         Assert.Null(bundle.Load<Texture2D>("broken.png"));
-        Assert.Equal(1, _engine.ExpectError("bundles/broken.png: The picture is damaged or too large."));
+        Assert.Equal(1, _engine.ExpectError("bundles/broken.png: It is no PNG or JPEG picture."));
     }
 
     private Bundle OpenInALaterFrame(Bundle packed)

@@ -109,6 +109,81 @@ public sealed class AudioTests : IDisposable
         Assert.False(_source.IsPlaying);
     }
 
+    [Fact]
+    public void An_hour_long_ogg_plays_in_a_few_megabytes()
+    {
+        byte[] file = Fixtures.SilentOgg(TimeSpan.FromHours(1));
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+
+        AudioClip clip = Load("hour.ogg", file)!;
+        _source.Clip = clip;
+        _source.Play();
+        (int Left, int Right)[] heard = Hear(AudioMixer.SampleRate);
+        _engine.RunFor(1);
+
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - before, 0, 64 << 20);
+        Assert.Equal(3600, clip.Length, 0.01f);
+        Assert.All(heard, frame => Assert.Equal((0, 0), frame));
+        Assert.True(_source.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("tone.ogg")]
+    [InlineData("tone.wav")]
+    public void A_sound_read_as_it_plays_is_heard_as_the_one_held_whole(string name)
+    {
+        byte[] file = name.EndsWith(".ogg")
+            ? File.ReadAllBytes(Repository.PathOf("tests/Host/Audio/left-tone.ogg"))
+            : [.. "RIFF\0\0\0\0WAVEfmt \u0010\0\0\0\u0001\0\u0001\0\u0040\u001F\0\0\0\0\0\0\0\0\u0010\0data\0\u0040\0\0"u8,
+                .. Enumerable.Range(0, 8192).SelectMany(i => BitConverter.GetBytes((short)(i * 7)))];
+        int held = AudioClip.MostHeldBytes;
+        var heard = new List<(int, int)[]>();
+        try
+        {
+            foreach (int most in (int[])[held, 1000])
+            {
+                AudioClip.MostHeldBytes = most;
+                _source.Clip = AudioClip.Decode(file);
+                (_source.Loop, _source.Pitch) = (true, 1.5f);
+                _source.Play();
+                heard.Add(Hear(AudioMixer.SampleRate));
+            }
+        }
+        finally
+        {
+            AudioClip.MostHeldBytes = held;
+        }
+
+        Assert.True(heard[0].SequenceEqual(heard[1]), "The two differ.");
+        Assert.Contains(heard[0], frame => frame.Item1 != 0);
+    }
+
+    [Fact]
+    public void A_damaged_or_cut_ogg_file_is_refused_before_it_is_decoded()
+    {
+        byte[] whole = File.ReadAllBytes(Repository.PathOf("tests/Host/Audio/left-tone.ogg"));
+        var refused = new List<string>();
+        for (int i = 0; i < whole.Length; i++)
+        {
+            byte[] flipped = [.. whole];
+            flipped[i] ^= 0x10;
+            foreach (byte[] damaged in (byte[][])[flipped, whole[..i]])
+            {
+                try
+                {
+                    AudioClip.Decode(damaged);
+                }
+                catch (InvalidDataException error)
+                {
+                    refused.Add(error.Message);
+                }
+            }
+        }
+
+        Assert.Equal(2 * whole.Length, refused.Count);
+        Assert.Equal(4000, AudioClip.Decode(whole).Frames);
+    }
+
     private static AudioClip? Load(string name, byte[] file) =>
         Bundle.Open(BundleFile.Write((name, file)))!.LoadMain() as AudioClip;
 

@@ -5,6 +5,8 @@ local messages = require "lib.messages"
 
 local LOGIN, WELCOME, PING, PONG = 101, 102, 103, 104
 local LIST_PATIENCE = 5
+-- Seconds from the connection to the server's welcome. The heart-beat watches only a game that has been welcomed.
+local WELCOME_PATIENCE = 10
 
 local online = {
     ---"offline", "connecting" or "online".
@@ -21,6 +23,13 @@ local online = {
 messages.register(LuaCallMgr.LoadPBBytes("proto/game.pb").data)
 
 local finish
+-- The timer that gives up on the welcome; nil when none waits.
+local welcome_wait
+
+local function stop_waiting()
+    if welcome_wait then LuaExtend.Remove(welcome_wait) end
+    welcome_wait = nil
+end
 
 local function send(id, message, fields)
     AppNetExtend.SendLuaMsg(id, messages.encode(message, fields))
@@ -33,6 +42,7 @@ end
 
 local function go_offline(why)
     if online.state == "offline" then return end
+    stop_waiting()
     online.state, online.player_id = "offline", nil
     AppNetExtend.Disconnect()
     print("离线: " .. why)
@@ -42,6 +52,7 @@ end
 
 local answers = {
     [WELCOME] = function(welcome)
+        stop_waiting()
         online.state, online.player_id = "online", welcome.player_id
         LuaExtend.SetInitServerTime(welcome.server_time)
         AppNetExtend.SetLoginGameFlag(true)
@@ -74,6 +85,11 @@ local function on_result(name)
     return function(_, _, result)
         if result == WyNet.SocketError.OK then
             send(LOGIN, "game.LoginRequest", { name = name })
+            stop_waiting()
+            welcome_wait = LuaExtend.SetCountDown(WELCOME_PATIENCE, function()
+                welcome_wait = nil
+                go_offline("服务器没有回应登录")
+            end, nil)
         else
             go_offline(result)
         end

@@ -49,7 +49,7 @@ public sealed class WyEventTrigger : Component
     }
 
     /// <summary>Opens this frame's drain whatever the gap: a server frame was handed over, and is heard in this frame.</summary>
-    public static void HandedOver() => Slot.Value._isHandedOver = true;
+    public static void HandedOver() => Slot.Existing?._isHandedOver = true;
 
     /// <summary>Drops what has not been delivered.</summary>
     public static void Release()

@@ -3,31 +3,11 @@ using Wy.Entities;
 namespace Wy.Cameras;
 
 /// <summary>The camera below and behind the main player's model, looking up past it.</summary>
-public sealed class TurnHandler(PlayerCameraWidget camera) : CameraHandler(camera)
+public sealed class TurnHandler(PlayerCameraWidget camera) : WatchingHandler(camera)
 {
     private const float Behind = 5;
     private const float Below = 5;
     private const float Tilt = 60;
-
-    public Role? role;
-
-    public override void InitAngles() => _camera.Angle = _camera.originLookAtRotation;
-
-    public override void Execute()
-    {
-        EnterLookAt();
-        LookAtTargetImm(false);
-        _camera.minAngle = -90;
-        _camera.Angle.Y = -80;
-        role = EntityMgr.Roles.GetMainPlayer();
-    }
-
-    public override void LookAtTargetImm(bool useOld)
-    {
-        _oldDistance = _camera.distance = _camera.originLookAtDistance;
-        if (_camera.HasTarget(out _))
-            PlaceImmediately();
-    }
 
     /// <summary>Ignores the angles, the distance, walls and occluders.</summary>
     public override void PlaceCamera()
@@ -42,9 +22,10 @@ public sealed class TurnHandler(PlayerCameraWidget camera) : CameraHandler(camer
         _t.Rotation = Quaternion.Euler(angles.X - Tilt, angles.Y, angles.Z);
     }
 
-    public override void onExit()
+    protected override void OnEnter()
     {
         LookAtTargetImm(false);
-        role = null;
+        _camera.minAngle = -90;
+        _camera.Angle.Y = -80;
     }
 }

@@ -9,7 +9,7 @@ namespace Wy.Effects;
 /// the trap's time.
 /// </summary>
 [LuaExport]
-public class TrapWarning : Component
+public class TrapWarning : GroundMark
 {
     public const string ShaderName = "qh/Effects/attack";
 
@@ -25,15 +25,6 @@ public class TrapWarning : Component
 
     public int uid = -1;
     public bool isInEye;
-    public bool isRect;
-    public float radius = 2;
-    public float angle = 100;
-    public float width = 2;
-    public float length = 3;
-
-    /// <summary>How long the warning lasts, in seconds.</summary>
-    public float time = 3;
-
     public float passTime;
     public float angleY;
     public float height = 10;

@@ -4,10 +4,10 @@ namespace Wy.Effects;
 
 /// <summary>
 /// A flat red mark under the entity that carries it, a rectangle ahead of it or a fan that opens forward, with a second copy
-/// that grows from <see cref="initScale"/> to full size over <see cref="time"/>; then it goes.
+/// that grows from <see cref="initScale"/> to full size over <see cref="GroundMark.time"/>; then it goes.
 /// </summary>
 [LuaExport]
-public sealed class Warning : Component
+public sealed class Warning : GroundMark
 {
     private const float FanStep = 5;
 
@@ -16,15 +16,6 @@ public sealed class Warning : Component
     private const float CopyLift = 0.01f;
     private static readonly Color Mark = new(1, 0, 0, 0.5f);
 
-    public bool isRect;
-    public float radius = 2;
-
-    /// <summary>The fan's opening, in degrees.</summary>
-    public float angle = 100;
-
-    public float width = 2;
-    public float length = 3;
-    public float time = 3;
     public float initScale = 0.1f;
 
     private float v;

@@ -94,23 +94,15 @@ public class NetWeddingCarEntity : EntityRole
 [LuaExport]
 public class WeddingCarEntity : NetWeddingCarEntity
 {
-    private readonly List<Vector3> _roadPath = [];
+    private DrivenPath? _driven;
 
-    public List<Vector3> RoadPath => _roadPath;
+    public List<Vector3> RoadPath => Driven.Road;
 
-    public override void PathRequestComplete(Queue<Vector3> path)
-    {
-        _cachePath.Clear();
-        DrivenPath.Begin(this, _cachePath, path, _roadPath, OnMoveReached);
-    }
+    private DrivenPath Driven => _driven ??= new DrivenPath(this, _cachePath, base.OnMoveReached);
 
-    public override void OnMoveReached(bool success)
-    {
-        if (_cachePath.TryDequeue(out var next))
-            DrivenPath.Leg(this, _cachePath, next, _roadPath);
-        else
-            DrivenPath.End(this, _roadPath, success, base.OnMoveReached);
-    }
+    public override void PathRequestComplete(Queue<Vector3> path) => Driven.Begin(path);
+
+    public override void OnMoveReached(bool success) => Driven.Reached(success);
 
     public override void Dispose()
     {

@@ -1,3 +1,4 @@
+using Wy.Behaviour;
 using Wy.Host.Animation;
 
 namespace WyUI;
@@ -38,7 +39,7 @@ public sealed class UIWingPart(UIModel role) : UIModelPartBase(PartFlags.Wing, r
 /// <summary>A weapon in the hand; a staff held in it gives the body its second stand.</summary>
 public sealed class UIWeaponPart(UIModel role) : UIModelPartBase(PartFlags.Weapon, role)
 {
-    private bool _isBind;
+    private WeaponHold? _hold;
     private Transform? _default, _sword, _staff, _whisk;
 
     public Transform? BindDefaultPoint => Point(ref _default, BindUIPointEnum.weapon);
@@ -50,37 +51,29 @@ public sealed class UIWeaponPart(UIModel role) : UIModelPartBase(PartFlags.Weapo
     public Transform? BindWhiskPoint => Point(ref _whisk, BindUIPointEnum.weaponWhisk);
 
     /// <summary>Attached, and a staff.</summary>
-    public bool IsIdle2 => _isBind && _weaponType == WeaponTypeUIEnum.staff;
+    public bool IsIdle2 => _hold?.IsBound == true && _weaponType == WeaponTypeUIEnum.staff;
+
+    private WeaponHold Hold => _hold ??= new WeaponHold(ChangeAnimatorStand);
 
     public override Transform? BindPoint => (_weaponType == WeaponTypeUIEnum.whisk ? BindWhiskPoint : null) ?? BindDefaultPoint;
 
+    // The weapon stays held until a later body has the point.
     public override void Bind()
     {
-        if (!ModelObject.IsAlive() || BindPoint is null)
-        {
-            // The weapon stays held until a later body has the point.
-            _isBind = false;
-            ChangeAnimatorStand();
-            return;
-        }
-
-        _isBind = true;
-        ChangeAnimatorStand();
-        base.Bind();
+        if (Hold.Bind(ModelObject.IsAlive() && BindPoint is not null))
+            base.Bind();
     }
 
     public override void UnBind()
     {
-        _isBind = false;
-        ChangeAnimatorStand();
+        Hold.Release();
         base.UnBind();
         Forget();
     }
 
     public override void Dispose()
     {
-        _isBind = false;
-        ChangeAnimatorStand();
+        Hold.Release();
         Forget();
         base.Dispose();
     }

@@ -7,12 +7,14 @@ namespace Wy.Host.Assets;
 /// </summary>
 internal static class PictureReader
 {
-    private static readonly WorkAhead<Texture2D> Ahead = new();
+    private static readonly WorkAhead<Decoded> Ahead = new();
 
     public static Asset Read(AssetSource source)
     {
-        Texture2D texture = Ahead.Take(source.Bytes) ?? Texture2D.Decode(source.Bytes)
-            ?? throw source.Error("The picture is damaged or too large.");
+        string? problem = null;
+        Decoded? ahead = Ahead.Take(source.Bytes);
+        Texture2D texture = (ahead is null ? Texture2D.Decode(source.Bytes, out problem) : ahead.Texture)
+            ?? throw source.Error(ahead?.Problem ?? problem ?? "The picture is damaged.");
         ContentNode? settings = source.Settings();
         settings?.AllowOnly("filter", "wrap", "mipmaps", "pivot", "border", "pixelsPerUnit", "sprites");
         texture.Filter = settings?["filter"]?.Choice<TextureFilter>() ?? texture.Filter;
@@ -34,9 +36,16 @@ internal static class PictureReader
         return texture;
     }
 
-    /// <summary>Starts decoding a picture on the thread pool, for a reader that comes later on the main thread.</summary>
-    /// <returns>The decoding, which never fails: a broken picture is decoded again by its reader, which reports it.</returns>
-    public static Task DecodeAhead(AssetSource source) => Ahead.Start(source.Bytes, () => Texture2D.Decode(source.Bytes));
+    /// <summary>
+    /// Starts decoding a picture on the thread pool, for a reader that comes later on the main thread, unless the pictures
+    /// being decoded already take the room that the budget gives them: then the reader decodes it.
+    /// </summary>
+    /// <returns>The decoding, which never fails: what is wrong with a picture is for its reader to report.</returns>
+    public static Task DecodeAhead(AssetSource source) => Ahead.Start(source.Bytes, () =>
+    {
+        Texture2D? texture = Texture2D.Decode(source.Bytes, canWait: false, out string? problem);
+        return texture is null && problem is null ? null : new Decoded(texture, problem);
+    });
 
     private static Sprite Cut(Texture2D texture, Rect rect, Func<string, ContentNode?> setting) => new(
         texture, rect, setting("pivot")?.Vector2 ?? new Vector2(0.5f), setting("pixelsPerUnit")?.Float ?? 100,
@@ -48,4 +57,7 @@ internal static class PictureReader
         && x + width <= texture.Width && y + height <= texture.Height
             ? new Rect(x, texture.Height - y - height, width, height)
             : throw node.Expected($"within the picture's {texture.Width} by {texture.Height} pixels");
+
+    /// <summary>A picture, or what is wrong with it.</summary>
+    private sealed record Decoded(Texture2D? Texture, string? Problem);
 }

@@ -7,28 +7,61 @@ namespace Wy.Host.Rendering;
 public sealed partial class Texture2D
 {
     /// <summary>The picture in a PNG or JPEG file, or null when the file is broken.</summary>
-    public static Texture2D? Decode(ReadOnlySpan<byte> file)
-    {
-        var texture = new Texture2D(1, 1);
-        return texture.Load(file) ? texture : null;
-    }
+    public static Texture2D? Decode(ReadOnlySpan<byte> file) => Decode(file, out _);
+
+    /// <summary>The picture in a PNG or JPEG file, or null with what is wrong: broken, too large or over budget.</summary>
+    public static Texture2D? Decode(ReadOnlySpan<byte> file, out string? problem) => Decode(file, canWait: true, out problem);
 
     /// <summary>Takes size and pixels from a PNG or JPEG file. A broken file answers false and changes nothing.</summary>
-    public unsafe bool Load(ReadOnlySpan<byte> file)
+    public bool Load(ReadOnlySpan<byte> file) => Load(file, canWait: true, out _);
+
+    /// <param name="canWait">
+    /// Waits while other pictures are decoded, if they leave no room; without it, a busy budget answers null and no problem.
+    /// </param>
+    internal static Texture2D? Decode(ReadOnlySpan<byte> file, bool canWait, out string? problem)
     {
-        if (file.IsEmpty)
+        var texture = new Texture2D(1, 1);
+        return texture.Load(file, canWait, out problem) ? texture : null;
+    }
+
+    private unsafe bool Load(ReadOnlySpan<byte> file, bool canWait, out string? problem)
+    {
+        if ((problem = PictureCheck.Problem(file)) is not null)
             return false;
 
         using var data = SKData.CreateCopy(file);
         using var codec = SKCodec.Create(data);
         if (codec?.Info is not { Width: > 0 and <= MaxSize, Height: > 0 and <= MaxSize } size)
+        {
+            problem = codec is null ? "The picture is damaged." : $"It is larger than {MaxSize} pixels a side.";
+            return false;
+        }
+
+        long bytes = (long)size.Width * size.Height * sizeof(Color32);
+        if (!PictureBudget.TryStart(bytes, canWait, out problem))
             return false;
 
-        var decoded = new Color32[size.Width * size.Height];
-        fixed (Color32* start = decoded)
+        Color32[]? decoded = null;
+        try
         {
-            if (codec.GetPixels(Layout(size.Width, size.Height, SKAlphaType.Unpremul), (nint)start) != SKCodecResult.Success)
-                return false;
+            decoded = new Color32[size.Width * size.Height];
+            fixed (Color32* start = decoded)
+            {
+                if (codec.GetPixels(Layout(size.Width, size.Height, SKAlphaType.Unpremul), (nint)start) != SKCodecResult.Success)
+                    decoded = null;
+            }
+        }
+        finally
+        {
+            object? held = PictureBudget.Finish(bytes, decoded is not null);
+            if (decoded is not null)
+                _budget = held;
+        }
+
+        if (decoded is null)
+        {
+            problem = "The picture is damaged.";
+            return false;
         }
 
         SetSize(size.Width, size.Height);

@@ -8,6 +8,9 @@ public sealed partial class Texture2D(int width, int height) : Texture(width, he
     private Color32[] _pixels = new Color32[width * height];
     private PixelRect _changed;
 
+    // Counts decoded pixels against the pictures' budget for as long as this texture lives.
+    private object? _budget;
+
     /// <summary>Whether smaller copies are made for drawing at a distance.</summary>
     public bool Mipmaps { get; set; }
 

@@ -3,7 +3,8 @@ namespace WyBundle;
 /// <summary>A pool without instances: it serves the assets of its bundle, which stays open while the pool lives.</summary>
 public abstract class AssetPool : BasePool
 {
-    public override bool IsUsable => Source is { IsClosed: false };
+    /// <summary>Its bundle is open, and its main asset could be read: a damaged one leaves nothing to serve.</summary>
+    public override bool IsUsable => Source is { IsClosed: false, Content: not null };
 
     protected WyAsset? Source { get; private set; }
 

@@ -16,11 +16,20 @@ internal readonly record struct PoolTaskHandle(
     public void AnswerFrom(BasePool pool)
     {
         Handle?.Invoke(pool.PoolName, true, IsCreatePool ? null : pool.spawn());
-        AssetHandle?.Invoke(pool.PoolName, true, pool switch
+        if (AssetHandle is null)
+            return;
+
+        Asset? asset = pool switch
         {
             AudioPool audio => (IsCreatePool ? null : audio.LoadAsset(AssetId)) ?? audio.Clip,
             _ => IsCreatePool ? null : pool.LoadAsset(AssetId),
-        });
+        };
+
+        // An asset that cannot be had is a failure, as a bundle that cannot be loaded is.
+        bool ok = asset is not null || (IsCreatePool && pool is not AudioPool);
+        if (!ok)
+            EngineLog.Error($"{pool.PoolName} holds no {(pool is AudioPool ? "sound" : AssetId)} that can be loaded.");
+        AssetHandle(pool.PoolName, ok, asset);
     }
 
     public void Refuse(string resId)

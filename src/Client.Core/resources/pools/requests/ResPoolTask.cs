@@ -15,8 +15,6 @@ internal sealed class ResPoolTask(string resId, PoolOptions options) : BasePoolT
 
             if (pool is not { IsUsable: true })
                 handle.Refuse(ResId);
-            else if (pool is AudioPool audio)
-                handle.AssetHandle(ResId, true, audio.Clip);
             else
                 handle.AnswerFrom(pool);
         });

@@ -12,7 +12,7 @@ public class WeaponPart : RolePartBase
     private Transform? _bindSwordPoint;
     private Transform? _bindStaffPoint;
     private Transform? _bindWhiskPoint;
-    private bool _isBind;
+    private WeaponHold? _hold;
 
     public WeaponPart(EntityRole? role)
         : base((int)PartFlags.Weapon, role)
@@ -21,7 +21,9 @@ public class WeaponPart : RolePartBase
 
     public override int ModelId => _role?.Data?.WeaponId ?? 0;
 
-    public override bool IsBinded => _isBind;
+    public override bool IsBinded => _hold?.IsBound == true;
+
+    private WeaponHold Hold => _hold ??= new WeaponHold(ChangeAnimatorStand);
 
     protected override float Scale => 1;
 
@@ -54,22 +56,13 @@ public class WeaponPart : RolePartBase
 
     public override void Bind()
     {
-        if (ModelObject is null || BindPoint is null)
-        {
-            _isBind = false;
-            ChangeAnimatorStand();
-            return;
-        }
-
-        _isBind = true;
-        ChangeAnimatorStand();
-        base.Bind();
+        if (Hold.Bind(ModelObject is not null && BindPoint is not null))
+            base.Bind();
     }
 
     public override void UnBind(bool isReset)
     {
-        _isBind = false;
-        ChangeAnimatorStand();
+        Hold.Release();
         base.UnBind(isReset);
         _bindAttackPoint = _bindSwordPoint = _bindStaffPoint = _bindWhiskPoint = null;
     }
@@ -107,8 +100,7 @@ public class WeaponPart : RolePartBase
 
     public override void Dispose()
     {
-        _isBind = false;
-        ChangeAnimatorStand();
+        Hold.Release();
         base.Dispose();
     }
 
