@@ -2,7 +2,7 @@ namespace Wy.Client.Tests.Soak;
 
 public sealed class ResidentMemoryTests
 {
-    // Shared libraries, with or without a version; an assembly; a deleted file and the anonymous heaps count as neither.
+    // Shared libraries, with or without a version; an assembly; the compiled code; a deleted file and the anonymous heaps.
     private const string Smaps = """
         55d0c0000000-55d0c0001000 r--p 00000000 08:01 1234                       /usr/lib/x86_64-linux-gnu/libGL.so.1.7.0
         Size:                  4 kB
@@ -19,6 +19,8 @@ public sealed class ResidentMemoryTests
         7f0000800000-7f0000900000 rw-p 00000000 00:00 0
         Rss:                 200 kB
         AnonHugePages:         0 kB
+        7f0000a00000-7f0000b00000 rw-p 00000000 08:01 66                         /tmp/scratch (deleted)
+        Rss:                   8 kB
         """;
 
     [Fact]
@@ -28,7 +30,7 @@ public sealed class ResidentMemoryTests
         try
         {
             File.WriteAllText(path, Smaps);
-            Assert.Equal((1356L * 1024, 100L * 1024, 40L * 1024), ResidentMemory.Mapped(path));
+            Assert.Equal((1364L * 1024, 16L * 1024, 100L * 1024, 40L * 1024), ResidentMemory.Mapped(path));
         }
         finally
         {
