@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 
 namespace Wy.Host.Assets;
 
@@ -42,22 +42,20 @@ internal sealed class ClosedReads
     public List<Asset>? Take(string path, UInt128 content) =>
         _files.Remove(path, out var kept) && kept.Content == content ? Alive(kept.Assets) : null;
 
-    /// <summary>The hash of a bundle's every file and path, in the order of the paths.</summary>
+    /// <summary>The hash of a bundle's every file and path, in the order of the paths; a fast one, for the main thread.</summary>
     public static UInt128 ContentOf(IReadOnlyDictionary<string, byte[]> files)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new XxHash128();
         Span<byte> length = stackalloc byte[sizeof(long)];
         foreach (string path in files.Keys.Order(StringComparer.Ordinal))
         {
-            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(path));
+            hash.Append(System.Text.Encoding.UTF8.GetBytes(path));
             BinaryPrimitives.WriteInt64LittleEndian(length, files[path].LongLength);
-            hash.AppendData(length);
-            hash.AppendData(files[path]);
+            hash.Append(length);
+            hash.Append(files[path]);
         }
 
-        Span<byte> result = stackalloc byte[32];
-        hash.GetHashAndReset(result);
-        return BinaryPrimitives.ReadUInt128LittleEndian(result);
+        return hash.GetCurrentHashAsUInt128();
     }
 
     private static List<Asset>? Alive(WeakReference<Asset>[] kept)
