@@ -444,10 +444,11 @@ public sealed class SoakPlay
             ? GpuHolders.Find([pools.SceneObject]).Keys.Count(asset => asset is Mesh or Texture && asset.GpuCopy is not null)
             : 0;
         var makers = GpuTrace.IsOn ? GpuByMaker() : null;
+        // Reading the mappings allocates megabytes, which are no play.
+        var resident = ResidentMemory.Now((long)lua);
         _meter.SkipToNow();
         _meter.IsAside = false;
-        return new SoakSample(
-            Clock.RealTime, managed, (long)lua, gpu.Meshes + gpu.Textures, pooled, ResidentMemory.Now((long)lua), makers);
+        return new SoakSample(Clock.RealTime, managed, (long)lua, gpu.Meshes + gpu.Textures, pooled, resident, makers);
     }
 
     // The meshes and textures that the trace saw made, by kind, name, maker and holder.
