@@ -1,7 +1,10 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using SDL;
 using Silk.NET.OpenGL;
 using Wy.Host.Desktop;
+using Wy.Launcher;
 using Wy.Sample.Server;
 using Wy.Testing;
 using static SDL.SDL3;
@@ -15,6 +18,7 @@ public static unsafe class LaunchBenchmarks
 {
     public const string OneFrameOption = "--bare-window";
     private const string Marker = "first script line";
+    private const string SplashWork = "splash work: ";
     private const double SplashSeconds = 2;
     private const int Starts = 4;
 
@@ -40,15 +44,21 @@ public static unsafe class LaunchBenchmarks
 
         string[] script = [Repository.PathOf("run"), "--main", main, "--storage", folder.PathOf("run-storage")];
 
-        // The first start of each fills the caches of the system and of the storage folder; the best of the others counts.
-        double alone = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("dotnet", game)).Skip(1).Min();
-        double bare = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("dotnet", window)).Skip(1).Min();
-        Bench.Ratio(
-            "warm start to the first script line, less the splash's 2 s / a bare SDL3 window's first frame",
-            alone - SplashSeconds, bare, atMost: 2);
+        // The first start of each fills the caches of the system and of the storage folder; the best of the others counts. The
+        // warm-ups that the splash's hold hides count as well: without the splash, the launcher's first frames would wait for
+        // them.
+        var starts = Enumerable.Range(0, Starts).Select(_ => Start(game)).Skip(1).ToArray();
+        double bare = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("dotnet", window).Seconds).Skip(1).Min();
+        var best = starts.MinBy(start => start.Beyond);
+        Bench.Report(
+            "warm start beyond the splash's 2 s, with the splash's own work / a bare SDL3 window's first frame",
+            best.Beyond / bare, atMost: 2, "x",
+            $"{Bench.Format(best.Beyond)} against {Bench.Format(bare)}: {Bench.Format(best.Seconds - SplashSeconds)} beyond the "
+            + $"splash and {best.Work}");
+        double alone = starts.Min(start => start.Seconds);
 
         // ./run checks the packages, the builds and the packed sample, and starts the sample's server, before the client.
-        double run = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("bash", script)).Skip(1).Min();
+        double run = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("bash", script).Seconds).Skip(1).Min();
         Bench.Ratio("./run from a warm build to the first script line / the client alone", run, alone, atMost: 1.3);
     }
 
@@ -86,23 +96,40 @@ public static unsafe class LaunchBenchmarks
         return 0;
     }
 
-    private static double TimeToMarker(string program, string[] arguments)
+    /// <summary>A start of the client, with the time beyond the splash and the splash's own work added up.</summary>
+    private static (double Seconds, double Beyond, string Work) Start(string[] game)
+    {
+        var (seconds, lines) = TimeToMarker("dotnet", game, (AppSplash.TimingVariable, "1"));
+        string work = lines.FirstOrDefault(line => line.StartsWith(SplashWork, StringComparison.Ordinal))?[SplashWork.Length..]
+            ?? throw new InvalidOperationException("The client reached its first script line before the splash's work was done.");
+        double workSeconds = Regex.Matches(work, @"([0-9.]+) ms")
+            .Sum(match => double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture)) / 1000;
+        return (seconds, seconds - SplashSeconds + workSeconds, $"{Bench.Format(workSeconds)} of splash work ({work})");
+    }
+
+    private static (double Seconds, List<string> Lines) TimeToMarker(
+        string program, string[] arguments, (string Name, string Value)? variable = null)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string argument in arguments)
             start.ArgumentList.Add(argument);
+        if (variable is var (name, value))
+            start.Environment[name] = value;
 
         long began = Stopwatch.GetTimestamp();
         using var process = Process.Start(start)!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
+        var lines = new List<string>();
         while (process.StandardOutput.ReadLine() is { } line)
         {
+            lines.Add(line);
             if (line.Contains(Marker))
             {
                 double seconds = Stopwatch.GetElapsedTime(began).TotalSeconds;
+                lines.AddRange(process.StandardOutput.ReadToEnd().Split('\n'));
                 process.WaitForExit();
-                return seconds;
+                return (seconds, lines);
             }
         }
 

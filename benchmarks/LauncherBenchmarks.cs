@@ -1,14 +1,17 @@
 using System.Diagnostics;
 using System.IO.Compression;
+using System.Security.Cryptography;
 using Wy.Sample.Server;
 using Wy.Testing;
+using WyLauncher.Version;
 using WyNet;
 
 namespace Wy.Benchmarks;
 
 /// <summary>
 /// What the hot update costs against the pipeline that a person would type for the same work: the download streams through
-/// sha1sum and bsdtar at once, and the hash is compared.
+/// sha1sum and bsdtar at once, and the hash is compared. The update also checks the publisher's signed statement and the
+/// file's SHA-256 that it names, which the pipeline does not.
 /// </summary>
 public static class LauncherBenchmarks
 {
@@ -22,6 +25,10 @@ public static class LauncherBenchmarks
         Directory.CreateDirectory(site);
         var (bigLength, bigCrc) = MakeArchive(Path.Combine(site, "big.zip"), 200);
         var (smallLength, smallCrc) = MakeArchive(Path.Combine(site, "small.zip"), 50);
+        using var publisher = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var statement = ReleaseStatement.Sign(
+            new[] { "big.zip", "small.zip" }.Select(name => Entry(Path.Combine(site, name))), [publisher]);
+        var signed = new Signed(statement, [ReleaseStatement.PublicKeyOf(publisher)]);
         using var server = new SampleServer(new ServerOptions(site));
         string address = server.Address.ToString();
 
@@ -30,14 +37,17 @@ public static class LauncherBenchmarks
         for (int round = 0; round < 3; round++)
         {
             ours = Math.Min(
-                ours, Timed(() => peak = Download(folder.PathOf($"ours{round}"), address, "big.zip", bigLength, bigCrc)));
+                ours,
+                Timed(() => peak = Download(folder.PathOf($"ours{round}"), address, "big.zip", bigLength, bigCrc, signed)));
             tools = Math.Min(tools, Timed(() => Tools(folder.PathOf($"tools{round}"), address + "big.zip", bigCrc)));
             Directory.Delete(folder.PathOf($"ours{round}"), recursive: true);
             Directory.Delete(folder.PathOf($"tools{round}"), recursive: true);
         }
-        Bench.Ratio("download, check and unpack of 200 MB / curl | tee >(sha1sum) | bsdtar", ours, tools, atMost: 1.3);
+        Bench.Ratio(
+            "download, signature, SHA-1, SHA-256 and unpack of 200 MB / curl | tee >(sha1sum) | bsdtar", ours, tools,
+            atMost: 1.3);
 
-        long small = Download(folder.PathOf("small"), address, "small.zip", smallLength, smallCrc);
+        long small = Download(folder.PathOf("small"), address, "small.zip", smallLength, smallCrc, signed);
         Bench.Report(
             "growth of the managed heap while 200 MB arrive, in MB", (double)peak / Megabyte, atMost: 16, " MB",
             $"{(double)small / Megabyte:0.#} MB for 50 MB");
@@ -65,14 +75,32 @@ public static class LauncherBenchmarks
         return (new FileInfo(path).Length, CrcVerify.GenHash(path));
     }
 
+    private sealed record Signed(byte[] Statement, string[] Keys);
+
+    private static ReleaseStatement.Entry Entry(string file) => new()
+    {
+        kind = ReleaseStatement.FullKind,
+        name = Path.GetFileName(file),
+        client = "1.0.0",
+        target = "1.0.1",
+        size = new FileInfo(file).Length,
+        sha256 = Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(file))),
+    };
+
     /// <returns>How far the managed heap grew meanwhile, garbage included: a transfer held in memory would show here.</returns>
-    private static long Download(string storage, string address, string name, long length, string crc)
+    private static long Download(string storage, string address, string name, long length, string crc, Signed signed)
     {
         using var engine = new TestEngine(options => options with { IsStepped = false });
         HttpLoader.Initialize(storage, address);
         HttpLoadCode? result = null;
         long before = GC.GetTotalMemory(forceFullCollection: true), peak = 0;
-        HttpLoader.DownloadLarge(name, name, name, (_, code) => result = code, fileLen: length, fileCRC: crc);
+
+        // As the update does: the statement is read and checked, then the file is admitted by it and checked against it.
+        var statement = ReleaseStatement.Open(signed.Statement, signed.Keys);
+        if (statement.Refusal(ReleaseStatement.FullKind, name, 1000000, 1000001, length, out var entry) is { } refusal)
+            throw new InvalidOperationException(refusal);
+        HttpLoader.DownloadPackage(
+            name, name, (_, code) => result = code, (_, _, _) => { }, (_, _) => { }, length, crc, entry!.sha256, []);
         engine.RunUntil(() =>
         {
             peak = Math.Max(peak, GC.GetTotalMemory(forceFullCollection: false) - before);

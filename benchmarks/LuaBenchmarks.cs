@@ -92,6 +92,55 @@ public static unsafe class LuaBenchmarks
         }
     }
 
+    /// <summary>
+    /// A table of 100 fields made, filled and read from C#, against the same calls made as a thin raw binding makes them: each a
+    /// plain P/Invoke of the C interface, with the field's name marshalled to UTF-8 on the way.
+    /// </summary>
+    [Benchmark("lua")]
+    public static void TableFromCSharp()
+    {
+        const int Fields = 100;
+        using var engine = new TestEngine();
+        var lua = new LuaState();
+        nint thread = lua.Stack.Thread;
+        string[] names = [.. Enumerable.Range(1, Fields).Select(i => "field" + i)];
+        double sum = 0;
+
+        Bench.Compare("table of 100 fields made, set and read from C# / raw P/Invokes", Ours, Raw, atMost: 1);
+        Bench.Allocation("table of 100 fields made, set and read from C#", Ours);
+        if (sum == 0)
+            throw new InvalidOperationException("The tables were never read.");
+
+        void Ours()
+        {
+            var table = lua.NewTable(fields: Fields);
+            for (int i = 0; i < Fields; i++)
+                table.Set(names[i], (double)i);
+            for (int i = 0; i < Fields; i++)
+                sum += table.Get<double>(names[i]);
+            lua.Release(table);
+        }
+
+        void Raw()
+        {
+            RawBinding.lua_createtable(thread, 0, Fields);
+            for (int i = 0; i < Fields; i++)
+            {
+                RawBinding.lua_pushnumber(thread, i);
+                RawBinding.lua_setfield(thread, -2, names[i]);
+            }
+
+            for (int i = 0; i < Fields; i++)
+            {
+                RawBinding.lua_getfield(thread, -1, names[i]);
+                sum += RawBinding.lua_tonumber(thread, -1);
+                RawBinding.lua_settop(thread, -2);
+            }
+
+            RawBinding.lua_settop(thread, -2);
+        }
+    }
+
     private static nint LoadFloor()
     {
         string path = Repository.PathOf(FloorLibrary);
@@ -127,4 +176,21 @@ public static class BoundCalls
     public static float Add(float a, float b, float c, float d) => a + b + c + d;
 
     public static void Place(long id, Vector3 position) => Last = id + position.Z;
+}
+
+/// <summary>The C interface as a thin binding declares it: plain imports, strings marshalled on each call.</summary>
+internal static class RawBinding
+{
+    private const string Library = "libluajit-5.1.so.2";
+
+    [DllImport(Library)] public static extern void lua_createtable(nint state, int items, int fields);
+    [DllImport(Library)] public static extern void lua_pushnumber(nint state, double value);
+    [DllImport(Library)] public static extern double lua_tonumber(nint state, int index);
+    [DllImport(Library)] public static extern void lua_settop(nint state, int index);
+
+    [DllImport(Library)]
+    public static extern void lua_setfield(nint state, int index, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport(Library)]
+    public static extern void lua_getfield(nint state, int index, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 }

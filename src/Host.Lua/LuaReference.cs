@@ -9,10 +9,13 @@ public class LuaReference
         Slot = slot;
     }
 
-    /// <summary>False once the interpreter has closed.</summary>
-    public bool IsAlive => Owner.IsOpen;
+    /// <summary>False once the interpreter has closed, or the table has been released.</summary>
+    public bool IsAlive => Owner.IsOpen && !IsReleased;
 
     internal LuaState Owner { get; }
 
     internal int Slot { get; }
+
+    /// <summary>Given back by <see cref="LuaState.Release"/>, until the next new table takes it.</summary>
+    internal bool IsReleased { get; set; }
 }

@@ -64,6 +64,8 @@ public sealed unsafe partial class LuaState : IDisposable
 
     internal ProtobufNames FieldNames { get; } = new();
 
+    internal KeyCache Keys { get; } = new();
+
     /// <summary>Compiles a chunk. Error messages give <paramref name="name"/> as its file.</summary>
     public LuaFunction Compile(ReadOnlySpan<byte> source, string name)
     {
@@ -80,6 +82,29 @@ public sealed unsafe partial class LuaState : IDisposable
     /// <summary>Runs the file that <c>require</c> would load under this name.</summary>
     public void RunFile(string module) =>
         Compile(_readFile(module) ?? throw new LuaException($"script '{module}' not found"), FileNameOf(module)).Call();
+
+    /// <summary>
+    /// A new empty table with room for items and fields. Once C# is done with it, <see cref="Release"/> lets the next new table
+    /// take its reference, so that making tables from C# allocates nothing.
+    /// </summary>
+    public LuaTable NewTable(int items = 0, int fields = 0)
+    {
+        using var scope = Enter();
+        Stack.PushTable(items, fields);
+        return References.Made(Stack);
+    }
+
+    /// <summary>
+    /// Gives back the reference of a table that <see cref="NewTable"/> made, which nothing else in C# may use from then on.
+    /// The scripts keep the table itself, if they hold it.
+    /// </summary>
+    public void Release(LuaTable table)
+    {
+        if (!table.IsMade || table.Owner != this)
+            throw new ArgumentException("Only a table that NewTable made here can be released.", nameof(table));
+        if (IsOpen && !table.IsReleased)
+            References.Release(Stack, table);
+    }
 
     /// <summary>Runs the collector with one of Lua's option codes (2 is a full collection) and gives its answer.</summary>
     public int Collect(int option = FullCollection, int data = 0)

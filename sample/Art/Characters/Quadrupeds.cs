@@ -8,9 +8,11 @@ internal static class Quadrupeds
 {
     public static Rig WolfRig { get; } = RigWithSkullAt(1.2f, 0.8f);
 
+    // The passenger sits in front of the rider, a little lower: the camera follows the rider from behind, and one seated
+    // behind him would hide him.
     public static Rig PonyRig { get; } = RigWithSkullAt(1.65f, 0.85f)
-        .AddBindPoint("saddle", "trunk", new(0, 1.33f, 0.05f))
-        .AddBindPoint("saddle2", "trunk", new(0.2f, 1.14f, -0.58f));
+        .AddBindPoint("saddle", "trunk", new(0, 1.33f, -0.12f))
+        .AddBindPoint("saddle2", "trunk", new(0, 1.24f, 0.4f));
 
     public static Shape Wolf()
     {

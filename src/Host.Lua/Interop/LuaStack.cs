@@ -126,6 +126,15 @@ public readonly unsafe partial struct LuaStack
 
     internal void PushText(ReadOnlySpan<char> text)
     {
+        // A name or a short text, the most of what is pushed, is encoded on the stack.
+        const int ShortText = 128;
+        if (text.Length <= ShortText)
+        {
+            Span<byte> bytes = stackalloc byte[ShortText * 3];
+            PushBytes(bytes[..Encoding.UTF8.GetBytes(text, bytes)]);
+            return;
+        }
+
         byte[] buffer = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
         PushBytes(buffer.AsSpan(0, Encoding.UTF8.GetBytes(text, buffer)));
         ArrayPool<byte>.Shared.Return(buffer);

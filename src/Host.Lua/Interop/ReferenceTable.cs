@@ -8,8 +8,12 @@ namespace Wy.Host.Lua;
 /// </summary>
 internal sealed class ReferenceTable(LuaState owner) : IDisposable
 {
+    // Enough for the tables that one piece of work makes at once; beyond it a released table is let go.
+    private const int SpareLimit = 256;
+
     private readonly Slots<Entry> _slots = new(first: Enum.GetValues<Pinned>().Length + 1);
     private readonly Dictionary<(LuaKind, nint), Entry> _entries = [];
+    private readonly Stack<LuaTable> _spare = [];
     private int _sweptAfterCollection = GC.CollectionCount(0);
 
     /// <summary>The values that C# still holds.</summary>
@@ -39,6 +43,49 @@ internal sealed class ReferenceTable(LuaState owner) : IDisposable
         };
         entry.Reference.SetTarget(reference);
         return reference;
+    }
+
+    /// <summary>The reference of the new table on top of the stack: a released one where there is one.</summary>
+    public LuaTable Made(LuaStack stack)
+    {
+        Entry entry;
+        if (_spare.TryPop(out var table))
+        {
+            entry = _slots[table.Slot]!;
+            table.IsReleased = false;
+        }
+        else
+        {
+            Sweep(stack);
+            entry = new Entry();
+            entry.Slot = _slots.Add(entry);
+            table = new LuaTable(owner, entry.Slot, isMade: true);
+            entry.Reference.SetTarget(table);
+        }
+
+        _entries[(LuaKind.Table, lua_topointer(stack.Thread, -1))] = entry;
+        lua_pushvalue(stack.Thread, -1);
+        lua_rawseti(stack.Thread, Registry, entry.Slot);
+        return table;
+    }
+
+    /// <summary>Lets go of a table made by <see cref="Made"/>, and keeps its reference for the next one.</summary>
+    public void Release(LuaStack stack, LuaTable table)
+    {
+        lua_rawgeti(stack.Thread, Registry, table.Slot);
+        _entries.Remove((LuaKind.Table, lua_topointer(stack.Thread, -1)));
+        stack.Pop();
+        stack.Push(false);
+        lua_rawseti(stack.Thread, Registry, table.Slot);
+        table.IsReleased = true;
+        if (_spare.Count < SpareLimit)
+        {
+            _spare.Push(table);
+            return;
+        }
+
+        _slots[table.Slot]!.Reference.Dispose();
+        _slots.Remove(table.Slot);
     }
 
     /// <summary>
@@ -82,7 +129,10 @@ internal sealed class ReferenceTable(LuaState owner) : IDisposable
     {
         foreach (var entry in _entries.Values)
             entry.Reference.Dispose();
+        foreach (var table in _spare)
+            _slots[table.Slot]!.Reference.Dispose();
         _entries.Clear();
+        _spare.Clear();
     }
 
     private sealed class Entry

@@ -180,3 +180,20 @@ public sealed class AudioTests : IDisposable
         Assert.False(AudioExtend.EntityHasPlayAudio(1));
     }
 }
+
+public sealed class SoundCueLogTests
+{
+    // The sample's app.json writes at level 2 and its app_debug.json, which every platform but the phones reads, at level 3.
+    [Theory]
+    [InlineData(Platform.Android, new string[0])]
+    [InlineData(Platform.Linux, new[] { "播放声音 click 音量 0.5", "播放声音 theme 音量 1 循环" })]
+    public void Each_cue_asked_for_is_logged_at_the_debug_level(Platform platform, string[] expected)
+    {
+        using var game = TestGame.InArena(new GameSetup { Platform = platform });
+        AudioExtend.PlayAudio("click", 0.5f, false, null);
+        AudioExtend.PlayAudio("theme", 1, true, null);
+
+        var cues = game.Log.Select(line => line.Text).Where(text => text.StartsWith("播放声音", StringComparison.Ordinal));
+        Assert.Equal(expected, cues);
+    }
+}

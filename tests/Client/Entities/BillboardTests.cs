@@ -133,6 +133,31 @@ public sealed class BillboardTests : IDisposable
         Assert.True(Quaternion.Angle(eye.Transform.Rotation, billboard.Transform.Rotation) < 0.01f);
     }
 
+    [Fact]
+    public void Titles_at_one_spot_slide_apart_on_screen_the_nearer_staying_and_glide_back_once_clear()
+    {
+        var near = _game.Spawn<Actor>(1, RoleType.Monster);
+        var far = _game.Spawn<Actor>(2, RoleType.Monster);
+        near.Transform.Position = Vector3.Zero;
+        far.Transform.Position = new Vector3(0.05f, 0, 0.4f);
+        var eye = Camera(Quaternion.Identity);
+        eye.Transform.Position = new Vector3(0, 2, -8);
+        var lens = eye.GetComponent<Host.Rendering.Camera>()!;
+        _game.RunUntil(() => near.BillBorad!.isVisible() && far.BillBorad!.isVisible());
+        _game.RunFor(1);
+
+        Vector3 Place(Actor actor) =>
+            actor.Transform.TransformPoint(actor.BillBorad!.Transform.LocalPosition with { X = 0, Z = 0 });
+        float Shift(Actor actor) => lens.WorldToScreenPoint(actor.BillBorad!.Transform.Position).X
+            - lens.WorldToScreenPoint(Place(actor)).X;
+        Assert.Equal(0, Shift(near), 1);
+        Assert.True(MathF.Abs(Shift(far)) > 20, $"the farther title is slid by {Shift(far)} pixels");
+
+        far.Transform.Position = new Vector3(6, 0, 0.4f);
+        _game.RunFor(1);
+        Assert.Equal(0, Shift(far), 1);
+    }
+
     [Theory]
     [InlineData(48.01f, false)]
     [InlineData(20, true)]

@@ -35,7 +35,8 @@ public sealed class StrategyScreenTests
             Assert.True(Count() > before + 286 * 4);
             if (round == 0)
                 game.Lua("first = strategy.cells[1] toggle('Build')");
-            Assert.True(game.Eval<bool>("strategy.cells[1] == first and first.nameText.Value:find('NPC') ~= nil"));
+            // The building display, kept from the first opening: the castle's cell names its castle.
+            Assert.True(game.Eval<bool>("strategy.cells[1] == first and strategy.cells[61].nameText.Value == '青石城'"));
 
             game.Lua("strategy.close()");
             game.Step(2);

@@ -1,5 +1,6 @@
 -- The bomb round: a walled yard where the hero lays bombs whose blasts run in a cross until a wall stops them. Bombing both
--- wolves wins; being caught in a blast loses. A bomb in the village leads here, and the round leads back.
+-- wolves wins; being caught in a blast loses. A bomb in the village leads here; the result offers the round again or the way
+-- back.
 local board = require "features.bomber.board"
 local calls = require "lib.calls"
 local cast = require "features.bomber.cast"
@@ -14,7 +15,8 @@ local FIRST_BOMB, BOMB_MODEL, BOMB_BUNDLE = 6100, 4801, "models/bomb"
 -- The sounds of the round: "fuse", "blast", "win" and "lose".
 local SOUND_BUNDLES = { "audio/fuse", "audio/blast", "audio/win", "audio/lose" }
 local SPEED, FLIGHT, FLOWN = 4, 10, 0.9
-local AFTER_END = 1.5
+-- The blast that ends a round is seen through before the result comes up.
+local AFTER_END = 1
 
 local KEYS = { [Key.W] = Vector3(0, 0, 1), [Key.S] = Vector3(0, 0, -1), [Key.A] = Vector3(-1, 0, 0), [Key.D] = Vector3(1, 0, 0) }
 
@@ -64,6 +66,16 @@ function bomber.leave()
     LuaExtend.LoadSceneAni(function() maps.enter(HOME) end)
 end
 
+local open, close
+
+---Plays the round again from the start, after its result.
+function bomber.retry()
+    if maps.is_loading or maps.current ~= MAP or not bomber.outcome then return end
+    close()
+    -- The last round's roles go at once; the new ones, with the same ids, are made a moment later.
+    LuaExtend.SetCountDown(0.1, function() if maps.current == MAP and not bomber.round then open() end end, nil)
+end
+
 -- Drawing what the rules decide -------------------------------------------------------------------------------------------
 
 local function bomb_id(bomb) return FIRST_BOMB + bomb.number end
@@ -80,6 +92,15 @@ local function count_wolves()
     local left = 0
     for _, wolf in ipairs(wolves) do if not wolf.gone then left = left + 1 end end
     return left
+end
+
+local function show_result()
+    local panel = hud.Transform:Find("Result")
+    local won = bomber.outcome == "won"
+    panel:Find("Title"):GetComponent(Text).Value = won and "胜利！" or "被炸中了"
+    panel:Find("Detail"):GetComponent(Text).Value = ("炸飞野狼 %d / %d · 放了 %d 颗炸弹"):format(#wolves - count_wolves(),
+        #wolves, bomber.round.next_bomb)
+    panel.SceneObject:SetActive(true)
 end
 
 local function finish(outcome)
@@ -194,7 +215,7 @@ local function step()
         ending = ending - seconds
         if ending <= 0 then
             ending = nil
-            bomber.leave()
+            show_result()
         end
     end
 end
@@ -212,7 +233,7 @@ local function read_ahead()
     end
 end
 
-local function open()
+function open()
     bomber.round, bomber.blasts, bomber.outcome = rules.new(cast.CRATES), {}, nil
     walking, ending, shown_status = nil, nil, nil
     wolves = {}
@@ -223,14 +244,17 @@ local function open()
 
     local eye = SceneObject("BomberCamera")
     eye.Tag = GameTagLayers.MainCamera
-    eye.Transform.Position = Vector3(0, 21, -14.5)
-    eye.Transform:LookAt(Vector3(0, 0, -0.8))
+    -- Steep enough that the front wall hides no more than the rim of the bottom row.
+    eye.Transform.Position = Vector3(0, 24, -11.5)
+    eye.Transform:LookAt(Vector3(0, 0, -0.6))
     eye:AddComponent(Camera).FieldOfView = 46
     camera = eye
 
     hud = BuiltIn.Load("ui/bomber"):Copy()
     hud.Transform:Find("Bomb"):GetComponent(Button).Clicked = lay
     hud.Transform:Find("Leave"):GetComponent(Button).Clicked = bomber.leave
+    hud.Transform:Find("Result/Retry"):GetComponent(Button).Clicked = bomber.retry
+    hud.Transform:Find("Result/Home"):GetComponent(Button).Clicked = bomber.leave
 
     cast.lay_crates(cast.CRATES)
     cast.PLAYER.name = walker.name()
@@ -241,7 +265,7 @@ local function open()
     Beats.Frame:Add(step)
 end
 
-local function close()
+function close()
     Beats.Frame:Remove(step)
     if bomber.round then
         for _, bomb in ipairs(bomber.round.bombs) do EntityExtend.DestoryStaticEntity(bomb_id(bomb)) end

@@ -186,6 +186,8 @@ function login.open()
     find("Version"):GetComponent(Text).Value = ("版本 %s"):format(LuaExtend.Version or "")
 
     restore()
+    -- The field takes the keyboard at once, with a kept name selected, so that a new player sees where to type.
+    parts.name:Select()
     parts.name.ValueChanged = function() show_status("") end
     parts.enter.Clicked = login.enter
     fetch_notice()

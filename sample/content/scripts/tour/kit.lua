@@ -172,6 +172,16 @@ function tour.count_drawn(place, half_size, colour)
 end
 
 ---Saves the next frame as STOP.png, or STOP-LABEL.png. A stop that saves none gets one at its end.
+-- Stands the hero at a point of the ground, facing a yaw with the camera behind him.
+function tour.put_hero(x, z, yaw)
+    local walker = require "features.walker"
+    EntityExtend.BreakMove(walker.id)
+    EntityExtend.Kick(walker.id, Vector3(x, 20, z))
+    EntityExtend.SetEntityRotate(walker.id, yaw)
+    walker.look(yaw)
+    tour.frames(3)
+end
+
 function tour.picture(label)
     Routine.Yield()
     Routine.WaitFrameEnd()

@@ -3,6 +3,7 @@ return {
     "update",
     "loading",
     "login",
+    "namefield",
     "controls",
     "looks",
     "lists",
@@ -27,4 +28,5 @@ return {
     "storm",
     "shooter",
     "bomber",
+    "rematch",
 }

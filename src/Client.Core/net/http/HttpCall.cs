@@ -16,7 +16,7 @@ internal sealed record HttpCall(HttpMethod Method, string? Url, string? Body = n
     /// Asks a listener of its own on loopback, on the thread pool, so that the code of a request is compiled before the first
     /// real one: a start has idle seconds, and the first request of a run would otherwise spend a quarter of a second on it.
     /// </summary>
-    public static void WarmUp() => Task.Run(async () =>
+    public static Task WarmUp() => Task.Run(async () =>
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();

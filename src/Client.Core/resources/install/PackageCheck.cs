@@ -29,7 +29,10 @@ public static class PackageCheck
         if (table < VdFSHeader.Size || table > size - sizeof(int))
             return $"its file table is said to start at {table}";
 
-        using var reader = VdFSProxy.GetReader(path);
+        if (PackageRecord.Mismatch(path) is { } mismatch)
+            return mismatch;
+
+        using var reader = VdFSProxy.GetReader(path, isRecordChecked: false);
         if (reader is null)
             return "its header or its file table is damaged";
 
@@ -41,6 +44,6 @@ public static class PackageCheck
                 return $"\"{info.FilePath}\" is said to lie at {info.FilePosition} with {info.FileSize} bytes, past the contents";
         }
 
-        return PackageRecord.Mismatch(path);
+        return null;
     }
 }

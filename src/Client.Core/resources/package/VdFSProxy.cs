@@ -10,8 +10,13 @@ public sealed class VdFSProxy : VdFSFileReader
     {
     }
 
-    /// <summary>Opens a package; nothing when it is missing, half-written or, after an error line, unreadable.</summary>
-    public static VdFSProxy? GetReader(string path)
+    /// <summary>
+    /// Opens a package; nothing when it is missing, half-written or, after an error line, unreadable or other than its record
+    /// (<see cref="PackageRecord"/>) says.
+    /// </summary>
+    public static VdFSProxy? GetReader(string path) => GetReader(path, isRecordChecked: true);
+
+    internal static VdFSProxy? GetReader(string path, bool isRecordChecked)
     {
         if (!File.Exists(path))
             return null;
@@ -19,7 +24,7 @@ public sealed class VdFSProxy : VdFSFileReader
         VdFSProxy? reader = null;
         try
         {
-            if (PackageRecord.Mismatch(path) is { } damage)
+            if (isRecordChecked && PackageRecord.Mismatch(path) is { } damage)
             {
                 EngineLog.Error($"The package {path} is damaged: {damage}.");
                 return null;

@@ -64,6 +64,9 @@ public sealed class AppAudioWidget : Component
     {
         int id = ++_audioUID;
         _uidAudioMap[id] = audioName;
+
+        // Without a sound device this line is the only sign that a cue was given.
+        LogUtils.Log($"播放声音 {audioName} 音量 {volume}{(isLoop ? " 循环" : "")}");
         AudioMgr.Load(audioName, clip =>
         {
             if (clip is not null)
@@ -87,8 +90,6 @@ public sealed class AppAudioWidget : Component
             return;
         }
 
-        // Without a sound device this line is the only sign that a cue was given.
-        LogUtils.Log($"播放声音 {_uidAudioMap[id]} 音量 {volume}{(isLoop ? " 循环" : "")}");
         if (!isLoop)
         {
             _audioSource!.Loop = false;

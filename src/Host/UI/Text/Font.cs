@@ -29,7 +29,7 @@ public sealed class Font : Asset
     /// Finds the system's font and shapes a few characters with it on the thread pool, so that the first screen of text does not
     /// wait for the font configuration to be read.
     /// </summary>
-    public static void WarmUp() => Task.Run(() =>
+    public static Task WarmUp() => Task.Run(() =>
     {
         using var font = new SKFont(SystemTypeface.Value, MeasuringSize);
         _ = font.MeasureText("正在进入游戏 0%");

@@ -1,6 +1,6 @@
 -- The hero walks onto the bomb in the village and comes to the bomb yard. With the keys he walks up, lays a bomb, and runs
 -- round the corner; its cross of flames breaks a crate and blows the sleeping wolf away, spinning. Then he lays a bomb at
--- his feet and stays: the blast catches him, the round is lost, and it leads back to the village.
+-- his feet and stays: the blast catches him, the round is lost, and its result leads back to the village.
 local bomber = require "features.bomber"
 local board = require "features.bomber.board"
 local cast = require "features.bomber.cast"
@@ -60,6 +60,11 @@ return function(tour)
     tour.wait(0.2)
     tour.picture("caught")
 
+    -- The result stays until the player chooses; the way back leads to the village.
+    tour.find("BomberHud(Clone)/Result/Home")
+    tour.equal(tour.find("BomberHud(Clone)/Result/Title"):GetComponent(Text).Value, "被炸中了", "the result of the round")
+    tour.picture("result")
+    tour.click("BomberHud(Clone)/Result/Home")
     tour.wait_for("the village again", function() return maps.current == "village" and not LoadingExtend.IsActive() end)
     tour.equal(EntityExtend.HasEntity(PLAYER) or EntityExtend.HasEntity(WOLF), false, "the yard's roles")
 

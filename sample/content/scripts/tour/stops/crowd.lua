@@ -1,6 +1,9 @@
 -- People who stand close on the village square: two villagers at one spot and a wolf at the hero's side. Their titles stand
--- side by side instead of over each other.
-local HERO, TWIN, OTHER, WOLF = 9601, 9602, 9603, 9604
+-- side by side instead of over each other, and the shadow on the ground begins at the feet.
+local crowd = require "features.crowd"
+local villagers = require "features.villagers"
+
+local HERO, TWIN, OTHER, WOLF, FAR = 9601, 9602, 9603, 9604, 9605
 
 local SQUARE = Vector3(1, 0, 0)
 
@@ -20,9 +23,34 @@ local function title_at(id)
     return Autopilot.ScreenPointOf(title)
 end
 
+-- Titles one over the other stand a pixel or two apart; side by side, about the width of a short name, which shrinks with the
+-- window.
 local function apart(tour, a, b, what)
     local gap = math.abs(title_at(a).x - title_at(b).x)
-    tour.equal(gap > 24, true, ("%s, %d pixels apart"):format(what, gap))
+    tour.equal(gap > Screen.Height * 0.035, true, ("%s, %d pixels apart"):format(what, gap))
+end
+
+-- Whether none of the people who walk the square is near a spot.
+local function is_clear(place)
+    local walking = {}
+    for id in pairs(villagers.walkers) do walking[#walking + 1] = id end
+    for id in pairs(crowd.players) do walking[#walking + 1] = id end
+    for _, id in ipairs(walking) do
+        if EntityExtend.HasEntity(id) then
+            local at = EntityExtend.GetEntityPos(id)
+            if Vector3(at.x - place.x, 0, at.z - place.z):Length() < 2.5 then return false end
+        end
+    end
+    return true
+end
+
+-- Pixels round a point of the ground as bright as lit paving, which a shadow makes darker.
+local function bright(eye, place)
+    Routine.Yield()
+    Routine.WaitFrameEnd()
+    local at = eye:WorldToScreenPoint(place)
+    local k = Screen.Height / 540
+    return Autopilot.CountPixels(Rect(at.x - 10 * k, at.y - 6 * k, 20 * k, 12 * k), Color(1, 1, 1, 1), 0.6)
 end
 
 return function(tour)
@@ -34,11 +62,41 @@ return function(tour)
     spawn(tour, OTHER, "Player", 4007, "渔夫", -2.05, 0, 190, one)
     spawn(tour, WOLF, "Monster", 4102, "野狼", 0.45, 0.35, 220, one)
     tour.wait_for("the crowd", function() return ready == 4 end)
+    EntityExtend.CreateShadow(HERO)
+    tour.afterwards(function() ShadowWidget.Release() end)
 
     local ground = EntityExtend.GetEntityPos(HERO)
-    tour.camera("CrowdCamera", ground + Vector3(-0.8, 3.4, -7.5), ground + Vector3(-0.8, 1.3, 0), 40)
+    local eye = tour.camera("CrowdCamera", ground + Vector3(-0.8, 3.4, -7.5), ground + Vector3(-0.8, 1.3, 0), 40)
+        :GetComponent(Camera)
     tour.wait(0.8)
     apart(tour, TWIN, OTHER, "the titles of two villagers at one spot")
     apart(tour, HERO, WOLF, "the hero's name and the wolf's bars")
     tour.picture()
+
+    -- A villager nearer the shadow's light than the hero whom it follows: the shadow of his legs begins at his boots.
+    EntityExtend.DestoryEntity(WOLF)
+    EntityExtend.DestoryEntity(TWIN)
+    local standing = false
+    spawn(tour, FAR, "Player", 4007, "", 1.6, 2.2, 180, function() standing = true end)
+    tour.wait_for("one more villager", function() return standing end)
+    tour.wait(0.3)
+    -- The map that shades the ground in a frame was drawn in an earlier one, so a switch shows some frames later. The two
+    -- counts are taken while no one who walks the square passes the spot.
+    local boots = ground + Vector3(1.6, 0, 1.9)
+    local plain, shaded
+    for _ = 1, 10 do
+        EntityExtend.ActiveShadowWidget(false)
+        tour.frames(5)
+        local clear = is_clear(boots)
+        plain = bright(eye, boots)
+        EntityExtend.ActiveShadowWidget(true)
+        tour.frames(5)
+        shaded = bright(eye, boots)
+        if not plain or clear and is_clear(boots) then break end
+    end
+    if plain then
+        tour.equal(shaded < plain * 0.7, true, ("the shadow at a villager's boots (%d bright pixels, %d without it)"):format(
+            shaded, plain))
+    end
+    tour.picture("shadow")
 end

@@ -8,21 +8,13 @@ local HERO = walker.id
 
 local function hero() return EntityExtend.GetEntityPos(HERO) end
 
-local function put(tour, x, z, yaw)
-    EntityExtend.BreakMove(HERO)
-    EntityExtend.Kick(HERO, Vector3(x, 20, z))
-    EntityExtend.SetEntityRotate(HERO, yaw)
-    walker.look(yaw)
-    tour.frames(3)
-end
-
 local function reach(camera)
     return Vector3.Distance(camera.Transform.Position - Vector3(0, 0.5, 0), camera.FocalPoint.Position)
 end
 
 local function out_of_the_corner(tour)
     local camera = PlayerCameraWidget.Instance
-    put(tour, -11, -7, 30)
+    tour.put_hero(-11, -7, 30)
     tour.wait(0.6)
     local held = reach(camera)
     assert(held < 3, "the manor's wall did not hold the camera in: " .. held)
@@ -35,7 +27,7 @@ end
 
 -- Far up the road, beside the fence: he goes, and a mark on the ground shows where. In the pond there is no way: a tip says so.
 local function far_up_the_road(tour)
-    put(tour, -14, -1, 270)
+    tour.put_hero(-14, -1, 270)
     tour.wait(0.5)
     local start = hero()
     tour.click(tour.screen(0.5, 0.9))
@@ -46,7 +38,7 @@ local function far_up_the_road(tour)
     assert(Vector3.Distance(start, hero()) > 2, "a click far up the road left the hero at " .. tostring(hero()))
     tour.near(goal.x, -28.5, 1.5, "the mark's x")
 
-    put(tour, 25, -4, 180)
+    tour.put_hero(25, -4, 180)
     tour.wait(0.5)
     tour.click(tour.screen(0.62, 0.6))
     tour.wait_for("the tip that there is no way", function() return walker.tip_shown end)
@@ -59,7 +51,7 @@ local function behind_a_stone(tour)
     tour.wait_for("the hero in the glade", function() return EntityExtend.HasEntity(HERO) end)
     tour.frames(5)
     -- The stone south-west of the middle stands between them.
-    put(tour, -5.4, -3.3, 0)
+    tour.put_hero(-5.4, -3.3, 0)
     tour.wait_for("the stone to fade", function() return OcclusionBoxHelper.FadedCount > 0 end)
     tour.wait(0.6)
     tour.picture("stone")

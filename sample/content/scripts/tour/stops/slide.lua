@@ -7,14 +7,6 @@ local HERO = walker.id
 
 local function hero() return EntityExtend.GetEntityPos(HERO) end
 
-local function put(tour, x, z, yaw)
-    EntityExtend.BreakMove(HERO)
-    EntityExtend.Kick(HERO, Vector3(x, 20, z))
-    EntityExtend.SetEntityRotate(HERO, yaw)
-    walker.look(yaw)
-    tour.frames(3)
-end
-
 -- Holds a key until the hero is past a line, and answers whether he got there in time. The key stays held if asked.
 local function hold(tour, key, seconds, past, keep)
     Autopilot.SetKey(key, true)
@@ -29,7 +21,7 @@ end
 
 local function lamp_post(tour)
     -- Just off the line of the post's corner, so that it turns him aside.
-    put(tour, -6.8, -3.45, 0)
+    tour.put_hero(-6.8, -3.45, 0)
     local beside = hold(tour, Key.A, 1, function(p) return p.x < -8.6 end, true)
     tour.picture("lamp")
     assert(beside, "the hero stopped short of the lamp post, at " .. tostring(hero()))
@@ -40,7 +32,7 @@ local function lamp_post(tour)
 end
 
 local function fence(tour)
-    put(tour, -14, -1.5, 270)
+    tour.put_hero(-14, -1.5, 270)
     assert(hold(tour, Key.W, 3.5, function(p) return p.x < -28 end),
         "the hero stopped along the fence of the west road, at " .. tostring(hero()))
     tour.picture("fence")
@@ -50,7 +42,7 @@ local function stone(tour)
     tour.enter("glade")
     tour.wait_for("the hero in the glade", function() return EntityExtend.HasEntity(HERO) end)
     tour.frames(5)
-    put(tour, 2.8, 11, 180)
+    tour.put_hero(2.8, 11, 180)
     assert(hold(tour, Key.W, 2.5, function(p) return p.z < 3 end), "the hero stopped at a stone, at " .. tostring(hero()))
 end
 

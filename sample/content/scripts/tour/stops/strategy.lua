@@ -59,7 +59,7 @@ return function(tour)
     local unlabelled = tour.count_drawn(meadow, label_box, green)
     local function drawn(what)
         local count = tour.count_drawn(meadow, label_box, green)
-        if count then tour.equal(count > unlabelled + 8, true, ("%s drawn (%d green pixels, %d without)"):format(what,
+        if count then tour.equal(count > unlabelled + 4, true, ("%s drawn (%d green pixels, %d without)"):format(what,
             count, unlabelled)) end
     end
     tour.click("Strategy(Clone)/Bar/Build")

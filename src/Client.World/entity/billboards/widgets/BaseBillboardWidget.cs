@@ -236,8 +236,8 @@ public class BaseBillboardWidget : Component
         {
             if (!part.isVisible() || part.isMask || part.Target is not { } shown)
                 continue;
-            var (centre, half) =
-                (new Vector2(shown.LocalPosition.X, shown.LocalPosition.Y), new Vector2(part.Width, part.Height) / 2);
+            var centre = new Vector2(shown.LocalPosition.X, shown.LocalPosition.Y);
+            var half = new Vector2(part.Width, part.Height) / 2;
             (min, max) = (Vector2.Min(min, centre - half), Vector2.Max(max, centre + half));
         }
 

@@ -13,16 +13,20 @@ internal sealed class TitleSpacing : Component
     // Pixels left between two titles, and the farthest a title is slid, in widths of its own.
     private const float Gap = 4, FarthestSlide = 3;
 
+    // Within a throng no slide of three widths finds a clear place, so past this many titles in reach none is tried.
+    private const int MostInReach = 12;
+
     // How quickly a slide follows its goal: the share of the way covered in a second is 1 - e^-Ease.
     private const float Ease = 12;
 
     private static readonly RunLocal<TitleSpacing> Slot = new(static () =>
         new SceneObject(nameof(TitleSpacing)) { SurvivesSceneLoads = true }.AddComponent<TitleSpacing>());
 
-    private static readonly List<BaseBillboardWidget> Shown = [];
-
+    // The billboards that are switched on, in this run.
+    private readonly List<BaseBillboardWidget> _shown = [];
     private readonly List<Title> _titles = [];
-    private readonly List<Rect> _placed = [];
+    private readonly PlacedTitles _placed = new();
+    private readonly List<Rect> _near = [];
     private readonly List<float> _candidates = [];
 
     private struct Title
@@ -33,13 +37,9 @@ internal sealed class TitleSpacing : Component
         public bool IsOwn;
     }
 
-    public static void Add(BaseBillboardWidget billboard)
-    {
-        Shown.Add(billboard);
-        _ = Slot.Value;
-    }
+    public static void Add(BaseBillboardWidget billboard) => Slot.Value._shown.Add(billboard);
 
-    public static void Remove(BaseBillboardWidget billboard) => Shown.Remove(billboard);
+    public static void Remove(BaseBillboardWidget billboard) => Slot.Existing?._shown.Remove(billboard);
 
     protected override int Order => FrameOrder.TitleSpacing;
 
@@ -49,6 +49,7 @@ internal sealed class TitleSpacing : Component
             return;
 
         Gather(eye);
+        _placed.Clear(eye.PixelWidth, eye.PixelHeight);
         _titles.Sort(static (a, b) => a.IsOwn != b.IsOwn ? (a.IsOwn ? -1 : 1) : a.Depth.CompareTo(b.Depth));
         float share = 1 - MathF.Exp(-Ease * Clock.UnscaledFrameTime);
         foreach (var title in _titles)
@@ -59,12 +60,11 @@ internal sealed class TitleSpacing : Component
         }
 
         _titles.Clear();
-        _placed.Clear();
     }
 
     private void Gather(Camera eye)
     {
-        foreach (var billboard in Shown)
+        foreach (var billboard in _shown)
         {
             if (billboard.MeasureOnScreen(eye) is { } screen)
             {
@@ -84,11 +84,18 @@ internal sealed class TitleSpacing : Component
     /// <summary>The least sideways shift, in pixels, that leaves the rectangle clear of every title placed so far.</summary>
     private float Slide(Rect screen)
     {
+        // Only the titles within reach of a slide can be in the way, which keeps a crowd's work near linear.
+        float reach = FarthestSlide * screen.Width;
+        var band = new Rect(screen.X - reach, screen.Y, screen.Width + 2 * reach, screen.Height);
+        _near.Clear();
+        if (!_placed.Overlapping(band, _near, MostInReach))
+            return 0;
+
         if (IsClear(screen, 0))
             return 0;
 
         _candidates.Clear();
-        foreach (var other in _placed)
+        foreach (var other in _near)
         {
             _candidates.Add(other.XMax + Gap - screen.X);
             _candidates.Add(other.X - Gap - screen.XMax);
@@ -109,7 +116,7 @@ internal sealed class TitleSpacing : Component
     private bool IsClear(Rect screen, float shift)
     {
         var moved = screen with { X = screen.X + shift };
-        foreach (var other in _placed)
+        foreach (var other in _near)
         {
             if (moved.Overlaps(other))
                 return false;
