@@ -54,9 +54,9 @@ public readonly record struct ResidentMemory(
             {
                 // "start-end perms offset dev inode [path]": a path of a file starts with a slash.
                 int slash = line.IndexOf('/', StringComparison.Ordinal);
-                path = slash < 0 ? null
-                    : line.EndsWith("(deleted)", StringComparison.Ordinal) && !line.Contains(CodeMapping, StringComparison.Ordinal)
-                    ? null : line[slash..];
+                bool isGone = line.EndsWith("(deleted)", StringComparison.Ordinal)
+                    && !line.Contains(CodeMapping, StringComparison.Ordinal);
+                path = slash < 0 || isGone ? null : line[slash..];
             }
         }
 

@@ -98,8 +98,8 @@ public sealed class GeometryPixelTests : IDisposable
 
         var after = Graphics.Counts;
         Assert.Equal((before.Meshes, before.Textures), (after.Meshes, after.Textures));
-        Assert.Equal(
-            (before.MeshBytes, before.PictureBytes, before.TargetBytes), (after.MeshBytes, after.PictureBytes, after.TargetBytes));
+        Assert.Equal((before.MeshBytes, before.PictureBytes), (after.MeshBytes, after.PictureBytes));
+        Assert.Equal(before.TargetBytes, after.TargetBytes);
     }
 
     [Fact]

@@ -106,7 +106,8 @@ public sealed class BundleTests : IDisposable
         else
         {
             again = Bundle.Open(change == "another file changed"
-                ? TestContent.Pack(("crate.template.json", Crate), ("wood.material.json", Wood), ("grain.png", new Texture2D(4, 4).EncodePng()))
+                ? TestContent.Pack(
+                    ("crate.template.json", Crate), ("wood.material.json", Wood), ("grain.png", new Texture2D(4, 4).EncodePng()))
                 : packed)!;
         }
 
