@@ -34,6 +34,9 @@ public static class SoakBenchmarks
             + string.Join(", ", play.Samples.Select(sample =>
                 $"{sample.GameSeconds:0}: {sample.ManagedBytes >> 20}, {sample.LuaBytes >> 10}, {sample.GpuObjects}, "
                 + $"{sample.PooledGpuObjects}")));
+        Console.WriteLine("  resident memory by owner at each sample, in MB:");
+        foreach (var sample in play.Samples)
+            Console.WriteLine($"    {sample.GameSeconds:0} s: {sample.Resident}");
         var counts = play.Counts;
         Console.WriteLine("  play by activity (frames, bytes a frame, collections of gen 0/1/2): " + string.Join("; ",
             play.CountsByActivity.Select(each =>

@@ -7,6 +7,7 @@ namespace Wy.Host.Desktop.OpenGL;
 internal abstract class GpuObject(GpuStore store) : IDisposable
 {
     private long _bytes, _traced;
+    private GpuKind _kind;
 
     ~GpuObject() => store.Abandon(this);
 
@@ -37,11 +38,14 @@ internal abstract class GpuObject(GpuStore store) : IDisposable
     }
 
     /// <summary>Tells the collector what hangs on this small object, so that it does not leave it lying for long.</summary>
-    protected void Weigh(long size)
+    /// <remarks>The store sums the bytes by kind.</remarks>
+    protected void Weigh(long size, GpuKind kind = GpuKind.Mesh)
     {
         if (_bytes > 0)
             GC.RemoveMemoryPressure(_bytes);
+        store.Bytes[(int)_kind] -= _bytes;
         if ((_bytes = size) > 0)
             GC.AddMemoryPressure(_bytes);
+        store.Bytes[(int)(_kind = kind)] += _bytes;
     }
 }

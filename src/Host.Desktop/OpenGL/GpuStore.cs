@@ -16,6 +16,9 @@ internal sealed class GpuStore(GL gl)
     public int Textures { get; set; }
     public int Programs { get; set; }
 
+    /// <summary>The bytes of the copies' storage, by <see cref="GpuKind"/>.</summary>
+    public long[] Bytes { get; } = new long[3];
+
     public GpuMesh CopyOf(Mesh mesh) => Find<GpuMesh>(mesh) ?? Keep(mesh, new GpuMesh(this));
 
     public GpuTexture CopyOf(Texture texture) => Find<GpuTexture>(texture) ?? Keep(texture, new GpuTexture(this));
@@ -43,4 +46,12 @@ internal sealed class GpuStore(GL gl)
 
     // A copy from an earlier context went with that context.
     private T? Find<T>(GpuAsset asset) where T : GpuObject => asset.GpuCopy is T copy && copy.Store == this ? copy : null;
+}
+
+/// <summary>What a copy's storage holds.</summary>
+internal enum GpuKind
+{
+    Mesh,
+    Picture,
+    Target,
 }

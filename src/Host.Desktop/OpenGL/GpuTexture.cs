@@ -124,6 +124,6 @@ internal sealed unsafe class GpuTexture : GpuObject
             _ => (InternalFormat.Rgba8, PixelFormat.Rgba, PixelType.UnsignedByte),
         };
         GL.TexImage2D(Flat, 0, stored, (uint)_size.Width, (uint)_size.Height, 0, format, type, null);
-        Weigh(4L * _size.Width * _size.Height);
+        Weigh(4L * _size.Width * _size.Height, texture is RenderTexture ? GpuKind.Target : GpuKind.Picture);
     }
 }

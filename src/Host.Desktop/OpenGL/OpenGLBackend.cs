@@ -37,7 +37,12 @@ public sealed unsafe partial class OpenGLBackend : IGraphicsBackend
     }
 
     public GraphicsCounts Counts =>
-        new(_drawnLastFrame.DrawCalls, _drawnLastFrame.Triangles, _store.Meshes, _store.Textures, _store.Programs);
+        new(_drawnLastFrame.DrawCalls, _drawnLastFrame.Triangles, _store.Meshes, _store.Textures, _store.Programs)
+        {
+            MeshBytes = _store.Bytes[(int)GpuKind.Mesh],
+            PictureBytes = _store.Bytes[(int)GpuKind.Picture],
+            TargetBytes = _store.Bytes[(int)GpuKind.Target],
+        };
 
     public bool Compiles(Shader shader) => _store.CopyOf(shader).Variant(shader, Shader.GlobalKeywords) is not null;
 

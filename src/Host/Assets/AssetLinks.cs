@@ -33,6 +33,8 @@ internal static class AssetLinks
 
     public static void Forget(AssetStore owner) => Waiting.RemoveAll(link => link.Owner == owner);
 
+    public static bool Waits(AssetStore owner) => Waiting.Exists(link => link.Owner == owner);
+
     public static ReadingScope Reading()
     {
         _depth++;

@@ -83,6 +83,13 @@ public abstract class AssetStore
         fault.IsReported = true;
     }
 
+    /// <summary>The files read so far, with no fault, whose assets are all alive.</summary>
+    private protected IEnumerable<AssetSource> ReadSources =>
+        _sources.Values.Where(source => source is { IsRead: true, Fault: null, IsStale: false });
+
+    /// <summary>Takes a file's assets as read already, so that it is not read again.</summary>
+    private protected void Adopt(AssetSource source) => _sources[source.Path] = source;
+
     private protected void Forget()
     {
         _sources.Clear();

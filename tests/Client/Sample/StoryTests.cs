@@ -2,6 +2,7 @@ using Wy.Cameras;
 using Wy.Effects;
 using Wy.Entities;
 using Wy.Core;
+using WyBundle;
 
 namespace Wy.Client.Tests.Sample;
 
@@ -77,5 +78,26 @@ public sealed class StoryTests : IDisposable
         Assert.Empty(StoryCGPoolMgr.PreObj);
         Assert.All(held, item => Assert.False(item.IsAlive()));
         Assert.All([9501, 9502, 9503], id => Assert.Null(EntityMgr.Roles.GetRole(id)));
+    }
+
+    // The sweep closes the models' bundles while the pools' spares still use their meshes and clips: a story played again then
+    // read every model again, 30 MB against 12 MB for its first play.
+    [Fact]
+    public void A_story_played_again_after_its_bundles_closed_reads_no_model_again()
+    {
+        _game.RunUntil("maps.current == 'village' and EntityExtend.HasEntity(walker.id)");
+        for (int round = 0; round < 2; round++)
+        {
+            long start = GC.GetTotalAllocatedBytes(precise: true);
+            _game.Lua("story.play()");
+            _game.RunFor(6);
+            _game.Lua("story.skip()");
+            _game.RunFor(1);
+            long bytes = GC.GetTotalAllocatedBytes(precise: true) - start;
+            if (round == 1)
+                Assert.True(bytes < 4 << 20, $"the story played again allocated {bytes:N0} B");
+            AssetCache.ClearUnused();
+            _game.Step(3);
+        }
     }
 }

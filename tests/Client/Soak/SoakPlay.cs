@@ -444,9 +444,11 @@ public sealed class SoakPlay
             ? GpuHolders.Find([pools.SceneObject]).Keys.Count(asset => asset is Mesh or Texture && asset.GpuCopy is not null)
             : 0;
         var makers = GpuTrace.IsOn ? GpuByMaker() : null;
+        // Reading the mappings allocates megabytes, which are no play.
+        var resident = ResidentMemory.Now((long)lua);
         _meter.SkipToNow();
         _meter.IsAside = false;
-        return new SoakSample(Clock.RealTime, managed, (long)lua, gpu.Meshes + gpu.Textures, pooled, makers);
+        return new SoakSample(Clock.RealTime, managed, (long)lua, gpu.Meshes + gpu.Textures, pooled, resident, makers);
     }
 
     // The meshes and textures that the trace saw made, by kind, name, maker and holder.
@@ -520,9 +522,9 @@ public readonly record struct PlayCounts(long Frames, long Bytes, int Gen0, int 
 
 /// <summary>
 /// The memory at one moment: managed and Lua bytes, and the meshes and textures that the GPU holds, of which
-/// <paramref name="PooledGpuObjects"/> for the pools' spares; while <see cref="GpuTrace"/> is on, also those by kind, maker and
-/// holder.
+/// <paramref name="PooledGpuObjects"/> for the pools' spares, and the resident memory by owner; while <see cref="GpuTrace"/>
+/// is on, also those by kind, maker and holder.
 /// </summary>
 public sealed record SoakSample(
-    double GameSeconds, long ManagedBytes, long LuaBytes, int GpuObjects, int PooledGpuObjects,
+    double GameSeconds, long ManagedBytes, long LuaBytes, int GpuObjects, int PooledGpuObjects, ResidentMemory Resident,
     IReadOnlyDictionary<string, int>? GpuByMaker = null);

@@ -96,7 +96,10 @@ public sealed class GeometryPixelTests : IDisposable
         GC.WaitForPendingFinalizers();
         _engine.Step(70);
 
-        Assert.Equal((before.Meshes, before.Textures), (Graphics.Counts.Meshes, Graphics.Counts.Textures));
+        var after = Graphics.Counts;
+        Assert.Equal((before.Meshes, before.Textures), (after.Meshes, after.Textures));
+        Assert.Equal((before.MeshBytes, before.PictureBytes), (after.MeshBytes, after.PictureBytes));
+        Assert.Equal(before.TargetBytes, after.TargetBytes);
     }
 
     [Fact]
@@ -146,12 +149,13 @@ public sealed class GeometryPixelTests : IDisposable
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void DrawAndForget()
     {
-        int meshes = Graphics.Counts.Meshes;
+        var (meshes, bytes) = (Graphics.Counts.Meshes, Graphics.Counts.MeshBytes);
         MeshRenderer renderer = Quad(new Material(Shader.Unlit) { MainTexture = Texture2D.Solid(Color.Red) });
         renderer.Mesh = new Mesh();
         renderer.Mesh.CopyFrom(Primitives.GetMesh(Primitive.Cube));
         _engine.Draw().AssertAt(0, Color.Red);
         Assert.Equal(meshes + 1, Graphics.Counts.Meshes);
+        Assert.True(Graphics.Counts.MeshBytes > bytes);
         renderer.SceneObject.DestroyNow();
     }
 

@@ -77,6 +77,47 @@ public sealed class BundleTests : IDisposable
         Assert.Null(bundle.LoadMain());
     }
 
+    // A bundle opened again with the same content hands out what a file gave before, unread, while all its assets live.
+    [Theory]
+    [InlineData("same content", true, true)]
+    [InlineData("another file changed", false, false)]
+    [InlineData("the material destroyed", true, false)]
+    [InlineData("destroyed with the bundle", false, false)]
+    [InlineData("the same bytes opened asynchronously", true, true)]
+    public void A_bundle_opened_again_takes_what_its_closed_self_read(string change, bool sameTemplate, bool sameMaterial)
+    {
+        byte[] packed = TestContent.Pack(
+            ("crate.template.json", Crate), ("wood.material.json", Wood), ("grain.png", TestContent.Picture));
+        Bundle bundle = Bundle.Open(packed)!;
+        var (template, material) = ((Template)bundle.LoadMain()!, bundle.Load<Material>("wood")!);
+        if (change == "the material destroyed")
+            material.DestroyNow();
+        bundle.Unload(destroyLoadedAssets: change == "destroyed with the bundle");
+
+        Bundle again;
+        if (change == "the same bytes opened asynchronously")
+        {
+            string file = _folder.PathOf("crate");
+            File.WriteAllBytes(file, packed);
+            var request = Bundle.OpenAsync(file);
+            _engine.Step();
+            again = request.Result!;
+        }
+        else
+        {
+            again = Bundle.Open(change == "another file changed"
+                ? TestContent.Pack(
+                    ("crate.template.json", Crate), ("wood.material.json", Wood), ("grain.png", new Texture2D(4, 4).EncodePng()))
+                : packed)!;
+        }
+
+        Assert.Equal(sameTemplate, ReferenceEquals(template, again.LoadMain()));
+        Assert.Equal(sameMaterial, ReferenceEquals(material, again.Load<Material>("wood")));
+        Assert.True(again.LoadMain().IsAlive() && again.Load<Material>("wood").IsAlive());
+        again.Unload(true);
+        Assert.False(template.IsAlive() && sameTemplate);
+    }
+
     [Fact]
     public void A_damaged_bundle_is_refused_with_one_error_or_gives_the_true_content()
     {

@@ -9,12 +9,25 @@ public sealed class Bundle : AssetStore
     // The run's open bundles, the oldest first; the run's end closes those still open.
     private static readonly RunLocal<List<Bundle>> Opened = new(static () => [], CloseAll);
 
+    // What closed bundles read, for a bundle that opens again with the same content.
+    private static readonly RunLocal<ClosedReads> Closed = new(static () => new ClosedReads());
+
     private string[] _index;
     private Dictionary<string, byte[]> _files;
 
     internal Bundle((string[] Index, Dictionary<string, byte[]> Files) content)
     {
         (_index, _files) = content;
+        if (Closed.Existing is { } closed && closed.Holds(_files.Keys))
+        {
+            UInt128 hash = ClosedReads.ContentOf(_files);
+            foreach (var (path, bytes) in _files)
+            {
+                if (closed.Take(path, hash) is { } assets)
+                    Adopt(AssetSource.AsRead(this, path, bytes, assets));
+            }
+        }
+
         Opened.Value.Add(this);
         OpenedSoFar++;
         AssetLinks.Retry();
@@ -57,11 +70,19 @@ public sealed class Bundle : AssetStore
             .FirstOrDefault(asset => asset != null);
     }
 
-    /// <summary>Closes the bundle. What was loaded from it stays valid, unless it is destroyed with it.</summary>
-    public void Unload(bool destroyLoadedAssets)
+    /// <summary>
+    /// Closes the bundle. What was loaded from it stays valid, unless it is destroyed with it; while it lives, the same bundle
+    /// opened again hands it out in place of reading its files again.
+    /// </summary>
+    public void Unload(bool destroyLoadedAssets) => Close(destroyLoadedAssets, keepReads: !destroyLoadedAssets);
+
+    private void Close(bool destroyLoadedAssets, bool keepReads)
     {
         foreach (Asset asset in destroyLoadedAssets ? LoadedAssets.ToArray() : [])
             asset.DestroyNow();
+        // A file with a link that waits for another bundle is read again, so that the link is made.
+        if (keepReads && IsOpen && !AssetLinks.Waits(this) && ReadSources.Any())
+            Closed.Value.Keep(ClosedReads.ContentOf(_files), ReadSources);
         Forget();
         (_index, _files) = ([], []);
         Opened.Existing?.Remove(this);
@@ -70,7 +91,7 @@ public sealed class Bundle : AssetStore
     private static void CloseAll(List<Bundle> opened)
     {
         foreach (Bundle bundle in opened.ToArray())
-            bundle.Unload(false);
+            bundle.Close(destroyLoadedAssets: false, keepReads: false);
     }
 
     /// <summary>

@@ -10,6 +10,14 @@ public sealed class AssetSource
 
     internal AssetSource(AssetStore store, string path, byte[] bytes) => (_store, Path, Bytes) = (store, path, bytes);
 
+    /// <summary>A file whose assets were read already, from the same bytes.</summary>
+    internal static AssetSource AsRead(AssetStore store, string path, byte[] bytes, List<Asset> assets)
+    {
+        var source = new AssetSource(store, path, bytes) { IsRead = true };
+        source.Assets.AddRange(assets);
+        return source;
+    }
+
     internal AssetStore Store => _store;
 
     /// <summary>From the content's root: "bundles/models/hero.glb".</summary>

@@ -8,7 +8,17 @@ public readonly record struct RenderPass(
     RenderTexture Target, Matrix4x4 View, Matrix4x4 Projection, Camera? Camera, bool Fog = false, bool InvertCulling = false);
 
 /// <summary>The draws of the last frame, and the objects that the GPU holds now.</summary>
-public readonly record struct GraphicsCounts(int DrawCalls, int Triangles, int Meshes, int Textures, int Programs);
+public readonly record struct GraphicsCounts(int DrawCalls, int Triangles, int Meshes, int Textures, int Programs)
+{
+    /// <summary>The storage of the meshes' copies: vertices and indices.</summary>
+    public long MeshBytes { get; init; }
+
+    /// <summary>The storage of the pictures' copies, without their smaller levels.</summary>
+    public long PictureBytes { get; init; }
+
+    /// <summary>The storage of the render textures' copies.</summary>
+    public long TargetBytes { get; init; }
+}
 
 /// <summary>What turns sorted draws into pixels.</summary>
 public interface IGraphicsBackend
