@@ -134,6 +134,27 @@ public sealed class BillboardTests : IDisposable
     }
 
     [Fact]
+    public void A_camera_that_takes_the_main_ones_place_is_faced_and_the_main_one_again_once_it_is_back()
+    {
+        var actor = _game.Spawn<Actor>(1, RoleType.Monster);
+        var billboard = actor.BillBorad!;
+        var game = Camera(Quaternion.Euler(30, 20, 0));
+        game.Transform.Position = billboard.Transform.Position - game.Transform.Forward * 10;
+        _game.Step(2);
+
+        var closeUp = Camera(Quaternion.Euler(10, -70, 0));
+        closeUp.Transform.Position = billboard.Transform.Position - closeUp.Transform.Forward * 10;
+        game.GetComponent<Host.Rendering.Camera>()!.Enabled = false;
+        _game.Step(2);
+        Assert.True(Quaternion.Angle(closeUp.Transform.Rotation, billboard.Transform.Rotation) < 0.01f);
+
+        closeUp.DestroyNow();
+        game.GetComponent<Host.Rendering.Camera>()!.Enabled = true;
+        _game.Step(2);
+        Assert.True(Quaternion.Angle(game.Transform.Rotation, billboard.Transform.Rotation) < 0.01f);
+    }
+
+    [Fact]
     public void Titles_at_one_spot_slide_apart_on_screen_the_nearer_staying_and_glide_back_once_clear()
     {
         var near = _game.Spawn<Actor>(1, RoleType.Monster);

@@ -58,6 +58,17 @@ end
 
 ---A camera of the stop's own, as the main camera, looking from one point at another; it goes when the stop ends.
 function tour.camera(name, from, at, field_of_view)
+    -- The game's own camera is switched off meanwhile: what is placed on the screen follows the main camera.
+    local hidden = {}
+    while Camera.Main do
+        hidden[#hidden + 1] = Camera.Main
+        Camera.Main.Enabled = false
+    end
+    tour.afterwards(function()
+        for _, camera in ipairs(hidden) do
+            if camera.IsAlive then camera.Enabled = true end
+        end
+    end)
     local eye = SceneObject(name)
     eye.Tag = GameTagLayers.MainCamera
     eye.Transform.Position = from

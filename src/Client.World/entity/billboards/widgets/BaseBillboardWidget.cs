@@ -18,6 +18,7 @@ public class BaseBillboardWidget : Component
     protected float bhight;
     protected float bZoffset;
     protected float bXoffset;
+    // The camera that a script chose for the billboard to face; without one, it faces the main camera of the moment.
     protected Transform? _cameraTransform;
     protected readonly Dictionary<BillboardType, BasePart> _parts = [];
     protected readonly HashSet<BillboardType> loadParts = [];
@@ -44,7 +45,7 @@ public class BaseBillboardWidget : Component
 
     public Transform? Target => _target.OrNull();
 
-    public Transform? CameraTransform => _cameraTransform.OrNull();
+    public Transform? CameraTransform => FindCamera();
 
     /// <summary>Hangs the billboard over an actor's head and makes its parts; nothing is loaded yet.</summary>
     public virtual void Attach(Actor role)
@@ -356,10 +357,6 @@ public class BaseBillboardWidget : Component
         _facedIn = Clock.Frame;
     }
 
-    private Transform? FindCamera()
-    {
-        if (!_cameraTransform.IsAlive())
-            _cameraTransform = Camera.Main?.Transform;
-        return _cameraTransform;
-    }
+    // Looked up every time: a close-up or a cut scene's camera may take the main camera's place and give it back.
+    private Transform? FindCamera() => _cameraTransform.OrNull() ?? Camera.Main?.Transform;
 }
