@@ -3,7 +3,7 @@ using Wy.App;
 
 namespace Wy.Client.Tests.Launcher;
 
-/// <summary>The runtime's notes of a start, which the next start compiles ahead from, lie in storage and may be damaged.</summary>
+/// <summary>The notes of a start, from which the next start compiles ahead, lie in storage, where they may be damaged.</summary>
 public sealed class StartProfileTests : IDisposable
 {
     private readonly TempFolder _folder = new();
