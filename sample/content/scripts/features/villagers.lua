@@ -5,13 +5,13 @@ local maps = require "lib.maps"
 
 local MODEL, SPEED, MAP = 4020, 1.6, "village"
 
--- Each walks its round of points for ever, starting at the first. The fourth crosses the square a little south of the round
--- about the well that the first two share, so that the middle of the square is not crossed by two at once.
+-- Each walks its round of points for ever, starting at the first. The fourth keeps to the square's north side, in front of the
+-- inn, so that the round about the well that the first two share is the only way across the middle.
 local ROUNDS = {
     { Vector3(3.2, 0, 4.5), Vector3(0, 0, 7.7), Vector3(-3.2, 0, 4.5), Vector3(0, 0, 1.3) },
     { Vector3(-3.2, 0, 4.5), Vector3(0, 0, 1.3), Vector3(3.2, 0, 4.5), Vector3(0, 0, 7.7) },
     { Vector3(-5, 0, -2.5), Vector3(5, 0, -2.5) },
-    { Vector3(6, 0, -1), Vector3(-6, 0, -1), Vector3(-2, 0, -6) },
+    { Vector3(6, 0, 11), Vector3(-7, 0, 11), Vector3(-7, 0, 7.5) },
     { Vector3(-1.5, 0, -12), Vector3(2.5, 0, -6) },
 }
 
