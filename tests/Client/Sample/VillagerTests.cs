@@ -63,4 +63,22 @@ public sealed class VillagerTests
 
         Assert.Equal("", game.Eval<string>("faults()"));
     }
+
+    // The game tells nobody of a walk that makes no headway, so the sample looks after its own walkers.
+    [Fact]
+    public void A_villager_held_where_it_stands_is_sent_on_to_its_next_point()
+    {
+        using var game = new TestGame(new GameSetup { Main = Boot });
+        game.Lua("maps.enter('village')");
+        game.RunUntil("maps.current == 'village' and EntityExtend.HasEntity(2105)");
+        var held = (Wy.Movement.MoveWidget)Wy.Entities.EntityMgr.Roles.GetRole<Wy.Entities.Role>(2101)!.TheMove;
+
+        held.Freeze = true;
+        game.Step(5 * 30);
+        held.Freeze = false;
+
+        Assert.NotEqual(2, game.Eval<int>("villagers.walkers[2101].next"));
+        game.Lua("walker = villagers.walkers[2101] point = walker.round[walker.next]");
+        game.RunUntil("(EntityExtend.GetEntityPos(2101) - point):Length() < 0.5");
+    }
 }
