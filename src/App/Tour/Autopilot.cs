@@ -131,6 +131,38 @@ public static class Autopilot
         return count;
     }
 
+    /// <summary>
+    /// Counts the pixels of the frame just drawn, in a rectangle of the screen, that differ from the same pixel of the kept frame
+    /// by more than a value on some channel. Nil without a kept frame of that size.
+    /// </summary>
+    public static int? CountChanged(Rect area, float least)
+    {
+        if (_kept is null || Graphics.Backend is null)
+            return null;
+
+        var picture = Graphics.Screenshot();
+        int? count = null;
+        if (picture.Width == _kept.Width && picture.Height == _kept.Height)
+        {
+            count = 0;
+            int left = Math.Max(0, (int)area.X), bottom = Math.Max(0, (int)area.Y);
+            int right = Math.Min(picture.Width, (int)(area.X + area.Width));
+            int top = Math.Min(picture.Height, (int)(area.Y + area.Height));
+            for (int y = bottom; y < top; y++)
+            {
+                for (int x = left; x < right; x++)
+                {
+                    Color a = _kept.GetPixel(x, y), b = picture.GetPixel(x, y);
+                    if (MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) > least)
+                        count++;
+                }
+            }
+        }
+
+        picture.Destroy();
+        return count;
+    }
+
     /// <summary>Takes the errors logged so far that contain a text, and answers their texts.</summary>
     public static string[] TakeErrors(string fragment)
     {
