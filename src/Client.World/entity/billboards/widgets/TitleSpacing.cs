@@ -122,7 +122,9 @@ internal sealed class TitleSpacing : Component
         return Lift(screen);
     }
 
-    /// <summary>The least lift, in pixels, that leaves the rectangle clear above the titles in its column; none past reach.</summary>
+    /// <summary>
+    /// The least lift, in pixels, that leaves the rectangle clear above the titles in its column; none past reach.
+    /// </summary>
     private Vector2 Lift(Rect screen)
     {
         float reach = HighestLift * screen.Height;
