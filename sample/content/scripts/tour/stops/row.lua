@@ -1,5 +1,8 @@
 -- People in a row that runs away from the camera on the village square. Their titles stand one above another on the screen,
 -- the far ones smaller; none is written over another, though a far one finds no room beside the near ones.
+local crowd = require "features.crowd"
+local villagers = require "features.villagers"
+
 local SQUARE = Vector3(4, 0, 0)
 local NAMES = { "云中客", "樵夫", "渔夫", "铁匠", "猎户", "货郎" }
 
@@ -18,6 +21,20 @@ local function title_at(id)
     return Autopilot.ScreenPointOf(World.Find(tostring(id)).Transform:Find("Billboard"))
 end
 
+-- Whether none of the people who walk the square stands beside the row or behind it, where his title would crowd theirs.
+local function is_clear()
+    local walking = {}
+    for id in pairs(villagers.walkers) do walking[#walking + 1] = id end
+    for id in pairs(crowd.players) do walking[#walking + 1] = id end
+    for _, id in ipairs(walking) do
+        if EntityExtend.HasEntity(id) then
+            local at = EntityExtend.GetEntityPos(id)
+            if math.abs(at.x - SQUARE.x) < 5 and at.z > SQUARE.z - 4 then return false end
+        end
+    end
+    return true
+end
+
 return function(tour)
     tour.enter("village")
     local ready = 0
@@ -29,6 +46,12 @@ return function(tour)
     local ground = EntityExtend.GetEntityPos(9701)
     tour.camera("RowCamera", ground + Vector3(0, 3.5, -9), ground + Vector3(0, 1.8, 3), 40)
     tour.wait(1)
+    -- The titles are weighed while no one who walks the square passes by.
+    for _ = 1, 30 do
+        if is_clear() then break end
+        tour.wait(0.5)
+    end
+    tour.wait(0.5)
 
     -- Two titles that cover each other have their middles closer than a short name's width across and a title's height up.
     local across, up = Screen.Height * 0.035, Screen.Height * 0.06
