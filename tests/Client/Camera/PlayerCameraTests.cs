@@ -147,6 +147,8 @@ public sealed class PlayerCameraTests
         var focal = camera.FocalPoint.Position;
         var wall = new SceneObject("wall") { Layer = LayerHelper.BlockCameraMask }.AddComponent<BoxCollider>();
         (wall.Size, wall.Transform.Position) = (new Vector3(10, 6, 0.2f), focal - back * 0.6f + new Vector3(0, 1.5f, 0));
+        // As slow a turn as a walk asks for does not keep it under the eaves for long.
+        camera.rotationSmoothing = 1;
         game.RunFor(1);
 
         // Over the wall's top and at its distance, not under the eaves above the player's head.

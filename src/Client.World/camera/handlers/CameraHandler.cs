@@ -28,6 +28,10 @@ public abstract partial class CameraHandler : ICameraHandler
     private const float OverWallStep = 5;
     private const float OverWallPitch = 89;
 
+    // How fast it goes over the wall and back, whatever slow turn a walk asked for, and how near counts as back.
+    private const float OverWallSmoothing = 8;
+    private const float BackFromOverWall = 1;
+
     protected readonly ICameraFilter? _filter;
     protected readonly PlayerCameraWidget _camera;
     protected readonly Transform _t;
@@ -44,6 +48,9 @@ public abstract partial class CameraHandler : ICameraHandler
 
     // Something stood between the focal point and the wanted place in the last placement, and held the camera nearer.
     private protected bool _isPulledIn;
+
+    // The camera looks over a wall, or has not yet come back from doing so.
+    private bool _isOverWall;
 
     public CameraHandler(PlayerCameraWidget camera)
     {
@@ -99,7 +106,9 @@ public abstract partial class CameraHandler : ICameraHandler
             return;
 
         var focal = _camera.FocalPoint.Position;
-        var rotation = Smooth(OverWall(focal));
+        var wantedRotation = OverWall(focal, out bool isOver);
+        _isOverWall = isOver || (_isOverWall && Quaternion.Angle(_oldRotation, wantedRotation) > BackFromOverWall);
+        var rotation = Smooth(wantedRotation, _isOverWall ? MathF.Max(_camera.rotationSmoothing, OverWallSmoothing) : null);
         float d = _oldDistance + (_camera.distance - _oldDistance) * Scalar.Clamp01(Clock.FrameTime * _camera.zoomSmoothing);
 
         // The wanted place uses the unsmoothed distance, so that a wall is seen before the camera reaches it.
@@ -137,9 +146,10 @@ public abstract partial class CameraHandler : ICameraHandler
     // The wanted rotation, or, while a wall behind the target would press the camera nearer than ClimbBelow, the lowest higher
     // pitch from which the way back to the wanted distance is clear: it looks over the wall rather than from under its eaves
     // onto the target's head. The player's own angles stay, so that it comes down again once the way is clear.
-    private Quaternion OverWall(Vector3 focal)
+    private Quaternion OverWall(Vector3 focal, out bool isOver)
     {
         var wanted = WantedRotation;
+        isOver = false;
         if (!IsBlocked(focal, wanted, out float reach) || reach - WallGap >= ClimbBelow)
             return wanted;
 
@@ -147,7 +157,11 @@ public abstract partial class CameraHandler : ICameraHandler
         {
             var over = Quaternion.Euler(MathF.Min(pitch, OverWallPitch), _camera.Angle.X, 0);
             if (!IsBlocked(focal, over, out _))
+            {
+                isOver = true;
                 return over;
+            }
+
             if (pitch >= OverWallPitch)
                 return wanted;
         }
@@ -226,6 +240,6 @@ public abstract partial class CameraHandler : ICameraHandler
         _oldRotation = WantedRotation;
     }
 
-    private Quaternion Smooth(Quaternion wanted) => _oldRotation =
-        Quaternion.Lerp(_oldRotation, wanted, Scalar.Clamp01(Clock.FrameTime * _camera.rotationSmoothing));
+    private Quaternion Smooth(Quaternion wanted, float? smoothing = null) => _oldRotation =
+        Quaternion.Lerp(_oldRotation, wanted, Scalar.Clamp01(Clock.FrameTime * (smoothing ?? _camera.rotationSmoothing)));
 }
