@@ -210,12 +210,18 @@ public sealed class PlayerCameraTests
         Assert.Equal(0, OcclusionBoxHelper.FadedCount);
 
         // A box that holds the player, as a slanted house's square box holds one who walks along its wall, fades too.
-        box.Transform.Position = camera.FocalPoint.Position;
-        game.Step();
-        Assert.Equal(1, OcclusionBoxHelper.FadedCount);
-        box.Transform.Position = away;
-        game.Step();
-        Assert.Equal(0, OcclusionBoxHelper.FadedCount);
+        // And so does one that holds them both.
+        var collider = box.GetComponent<BoxCollider>()!;
+        foreach (var (held, size) in ((Vector3, Vector3)[])[
+            (camera.FocalPoint.Position, collider.Size), (camera.Transform.Position, new Vector3(6, 6, 30))])
+        {
+            (box.Transform.Position, collider.Size) = (held, size);
+            game.Step();
+            Assert.Equal(1, OcclusionBoxHelper.FadedCount);
+            box.Transform.Position = away;
+            game.Step();
+            Assert.Equal(0, OcclusionBoxHelper.FadedCount);
+        }
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public abstract partial class CameraHandler : ICameraHandler
     // Just above the target's feet: what hides them hides the target too, however high a mount lifts the focal point.
     private static readonly Vector3 FootLift = new(0, 0.2f, 0);
 
+    // How high above the eye a box is looked for that holds it or hangs over it.
+    private const float OverheadReach = 30;
+
     // Kept this far off a wall, so that the near plane does not cut into it.
     private const float WallGap = 0.3f;
 
@@ -126,14 +129,16 @@ public abstract partial class CameraHandler : ICameraHandler
 
         // As far as last frame's camera: what stands in front of it turns see-through, and all else comes back. A ray passes
         // out of a box that it starts in, so a box that holds the target, as a slanted house's square box holds one who
-        // walks along its wall, is met from the eye.
+        // walks along its wall, is met from the eye, and one that holds the eye, or hangs over it, from above.
         var lastEye = focal - rotation * Vector3.Forward * _oldDistance + Lift;
         var feet = _camera.target!.Position + FootLift;
         int layers = _camera.occlusionLayers;
         float reach = Vector3.Distance(feet, lastEye);
+        var overhead = new Ray(lastEye + new Vector3(0, OverheadReach, 0), -Vector3.UnitY);
         if (Physics3D.Raycast(toCamera, out var occluder, _oldDistance, layers)
             || Physics3D.Raycast(new Ray(feet, lastEye - feet), out occluder, reach, layers)
-            || Physics3D.Raycast(new Ray(lastEye, feet - lastEye), out occluder, reach, layers))
+            || Physics3D.Raycast(new Ray(lastEye, feet - lastEye), out occluder, reach, layers)
+            || Physics3D.Raycast(overhead, out occluder, OverheadReach, layers))
             OcclusionBoxHelper.SetOcclusion(occluder.Collider.Transform);
         else
             OcclusionBoxHelper.Resume();
