@@ -152,7 +152,8 @@ public sealed class PlayerCameraTests
         game.RunFor(1);
 
         // Over the wall's top and at its distance, not under the eaves above the player's head.
-        Assert.True(camera.Transform.Position.Y - focal.Y > 4.5f, $"the camera stands {camera.Transform.Position.Y - focal.Y} up");
+        float up = camera.Transform.Position.Y - focal.Y;
+        Assert.True(up > 4.5f, $"the camera stands {up} up");
         Assert.True(CameraGame.Reach(camera) > 5.5f, $"the camera stands {CameraGame.Reach(camera)} away");
         Assert.Equal(pitch, camera.Angle.Y);
 
