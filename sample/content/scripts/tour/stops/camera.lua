@@ -69,7 +69,8 @@ local function wall(tour, camera)
     walker.look(318, 38, 12)
     tour.wait(1)
     local up = camera.Transform.Position.y - camera.FocalPoint.Position.y
-    tour.equal(up > 6 and reach(camera) > 10, true, ("the camera over the manor, %.2f up and %.2f away,"):format(up, reach(camera)))
+    local away = reach(camera)
+    tour.equal(up > 6 and away > 10, true, ("the camera over the manor, %.2f up and %.2f away,"):format(up, away))
     tour.equal(OcclusionBoxHelper.FadedCount > 0, true, "the manor faded between the camera and him")
     tour.picture("over-the-wall")
 
