@@ -40,8 +40,78 @@ public sealed record SavedMember(string Name, Type Type, Func<object, object?> G
         IEnumerable<SavedMember> properties =
             from property in type.GetProperties(Declared)
             where property.IsDefined(typeof(SavedAttribute), inherit: false)
-            select new SavedMember(property.Name, property.PropertyType, property.GetValue, property.SetValue);
+            select Accessor.Of(property);
 
         return [.. type.BaseType is { } baseType ? Of(baseType) : [], .. fields, .. properties];
+    }
+
+    /// <summary>
+    /// A property's get and set through typed delegates. Calling a property through reflection more than once has the
+    /// runtime compile a stub for it on the spot, twice over for a setter, which a start that reads and copies a screen's
+    /// template pays for some ninety times; these delegates share code between properties of one value type.
+    /// </summary>
+    private abstract class Accessor
+    {
+        public static SavedMember Of(PropertyInfo property)
+        {
+            // A struct's property would be called on a copy, and a get-only one has nothing to set.
+            if (property is not { DeclaringType.IsValueType: false, GetMethod: { } get, SetMethod: { } set }
+                || property.PropertyType is { IsByRef: true } or { IsByRefLike: true } or { IsPointer: true }
+                || property.GetIndexParameters().Length > 0)
+                return new SavedMember(property.Name, property.PropertyType, property.GetValue, property.SetValue);
+
+            var made = (Accessor)Activator.CreateInstance(
+                typeof(Typed<,>).MakeGenericType(property.DeclaringType, property.PropertyType))!;
+            return new SavedMember(property.Name, property.PropertyType, made.Getter(get), made.Setter(set));
+        }
+
+        protected abstract Func<object, object?> Getter(MethodInfo get);
+
+        protected abstract Action<object, object?> Setter(MethodInfo set);
+
+        private sealed class Typed<TTarget, TValue> : Accessor where TTarget : class
+        {
+            protected override Func<object, object?> Getter(MethodInfo get)
+            {
+                var typed = get.CreateDelegate<Func<TTarget, TValue>>();
+                return target =>
+                {
+                    var checkedTarget = (TTarget)target;
+                    try
+                    {
+                        return typed(checkedTarget);
+                    }
+                    catch (Exception error)
+                    {
+                        throw new TargetInvocationException(error);
+                    }
+                };
+            }
+
+            // As a set through reflection: null stands for a value type's default, what the setter throws is wrapped, and a
+            // value of another type is left to reflection's own conversions and refusals.
+            protected override Action<object, object?> Setter(MethodInfo set)
+            {
+                var typed = set.CreateDelegate<Action<TTarget, TValue>>();
+                return (target, value) =>
+                {
+                    if (value is not null and not TValue)
+                    {
+                        set.Invoke(target, [value]);
+                        return;
+                    }
+
+                    var checkedTarget = (TTarget)target;
+                    try
+                    {
+                        typed(checkedTarget, value is null ? default! : (TValue)value);
+                    }
+                    catch (Exception error)
+                    {
+                        throw new TargetInvocationException(error);
+                    }
+                };
+            }
+        }
     }
 }
