@@ -119,6 +119,7 @@ public sealed class KrumCharacterTests : IDisposable
         first.StartDamageTimer(1, 0.2f);
         first.ShowHurtEffect();
         _game.RunFor(0.3);
+        EntityMgr.Roles.HideAll();
         EntityExtend.DestoryEntity(2);
         _game.Step();
         Assert.False(first.SceneObject.IsActiveSelf);
@@ -133,9 +134,9 @@ public sealed class KrumCharacterTests : IDisposable
 
         Assert.Same(first, next);
         Assert.Equal(
-            (3L, "3", true, false, false, false, 0f),
-            (next.ID, next.SceneObject.Name, next.SceneObject.IsActive, next.IsDispose, next.HasMoveLockState, next.isMask,
-                material.GetFloat("_Alpha")));
+            (3L, "3", true, true, false, false, false, 0f),
+            (next.ID, next.SceneObject.Name, next.SceneObject.IsActive, next.Enabled, next.IsDispose, next.HasMoveLockState,
+                next.isMask, material.GetFloat("_Alpha")));
         Assert.NotSame(machine, next.FSM);
         Assert.Equal((StateFlagsString.Idle, new Vector3(0, 4, 0)), (next.FSM!.CurrentStateFlag, next.Position));
         Assert.Equal([3L], EntityMgr.Roles.Monster2D);

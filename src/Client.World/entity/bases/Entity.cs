@@ -159,6 +159,9 @@ public abstract partial class Entity : BaseWidget, IPlayerCameraTarget
     internal void Revive()
     {
         IsDispose = false;
+        Enabled = true;
+        Transform.SetParent(null, keepWorld: false);
+        Transform.LocalRotation = Quaternion.Identity;
         SceneObject.SetActive(true);
     }
 
