@@ -1,6 +1,7 @@
 using Wy.Core;
 using Wy.Host.Desktop;
 using Wy.Host.Rendering;
+using Wy.Launcher;
 using Wy.Resources;
 using LoadingAgent = WyLauncher.Loading.LoadingAgent;
 
@@ -16,11 +17,14 @@ public static class Application
     {
         try
         {
-            ClientContent.Register();
+            // These run on the thread pool while the window opens; nothing reads content before the tour or the splash.
+            StartWarmUps.Begin();
+            Task content = Task.Run(ClientContent.Register);
             VideoPlayer.Decoder = new FfmpegVideoDecoder();
             using var engine = new Engine(options.Engine);
             using DesktopWindow? window = options.IsHeadless ? null : OpenWindow(options);
             using SoundOutput? sound = options.IsHeadless ? null : SoundOutput.Open();
+            content.GetAwaiter().GetResult();
             using TourRun? tour = options.Tour is null ? null : new TourRun(options.Tour);
             using var signals = new QuitSignals();
 

@@ -1,3 +1,7 @@
 using Wy.App;
 
-return CommandLine.Run(args, Application.Run);
+return CommandLine.Run(args, options =>
+{
+    StartProfile.Begin(options.Engine.StorageFolder);
+    return Application.Run(options);
+});

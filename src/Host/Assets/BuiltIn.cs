@@ -22,6 +22,11 @@ public static class BuiltIn
         Opened.Set(new FolderStore(folder));
         if (Store.Holds(LayerTable.Path))
             Store.Guard(LayerTable.Path, () => LayerTable.Define(Store.SourceOf(LayerTable.Path).Bytes));
+        if (Store.Holds(LayerTable.CollisionsPath))
+        {
+            Store.Guard(LayerTable.CollisionsPath,
+                () => LayerTable.DefineCollisions(Store.SourceOf(LayerTable.CollisionsPath).Bytes));
+        }
     }
 
     internal static Shader? FindShader(string name) => Store.Paths.Where(path => AssetFormats.Has(path, ".shader"))

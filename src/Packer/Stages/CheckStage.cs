@@ -33,6 +33,8 @@ internal sealed class CheckStage : IPackStage
             using var engine = new Engine(new EngineOptions(scratch.FullName, scratch.FullName));
             if (job.Content.Contains(LayerTable.Path))
                 LayerTable.Define(job.Content.Read(LayerTable.Path));
+            if (job.Content.Contains(LayerTable.CollisionsPath))
+                LayerTable.DefineCollisions(job.Content.Read(LayerTable.CollisionsPath));
             Load(job, paths);
         }
         finally

@@ -61,6 +61,8 @@ public sealed class PackerTests : IDisposable
     [InlineData("builtin/a.material.json", "{ \"shader\": \"bundles/shader/glow.shader\" }",
         "builtin/a.material.json:1: A built-in")]
     [InlineData("builtin/layers.json", "{}", "bundles/Props/Crate.template.json:1: ")]
+    [InlineData("builtin/collisions.json", "{ \"Ground\": [\n\"Walls\"] }",
+        "builtin/collisions.json:2: builtin/layers.json has no layer \"Walls\".")]
     [InlineData("bundles/shader/glow.shader", "name Glow\nblend oddly", "bundles/shader/glow.shader:2: ")]
     [InlineData("bundles/props.txt", "", "\"props\" cannot be both")]
     public void A_fault_is_reported_once_with_its_place_and_changes_nothing(string file, string text, string error)

@@ -2,9 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using SDK.WyZrSDK;
 using Wy.Host.Rendering;
-using Wy.Host.UI;
 using WyCommon.SDKAgent;
-using WyNet;
 
 namespace Wy.Launcher;
 
@@ -19,8 +17,9 @@ public sealed class AppSplash : Component
     private const float WarmUpDelay = 0.1f;
 
     /// <summary>
-    /// Set, the splash prints how long each of its warm-ups took, once all are done: the time that its hold hides, which a
-    /// start without the splash would spend in the launcher's first frames.
+    /// Set, the splash prints how long each of its warm-ups ran within its hold, once all are done: the time that the hold
+    /// hides, which a start without the splash would spend in the launcher's first frames. What ran before the hold began is
+    /// part of the time before the splash, and is not named again.
     /// </summary>
     public const string TimingVariable = "WY_SPLASH_TIMING";
 
@@ -29,7 +28,8 @@ public sealed class AppSplash : Component
     // The splash stands still for two seconds, which is time enough to prepare what the launcher's first frames would wait for.
     protected override void OnFirstFrame()
     {
-        Task<TimeSpan> http = Timed(HttpCall.WarmUp), font = Timed(Font.WarmUp);
+        long holdBegan = Stopwatch.GetTimestamp();
+        StartWarmUps.Begin();
         var shaders = new TaskCompletionSource<TimeSpan>();
         CallLater(WarmUpDelay, () =>
         {
@@ -39,19 +39,13 @@ public sealed class AppSplash : Component
         });
         CallLater(SplashTime, play);
         if (Environment.GetEnvironmentVariable(TimingVariable) is { Length: > 0 })
-            _ = Report(http, font, shaders.Task);
+            _ = Report(holdBegan, shaders.Task);
     }
 
-    private static async Task<TimeSpan> Timed(Func<Task> work)
+    private static async Task Report(long holdBegan, Task<TimeSpan> shaders)
     {
-        long began = Stopwatch.GetTimestamp();
-        await work().ConfigureAwait(false);
-        return Stopwatch.GetElapsedTime(began);
-    }
-
-    private static async Task Report(Task<TimeSpan> http, Task<TimeSpan> font, Task<TimeSpan> shaders)
-    {
-        TimeSpan[] times = await Task.WhenAll(http, font, shaders).ConfigureAwait(false);
+        var (http, font) = await StartWarmUps.Done().ConfigureAwait(false);
+        TimeSpan[] times = [http.After(holdBegan), font.After(holdBegan), await shaders.ConfigureAwait(false)];
         string[] ms = [.. times.Select(time => time.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture))];
         Console.Out.WriteLine($"splash work: http {ms[0]} ms, font {ms[1]} ms, shaders {ms[2]} ms");
     }

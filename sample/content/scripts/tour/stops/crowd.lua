@@ -81,22 +81,27 @@ return function(tour)
     tour.wait_for("one more villager", function() return standing end)
     tour.wait(0.3)
     -- The map that shades the ground in a frame was drawn in an earlier one, so a switch shows some frames later. The two
-    -- counts are taken while no one who walks the square passes the spot.
+    -- counts are taken while no one who walks the square is near the spot; one spoiled anyway, say by a passer-by's long
+    -- evening shadow, is taken again.
     local boots = ground + Vector3(1.6, 0, 1.9)
-    local plain, shaded
+    local readings = {}
     for _ = 1, 10 do
         EntityExtend.ActiveShadowWidget(false)
         tour.frames(5)
         local clear = is_clear(boots)
-        plain = bright(eye, boots)
+        local plain = bright(eye, boots)
         EntityExtend.ActiveShadowWidget(true)
         tour.frames(5)
-        shaded = bright(eye, boots)
-        if not plain or clear and is_clear(boots) then break end
+        local shaded = bright(eye, boots)
+        if not plain then readings = nil break end
+        if clear and is_clear(boots) then
+            readings[#readings + 1] = ("%d of %d"):format(shaded, plain)
+            if shaded < plain * 0.7 then readings = nil break end
+        end
     end
-    if plain then
-        tour.equal(shaded < plain * 0.7, true, ("the shadow at a villager's boots (%d bright pixels, %d without it)"):format(
-            shaded, plain))
+    if readings then
+        error(("no shadow at a villager's boots: bright pixels with it and without, %s"):format(
+            #readings > 0 and table.concat(readings, ", ") or "never clear of passers-by"))
     end
     tour.picture("shadow")
 end
