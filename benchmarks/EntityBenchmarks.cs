@@ -23,20 +23,30 @@ public static class EntityBenchmarks
     [Benchmark("entities")]
     public static void Crowd()
     {
+        int[] inView = new int[2];
         var (fiveHundred, hundred) = Bench.Alternate(
-            turn => WithCrowd(500, turn), turn => WithCrowd(100, turn), rounds: Rounds, roundLength: RoundLength);
+            turn => WithCrowd(500, turn, ref inView[0]), turn => WithCrowd(100, turn, ref inView[1]), rounds: Rounds,
+            roundLength: RoundLength);
         Bench.Report("500 running roles, as a share of the 33 ms frame", fiveHundred / FrameBudget * 100, atMost: 25, " %");
-        Bench.Ratio("frame with 500 running roles / with 100", fiveHundred, hundred, atMost: 5.5);
+        Bench.Report(
+            "frame with 500 running roles / with 100", fiveHundred / hundred, atMost: 5.5, "x",
+            $"{Bench.Format(fiveHundred)} against {Bench.Format(hundred)}, {inView[0]} and {inView[1]} in view");
 
-        // The crowd is spawned whole and cut down to its size, so that both crowds stand in the same rows.
-        static void WithCrowd(int count, Bench.Turn turn)
+        // The crowd is spawned whole and thinned to its size, every fifth role kept, so that both crowds stand in the same rows
+        // and the same share of each is in the camera's view: a role in view also measures, spaces and turns its titles.
+        static void WithCrowd(int count, Bench.Turn turn, ref int inView)
         {
             using var game = TestGame.InArena();
             game.Lua("LuaCallMgr.RegisterHandle(function() end)");
             var camera = AddCamera(new Vector3(0, 25, -20));
             SpawnCrowd(game);
-            for (int id = count + 1; id <= 500; id++)
-                EntityExtend.DestoryEntity(id);
+            for (int id = 1; id <= 500; id++)
+            {
+                if (id % (500 / count) != 0)
+                    EntityExtend.DestoryEntity(id);
+            }
+
+            inView = InView(camera.GetComponent<Camera>()!);
 
             // The camera drifts, as a player's does, so that every billboard turns and scales in every frame.
             camera.AddComponent<Drift>();
@@ -74,6 +84,11 @@ public static class EntityBenchmarks
         eye.AddComponent<Camera>();
         return eye;
     }
+
+    /// <summary>The roles whose heads the camera sees.</summary>
+    private static int InView(Camera camera) => EntityMgr.Roles.AllRoles.Count(pair =>
+        pair.Value is Role role && camera.WorldToViewportPoint(role.Position + new Vector3(0, 2, 0)) is var point
+        && point is { Z: > 0, X: >= 0 and <= 1, Y: >= 0 and <= 1 });
 
     /// <summary>Players in rows, each with a name, a guild, bars, badges and buff icons.</summary>
     private static void SpawnCrowd(TestGame game)

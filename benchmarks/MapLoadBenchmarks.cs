@@ -7,7 +7,10 @@ using Wy.Testing;
 
 namespace Wy.Benchmarks;
 
-/// <summary>How long the longest frame of a map's first load holds the main thread, with drawing.</summary>
+/// <summary>
+/// How long the longest frame of a map's first load holds the main thread, with drawing. What a busy machine takes from a
+/// frame, while the main thread waits for a core that other processes hold, is not the game's work and is left out.
+/// </summary>
 public static class MapLoadBenchmarks
 {
     private const double MostMilliseconds = 100;
@@ -24,28 +27,32 @@ public static class MapLoadBenchmarks
         eye.AddComponent<Camera>();
         game.Step();
 
+        using var machine = new RunQueueWait();
         foreach (string map in new[] { "village", "glade" })
         {
             var frames = new List<double>();
+            double waitedBefore = machine.Seconds;
             SceneAssetHelper.Instance.LoadLevel(map);
             do
-                frames.Add(Timed(() => game.Step()));
+                frames.Add(Timed(() => game.Step(), machine));
             while (SceneAssetHelper.Instance.IsLoading);
 
             // The first frames in the map load what it shows and draw it for the first time.
             for (int i = 0; i < 5; i++)
-                frames.Add(Timed(() => game.Step()));
+                frames.Add(Timed(() => game.Step(), machine));
 
             Bench.Report(
                 $"slowest main-thread frame of the first load of the {map}, in ms", frames.Max() * 1e3, MostMilliseconds, " ms",
-                $"{frames.Count} frames: {string.Join(", ", frames.Select(frame => $"{frame * 1e3:0}"))}");
+                $"{Bench.Format(machine.Seconds - waitedBefore)} waited for a core; {frames.Count} frames: "
+                + string.Join(", ", frames.Select(frame => $"{frame * 1e3:0}")));
         }
     }
 
-    private static double Timed(Action action)
+    private static double Timed(Action action, RunQueueWait machine)
     {
+        double waited = machine.Seconds;
         long start = Stopwatch.GetTimestamp();
         action();
-        return Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return Stopwatch.GetElapsedTime(start).TotalSeconds - (machine.Seconds - waited);
     }
 }

@@ -15,7 +15,8 @@ internal sealed partial class Village
 
     private void PlantTrees()
     {
-        foreach (Vector2 spot in (Vector2[])[new(-3.5f, 17), new(7, -21), new(-20, -18.5f), new(22, -2.5f), new(38, -24)])
+        // The blossoms stand out of the way of the camera behind the hero where he appears and by the elder.
+        foreach (Vector2 spot in (Vector2[])[new(-3.5f, 17), new(10.5f, -24), new(-20, -18.5f), new(22, -2.5f), new(38, -24)])
             AddTree(Plants.Broadleaf(Blossom, (int)spot.X), spot, 1.1f);
 
         // Lone trees near the houses, thickening into a wood on the hills.

@@ -9,6 +9,8 @@ namespace Wy.App;
 [LuaExport]
 public static class Autopilot
 {
+    private static Texture2D? _kept;
+
     /// <summary>The stops asked for, with commas between them, or nil for all.</summary>
     public static string? Stops => Run.Options.Stops;
 
@@ -86,6 +88,81 @@ public static class Autopilot
         return count;
     }
 
+    /// <summary>
+    /// Keeps the frame just drawn, for <see cref="CountDimmed"/> to weigh later frames against; it replaces the one kept before.
+    /// Headless there is none.
+    /// </summary>
+    public static void KeepPicture()
+    {
+        _kept?.Destroy();
+        _kept = Graphics.Backend is null ? null : Graphics.Screenshot();
+    }
+
+    /// <summary>
+    /// Counts the pixels of the frame just drawn, in a rectangle of the screen, whose brightness is between two shares of the
+    /// same pixel's in the kept frame; pixels dark in the kept frame are left out. Nil without a kept frame of that size.
+    /// </summary>
+    public static int? CountDimmed(Rect area, float least, float most)
+    {
+        if (_kept is null || Graphics.Backend is null)
+            return null;
+
+        var picture = Graphics.Screenshot();
+        int? count = null;
+        if (picture.Width == _kept.Width && picture.Height == _kept.Height)
+        {
+            count = 0;
+            int left = Math.Max(0, (int)area.X), bottom = Math.Max(0, (int)area.Y);
+            int right = Math.Min(picture.Width, (int)(area.X + area.Width));
+            int top = Math.Min(picture.Height, (int)(area.Y + area.Height));
+            for (int y = bottom; y < top; y++)
+            {
+                for (int x = left; x < right; x++)
+                {
+                    float before = Brightness(_kept.GetPixel(x, y));
+                    float share = Brightness(picture.GetPixel(x, y)) / before;
+                    if (before > 0.1f && share >= least && share <= most)
+                        count++;
+                }
+            }
+        }
+
+        picture.Destroy();
+        return count;
+    }
+
+    /// <summary>
+    /// Counts the pixels of the frame just drawn, in a rectangle of the screen, that differ from the same pixel of the kept frame
+    /// by more than a value on some channel. Nil without a kept frame of that size.
+    /// </summary>
+    public static int? CountChanged(Rect area, float least)
+    {
+        if (_kept is null || Graphics.Backend is null)
+            return null;
+
+        var picture = Graphics.Screenshot();
+        int? count = null;
+        if (picture.Width == _kept.Width && picture.Height == _kept.Height)
+        {
+            count = 0;
+            int left = Math.Max(0, (int)area.X), bottom = Math.Max(0, (int)area.Y);
+            int right = Math.Min(picture.Width, (int)(area.X + area.Width));
+            int top = Math.Min(picture.Height, (int)(area.Y + area.Height));
+            for (int y = bottom; y < top; y++)
+            {
+                for (int x = left; x < right; x++)
+                {
+                    Color a = _kept.GetPixel(x, y), b = picture.GetPixel(x, y);
+                    if (MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) > least)
+                        count++;
+                }
+            }
+        }
+
+        picture.Destroy();
+        return count;
+    }
+
     /// <summary>Takes the errors logged so far that contain a text, and answers their texts.</summary>
     public static string[] TakeErrors(string fragment)
     {
@@ -93,6 +170,8 @@ public static class Autopilot
         Run.Errors.RemoveAll(line => line.Text.Contains(fragment));
         return taken;
     }
+
+    private static float Brightness(Color colour) => colour.R + colour.G + colour.B;
 
     /// <summary>On a stepped clock, lets real time pass, so that the game does not run away from its threads.</summary>
     public static void Rest()

@@ -16,8 +16,10 @@ internal static class LibraryPlacement
     // LuaJIT's own reach from its code, less the margin that it keeps.
     private const long Reach = (1L << 31) - (1L << 21);
 
-    // The compiler's tries land in this much free space often enough to find it at the first or second trace.
-    private const long RoomWanted = 1L << 30;
+    // The compiler's tries land in this much free space nearly always at the first trace. With about 1.2 GB, a process that
+    // made a few hundred states saw a trace or two fail for want of room; the half of the reach on the free side of the
+    // runtime's reservations is seldom much more than this, and a move or two finds it.
+    private const long RoomWanted = 15L << 27;
 
     private const int MostMoves = 16;
 

@@ -138,6 +138,31 @@ public sealed class PlayerCameraTests
     }
 
     [Fact]
+    public void A_wall_as_high_as_eaves_hugged_at_the_players_back_is_looked_over_from_afar_until_the_player_leaves_it()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        game.RunFor(2);
+        float pitch = camera.Angle.Y;
+        var back = camera.Transform.Forward.Flat.Normalized;
+        var focal = camera.FocalPoint.Position;
+        var wall = new SceneObject("wall") { Layer = LayerHelper.BlockCameraMask }.AddComponent<BoxCollider>();
+        (wall.Size, wall.Transform.Position) = (new Vector3(10, 6, 0.2f), focal - back * 0.6f + new Vector3(0, 1.5f, 0));
+        // As slow a turn as a walk asks for does not keep it under the eaves for long.
+        camera.rotationSmoothing = 1;
+        game.RunFor(1);
+
+        // Over the wall's top and at its distance, not under the eaves above the player's head.
+        float up = camera.Transform.Position.Y - focal.Y;
+        Assert.True(up > 4.5f, $"the camera stands {up} up");
+        Assert.True(CameraGame.Reach(camera) > 5.5f, $"the camera stands {CameraGame.Reach(camera)} away");
+        Assert.Equal(pitch, camera.Angle.Y);
+
+        wall.SceneObject.DestroyNow();
+        game.RunFor(2);
+        Assert.Equal(6 * MathF.Sin(float.DegreesToRadians(pitch)) + 0.5f, camera.Transform.Position.Y - focal.Y, 0.05f);
+    }
+
+    [Fact]
     public void Scenery_that_hides_the_players_feet_fades_when_a_mount_lifts_the_focal_point_over_it()
     {
         using var game = CameraGame.WithPlayer(out var camera);
@@ -180,9 +205,24 @@ public sealed class PlayerCameraTests
         Assert.Equal(1, OcclusionBoxHelper.FadedCount);
         Assert.InRange(CameraGame.Reach(camera), 5.5f, 6.5f);
 
-        box.Transform.Position += new Vector3(20, 0, 0);
+        var away = box.Transform.Position + new Vector3(20, 0, 0);
+        box.Transform.Position = away;
         game.Step();
         Assert.Equal(0, OcclusionBoxHelper.FadedCount);
+
+        // A box that holds the player, as a slanted house's square box holds one who walks along its wall, fades too.
+        // And so does one that holds them both.
+        var collider = box.GetComponent<BoxCollider>()!;
+        foreach (var (held, size) in ((Vector3, Vector3)[])[
+            (camera.FocalPoint.Position, collider.Size), (camera.Transform.Position, new Vector3(6, 6, 30))])
+        {
+            (box.Transform.Position, collider.Size) = (held, size);
+            game.Step();
+            Assert.Equal(1, OcclusionBoxHelper.FadedCount);
+            box.Transform.Position = away;
+            game.Step();
+            Assert.Equal(0, OcclusionBoxHelper.FadedCount);
+        }
     }
 
     [Fact]

@@ -179,6 +179,39 @@ public sealed class BillboardTests : IDisposable
         Assert.Equal(0, Shift(far), 1);
     }
 
+    [Fact]
+    public void Far_titles_in_a_row_behind_near_ones_are_lifted_clear_of_them_when_no_room_beside_them_is_in_reach()
+    {
+        // A row running away from a low camera: the far titles are small and find the places beside the near ones taken.
+        string[] names = ["云中客", "樵夫", "渔夫", "铁匠", "猎户", "货郎"];
+        var row = names.Select((name, i) => _game.Spawn<Actor>(i + 1, RoleType.Player, new Vector3(0.1f * i, 0, 1.6f * i),
+            data => data.Name = name)).ToArray();
+        _game.RunUntil(() => row.All(actor => actor.BillBorad!.isVisible()));
+        // Where each title stands of itself, before a camera sees them and they slide.
+        var places = row.Select(actor => actor.Transform.TransformPoint(actor.BillBorad!.Transform.LocalPosition)).ToArray();
+        var eye = Camera(Quaternion.Identity);
+        eye.Transform.Position = new Vector3(0, 3.5f, -9);
+        eye.Transform.LookAt(new Vector3(0, 1.8f, 3));
+        var lens = eye.GetComponent<Host.Rendering.Camera>()!;
+        _game.RunFor(1);
+
+        var view = new TitleView(lens);
+        Rect Placed(Actor actor, int i)
+        {
+            var billboard = actor.BillBorad!;
+            Rect own = billboard.MeasureOnScreen(view)!.Value.Rect;
+            Vector3 shift = lens.WorldToScreenPoint(billboard.Transform.Position) - lens.WorldToScreenPoint(places[i]);
+            return own with { X = own.X + shift.X + 1, Y = own.Y + shift.Y + 1, Width = own.Width - 2, Height = own.Height - 2 };
+        }
+
+        var rects = row.Select(Placed).ToArray();
+        for (int a = 0; a < rects.Length; a++)
+        {
+            for (int b = a + 1; b < rects.Length; b++)
+                Assert.False(rects[a].Overlaps(rects[b]), $"titles {a + 1} and {b + 1} overlap: {rects[a]} and {rects[b]}");
+        }
+    }
+
     [Theory]
     [InlineData(48.01f, false)]
     [InlineData(20, true)]

@@ -46,6 +46,24 @@ public sealed class MaterialPixelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 0.25f, 0.5f)]
+    [InlineData(true, 0.5f, 0)]
+    public void A_see_through_mesh_that_lays_its_depth_first_shows_only_its_nearest_faces(bool first, float red, float green)
+    {
+        // One mesh of two squares, the near one red and listed first, the far one green behind it.
+        Mesh square = Primitives.GetMesh(Primitive.Quad);
+        var mesh = new Mesh();
+        mesh.SetPositions([.. square.Positions, .. square.Positions.ToArray().Select(position => position + Vector3.UnitZ)]);
+        mesh.SetColors([.. Enumerable.Repeat<Color32>(Color.Red, 4), .. Enumerable.Repeat<Color32>(Color.Green, 4)]);
+        int[] triangles = square.GetTriangles(0).ToArray();
+        mesh.SetTriangles([.. triangles, .. triangles.Select(index => index + 4)]);
+        string header = "queue transparent\nblend alpha\ndepth-write off" + (first ? "\ndepth-first on" : "");
+        Quad(Custom("surface", "vec4(color.rgb, 0.5)", header)).Mesh = mesh;
+
+        _engine.Draw().AssertAt(0, new Color(red, green, 0));
+    }
+
+    [Theory]
     [InlineData(FogMode.Linear, 0.75f)]
     [InlineData(FogMode.Exponential, 0.607f)]
     [InlineData(FogMode.ExponentialSquared, 0.779f)]

@@ -1,8 +1,9 @@
 name qh/Transparent/2side-Diffuse
-queue transparent
+queue 3100      // after the world's other see-through things, titles among them: the depth it lays hides none of them
 blend alpha
 cull back
 depth-write off
+depth-first on
 property _MainTex texture
 property _Color color
 

@@ -5,7 +5,7 @@ decal on
 depth-write off
 property _ShadowTex texture white    // depth of the casters; 1 where nothing casts
 property _FalloffTex texture white   // across the casting distance, from the aim (left) to its far end (right); red scales the shadow
-property _Ismoblie float 0           // 1 takes one sample of the map, 0 sixteen for a soft rim
+property _Ismoblie float 0           // 1 takes nine samples of the map, 0 sixteen, for a softer rim
 property _ShadowRange vector 0 1 0 1 // near and far of the map's depth, then of the projector's, in units along the view
 
 [shared]
@@ -36,25 +36,23 @@ void main()
         || receiver < _ShadowRange.x || receiver > _ShadowRange.y)
         discard;
 
+    // A block of texels round the point, its rim weighted by where the point falls between texels, so that the edge fades
+    // over the block's width less one instead of stepping from one texel to the next: three by three on a phone, whose edge
+    // fades over two texels, four by four elsewhere, over three.
     vec2 size = _ShadowTex_TexelSize.zw;
-    vec2 at = p.xy * size - 0.5;
-    float casting;
-    if (_Ismoblie > 0.5) {
-        casting = caster(floor(at + 0.5));
-    } else {
-        // A four by four block, its rim weighted by where the point falls between texels: the edge fades over two texels
-        // instead of stepping from one to the next.
-        vec2 base = floor(at) - 1.0, f = fract(at);
-        float sum = 0.0;
-        for (int y = 0; y < 4; y++) {
-            float wy = y == 0 ? 1.0 - f.y : y == 3 ? f.y : 1.0;
-            for (int x = 0; x < 4; x++) {
-                float wx = x == 0 ? 1.0 - f.x : x == 3 ? f.x : 1.0;
-                sum += wx * wy * caster(clamp(base + vec2(x, y), vec2(0.0), size - 1.0));
-            }
+    int taps = _Ismoblie > 0.5 ? 3 : 4;
+    // The point in texels, set so that the block's weighted middle falls on it: texel centres lie half a texel in.
+    vec2 at = p.xy * size - 0.5 * float(taps - 3);
+    vec2 base = floor(at) - 1.0, f = fract(at);
+    float sum = 0.0;
+    for (int y = 0; y < taps; y++) {
+        float wy = y == 0 ? 1.0 - f.y : y == taps - 1 ? f.y : 1.0;
+        for (int x = 0; x < taps; x++) {
+            float wx = x == 0 ? 1.0 - f.x : x == taps - 1 ? f.x : 1.0;
+            sum += wx * wy * caster(clamp(base + vec2(x, y), vec2(0.0), size - 1.0));
         }
-        casting = sum / 9.0;
     }
+    float casting = sum / float((taps - 1) * (taps - 1));
     float falloff = texture(_FalloffTex, vec2(clamp(p.z, 0.0, 1.0), 0.5)).r;
     float shade = 0.38 * casting * falloff;
     FragColor = vec4(vec3(1.0 - shade), 1.0);

@@ -305,8 +305,20 @@ local function set_picking(on)
     label.Value, label.Color = on and "取消修路" or "修路", on and Color(0.11, 0.13, 0.19, 1) or Color.White
 end
 
+-- The banners are dark, so a tint alone barely shows on them: the start of a road gets a wash of gold under its texts.
 local function light_city(city, on)
-    if city then city.SceneObject:GetComponent(Image).Color = on and BANNER_PICKED or Color.White end
+    if not city then return end
+    local banner = city.SceneObject
+    banner:GetComponent(Image).Color = on and BANNER_PICKED or Color.White
+    local wash = banner.Transform:Find("Lit")
+    if on and not wash then
+        local image = SceneObject("Lit", banner.Transform):AddComponent(Image)
+        image.Color, image.IsRaycastTarget = Color(1, 0.82, 0.37, 0.5), false
+        image.RectTransform:Stretch(0)
+        image.Transform.SiblingIndex = 0
+        wash = image.Transform
+    end
+    if wash then wash.SceneObject:SetActive(on) end
 end
 
 local function follow_pointer()

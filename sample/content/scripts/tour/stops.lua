@@ -21,6 +21,7 @@ return {
     "skills",
     "world",
     "crowd",
+    "row",
     "strategy",
     "closeup",
     "story",

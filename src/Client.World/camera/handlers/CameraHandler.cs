@@ -17,12 +17,23 @@ public abstract partial class CameraHandler : ICameraHandler
     // Just above the target's feet: what hides them hides the target too, however high a mount lifts the focal point.
     private static readonly Vector3 FootLift = new(0, 0.2f, 0);
 
+    // How high above the eye a box is looked for that holds it or hangs over it.
+    private const float OverheadReach = 30;
+
     // Kept this far off a wall, so that the near plane does not cut into it.
     private const float WallGap = 0.3f;
 
     // A wall that presses the camera nearer than this lifts it over the focal point, rather than into the target's face.
     private const float ClimbBelow = 1.5f;
     private const float ClimbHeight = 4;
+
+    // Pressed that near, the camera first looks for a higher pitch, in these steps up to the last, that sees over the wall.
+    private const float OverWallStep = 5;
+    private const float OverWallPitch = 89;
+
+    // How fast it goes over the wall and back, whatever slow turn a walk asked for, and how near counts as back.
+    private const float OverWallSmoothing = 8;
+    private const float BackFromOverWall = 1;
 
     protected readonly ICameraFilter? _filter;
     protected readonly PlayerCameraWidget _camera;
@@ -40,6 +51,9 @@ public abstract partial class CameraHandler : ICameraHandler
 
     // Something stood between the focal point and the wanted place in the last placement, and held the camera nearer.
     private protected bool _isPulledIn;
+
+    // The camera looks over a wall, or has not yet come back from doing so.
+    private bool _isOverWall;
 
     public CameraHandler(PlayerCameraWidget camera)
     {
@@ -95,7 +109,9 @@ public abstract partial class CameraHandler : ICameraHandler
             return;
 
         var focal = _camera.FocalPoint.Position;
-        var rotation = Smooth();
+        var wantedRotation = OverWall(focal, out bool isOver);
+        _isOverWall = isOver || (_isOverWall && Quaternion.Angle(_oldRotation, wantedRotation) > BackFromOverWall);
+        var rotation = Smooth(wantedRotation, _isOverWall ? MathF.Max(_camera.rotationSmoothing, OverWallSmoothing) : null);
         float d = _oldDistance + (_camera.distance - _oldDistance) * Scalar.Clamp01(Clock.FrameTime * _camera.zoomSmoothing);
 
         // The wanted place uses the unsmoothed distance, so that a wall is seen before the camera reaches it.
@@ -111,12 +127,18 @@ public abstract partial class CameraHandler : ICameraHandler
             climb = Climb(focal, d);
         }
 
-        // As far as last frame's camera: what stands in front of it turns see-through, and all else comes back.
+        // As far as last frame's camera: what stands in front of it turns see-through, and all else comes back. A ray passes
+        // out of a box that it starts in, so a box that holds the target, as a slanted house's square box holds one who
+        // walks along its wall, is met from the eye, and one that holds the eye, or hangs over it, from above.
         var lastEye = focal - rotation * Vector3.Forward * _oldDistance + Lift;
         var feet = _camera.target!.Position + FootLift;
         int layers = _camera.occlusionLayers;
+        float reach = Vector3.Distance(feet, lastEye);
+        var overhead = new Ray(lastEye + new Vector3(0, OverheadReach, 0), -Vector3.UnitY);
         if (Physics3D.Raycast(toCamera, out var occluder, _oldDistance, layers)
-            || Physics3D.Raycast(new Ray(feet, lastEye - feet), out occluder, Vector3.Distance(feet, lastEye), layers))
+            || Physics3D.Raycast(new Ray(feet, lastEye - feet), out occluder, reach, layers)
+            || Physics3D.Raycast(new Ray(lastEye, feet - lastEye), out occluder, reach, layers)
+            || Physics3D.Raycast(overhead, out occluder, OverheadReach, layers))
             OcclusionBoxHelper.SetOcclusion(occluder.Collider.Transform);
         else
             OcclusionBoxHelper.Resume();
@@ -124,6 +146,39 @@ public abstract partial class CameraHandler : ICameraHandler
         _oldDistance = d;
         _t.Position = focal - rotation * Vector3.Forward * d + Lift + new Vector3(0, climb, 0);
         _t.LookAt(focal);
+    }
+
+    // The wanted rotation, or, while a wall behind the target would press the camera nearer than ClimbBelow, the lowest higher
+    // pitch from which the way back to the wanted distance is clear: it looks over the wall rather than from under its eaves
+    // onto the target's head. The player's own angles stay, so that it comes down again once the way is clear.
+    private Quaternion OverWall(Vector3 focal, out bool isOver)
+    {
+        var wanted = WantedRotation;
+        isOver = false;
+        if (!IsBlocked(focal, wanted, out float reach) || reach - WallGap >= ClimbBelow)
+            return wanted;
+
+        for (float pitch = _camera.Angle.Y + OverWallStep; ; pitch += OverWallStep)
+        {
+            var over = Quaternion.Euler(MathF.Min(pitch, OverWallPitch), _camera.Angle.X, 0);
+            if (!IsBlocked(focal, over, out _))
+            {
+                isOver = true;
+                return over;
+            }
+
+            if (pitch >= OverWallPitch)
+                return wanted;
+        }
+    }
+
+    // Whether a wall or the ground stands within the wanted distance behind the focal point, and how far.
+    private bool IsBlocked(Vector3 focal, Quaternion rotation, out float reach)
+    {
+        bool isBlocked = Physics3D.Raycast(
+            new Ray(focal, -(rotation * Vector3.Forward)), out var hit, _camera.distance, _camera.collisionLayers);
+        reach = hit.Distance;
+        return isBlocked;
     }
 
     // How far the camera rises, pressed to a distance d by a wall: more the nearer it is, and never into a ceiling.
@@ -159,7 +214,7 @@ public abstract partial class CameraHandler : ICameraHandler
 
     public virtual Vector3 getOriginalPos()
     {
-        var rotation = Smooth();
+        var rotation = Smooth(WantedRotation);
         _oldDistance += (_camera.distance - _oldDistance) * Scalar.Clamp01(Clock.FrameTime * _camera.zoomSmoothing);
         return _camera.FocalPoint.Position - rotation * Vector3.Forward * _oldDistance + Lift;
     }
@@ -190,6 +245,6 @@ public abstract partial class CameraHandler : ICameraHandler
         _oldRotation = WantedRotation;
     }
 
-    private Quaternion Smooth() => _oldRotation =
-        Quaternion.Lerp(_oldRotation, WantedRotation, Scalar.Clamp01(Clock.FrameTime * _camera.rotationSmoothing));
+    private Quaternion Smooth(Quaternion wanted, float? smoothing = null) => _oldRotation =
+        Quaternion.Lerp(_oldRotation, wanted, Scalar.Clamp01(Clock.FrameTime * (smoothing ?? _camera.rotationSmoothing)));
 }

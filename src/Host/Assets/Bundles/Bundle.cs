@@ -15,17 +15,27 @@ public sealed class Bundle : AssetStore
     private string[] _index;
     private Dictionary<string, byte[]> _files;
 
+    // The hash of the whole content, under which a close keeps what was read. A scene's bundle holds megabytes and closes in
+    // the last frame of the next load, so the hash is made on another thread as the bundle opens; the files never change.
+    private readonly Task<UInt128> _content;
+
     internal Bundle((string[] Index, Dictionary<string, byte[]> Files) content)
     {
         (_index, _files) = content;
         if (Closed.Existing is { } closed && closed.Holds(_files.Keys))
         {
             UInt128 hash = ClosedReads.ContentOf(_files);
+            _content = Task.FromResult(hash);
             foreach (var (path, bytes) in _files)
             {
                 if (closed.Take(path, hash) is { } assets)
                     Adopt(AssetSource.AsRead(this, path, bytes, assets));
             }
+        }
+        else
+        {
+            var files = _files;
+            _content = Task.Run(() => ClosedReads.ContentOf(files));
         }
 
         Opened.Value.Add(this);
@@ -82,7 +92,7 @@ public sealed class Bundle : AssetStore
             asset.DestroyNow();
         // A file with a link that waits for another bundle is read again, so that the link is made.
         if (keepReads && IsOpen && !AssetLinks.Waits(this) && ReadSources.Any())
-            Closed.Value.Keep(ClosedReads.ContentOf(_files), ReadSources);
+            Closed.Value.Keep(_content.Result, ReadSources);
         Forget();
         (_index, _files) = ([], []);
         Opened.Existing?.Remove(this);

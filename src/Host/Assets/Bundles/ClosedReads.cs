@@ -42,7 +42,7 @@ internal sealed class ClosedReads
     public List<Asset>? Take(string path, UInt128 content) =>
         _files.Remove(path, out var kept) && kept.Content == content ? Alive(kept.Assets) : null;
 
-    /// <summary>The hash of a bundle's every file and path, in the order of the paths; a fast one, for the main thread.</summary>
+    /// <summary>The hash of a bundle's every file and path, in the order of the paths; a fast one.</summary>
     public static UInt128 ContentOf(IReadOnlyDictionary<string, byte[]> files)
     {
         var hash = new XxHash128();

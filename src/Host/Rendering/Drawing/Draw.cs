@@ -39,6 +39,7 @@ public struct Draw(Mesh mesh, Material material, in Matrix4x4 matrix)
     public Stencil? Stencil;
     public ColorMask? ColorMask;
     public Comparison? DepthTest;
+    public bool? DepthWrite;
 
     public readonly Shader Shader => Replacement ?? Material.Shader;
 
@@ -57,10 +58,11 @@ public struct Draw(Mesh mesh, Material material, in Matrix4x4 matrix)
                 : BlendMode.Off;
 
             // What is forced on top, as a blit is, must not hide what later cameras draw.
-            bool depthWrite = state.DepthWrite && DepthTest != Comparison.Always;
+            bool depthWrite = (DepthWrite ?? state.DepthWrite) && DepthTest != Comparison.Always;
             return new RenderState(
                 blend, state.Cull, DepthTest ?? state.DepthTest, depthWrite, ColorMask ?? state.ColorMask,
-                Stencil ?? state.Stencil, state.Decal);
+                Stencil ?? state.Stencil, state.Decal)
+            { DepthFirst = state.DepthFirst };
         }
     }
 

@@ -25,11 +25,18 @@ internal static class DrawBatcher
             }
 
             if (next == start + 1)
-                backend.Draw(first);
+                DrawOne(backend, first);
             else
-                backend.Draw(
+                DrawOne(backend,
                     first with { Mesh = Join(list, start, next), SubMesh = 0, Matrix = Matrix4x4.Identity, Tint = Color.White });
         }
+    }
+
+    private static void DrawOne(IGraphicsBackend backend, in Draw draw)
+    {
+        if (draw.Shader.State.DepthFirst)
+            backend.Draw(draw with { ColorMask = ColorMask.None, DepthWrite = true });
+        backend.Draw(draw);
     }
 
     // A tint above 1 does not fit a vertex colour.

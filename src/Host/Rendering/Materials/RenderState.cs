@@ -46,6 +46,11 @@ public readonly record struct Stencil(Comparison Test, byte Reference, StencilAc
 public readonly record struct RenderState(
     BlendMode Blend, CullMode Cull, Comparison DepthTest, bool DepthWrite, ColorMask ColorMask, Stencil Stencil, bool Decal)
 {
+    /// <summary>
+    /// Lays the mesh's depth before its colours, so that a see-through mesh shows only its nearest faces, not those behind.
+    /// </summary>
+    public bool DepthFirst { get; init; }
+
     public static readonly RenderState Opaque =
         new(BlendMode.Off, CullMode.Back, Comparison.LessEqual, true, ColorMask.Rgba, default, false);
 }

@@ -114,6 +114,7 @@ internal sealed partial class ShaderParser(string file, Func<string, string?>? r
             case ["depth-test", var test]: state = state with { DepthTest = Choice<Comparison>(test) }; break;
             case ["depth-write", "on" or "off"]: state = state with { DepthWrite = words[1] == "on" }; break;
             case ["decal", "on" or "off"]: state = state with { Decal = words[1] == "on" }; break;
+            case ["depth-first", "on" or "off"]: state = state with { DepthFirst = words[1] == "on" }; break;
             case ["color-mask", var mask]: state = state with { ColorMask = Choice<ColorMask>(mask) }; break;
             case ["stencil", var test, var reference, var action]:
                 var stencil = new Stencil(Choice<Comparison>(test), (byte)Number(reference), Choice<StencilAction>(action));

@@ -6,6 +6,8 @@ local walker = require "features.walker"
 local HERO = walker.id
 local SQUARE, BY_THE_INN, AT_THE_JETTY = Vector3(2, 0, -3), Vector3(6, 0, 10), Vector3(12.6, 0, -16.2)
 local BEHIND_THE_INN = Vector3(6, 0, 25)
+-- Against the north wall of the manor, west of the square, with the manor behind him as the camera looks north-west.
+local BY_THE_MANOR = Vector3(-13.07, 0, -7.55)
 
 local function stand(id, place, facing)
     EntityExtend.Kick(id, place)
@@ -60,6 +62,17 @@ local function wall(tour, camera)
     local above = camera.Transform.Position.y - camera.FocalPoint.Position.y
     tour.equal(above > 1.2, true, ("the camera's height over the focal point, %.2f,"):format(above))
     tour.picture("backed")
+
+    -- Hugging the manor's wall, the camera looks over the house from its distance, not from under the eaves at his hair,
+    -- and the house fades.
+    stand(HERO, BY_THE_MANOR, 318)
+    walker.look(318, 38, 12)
+    tour.wait(1)
+    local up = camera.Transform.Position.y - camera.FocalPoint.Position.y
+    local away = reach(camera)
+    tour.equal(up > 6 and away > 10, true, ("the camera over the manor, %.2f up and %.2f away,"):format(up, away))
+    tour.equal(OcclusionBoxHelper.FadedCount > 0, true, "the manor faded between the camera and him")
+    tour.picture("over-the-wall")
 
     -- Behind the inn, the house between the hero and the camera turns see-through, and comes back in the open.
     stand(HERO, BEHIND_THE_INN, 0)

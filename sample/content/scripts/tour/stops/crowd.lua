@@ -53,6 +53,15 @@ local function bright(eye, place)
     return Autopilot.CountPixels(Rect(at.x - 10 * k, at.y - 6 * k, 20 * k, 12 * k), Color(1, 1, 1, 1), 0.6)
 end
 
+-- Round the boots and the shadow that the light behind throws forwards from them: pixels that the shadow makes a little
+-- darker, on its rim, and those that it makes as dark as it does inside.
+local function dimmed(eye, place)
+    local at = eye:WorldToScreenPoint(place)
+    local k = Screen.Height / 540
+    local area = Rect(at.x - 40 * k, at.y - 40 * k, 80 * k, 60 * k)
+    return Autopilot.CountDimmed(area, 0.7, 0.97), Autopilot.CountDimmed(area, 0, 0.7)
+end
+
 return function(tour)
     tour.enter("village")
     local ready = 0
@@ -84,24 +93,35 @@ return function(tour)
     -- counts are taken while no one who walks the square is near the spot; one spoiled anyway, say by a passer-by's long
     -- evening shadow, is taken again.
     local boots = ground + Vector3(1.6, 0, 1.9)
-    local readings = {}
+    local readings, rim, core = {}, nil, nil
     for _ = 1, 10 do
         EntityExtend.ActiveShadowWidget(false)
         tour.frames(5)
         local clear = is_clear(boots)
         local plain = bright(eye, boots)
+        Autopilot.KeepPicture()
         EntityExtend.ActiveShadowWidget(true)
         tour.frames(5)
         local shaded = bright(eye, boots)
         if not plain then readings = nil break end
         if clear and is_clear(boots) then
             readings[#readings + 1] = ("%d of %d"):format(shaded, plain)
-            if shaded < plain * 0.7 then readings = nil break end
+            if shaded < plain * 0.7 then
+                rim, core = dimmed(eye, boots)
+                readings = nil
+                break
+            end
         end
     end
     if readings then
         error(("no shadow at a villager's boots: bright pixels with it and without, %s"):format(
             #readings > 0 and table.concat(readings, ", ") or "never clear of passers-by"))
+    end
+    if rim then
+        -- A shadow that steps from texel to texel has a rim of a pixel or two where the screen cuts a texel; one that fades
+        -- has a rim about as wide as its texels are on the screen, here a good share of the shadow's own pixels.
+        tour.equal(rim > core * 0.06, true, ("the soft rim of the villager's shadow (%d pixels half shaded, %d shaded)"):format(
+            rim, core))
     end
     tour.picture("shadow")
 end

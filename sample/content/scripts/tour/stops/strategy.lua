@@ -91,8 +91,13 @@ return function(tour)
     local mill_town, wild = strategy.cities[2], strategy.cities[5]
     tour.click("Strategy(Clone)/Bar/Road")
     tour.equal(tour.find("Strategy(Clone)/Bar/Road/Label"):GetComponent(Text).Value, "取消修路", "the pressed road button")
+    local banner_box, dark = Vector2(50, 14), Color(0.11, 0.12, 0.16, 1)
+    local unlit = tour.count_drawn(mill_town, banner_box, dark)
     tour.click(mill_town)
     tour.equal(rgb(mill_town.SceneObject:GetComponent(Image).Color) ~= rgb(Color.White), true, "the lit start of the road")
+    -- Lit, the start's banner is dark no more: a tint of its dark picture alone would leave it nearly as it was.
+    local lit = tour.count_drawn(mill_town, banner_box, dark)
+    if lit then tour.equal(lit < unlit / 2, true, ("the lit start's banner (%d dark pixels, %d unlit)"):format(lit, unlit)) end
     tour.move(Vector2(Screen.Width * 0.5, Screen.Height * 0.35), 8)
     tour.picture("road")
     tour.click(wild)

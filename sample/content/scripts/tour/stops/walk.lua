@@ -138,6 +138,21 @@ local function behind_the_bakery(tour)
     local camera = PlayerCameraWidget.Instance
     local reach = Vector3.Distance(camera.Transform.Position, camera.FocalPoint.Position)
     assert(reach > 12, "the camera was pulled in before the bakery, to " .. reach)
+    -- The faded roof, over the lower part of the screen, shows itself alone: not the walls, beams and windows under it too.
+    bakery.Enabled = false
+    tour.frames(2)
+    Routine.WaitFrameEnd()
+    Autopilot.KeepPicture()
+    bakery.Enabled = true
+    tour.frames(2)
+    Routine.WaitFrameEnd()
+    -- One faint layer changes what lies behind it by less than a tenth; the layers of a tangle, by far more in most of it.
+    local width, height = Screen.Width * 0.7, Screen.Height * 0.4
+    local changed = Autopilot.CountChanged(Rect(Screen.Width * 0.15, 0, width, height), 0.1)
+    if changed then
+        tour.equal(changed < width * height * 0.02, true, ("the faded roof alone (%d pixels changed past one faint layer)"):format(
+            changed))
+    end
     tour.picture("roof")
 
     put(tour, 0, -3, 0)

@@ -26,7 +26,7 @@ public class BaseBillboardWidget : Component
     protected bool isResort;
 
     // How far, in pixels to the right, the title is slid from its place to clear a nearer one (see TitleSpacing).
-    private float _slide;
+    private Vector2 _slide;
 
     // Where the title stands before its slide and the billboard's own axes in the world, as it faced the camera in a frame.
     private Vector3 _place, _right, _up;
@@ -250,7 +250,7 @@ public class BaseBillboardWidget : Component
     protected override void OnDisable()
     {
         TitleSpacing.Remove(this);
-        _slide = 0;
+        _slide = Vector2.Zero;
         _target?.LocalPosition = new Vector3(bXoffset, bhight, bZoffset);
     }
 
@@ -307,22 +307,22 @@ public class BaseBillboardWidget : Component
     }
 
     /// <summary>
-    /// Eases the title's sideways slide towards a goal in pixels, by a share of the way, and places it; the place is the one
-    /// that <see cref="MeasureOnScreen"/> found in this frame, which is not asked for while the slide stays at nothing.
+    /// Eases the title's slide, sideways and up, towards a goal in pixels, by a share of the way, and places it; the place is the
+    /// one that <see cref="MeasureOnScreen"/> found in this frame, which is not asked for while the slide stays at nothing.
     /// </summary>
-    internal void SlideTitle(in TitleView view, float depth, float goal, float share)
+    internal void SlideTitle(in TitleView view, float depth, Vector2 goal, float share)
     {
-        if (_slide == 0 && goal == 0 || Target is not { } target)
+        if (_slide == Vector2.Zero && goal == Vector2.Zero || Target is not { } target)
             return;
 
         _slide += (goal - _slide) * share;
-        if (goal == 0 && MathF.Abs(_slide) < 0.05f)
-            _slide = 0;
+        if (goal == Vector2.Zero && _slide.Length() < 0.05f)
+            _slide = Vector2.Zero;
 
-        if (_slide == 0)
+        if (_slide == Vector2.Zero)
             target.LocalPosition = new Vector3(bXoffset, bhight, bZoffset);
         else
-            target.Position = _place + view.EyeRight * (_slide * view.PixelAt(depth));
+            target.Position = _place + (view.EyeRight * _slide.X + view.EyeUp * _slide.Y) * view.PixelAt(depth);
     }
 
     protected override void OnLateFrame()

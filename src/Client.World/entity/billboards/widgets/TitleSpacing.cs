@@ -5,13 +5,15 @@ namespace Wy.Entities;
 /// <summary>
 /// Keeps the titles of people who stand close from being written over each other. Once a frame, after every billboard has
 /// turned to the camera, the titles are taken nearest first (the player's own before all) and each that would cover one
-/// already placed is slid sideways, in screen space, to the nearer side where it covers none. The slide eases in and out, so
-/// that a title glides aside as someone walks up and back when he walks on; a title with nothing near keeps its own place.
+/// already placed is slid sideways, in screen space, to the nearer side where it covers none; where no such place is within
+/// reach, as for a far and small title behind a row of near ones, it is lifted above those that it would cover. The slide
+/// eases in and out, so that a title glides aside as someone walks up and back when he walks on; a title with nothing near
+/// keeps its own place.
 /// </summary>
 internal sealed class TitleSpacing : Component
 {
-    // Pixels left between two titles, and the farthest a title is slid, in widths of its own.
-    private const float Gap = 4, FarthestSlide = 3;
+    // Pixels left between two titles, the farthest a title is slid, in widths of its own, and lifted, in heights of its own.
+    private const float Gap = 4, FarthestSlide = 3, HighestLift = 8;
 
     // Within a throng no slide of three widths finds a clear place, so past this many titles in reach none is tried.
     private const int MostInReach = 12;
@@ -55,8 +57,8 @@ internal sealed class TitleSpacing : Component
         float share = 1 - MathF.Exp(-Ease * Clock.UnscaledFrameTime);
         foreach (var title in _titles)
         {
-            float goal = Slide(title.Screen);
-            _placed.Add(title.Screen with { X = title.Screen.X + goal });
+            Vector2 goal = Slide(title.Screen);
+            _placed.Add(title.Screen with { X = title.Screen.X + goal.X, Y = title.Screen.Y + goal.Y });
             title.Billboard.SlideTitle(view, title.Depth, goal, share);
         }
 
@@ -79,24 +81,27 @@ internal sealed class TitleSpacing : Component
                 });
             }
             else
-                billboard.SlideTitle(view, 0, 0, 1);
+                billboard.SlideTitle(view, 0, Vector2.Zero, 1);
         }
     }
 
-    /// <summary>The least sideways shift, in pixels, that leaves the rectangle clear of every title placed so far.</summary>
-    private float Slide(Rect screen)
+    /// <summary>
+    /// The least sideways shift, in pixels, that leaves the rectangle clear of every title placed so far; else the least lift
+    /// that does; else none.
+    /// </summary>
+    private Vector2 Slide(Rect screen)
     {
         // Most titles cover none at their own place, which a look at their own few cells tells.
         _near.Clear();
         if (_placed.Overlapping(screen, _near, 0))
-            return 0;
+            return Vector2.Zero;
 
         // Only the titles within reach of a slide can be in the way, which keeps a crowd's work near linear.
         float reach = FarthestSlide * screen.Width;
         var band = new Rect(screen.X - reach, screen.Y, screen.Width + 2 * reach, screen.Height);
         _near.Clear();
         if (!_placed.Overlapping(band, _near, MostInReach))
-            return 0;
+            return Vector2.Zero;
 
         _candidates.Clear();
         foreach (var other in _near)
@@ -108,18 +113,44 @@ internal sealed class TitleSpacing : Component
         _candidates.Sort(static (a, b) => MathF.Abs(a).CompareTo(MathF.Abs(b)));
         foreach (float shift in _candidates)
         {
-            if (MathF.Abs(shift) > FarthestSlide * screen.Width)
+            if (MathF.Abs(shift) > reach)
                 break;
-            if (IsClear(screen, shift))
-                return shift;
+            if (IsClear(screen, new Vector2(shift, 0)))
+                return new Vector2(shift, 0);
         }
 
-        return 0;
+        return Lift(screen);
     }
 
-    private bool IsClear(Rect screen, float shift)
+    /// <summary>
+    /// The least lift, in pixels, that leaves the rectangle clear above the titles in its column; none past reach.
+    /// </summary>
+    private Vector2 Lift(Rect screen)
     {
-        var moved = screen with { X = screen.X + shift };
+        float reach = HighestLift * screen.Height;
+        var column = new Rect(screen.X, screen.Y, screen.Width, screen.Height + reach);
+        _near.Clear();
+        if (!_placed.Overlapping(column, _near, MostInReach))
+            return Vector2.Zero;
+
+        _candidates.Clear();
+        foreach (var other in _near)
+            _candidates.Add(other.YMax + Gap - screen.Y);
+        _candidates.Sort();
+        foreach (float lift in _candidates)
+        {
+            if (lift > reach)
+                break;
+            if (lift > 0 && IsClear(screen, new Vector2(0, lift)))
+                return new Vector2(0, lift);
+        }
+
+        return Vector2.Zero;
+    }
+
+    private bool IsClear(Rect screen, Vector2 shift)
+    {
+        var moved = screen with { X = screen.X + shift.X, Y = screen.Y + shift.Y };
         foreach (var other in _near)
         {
             if (moved.Overlaps(other))

@@ -9,7 +9,7 @@ namespace Wy.Entities;
 internal readonly struct TitleView
 {
     public readonly Transform Eye;
-    public readonly Vector3 EyePosition, EyeRight;
+    public readonly Vector3 EyePosition, EyeRight, EyeUp;
     public readonly float NearClip;
 
     /// <summary>The screen in pixels.</summary>
@@ -24,7 +24,7 @@ internal readonly struct TitleView
     public TitleView(Camera camera)
     {
         Eye = camera.Transform;
-        (EyePosition, EyeRight, NearClip) = (Eye.Position, Eye.Right, camera.NearClip);
+        (EyePosition, EyeRight, EyeUp, NearClip) = (Eye.Position, Eye.Right, Eye.Up, camera.NearClip);
         (_view, _lens) = (camera.ViewMatrix, camera.ProjectionMatrix);
         _pixels = new Vector2(camera.PixelWidth, camera.PixelHeight);
         Screen = new Rect(Vector2.Zero, _pixels);

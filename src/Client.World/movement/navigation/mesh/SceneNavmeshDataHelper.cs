@@ -1,4 +1,3 @@
-using Wy.Effects;
 using Wy.Host.Physics;
 using Wy.Host.Rendering;
 using WyFile;
@@ -72,38 +71,39 @@ public static class SceneNavmeshDataHelper
         }
     }
 
+    /// <summary>
+    /// Raises a wall along every edge that no triangle shares: a quad of its own for each, all in one mesh, which the walls'
+    /// collider holds and nothing draws. A map has thousands of such edges, so they are written straight into the one mesh.
+    /// </summary>
     private static void BuildWalls(List<NavmeshTriangle> triangles)
     {
         var walls = new SceneObject("AirWall");
+        Vector3 height = Vector3.Up * WallHeight;
+        List<Vector3> positions = [];
+        List<int> indices = [];
         foreach (NavmeshTriangle triangle in triangles)
         {
             for (int k = 0; k < 3; k++)
             {
-                if (triangle.GetNeighbor(k) == NavmeshTriangle.None)
-                    AddQuad(walls.Transform, triangle.GetPoint(k), triangle.GetPoint((k + 1) % 3));
+                if (triangle.GetNeighbor(k) != NavmeshTriangle.None)
+                    continue;
+
+                (Vector3 start, Vector3 end, int first) = (triangle.GetPoint(k), triangle.GetPoint((k + 1) % 3), positions.Count);
+                positions.AddRange([start + height, end + height, start - height, end - height]);
+                indices.AddRange([first, first + 1, first + 2, first + 1, first + 3, first + 2]);
             }
         }
 
-        if (walls.Transform.ChildCount == 0)
+        if (positions.Count == 0)
             return;
 
-        var merger = walls.AddComponent<MergeMeshsWidget>();
-        merger.Merge(immediate: true);
+        var mesh = new Mesh { Name = walls.Name };
+        mesh.SetPositions([.. positions]);
+        mesh.SetTriangles([.. indices]);
         walls.Layer = LayerHelper.BlockWallMask;
         var wall = walls.AddComponent<MeshCollider>();
         Wall.Set(wall);
-        wall.Mesh = merger.MergedMesh;
-    }
-
-    private static void AddQuad(Transform walls, Vector3 start, Vector3 end)
-    {
-        Vector3 height = Vector3.Up * WallHeight;
-        var quad = new Mesh();
-        quad.SetPositions([start + height, end + height, start - height, end - height]);
-        quad.SetTriangles([0, 1, 2, 1, 3, 2]);
-
-        var holder = new SceneObject("newMesh", walls).AddComponent<MeshRenderer>();
-        (holder.Mesh, holder.Enabled) = (quad, false);
+        wall.Mesh = mesh;
     }
 
     private static bool PutOnGround(OrderedDictionary<int, AStarNode> wayPoints, string mapid)
