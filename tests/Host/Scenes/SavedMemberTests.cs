@@ -48,7 +48,11 @@ public sealed class SavedMemberTests
         private float _shade;
 
         [Saved]
-        public int Size { get => field; set => field = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value)); }
+        public int Size
+        {
+            get => field;
+            set => field = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value));
+        }
 
         [Saved]
         public string? Label { get; set; }
