@@ -38,20 +38,24 @@ public static class CommandLine
         Description = "Every clock advances by exactly one frame per frame, without waiting.",
     };
 
-    private static readonly Option<(int Width, int Height)> Size = new("--size")
+    // The pairs are options of text, checked here and read in Read: options of other value types are code that the runtime
+    // compiles at each start, before anything else can run.
+    private static readonly Option<string> Size = new("--size")
     {
         Description = "The window's size.",
         HelpName = "WxH",
-        DefaultValueFactory = _ => (1280, 720),
-        CustomParser = argument =>
-            ParsePair(argument, 'x', 8192, "--size takes a width and a height from 1 to 8192, such as 1280x720."),
+        DefaultValueFactory = _ => "1280x720",
+        Validators =
+        {
+            option => CheckPair(option, 'x', 8192, "--size takes a width and a height from 1 to 8192, such as 1280x720."),
+        },
     };
 
-    private static readonly Option<(int From, int To)?> Forward = new("--forward")
+    private static readonly Option<string> Forward = new("--forward")
     {
         Description = "Sends the HTTP requests for one loopback port to another.",
         HelpName = "PORT=PORT",
-        CustomParser = argument => ParsePair(argument, '=', ushort.MaxValue, "--forward takes two ports, such as 8470=50000."),
+        Validators = { option => CheckPair(option, '=', ushort.MaxValue, "--forward takes two ports, such as 8470=50000.") },
     };
 
     private static readonly Option<FileInfo> Main = new Option<FileInfo>("--main")
@@ -91,13 +95,14 @@ public static class CommandLine
 
     private static AppOptions Read(ParseResult parsed)
     {
+        TryPair(parsed.GetValue(Size), 'x', 8192, out var size);
         var engine = new EngineOptions(parsed.GetRequiredValue(Storage), parsed.GetRequiredValue(Content).FullName)
         {
             Platform = parsed.GetValue(ReportedPlatform),
             IsStepped = parsed.GetValue(Stepped),
-            Forward = parsed.GetValue(Forward),
-            Width = parsed.GetValue(Size).Width,
-            Height = parsed.GetValue(Size).Height,
+            Forward = TryPair(parsed.GetValue(Forward), '=', ushort.MaxValue, out var ports) ? ports : null,
+            Width = size.First,
+            Height = size.Second,
         };
         return new AppOptions(engine, parsed.GetValue(Headless))
         {
@@ -106,14 +111,21 @@ public static class CommandLine
         };
     }
 
-    private static (int, int) ParsePair(ArgumentResult argument, char separator, int largest, string complaint)
+    private static void CheckPair(OptionResult option, char separator, int largest, string complaint)
     {
-        if (argument.Tokens[0].Value.Split(separator) is [var left, var right]
-            && int.TryParse(left, out int first) && int.TryParse(right, out int second)
-            && Math.Min(first, second) > 0 && Math.Max(first, second) <= largest)
-            return (first, second);
+        if (option.Tokens is [var token] && !TryPair(token.Value, separator, largest, out _))
+            option.AddError(complaint);
+    }
 
-        argument.AddError(complaint);
-        return default;
+    private static bool TryPair(string? text, char separator, int largest, out (int First, int Second) pair)
+    {
+        pair = default;
+        if (text?.Split(separator) is not [var left, var right]
+            || !int.TryParse(left, out int first) || !int.TryParse(right, out int second)
+            || Math.Min(first, second) <= 0 || Math.Max(first, second) > largest)
+            return false;
+
+        pair = (first, second);
+        return true;
     }
 }

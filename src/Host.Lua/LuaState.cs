@@ -48,6 +48,9 @@ public sealed unsafe partial class LuaState : IDisposable
 
     internal static LuaState? Current { get; private set; }
 
+    /// <summary>Whether the scripts hold the object, or may: its userdata lives until Lua collects it.</summary>
+    public bool Holds(object target) => IsOpen && Handles.Holds(target);
+
     /// <summary>Where Lua's <c>print</c> writes its bytes as they are: standard output unless a test listens.</summary>
     internal Stream Output { get; set; } = StandardOutput;
 

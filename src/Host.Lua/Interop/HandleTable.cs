@@ -37,6 +37,9 @@ internal sealed unsafe class HandleTable(ClassTable classes)
         return target;
     }
 
+    /// <summary>Whether a userdata of the object lives in Lua, which may still use it.</summary>
+    public bool Holds(object target) => _slotOf.ContainsKey(target);
+
     public void Push(LuaStack stack, Int128 value) => Push(stack, _wideIntegers.GetValueOrDefault(value) ?? new(value));
 
     public void Push(LuaStack stack, object target)

@@ -43,7 +43,7 @@ public static class BuiltIn
         {
             foreach (var (path, file) in ContentPath.FilesIn(folder))
                 _files[ContentPath.BuiltIn + path] = file;
-            Paths = [.. _files.Keys.Where(path => !AssetFormats.IsCompanion(path)).OrderBy(AssetFormats.RankOf)];
+            Paths = ByRank(_files.Keys);
             _byName = Paths.ToLookup(ContentPath.WithoutExtension, ContentPath.Comparer);
         }
 
@@ -57,5 +57,25 @@ public static class BuiltIn
 
         protected override byte[]? ReadFile(string path) =>
             _files.TryGetValue(path, out string? file) && File.Exists(file) ? File.ReadAllBytes(file) : null;
+
+        // The files that are read for themselves, in the order of their formats' ranks and, within one, as listed.
+        private static List<string> ByRank(IEnumerable<string> paths)
+        {
+            var ranked = new List<List<string>>();
+            foreach (string path in paths)
+            {
+                if (AssetFormats.IsCompanion(path))
+                    continue;
+                int rank = AssetFormats.RankOf(path);
+                while (ranked.Count <= rank)
+                    ranked.Add([]);
+                ranked[rank].Add(path);
+            }
+
+            var ordered = new List<string>();
+            foreach (var same in ranked)
+                ordered.AddRange(same);
+            return ordered;
+        }
     }
 }

@@ -105,6 +105,66 @@ public sealed class KrumCharacterTests : IDisposable
         Assert.Equal(new Vector3(-50, -50, 0), monster.TheMove.Goal);
     }
 
+    // The swarm's monsters are reused: one that comes back hidden from its removal must bring nothing of its last life along.
+    [Fact]
+    public void A_removed_monster_comes_back_as_the_next_one_with_nothing_of_its_last_life()
+    {
+        _game.Spawn<KrumPlayer>(1, RoleType.KrumPlayer, new Vector3(6, 0, 0));
+        var first = _game.Spawn<KrumMonster>(2, RoleType.KrumMonster, new Vector3(-3, 0, 0));
+        var material = first.Body!.AddComponent<SpriteRenderer>().Material;
+        var machine = first.FSM;
+        EntityExtend.NavigateTo(2, Vector3.Zero);
+        first.SetMoveLockState(true);
+        first.SetBodyMask(true);
+        first.StartDamageTimer(1, 0.2f);
+        first.ShowHurtEffect();
+        _game.RunFor(0.3);
+        EntityMgr.Roles.HideAll();
+        EntityExtend.DestoryEntity(2);
+        _game.Step();
+        Assert.False(first.SceneObject.IsActiveSelf);
+        var calls = _game.RecordCalls();
+
+        var next = _game.Spawn<KrumMonster>(3, RoleType.KrumMonster, new Vector3(0, 4, 0));
+        for (int frame = 0; frame < 20; frame++)
+        {
+            next.UpdateDamageTime(1, _ => { });
+            _game.Step();
+        }
+
+        Assert.Same(first, next);
+        Assert.Equal(
+            (3L, "3", true, true, false, false, false, 0f),
+            (next.ID, next.SceneObject.Name, next.SceneObject.IsActive, next.Enabled, next.IsDispose, next.HasMoveLockState,
+                next.isMask, material.GetFloat("_Alpha")));
+        Assert.NotSame(machine, next.FSM);
+        Assert.Equal((StateFlagsString.Idle, new Vector3(0, 4, 0)), (next.FSM!.CurrentStateFlag, next.Position));
+        Assert.Equal([3L], EntityMgr.Roles.Monster2D);
+        Assert.DoesNotContain(calls, call => call.Id == LuaCallCmd.OnKrumDamage);
+    }
+
+    // A stale handle of the scripts would drive the next monster; a monster whose scene went must not come back.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_monster_that_the_scripts_hold_or_whose_scene_went_is_not_reused(bool held, bool sceneGoes)
+    {
+        var first = _game.Spawn<KrumMonster>(2, RoleType.KrumMonster);
+        if (held)
+            _game.Lua("held = World.Find('2')");
+        EntityExtend.DestoryEntity(2);
+        _game.Step();
+        if (sceneGoes)
+            _game.LoadScene("glade");
+
+        var next = _game.Spawn<KrumMonster>(3, RoleType.KrumMonster);
+
+        Assert.NotSame(first, next);
+        Assert.False(first.IsAlive());
+        if (held)
+            Assert.False(_game.Eval<bool>("held.IsAlive"));
+    }
+
     [Fact]
     public void Without_a_shooter_player_a_monster_stays()
     {

@@ -107,5 +107,25 @@ public sealed class StrategyScreenTests
         Assert.True(bytes < 14 << 20, $"the first opening allocated {bytes:N0} B");
     }
 
+    // Built at the first opening, the map stalled that frame by some 5 MB of allocation; it is built behind the loading screen
+    // of the village, where its entry is, and stays hidden until it is opened.
+    [Fact]
+    public void Entering_the_village_builds_the_map_hidden_so_that_its_first_opening_is_light()
+    {
+        using var game = new TestGame(new GameSetup { Main = Boot });
+        game.LoadScene("arena");
+        game.Lua("LuaExtend.Dispatch(maps.Entered, 'village')");
+        game.Step(2);
+        Assert.True(game.Eval<bool>("#strategy.cells == 286 and not strategy.is_open()"));
+
+        long start = GC.GetTotalAllocatedBytes(precise: true);
+        game.Lua("strategy.open()");
+        game.Step(30);
+        long bytes = GC.GetTotalAllocatedBytes(precise: true) - start;
+
+        Assert.True(game.Eval<bool>("strategy.is_open()"));
+        Assert.True(bytes < 2 << 20, $"the first opening allocated {bytes:N0} B");
+    }
+
     private static int Count() => World.Roots.Sum(root => root.GetComponentsInChildren<Transform>(includeInactive: true).Count);
 }

@@ -476,6 +476,13 @@ end
 
 function strategy.start()
     for _, event in ipairs { maps.Entered, covers.Changed } do LuaExtend.AddListener(event, show_entry) end
+    -- Built behind the loading screen of the village, where its entry is, so that the first opening does not stall play.
+    LuaExtend.AddListener(maps.Entered, function(event)
+        if event:GetData(0) == "village" and not (screen and screen.IsAlive) then
+            build()
+            screen:SetActive(false)
+        end
+    end)
     LuaExtend.AddListener(maps.Leaving, function()
         strategy.close()
         if entry and entry.IsAlive then entry:SetActive(false) end

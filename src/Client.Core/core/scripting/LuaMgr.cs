@@ -30,6 +30,9 @@ public sealed class LuaMgr : Component
     /// <summary>Whether the entry script ran without an error.</summary>
     public bool HasStarted => _scripts?.HasStarted ?? false;
 
+    /// <summary>Whether the open interpreter holds the object; false while there is none.</summary>
+    public static bool ScriptsHold(object target) => Slot.Existing?.Lua?.Holds(target) == true;
+
     /// <summary>Creates the host once. The entry script has run when this returns.</summary>
     public static void Initilize() => _ = Slot.Value;
 

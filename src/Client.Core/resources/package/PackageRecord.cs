@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.Globalization;
 using System.IO.Hashing;
 using System.Text;
@@ -16,6 +17,8 @@ public static class PackageRecord
 
     private const int Piece = 1 << 20;
 
+    private static readonly TimeSpan WarmUpPause = TimeSpan.FromMilliseconds(25);
+
     public static string PathOf(string package) => package + Suffix;
 
     /// <summary>Whether a file is a package that gets a record when it is installed.</summary>
@@ -26,6 +29,28 @@ public static class PackageRecord
 
     public static byte[] TextOf(long length, XxHash128 hash) => Encoding.ASCII.GetBytes(
         string.Create(CultureInfo.InvariantCulture, $"{length} {Convert.ToHexStringLower(hash.GetCurrentHash())}\n"));
+
+    /// <summary>
+    /// Has the runtime optimise the hash before the start checks its packages. Its vector code is left to the compiler's
+    /// quickest level, which hashes a script package of 2 MB in about 14 ms instead of 1, until the method has been called
+    /// often at a quiet moment; the rounds are spread so that some of them fall on one. Gives the time spent hashing.
+    /// </summary>
+    public static async Task<TimeSpan> WarmUp()
+    {
+        const int Rounds = 40;
+        byte[] bytes = new byte[16 << 10];
+        TimeSpan hashing = TimeSpan.Zero;
+        for (int round = 0; round < Rounds; round++)
+        {
+            long began = Stopwatch.GetTimestamp();
+            var hash = Begin();
+            hash.Append(bytes);
+            _ = hash.GetCurrentHash();
+            hashing += Stopwatch.GetElapsedTime(began);
+            await Task.Delay(WarmUpPause).ConfigureAwait(false);
+        }
+        return hashing;
+    }
 
     /// <summary>The record of the bytes of a file as it stands.</summary>
     public static byte[] TextOf(string file)

@@ -43,17 +43,19 @@ public abstract partial class Actor : Entity, ITracker, IPathRequestAgent, IEffe
     /// <summary>The stick and the server's moves are ignored.</summary>
     public bool HasMoveLockState { get; private set; }
 
+    private RequestPathWidget? _pathRequest;
+
     protected virtual RequestPathWidget PathRequest
     {
         get
         {
-            if (field is null)
+            if (_pathRequest is null)
             {
-                field = SceneObject.GetOrAddComponent<RequestPathWidget>();
-                field.SetAgent(this);
+                _pathRequest = SceneObject.GetOrAddComponent<RequestPathWidget>();
+                _pathRequest.SetAgent(this);
             }
 
-            return field;
+            return _pathRequest;
         }
     }
 
@@ -126,6 +128,17 @@ public abstract partial class Actor : Entity, ITracker, IPathRequestAgent, IEffe
 
     public virtual void PathRequestFail(SeekerStatuCode code, Vector3 goal)
     {
+    }
+
+    protected override void Forget()
+    {
+        base.Forget();
+        _cachePath.Clear();
+        (RandomAroundAngle, Scale, isMask, isAllMask, HasMoveLockState) = (0, 0, false, false, false);
+        // A path asked for in the last life would arrive in the next.
+        _pathRequest?.DestroyNow();
+        _pathRequest = null;
+        _billboard = null;
     }
 
     protected virtual void SetAllMask()

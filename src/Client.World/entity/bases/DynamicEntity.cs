@@ -75,6 +75,14 @@ public abstract partial class DynamicEntity : Actor
         base.Dispose();
     }
 
+    /// <summary>The states knew the last id; the next life builds its machine anew.</summary>
+    protected override void Forget()
+    {
+        base.Forget();
+        FSM?.DestroyNow();
+        FSM = null;
+    }
+
     /// <summary>Registers the kind's states. A later one replaces an earlier one of the same key.</summary>
     protected abstract void createFSMState();
 

@@ -212,6 +212,13 @@ public abstract partial class Entity
         PoolMgr.Destroy(body);
     }
 
+    private void ForgetModel()
+    {
+        (_loadModel, _loadModelCallBack, _curScale, _scaleTweener, targetScale) = (0, null, 1, null, 1);
+        _carried.Clear();
+        _particleSystemCollection.Clear();
+    }
+
     private void DropCarried()
     {
         foreach (var carried in _carried)

@@ -14,12 +14,19 @@ public abstract partial class Entity : BaseWidget, IPlayerCameraTarget
 
     private Action<long>? _onCreated;
     private bool _isLosingObject;
+    private bool _isRetiring;
     private long _lookAtId;
 
     public long ID { get; private set; }
 
     /// <summary>The record, from the registry in which this kind keeps it. Null once the id is removed.</summary>
     public abstract RoleData? Data { get; }
+
+    /// <summary>
+    /// Whether a removed entity of this kind may wait, hidden, to be set up again for a later id of its kind, in place of being
+    /// destroyed and built anew from the template.
+    /// </summary>
+    public virtual bool IsReusable => false;
 
     /// <summary>The set-up has finished.</summary>
     public bool Initilized { get; private set; }
@@ -122,10 +129,52 @@ public abstract partial class Entity : BaseWidget, IPlayerCameraTarget
         {
             // The object lasts until the frame ends, and must neither move nor be hit until then.
             SceneObject.SetActive(false);
-            SceneObject.Destroy();
+            if (!_isRetiring)
+                SceneObject.Destroy();
         }
 
         WyLuaCallMgr.callLongInt(LuaCallCmd.onEntityDestroyComplete, ID, Data?.etype ?? 0);
+    }
+
+    /// <summary>
+    /// Disposes the entity as a removal does, and tells the scripts so, but keeps its object hidden and its components, with
+    /// nothing of this life left in them, for <see cref="Revive"/>.
+    /// </summary>
+    internal void Retire()
+    {
+        _isRetiring = true;
+        try
+        {
+            Dispose();
+        }
+        finally
+        {
+            _isRetiring = false;
+        }
+
+        Forget();
+    }
+
+    /// <summary>Readies a retired entity for <see cref="SetData"/>, as if its object had just been made.</summary>
+    internal void Revive()
+    {
+        IsDispose = false;
+        Enabled = true;
+        Transform.SetParent(null, keepWorld: false);
+        Transform.LocalRotation = Quaternion.Identity;
+        SceneObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Clears what a life of the entity left in its fields and takes off the components that hold more, after
+    /// <see cref="Dispose"/> has given back what it borrowed. An override calls this one.
+    /// </summary>
+    protected virtual void Forget()
+    {
+        _onCreated = null;
+        _lookAtId = 0;
+        Initilized = false;
+        ForgetModel();
     }
 
     /// <summary>The heading of a direction, from 0 up to 360; null when it has no horizontal length.</summary>

@@ -58,6 +58,17 @@ public partial class Role
         base.onReloadRole(resId, success, model);
     }
 
+    protected override void Forget()
+    {
+        base.Forget();
+        // Disposed, they would not set themselves up again on their next use.
+        SceneObject.GetComponent<GhostShadow>()?.DestroyNow();
+        SceneObject.GetComponent<RoleEffectWidget>()?.DestroyNow();
+        SceneObject.GetComponent<AudioWidget>()?.DestroyNow();
+        _move?.StopMove();
+        (LastAttacker, IsInMerge, _naviType, CC) = (0, false, NaviType.Normal, null);
+    }
+
     public override void Dispose()
     {
         // Before the body goes back to its pool, with its own materials and no tint.

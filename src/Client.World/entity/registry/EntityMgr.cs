@@ -61,6 +61,12 @@ public static class EntityMgr
         if (Roles.GetData(data.ID) is null)
             return;
 
+        if (Roles.TakeSpare(kind) is { } spare)
+        {
+            Roles.Build(spare, data.ID, created);
+            return;
+        }
+
         var template = BuiltIn.Load<Template>(RoleTemplate)
             ?? throw new InvalidOperationException($"The built-in template \"{RoleTemplate}\" is missing.");
         Roles.Build(kind, template.Copy(), data.ID, created);

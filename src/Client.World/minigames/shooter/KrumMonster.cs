@@ -18,6 +18,9 @@ public sealed class KrumMonster : KrumCharacter, ITriggerListener2D
 
     protected override string CharacterTag => GameTagLayers.Monster2D;
 
+    /// <summary>A swarm sends one after another, each for a short life.</summary>
+    public override bool IsReusable => true;
+
     public override bool Dead() => IsDispose;
 
     /// <summary>Any move command sends it after the shooter player; the point serves only as its goal.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using SDK.WyZrSDK;
+using VdFS;
 using Wy.Host.Rendering;
 using WyCommon.SDKAgent;
 
@@ -37,17 +38,23 @@ public sealed class AppSplash : Component
             Shader.WarmUp();
             shaders.SetResult(Stopwatch.GetElapsedTime(began));
         });
+
+        // The launcher checks the script package, and the game stage opens it, right after the hold.
+        Task<TimeSpan> hashing = Task.Run(PackageRecord.WarmUp);
         CallLater(SplashTime, play);
         if (Environment.GetEnvironmentVariable(TimingVariable) is { Length: > 0 })
-            _ = Report(holdBegan, shaders.Task);
+            _ = Report(holdBegan, shaders.Task, hashing);
     }
 
-    private static async Task Report(long holdBegan, Task<TimeSpan> shaders)
+    private static async Task Report(long holdBegan, Task<TimeSpan> shaders, Task<TimeSpan> hashing)
     {
         var (http, font) = await StartWarmUps.Done().ConfigureAwait(false);
-        TimeSpan[] times = [http.After(holdBegan), font.After(holdBegan), await shaders.ConfigureAwait(false)];
+        TimeSpan[] times = [
+            http.After(holdBegan), font.After(holdBegan),
+            await shaders.ConfigureAwait(false), await hashing.ConfigureAwait(false),
+        ];
         string[] ms = [.. times.Select(time => time.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture))];
-        Console.Out.WriteLine($"splash work: http {ms[0]} ms, font {ms[1]} ms, shaders {ms[2]} ms");
+        Console.Out.WriteLine($"splash work: http {ms[0]} ms, font {ms[1]} ms, shaders {ms[2]} ms, hashing {ms[3]} ms");
     }
 
     private void play()

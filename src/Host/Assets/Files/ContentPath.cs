@@ -37,9 +37,24 @@ public static class ContentPath
     }
 
     /// <summary>Every file below a folder on disk that is not hidden, by its path from there, in a fixed order.</summary>
-    public static IEnumerable<(string Path, string FullPath)> FilesIn(string folder) => Directory.Exists(folder)
-        ? Directory.EnumerateFiles(folder, "*", new EnumerationOptions { RecurseSubdirectories = true })
-            .Select(file => (Path: Path.GetRelativePath(folder, file).Replace('\\', '/'), file))
-            .OrderBy(file => file.Path, StringComparer.Ordinal)
-        : [];
+    /// <remarks>
+    /// Sorted as plain arrays: the start lists the built-in folder, and query operators over pairs would first have to be
+    /// compiled on the spot, which costs it more than the listing itself.
+    /// </remarks>
+    public static (string Path, string FullPath)[] FilesIn(string folder)
+    {
+        if (!Directory.Exists(folder))
+            return [];
+
+        string[] files = Directory.GetFiles(folder, "*", new EnumerationOptions { RecurseSubdirectories = true });
+        string[] paths = new string[files.Length];
+        for (int i = 0; i < files.Length; i++)
+            paths[i] = Path.GetRelativePath(folder, files[i]).Replace('\\', '/');
+        Array.Sort(paths, files, StringComparer.Ordinal);
+
+        var listed = new (string Path, string FullPath)[files.Length];
+        for (int i = 0; i < files.Length; i++)
+            listed[i] = (paths[i], files[i]);
+        return listed;
+    }
 }
