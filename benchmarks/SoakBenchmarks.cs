@@ -45,6 +45,15 @@ public static class SoakBenchmarks
         Bench.Report(
             "bytes allocated a frame on all threads during play", counts.Bytes / (double)Math.Max(counts.Frames, 1),
             atMost: 1024, " B", $"{counts.Frames} frames");
+        // Every activity is held to the same bound, so that a light one cannot hide a heavy one in the total.
+        var heaviest = play.CountsByActivity.MaxBy(each => each.Value.Bytes / (double)Math.Max(each.Value.Frames, 1));
+        if (heaviest.Key is { } name)
+        {
+            Bench.Report("bytes allocated a frame in the heaviest activity",
+                heaviest.Value.Bytes / (double)Math.Max(heaviest.Value.Frames, 1), atMost: 1024, " B",
+                $"{name}, {heaviest.Value.Frames} frames");
+        }
+
         Bench.Report("gen-2 collections during play beyond the bundle sweeps' own", counts.Gen2 - play.Sweeps, atMost: 0,
             detail: $"gen 0: {counts.Gen0}, gen 1: {counts.Gen1}, gen 2: {counts.Gen2}, sweeps: {play.Sweeps}; "
             + "map loads and samples not counted");

@@ -102,40 +102,21 @@ public static class Autopilot
     /// Counts the pixels of the frame just drawn, in a rectangle of the screen, whose brightness is between two shares of the
     /// same pixel's in the kept frame; pixels dark in the kept frame are left out. Nil without a kept frame of that size.
     /// </summary>
-    public static int? CountDimmed(Rect area, float least, float most)
+    public static int? CountDimmed(Rect area, float least, float most) => CountAgainstKept(area, (before, now) =>
     {
-        if (_kept is null || Graphics.Backend is null)
-            return null;
-
-        var picture = Graphics.Screenshot();
-        int? count = null;
-        if (picture.Width == _kept.Width && picture.Height == _kept.Height)
-        {
-            count = 0;
-            int left = Math.Max(0, (int)area.X), bottom = Math.Max(0, (int)area.Y);
-            int right = Math.Min(picture.Width, (int)(area.X + area.Width));
-            int top = Math.Min(picture.Height, (int)(area.Y + area.Height));
-            for (int y = bottom; y < top; y++)
-            {
-                for (int x = left; x < right; x++)
-                {
-                    float before = Brightness(_kept.GetPixel(x, y));
-                    float share = Brightness(picture.GetPixel(x, y)) / before;
-                    if (before > 0.1f && share >= least && share <= most)
-                        count++;
-                }
-            }
-        }
-
-        picture.Destroy();
-        return count;
-    }
+        float brightness = Brightness(before), share = Brightness(now) / brightness;
+        return brightness > 0.1f && share >= least && share <= most;
+    });
 
     /// <summary>
     /// Counts the pixels of the frame just drawn, in a rectangle of the screen, that differ from the same pixel of the kept frame
     /// by more than a value on some channel. Nil without a kept frame of that size.
     /// </summary>
-    public static int? CountChanged(Rect area, float least)
+    public static int? CountChanged(Rect area, float least) => CountAgainstKept(area, (before, now) =>
+        MathF.Max(MathF.Abs(before.R - now.R), MathF.Max(MathF.Abs(before.G - now.G), MathF.Abs(before.B - now.B))) > least);
+
+    /// <summary>Counts the pixels in a rectangle of the frame just drawn that a test finds, each against the kept frame's.</summary>
+    private static int? CountAgainstKept(Rect area, Func<Color, Color, bool> counts)
     {
         if (_kept is null || Graphics.Backend is null)
             return null;
@@ -152,8 +133,7 @@ public static class Autopilot
             {
                 for (int x = left; x < right; x++)
                 {
-                    Color a = _kept.GetPixel(x, y), b = picture.GetPixel(x, y);
-                    if (MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B))) > least)
+                    if (counts(_kept.GetPixel(x, y), picture.GetPixel(x, y)))
                         count++;
                 }
             }

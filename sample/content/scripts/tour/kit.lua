@@ -182,7 +182,6 @@ function tour.count_drawn(place, half_size, colour)
         0.1)
 end
 
----Saves the next frame as STOP.png, or STOP-LABEL.png. A stop that saves none gets one at its end.
 -- Stands the hero at a point of the ground, facing a yaw with the camera behind him.
 function tour.put_hero(x, z, yaw)
     local walker = require "features.walker"
@@ -193,6 +192,18 @@ function tour.put_hero(x, z, yaw)
     tour.frames(3)
 end
 
+---Answers where the people who walk the village on their own stand: its villagers and the other players online.
+function tour.passers_by()
+    local places = {}
+    for _, people in ipairs({ require("features.villagers").walkers, require("features.crowd").players }) do
+        for id in pairs(people) do
+            if EntityExtend.HasEntity(id) then places[#places + 1] = EntityExtend.GetEntityPos(id) end
+        end
+    end
+    return places
+end
+
+---Saves the next frame as STOP.png, or STOP-LABEL.png. A stop that saves none gets one at its end.
 function tour.picture(label)
     Routine.Yield()
     Routine.WaitFrameEnd()

@@ -1,7 +1,6 @@
 -- People who stand close on the village square: two villagers at one spot and a wolf at the hero's side. Their titles stand
 -- side by side instead of over each other, and the shadow on the ground begins at the feet.
-local crowd = require "features.crowd"
-local villagers = require "features.villagers"
+local tour = require "tour.kit"
 
 local HERO, TWIN, OTHER, WOLF, FAR = 9601, 9602, 9603, 9604, 9605
 
@@ -32,14 +31,8 @@ end
 
 -- Whether none of the people who walk the square is near a spot.
 local function is_clear(place)
-    local walking = {}
-    for id in pairs(villagers.walkers) do walking[#walking + 1] = id end
-    for id in pairs(crowd.players) do walking[#walking + 1] = id end
-    for _, id in ipairs(walking) do
-        if EntityExtend.HasEntity(id) then
-            local at = EntityExtend.GetEntityPos(id)
-            if Vector3(at.x - place.x, 0, at.z - place.z):Length() < 2.5 then return false end
-        end
+    for _, at in ipairs(tour.passers_by()) do
+        if Vector3(at.x - place.x, 0, at.z - place.z):Length() < 2.5 then return false end
     end
     return true
 end

@@ -1,7 +1,6 @@
 -- People in a row that runs away from the camera on the village square. Their titles stand one above another on the screen,
 -- the far ones smaller; none is written over another, though a far one finds no room beside the near ones.
-local crowd = require "features.crowd"
-local villagers = require "features.villagers"
+local tour = require "tour.kit"
 
 local SQUARE = Vector3(4, 0, 0)
 local NAMES = { "云中客", "樵夫", "渔夫", "铁匠", "猎户", "货郎" }
@@ -23,14 +22,8 @@ end
 
 -- Whether none of the people who walk the square stands beside the row or behind it, where his title would crowd theirs.
 local function is_clear()
-    local walking = {}
-    for id in pairs(villagers.walkers) do walking[#walking + 1] = id end
-    for id in pairs(crowd.players) do walking[#walking + 1] = id end
-    for _, id in ipairs(walking) do
-        if EntityExtend.HasEntity(id) then
-            local at = EntityExtend.GetEntityPos(id)
-            if math.abs(at.x - SQUARE.x) < 5 and at.z > SQUARE.z - 4 then return false end
-        end
+    for _, at in ipairs(tour.passers_by()) do
+        if math.abs(at.x - SQUARE.x) < 5 and at.z > SQUARE.z - 4 then return false end
     end
     return true
 end
