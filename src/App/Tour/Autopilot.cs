@@ -115,7 +115,7 @@ public static class Autopilot
     public static int? CountChanged(Rect area, float least) => CountAgainstKept(area, (before, now) =>
         MathF.Max(MathF.Abs(before.R - now.R), MathF.Max(MathF.Abs(before.G - now.G), MathF.Abs(before.B - now.B))) > least);
 
-    /// <summary>Counts the pixels in a rectangle of the frame just drawn that a test finds, each against the kept frame's.</summary>
+    /// <summary>Counts the pixels in a rectangle of the frame just drawn that a test picks, each beside the kept one.</summary>
     private static int? CountAgainstKept(Rect area, Func<Color, Color, bool> counts)
     {
         if (_kept is null || Graphics.Backend is null)

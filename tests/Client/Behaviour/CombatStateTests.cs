@@ -1,6 +1,7 @@
 using Wy.Behaviour;
 using Wy.Core;
 using Wy.Entities;
+using Wy.Host.Rendering;
 using Wy.ScriptApi;
 
 namespace Wy.Client.Tests;
@@ -166,6 +167,33 @@ public sealed class CombatStateTests : IDisposable
         _game.RunFor(0.6);
 
         Assert.Equal(StateFlagsString.SkillAttack, player.FSM.CurrentStateFlag);
+    }
+
+    // The glade's wolves bite every 1.2 s, and a bite knocks the hero back. With the stick held she walks
+    // on as soon as each flinch is over, rather than standing out a second-long time-out that the next bite renews.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.15f)]
+    public void Bites_do_not_pin_a_hero_who_holds_the_stick(float knockBack)
+    {
+        var player = _game.Spawn<MainPlayer>(Hero, RoleType.MainPlayer);
+        _game.Spawn<Monster>(Foe, RoleType.Monster, new Vector3(0, 0, -1));
+        new SceneObject { Tag = GameTagLayers.MainCamera }.AddComponent<Camera>();
+
+        EntityExtend.ControlActivate(Vector2.UnitY);
+        _game.RunFor(0.2);
+        for (int bite = 0; bite < 5; bite++)
+        {
+            EntityExtend.Kick(Foe, player.Position - Vector3.Forward);
+            var hit = Hit(HitStyle.Normal, knockBack, ForceHitType.YES);
+            hit.hitbackspeed = 4;
+            EntityExtend.BeAttack(hit);
+            _game.RunFor(0.05);
+            Assert.Equal(StateFlagsString.BeAttack, player.FSM!.CurrentStateFlag);
+            _game.RunFor(1.15);
+        }
+
+        Assert.True(player.Position.Z > 18, $"the hero walked to {player.Position}");
     }
 
     [Fact]

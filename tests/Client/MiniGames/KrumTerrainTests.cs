@@ -49,6 +49,21 @@ public sealed class KrumTerrainTests : IDisposable
     }
 
     [Fact]
+    public void The_block_follows_the_player_of_a_round_played_again()
+    {
+        _player.Kick(new Vector3(2, 0, 0));
+        _game.Step(2);
+        Wy.ScriptApi.EntityExtend.DestoryEntity(1);
+        _game.Step(2);
+        var again = _game.Spawn<KrumPlayer>(1, RoleType.KrumPlayer);
+
+        again.Kick(new Vector3(-4, 0, 0));
+        _game.Step(2);
+
+        Assert.Contains(new Vector2(-3, 0), _terrain.Tiles.Keys);
+    }
+
+    [Fact]
     public void A_tile_comes_back_unchanged_within_three_seconds_and_goes_to_the_pool_after()
     {
         var left = _terrain.Tiles[new Vector2(-1, 0)];

@@ -10,7 +10,9 @@ local sounds = require "lib.sounds"
 
 local MAP, P, RIDE = "glade", PartFlags, 2040
 local GEAR = { [P.Weapon] = 4301, [P.Wing] = 4401, [P.Guard] = 4601, [P.MagicWeapon] = 4501 }
-local PONY, COMPANION, FIRE = 4202, 4009, 4701
+-- The mount's record stands taller than the plain pony by the rider on it; the cart's pony has none, so it takes the plain one,
+-- and its title stands over its own head.
+local PONY, CART_PONY, COMPANION, FIRE = 4202, 4201, 4009, 4701
 local COMPANION_ID, TRAP_ID, TRUCK_ID, FIRST_BULLET = 3201, 3202, 3203, 3301
 -- The trap lies by a den, so that a wolf that is thrown back lands in the fire.
 local TRAP_AT, TRAP_BURN, FIREBALL = Vector3(-5.5, 0, 8), 90, 110
@@ -93,7 +95,7 @@ local function show()
     -- The trap's own glow is near white: its name is written in a dark ember red, so that it reads on it.
     create(TRAP_ID, RoleType.Trap, FIRE, "火阵", TRAP_AT, function(data) data.colliderAddSize, data.MasterId = 1, hero() end,
         function() EntityExtend.SetPartColor(TRAP_ID, BillboardType.Name, "150,30,10,255") end)
-    create(TRUCK_ID, RoleType.Truck, PONY, "镖车", ROUTE[1], function(data) data.MoveSpeed = 2.5 end, drive_on)
+    create(TRUCK_ID, RoleType.Truck, CART_PONY, "镖车", ROUTE[1], function(data) data.MoveSpeed = 2.5 end, drive_on)
 end
 
 local function hide()

@@ -1,7 +1,7 @@
 -- The shooter round: from the village's button the hero goes to an open field and holds out against a swarm of imps with
 -- a gun, a shield and lightning, steered with WASD or the on-screen stick. The framework reports every hit (call 35); the
--- rules in features/shooter_rules.lua decide what it costs. The round ends when the time is up or the hero falls, and
--- leads back to the village.
+-- rules in features/shooter_rules.lua decide what it costs. The round ends when the time is up or the hero falls; its result
+-- offers the round again or the way back to the village.
 local calls = require "lib.calls"
 local maps = require "lib.maps"
 local covers = require "lib.covers"
@@ -222,6 +222,7 @@ local function begin()
 
     round.screen = BuiltIn.Load("ui/shooter"):Copy()
     part("Leave", Button).Clicked = leave
+    part("End/Retry", Button).Clicked = shooter.retry
     part("End/Back", Button).Clicked = leave
     round.stick = stick.open()
     show()
@@ -249,6 +250,14 @@ end
 function shooter.round() return round end
 
 function shooter.leave() leave() end
+
+---Plays the round again from the start, after its result. The last round's roles go at once; the new ones, with the same
+---ids, are made a moment later.
+function shooter.retry()
+    if maps.is_loading or maps.current ~= MAP or not (round and round.over) then return end
+    close()
+    LuaExtend.SetCountDown(0.1, function() if maps.current == MAP and not round then begin() end end, nil)
+end
 
 -- The way in ---------------------------------------------------------------------------------------------------------------
 

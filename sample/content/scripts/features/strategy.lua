@@ -416,6 +416,17 @@ function strategy.is_open()
     return screen ~= nil and screen.IsAlive and screen.IsActiveSelf
 end
 
+-- The first view shows every city's banner whole: the map starts moved left as far as the rightmost banner needs.
+local BANNER_HALF, BANNER_MARGIN = 80, 16
+local function frame_cities()
+    local shown = find("Map"):GetComponent(RectTransform).Rect.Width
+    local area = content:GetComponent(RectTransform)
+    local right = 0
+    for _, city in pairs(strategy.cities) do right = math.max(right, city.Transform.LocalPosition.x + BANNER_HALF) end
+    local farthest = math.min(shown - area.Size.x, 0)
+    area.AnchoredPosition = Vector2(math.max(farthest, math.min(0, shown - right - BANNER_MARGIN)), 0)
+end
+
 -- The map is built at its first opening and only hidden when it closes, or when a map is left, so that it opens again as it
 -- was left, with nothing built anew.
 local function build()
@@ -427,6 +438,7 @@ local function build()
     build_cells(find("Map/Content/Cells"))
     plant(find("Map/Content/Trees"))
     build_cities(find("Map/Content/Positions"))
+    frame_cities()
     wire()
 end
 

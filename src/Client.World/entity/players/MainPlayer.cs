@@ -77,7 +77,11 @@ public sealed partial class MainPlayer : NetPlayer, IJoyStickControl
         if (_naviType == NaviType.ToTrigger)
             CameraLook.lookAt(LookAtAngle);
         RoadPath.Clear();
-        if (ActiveControl)
+        // A hit's knock-back is the hit's own move: the hit ends with it, and the stick takes over when she stands again.
+        // Taken by the stick, it would hold her until the hit's time-out, which the next bite renews.
+        if (ActiveControl && CurrentState is BeAttackState hit)
+            hit.OnMoveReached(success);
+        else if (ActiveControl)
             FollowStick();
         else
             base.OnMoveReached(success);

@@ -22,6 +22,9 @@ return function(tour)
     tour.frames(2)
 
     tour.equal(World.Find("ShooterGate(Clone)"), nil, "the shooter's way in under the map")
+    -- The first view holds the rightmost city's banner whole.
+    local camp = Autopilot.ScreenPointOf(strategy.cities[5].Transform)
+    tour.equal(camp.x + 80 * Screen.Width / 1280 <= Screen.Width, true, "the camp's banner within the screen")
 
     -- A click picks the cell under the pointer, a second one sets a farm on its open grass.
     local meadow = cell(3, 4)

@@ -116,7 +116,9 @@ public sealed class KrumTerrainMgr : Component
 
     public void LoadTerrain()
     {
-        _player ??= EntityMgr.Roles.GetKrumPlayer()?.Transform;
+        // A round played again brings a new player in place of the one that the ground followed.
+        if (_player.OrNull() is null)
+            _player = EntityMgr.Roles.GetKrumPlayer()?.Transform;
         if (_player.OrNull() is not { } player || terrainSize.X == 0 || terrainSize.Y == 0)
             return;
 
