@@ -96,18 +96,31 @@ internal sealed class TitleSpacing : Component
         if (_placed.Overlapping(screen, _near, 0))
             return Vector2.Zero;
 
-        // Only the titles within reach of a slide can be in the way, which keeps a crowd's work near linear.
-        float reach = FarthestSlide * screen.Width;
-        var band = new Rect(screen.X - reach, screen.Y, screen.Width + 2 * reach, screen.Height);
+        return Clearing(screen, Vector2.UnitX, FarthestSlide * screen.Width, eitherWay: true)
+            ?? Clearing(screen, Vector2.UnitY, HighestLift * screen.Height, eitherWay: false)
+            ?? Vector2.Zero;
+    }
+
+    /// <summary>
+    /// The least shift along an axis, at most its reach, that leaves the rectangle clear of the titles placed there: each
+    /// way, or only forwards (a lift, never a drop); null where none does. Only the titles within reach can be in the way,
+    /// which keeps a crowd's work near linear; within a throng none is tried, and the title keeps its place.
+    /// </summary>
+    private Vector2? Clearing(Rect screen, Vector2 axis, float reach, bool eitherWay)
+    {
+        Vector2 back = eitherWay ? axis * reach : Vector2.Zero;
+        var band = Rect.FromMinMax(screen.Min - back, screen.Max + axis * reach);
         _near.Clear();
         if (!_placed.Overlapping(band, _near, MostInReach))
             return Vector2.Zero;
 
+        float low = Vector2.Dot(screen.Min, axis), high = Vector2.Dot(screen.Max, axis);
         _candidates.Clear();
         foreach (var other in _near)
         {
-            _candidates.Add(other.XMax + Gap - screen.X);
-            _candidates.Add(other.X - Gap - screen.XMax);
+            _candidates.Add(Vector2.Dot(other.Max, axis) + Gap - low);
+            if (eitherWay)
+                _candidates.Add(Vector2.Dot(other.Min, axis) - Gap - high);
         }
 
         _candidates.Sort(static (a, b) => MathF.Abs(a).CompareTo(MathF.Abs(b)));
@@ -115,37 +128,11 @@ internal sealed class TitleSpacing : Component
         {
             if (MathF.Abs(shift) > reach)
                 break;
-            if (IsClear(screen, new Vector2(shift, 0)))
-                return new Vector2(shift, 0);
+            if ((eitherWay || shift > 0) && IsClear(screen, axis * shift))
+                return axis * shift;
         }
 
-        return Lift(screen);
-    }
-
-    /// <summary>
-    /// The least lift, in pixels, that leaves the rectangle clear above the titles in its column; none past reach.
-    /// </summary>
-    private Vector2 Lift(Rect screen)
-    {
-        float reach = HighestLift * screen.Height;
-        var column = new Rect(screen.X, screen.Y, screen.Width, screen.Height + reach);
-        _near.Clear();
-        if (!_placed.Overlapping(column, _near, MostInReach))
-            return Vector2.Zero;
-
-        _candidates.Clear();
-        foreach (var other in _near)
-            _candidates.Add(other.YMax + Gap - screen.Y);
-        _candidates.Sort();
-        foreach (float lift in _candidates)
-        {
-            if (lift > reach)
-                break;
-            if (lift > 0 && IsClear(screen, new Vector2(0, lift)))
-                return new Vector2(0, lift);
-        }
-
-        return Vector2.Zero;
+        return null;
     }
 
     private bool IsClear(Rect screen, Vector2 shift)
