@@ -213,6 +213,28 @@ public sealed class BillboardTests : IDisposable
     }
 
     [Fact]
+    public void Titles_that_would_meet_edge_to_edge_are_kept_a_gap_apart_so_that_two_names_do_not_read_as_one()
+    {
+        var left = _game.Spawn<Actor>(1, RoleType.Monster, adjust: data => data.Name = "野狼");
+        var right = _game.Spawn<Actor>(2, RoleType.Monster, adjust: data => data.Name = "野狼");
+        _game.RunUntil(() => left.BillBorad!.isVisible() && right.BillBorad!.isVisible());
+        var eye = Camera(Quaternion.Identity);
+        eye.Transform.Position = new Vector3(0, 2, -8);
+        var lens = eye.GetComponent<Host.Rendering.Camera>()!;
+        _game.RunFor(1);
+
+        // The second stands a title's width to the right of the first, where the two titles would just touch.
+        var view = new TitleView(lens);
+        var (own, depth) = left.BillBorad!.MeasureOnScreen(view)!.Value;
+        right.Transform.Position = new Vector3(own.Width * view.PixelAt(depth), 0, 0);
+        _game.RunFor(1);
+
+        float Left(Actor actor) => lens.WorldToScreenPoint(actor.BillBorad!.Transform.Position).X;
+        float apart = MathF.Abs(Left(right) - Left(left)) - own.Width;
+        Assert.InRange(apart, lens.PixelHeight / 90f - 1, own.Width);
+    }
+
+    [Fact]
     public void Titles_of_a_row_stay_clear_of_each_other_in_every_frame_while_someone_walks_by_beside_it()
     {
         // The row of the last test, and one more who walks past it on its right, from behind it to the camera's side.
