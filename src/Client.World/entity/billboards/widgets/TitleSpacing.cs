@@ -70,7 +70,8 @@ internal sealed class TitleSpacing : Component
             Vector2 slide = billboard.TitleSlide;
             Vector2 eased = slide + (goal - slide) * share;
             // What is placed is where the title is drawn in this frame, so that the later ones keep clear of it as it is seen.
-            if (Vector2.DistanceSquared(eased, goal) < 0.0025f || !IsClearOfPlaced(Moved(title.Screen, eased), 0))
+            // A glide may come within half the gap of a title, but no closer.
+            if (Vector2.DistanceSquared(eased, goal) < 0.0025f || !IsClearOfPlaced(Moved(title.Screen, eased), _gap / 2))
                 eased = goal;
             _placed.Add(Moved(title.Screen, eased));
             billboard.SlideTitle(view, title.Depth, goal, eased);
