@@ -48,6 +48,17 @@ public sealed partial class Shader
             backend.Compiles(shader);
     }
 
+    /// <summary>
+    /// Has every shader that is known now compiled on another thread where the backend can, and else here. The programs are
+    /// taken, ready, by <see cref="WarmUp"/> or the first draw.
+    /// </summary>
+    public static void WarmUpAhead()
+    {
+        Shader[] all = [.. Standard.Values, .. Known.Values];
+        if (Graphics.Backend is { } backend && backend.CompileAhead(all) is null)
+            WarmUp();
+    }
+
     internal static string? ReadStandardFile(string file)
     {
         if (typeof(Shader).Assembly.GetManifestResourceStream(ResourcePrefix + file) is not { } stream)
