@@ -41,6 +41,9 @@ public sealed class AppSplash : Component
 
         // The launcher checks the script package, and the game stage opens it, right after the hold.
         Task<TimeSpan> hashing = Task.Run(PackageRecord.WarmUp);
+
+        // The game stage opens the interpreter last.
+        _ = LuaState.LoadAhead();
         CallLater(SplashTime, play);
         if (Environment.GetEnvironmentVariable(TimingVariable) is { Length: > 0 })
             _ = Report(holdBegan, shaders.Task, hashing);
