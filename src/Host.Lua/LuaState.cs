@@ -52,7 +52,16 @@ public sealed unsafe partial class LuaState : IDisposable
     /// Opens LuaJIT's library on the thread pool, ahead of the first interpreter, which would otherwise wait about 10 ms for it.
     /// Where it fails, the interpreter fails to open and says why.
     /// </summary>
-    public static Task LoadAhead() => Task.Run(Load);
+    public static Task LoadAhead() => Task.Run(() =>
+    {
+        try
+        {
+            Load();
+        }
+        catch (DllNotFoundException)
+        {
+        }
+    });
 
     /// <summary>Whether the scripts hold the object, or may: its userdata lives until Lua collects it.</summary>
     public bool Holds(object target) => IsOpen && Handles.Holds(target);
