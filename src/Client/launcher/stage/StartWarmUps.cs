@@ -13,21 +13,26 @@ namespace Wy.Launcher;
 public static class StartWarmUps
 {
     private static readonly Lock Gate = new();
-    private static Timed[]? _started;
+    private static Task<Timed[]>? _started;
 
-    /// <summary>Starts them all, once a process.</summary>
+    /// <summary>
+    /// Starts them all, once a process. Even their starting runs on the thread pool: loading the code that starts them took the
+    /// main thread 10 to 15 ms.
+    /// </summary>
     public static void Begin()
     {
         lock (Gate)
         {
-            _started ??= [
+            _started ??= Task.Run(static () => new[]
+            {
                 Timed.Run("http", HttpCall.WarmUp),
                 Timed.Run("font", Font.WarmUp),
                 Timed.Run("json", ContentNode.WarmUp),
+                Timed.Run("settings", AppSetting.WarmUp),
 
                 // The launcher's start report names the device by a digest, whose library is loaded at its first use.
-                Timed.Run("digest", () => Task.Run(() => _ = Device.UniqueId)),
-            ];
+                Timed.Run("digest", static () => Task.Run(static () => _ = Device.UniqueId)),
+            });
         }
     }
 
@@ -35,8 +40,9 @@ public static class StartWarmUps
     internal static async Task<Timed[]> Done()
     {
         Begin();
-        await Task.WhenAll(_started!.Select(warmUp => warmUp.Work)).ConfigureAwait(false);
-        return _started!;
+        Timed[] started = await _started!.ConfigureAwait(false);
+        await Task.WhenAll(started.Select(warmUp => warmUp.Work)).ConfigureAwait(false);
+        return started;
     }
 
     internal sealed class Timed
