@@ -161,7 +161,7 @@ public static class Bench
         ResultsTable.Add(what, shown, target, detail, isMet);
     }
 
-    /// <summary>The seconds that one call took, less what the thread waited for a core meanwhile where that is followed.</summary>
+    /// <summary>The seconds that one call took, less what the thread waited for a core meanwhile, where that is given.</summary>
     private static double Repeat(Action action, TimeSpan length, RunQueueWait? machine = null)
     {
         // The batches double, so that reading the clock does not weigh on a short action.
