@@ -29,6 +29,7 @@ public sealed unsafe partial class LuaState : IDisposable
         Classes = new ClassTable(this);
         Handles = new HandleTable(Classes);
         References = new ReferenceTable(this);
+        Keys = new KeyCache(References);
         Current = this;
         RunRegistry.Owns(Dispose);
 
@@ -82,7 +83,7 @@ public sealed unsafe partial class LuaState : IDisposable
 
     internal ProtobufNames FieldNames { get; } = new();
 
-    internal KeyCache Keys { get; } = new();
+    internal KeyCache Keys { get; }
 
     /// <summary>Compiles a chunk. Error messages give <paramref name="name"/> as its file.</summary>
     public LuaFunction Compile(ReadOnlySpan<byte> source, string name)
