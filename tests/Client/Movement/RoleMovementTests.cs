@@ -1,6 +1,7 @@
 using Wy.Behaviour;
 using Wy.Core;
 using Wy.Entities;
+using Wy.Host.Physics;
 using Wy.Host.Rendering;
 using Wy.ScriptApi;
 
@@ -125,6 +126,39 @@ public sealed class RoleMovementTests : IDisposable
         Assert.Equal(["stateVoidePlay", "OnStopRunAudio", "onIdle"], ScriptCall.NamesOf(calls, heard).Distinct());
     }
 
+    // A fence of panels along z = 0 from x = 0 to its end post at x = -8; the stick points west, and north into it by the angle.
+    // Along the fence she keeps the share of her pace that it leaves free, and past the post she is as fast as in the open.
+    [Theory]
+    [InlineData(10)]
+    [InlineData(35)]
+    [InlineData(60)]
+    public void The_stick_slides_the_player_along_a_fence_and_round_its_end_post(float angle)
+    {
+        for (int panel = 0; panel < 4; panel++)
+            AddBox(new Vector3(-1 - 2 * panel, 1, 0), new Vector3(2, 2, 0.3f));
+        AddBox(new Vector3(-8, 1.2f, 0), new Vector3(0.3f, 2.4f, 0.3f));
+        var player = _game.Spawn<MainPlayer>(1, RoleType.MainPlayer, new Vector3(-0.5f, 0, -0.3f));
+        AddCamera();
+        float turn = float.DegreesToRadians(angle);
+
+        EntityExtend.ControlActivate(new Vector2(-MathF.Cos(turn), MathF.Sin(turn)));
+        _game.Step();
+        List<string> slow = [];
+        for (int frame = 0; frame < 150 && player.Position.Z < 1; frame++)
+        {
+            Vector3 before = player.Position;
+            _game.Step();
+            float free = before.X > -8.2f ? MathF.Cos(turn) : 1;
+            float made = (player.Position - before).Flat.Length() / (Clock.FrameTime * 5);
+            if (made < 0.9f * free)
+                slow.Add($"{made:F2} of {free:F2} at {before.X:F2} {before.Z:F2}");
+        }
+        EntityExtend.ControlDeActivate();
+
+        Assert.True(player.Position.Z >= 1 && player.Position.X < -8.2f, $"It stands at {player.Position}.");
+        Assert.True(slow.Count <= 1, string.Join(", ", slow));
+    }
+
     // Each of these asks for a fresh move request while the last one still cools down.
     [Theory]
     [InlineData(RoleType.MainPlayer, "ControlChangeDir")]
@@ -240,6 +274,12 @@ public sealed class RoleMovementTests : IDisposable
         near.SetBodyMask(true);
         Assert.Equal("3", Pick());
         Assert.Equal([false, true, false, true, true], ((long[])[1, 2, 3, 4, 5]).Select(EntityExtend.ActorIsMask));
+    }
+
+    private static void AddBox(Vector3 centre, Vector3 size)
+    {
+        var wall = new SceneObject { Layer = LayerHelper.BlockWallMask, Transform = { Position = centre } };
+        wall.AddComponent<BoxCollider>().Size = size;
     }
 
     private static Transform AddCamera() => new SceneObject { Tag = GameTagLayers.MainCamera }.AddComponent<Camera>().Transform;

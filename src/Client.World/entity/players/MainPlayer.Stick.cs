@@ -1,6 +1,8 @@
 using Wy.Behaviour;
 using Wy.Host.Animation;
+using Wy.Host.Physics;
 using Wy.Host.Rendering;
+using Wy.Movement;
 
 namespace Wy.Entities;
 
@@ -66,14 +68,31 @@ public sealed partial class MainPlayer
         FollowStick();
     }
 
+    // A wall turns her run aside, and the point ahead, fixed when the run began, then draws her ever more squarely into the
+    // wall: she would slow to a stand beside a fence, or creep the last metre to its end post. So while she slides, the point
+    // is sought again from where she stands, and she keeps the share of the stick's way that the wall leaves free.
+    public override void OnMoveUpdate()
+    {
+        base.OnMoveUpdate();
+        if (ActiveControl && IsSteerable && CurrentState is MainPlayerRunState && TheMove is MoveWidget move
+            && move.Touched.HasFlag(CollisionFlags.Sides) && move.Goal == _cacheTo && LookAhead() is { } target
+            && Vector3.Distance(target, _cacheTo) >= SameTarget)
+        {
+            _cacheTo = target;
+            move.MoveTo(target, Data!.MoveSpeed, lookAt: true, lerpTrun: false);
+            SyncHelper.SyncPosition(ID, Position, target);
+        }
+    }
+
+    /// <summary>The ground point ahead in the stick's way; null without a camera or a record.</summary>
+    private Vector3? LookAhead() =>
+        CameraTransform is null || Data is not { } data
+            ? null
+            : GameUtil.GetSamplePoint2(Position, getRealJoysticksDir(), data.MoveSpeed < HighSpeed ? SYNC_STEP : UP_SYNC_STEP);
+
     private void FollowStick()
     {
-        if (!ActiveControl || CameraTransform is null || Data is not { } data)
-            return;
-
-        var target = GameUtil.GetSamplePoint2(
-            Position, getRealJoysticksDir(), data.MoveSpeed < HighSpeed ? SYNC_STEP : UP_SYNC_STEP);
-        if (Vector3.Distance(target, _cacheTo) < SameTarget)
+        if (!ActiveControl || LookAhead() is not { } target || Vector3.Distance(target, _cacheTo) < SameTarget)
             return;
 
         _cacheTo = target;

@@ -33,6 +33,9 @@ public partial class MoveWidget : Component, IMove
     /// <summary>Nothing moves, and nothing ends.</summary>
     public bool Freeze { get; set; }
 
+    /// <summary>Where the body touched something in the last step of its move.</summary>
+    public CollisionFlags Touched { get; private set; }
+
     // Looked for until it is there: a role may be given commands while its model, and so its capsule, is still to come.
     protected CharacterController? m_CharacterController => field.IsAlive() ? field : field = GetComponent<CharacterController>();
 
@@ -140,7 +143,8 @@ public partial class MoveWidget : Component, IMove
         if (motion == Vector3.Zero || m_CharacterController is not { Enabled: true } controller)
             return false;
 
-        if (controller.Move(motion) == CollisionFlags.None && m_agent is MainPlayer)
+        Touched = controller.Move(motion);
+        if (Touched == CollisionFlags.None && m_agent is MainPlayer)
             KeepOnGround(m_agent, stopsOverVoid);
         return true;
     }
