@@ -2,7 +2,9 @@ namespace Wy.Client.Tests.Soak;
 
 public sealed class ResidentMemoryTests
 {
-    // Shared libraries, with or without a version; an assembly; the compiled code; a deleted file and the anonymous heaps.
+    // Shared libraries, with or without a version; an assembly; the compiled code; a deleted file; the C allocator's first
+    // heap and one of another thread's, grown to 1 MB of its 64 MB; the collector's run of mappings, which begins at a
+    // multiple of 64 MB as well; a block of its own that is no heap.
     private const string Smaps = """
         55d0c0000000-55d0c0001000 r--p 00000000 08:01 1234                       /usr/lib/x86_64-linux-gnu/libGL.so.1.7.0
         Size:                  4 kB
@@ -21,6 +23,18 @@ public sealed class ResidentMemoryTests
         AnonHugePages:         0 kB
         7f0000a00000-7f0000b00000 rw-p 00000000 08:01 66                         /tmp/scratch (deleted)
         Rss:                   8 kB
+        7f0004000000-7f0004100000 rw-p 00000000 00:00 0
+        Rss:                 300 kB
+        7f0004100000-7f0008000000 ---p 00000000 00:00 0
+        Rss:                   0 kB
+        7f0010000000-7f0010100000 rw-p 00000000 00:00 0
+        Rss:                 500 kB
+        7f0010100000-7f0014000000 ---p 00000000 00:00 0
+        Rss:                   0 kB
+        7f0014000000-7f0014400000 rw-p 00000000 00:00 0
+        Rss:                 700 kB
+        7f0014400000-7f0020000000 ---p 00000000 00:00 0
+        Rss:                   0 kB
         """;
 
     [Fact]
@@ -30,7 +44,9 @@ public sealed class ResidentMemoryTests
         try
         {
             File.WriteAllText(path, Smaps);
-            Assert.Equal((1364L * 1024, 16L * 1024, 100L * 1024, 40L * 1024), ResidentMemory.Mapped(path));
+            // The collector's run holds this address: its first mapping looks like a heap of a thread, and is none.
+            var mapped = ResidentMemory.Mapped(path, managed: unchecked((nint)0x7f0014000100));
+            Assert.Equal(new MappedBytes(2864L * 1024, 16L * 1024, 100L * 1024, 40L * 1024, 1300L * 1024), mapped);
         }
         finally
         {

@@ -70,6 +70,8 @@ public static class SceneLoader
         show();
         foreach (Action<SceneAsset> listener in (Listeners.Existing ?? EveryRun).ToArray())
             EngineLog.Guard(() => listener(scene));
+        // What the old scene and the load of the new one took natively and freed stays resident unless it is given back.
+        NativeHeap.GiveBack();
         return true;
     }
 
