@@ -46,9 +46,11 @@ public static unsafe class LaunchBenchmarks
 
         // The first start of each fills the caches of the system and of the storage folder; the best of the others counts. The
         // warm-ups that the splash's hold hides count as well: without the splash, the launcher's first frames would wait for
-        // them.
-        var starts = Enumerable.Range(0, Starts).Select(_ => Start(game)).Skip(1).ToArray();
-        double bare = Enumerable.Range(0, Starts).Select(_ => TimeToMarker("dotnet", window).Seconds).Skip(1).Min();
+        // them. The two take turns, so that a load on the machine falls on both.
+        var rounds = Enumerable.Range(0, Starts)
+            .Select(_ => (Client: Start(game), Bare: TimeToMarker("dotnet", window).Seconds)).Skip(1).ToArray();
+        var starts = rounds.Select(round => round.Client).ToArray();
+        double bare = rounds.Min(round => round.Bare);
         var best = starts.MinBy(start => start.Beyond);
         Bench.Report(
             "warm start beyond the splash's 2 s, with the splash's own work / a bare SDL3 window's first frame",

@@ -82,12 +82,17 @@ public static class Bench
 
         internal double Best { get; private set; } = double.MaxValue;
 
-        /// <summary>Times an action in this turn's rounds.</summary>
+        /// <summary>
+        /// Times an action in this turn's rounds, leaving out of each the time that the thread waited for a core that other
+        /// processes held: on a busy machine nearly every round of a long frame holds such waits, and more of them in the
+        /// side whose frames are longer.
+        /// </summary>
         public void Time(Action action)
         {
+            using var machine = new RunQueueWait();
             Repeat(action, IsFirst ? WarmUp : LaterWarmUp);
             for (int round = 0; round < _rounds; round++)
-                Best = Math.Min(Best, Repeat(action, _roundLength));
+                Best = Math.Min(Best, Repeat(action, _roundLength, machine));
             _isTimed = true;
         }
 
@@ -156,9 +161,11 @@ public static class Bench
         ResultsTable.Add(what, shown, target, detail, isMet);
     }
 
-    private static double Repeat(Action action, TimeSpan length)
+    /// <summary>The seconds that one call took, less what the thread waited for a core meanwhile, where that is given.</summary>
+    private static double Repeat(Action action, TimeSpan length, RunQueueWait? machine = null)
     {
         // The batches double, so that reading the clock does not weigh on a short action.
+        double waitedBefore = machine?.Seconds ?? 0;
         long start = Stopwatch.GetTimestamp(), calls = 0;
         for (long batch = 1; Stopwatch.GetElapsedTime(start) < length; calls += batch, batch = calls)
         {
@@ -166,7 +173,9 @@ public static class Bench
                 action();
         }
 
-        return Stopwatch.GetElapsedTime(start).TotalSeconds / calls;
+        double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        double waited = machine is null ? 0 : machine.Seconds - waitedBefore;
+        return (elapsed - waited) / calls;
     }
 
     public static string Format(double seconds) => seconds switch

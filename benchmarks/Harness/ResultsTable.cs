@@ -71,7 +71,7 @@ public static class ResultsTable
         table.AppendLine(CultureInfo.InvariantCulture,
             $"Written by `./bench`, started {started}, commit {commit}, {Environment.ProcessorCount} cores; "
             + $"load average (1, 5, 15 minutes) {loadBefore} at the start and {loadAfter} at the end; "
-            + $"{met} targets met, {s_rows.Count - met} missed.");
+            + $"{met} {(met == 1 ? "target" : "targets")} met, {s_rows.Count - met} missed.");
         table.AppendLine();
         table.AppendLine("| Topic | Measure | Figure | Target | Detail |");
         table.AppendLine("|---|---|---|---|---|");

@@ -22,13 +22,18 @@ public static class Application
             Task content = Task.Run(ClientContent.Register);
             VideoPlayer.Decoder = new FfmpegVideoDecoder();
             using var engine = new Engine(options.Engine);
+
+            // Nothing else reads the built-in files or the storage, or draws, until the splash.
+            Task installation = Task.Run(RepackedGame.DropOutdatedScripts);
+            Task shaders = Shader.ReadStandardAhead();
             using DesktopWindow? window = options.IsHeadless ? null : OpenWindow(options);
             using SoundOutput? sound = options.IsHeadless ? null : SoundOutput.Open();
             content.GetAwaiter().GetResult();
+            installation.GetAwaiter().GetResult();
+            shaders.GetAwaiter().GetResult();
             using TourRun? tour = options.Tour is null ? null : new TourRun(options.Tour);
             using var signals = new QuitSignals();
 
-            RepackedGame.DropOutdatedScripts();
             GameStage.Launch(options.MainFile);
             if (options.IsHeadless || tour is not null)
                 Routine.Start(QuitWhenTheBootFails());

@@ -29,6 +29,7 @@ public sealed unsafe partial class LuaState : IDisposable
         Classes = new ClassTable(this);
         Handles = new HandleTable(Classes);
         References = new ReferenceTable(this);
+        Keys = new KeyCache(References);
         Current = this;
         RunRegistry.Owns(Dispose);
 
@@ -47,6 +48,21 @@ public sealed unsafe partial class LuaState : IDisposable
     public int HeldValueCount => IsOpen ? References.HeldCount : 0;
 
     internal static LuaState? Current { get; private set; }
+
+    /// <summary>
+    /// Opens LuaJIT's library on the thread pool, ahead of the first interpreter, which would otherwise wait about 10 ms for it.
+    /// Where it fails, the interpreter fails to open and says why.
+    /// </summary>
+    public static Task LoadAhead() => Task.Run(() =>
+    {
+        try
+        {
+            Load();
+        }
+        catch (DllNotFoundException)
+        {
+        }
+    });
 
     /// <summary>Whether the scripts hold the object, or may: its userdata lives until Lua collects it.</summary>
     public bool Holds(object target) => IsOpen && Handles.Holds(target);
@@ -67,7 +83,7 @@ public sealed unsafe partial class LuaState : IDisposable
 
     internal ProtobufNames FieldNames { get; } = new();
 
-    internal KeyCache Keys { get; } = new();
+    internal KeyCache Keys { get; }
 
     /// <summary>Compiles a chunk. Error messages give <paramref name="name"/> as its file.</summary>
     public LuaFunction Compile(ReadOnlySpan<byte> source, string name)

@@ -64,6 +64,35 @@ public sealed class TableTests : LuaTest
     }
 
     [Fact]
+    public void Kept_names_outlive_the_references_that_come_and_go_among_them()
+    {
+        // The names are kept in slots among those of the references: references dropped, reused and trimmed around them
+        // must neither take those slots nor lose the names in them.
+        string[] names = [.. Enumerable.Range(0, 40).Select(i => "name" + i)];
+        var table = Lua.NewTable();
+        for (int round = 0; round < 3; round++)
+        {
+            var made = Enumerable.Range(0, 300).Select(_ => Lua.NewTable()).ToList();
+            for (int i = 0; i < names.Length; i++)
+            {
+                made[i].Set(names[i], -i);
+                table.Set(names[i], i + round);
+            }
+
+            foreach (var other in made)
+                Lua.Release(other);
+            for (int i = 0; i < 300; i++)
+                Lua.Run<LuaTable>("return {}");
+            GC.Collect();
+            Lua.Collect();
+        }
+
+        Lua.Globals.Set("named", table);
+        Lua.Run("for i = 0, 39 do same(i + 2, named['name' .. i]) end");
+        Assert.All(Enumerable.Range(0, names.Length), i => Assert.Equal(i + 2, table.Get<int>(names[i])));
+    }
+
+    [Fact]
     public void Making_setting_and_reading_a_table_allocates_nothing()
     {
         string[] names = [.. Enumerable.Range(0, 100).Select(i => "field" + i)];

@@ -24,6 +24,8 @@ internal sealed partial class GpuShader(GpuStore store) : GpuObject(store)
         return program;
     }
 
+    public bool Holds(KeywordSet keywords) => _variants.ContainsKey(keywords);
+
     public override void Delete()
     {
         foreach (GpuProgram program in _variants.Values.OfType<GpuProgram>())
@@ -37,18 +39,13 @@ internal sealed partial class GpuShader(GpuStore store) : GpuObject(store)
 
     private GpuProgram? Build(Shader shader, KeywordSet keywords)
     {
-        string code = string.Concat(keywords.Names.Select(keyword => $"#define {keyword} 1\n")) + shader.Code;
-        uint handle = GL.CreateProgram();
-        string? log = Attach(handle, ShaderType.VertexShader, "VERTEX", code)
-            ?? Attach(handle, ShaderType.FragmentShader, "FRAGMENT", code)
-            ?? Link(handle);
+        var (handle, log) = Store.Compiler?.Take(shader, keywords) ?? ProgramCompiler.Link(GL, shader, keywords);
         if (log is null)
         {
             Store.Programs++;
             return new GpuProgram(Store, handle, shader);
         }
 
-        GL.DeleteProgram(handle);
         if (!_reported)
             EngineLog.Error(Describe(shader, log));
         _reported = true;
@@ -61,22 +58,5 @@ internal sealed partial class GpuShader(GpuStore store) : GpuObject(store)
         return Message.Match(first) is { Success: true } message
             ? $"{shader.File}:{message.Groups[1]}: {message.Groups[2].Value.Trim()}"
             : $"{shader.File}: {first.Trim()}";
-    }
-
-    private string? Attach(uint program, ShaderType type, string stage, string code)
-    {
-        uint part = GL.CreateShader(type);
-        GL.ShaderSource(part, $"#version 330 core\n#define {stage}\n{code}");
-        GL.CompileShader(part);
-        string? log = GL.GetShader(part, ShaderParameterName.CompileStatus) == 0 ? GL.GetShaderInfoLog(part) : null;
-        GL.AttachShader(program, part);
-        GL.DeleteShader(part);
-        return log;
-    }
-
-    private string? Link(uint program)
-    {
-        GL.LinkProgram(program);
-        return GL.GetProgram(program, ProgramPropertyARB.LinkStatus) == 0 ? GL.GetProgramInfoLog(program) : null;
     }
 }

@@ -12,6 +12,9 @@ internal sealed class GpuStore(GL gl)
     private readonly Dictionary<Color32, Texture2D> _solids = [];
 
     public GL GL => gl;
+
+    /// <summary>Where programs are compiled ahead, if the window gave the context a second one to share with.</summary>
+    public ProgramCompiler? Compiler { get; set; }
     public int Meshes { get; set; }
     public int Textures { get; set; }
     public int Programs { get; set; }

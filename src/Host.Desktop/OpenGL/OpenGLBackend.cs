@@ -46,6 +46,15 @@ public sealed unsafe partial class OpenGLBackend : IGraphicsBackend
 
     public bool Compiles(Shader shader) => _store.CopyOf(shader).Variant(shader, Shader.GlobalKeywords) is not null;
 
+    public Task? CompileAhead(IEnumerable<Shader> shaders) => _store.Compiler?.Start(
+        [.. shaders.Select(shader => (shader, Shader.GlobalKeywords & shader.Keywords))
+            .Where(program => !_store.CopyOf(program.Item1).Holds(program.Item2))]);
+
+    internal ProgramCompiler? Compiler
+    {
+        set => _store.Compiler = value;
+    }
+
     public void BeginPass(in RenderPass pass)
     {
         EndPass();

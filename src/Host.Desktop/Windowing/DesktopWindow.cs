@@ -13,6 +13,8 @@ public sealed unsafe class DesktopWindow : IDisposable
 {
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
+    private readonly SDL_GLContextState* _compilerContext;
+    private readonly ProgramCompiler? _compiler;
     private readonly WindowEvents _events;
 
     /// <summary>Opens a window of the screen's size.</summary>
@@ -40,11 +42,21 @@ public sealed unsafe class DesktopWindow : IDisposable
         }
 
         SDL_GL_SetSwapInterval(Clock.IsStepped ? 0 : 1);
-        GL = GL.GetApi(name => SDL_GL_GetProcAddress(name));
+        GL = GL.GetApi(ProcAddress);
+        _compilerContext = isOffScreen ? null : SharedContext();
         _events = new WindowEvents(_window);
         Clipboard.Shared = (() => SDL_GetClipboardText() ?? "", text => SDL_SetClipboardText(text));
         Engine.Subscribe(Stage.Platform, _events.Pump);
-        Graphics.Backend = new OpenGLBackend(GL, isOffScreen ? null : () => SDL_GL_SwapWindow(_window));
+        var backend = new OpenGLBackend(GL, isOffScreen ? null : () => SDL_GL_SwapWindow(_window));
+        if (_compilerContext is not null)
+        {
+            SDL_Window* window = _window;
+            SDL_GLContextState* compiler = _compilerContext;
+            backend.Compiler = _compiler = new ProgramCompiler(
+                () => SDL_GL_MakeCurrent(window, compiler), () => SDL_GL_MakeCurrent(window, null), ProcAddress);
+        }
+
+        Graphics.Backend = backend;
     }
 
     /// <summary>Whether the session has a display to put a window on.</summary>
@@ -60,9 +72,32 @@ public sealed unsafe class DesktopWindow : IDisposable
         Graphics.Backend = null;
         Clipboard.Shared = null;
         GL.Dispose();
+        if (_compilerContext is not null)
+        {
+            // Not while another thread has it current.
+            _compiler?.Finish();
+            SDL_GL_DestroyContext(_compilerContext);
+        }
         SDL_GL_DestroyContext(_context);
         SDL_DestroyWindow(_window);
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+    }
+
+    private static nint ProcAddress(string name) => SDL_GL_GetProcAddress(name);
+
+    // A second context, sharing the drawing one's objects, in which another thread compiles shaders; null where the driver
+    // offers none, and they are compiled where they are drawn. Off screen there is none: the surface there can be current on
+    // one thread only.
+    private SDL_GLContextState* SharedContext()
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_SHARE_WITH_CURRENT_CONTEXT, 1);
+        SDL_GLContextState* shared = SDL_GL_CreateContext(_window);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_SHARE_WITH_CURRENT_CONTEXT, 0);
+
+        // Making a context makes it current.
+        if (!SDL_GL_MakeCurrent(_window, _context))
+            throw new DesktopException($"The window's OpenGL context cannot be made current again ({SDL_GetError()}).");
+        return shared;
     }
 
     private static void AskForOpenGL33()

@@ -14,6 +14,9 @@ internal sealed class ReferenceTable(LuaState owner) : IDisposable
     private readonly Slots<Entry> _slots = new(first: Enum.GetValues<Pinned>().Length + 1);
     private readonly Dictionary<(LuaKind, nint), Entry> _entries = [];
     private readonly Stack<LuaTable> _spare = [];
+
+    // Stands in the slots that the interpreter's own values hold for its whole life.
+    private readonly Entry _kept = new();
     private int _sweptAfterCollection = GC.CollectionCount(0);
 
     /// <summary>The values that C# still holds.</summary>
@@ -44,6 +47,9 @@ internal sealed class ReferenceTable(LuaState owner) : IDisposable
         entry.Reference.SetTarget(reference);
         return reference;
     }
+
+    /// <summary>A slot for a value that the interpreter keeps for its whole life, among the references' dense ones.</summary>
+    public int Keep() => _slots.Add(_kept);
 
     /// <summary>The reference of the new table on top of the stack: a released one where there is one.</summary>
     public LuaTable Made(LuaStack stack)
@@ -131,6 +137,7 @@ internal sealed class ReferenceTable(LuaState owner) : IDisposable
             entry.Reference.Dispose();
         foreach (var table in _spare)
             _slots[table.Slot]!.Reference.Dispose();
+        _kept.Reference.Dispose();
         _entries.Clear();
         _spare.Clear();
     }

@@ -61,6 +61,9 @@ public static partial class AppSetting
 
     public static void Release() => Read.End();
 
+    /// <inheritdoc cref="ConfigFile.WarmUp{T}"/>
+    public static Task WarmUp() => ConfigFile.WarmUp<CoreCfg>();
+
     public static void SetFrameRate(int frame) => Clock.TargetFrameRate = frame;
 
     /// <summary>Notes a downloaded client package in the install flag file.</summary>

@@ -46,6 +46,13 @@ internal static class ConfigFile
         }
     }
 
+    /// <summary>
+    /// Writes a record of defaults and reads it back on the thread pool: the first configuration of a run loads the code of
+    /// the JSON writer, reader and mapper, which took the main thread about 8 ms.
+    /// </summary>
+    public static Task WarmUp<T>() where T : class, new() =>
+        Task.Run(static () => Parse<T>(Json.Serialize(new T()), "warm-up"));
+
     private static string? BuiltInText(string resource) => BuiltIn.Load<TextAsset>(resource)?.Text;
 
     private static T? Parse<T>(string? text, string source) where T : class, new()

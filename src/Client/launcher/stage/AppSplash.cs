@@ -35,12 +35,15 @@ public sealed class AppSplash : Component
         CallLater(WarmUpDelay, () =>
         {
             long began = Stopwatch.GetTimestamp();
-            Shader.WarmUp();
+            Shader.WarmUpAhead();
             shaders.SetResult(Stopwatch.GetElapsedTime(began));
         });
 
         // The launcher checks the script package, and the game stage opens it, right after the hold.
         Task<TimeSpan> hashing = Task.Run(PackageRecord.WarmUp);
+
+        // The game stage opens the interpreter last.
+        _ = LuaState.LoadAhead();
         CallLater(SplashTime, play);
         if (Environment.GetEnvironmentVariable(TimingVariable) is { Length: > 0 })
             _ = Report(holdBegan, shaders.Task, hashing);
@@ -48,13 +51,13 @@ public sealed class AppSplash : Component
 
     private static async Task Report(long holdBegan, Task<TimeSpan> shaders, Task<TimeSpan> hashing)
     {
-        var (http, font) = await StartWarmUps.Done().ConfigureAwait(false);
-        TimeSpan[] times = [
-            http.After(holdBegan), font.After(holdBegan),
-            await shaders.ConfigureAwait(false), await hashing.ConfigureAwait(false),
+        var warmUps = await StartWarmUps.Done().ConfigureAwait(false);
+        (string Name, TimeSpan Time)[] times = [
+            .. warmUps.Select(warmUp => (warmUp.Name, warmUp.After(holdBegan))),
+            ("shaders", await shaders.ConfigureAwait(false)), ("hashing", await hashing.ConfigureAwait(false)),
         ];
-        string[] ms = [.. times.Select(time => time.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture))];
-        Console.Out.WriteLine($"splash work: http {ms[0]} ms, font {ms[1]} ms, shaders {ms[2]} ms, hashing {ms[3]} ms");
+        Console.Out.WriteLine("splash work: " + string.Join(", ", times.Select(time =>
+            $"{time.Name} {time.Time.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture)} ms")));
     }
 
     private void play()

@@ -5,38 +5,56 @@ using WyNet;
 namespace Wy.Launcher;
 
 /// <summary>
-/// What the launcher's first frames would otherwise wait for and nothing needs at once: the code of an HTTP request and the
-/// system's font, prepared on the thread pool. The program starts them before it opens its window, so that they run while
-/// the window opens; the splash starts them where the program has not.
+/// What the main thread would otherwise pay for at its first use and nothing needs at once, prepared on the thread pool: the
+/// code of an HTTP request, the system's font, the JSON reader of content files and the system's hash library. The program
+/// starts them before it opens its window, so that they run while the window opens; the splash starts them where the
+/// program has not.
 /// </summary>
 public static class StartWarmUps
 {
     private static readonly Lock Gate = new();
-    private static (Timed Http, Timed Font)? _started;
+    private static Task<Timed[]>? _started;
 
-    /// <summary>Starts both, once a process.</summary>
+    /// <summary>
+    /// Starts them all, once a process. Even their starting runs on the thread pool: loading the code that starts them took the
+    /// main thread 10 to 15 ms.
+    /// </summary>
     public static void Begin()
     {
         lock (Gate)
-            _started ??= (Timed.Run(HttpCall.WarmUp), Timed.Run(Font.WarmUp));
+        {
+            _started ??= Task.Run(static () => new[]
+            {
+                Timed.Run("http", HttpCall.WarmUp),
+                Timed.Run("font", Font.WarmUp),
+                Timed.Run("json", ContentNode.WarmUp),
+                Timed.Run("settings", AppSetting.WarmUp),
+
+                // The launcher's start report names the device by a digest, whose library is loaded at its first use.
+                Timed.Run("digest", static () => Task.Run(static () => _ = Device.UniqueId)),
+            });
+        }
     }
 
-    /// <summary>Both, once done, with when each began and ended on the <see cref="Stopwatch"/>'s clock.</summary>
-    internal static async Task<(Timed Http, Timed Font)> Done()
+    /// <summary>All of them, once done, with when each began and ended on the <see cref="Stopwatch"/>'s clock.</summary>
+    internal static async Task<Timed[]> Done()
     {
         Begin();
-        var (http, font) = _started!.Value;
-        await Task.WhenAll(http.Work, font.Work).ConfigureAwait(false);
-        return (http, font);
+        Timed[] started = await _started!.ConfigureAwait(false);
+        await Task.WhenAll(started.Select(warmUp => warmUp.Work)).ConfigureAwait(false);
+        return started;
     }
 
     internal sealed class Timed
     {
-        private Timed(Func<Task> work)
+        private Timed(string name, Func<Task> work)
         {
+            Name = name;
             Began = Stopwatch.GetTimestamp();
             Work = Finish(work);
         }
+
+        public string Name { get; }
 
         public long Began { get; }
 
@@ -44,7 +62,7 @@ public static class StartWarmUps
 
         public Task Work { get; }
 
-        public static Timed Run(Func<Task> work) => new(work);
+        public static Timed Run(string name, Func<Task> work) => new(name, work);
 
         /// <summary>How much of it lay after <paramref name="since"/>.</summary>
         public TimeSpan After(long since) =>

@@ -5,6 +5,13 @@ namespace Wy.Host.Assets;
 
 public sealed partial class ContentNode
 {
+    /// <summary>
+    /// Reads a little JSON of each kind of value on the thread pool: the first reading of a run loads the reader's code, which
+    /// took the main thread about 20 ms when it read the game's layer names.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() =>
+        _ = Parse("warm-up", """{ "a": [1, 2.5, "b", true, false, null, {}], /* c */ "d": {}, }"""u8));
+
     /// <summary>Reads UTF-8 JSON, with comments and trailing commas allowed.</summary>
     public static ContentNode Parse(string file, ReadOnlySpan<byte> json)
     {

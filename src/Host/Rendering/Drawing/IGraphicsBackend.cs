@@ -27,6 +27,12 @@ public interface IGraphicsBackend
 
     bool Compiles(Shader shader);
 
+    /// <summary>
+    /// Starts compiling the shaders, with the global keywords, on another thread, for <see cref="Compiles"/> and the draws to
+    /// take; null where this backend compiles only on the thread that draws.
+    /// </summary>
+    Task? CompileAhead(IEnumerable<Shader> shaders) => null;
+
     void BeginPass(in RenderPass pass);
 
     /// <summary>Clears depth and stencil of the pass's target, and its colour when one is given.</summary>

@@ -25,6 +25,12 @@ public sealed partial class Shader
         .Select(file => ShaderParser.Parse(ReadStandardFile(file)!, file, null))
         .ToDictionary(shader => shader.Name);
 
+    /// <summary>
+    /// Parses the host's own shaders on the thread pool, ahead of their first use, which would otherwise hold up the main
+    /// thread for about 10 ms.
+    /// </summary>
+    public static Task ReadStandardAhead() => Task.Run(static () => _ = Standard.Count);
+
     /// <summary>A shader that was parsed in this world, else one of the host's own, else null.</summary>
     public static Shader? Find(string name) =>
         Known.GetValueOrDefault(name).OrNull() ?? BuiltIn.FindShader(name) ?? Standard.GetValueOrDefault(name);
@@ -46,6 +52,17 @@ public sealed partial class Shader
 
         foreach (Shader shader in Standard.Values.Concat(Known.Values))
             backend.Compiles(shader);
+    }
+
+    /// <summary>
+    /// Has every shader that is known now compiled on another thread where the backend can, and else here. The programs are
+    /// taken, ready, by <see cref="WarmUp"/> or the first draw.
+    /// </summary>
+    public static void WarmUpAhead()
+    {
+        Shader[] all = [.. Standard.Values, .. Known.Values];
+        if (Graphics.Backend is { } backend && backend.CompileAhead(all) is null)
+            WarmUp();
     }
 
     internal static string? ReadStandardFile(string file)

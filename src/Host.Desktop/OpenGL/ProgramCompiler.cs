@@ -1,0 +1,118 @@
+using Silk.NET.OpenGL;
+using Wy.Host.Rendering;
+using Shader = Wy.Host.Rendering.Shader;
+
+namespace Wy.Host.Desktop.OpenGL;
+
+/// <summary>
+/// Compiles and links programs on a thread of its own, in a second context that shares its objects with the drawing one, so
+/// that warming the shaders up costs the main thread nothing but taking the finished programs. It compiles one batch.
+/// </summary>
+internal sealed class ProgramCompiler
+{
+    private readonly Func<bool> _makeCurrent;
+    private readonly Action _release;
+    private readonly Func<string, nint> _procAddress;
+    private readonly Dictionary<(Shader, KeywordSet), Linked> _done = [];
+    private Task? _batch;
+
+    /// <param name="makeCurrent">Makes the second context current on the calling thread; false when it cannot be.</param>
+    /// <param name="release">Leaves it current nowhere.</param>
+    public ProgramCompiler(Func<bool> makeCurrent, Action release, Func<string, nint> procAddress) =>
+        (_makeCurrent, _release, _procAddress) = (makeCurrent, release, procAddress);
+
+    /// <summary>Starts the batch, unless one has started.</summary>
+    public Task Start(IReadOnlyList<(Shader Shader, KeywordSet Keywords)> programs)
+    {
+        if (_batch is not null)
+            return _batch;
+
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() => Compile(programs, done)) { IsBackground = true, Name = "Shader compiler" };
+        thread.Start();
+        return _batch = done.Task;
+    }
+
+    /// <summary>
+    /// The program that the batch made for these keywords of the shader, waited for while the batch runs; null when it has no
+    /// such program or could not run, and the caller compiles it. Each is taken once.
+    /// </summary>
+    public Linked? Take(Shader shader, KeywordSet keywords)
+    {
+        if (_batch is null)
+            return null;
+
+        _batch.Wait();
+        lock (_done)
+            return _done.Remove((shader, keywords), out Linked linked) ? linked : null;
+    }
+
+    /// <summary>Waits for the batch, if one has started, after which the second context is current nowhere.</summary>
+    public void Finish() => _batch?.Wait();
+
+    /// <summary>Compiles and links the two stages of a variant; a program that fails is deleted, and its log given.</summary>
+    public static Linked Link(GL gl, Shader shader, KeywordSet keywords)
+    {
+        string code = string.Concat(keywords.Names.Select(keyword => $"#define {keyword} 1\n")) + shader.Code;
+        uint handle = gl.CreateProgram();
+        string? log = Attach(gl, handle, ShaderType.VertexShader, "VERTEX", code)
+            ?? Attach(gl, handle, ShaderType.FragmentShader, "FRAGMENT", code);
+        if (log is null)
+        {
+            gl.LinkProgram(handle);
+            log = gl.GetProgram(handle, ProgramPropertyARB.LinkStatus) == 0 ? gl.GetProgramInfoLog(handle) : null;
+        }
+
+        if (log is null)
+            return new Linked(handle, null);
+
+        gl.DeleteProgram(handle);
+        return new Linked(0, log);
+    }
+
+    private static string? Attach(GL gl, uint program, ShaderType type, string stage, string code)
+    {
+        uint part = gl.CreateShader(type);
+        gl.ShaderSource(part, $"#version 330 core\n#define {stage}\n{code}");
+        gl.CompileShader(part);
+        string? log = gl.GetShader(part, ShaderParameterName.CompileStatus) == 0 ? gl.GetShaderInfoLog(part) : null;
+        gl.AttachShader(program, part);
+        gl.DeleteShader(part);
+        return log;
+    }
+
+    private void Compile(IReadOnlyList<(Shader Shader, KeywordSet Keywords)> programs, TaskCompletionSource done)
+    {
+        try
+        {
+            if (!_makeCurrent())
+                return;
+
+            using var gl = GL.GetApi(_procAddress);
+            foreach (var (shader, keywords) in programs)
+            {
+                Linked linked = Link(gl, shader, keywords);
+                lock (_done)
+                    _done[(shader, keywords)] = linked;
+            }
+
+            // Another context sees the programs whole only once this one has finished with them.
+            gl.Finish();
+        }
+        catch (Exception error)
+        {
+            // What was not compiled here is compiled where it is drawn.
+            EngineLog.Warning($"The shaders could not be compiled ahead: {error.Message}");
+            lock (_done)
+                _done.Clear();
+        }
+        finally
+        {
+            _release();
+            done.SetResult();
+        }
+    }
+
+    /// <summary>A linked program, or the log of why it did not compile or link.</summary>
+    public readonly record struct Linked(uint Handle, string? Log);
+}
