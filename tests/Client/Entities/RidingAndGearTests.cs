@@ -89,6 +89,20 @@ public sealed class RidingAndGearTests : IDisposable
     }
 
     [Fact]
+    public void A_rider_that_gets_off_standing_stands_on_the_ground()
+    {
+        // On the saddle the body sits; off it, a rider that was not moving must not go on sitting on the air.
+        Wear((int)PartFlags.Mount, Pony);
+        var body = _rider.Body!.GetComponent<AnimatorWidget>()!.Animator;
+        Assert.Equal((float)AnimatorValues.SitStyle1, body.GetFloat("action"));
+
+        EntityExtend.UnPart(1, (int)PartFlags.Mount);
+        Assert.Equal(
+            (StateFlagsString.Idle, (float)AnimatorValues.Default),
+            (_rider.FSM!.CurrentStateFlag, body.GetFloat("action")));
+    }
+
+    [Fact]
     public void A_rider_that_moves_keeps_running_on_the_mount()
     {
         _rider.TheMove.MoveTo(new Vector3(30, 0, 0), 5, lookAt: true, lerpTrun: false);

@@ -117,8 +117,11 @@ public class MountPart : RolePartBase
         owner.ChangeBodyHight(data.Model?.height ?? 0);
         if (owner.ID == EntityMgr.Roles.PlayerID)
             PlayerCameraWidget.SetDefaultFocalOffset(false);
+        // The body sat on the saddle: off it, it takes up the rider's state again.
         if (owner.FSM?.CurrentStateFlag == StateFlagsString.Run)
             owner.TheAnimator?.PlayRunning();
+        else if (owner.FSM?.CurrentStateFlag == StateFlagsString.Idle)
+            owner.TheAnimator?.PlayIdle();
         changeMagiceWeaponPos(false);
         base.UnBind(isReset);
     }
