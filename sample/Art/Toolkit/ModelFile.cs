@@ -54,7 +54,7 @@ internal sealed partial class ModelFile
         return mesh;
     }
 
-    public byte[] ToBytes() => [.. _model.WriteGLB()];
+    public byte[] ToBytes() => SharedKeys.Pack([.. _model.WriteGLB()]);
 
     private Accessor StoreIndices(IEnumerable<int> indices) =>
         Store(indices, DimensionType.SCALAR, EncodingType.UNSIGNED_INT, BufferMode.ELEMENT_ARRAY_BUFFER);

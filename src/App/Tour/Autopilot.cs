@@ -47,6 +47,38 @@ public static class Autopilot
         ?? Camera.Main?.WorldToScreenPoint(target.Position).AsVector2()
         ?? throw new InvalidOperationException("There is no main camera.");
 
+    /// <summary>
+    /// The rectangle of the screen, in pixels from the bottom left, round what the main camera draws of an object and its
+    /// children; nil when it draws none of it.
+    /// </summary>
+    public static Rect? ScreenRectOf(Transform target)
+    {
+        var eye = Camera.Main ?? throw new InvalidOperationException("There is no main camera.");
+        Vector2 low = new(float.MaxValue), high = new(float.MinValue);
+        foreach (var renderer in target.SceneObject.GetComponentsInChildren<Renderer>())
+        {
+            if (!renderer.IsActiveAndEnabled || !eye.Sees(renderer.SceneObject.Layer, renderer.Bounds))
+                continue;
+            var bounds = renderer.Bounds;
+            Vector2 least = new(float.MaxValue), most = new(float.MinValue);
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var point = new Vector3(
+                    (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                    (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                    (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+                var seen = eye.WorldToScreenPoint(point).AsVector2();
+                (least, most) = (Vector2.Min(least, seen), Vector2.Max(most, seen));
+            }
+
+            // A sprite renderer without a sprite, or a text without letters, has a box of no area and draws nothing.
+            if (most.X - least.X > 0.01f && most.Y - least.Y > 0.01f)
+                (low, high) = (Vector2.Min(low, least), Vector2.Max(high, most));
+        }
+
+        return low.X > high.X ? null : Rect.FromMinMax(low, high);
+    }
+
     /// <summary>Saves the frame that has just been drawn as name.png. Headless, there is none.</summary>
     public static void SavePicture(string name)
     {

@@ -13,6 +13,9 @@ internal sealed unsafe class HandleTable(ClassTable classes)
     private readonly Dictionary<object, int> _slotOf = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Int128, WideInteger> _wideIntegers = [];
 
+    // The most objects held since the last trim.
+    private int _peak;
+
     // The handle read last. Calls mostly read the same handle as the one before, and then its address, one call into Lua, says
     // what it is. Its userdata is held in the registry meanwhile, so that no other value can be given that address; a light
     // userdata that names the address is taken for the handle, whose object it then is.
@@ -54,6 +57,7 @@ internal sealed unsafe class HandleTable(ClassTable classes)
             lua_setmetatable(thread, -2);
 
             int slot = _slotOf[target] = _objects.Add(target);
+            _peak = Math.Max(_peak, _slotOf.Count);
             if (target is WideInteger wide)
                 _wideIntegers[wide.Value] = wide;
             *payload = new Payload { Signature = Signature, Slot = slot };
@@ -71,7 +75,9 @@ internal sealed unsafe class HandleTable(ClassTable classes)
         lua_rawseti(stack.Thread, Registry, (int)Pinned.RecentHandle);
         (_recentAddress, _recentTarget, _recentSlot) = (0, null, 0);
         _objects.Trim();
-        _slotOf.TrimExcess();
+        // As in the reference table, the room of the last spell stays.
+        _slotOf.TrimExcess(Math.Max(_slotOf.Count, _peak));
+        _peak = _slotOf.Count;
         _wideIntegers.TrimExcess();
     }
 

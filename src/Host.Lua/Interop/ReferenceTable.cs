@@ -19,6 +19,9 @@ internal sealed class ReferenceTable(LuaState owner) : IDisposable
     private readonly Entry _kept = new();
     private int _sweptAfterCollection = GC.CollectionCount(0);
 
+    // The most entries held since the last trim.
+    private int _peak;
+
     /// <summary>The values that C# still holds.</summary>
     public int HeldCount => _entries.Values.Count(static entry => entry.Reference.TryGetTarget(out _));
 
@@ -33,6 +36,7 @@ internal sealed class ReferenceTable(LuaState owner) : IDisposable
         {
             Sweep(stack);
             entry = _entries[identity] = new Entry();
+            _peak = Math.Max(_peak, _entries.Count);
             entry.Slot = _slots.Add(entry);
             lua_pushvalue(stack.Thread, index);
             lua_rawseti(stack.Thread, Registry, entry.Slot);
@@ -70,6 +74,7 @@ internal sealed class ReferenceTable(LuaState owner) : IDisposable
         }
 
         _entries[(LuaKind.Table, lua_topointer(stack.Thread, -1))] = entry;
+        _peak = Math.Max(_peak, _entries.Count);
         lua_pushvalue(stack.Thread, -1);
         lua_rawseti(stack.Thread, Registry, entry.Slot);
         return table;
@@ -123,7 +128,10 @@ internal sealed class ReferenceTable(LuaState owner) : IDisposable
     {
         int oldEnd = _slots.End;
         _slots.Trim();
-        _entries.TrimExcess();
+        // Room for the most that was held since the last trim stays: the scripts trim at every story, and a table cut down to
+        // what survives the collection would grow again, copy after copy, in the very next seconds.
+        _entries.TrimExcess(Math.Max(_entries.Count, _peak));
+        _peak = _entries.Count;
         for (int slot = _slots.End; slot < oldEnd; slot++)
         {
             stack.PushNil();

@@ -7,6 +7,9 @@ internal sealed class Slots<T>(int first)
     private readonly List<T?> _items = [];
     private readonly Stack<int> _free = [];
 
+    // The most items since the last trim.
+    private int _peak;
+
     /// <summary>The first number beyond those that have been given out.</summary>
     public int End => first + _items.Count;
 
@@ -21,6 +24,7 @@ internal sealed class Slots<T>(int first)
         }
 
         _items.Add(item);
+        _peak = Math.Max(_peak, _items.Count);
         return first + _items.Count - 1;
     }
 
@@ -30,7 +34,10 @@ internal sealed class Slots<T>(int first)
         _free.Push(slot - first);
     }
 
-    /// <summary>Gives back the room of a past peak, and arranges for the lowest numbers to be used next.</summary>
+    /// <summary>
+    /// Gives back the room of a peak before the last trim, and arranges for the lowest numbers to be used next. The room of the
+    /// last spell stays, so that the same work after a trim does not grow the list again.
+    /// </summary>
     public void Trim()
     {
         int used = _items.FindLastIndex(item => item is not null) + 1;
@@ -42,7 +49,11 @@ internal sealed class Slots<T>(int first)
                 _free.Push(index);
         }
 
-        _items.TrimExcess();
-        _free.TrimExcess();
+        int keep = Math.Max(used, _peak);
+        if (_items.Capacity > keep)
+            _items.Capacity = keep;
+        if (_free.EnsureCapacity(0) > keep)
+            _free.TrimExcess(keep);
+        _peak = used;
     }
 }

@@ -43,7 +43,18 @@ public sealed partial class SceneObject
         return null;
     }
 
-    public Component? GetComponent(Type type) => _components.Find(type.IsInstanceOfType).OrNull();
+    // The first match counts even when it is destroyed. A loop, since a predicate made of the type is a new delegate each call,
+    // and the scripts ask by type every frame.
+    public Component? GetComponent(Type type)
+    {
+        foreach (Component component in Components)
+        {
+            if (type.IsInstanceOfType(component))
+                return component.OrNull();
+        }
+
+        return null;
+    }
 
     /// <summary>Appends the matching components to a list, or to a new one.</summary>
     public List<T> GetComponents<T>(List<T>? into = null)

@@ -212,6 +212,76 @@ public sealed class BillboardTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Titles_that_would_meet_edge_to_edge_are_kept_a_gap_apart_so_that_two_names_do_not_read_as_one()
+    {
+        var left = _game.Spawn<Actor>(1, RoleType.Monster, adjust: data => data.Name = "野狼");
+        var right = _game.Spawn<Actor>(2, RoleType.Monster, adjust: data => data.Name = "野狼");
+        _game.RunUntil(() => left.BillBorad!.isVisible() && right.BillBorad!.isVisible());
+        var eye = Camera(Quaternion.Identity);
+        eye.Transform.Position = new Vector3(0, 2, -8);
+        var lens = eye.GetComponent<Host.Rendering.Camera>()!;
+        _game.RunFor(1);
+
+        // The second stands a title's width to the right of the first, where the two titles would just touch.
+        var view = new TitleView(lens);
+        var (own, depth) = left.BillBorad!.MeasureOnScreen(view)!.Value;
+        right.Transform.Position = new Vector3(own.Width * view.PixelAt(depth), 0, 0);
+        _game.RunFor(1);
+
+        float Left(Actor actor) => lens.WorldToScreenPoint(actor.BillBorad!.Transform.Position).X;
+        float apart = MathF.Abs(Left(right) - Left(left)) - own.Width;
+        Assert.InRange(apart, lens.PixelHeight / 90f - 1, own.Width);
+    }
+
+    [Fact]
+    public void Titles_of_a_row_stay_clear_of_each_other_in_every_frame_while_someone_walks_by_beside_it()
+    {
+        // The row of the last test, and one more who walks past it on its right, from behind it to the camera's side.
+        string[] names = ["云中客", "樵夫", "渔夫", "铁匠", "猎户", "货郎", "柳如风"];
+        var people = names.Select((name, i) => _game.Spawn<Actor>(i + 1, RoleType.Player, new Vector3(0.1f * i, 0, 1.6f * i),
+            data => data.Name = name)).ToArray();
+        _game.RunUntil(() => people.All(actor => actor.BillBorad!.isVisible()));
+        var places = people.Select(actor => actor.BillBorad!.Transform.LocalPosition).ToArray();
+        var eye = Camera(Quaternion.Identity);
+        eye.Transform.Position = new Vector3(0, 3.5f, -9);
+        eye.Transform.LookAt(new Vector3(0, 1.8f, 3));
+        var lens = eye.GetComponent<Host.Rendering.Camera>()!;
+        lens.FieldOfView = 40;
+
+        // Where each title is drawn: its own rectangle, slid as its billboard was, less half a pixel for rounding.
+        Rect Drawn(Actor actor, int i)
+        {
+            var billboard = actor.BillBorad!;
+            Rect own = billboard.MeasureOnScreen(new TitleView(lens))!.Value.Rect;
+            Vector3 shift = lens.WorldToScreenPoint(billboard.Transform.Position)
+                - lens.WorldToScreenPoint(actor.Transform.TransformPoint(places[i]));
+            return own with
+            {
+                X = own.X + shift.X + 0.5f,
+                Y = own.Y + shift.Y + 0.5f,
+                Width = own.Width - 1,
+                Height = own.Height - 1,
+            };
+        }
+
+        _game.Step(20);
+        for (int frame = 0; frame < 280; frame++)
+        {
+            people[^1].Transform.Position = new Vector3(1.2f, 0, 11 - frame * 0.05f);
+            _game.Step();
+            var rects = people.Select(Drawn).ToArray();
+            for (int a = 0; a < rects.Length; a++)
+            {
+                for (int b = a + 1; b < rects.Length; b++)
+                {
+                    Assert.False(rects[a].Overlaps(rects[b]),
+                        $"in frame {frame}, the titles of {names[a]} and {names[b]} overlap: {rects[a]} and {rects[b]}");
+                }
+            }
+        }
+    }
+
     [Theory]
     [InlineData(48.01f, false)]
     [InlineData(20, true)]

@@ -84,6 +84,7 @@ public sealed class PackerTests : IDisposable
         "The model requires the glTF extension EXT_x, which is not read. Export")]
     [InlineData("""{ "meshes": [{ "name": "rope", "primitives": [{ "mode": 1 }] }] }""", "The mesh \"rope\" draws lines")]
     [InlineData("""{ "meshes": [{}, { "primitives": [{ "mode": 4 }, { "mode": 0 }] }] }""", "The mesh 1 draws points")]
+    [InlineData("""{ "meshes": [{ "primitives": [{ "mode": 3 }], "name": "rim" }] }""", "The mesh \"rim\" draws a line strip")]
     public void A_model_that_asks_for_what_is_not_read_is_refused_with_what_that_is(string gltf, string error)
     {
         Put("bundles/thing.gltf", gltf);

@@ -12,9 +12,15 @@ namespace Wy.Host.Animation;
 /// </summary>
 public sealed class CameraPath
 {
+    // A story reads its path again at every play, and an XML reader costs tens of kilobytes where the text is a few hundred
+    // bytes: the same text gives the same path, which never changes.
+    private static Parsed? _last;
+
     private readonly Key[] _keys;
 
     private CameraPath(Key[] keys) => _keys = keys;
+
+    private sealed record Parsed(string Xml, CameraPath Path);
 
     /// <summary>One point of the flight.</summary>
     public readonly record struct Key(float Time, Vector3 Position, Quaternion Rotation, float? FieldOfView);
@@ -39,6 +45,9 @@ public sealed class CameraPath
             return null;
         }
 
+        if (_last is { } last && last.Xml == xml)
+            return last.Path;
+
         try
         {
             var root = XmlTree.Parse(xml);
@@ -54,7 +63,9 @@ public sealed class CameraPath
                     throw new FormatException($"point {i + 1} comes at {keys[i].Time} s, before the one ahead of it");
             }
 
-            return new CameraPath(keys);
+            var path = new CameraPath(keys);
+            _last = new Parsed(xml, path);
+            return path;
         }
         catch (Exception error) when (error is XmlException or FormatException)
         {

@@ -28,10 +28,10 @@ internal static class GltfCheck
 
         try
         {
-            // Read into arrays of its own: a document rents from the shared pool, and every thread that checks a file ahead
-            // would keep some of those buffers for good.
+            // Read as a stream, keeping nothing but the few values that it looks at: a document would copy the whole text,
+            // and a clip file's text runs to a hundred kilobytes.
             var reader = new Utf8JsonReader(json.Span);
-            return Fault(JsonElement.ParseValue(ref reader));
+            return reader.Read() && reader.TokenType == JsonTokenType.StartObject ? RootFault(ref reader) : null;
         }
         catch (JsonException)
         {
@@ -39,60 +39,133 @@ internal static class GltfCheck
         }
     }
 
-    private static string? Fault(JsonElement root)
+    private static string? RootFault(ref Utf8JsonReader reader)
     {
-        if (root.ValueKind != JsonValueKind.Object)
-            return null;
-        if (root.TryGetProperty("asset", out var asset) && asset.ValueKind == JsonValueKind.Object
-            && asset.TryGetProperty("version", out var version) && version.ValueKind == JsonValueKind.String
-            && !(version.GetString() ?? "").StartsWith("2.", StringComparison.Ordinal))
+        string? version = null, primitiveFault = null;
+        bool meshesAreNoList = false;
+        List<string> required = [];
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            return Unsupported(version.GetString()!);
+            bool isAsset = reader.ValueTextEquals("asset"u8), isMeshes = reader.ValueTextEquals("meshes"u8);
+            bool isRequired = reader.ValueTextEquals("extensionsRequired"u8);
+            reader.Read();
+            if (isAsset && reader.TokenType == JsonTokenType.StartObject)
+                version = Version(ref reader);
+            else if (isRequired && reader.TokenType == JsonTokenType.StartArray)
+            {
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                {
+                    string name = reader.TokenType == JsonTokenType.String ? reader.GetString()! : "";
+                    reader.Skip();
+                    if (!ReadExtensions.Contains(name))
+                        required.Add(name);
+                }
+            }
+            else if (isMeshes && reader.TokenType == JsonTokenType.StartArray)
+            {
+                for (int index = 0; reader.Read() && reader.TokenType != JsonTokenType.EndArray; index++)
+                    primitiveFault ??= MeshFault(ref reader, index);
+            }
+            else
+            {
+                meshesAreNoList |= isMeshes;
+                reader.Skip();
+            }
         }
 
-        if (root.TryGetProperty("meshes", out var meshes) && meshes.ValueKind != JsonValueKind.Array)
+        if (version is not null && !version.StartsWith("2.", StringComparison.Ordinal))
+            return Unsupported(version);
+        if (meshesAreNoList)
             return Unsupported("1.0");
-
-        string[] required = root.TryGetProperty("extensionsRequired", out var list) && list.ValueKind == JsonValueKind.Array
-            ? [.. list.EnumerateArray().Select(name => name.GetString() ?? "").Where(name => !ReadExtensions.Contains(name))]
-            : [];
-        if (required.Length > 0)
+        if (required.Count > 0)
         {
             string way = required.Contains("KHR_draco_mesh_compression")
                 ? "Export it without Draco mesh compression."
-                : required.Length == 1 ? "Export it without that extension." : "Export it without those extensions.";
+                : required.Count == 1 ? "Export it without that extension." : "Export it without those extensions.";
             return $"The model requires the glTF extension {string.Join(", ", required)}, which is not read. {way} "
                 + $"Of the extensions only {string.Join(", ", ReadExtensions)} is read.";
         }
 
-        return meshes.ValueKind == JsonValueKind.Array ? PrimitiveFault(meshes) : null;
+        return primitiveFault;
     }
 
-    private static string? PrimitiveFault(JsonElement meshes)
+    // The asset's version when it is a string; the reader stands on the object's start and is left on its end.
+    private static string? Version(ref Utf8JsonReader reader)
     {
-        foreach (var (index, mesh) in meshes.EnumerateArray().Index())
+        string? version = null;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            if (mesh.ValueKind != JsonValueKind.Object || !mesh.TryGetProperty("primitives", out var primitives)
-                || primitives.ValueKind != JsonValueKind.Array)
-            {
-                continue;
-            }
-
-            foreach (var primitive in primitives.EnumerateArray())
-            {
-                if (primitive.ValueKind == JsonValueKind.Object && primitive.TryGetProperty("mode", out var mode)
-                    && mode.TryGetInt32(out int number) && number is >= 0 and < 4)
-                {
-                    string name = mesh.TryGetProperty("name", out var given) && given.ValueKind == JsonValueKind.String
-                        ? $"\"{given.GetString()}\""
-                        : $"{index}";
-                    return $"The mesh {name} draws {ModeNames[number]}, which are not drawn: only triangles are. "
-                        + "Remove those primitives or export them as faces.";
-                }
-            }
+            bool isVersion = reader.ValueTextEquals("version"u8);
+            reader.Read();
+            if (isVersion && reader.TokenType == JsonTokenType.String)
+                version = reader.GetString();
+            reader.Skip();
         }
 
-        return null;
+        return version;
+    }
+
+    // The first primitive of a mesh that draws no triangles; the reader stands on the mesh's start and is left on its end.
+    private static string? MeshFault(ref Utf8JsonReader reader, int index)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            reader.Skip();
+            return null;
+        }
+
+        // The name may come after the primitives, and is read only for a fault.
+        Utf8JsonReader nameAt = default;
+        bool isNamed = false;
+        int? mode = null;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            bool isName = reader.ValueTextEquals("name"u8), isPrimitives = reader.ValueTextEquals("primitives"u8);
+            reader.Read();
+            if (isName && reader.TokenType == JsonTokenType.String)
+            {
+                nameAt = reader;
+                isNamed = true;
+            }
+            else if (isPrimitives && reader.TokenType == JsonTokenType.StartArray)
+            {
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                    mode ??= LineMode(ref reader);
+            }
+            else
+                reader.Skip();
+        }
+
+        if (mode is not { } number)
+            return null;
+        string name = isNamed ? $"\"{nameAt.GetString()}\"" : $"{index}";
+        return $"The mesh {name} draws {ModeNames[number]}, which are not drawn: only triangles are. "
+            + "Remove those primitives or export them as faces.";
+    }
+
+    // A primitive's mode when it draws points or lines; the reader stands on the primitive's start and is left on its end.
+    private static int? LineMode(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            reader.Skip();
+            return null;
+        }
+
+        int? found = null;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            bool isMode = reader.ValueTextEquals("mode"u8);
+            reader.Read();
+            if (isMode && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int number)
+                && number is >= 0 and < 4)
+            {
+                found = number;
+            }
+            reader.Skip();
+        }
+
+        return found;
     }
 
     private static string Unsupported(string version) =>

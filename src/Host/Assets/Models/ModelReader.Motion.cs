@@ -9,6 +9,8 @@ internal sealed partial class ModelReader
 {
     private const int SplineKeysPerSecond = 30;
 
+    private float[] _lastTimes = [];
+
     private static readonly Dictionary<Gltf.PropertyPath, ChannelKind> ChannelKinds = new()
     {
         [Gltf.PropertyPath.translation] = ChannelKind.Position,
@@ -26,14 +28,23 @@ internal sealed partial class ModelReader
         return clip;
     }
 
-    private static Track ReadTrack<T>(Channel channel, Gltf.IAnimationSampler<T> sampler, Func<T, Vector4> convert)
+    private Track ReadTrack<T>(Channel channel, Gltf.IAnimationSampler<T> sampler, Func<T, Vector4> convert)
     {
-        (float Time, T Value)[] keys = sampler.InterpolationMode == Gltf.AnimationInterpolationMode.CUBICSPLINE
+        IEnumerable<(float Time, T Value)> keys = sampler.InterpolationMode == Gltf.AnimationInterpolationMode.CUBICSPLINE
             ? Flatten(sampler)
-            : [.. sampler.GetLinearKeys()];
-        return new Track(
-            channel, [.. keys.Select(key => key.Time)], [.. keys.Select(key => convert(key.Value))],
-            stepped: sampler.InterpolationMode == Gltf.AnimationInterpolationMode.STEP);
+            : sampler.GetLinearKeys();
+
+        // Read straight into the track's arrays: the keys come without a count, and gathering them first would copy them
+        // twice. The channels of a clip mostly share their times, and then they share the array too.
+        int count = keys.Count();
+        var (times, values) = (new float[count], new Vector4[count]);
+        int next = 0;
+        foreach (var (time, value) in keys)
+            (times[next], values[next++]) = (time, convert(value));
+        if (_lastTimes.AsSpan().SequenceEqual(times))
+            times = _lastTimes;
+        _lastTimes = times;
+        return new Track(channel, times, values, stepped: sampler.InterpolationMode == Gltf.AnimationInterpolationMode.STEP);
     }
 
     private static (float, T)[] Flatten<T>(Gltf.IAnimationSampler<T> spline)

@@ -1,13 +1,15 @@
--- People in a row that runs away from the camera on the village square. Their titles stand one above another on the screen,
--- the far ones smaller; none is written over another, though a far one finds no room beside the near ones.
+-- People in a row that runs away from the camera on the village square, and one more who walks past it on its right, from
+-- behind it to the camera's side. Their titles stand one above another on the screen, the far ones smaller; none is written
+-- over another in any frame of the walk, though a far one finds no room beside the near ones and the walker's crowds them.
 local tour = require "tour.kit"
 
 local SQUARE = Vector3(4, 0, 0)
-local NAMES = { "云中客", "樵夫", "渔夫", "铁匠", "猎户", "货郎" }
+local NAMES = { "云中客", "樵夫", "渔夫", "铁匠", "猎户", "货郎", "过客" }
+local WALKER = #NAMES
 
 local function spawn(tour, id, model, name, place, done)
     local data = EntityExtend.GetRoleData()
-    data.ID, data.type, data.SkinId, data.MoveSpeed, data.Name = id, RoleType.Player, model, 4, name
+    data.ID, data.type, data.SkinId, data.MoveSpeed, data.Name = id, RoleType.Player, model, 2, name
     EntityExtend.create(data, function()
         EntityExtend.Kick(id, place)
         EntityExtend.SetEntityRotate(id, 180)
@@ -16,45 +18,48 @@ local function spawn(tour, id, model, name, place, done)
     tour.afterwards(function() EntityExtend.DestoryEntity(id) end)
 end
 
-local function title_at(id)
-    return Autopilot.ScreenPointOf(World.Find(tostring(id)).Transform:Find("Billboard"))
+-- Where a title is drawn, less a pixel all round for the rounding of its edges.
+local function title_of(id)
+    local drawn = Autopilot.ScreenRectOf(World.Find(tostring(id)).Transform:Find("Billboard"))
+    return drawn and Rect(drawn.X + 1, drawn.Y + 1, drawn.Width - 2, drawn.Height - 2)
 end
 
--- Whether none of the people who walk the square stands beside the row or behind it, where his title would crowd theirs.
-local function is_clear()
-    for _, at in ipairs(tour.passers_by()) do
-        if math.abs(at.x - SQUARE.x) < 5 and at.z > SQUARE.z - 4 then return false end
+local function check(tour, moment)
+    local titles = {}
+    for i = 1, #NAMES do titles[i] = title_of(9700 + i) end
+    for a = 1, #NAMES do
+        for b = a + 1, #NAMES do
+            local one, other = titles[a], titles[b]
+            if one and other and one:Overlaps(other) then
+                error(("%s, the titles of %s and %s overlap: %s and %s"):format(moment, NAMES[a], NAMES[b], tostring(one),
+                    tostring(other)), 2)
+            end
+        end
     end
-    return true
 end
 
 return function(tour)
     tour.enter("village")
     local ready = 0
     for i, name in ipairs(NAMES) do
-        spawn(tour, 9700 + i, i == 1 and 4009 or 4007, name, SQUARE + Vector3(0.1 * i, 20, (i - 1) * 1.6),
-            function() ready = ready + 1 end)
+        local place = SQUARE + (i == WALKER and Vector3(1.4, 20, 10) or Vector3(0.1 * i, 20, (i - 1) * 1.6))
+        spawn(tour, 9700 + i, i == 1 and 4009 or 4007, name, place, function() ready = ready + 1 end)
     end
     tour.wait_for("the row", function() return ready == #NAMES end)
     local ground = EntityExtend.GetEntityPos(9701)
     tour.camera("RowCamera", ground + Vector3(0, 3.5, -9), ground + Vector3(0, 1.8, 3), 40)
     tour.wait(1)
-    -- The titles are weighed while no one who walks the square passes by.
-    for _ = 1, 30 do
-        if is_clear() then break end
-        tour.wait(0.5)
+    check(tour, "before the walk")
+
+    -- The walker is stood a step further in every frame, so that the walk is the same however the machine keeps up; the
+    -- titles are checked in each, with a picture as he passes the middle of the row.
+    local walker = 9700 + WALKER
+    for frame = 0, 240 do
+        EntityExtend.Kick(walker, ground + Vector3(1.4, 20, 10 - frame * 0.05))
+        tour.frames(1)
+        check(tour, ("in frame %d of the walk"):format(frame))
+        if frame == 120 then tour.picture() end
     end
     tour.wait(0.5)
-
-    -- Two titles that cover each other have their middles closer than a short name's width across and a title's height up.
-    local across, up = Screen.Height * 0.035, Screen.Height * 0.06
-    for a = 1, #NAMES do
-        for b = a + 1, #NAMES do
-            local one, other = title_at(9700 + a), title_at(9700 + b)
-            local apart = math.abs(one.x - other.x) > across or math.abs(one.y - other.y) > up
-            tour.equal(apart, true, ("the titles of %s and %s, %d and %d pixels apart"):format(NAMES[a], NAMES[b],
-                math.abs(one.x - other.x), math.abs(one.y - other.y)))
-        end
-    end
-    tour.picture()
+    check(tour, "after the walk")
 end

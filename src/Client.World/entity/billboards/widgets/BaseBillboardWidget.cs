@@ -25,8 +25,9 @@ public class BaseBillboardWidget : Component
     protected readonly List<IPartLayout> layoutLst = [];
     protected bool isResort;
 
-    // How far, in pixels to the right, the title is slid from its place to clear a nearer one (see TitleSpacing).
-    private Vector2 _slide;
+    // How far, in pixels to the right and up, the title is slid from its place to clear a nearer one, and where it is bound
+    // (see TitleSpacing).
+    private Vector2 _slide, _goal;
 
     // Where the title stands before its slide and the billboard's own axes in the world, as it faced the camera in a frame.
     private Vector3 _place, _right, _up;
@@ -250,7 +251,7 @@ public class BaseBillboardWidget : Component
     protected override void OnDisable()
     {
         TitleSpacing.Remove(this);
-        _slide = Vector2.Zero;
+        (_slide, _goal) = (Vector2.Zero, Vector2.Zero);
         _target?.LocalPosition = new Vector3(bXoffset, bhight, bZoffset);
     }
 
@@ -306,19 +307,21 @@ public class BaseBillboardWidget : Component
         (_low, _high) = (min, max);
     }
 
+    internal Vector2 TitleSlide => _slide;
+
+    internal Vector2 TitleGoal => _goal;
+
     /// <summary>
-    /// Eases the title's slide, sideways and up, towards a goal in pixels, by a share of the way, and places it; the place is the
-    /// one that <see cref="MeasureOnScreen"/> found in this frame, which is not asked for while the slide stays at nothing.
+    /// Places the title slid, sideways and up, by a shift in pixels on its way to a goal; the place is the one that
+    /// <see cref="MeasureOnScreen"/> found in this frame, which is not asked for while the slide stays at nothing.
     /// </summary>
-    internal void SlideTitle(in TitleView view, float depth, Vector2 goal, float share)
+    internal void SlideTitle(in TitleView view, float depth, Vector2 goal, Vector2 slide)
     {
-        if (_slide == Vector2.Zero && goal == Vector2.Zero || Target is not { } target)
+        _goal = goal;
+        if (_slide == Vector2.Zero && slide == Vector2.Zero || Target is not { } target)
             return;
 
-        _slide += (goal - _slide) * share;
-        if (goal == Vector2.Zero && _slide.Length() < 0.05f)
-            _slide = Vector2.Zero;
-
+        _slide = slide;
         if (_slide == Vector2.Zero)
             target.LocalPosition = new Vector3(bXoffset, bhight, bZoffset);
         else

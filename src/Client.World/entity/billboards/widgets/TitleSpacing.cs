@@ -5,17 +5,23 @@ namespace Wy.Entities;
 /// <summary>
 /// Keeps the titles of people who stand close from being written over each other. Once a frame, after every billboard has
 /// turned to the camera, the titles are taken nearest first (the player's own before all) and each that would cover one
-/// already placed is slid sideways, in screen space, to the nearer side where it covers none; where no such place is within
-/// reach, as for a far and small title behind a row of near ones, it is lifted above those that it would cover. The slide
-/// eases in and out, so that a title glides aside as someone walks up and back when he walks on; a title with nothing near
-/// keeps its own place.
+/// already placed, or comes within a gap of it, is slid sideways, in screen space, to the nearer side where it is clear of
+/// them; where no such place is within reach, as for a far and small title behind a row of near ones, it is lifted above
+/// those in its way. A title keeps the place it was given while that stays clear, so that someone walking by does not toss
+/// it from side to side. The slide eases in and out through clear room, so that a title glides aside as someone walks up and
+/// back when he walks on; a glide that would pass over a title jumps to its end instead. A title with nothing near keeps its
+/// own place.
 /// </summary>
 internal sealed class TitleSpacing : Component
 {
-    // Pixels left between two titles, the farthest a title is slid, in widths of its own, and lifted, in heights of its own.
-    private const float Gap = 4, FarthestSlide = 3, HighestLift = 8;
+    // The farthest a title is slid, in widths of its own, and lifted, in heights of its own.
+    private const float FarthestSlide = 3, HighestLift = 8;
 
-    // Within a throng no slide of three widths finds a clear place, so past this many titles in reach none is tried.
+    // The room left between two titles, in screen heights, so that two names side by side do not read as one; and how much
+    // less than that a clear place may be, for the rounding of a sum.
+    private const float GapShare = 1 / 90f, Slack = 0.25f;
+
+    // Within a throng no search along an axis finds a clear place, so past this many titles in reach none is tried there.
     private const int MostInReach = 12;
 
     // How quickly a slide follows its goal: the share of the way covered in a second is 1 - e^-Ease.
@@ -30,6 +36,7 @@ internal sealed class TitleSpacing : Component
     private readonly PlacedTitles _placed = new();
     private readonly List<Rect> _near = [];
     private readonly List<float> _candidates = [];
+    private float _gap;
 
     private struct Title
     {
@@ -53,13 +60,21 @@ internal sealed class TitleSpacing : Component
         var view = new TitleView(eye);
         Gather(view);
         _placed.Clear(eye.PixelWidth, eye.PixelHeight);
+        _gap = MathF.Max(2, eye.PixelHeight * GapShare);
         _titles.Sort(static (a, b) => a.IsOwn != b.IsOwn ? (a.IsOwn ? -1 : 1) : a.Depth.CompareTo(b.Depth));
         float share = 1 - MathF.Exp(-Ease * Clock.UnscaledFrameTime);
         foreach (var title in _titles)
         {
-            Vector2 goal = Slide(title.Screen);
-            _placed.Add(title.Screen with { X = title.Screen.X + goal.X, Y = title.Screen.Y + goal.Y });
-            title.Billboard.SlideTitle(view, title.Depth, goal, share);
+            var billboard = title.Billboard;
+            Vector2 goal = Goal(title.Screen, billboard.TitleGoal);
+            Vector2 slide = billboard.TitleSlide;
+            Vector2 eased = slide + (goal - slide) * share;
+            // What is placed is where the title is drawn in this frame, so that the later ones keep clear of it as it is seen.
+            // A glide may come within half the gap of a title, but no closer.
+            if (Vector2.DistanceSquared(eased, goal) < 0.0025f || !IsClearOfPlaced(Moved(title.Screen, eased), _gap / 2))
+                eased = goal;
+            _placed.Add(Moved(title.Screen, eased));
+            billboard.SlideTitle(view, title.Depth, goal, eased);
         }
 
         _titles.Clear();
@@ -81,46 +96,49 @@ internal sealed class TitleSpacing : Component
                 });
             }
             else
-                billboard.SlideTitle(view, 0, Vector2.Zero, 1);
+                billboard.SlideTitle(view, 0, Vector2.Zero, Vector2.Zero);
         }
     }
 
     /// <summary>
-    /// The least sideways shift, in pixels, that leaves the rectangle clear of every title placed so far; else the least lift
-    /// that does; else none.
+    /// Where the title is to stand, as a shift in pixels from its own place: there, when that is clear of every title placed so
+    /// far; else the place it was given before, while that is clear, unless one less than half as far is; else the least
+    /// sideways shift that is clear, or the least lift; else its own place, covered as it is.
     /// </summary>
-    private Vector2 Slide(Rect screen)
+    private Vector2 Goal(Rect screen, Vector2 before)
     {
-        // Most titles cover none at their own place, which a look at their own few cells tells.
-        _near.Clear();
-        if (_placed.Overlapping(screen, _near, 0))
+        if (IsClearOfPlaced(screen, _gap - Slack))
             return Vector2.Zero;
 
-        return Clearing(screen, Vector2.UnitX, FarthestSlide * screen.Width, eitherWay: true)
-            ?? Clearing(screen, Vector2.UnitY, HighestLift * screen.Height, eitherWay: false)
-            ?? Vector2.Zero;
+        Vector2? best = Clearing(screen, Vector2.UnitX, FarthestSlide * screen.Width, eitherWay: true)
+            ?? Clearing(screen, Vector2.UnitY, HighestLift * screen.Height, eitherWay: false);
+        bool keeps = before != Vector2.Zero && before.Y >= 0
+            && MathF.Abs(before.X) <= FarthestSlide * screen.Width && before.Y <= HighestLift * screen.Height
+            && (best is not { } nearer || nearer.Length() * 2 > before.Length())
+            && IsClearOfPlaced(Moved(screen, before), _gap - Slack);
+        return keeps ? before : best ?? Vector2.Zero;
     }
 
     /// <summary>
-    /// The least shift along an axis, at most its reach, that leaves the rectangle clear of the titles placed there: each
-    /// way, or only forwards (a lift, never a drop); null where none does. Only the titles within reach can be in the way,
-    /// which keeps a crowd's work near linear; within a throng none is tried, and the title keeps its place.
+    /// The least shift along an axis, at most its reach, that leaves the rectangle clear of the titles placed there by the gap:
+    /// each way, or only forwards (a lift, never a drop); null where none does. Only the titles within reach can be in the way,
+    /// which keeps a crowd's work near linear; within a throng none is tried.
     /// </summary>
     private Vector2? Clearing(Rect screen, Vector2 axis, float reach, bool eitherWay)
     {
         Vector2 back = eitherWay ? axis * reach : Vector2.Zero;
-        var band = Rect.FromMinMax(screen.Min - back, screen.Max + axis * reach);
+        var band = Grown(Rect.FromMinMax(screen.Min - back, screen.Max + axis * reach), _gap);
         _near.Clear();
         if (!_placed.Overlapping(band, _near, MostInReach))
-            return Vector2.Zero;
+            return null;
 
         float low = Vector2.Dot(screen.Min, axis), high = Vector2.Dot(screen.Max, axis);
         _candidates.Clear();
         foreach (var other in _near)
         {
-            _candidates.Add(Vector2.Dot(other.Max, axis) + Gap - low);
+            _candidates.Add(Vector2.Dot(other.Max, axis) + _gap - low);
             if (eitherWay)
-                _candidates.Add(Vector2.Dot(other.Min, axis) - Gap - high);
+                _candidates.Add(Vector2.Dot(other.Min, axis) - _gap - high);
         }
 
         _candidates.Sort(static (a, b) => MathF.Abs(a).CompareTo(MathF.Abs(b)));
@@ -128,22 +146,32 @@ internal sealed class TitleSpacing : Component
         {
             if (MathF.Abs(shift) > reach)
                 break;
-            if ((eitherWay || shift > 0) && IsClear(screen, axis * shift))
+            if ((eitherWay || shift > 0) && IsClearOfNear(Grown(Moved(screen, axis * shift), _gap - Slack)))
                 return axis * shift;
         }
 
         return null;
     }
 
-    private bool IsClear(Rect screen, Vector2 shift)
+    private bool IsClearOfPlaced(Rect screen, float margin)
     {
-        var moved = screen with { X = screen.X + shift.X, Y = screen.Y + shift.Y };
+        _near.Clear();
+        return _placed.Overlapping(Grown(screen, margin), _near, 0);
+    }
+
+    private bool IsClearOfNear(Rect screen)
+    {
         foreach (var other in _near)
         {
-            if (moved.Overlaps(other))
+            if (screen.Overlaps(other))
                 return false;
         }
 
         return true;
     }
+
+    private static Rect Moved(Rect screen, Vector2 shift) => screen with { X = screen.X + shift.X, Y = screen.Y + shift.Y };
+
+    private static Rect Grown(Rect screen, float margin) =>
+        Rect.FromMinMax(screen.Min - new Vector2(margin), screen.Max + new Vector2(margin));
 }
