@@ -18,7 +18,7 @@ internal sealed class VillageMapArt : IArtGenerator
     {
         Village village = Village.Plan;
         var map = new MapData("village");
-        map.AddArea(PortalArea, OnGround(Village.Portal) + new Vector3(0, 1.5f, 0), new Vector3(1.6f, 3, 2.6f), 90);
+        map.AddArea(PortalArea, OnGround(Village.Portal) + new Vector3(0, 1.5f, 0), new Vector3(2.6f, 3, 1.6f), 90);
         map.AddArea(GateArea, OnGround(Village.Gate) + new Vector3(0, 1.5f, 0), new Vector3(14, 3, Village.GateWidth + 2));
         map.AddWall(GateWall, OnGround(Village.Gate), 0, new Vector3(0.8f, 5, Village.GateWidth), "gate");
 

@@ -24,6 +24,21 @@ public sealed class StoryTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    [Fact]
+    public void The_hero_casts_the_shadow_from_his_arrival_before_any_story_and_after_a_portal()
+    {
+        // The boot enters the village.
+        foreach (var map in new[] { "village", "glade" })
+        {
+            if (map != "village")
+                _game.Lua($"maps.enter('{map}')");
+            _game.RunUntil($"maps.current == '{map}' and EntityExtend.HasEntity(walker.id)");
+            _game.Step(2);
+            var hero = EntityMgr.Roles.GetRole(_game.Eval<long>("walker.id"))!;
+            Assert.Same(hero.Transform, ShadowWidget.Instance?.m_targetTransform);
+        }
+    }
+
     [Theory]
     [InlineData("end")]
     [InlineData("skip")]

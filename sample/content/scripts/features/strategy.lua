@@ -67,6 +67,15 @@ local DRAG_SLACK = 8
 
 local function find(path) return screen.Transform:Find(path) end
 
+-- The panel at the bottom left grows upwards with what it says, so that no line of a long answer is cut off.
+local INFO_PADDING, INFO_LEAST_HEIGHT = 20, 104
+local function say(text)
+    local words = find("Info/Text"):GetComponent(Text)
+    words.Value = text
+    local panel = find("Info"):GetComponent(RectTransform)
+    panel.Size = Vector2(panel.Size.x, math.max(INFO_LEAST_HEIGHT, words.PreferredHeight + INFO_PADDING))
+end
+
 local pictures = {}
 local function picture(path)
     if not pictures[path] then pictures[path] = BuiltIn.Load(path, Sprite) end
@@ -144,8 +153,8 @@ local function describe(view)
     local land
     for _, kind in pairs(LANDS) do if kind.id == cell.landId then land = kind end end
     local building = cell.buildId > 0 and BUILDINGS[cell.buildId].name or "无"
-    find("Info/Text"):GetComponent(Text).Value = ("第 %d 列 第 %d 行\n%s · %s\n建筑：%s    %s"):format(cell.luaCol, cell.luaRow,
-        land.name, land.walk > 0 and "可通行" or "不可通行", building, cell.npc > 0 and "斥候驻守" or "")
+    say(("第 %d 列 第 %d 行\n%s · %s\n建筑：%s    %s"):format(cell.luaCol, cell.luaRow,
+        land.name, land.walk > 0 and "可通行" or "不可通行", building, cell.npc > 0 and "斥候驻守" or ""))
 end
 
 -- The building display names what stands on a cell, in one short line and only where something stands, so that it reads on the
@@ -238,7 +247,7 @@ local function clear_tree(tree)
     tree.treeData:setIsHide(true)
     tree.icon.Enabled = false
     sort_trees()
-    find("Info/Text"):GetComponent(Text).Value = "林木已清除"
+    say("林木已清除")
 end
 
 -- Cities and roads --------------------------------------------------------------------------------------------------------
@@ -328,7 +337,6 @@ local function follow_pointer()
 end
 
 local function pick_road_end(city)
-    local info = find("Info/Text"):GetComponent(Text)
     if not draft then
         draft = lay_road(city, nil)
         -- A road in the making is not a failure: it takes the start's colour until its end is picked.
@@ -336,7 +344,7 @@ local function pick_road_end(city)
         draft:update()
         light_city(city, true)
         Beats.Frame:Add(follow_pointer)
-        info.Value = ("从 %s 修路：再点另一座城"):format(city.mapName)
+        say(("从 %s 修路：再点另一座城"):format(city.mapName))
     elseif city.mapId ~= draft.startMapId then
         local from = strategy.cities[draft.startMapId]
         draft.SceneObject:Destroy()
@@ -344,11 +352,12 @@ local function pick_road_end(city)
         light_city(from, false)
         set_picking(false)
         connect(from, city)
-        info.Value = ("%s 与 %s 之间的道路已修好"):format(from.mapName, city.mapName)
+        local words = ("%s 与 %s 之间的道路已修好"):format(from.mapName, city.mapName)
         -- A road to a place without a building is drawn red: say why, so that it does not read as a failure.
         for _, place in ipairs { from, city } do
-            if place.cityType <= 0 then info.Value = info.Value .. ("\n%s 尚无建筑，道路以红色标出"):format(place.mapName) end
+            if place.cityType <= 0 then words = words .. ("\n%s 尚无建筑，道路以红色标出"):format(place.mapName) end
         end
+        say(words)
     end
 end
 
@@ -368,8 +377,8 @@ local function clicked(listener)
     if city then
         local roads = {}
         for to in pairs(city.roadMap:ToTable()) do roads[#roads + 1] = strategy.cities[to].mapName end
-        find("Info/Text"):GetComponent(Text).Value = ("%s\n类型 %d · %d 级\n道路通往：%s"):format(city.mapName, city.cityType,
-            city.cityLevel, #roads > 0 and table.concat(roads, "、") or "无")
+        say(("%s\n类型 %d · %d 级\n道路通往：%s"):format(city.mapName, city.cityType,
+            city.cityLevel, #roads > 0 and table.concat(roads, "、") or "无"))
         return
     end
     local tree = tree_at(point)
@@ -403,11 +412,11 @@ local function wire()
             end
             draft = nil
             set_picking(false)
-            find("Info/Text"):GetComponent(Text).Value = "修路已取消"
+            say("修路已取消")
             return
         end
         set_picking(true)
-        find("Info/Text"):GetComponent(Text).Value = "修路：点一座城作为起点"
+        say("修路：点一座城作为起点")
     end
     find("Bar/Back"):GetComponent(Button).Clicked = strategy.close
 end

@@ -224,6 +224,8 @@ local function place(where)
     EntityExtend.Kick(PLAYER_ID, where.at or where.spawn)
     EntityExtend.SetEntityRotate(PLAYER_ID, where.yaw)
     EntityExtend.CreateFollowCamera(PLAYER_ID)
+    -- The roles' shadow is cast round the hero from the first step on, not only once a cut-scene has given it back.
+    EntityExtend.CreateShadow(PLAYER_ID)
     walker.look(where.yaw)
 end
 

@@ -109,6 +109,12 @@ return function(tour)
     tour.equal(mill_town.roadMap:ContainsKey(wild.mapId), true, "the road recorded at its start")
     near_colour(tour, road.line.Color, Color(1, 0, 0, 1), "a road to a place without a building")
     tour.equal(tour.find("Strategy(Clone)/Bar/Road/Label"):GetComponent(Text).Value, "修路", "the road button once laid")
+    -- The answer names the road and why it is red: every line of it shows in the panel, none cut off at its foot.
+    local words = tour.find("Strategy(Clone)/Info/Text")
+    local said = words:GetComponent(Text)
+    tour.equal(said.Value:find("红色标出", 1, true) ~= nil, true, "the answer says why the road is red")
+    local room = words:GetComponent(RectTransform).Rect.Height
+    tour.equal(said.PreferredHeight <= room, true, ("the answer's %.0f px within its %.0f px"):format(said.PreferredHeight, room))
 
     tour.click("Strategy(Clone)/Bar/Back")
     tour.equal(strategy.is_open(), false, "the map after going back")
