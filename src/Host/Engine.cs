@@ -68,6 +68,7 @@ public sealed class Engine : IDisposable
     public void Step(double? seconds = null)
     {
         MainThread.Claim();
+        BuiltIn.TakeListing();
         FrameCosts.BeginFrame();
         FrameCosts.Enter(FrameSection.Platform);
         Clock.BeginFrame(seconds);
@@ -128,6 +129,7 @@ public sealed class Engine : IDisposable
             return;
 
         MainThread.Claim();
+        BuiltIn.TakeListing();
         World.Broadcast(Hooks.OnQuit);
         World.Reset();
         RunRegistry.End();

@@ -7,7 +7,17 @@ public static class BuiltIn
 {
     private static readonly RunLocal<FolderStore> Opened = new(static () => new FolderStore(""), static store => store.Close());
 
-    internal static FolderStore Store => Opened.Value;
+    // Listing the folder took the start 20 to 40 ms of the main thread; it runs on the thread pool while the window opens.
+    private static Task<FolderStore>? _listing;
+
+    internal static FolderStore Store
+    {
+        get
+        {
+            TakeListing();
+            return Opened.Value;
+        }
+    }
 
     /// <summary>By its path below "builtin/", without extension and in any case. Null when there is none of that type.</summary>
     public static T? Load<T>(string path) where T : Asset => (T?)Load(path, typeof(T));
@@ -17,9 +27,19 @@ public static class BuiltIn
         .Select(file => Store.SourceOf(file).Find(type ?? typeof(Asset)))
         .FirstOrDefault(asset => asset != null);
 
-    internal static void Open(string folder)
+    /// <summary>Starts listing the folder; the first use of the built-in files, or the first frame, waits for it.</summary>
+    internal static void Open(string folder) => _listing = Task.Run(() => new FolderStore(folder));
+
+    /// <summary>
+    /// Takes the listing that <see cref="Open"/> started, with the game's layers and the pairs that pass through each other.
+    /// What reads those calls it first. Main thread only.
+    /// </summary>
+    internal static void TakeListing()
     {
-        Opened.Set(new FolderStore(folder));
+        if (Volatile.Read(ref _listing) is null || Interlocked.Exchange(ref _listing, null) is not { } listing)
+            return;
+
+        Opened.Set(listing.GetAwaiter().GetResult());
         if (Store.Holds(LayerTable.Path))
             Store.Guard(LayerTable.Path, () => LayerTable.Define(Store.SourceOf(LayerTable.Path).Bytes));
         if (Store.Holds(LayerTable.CollisionsPath))

@@ -17,7 +17,15 @@ public static class Physics3D
 
     public static Vector3 Gravity => new(0, -9.81f, 0);
 
-    public static LayerMatrix Matrix => Layers3D.Value;
+    // The game's own pairs come with the listing of its built-in files, which the engine starts while the window opens.
+    public static LayerMatrix Matrix
+    {
+        get
+        {
+            BuiltIn.TakeListing();
+            return Layers3D.Value;
+        }
+    }
 
     internal static ColliderTree Colliders => Tree.Value;
 

@@ -9,7 +9,15 @@ public static class Layers
     // The names that the run's game gave; a run starts with the first layer's alone.
     private static readonly RunLocal<string?[]> Given = new(static () => ["Default", .. new string?[Count - 1]]);
 
-    private static string?[] Names => Given.Value;
+    // The game's names come with the listing of its built-in files, which the engine starts while the window opens.
+    private static string?[] Names
+    {
+        get
+        {
+            BuiltIn.TakeListing();
+            return Given.Value;
+        }
+    }
 
     public static void Define(int layer, string name) => Names[layer] = name;
 

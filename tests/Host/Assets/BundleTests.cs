@@ -122,16 +122,25 @@ public sealed class BundleTests : IDisposable
     public void A_damaged_bundle_is_refused_with_one_error_or_gives_the_true_content()
     {
         byte[] whole = TestContent.Pack(("note.txt", "Some words that are worth keeping."));
+        string file = _folder.PathOf("notes");
         for (int i = 0; i < whole.Length; i++)
         {
             byte[] flipped = [.. whole];
             flipped[i] ^= 0xFF;
             foreach (byte[] damaged in (byte[][])[flipped, whole[..i]])
             {
-                if (Bundle.Open(damaged, "notes") is { } bundle)
-                    Assert.Equal("Some words that are worth keeping.", ((TextAsset)bundle.LoadMain()!).Text);
-                else
-                    Assert.Equal(1, _engine.ExpectError("notes: "));
+                // From memory, and from a file, which is read as it is unpacked.
+                File.WriteAllBytes(file, damaged);
+                foreach (var open in (Func<Bundle?>[])[() => Bundle.Open(damaged, "notes"), () => Bundle.Open(file)])
+                {
+                    if (open() is { } bundle)
+                    {
+                        Assert.Equal("Some words that are worth keeping.", ((TextAsset)bundle.LoadMain()!).Text);
+                        bundle.Unload(true);
+                    }
+                    else
+                        Assert.Equal(1, _engine.ExpectError("notes: "));
+                }
             }
         }
     }

@@ -133,7 +133,8 @@ public sealed class Bundle : AssetStore
         string file = address.StartsWith(FileScheme, StringComparison.Ordinal) ? address[FileScheme.Length..] : address;
         try
         {
-            return BundleFile.Read(file, File.ReadAllBytes(file));
+            // Read from the file as it is unpacked: a copy of the whole zip would be megabytes thrown away at once.
+            return BundleFile.Read(file, new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {

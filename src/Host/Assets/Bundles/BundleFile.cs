@@ -40,14 +40,20 @@ public static class BundleFile
     }
 
     /// <summary>Unpacks everything, so that damage shows when a bundle is opened and the file is free to be replaced.</summary>
-    internal static (string[] Index, Dictionary<string, byte[]> Files) Read(string name, byte[] bytes)
+    internal static (string[] Index, Dictionary<string, byte[]> Files) Read(string name, byte[] bytes) =>
+        Read(name, new MemoryStream(bytes, writable: false));
+
+    /// <summary>Reads a seekable stream of a bundle, which it closes. Only the unpacked files are kept in memory.</summary>
+    internal static (string[] Index, Dictionary<string, byte[]> Files) Read(string name, Stream bundle)
     {
+        using var owned = bundle;
         var files = new Dictionary<string, byte[]>(ContentPath.Comparer);
         try
         {
-            using var zip = new ZipArchive(new MemoryStream(bytes, writable: false));
+            using var zip = new ZipArchive(bundle);
+            int zipLength = (int)Math.Min(bundle.Length, Array.MaxLength);
             foreach (ZipArchiveEntry entry in zip.Entries)
-                files[entry.FullName] = Unpack(entry, bytes.Length);
+                files[entry.FullName] = Unpack(entry, zipLength);
         }
         catch (Exception error) when (error is InvalidDataException or IOException or ArgumentException or NotSupportedException)
         {

@@ -30,6 +30,7 @@ internal sealed class GlyphPage
     private readonly List<(int Y, int Height, int Used)> _shelves = [];
     private readonly int _side;
     private int _shelvedHeight;
+    private Color32[] _upload = [];
 
     private GlyphPage(int side)
     {
@@ -112,7 +113,10 @@ internal sealed class GlyphPage
     {
         var (width, height, stride) = (bitmap.Width, bitmap.Height, bitmap.RowBytes);
         var coverage = bitmap.GetPixelSpan();
-        var pixels = new Color32[width * height];
+        // The texture copies the block, so one buffer serves every glyph that a new line of text draws.
+        if (_upload.Length < width * height)
+            _upload = new Color32[Math.Max(width * height, _upload.Length * 2)];
+        var pixels = _upload.AsSpan(0, width * height);
         for (int row = 0; row < height; row++)
         {
             for (int column = 0; column < width; column++)
