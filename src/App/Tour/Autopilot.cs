@@ -59,7 +59,10 @@ public static class Autopilot
         {
             if (!renderer.IsActiveAndEnabled || !eye.Sees(renderer.SceneObject.Layer, renderer.Bounds))
                 continue;
-            var bounds = renderer.Bounds;
+            // The corners of its own box, flat for a title's sprites and letters, as they stand in the world: the corners of
+            // the world's upright box round a tilted quad would reach a few pixels beyond what is drawn.
+            var bounds = renderer.BoxInOwnSpace;
+            var toWorld = renderer.Transform.LocalToWorld;
             Vector2 least = new(float.MaxValue), most = new(float.MinValue);
             for (int corner = 0; corner < 8; corner++)
             {
@@ -67,7 +70,7 @@ public static class Autopilot
                     (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X,
                     (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
                     (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-                var seen = eye.WorldToScreenPoint(point).AsVector2();
+                var seen = eye.WorldToScreenPoint(Vector3.Transform(point, toWorld)).AsVector2();
                 (least, most) = (Vector2.Min(least, seen), Vector2.Max(most, seen));
             }
 

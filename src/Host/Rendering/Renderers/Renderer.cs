@@ -32,6 +32,12 @@ public abstract partial class Renderer : Component
     /// <summary>The box round it in its object's space. A kind overrides this or <see cref="Bounds"/>.</summary>
     protected virtual Bounds LocalBounds => default;
 
+    /// <summary>
+    /// The box round it in its object's space, which is flat for a sprite or a text: turned into the world with its object, it
+    /// gives where a camera sees it drawn more closely than <see cref="Bounds"/>, a box upright in the world round that.
+    /// </summary>
+    public Bounds BoxInOwnSpace => LocalBounds;
+
     internal static void SubmitAll(DrawList list)
     {
         for (int i = 0; i < Running.Count; i++)
