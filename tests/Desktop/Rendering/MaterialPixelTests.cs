@@ -104,22 +104,13 @@ public sealed class MaterialPixelTests : IDisposable
     [Fact]
     public void A_shader_that_does_not_compile_is_reported_once_with_its_line_and_drawn_magenta()
     {
-        Shader shader = Shader.Parse("""
-            name Broken
-            [shared]
-            #include "surface"
-            [fragment]
-            void main()
-            {
-                FragColor = nonsense;
-            }
-            """, "shaders/broken.shader");
+        Shader shader = Broken();
         Quad(new Material(shader));
         _engine.Step(2);
 
         _engine.Draw().AssertAt(0, new Color(1, 0, 1));
         Assert.False(shader.IsSupported);
-        Assert.Equal(1, _engine.ExpectError("shaders/broken.shader:7:"));
+        Assert.Equal(1, _engine.ExpectError(BrokenLine));
     }
 
     [Fact]

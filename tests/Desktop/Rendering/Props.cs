@@ -35,6 +35,21 @@ internal static class Props
         void main() { FragColor = {{expression}}; }
         """));
 
+    /// <summary>A shader whose fragment stage does not compile, on line <see cref="BrokenLine"/> of its file.</summary>
+    public static Shader Broken() => Shader.Parse("""
+        name Broken
+        [shared]
+        #include "surface"
+        [fragment]
+        void main()
+        {
+            FragColor = nonsense;
+        }
+        """, "shaders/broken.shader");
+
+    /// <summary>How the error of <see cref="Broken"/> begins in the log.</summary>
+    public const string BrokenLine = "shaders/broken.shader:7:";
+
     public static void AssertAt(this Texture2D picture, float x, Color expected, float y = 0)
     {
         Color actual = picture.GetPixel((int)((x + 2) / 4 * picture.Width), (int)((y + 2) / 4 * picture.Height));

@@ -14,16 +14,7 @@ public sealed class ShaderWarmUpTests : IDisposable
     [Fact]
     public void Shaders_compiled_ahead_on_another_thread_draw_and_fail_as_those_compiled_where_they_are_drawn()
     {
-        Shader broken = Shader.Parse("""
-            name Broken
-            [shared]
-            #include "surface"
-            [fragment]
-            void main()
-            {
-                FragColor = nonsense;
-            }
-            """, "shaders/broken.shader");
+        Shader broken = Broken();
         Material tinted = Custom("surface", "vec4(0, 1, 0, 1)");
 
         Shader.WarmUpAhead();
@@ -36,6 +27,6 @@ public sealed class ShaderWarmUpTests : IDisposable
         picture.AssertAt(0, Color.Green);
         picture.AssertAt(1, new Color(1, 0, 1));
         Assert.False(broken.IsSupported);
-        Assert.Equal(1, _engine.ExpectError("shaders/broken.shader:7:"));
+        Assert.Equal(1, _engine.ExpectError(BrokenLine));
     }
 }
