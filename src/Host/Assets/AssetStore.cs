@@ -41,6 +41,9 @@ public abstract class AssetStore
         _sources.TryGetValue(path, out AssetSource? known) && !known.IsStale ? null
         : ReadFile(path) is { } bytes ? new AssetSource(this, path, bytes) : null;
 
+    /// <summary>Whether the file has been turned into its assets, which are still current.</summary>
+    private protected bool HasRead(string path) => _sources.TryGetValue(path, out AssetSource? known) && !known.IsStale;
+
     protected internal AssetSource SourceOf(string path)
     {
         if (_sources.TryGetValue(path, out AssetSource? known) && !known.IsStale)

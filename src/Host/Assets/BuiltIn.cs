@@ -27,6 +27,21 @@ public static class BuiltIn
         .Select(file => Store.SourceOf(file).Find(type ?? typeof(Asset)))
         .FirstOrDefault(asset => asset != null);
 
+    /// <summary>
+    /// Starts reading the files of this path, as <see cref="Load"/> takes it, on the thread pool, with the costly part of
+    /// turning a picture or a model into its asset, for a <see cref="Load"/> that comes later. Main thread only.
+    /// </summary>
+    public static void ReadAhead(string path)
+    {
+        foreach (string file in Store.FilesNamed(ContentPath.BuiltIn + path))
+            Store.ReadAhead(file);
+    }
+
+    /// <summary>The files below "builtin/" whose name without extension is this one, in any case, with their folders.</summary>
+    public static IEnumerable<string> PathsNamed(string name) => Store.Paths
+        .Where(path => string.Equals(ContentPath.Stem(path), name, StringComparison.OrdinalIgnoreCase))
+        .Select(path => path[ContentPath.BuiltIn.Length..]);
+
     /// <summary>Starts listing the folder; the first use of the built-in files, or the first frame, waits for it.</summary>
     internal static void Open(string folder) => _listing = Task.Run(() => new FolderStore(folder));
 
@@ -57,6 +72,7 @@ public static class BuiltIn
     internal sealed class FolderStore : AssetStore
     {
         private readonly Dictionary<string, string> _files = new(ContentPath.Comparer);
+        private readonly Dictionary<string, Task<byte[]?>> _readAhead = new(ContentPath.Comparer);
         private readonly ILookup<string, string> _byName;
 
         public FolderStore(string folder)
@@ -73,10 +89,47 @@ public static class BuiltIn
 
         public IEnumerable<string> FilesNamed(string name) => _byName[name];
 
-        public void Close() => Forget();
+        public void Close()
+        {
+            _readAhead.Clear();
+            Forget();
+        }
 
-        protected override byte[]? ReadFile(string path) =>
-            _files.TryGetValue(path, out string? file) && File.Exists(file) ? File.ReadAllBytes(file) : null;
+        /// <summary>Reads the file on the thread pool, and starts its asset's costly part there, unless it has been read.</summary>
+        public void ReadAhead(string path)
+        {
+            if (_readAhead.ContainsKey(path) || HasRead(path) || !_files.TryGetValue(path, out string? file))
+                return;
+
+            _readAhead[path] = Task.Run(() =>
+            {
+                byte[]? bytes = Read(file);
+                if (bytes is not null)
+                    _ = AssetFormats.ReadAhead(new AssetSource(this, path, bytes));
+                return bytes;
+            });
+        }
+
+        // The bytes read ahead are those that the reader takes: the work started on them is found by them.
+        protected override byte[]? ReadFile(string path)
+        {
+            if (_readAhead.Remove(path, out Task<byte[]?>? ahead) && ahead.GetAwaiter().GetResult() is { } bytes)
+                return bytes;
+            return _files.TryGetValue(path, out string? file) && File.Exists(file) ? File.ReadAllBytes(file) : null;
+        }
+
+        // What cannot be read here is read again by the reader, which meets the fault itself.
+        private static byte[]? Read(string file)
+        {
+            try
+            {
+                return File.Exists(file) ? File.ReadAllBytes(file) : null;
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
 
         // The files that are read for themselves, in the order of their formats' ranks and, within one, as listed.
         private static List<string> ByRank(IEnumerable<string> paths)

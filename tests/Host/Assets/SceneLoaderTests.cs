@@ -4,6 +4,8 @@ namespace Wy.Host.Tests.Assets;
 
 public sealed class SceneLoaderTests : IDisposable
 {
+    private static readonly Color32 Marked = new(10, 20, 30, 255);
+
     private readonly TempFolder _game = new();
     private readonly TestEngine _engine;
 
@@ -13,6 +15,10 @@ public sealed class SceneLoaderTests : IDisposable
         _game.Write("builtin/Cfg/CoreCfg.json", "{}");
         _game.Write("builtin/scenes/Start.scene.json",
             """{ "fog": { "end": 50 }, "objects": [{ "name": "Old", "layer": "Ground" }] }""");
+        var picture = new Texture2D(4, 2);
+        picture.SetPixel(3, 1, Marked);
+        File.WriteAllBytes(_game.Write("builtin/games/default/loading.png", ""), picture.EncodePng());
+        File.WriteAllBytes(_game.Write("builtin/games/default/broken.png", ""), picture.EncodePng()[..40]);
         _engine = new TestEngine(options => options with { ContentFolder = _game.Root });
         Assert.True(SceneLoader.Load("start"));
     }
@@ -30,6 +36,22 @@ public sealed class SceneLoaderTests : IDisposable
         Assert.Null(BuiltIn.Load<Template>("Cfg/CoreCfg"));
         Assert.Null(BuiltIn.Load("Cfg/Other"));
         Assert.Equal((10, true, 50), (World.Find("Old")!.Layer, RenderSettings.Fog, RenderSettings.FogEnd));
+    }
+
+    [Fact]
+    public void A_picture_read_ahead_is_the_one_that_loads_and_a_broken_one_is_still_reported_once()
+    {
+        BuiltIn.ReadAhead("games/default/loading");
+        BuiltIn.ReadAhead("games/default/broken");
+        BuiltIn.ReadAhead("games/none");
+
+        Texture2D picture = BuiltIn.Load<Texture2D>("games/default/loading")!;
+        Assert.Equal((4, 2, Marked), (picture.Width, picture.Height, picture.GetPixel(3, 1)));
+        Assert.Null(BuiltIn.Load<Texture2D>("games/default/broken"));
+        Assert.Equal(1, _engine.ExpectError("broken.png"));
+
+        BuiltIn.ReadAhead("games/default/loading");
+        Assert.Same(picture, BuiltIn.Load<Texture2D>("games/default/loading"));
     }
 
     [Fact]

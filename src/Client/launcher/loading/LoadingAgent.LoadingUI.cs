@@ -28,7 +28,7 @@ public sealed partial class LoadingAgent
         public LoadingUI(string loadingUIName, string appTag, string channelId)
         {
             (mAppTag, mChannelId) = (appTag, channelId);
-            mObj = Find<Template>("update", mAppTag, mChannelId)?.Copy() ?? StandIn();
+            mObj = Find<Template>(TemplateName, mAppTag, mChannelId)?.Copy() ?? StandIn();
 
             mObj.SetActive(false);
             mObj.Name = loadingUIName;
@@ -112,7 +112,7 @@ public sealed partial class LoadingAgent
             DoSetLoadingShow(UpdateSetting.Instance.IsShowLoading, "");
             noLoadingTips?.SceneObject.SetActive(false);
             if (Part("Loading/BackImage")?.GetComponent<Image>() is { } back)
-                back.Sprite = Find<Sprite>("loading", mAppTag, mChannelId);
+                back.Sprite = Find<Sprite>(BackPicture, mAppTag, mChannelId);
             Reset();
             btn?.Clicked += onWBtnClick;
             mWarningObj?.SetActive(false);

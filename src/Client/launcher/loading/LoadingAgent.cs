@@ -8,6 +8,9 @@ public sealed partial class LoadingAgent
 {
     public const string Loading_Name = "_wyLoadingUI";
 
+    private const string Games = "games", DefaultFolder = "default";
+    internal const string TemplateName = "update", BackPicture = "loading";
+
     private static readonly RunLocal<LoadingAgent> Slot = new(null, static agent => agent.onClose());
 
     private LoadingAgent(string loadingUIName, string appTag, string channelId) =>
@@ -52,9 +55,23 @@ public sealed partial class LoadingAgent
 
     public bool isActive() => UI.IsActive;
 
+    /// <summary>
+    /// Starts reading the screen's background picture on the thread pool, where the built-in files leave no doubt which one the
+    /// screen will show: when the default folder alone has one. Otherwise the choice waits for the settings.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        string fallback = $"{Games}/{DefaultFolder}/{BackPicture}";
+        string[] pictures = [.. BuiltIn.PathsNamed(BackPicture)
+            .Where(path => path.StartsWith(Games + "/", StringComparison.OrdinalIgnoreCase))
+            .Select(ContentPath.WithoutExtension)];
+        if (pictures is [var only] && string.Equals(only, fallback, StringComparison.OrdinalIgnoreCase))
+            BuiltIn.ReadAhead(fallback);
+    }
+
     /// <summary>A built-in resource of the screen: the channel's own, else the application's, else the default.</summary>
     internal static T? Find<T>(string name, string appTag, string channelId) where T : Asset =>
-        BuiltIn.Load<T>($"games/{appTag}/{channelId}/{name}")
-        ?? BuiltIn.Load<T>($"games/{appTag}/{name}")
-        ?? BuiltIn.Load<T>($"games/default/{name}");
+        BuiltIn.Load<T>($"{Games}/{appTag}/{channelId}/{name}")
+        ?? BuiltIn.Load<T>($"{Games}/{appTag}/{name}")
+        ?? BuiltIn.Load<T>($"{Games}/{DefaultFolder}/{name}");
 }

@@ -4,6 +4,7 @@ using SDK.WyZrSDK;
 using VdFS;
 using Wy.Host.Rendering;
 using WyCommon.SDKAgent;
+using LoadingAgent = WyLauncher.Loading.LoadingAgent;
 
 namespace Wy.Launcher;
 
@@ -41,6 +42,9 @@ public sealed class AppSplash : Component
 
         // The launcher checks the script package, and the game stage opens it, right after the hold.
         Task<TimeSpan> hashing = Task.Run(PackageRecord.WarmUp);
+
+        // The launcher's first frame shows the loading screen's picture, whose decoding took that frame 7 to 15 ms.
+        LoadingAgent.ReadAhead();
 
         // The game stage opens the interpreter last.
         _ = LuaState.LoadAhead();
