@@ -44,21 +44,27 @@ public sealed class AppSplash : Component
         Task<TimeSpan> hashing = Task.Run(PackageRecord.WarmUp);
 
         // The launcher's first frame shows the loading screen's picture, whose decoding took that frame 7 to 15 ms.
+        long picking = Stopwatch.GetTimestamp();
         LoadingAgent.ReadAhead();
+        TimeSpan picture = Stopwatch.GetElapsedTime(picking);
+
+        // The game stage looks for its configuration tables among the program's types.
+        _ = ReflectionUtil.WarmUp();
 
         // The game stage opens the interpreter last.
         _ = LuaState.LoadAhead();
         CallLater(SplashTime, play);
         if (Environment.GetEnvironmentVariable(TimingVariable) is { Length: > 0 })
-            _ = Report(holdBegan, shaders.Task, hashing);
+            _ = Report(holdBegan, shaders.Task, hashing, picture);
     }
 
-    private static async Task Report(long holdBegan, Task<TimeSpan> shaders, Task<TimeSpan> hashing)
+    private static async Task Report(long holdBegan, Task<TimeSpan> shaders, Task<TimeSpan> hashing, TimeSpan picture)
     {
         var warmUps = await StartWarmUps.Done().ConfigureAwait(false);
         (string Name, TimeSpan Time)[] times = [
             .. warmUps.Select(warmUp => (warmUp.Name, warmUp.After(holdBegan))),
             ("shaders", await shaders.ConfigureAwait(false)), ("hashing", await hashing.ConfigureAwait(false)),
+            ("picture", picture),
         ];
         Console.Out.WriteLine("splash work: " + string.Join(", ", times.Select(time =>
             $"{time.Name} {time.Time.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture)} ms")));
