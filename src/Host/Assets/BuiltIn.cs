@@ -37,10 +37,23 @@ public static class BuiltIn
             Store.ReadAhead(file);
     }
 
-    /// <summary>The files below "builtin/" whose name without extension is this one, in any case, with their folders.</summary>
-    public static IEnumerable<string> PathsNamed(string name) => Store.Paths
-        .Where(path => string.Equals(ContentPath.Stem(path), name, StringComparison.OrdinalIgnoreCase))
-        .Select(path => path[ContentPath.BuiltIn.Length..]);
+    /// <summary>
+    /// The files in a folder below "builtin/", or in its folders, whose name without extension is this one, in any case: their
+    /// paths below "builtin/".
+    /// </summary>
+    public static List<string> PathsNamed(string name, string folder)
+    {
+        var found = new List<string>();
+        string under = ContentPath.BuiltIn + folder.TrimEnd('/') + "/";
+        foreach (string path in Store.Paths)
+        {
+            if (path.StartsWith(under, StringComparison.OrdinalIgnoreCase)
+                && string.Equals(ContentPath.Stem(path), name, StringComparison.OrdinalIgnoreCase))
+                found.Add(path[ContentPath.BuiltIn.Length..]);
+        }
+
+        return found;
+    }
 
     /// <summary>Starts listing the folder; the first use of the built-in files, or the first frame, waits for it.</summary>
     internal static void Open(string folder) => _listing = Task.Run(() => new FolderStore(folder));

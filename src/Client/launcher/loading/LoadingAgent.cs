@@ -62,10 +62,8 @@ public sealed partial class LoadingAgent
     public static void ReadAhead()
     {
         string fallback = $"{Games}/{DefaultFolder}/{BackPicture}";
-        string[] pictures = [.. BuiltIn.PathsNamed(BackPicture)
-            .Where(path => path.StartsWith(Games + "/", StringComparison.OrdinalIgnoreCase))
-            .Select(ContentPath.WithoutExtension)];
-        if (pictures is [var only] && string.Equals(only, fallback, StringComparison.OrdinalIgnoreCase))
+        if (BuiltIn.PathsNamed(BackPicture, Games) is [var only]
+            && string.Equals(ContentPath.WithoutExtension(only), fallback, StringComparison.OrdinalIgnoreCase))
             BuiltIn.ReadAhead(fallback);
     }
 
