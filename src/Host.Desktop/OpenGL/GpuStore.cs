@@ -24,7 +24,10 @@ internal sealed class GpuStore(GL gl)
 
     public GpuMesh CopyOf(Mesh mesh) => Find<GpuMesh>(mesh) ?? Keep(mesh, new GpuMesh(this));
 
-    public GpuTexture CopyOf(Texture texture) => Find<GpuTexture>(texture) ?? Keep(texture, new GpuTexture(this));
+    /// <summary>A picture's copy may have been made ahead, in the context that shares this one's objects.</summary>
+    public GpuTexture CopyOf(Texture texture) => Find<GpuTexture>(texture) ?? Keep(texture,
+        texture is Texture2D picture && Compiler?.Take(picture) is { } ahead
+            ? new GpuTexture(this, ahead) : new GpuTexture(this));
 
     public GpuShader CopyOf(Rendering.Shader shader) => Find<GpuShader>(shader) ?? Keep(shader, new GpuShader(this));
 

@@ -22,6 +22,15 @@ internal sealed unsafe class GpuTexture : GpuObject
         store.Textures++;
     }
 
+    /// <summary>Takes over a texture that another context made with the picture's pixels.</summary>
+    public GpuTexture(GpuStore store, ProgramCompiler.Uploaded ahead)
+        : base(store)
+    {
+        (_handle, _size, _version) = (ahead.Handle, (ahead.Width, ahead.Height), ahead.Version);
+        store.Textures++;
+        Weigh(4L * ahead.Width * ahead.Height, GpuKind.Picture);
+    }
+
     public uint Framebuffer { get; private set; }
 
     /// <summary>Binds it to the active unit, and brings it up to date.</summary>

@@ -50,6 +50,8 @@ public sealed unsafe partial class OpenGLBackend : IGraphicsBackend
         [.. shaders.Select(shader => (shader, Shader.GlobalKeywords & shader.Keywords))
             .Where(program => !_store.CopyOf(program.Item1).Holds(program.Item2))]);
 
+    public void UploadAhead(Texture2D picture) => _store.Compiler?.Upload(picture);
+
     internal ProgramCompiler? Compiler
     {
         set => _store.Compiler = value;

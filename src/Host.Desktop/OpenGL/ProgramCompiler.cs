@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Silk.NET.OpenGL;
 using Wy.Host.Rendering;
 using Shader = Wy.Host.Rendering.Shader;
@@ -6,7 +7,8 @@ namespace Wy.Host.Desktop.OpenGL;
 
 /// <summary>
 /// Compiles and links programs on a thread of its own, in a second context that shares its objects with the drawing one, so
-/// that warming the shaders up costs the main thread nothing but taking the finished programs. It compiles one batch.
+/// that warming the shaders up costs the main thread nothing but taking the finished programs. It compiles one batch. After it,
+/// in the same context, it gives pictures their GPU copies.
 /// </summary>
 internal sealed class ProgramCompiler
 {
@@ -14,7 +16,13 @@ internal sealed class ProgramCompiler
     private readonly Action _release;
     private readonly Func<string, nint> _procAddress;
     private readonly Dictionary<(Shader, KeywordSet), Linked> _done = [];
+    // A picture that is never drawn is not kept for the sake of its upload.
+    private readonly ConditionalWeakTable<Texture2D, Task<Uploaded?>> _uploads = [];
+    private int _uploadsAsked;
     private Task? _batch;
+
+    // The last upload: each waits for the one before, so that the context is current on one thread at a time.
+    private Task _lastUpload = Task.CompletedTask;
 
     /// <param name="makeCurrent">Makes the second context current on the calling thread; false when it cannot be.</param>
     /// <param name="release">Leaves it current nowhere.</param>
@@ -47,8 +55,54 @@ internal sealed class ProgramCompiler
             return _done.Remove((shader, keywords), out Linked linked) ? linked : null;
     }
 
-    /// <summary>Waits for the batch, if one has started, after which the second context is current nowhere.</summary>
-    public void Finish() => _batch?.Wait();
+    /// <summary>Waits for the batch and the uploads, after which the second context is current nowhere.</summary>
+    public void Finish()
+    {
+        _batch?.Wait();
+        lock (_uploads)
+            _lastUpload.Wait();
+    }
+
+    /// <summary>
+    /// Starts making the picture's copy, after the batch and the uploads before it, with the pixels, size and version that the
+    /// picture has now; what it has changed so far counts as sent.
+    /// </summary>
+    public void Upload(Texture2D picture)
+    {
+        var (pixels, width, height, version) = (picture.PixelMemory, picture.Width, picture.Height, picture.Version);
+        picture.TakeChangedArea();
+        lock (_uploads)
+        {
+            if (_uploads.TryGetValue(picture, out _))
+                return;
+
+            Task before = Task.WhenAll(_batch ?? Task.CompletedTask, _lastUpload);
+            Task<Uploaded?> upload = before.ContinueWith(
+                _ => Send(pixels, width, height, version), CancellationToken.None, TaskContinuationOptions.None,
+                TaskScheduler.Default);
+            _uploads.Add(picture, upload);
+            (_lastUpload, _uploadsAsked) = (upload, _uploadsAsked + 1);
+        }
+    }
+
+    /// <summary>
+    /// The copy made for the picture, waited for while it is being made; null when none was asked for or it failed, and the
+    /// caller makes its own. Each is taken once.
+    /// </summary>
+    public Uploaded? Take(Texture2D picture)
+    {
+        Task<Uploaded?>? upload;
+        if (Volatile.Read(ref _uploadsAsked) == 0)
+            return null;
+        lock (_uploads)
+        {
+            if (!_uploads.TryGetValue(picture, out upload))
+                return null;
+            _uploads.Remove(picture);
+        }
+
+        return upload.GetAwaiter().GetResult();
+    }
 
     /// <summary>Compiles and links the two stages of a variant; a program that fails is deleted, and its log given.</summary>
     public static Linked Link(GL gl, Shader shader, KeywordSet keywords)
@@ -113,6 +167,41 @@ internal sealed class ProgramCompiler
         }
     }
 
+    private unsafe Uploaded? Send(ReadOnlyMemory<Color32> pixels, int width, int height, int version)
+    {
+        try
+        {
+            if (!_makeCurrent())
+                return null;
+
+            using var gl = GL.GetApi(_procAddress);
+            uint handle = gl.GenTexture();
+            gl.BindTexture(TextureTarget.Texture2D, handle);
+            using (var pinned = pixels.Pin())
+            {
+                gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)width, (uint)height, 0, PixelFormat.Rgba,
+                    PixelType.UnsignedByte, pinned.Pointer);
+            }
+            gl.BindTexture(TextureTarget.Texture2D, 0);
+
+            // As with the programs: the drawing context sees the texture whole only once this one has finished with it.
+            gl.Finish();
+            return new Uploaded(handle, width, height, version);
+        }
+        catch (Exception error)
+        {
+            EngineLog.Warning($"A picture could not be sent to the GPU ahead: {error.Message}");
+            return null;
+        }
+        finally
+        {
+            _release();
+        }
+    }
+
     /// <summary>A linked program, or the log of why it did not compile or link.</summary>
     public readonly record struct Linked(uint Handle, string? Log);
+
+    /// <summary>A texture made ahead, with the size and version of the picture whose pixels it holds.</summary>
+    public sealed record Uploaded(uint Handle, int Width, int Height, int Version);
 }

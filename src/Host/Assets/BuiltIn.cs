@@ -108,7 +108,7 @@ public static class BuiltIn
             Forget();
         }
 
-        /// <summary>Reads the file on the thread pool, and starts its asset's costly part there, unless it has been read.</summary>
+        /// <summary>Reads the file on the thread pool, and starts its asset's costly part there, unless it was read.</summary>
         public void ReadAhead(string path)
         {
             if (_readAhead.ContainsKey(path) || HasRead(path) || !_files.TryGetValue(path, out string? file))
@@ -117,8 +117,9 @@ public static class BuiltIn
             _readAhead[path] = Task.Run(() =>
             {
                 byte[]? bytes = Read(file);
+                // A built-in picture read ahead is one that a screen shows at once: its GPU copy is made ahead too.
                 if (bytes is not null)
-                    _ = AssetFormats.ReadAhead(new AssetSource(this, path, bytes));
+                    _ = AssetFormats.ReadAhead(new AssetSource(this, path, bytes), static picture => UploadAhead(picture));
                 return bytes;
             });
         }
@@ -130,6 +131,8 @@ public static class BuiltIn
                 return bytes;
             return _files.TryGetValue(path, out string? file) && File.Exists(file) ? File.ReadAllBytes(file) : null;
         }
+
+        private static void UploadAhead(Texture2D picture) => Graphics.Backend?.UploadAhead(picture);
 
         // What cannot be read here is read again by the reader, which meets the fault itself.
         private static byte[]? Read(string file)

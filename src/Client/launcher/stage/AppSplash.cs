@@ -3,6 +3,7 @@ using System.Globalization;
 using SDK.WyZrSDK;
 using VdFS;
 using Wy.Host.Rendering;
+using Wy.Host.UI;
 using WyCommon.SDKAgent;
 using LoadingAgent = WyLauncher.Loading.LoadingAgent;
 
@@ -43,10 +44,12 @@ public sealed class AppSplash : Component
         // The launcher checks the script package, and the game stage opens it, right after the hold.
         Task<TimeSpan> hashing = Task.Run(PackageRecord.WarmUp);
 
-        // The launcher's first frame shows the loading screen's picture, whose decoding took that frame 7 to 15 ms.
+        // The launcher's first frame shows the loading screen's picture, whose decoding took that frame 7 to 15 ms, and its first
+        // texts, for which it sent the page of glyphs to the GPU itself: other threads prepare both.
         long picking = Stopwatch.GetTimestamp();
         LoadingAgent.ReadAhead();
-        TimeSpan picture = Stopwatch.GetElapsedTime(picking);
+        Font.PreparePage();
+        TimeSpan screen = Stopwatch.GetElapsedTime(picking);
 
         // The game stage looks for its configuration tables among the program's types.
         _ = ReflectionUtil.WarmUp();
@@ -55,16 +58,16 @@ public sealed class AppSplash : Component
         _ = LuaState.LoadAhead();
         CallLater(SplashTime, play);
         if (Environment.GetEnvironmentVariable(TimingVariable) is { Length: > 0 })
-            _ = Report(holdBegan, shaders.Task, hashing, picture);
+            _ = Report(holdBegan, shaders.Task, hashing, screen);
     }
 
-    private static async Task Report(long holdBegan, Task<TimeSpan> shaders, Task<TimeSpan> hashing, TimeSpan picture)
+    private static async Task Report(long holdBegan, Task<TimeSpan> shaders, Task<TimeSpan> hashing, TimeSpan screen)
     {
         var warmUps = await StartWarmUps.Done().ConfigureAwait(false);
         (string Name, TimeSpan Time)[] times = [
             .. warmUps.Select(warmUp => (warmUp.Name, warmUp.After(holdBegan))),
             ("shaders", await shaders.ConfigureAwait(false)), ("hashing", await hashing.ConfigureAwait(false)),
-            ("picture", picture),
+            ("screen", screen),
         ];
         Console.Out.WriteLine("splash work: " + string.Join(", ", times.Select(time =>
             $"{time.Name} {time.Time.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture)} ms")));

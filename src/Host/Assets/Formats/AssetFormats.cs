@@ -1,4 +1,5 @@
 using Wy.Host.Audio;
+using Wy.Host.Rendering;
 
 namespace Wy.Host.Assets;
 
@@ -47,10 +48,11 @@ public static class AssetFormats
     /// Starts the costly part of reading a model or a picture on other threads, for the reader that comes later on the main
     /// thread; null for any other file, which is read as it is needed.
     /// </summary>
-    internal static Task? ReadAhead(AssetSource source) => Of(source.Path).Extension switch
+    /// <param name="decoded">Given a picture on the thread pool once it is decoded, while nothing else has it.</param>
+    internal static Task? ReadAhead(AssetSource source, Action<Texture2D>? decoded = null) => Of(source.Path).Extension switch
     {
         ".glb" or ".gltf" or ".clip.glb" => ModelReader.ParseAhead(source),
-        ".png" or ".jpg" or ".jpeg" => PictureReader.DecodeAhead(source),
+        ".png" or ".jpg" or ".jpeg" => PictureReader.DecodeAhead(source, decoded),
         _ => null,
     };
 

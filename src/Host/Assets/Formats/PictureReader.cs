@@ -40,10 +40,13 @@ internal static class PictureReader
     /// Starts decoding a picture on the thread pool, for a reader that comes later on the main thread, unless the pictures
     /// being decoded already take the room that the budget gives them: then the reader decodes it.
     /// </summary>
+    /// <param name="decoded">Given the picture on the thread pool once it is decoded, while nothing else has it.</param>
     /// <returns>The decoding, which never fails: what is wrong with a picture is for its reader to report.</returns>
-    public static Task DecodeAhead(AssetSource source) => Ahead.Start(source.Bytes, () =>
+    public static Task DecodeAhead(AssetSource source, Action<Texture2D>? decoded = null) => Ahead.Start(source.Bytes, () =>
     {
         Texture2D? texture = Texture2D.Decode(source.Bytes, canWait: false, out string? problem);
+        if (texture is not null)
+            decoded?.Invoke(texture);
         return texture is null && problem is null ? null : new Decoded(texture, problem);
     });
 

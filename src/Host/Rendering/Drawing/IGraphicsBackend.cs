@@ -33,6 +33,15 @@ public interface IGraphicsBackend
     /// </summary>
     Task? CompileAhead(IEnumerable<Shader> shaders) => null;
 
+    /// <summary>
+    /// Starts making the picture's GPU copy, with its pixels as they are, on another thread, for its first draw to take; nothing
+    /// where this backend makes copies only on the thread that draws. Called from the one thread that changes the picture: what
+    /// changes after it is sent again at the first draw.
+    /// </summary>
+    void UploadAhead(Texture2D picture)
+    {
+    }
+
     void BeginPass(in RenderPass pass);
 
     /// <summary>Clears depth and stencil of the pass's target, and its colour when one is given.</summary>

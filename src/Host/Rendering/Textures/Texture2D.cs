@@ -16,6 +16,9 @@ public sealed partial class Texture2D(int width, int height) : Texture(width, he
 
     public ReadOnlySpan<Color32> Pixels => _pixels;
 
+    /// <summary>The pixels where they are now, which a change of size moves; for a reader on another thread.</summary>
+    public ReadOnlyMemory<Color32> PixelMemory => _pixels;
+
     public static Texture2D Solid(Color32 color)
     {
         var texture = new Texture2D(1, 1);

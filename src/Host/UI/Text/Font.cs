@@ -35,6 +35,12 @@ public sealed class Font : Asset
         _ = font.MeasureText("正在进入游戏 0%");
     });
 
+    /// <summary>
+    /// Has the page that texts draw their glyphs into sent to the GPU on another thread, where the backend can: the first frame
+    /// of text sent its 1024 by 1024 pixels itself, 5 to 7 ms of the main thread. Main thread only.
+    /// </summary>
+    public static void PreparePage() => Rendering.Graphics.Backend?.UploadAhead(GlyphPage.Current.Texture);
+
     /// <summary>The system's font for Chinese and Latin text.</summary>
     public static Font Default => DefaultFont.Value;
 
