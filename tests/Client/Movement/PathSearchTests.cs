@@ -20,6 +20,21 @@ public sealed class PathSearchTests
         Assert.Equal(route, Describe(path));
     }
 
+    // The hero stands a little off the mesh when he has walked up to a wall or a shore, which the mesh keeps a body's width off.
+    [Theory]
+    [InlineData(-0.5f, 0.25f, SeekerStatuCode.Success, "-0.5,0.25 0,0.25 0.5,4.5")]
+    [InlineData(1.4f, 2f, SeekerStatuCode.Success, "1.4,2 1,2 0.5,4.5")]
+    [InlineData(-2f, 0.25f, SeekerStatuCode.NoStartTriOrEndTri, "")]
+    public void A_route_from_a_little_off_the_mesh_starts_with_a_step_onto_it(
+        float x, float z, SeekerStatuCode code, string route)
+    {
+        using var engine = new TestEngine();
+        var map = new NavigationMap("map", Horseshoe());
+
+        Assert.Equal(code, map.seekPath(new Vector3(x, 0, z), new Vector3(0.5f, 0, 4.5f), out List<Vector3> path, false));
+        Assert.Equal(route, Describe(path));
+    }
+
     [Fact]
     public void The_highway_carries_the_middle_of_a_route_and_only_in_the_direction_of_its_links()
     {
@@ -61,8 +76,11 @@ public sealed class PathSearchTests
                 Assert.True(
                     code == SeekerStatuCode.Success && path[0] == start && path[^1].XZ.IsNear(end.XZ),
                     $"{code}: {start} to {end}");
+                // A start off the mesh steps straight onto it first.
+                int offMesh = seeker.GetTriangle(start) is null ? 1 : 0;
                 Assert.True(
-                    path.Zip(path.Skip(1)).All(leg => StaysOnMesh(seeker, leg.First, leg.Second)), $"{mesh}: {Describe(path)}");
+                    path.Zip(path.Skip(1)).Skip(offMesh).All(leg => StaysOnMesh(seeker, leg.First, leg.Second)),
+                    $"{mesh}: {Describe(path)}");
             }
 
             Vector3 Anywhere() => isEven

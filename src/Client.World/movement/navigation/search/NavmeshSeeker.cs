@@ -27,7 +27,10 @@ public sealed class NavmeshSeeker(List<NavmeshTriangle> triangles, NavmeshGrid g
         if (triangles.Count == 0)
             return SeekerStatuCode.NoMeshData;
 
-        if (GetTriangle(startPos) is not { } start || GetTriangle(endPos) is not { } end)
+        // A body may stand a little off the mesh, against a wall or a shore: its route starts from the nearest point on it.
+        Vector3 from = startPos;
+        if ((GetTriangle(startPos) ?? NearestWithin(startPos, StartReach, out from)) is not { } start
+            || GetTriangle(endPos) is not { } end)
             return SeekerStatuCode.NoStartTriOrEndTri;
 
         _offset = offset;
@@ -36,11 +39,42 @@ public sealed class NavmeshSeeker(List<NavmeshTriangle> triangles, NavmeshGrid g
             return code;
 
         corridor.Reverse();
-        code = createWayPoints(startPos, endPos, corridor, path);
+        code = createWayPoints(from, endPos, corridor, path);
         if (code != SeekerStatuCode.Success)
             path.Clear();
+        else if (from != startPos)
+            path.Insert(0, startPos);
 
         return code;
+    }
+
+    /// <summary>How far off the mesh a route may start.</summary>
+    public const float StartReach = 1.5f;
+
+    /// <summary>The triangle nearest to a point off the mesh, within a reach, and the point on it that is nearest.</summary>
+    private NavmeshTriangle? NearestWithin(Vector3 point, float reach, out Vector3 onMesh)
+    {
+        (NavmeshTriangle? best, Vector2 bestPoint, float bestDistance) = (null, point.XZ, reach);
+        foreach (NavmeshTriangle triangle in triangles)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                Vector2 closest = ClosestOnSegment(triangle.GetPoint(k).XZ, triangle.GetPoint((k + 1) % 3).XZ, point.XZ);
+                if (Vector2.Distance(closest, point.XZ) is var distance && distance < bestDistance)
+                    (best, bestPoint, bestDistance) = (triangle, closest, distance);
+            }
+        }
+
+        onMesh = new Vector3(bestPoint.X, point.Y, bestPoint.Y);
+        return best;
+    }
+
+    private static Vector2 ClosestOnSegment(Vector2 a, Vector2 b, Vector2 point)
+    {
+        Vector2 along = b - a;
+        float length = Vector2.Dot(along, along);
+        float t = length == 0 ? 0 : Math.Clamp(Vector2.Dot(point - a, along) / length, 0, 1);
+        return a + along * t;
     }
 
     protected override NavmeshTriangle? NodeOf(int id) => id < 0 ? null : triangles[id];
