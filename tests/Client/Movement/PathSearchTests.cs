@@ -21,18 +21,23 @@ public sealed class PathSearchTests
     }
 
     // The hero stands a little off the mesh when he has walked up to a wall or a shore, which the mesh keeps a body's width off.
+    // The seeker itself answers that no triangle holds such a start; the map steps onto the mesh first.
     [Theory]
-    [InlineData(-0.5f, 0.25f, SeekerStatuCode.Success, "-0.5,0.25 0,0.25 0.5,4.5")]
-    [InlineData(1.4f, 2f, SeekerStatuCode.Success, "1.4,2 1,2 0.5,4.5")]
+    [InlineData(-0.5f, 0.25f, SeekerStatuCode.Success, "-0.5,0.25 0.01,0.25 0.5,4.5")]
+    [InlineData(1.4f, 2f, SeekerStatuCode.Success, "1.4,2 0.99,1.99 0.5,4.5")]
     [InlineData(-2f, 0.25f, SeekerStatuCode.NoStartTriOrEndTri, "")]
     public void A_route_from_a_little_off_the_mesh_starts_with_a_step_onto_it(
         float x, float z, SeekerStatuCode code, string route)
     {
         using var engine = new TestEngine();
-        var map = new NavigationMap("map", Horseshoe());
+        NavmeshFile file = Horseshoe();
+        var map = new NavigationMap("map", file);
+        var start = new Vector3(x, 0, z);
+        var end = new Vector3(0.5f, 0, 4.5f);
 
-        Assert.Equal(code, map.seekPath(new Vector3(x, 0, z), new Vector3(0.5f, 0, 4.5f), out List<Vector3> path, false));
-        Assert.Equal(route, Describe(path));
+        Assert.Equal(code, map.seekPath(start, end, out List<Vector3> path, false));
+        Assert.Equal(route, string.Join(' ', path.Select(point => $"{point.X:0.##},{point.Z:0.##}")));
+        Assert.Equal(SeekerStatuCode.NoStartTriOrEndTri, new NavmeshSeeker(file.Triangles, file.Grid).Seek(start, end, out _));
     }
 
     [Fact]
@@ -76,11 +81,8 @@ public sealed class PathSearchTests
                 Assert.True(
                     code == SeekerStatuCode.Success && path[0] == start && path[^1].XZ.IsNear(end.XZ),
                     $"{code}: {start} to {end}");
-                // A start off the mesh steps straight onto it first.
-                int offMesh = seeker.GetTriangle(start) is null ? 1 : 0;
                 Assert.True(
-                    path.Zip(path.Skip(1)).Skip(offMesh).All(leg => StaysOnMesh(seeker, leg.First, leg.Second)),
-                    $"{mesh}: {Describe(path)}");
+                    path.Zip(path.Skip(1)).All(leg => StaysOnMesh(seeker, leg.First, leg.Second)), $"{mesh}: {Describe(path)}");
             }
 
             Vector3 Anywhere() => isEven

@@ -27,10 +27,7 @@ public sealed class NavmeshSeeker(List<NavmeshTriangle> triangles, NavmeshGrid g
         if (triangles.Count == 0)
             return SeekerStatuCode.NoMeshData;
 
-        // A body may stand a little off the mesh, against a wall or a shore: its route starts from the nearest point on it.
-        Vector3 from = startPos;
-        if ((GetTriangle(startPos) ?? NearestWithin(startPos, StartReach, out from)) is not { } start
-            || GetTriangle(endPos) is not { } end)
+        if (GetTriangle(startPos) is not { } start || GetTriangle(endPos) is not { } end)
             return SeekerStatuCode.NoStartTriOrEndTri;
 
         _offset = offset;
@@ -39,34 +36,34 @@ public sealed class NavmeshSeeker(List<NavmeshTriangle> triangles, NavmeshGrid g
             return code;
 
         corridor.Reverse();
-        code = createWayPoints(from, endPos, corridor, path);
+        code = createWayPoints(startPos, endPos, corridor, path);
         if (code != SeekerStatuCode.Success)
             path.Clear();
-        else if (from != startPos)
-            path.Insert(0, startPos);
 
         return code;
     }
 
-    /// <summary>How far off the mesh a route may start.</summary>
-    public const float StartReach = 1.5f;
-
-    /// <summary>The triangle nearest to a point off the mesh, within a reach, and the point on it that is nearest.</summary>
-    private NavmeshTriangle? NearestWithin(Vector3 point, float reach, out Vector3 onMesh)
+    /// <summary>
+    /// A point of the mesh next to one off it, at the point's own height, when the mesh comes within the reach: the nearest
+    /// point of its border, moved a hair into its triangle, so that the triangle holds it.
+    /// </summary>
+    public Vector3? NearestWithin(Vector3 point, float reach)
     {
-        (NavmeshTriangle? best, Vector2 bestPoint, float bestDistance) = (null, point.XZ, reach);
+        const float Inward = 0.01f;
+        (Vector2? best, float bestDistance) = (null, reach);
         foreach (NavmeshTriangle triangle in triangles)
         {
+            Vector2 centre = (triangle.GetPoint(0).XZ + triangle.GetPoint(1).XZ + triangle.GetPoint(2).XZ) / 3;
             for (int k = 0; k < 3; k++)
             {
                 Vector2 closest = ClosestOnSegment(triangle.GetPoint(k).XZ, triangle.GetPoint((k + 1) % 3).XZ, point.XZ);
                 if (Vector2.Distance(closest, point.XZ) is var distance && distance < bestDistance)
-                    (best, bestPoint, bestDistance) = (triangle, closest, distance);
+                    (best, bestDistance) = (closest + (centre - closest) * MathF.Min(1, Inward / Vector2.Distance(centre, closest)),
+                        distance);
             }
         }
 
-        onMesh = new Vector3(bestPoint.X, point.Y, bestPoint.Y);
-        return best;
+        return best is { } onMesh ? new Vector3(onMesh.X, point.Y, onMesh.Y) : null;
     }
 
     private static Vector2 ClosestOnSegment(Vector2 a, Vector2 b, Vector2 point)
