@@ -160,6 +160,12 @@ public sealed class PlayerCameraTests
         Assert.InRange(LookDown(camera), 0, CameraHandler.SteepestLook);
         Assert.Equal(pitch, camera.Angle.Y);
 
+        // A step away from the wall, just past where it began to look over, it stays over: it does not pump as one walks.
+        wall.Transform.Position = focal - back * 2;
+        game.RunFor(1);
+        up = camera.Transform.Position.Y - focal.Y;
+        Assert.True(up > 2.5f, $"the camera stands {up} up");
+
         wall.SceneObject.DestroyNow();
         game.RunFor(2);
         Assert.Equal(6 * MathF.Sin(float.DegreesToRadians(pitch)) + 0.5f, camera.Transform.Position.Y - focal.Y, 0.05f);
