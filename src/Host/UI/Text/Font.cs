@@ -26,13 +26,15 @@ public sealed class Font : Asset
     }
 
     /// <summary>
-    /// Finds the system's font and shapes a few characters with it on the thread pool, so that the first screen of text does not
-    /// wait for the font configuration to be read.
+    /// Finds the system's font, shapes a few characters with it and draws one on the thread pool, so that the first screen of
+    /// text does not wait for the font configuration to be read, nor for the code that draws glyphs.
     /// </summary>
     public static Task WarmUp() => Task.Run(() =>
     {
         using var font = new SKFont(SystemTypeface.Value, MeasuringSize);
         _ = font.MeasureText("正在进入游戏 0%");
+        if (LoadFrom(SystemTypeface.Value, ChineseSample) is { } character)
+            GlyphPage.WarmUp(character);
     });
 
     /// <summary>

@@ -60,12 +60,43 @@ internal sealed class GlyphPage
         return true;
     }
 
+    /// <summary>
+    /// Draws a glyph and throws it away, so that the drawing code is loaded and ready before the first frame of text: the first
+    /// glyph of the launcher's screen took its main thread about 5 ms, the next ones 1. From any thread.
+    /// </summary>
+    public static void WarmUp(Font.Character character)
+    {
+        if (Measure(character, new GlyphKey(0, 0, 24 * 4, FontStyle.Bold, 1)) is { } drawing)
+        {
+            using (drawing.Font)
+                drawing.Draw().Dispose();
+        }
+    }
+
     private bool TryDraw(Font.Character character, in GlyphKey key, out Glyph glyph)
     {
         glyph = default;
+        if (Measure(character, key) is not { } drawing)
+            return true;
+
+        using var font = drawing.Font;
+        var (left, top, width, height) = drawing.Box;
+        if (!TryReserve(width + Gap, height + Gap, out int x, out int y))
+            return false;
+
+        using SKBitmap bitmap = drawing.Draw();
+        Upload(bitmap, x, y);
+        glyph = new Glyph(
+            new Rect((float)x / _side, (float)y / _side, (float)width / _side, (float)height / _side),
+            new Rect(left, -top - height, width, height));
+        return true;
+    }
+
+    /// <summary>The glyph's font and box in pixels, ready to be drawn; null when it has no ink.</summary>
+    private static Drawing? Measure(Font.Character character, in GlyphKey key)
+    {
         float size = key.QuarterSize / 4f, shift = (float)key.Shift / Shifts;
-        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
-        using var font = new SKFont(character.Typeface ?? SKTypeface.Default, size)
+        var font = new SKFont(character.Typeface ?? SKTypeface.Default, size)
         {
             Edging = SKFontEdging.Antialias,
             Hinting = SKFontHinting.Slight,
@@ -78,35 +109,14 @@ internal sealed class GlyphPage
         if (character.Typeface is not null)
             font.MeasureText([character.Glyph], out ink);
         if (ink.Width <= 0 || ink.Height <= 0)
-            return true;
+        {
+            font.Dispose();
+            return null;
+        }
 
         int left = (int)MathF.Floor(ink.Left) - 1, top = (int)MathF.Floor(ink.Top) - 1;
         int width = (int)MathF.Ceiling(ink.Right + shift) + 1 - left, height = (int)MathF.Ceiling(ink.Bottom) + 1 - top;
-        if (!TryReserve(width + Gap, height + Gap, out int x, out int y))
-            return false;
-
-        using var bitmap = new SKBitmap(width, height, SKColorType.Alpha8, SKAlphaType.Premul);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear();
-        canvas.Translate(shift - left, -top);
-        if (character.Typeface is null)
-        {
-            (paint.IsStroke, paint.StrokeWidth) = (true, Math.Clamp(size / 16, 1, 2));
-            canvas.DrawRect(ink, paint);
-        }
-        else
-        {
-            using var builder = new SKTextBlobBuilder();
-            builder.AddRun([character.Glyph], font);
-            using var blob = builder.Build();
-            canvas.DrawText(blob, 0, 0, paint);
-        }
-
-        Upload(bitmap, x, y);
-        glyph = new Glyph(
-            new Rect((float)x / _side, (float)y / _side, (float)width / _side, (float)height / _side),
-            new Rect(left, -top - height, width, height));
-        return true;
+        return new Drawing(character, font, ink, size, shift, (left, top, width, height));
     }
 
     private void Upload(SKBitmap bitmap, int x, int y)
@@ -123,6 +133,35 @@ internal sealed class GlyphPage
                 pixels[(height - 1 - row) * width + column] = new Color32(255, 255, 255, coverage[row * stride + column]);
         }
         Texture.SetPixels(x, y, width, height, pixels);
+    }
+
+    /// <summary>A measured glyph; its font is the caller's to dispose of.</summary>
+    private sealed record Drawing(
+        Font.Character Character, SKFont Font, SKRect Ink, float Size, float Shift,
+        (int Left, int Top, int Width, int Height) Box)
+    {
+        public SKBitmap Draw()
+        {
+            var bitmap = new SKBitmap(Box.Width, Box.Height, SKColorType.Alpha8, SKAlphaType.Premul);
+            using var canvas = new SKCanvas(bitmap);
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
+            canvas.Clear();
+            canvas.Translate(Shift - Box.Left, -Box.Top);
+            if (Character.Typeface is null)
+            {
+                (paint.IsStroke, paint.StrokeWidth) = (true, Math.Clamp(Size / 16, 1, 2));
+                canvas.DrawRect(Ink, paint);
+            }
+            else
+            {
+                using var builder = new SKTextBlobBuilder();
+                builder.AddRun([Character.Glyph], Font);
+                using var blob = builder.Build();
+                canvas.DrawText(blob, 0, 0, paint);
+            }
+
+            return bitmap;
+        }
     }
 
     private bool TryReserve(int width, int height, out int x, out int y)
