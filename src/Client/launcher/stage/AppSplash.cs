@@ -51,6 +51,9 @@ public sealed class AppSplash : Component
         Font.PreparePage();
         TimeSpan screen = Stopwatch.GetElapsedTime(picking);
 
+        // The launcher's screen is a template of the toolkit's components.
+        _ = UIComponent.WarmUp();
+
         // The game stage looks for its configuration tables among the program's types.
         _ = ReflectionUtil.WarmUp();
 
