@@ -24,7 +24,7 @@ internal sealed class BoxTree<T>
     public int Add(in Extent box, T item, int tag = 0)
     {
         int leaf = Allocate();
-        _nodes[leaf] = new Node { Box = box, Parent = None, Left = None, Right = None, Tag = tag };
+        _nodes[leaf] = new Node { Box = box, Parent = None, Left = None, Tag = tag };
         _items[leaf] = item;
         Insert(leaf);
         Count++;
@@ -279,7 +279,11 @@ internal sealed class BoxTree<T>
         public int Left;
         public int Right;
 
-        // A leaf's tag, read with its box.
-        public int Tag;
+        /// <summary>A leaf's tag, read with its box: a leaf has no children, and its right one holds the tag.</summary>
+        public int Tag
+        {
+            readonly get => Right;
+            set => Right = value;
+        }
     }
 }
