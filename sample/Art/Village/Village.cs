@@ -4,9 +4,7 @@ using static Wy.Sample.Art.Palette;
 namespace Wy.Sample.Art;
 
 /// <summary>A house or the mill: a node of its own in the model, so that it can be told from the rest of the scenery.</summary>
-/// <param name="Eaves">The height of the walls: the camera keeps out of them, and above them only the roof stands in its
-/// way.</param>
-internal sealed record Building(string Name, Shape Shape, Vector2 Position, float Yaw, Footprint Footprint, float Eaves);
+internal sealed record Building(string Name, Shape Shape, Vector2 Position, float Yaw, Footprint Footprint);
 
 /// <summary>
 /// What stands where in the village. Whatever needs to agree with it, such as a navigation mesh, is built from here.
@@ -179,11 +177,11 @@ internal sealed partial class Village
     private void AddHouse(
         string name, Vector2 position, float yaw, float width, float depth, int storeys, Color roof, Color shutters) =>
         AddBuilding(name, Buildings.House(width, depth, storeys, roof, shutters), position, yaw,
-            Footprint.Box(width + 0.4f, depth + 0.4f, 2.7f * storeys + 2.5f), Buildings.EavesOf(storeys));
+            Footprint.Box(width + 0.4f, depth + 0.4f, 2.7f * storeys + 2.5f));
 
-    private void AddBuilding(string name, Shape shape, Vector2 position, float yaw, Footprint footprint, float? eaves = null)
+    private void AddBuilding(string name, Shape shape, Vector2 position, float yaw, Footprint footprint)
     {
-        _buildings.Add(new Building(name, shape, position, yaw, footprint.Placed(position, yaw), eaves ?? footprint.Height));
+        _buildings.Add(new Building(name, shape, position, yaw, footprint.Placed(position, yaw)));
         _obstacles.Add(_buildings[^1].Footprint);
     }
 

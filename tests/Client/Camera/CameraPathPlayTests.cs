@@ -25,7 +25,7 @@ public sealed class CameraPathPlayTests : IDisposable
         _game.RunFor(0.3);
 
         Assert.Equal(1, done);
-        Assert.Equal(new Vector3(-1.5f, 2.3f, 5.2f), cut.Transform.Position);
+        Assert.Equal(new Vector3(-4.6f, 2.3f, 1.4f), cut.Transform.Position);
         Assert.Equal(40, cut.FieldOfView, 3);
         Assert.Empty(StoryCGPoolMgr.CPS);
         Assert.False(path.IsAlive());

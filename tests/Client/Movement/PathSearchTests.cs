@@ -20,6 +20,26 @@ public sealed class PathSearchTests
         Assert.Equal(route, Describe(path));
     }
 
+    // The hero stands a little off the mesh when he has walked up to a wall or a shore, which the mesh keeps a body's width off.
+    // The seeker itself answers that no triangle holds such a start; the map steps onto the mesh first.
+    [Theory]
+    [InlineData(-0.5f, 0.25f, SeekerStatuCode.Success, "-0.5,0.25 0.01,0.25 0.5,4.5")]
+    [InlineData(1.4f, 2f, SeekerStatuCode.Success, "1.4,2 0.99,1.99 0.5,4.5")]
+    [InlineData(-2f, 0.25f, SeekerStatuCode.NoStartTriOrEndTri, "")]
+    public void A_route_from_a_little_off_the_mesh_starts_with_a_step_onto_it(
+        float x, float z, SeekerStatuCode code, string route)
+    {
+        using var engine = new TestEngine();
+        NavmeshFile file = Horseshoe();
+        var map = new NavigationMap("map", file);
+        var start = new Vector3(x, 0, z);
+        var end = new Vector3(0.5f, 0, 4.5f);
+
+        Assert.Equal(code, map.seekPath(start, end, out List<Vector3> path, false));
+        Assert.Equal(route, string.Join(' ', path.Select(point => $"{point.X:0.##},{point.Z:0.##}")));
+        Assert.Equal(SeekerStatuCode.NoStartTriOrEndTri, new NavmeshSeeker(file.Triangles, file.Grid).Seek(start, end, out _));
+    }
+
     [Fact]
     public void The_highway_carries_the_middle_of_a_route_and_only_in_the_direction_of_its_links()
     {

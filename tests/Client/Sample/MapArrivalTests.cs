@@ -1,4 +1,5 @@
 using Wy.Core;
+using WyBundle;
 
 namespace Wy.Client.Tests.Sample;
 
@@ -76,5 +77,14 @@ public sealed class MapArrivalTests : IDisposable
         _game.Lua("holds[2]()");
         _game.Step(3);
         Assert.False(LoadingAgent.IsActive());
+    }
+
+    // A tune asked for on arrival and read after the screen had gone put a long file's bytes into play.
+    [Fact]
+    public void A_map_with_a_tune_reads_it_behind_its_loading_screen()
+    {
+        _game.Lua("require('features.music').start() maps.enter('village')");
+        _game.RunUntil("maps.current == 'village' and not LoadingExtend.IsActive()");
+        Assert.NotNull(AssetLoader.GetAsset("audio/village"));
     }
 }

@@ -24,6 +24,10 @@ public sealed class SoakPlay
     // Where the bomb that leads to the bomb round lies in the village.
     private static readonly Vector2 BombOnTheRoad = new(-4, -17);
 
+    // The soak plays for an hour beside whatever else the machine runs: a map load or a round's start may take far longer
+    // than a test's patience there, and a wait that gave up would end the hour's run.
+    private static readonly TimeSpan Slow = TimeSpan.FromMinutes(2);
+
     private readonly TestGame game;
     private readonly SampleServer server;
     private readonly Random _random;
@@ -135,9 +139,9 @@ public sealed class SoakPlay
     /// <summary>Goes to a map the way the game's own portals do, once the map that may be loading stands.</summary>
     public void EnterMap(string name)
     {
-        game.RunUntil("not soak.maps.is_loading");
+        game.RunUntil("not soak.maps.is_loading", Slow);
         game.Lua($"LuaExtend.LoadSceneAni(function() soak.maps.enter('{name}') end)");
-        game.RunUntil($"soak.maps.current == '{name}' and not LoadingExtend.IsActive()");
+        game.RunUntil($"soak.maps.current == '{name}' and not LoadingExtend.IsActive()", Slow);
     }
 
     /// <summary>Keeps the activity going after its spell while the condition holds.</summary>
@@ -227,10 +231,10 @@ public sealed class SoakPlay
         if (game.Eval<bool>("soak.maps.current == 'glade' or soak.maps.current == 'village'"))
             EnterMap(SampleMap);
         EnterMap("village");
-        game.RunUntil("soak.bomber.entry_stands and EntityExtend.HasEntity(soak.walker.id)");
+        game.RunUntil("soak.bomber.entry_stands and EntityExtend.HasEntity(soak.walker.id)", Slow);
         LetGo();
         WalkTo(BombOnTheRoad, "soak.maps.current == 'bombyard'");
-        game.RunUntil("not LoadingExtend.IsActive() and soak.bomber.round and EntityExtend.HasEntity(5701)");
+        game.RunUntil("not LoadingExtend.IsActive() and soak.bomber.round and EntityExtend.HasEntity(5701)", Slow);
 
         bool leavesEarly = _random.Next(4) == 0;
         double began = Clock.RealTime;
@@ -269,7 +273,7 @@ public sealed class SoakPlay
 
     private void LogIn()
     {
-        game.RunUntil("soak.login.is_open()");
+        game.RunUntil("soak.login.is_open()", Slow);
         game.Lua("World.Find('Login(Clone)/Window/Name'):GetComponent(InputField).Value = '浪客'");
         Press("Login(Clone)/Window/Enter", "soak.login.entered and not soak.login.is_open()");
     }
@@ -285,7 +289,7 @@ public sealed class SoakPlay
     {
         for (int tries = 0; ; tries++)
         {
-            game.RunUntil($"soak.find('{path}')");
+            game.RunUntil($"soak.find('{path}')", Slow);
             InputQueue.Click(ScreenPointOf(path));
             for (int frame = 0; frame < 60; frame++)
             {

@@ -46,21 +46,40 @@ public sealed class MaterialPixelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 0.25f, 0.5f)]
-    [InlineData(true, 0.5f, 0)]
-    public void A_see_through_mesh_that_lays_its_depth_first_shows_only_its_nearest_faces(bool first, float red, float green)
+    [InlineData(false, false, 0.25f, 0.5f)]
+    [InlineData(true, false, 0.5f, 0)]
+    [InlineData(false, true, 0.5f, 0.25f)]
+    [InlineData(true, true, 0.5f, 0)]
+    public void See_through_meshes_that_lay_their_depth_first_show_only_their_nearest_faces(
+        bool first, bool twoMeshes, float red, float green)
     {
-        // One mesh of two squares, the near one red and listed first, the far one green behind it.
+        // Two squares, the near one red and the far one green behind it: in one mesh with the near one listed first, or as
+        // two meshes of one thing, as a house's roof and walls are. The far one is drawn first, as the far one is.
         Mesh square = Primitives.GetMesh(Primitive.Quad);
-        var mesh = new Mesh();
-        mesh.SetPositions([.. square.Positions, .. square.Positions.ToArray().Select(position => position + Vector3.UnitZ)]);
-        mesh.SetColors([.. Enumerable.Repeat<Color32>(Color.Red, 4), .. Enumerable.Repeat<Color32>(Color.Green, 4)]);
+        Vector3[] near = square.Positions.ToArray(), far = [.. near.Select(position => position + Vector3.UnitZ)];
         int[] triangles = square.GetTriangles(0).ToArray();
-        mesh.SetTriangles([.. triangles, .. triangles.Select(index => index + 4)]);
         string header = "queue transparent\nblend alpha\ndepth-write off" + (first ? "\ndepth-first on" : "");
-        Quad(Custom("surface", "vec4(color.rgb, 0.5)", header)).Mesh = mesh;
+        Material material = Custom("surface", "vec4(color.rgb, 0.5)", header);
+        if (twoMeshes)
+        {
+            Quad(material).Mesh = Squares(far, Color.Green);
+            Quad(material).Mesh = Squares(near, Color.Red);
+        }
+        else
+        {
+            Quad(material).Mesh = Squares([.. near, .. far], Color.Red, Color.Green);
+        }
 
         _engine.Draw().AssertAt(0, new Color(red, green, 0));
+
+        Mesh Squares(Vector3[] positions, params Color[] colors)
+        {
+            var mesh = new Mesh();
+            mesh.SetPositions(positions);
+            mesh.SetColors([.. colors.SelectMany(color => Enumerable.Repeat<Color32>(color, 4))]);
+            mesh.SetTriangles([.. Enumerable.Range(0, colors.Length).SelectMany(i => triangles.Select(index => index + 4 * i))]);
+            return mesh;
+        }
     }
 
     [Theory]

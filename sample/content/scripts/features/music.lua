@@ -12,7 +12,11 @@ function music.start()
     AudioExtend.SetBGMVolume(VOLUME)
     LuaExtend.AddListener(maps.Entered, function(event)
         local tune = TUNES[event:GetData(0)]
-        if tune then playing = AudioExtend.PlayAudio(tune, VOLUME, true, nil) end
+        if not tune then return end
+        -- The tune is read behind the loading screen, which waits for it, so that play does not read a long file.
+        AppPoolExtend.CreateAssetPool("audio/" .. tune, maps.held(), false, WyBundle.PoolType.UseTime,
+            WyBundle.PoolUseType.Audio, 2)
+        playing = AudioExtend.PlayAudio(tune, VOLUME, true, nil)
     end)
     LuaExtend.AddListener(maps.Leaving, function()
         if playing then AudioExtend.StopAudioById(playing) end

@@ -190,6 +190,9 @@ end
 function story.skip() finish(true) end
 
 function story.start()
+    -- The scene plays again and again, far apart: its cue is kept for the run, where the sound cache's sweep would drop it
+    -- between plays and each play would read and decode it anew.
+    AudioExtend.PreLoadAudio("story")
     calls.on(LuaCallCmd.onCameraFade, fade_drawn)
     -- The cut-scene camera and the actors go with the map, so the scene ends first.
     LuaExtend.AddListener(maps.Leaving, function() finish(false) end)

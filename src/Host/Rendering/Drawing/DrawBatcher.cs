@@ -14,6 +14,24 @@ internal static class DrawBatcher
 
     public static void Play(DrawList list, int start, int end, IGraphicsBackend backend)
     {
+        for (int stop; start < end; start = stop)
+        {
+            bool first = list[start].Shader.State.DepthFirst;
+            int queue = QueueOf(list[start]);
+            stop = start + 1;
+            while (stop < end && list[stop].Shader.State.DepthFirst == first && (!first || QueueOf(list[stop]) == queue))
+                stop++;
+
+            // Every depth of the run before any of its colours: one see-through mesh then hides another behind it, as a
+            // house's roof hides its walls, and each pixel is blended once, for the nearest face only.
+            if (first)
+                PlayRun(list, start, stop, backend, depthOnly: true);
+            PlayRun(list, start, stop, backend, depthOnly: false);
+        }
+    }
+
+    private static void PlayRun(DrawList list, int start, int end, IGraphicsBackend backend, bool depthOnly)
+    {
         for (int next; start < end; start = next)
         {
             ref Draw first = ref list[start];
@@ -25,19 +43,23 @@ internal static class DrawBatcher
             }
 
             if (next == start + 1)
-                DrawOne(backend, first);
+                DrawOne(backend, first, depthOnly);
             else
                 DrawOne(backend,
-                    first with { Mesh = Join(list, start, next), SubMesh = 0, Matrix = Matrix4x4.Identity, Tint = Color.White });
+                    first with { Mesh = Join(list, start, next), SubMesh = 0, Matrix = Matrix4x4.Identity, Tint = Color.White },
+                    depthOnly);
         }
     }
 
-    private static void DrawOne(IGraphicsBackend backend, in Draw draw)
+    private static void DrawOne(IGraphicsBackend backend, in Draw draw, bool depthOnly)
     {
-        if (draw.Shader.State.DepthFirst)
+        if (depthOnly)
             backend.Draw(draw with { ColorMask = ColorMask.None, DepthWrite = true });
-        backend.Draw(draw);
+        else
+            backend.Draw(draw);
     }
+
+    private static int QueueOf(in Draw draw) => draw.Queue ?? draw.Material.Queue;
 
     // A tint above 1 does not fit a vertex colour.
     private static bool IsSmall(in Draw draw) =>

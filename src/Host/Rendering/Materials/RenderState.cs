@@ -48,6 +48,8 @@ public readonly record struct RenderState(
 {
     /// <summary>
     /// Lays the mesh's depth before its colours, so that a see-through mesh shows only its nearest faces, not those behind.
+    /// The depth of every such mesh of a queue that the camera draws in a row is laid before any of their colours, so that
+    /// a thing of several meshes shows only its nearest faces too, each pixel blended once.
     /// </summary>
     public bool DepthFirst { get; init; }
 

@@ -17,9 +17,28 @@ public sealed class NavigationMap(string mapid, NavmeshFile file)
     public SeekerStatuCode seekPath(Vector3 start, Vector3 end, out List<Vector3> path, bool useHighWay)
     {
         lock (_searchLock)
-            return useHighWay && _AStarSeeker.Nodes.Count > 0
-                ? SeekByHighway(start, end, out path) : _seeker.Seek(start, end, out path);
+        {
+            SeekerStatuCode code = Seek(start, end, out path, useHighWay);
+
+            // A body may stand a little off the mesh, against a wall or a shore, which the mesh keeps a body's width off:
+            // its route then starts with a step onto the nearest point of the mesh.
+            if (code == SeekerStatuCode.NoStartTriOrEndTri && _seeker.GetTriangle(start) is null
+                && _seeker.NearestWithin(start, StartReach) is { } onMesh)
+            {
+                code = Seek(onMesh, end, out path, useHighWay);
+                if (code == SeekerStatuCode.Success)
+                    path.Insert(0, start);
+            }
+
+            return code;
+        }
     }
+
+    /// <summary>How far off the mesh a route may start.</summary>
+    public const float StartReach = 1.5f;
+
+    private SeekerStatuCode Seek(Vector3 start, Vector3 end, out List<Vector3> path, bool useHighWay) =>
+        useHighWay && _AStarSeeker.Nodes.Count > 0 ? SeekByHighway(start, end, out path) : _seeker.Seek(start, end, out path);
 
     private SeekerStatuCode SeekByHighway(Vector3 start, Vector3 end, out List<Vector3> path)
     {

@@ -43,6 +43,39 @@ public sealed class NavmeshSeeker(List<NavmeshTriangle> triangles, NavmeshGrid g
         return code;
     }
 
+    /// <summary>
+    /// A point of the mesh next to one off it, at the point's own height, when the mesh comes within the reach: the nearest
+    /// point of its border, moved a hair into its triangle, so that the triangle holds it.
+    /// </summary>
+    public Vector3? NearestWithin(Vector3 point, float reach)
+    {
+        const float Inward = 0.01f;
+        (Vector2? best, float bestDistance) = (null, reach);
+        foreach (NavmeshTriangle triangle in triangles)
+        {
+            Vector2 centre = (triangle.GetPoint(0).XZ + triangle.GetPoint(1).XZ + triangle.GetPoint(2).XZ) / 3;
+            for (int k = 0; k < 3; k++)
+            {
+                Vector2 closest = ClosestOnSegment(triangle.GetPoint(k).XZ, triangle.GetPoint((k + 1) % 3).XZ, point.XZ);
+                if (Vector2.Distance(closest, point.XZ) is var distance && distance < bestDistance)
+                {
+                    float inward = MathF.Min(1, Inward / Vector2.Distance(centre, closest));
+                    (best, bestDistance) = (closest + (centre - closest) * inward, distance);
+                }
+            }
+        }
+
+        return best is { } onMesh ? new Vector3(onMesh.X, point.Y, onMesh.Y) : null;
+    }
+
+    private static Vector2 ClosestOnSegment(Vector2 a, Vector2 b, Vector2 point)
+    {
+        Vector2 along = b - a;
+        float length = Vector2.Dot(along, along);
+        float t = length == 0 ? 0 : Math.Clamp(Vector2.Dot(point - a, along) / length, 0, 1);
+        return a + along * t;
+    }
+
     protected override NavmeshTriangle? NodeOf(int id) => id < 0 ? null : triangles[id];
 
     protected override bool CanPass(NavmeshTriangle from, NavmeshTriangle to) =>
