@@ -32,13 +32,18 @@ internal sealed class ProgramCompiler
     /// <summary>Starts the batch, unless one has started.</summary>
     public Task Start(IReadOnlyList<(Shader Shader, KeywordSet Keywords)> programs)
     {
-        if (_batch is not null)
-            return _batch;
+        lock (_uploads)
+        {
+            if (_batch is not null)
+                return _batch;
 
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var thread = new Thread(() => Compile(programs, done)) { IsBackground = true, Name = "Shader compiler" };
-        thread.Start();
-        return _batch = done.Task;
+            // Uploads asked for before the batch hold the context until they are done.
+            Task uploads = _lastUpload;
+            var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var thread = new Thread(() => Compile(programs, uploads, done)) { IsBackground = true, Name = "Shader compiler" };
+            thread.Start();
+            return _batch = done.Task;
+        }
     }
 
     /// <summary>
@@ -135,10 +140,11 @@ internal sealed class ProgramCompiler
         return log;
     }
 
-    private void Compile(IReadOnlyList<(Shader Shader, KeywordSet Keywords)> programs, TaskCompletionSource done)
+    private void Compile(IReadOnlyList<(Shader Shader, KeywordSet Keywords)> programs, Task uploads, TaskCompletionSource done)
     {
         try
         {
+            uploads.Wait();
             if (!_makeCurrent())
                 return;
 
