@@ -13,7 +13,7 @@ internal static class Buildings
     private const float Storey = 2.7f;
 
     /// <summary>A half-timbered house whose ridge runs along x.</summary>
-    public static float EavesOf(int storeys) => Plinth + storeys * Storey;
+    private static float EavesOf(int storeys) => Plinth + storeys * Storey;
 
     public static Shape House(float width, float depth, int storeys, Color roof, Color shutters)
     {

@@ -4,9 +4,7 @@ using static Wy.Sample.Art.Palette;
 namespace Wy.Sample.Art;
 
 /// <summary>A house or the mill: a node of its own in the model, so that it can be told from the rest of the scenery.</summary>
-/// <param name="Eaves">The height of the walls: the camera keeps out of them, and above them only the roof stands in its
-/// way.</param>
-internal sealed record Building(string Name, Shape Shape, Vector2 Position, float Yaw, Footprint Footprint, float Eaves);
+internal sealed record Building(string Name, Shape Shape, Vector2 Position, float Yaw, Footprint Footprint);
 
 /// <summary>
 /// What stands where in the village. Whatever needs to agree with it, such as a navigation mesh, is built from here.
@@ -87,8 +85,9 @@ internal sealed partial class Village
     private void FurnishSquare()
     {
         Place(Buildings.Well(), new(0, 4.5f), 10, Footprint.Round(1.35f, 3));
-        Place(Buildings.Stall(Red, Amber), new(7.6f, 6.4f), 230, Footprint.Box(3, 1.9f, 2.6f));
-        Place(Buildings.Stall(Blue, Red), new(-9.4f, 3.6f), 112, Footprint.Box(3, 1.9f, 2.6f));
+        // The stalls stand alone among the buildings, so that an awning between the camera and the hero fades as a house does.
+        AddBuilding("Red stall", Buildings.Stall(Red, Amber), new(7.6f, 6.4f), 230, Footprint.Box(3, 1.9f, 2.6f));
+        AddBuilding("Blue stall", Buildings.Stall(Blue, Red), new(-9.4f, 3.6f), 112, Footprint.Box(3, 1.9f, 2.6f));
         Place(Furniture.Bench(), new(5.6f, -7), -38, Footprint.Box(1.9f, 0.7f, 1));
         Place(Furniture.Bench(), new(-0.5f, 9.2f), 177, Footprint.Box(1.9f, 0.7f, 1));
 
@@ -179,11 +178,11 @@ internal sealed partial class Village
     private void AddHouse(
         string name, Vector2 position, float yaw, float width, float depth, int storeys, Color roof, Color shutters) =>
         AddBuilding(name, Buildings.House(width, depth, storeys, roof, shutters), position, yaw,
-            Footprint.Box(width + 0.4f, depth + 0.4f, 2.7f * storeys + 2.5f), Buildings.EavesOf(storeys));
+            Footprint.Box(width + 0.4f, depth + 0.4f, 2.7f * storeys + 2.5f));
 
-    private void AddBuilding(string name, Shape shape, Vector2 position, float yaw, Footprint footprint, float? eaves = null)
+    private void AddBuilding(string name, Shape shape, Vector2 position, float yaw, Footprint footprint)
     {
-        _buildings.Add(new Building(name, shape, position, yaw, footprint.Placed(position, yaw), eaves ?? footprint.Height));
+        _buildings.Add(new Building(name, shape, position, yaw, footprint.Placed(position, yaw)));
         _obstacles.Add(_buildings[^1].Footprint);
     }
 

@@ -64,9 +64,6 @@ internal sealed class VillageArt : IArtGenerator
         file.AddCollider("Obstacles", Shape.Join(village.Obstacles.Except([village.Shore]).Concat(village.Rails)
             .Concat(village.Waterline)
             .Select(obstacle => obstacle.Solid())) + border);
-        // Up to the eaves: a camera over them looks through the roof, which fades, in place of being pulled in.
-        file.AddCollider("Buildings", Shape.Join(village.Houses.Select(
-            building => (building.Footprint with { Height = building.Eaves }).Solid())));
         return file.ToBytes();
     }
 

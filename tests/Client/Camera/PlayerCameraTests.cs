@@ -123,13 +123,15 @@ public sealed class PlayerCameraTests
         game.RunFor(2);
         var back = camera.Transform.Forward.Flat.Normalized;
         var wall = new SceneObject("wall") { Layer = LayerHelper.BlockCameraMask }.AddComponent<BoxCollider>();
-        (wall.Size, wall.Transform.Position) = (new Vector3(10, 10, 0.2f), camera.FocalPoint.Position - back * 0.6f);
+        (wall.Size, wall.Transform.Position) = (new Vector3(10, 10, 0.2f), camera.FocalPoint.Position - back * 1.3f);
         game.Step();
 
+        // Up, but not so far that it looks down on the top of the player's head.
         var focal = camera.FocalPoint.Position;
         var eye = camera.Transform.Position;
-        Assert.True(eye.Y - focal.Y > 1.5f, $"the camera stands {eye.Y - focal.Y} above the focal point");
-        Assert.True(Vector3.Dot(focal - eye, back) < 0.3f, "the camera went into the wall");
+        Assert.True(eye.Y - focal.Y > 1.2f, $"the camera stands {eye.Y - focal.Y} above the focal point");
+        Assert.InRange(LookDown(camera), 0, CameraHandler.SteepestLook + 0.5f);
+        Assert.True(Vector3.Dot(focal - eye, back) < 1.2f, "the camera went into the wall");
 
         var ceiling = new SceneObject("ceiling") { Layer = LayerHelper.BlockCameraMask }.AddComponent<BoxCollider>();
         (ceiling.Size, ceiling.Transform.Position) = (new Vector3(10, 0.2f, 10), focal + new Vector3(0, 1.6f, 0));
@@ -138,7 +140,7 @@ public sealed class PlayerCameraTests
     }
 
     [Fact]
-    public void A_wall_as_high_as_eaves_hugged_at_the_players_back_is_looked_over_from_afar_until_the_player_leaves_it()
+    public void A_wall_a_little_over_the_players_head_hugged_at_their_back_is_looked_over_from_afar_until_they_leave_it()
     {
         using var game = CameraGame.WithPlayer(out var camera);
         game.RunFor(2);
@@ -146,7 +148,7 @@ public sealed class PlayerCameraTests
         var back = camera.Transform.Forward.Flat.Normalized;
         var focal = camera.FocalPoint.Position;
         var wall = new SceneObject("wall") { Layer = LayerHelper.BlockCameraMask }.AddComponent<BoxCollider>();
-        (wall.Size, wall.Transform.Position) = (new Vector3(10, 6, 0.2f), focal - back * 0.6f + new Vector3(0, 1.5f, 0));
+        (wall.Size, wall.Transform.Position) = (new Vector3(10, 2, 0.2f), focal - back * 0.9f);
         // As slow a turn as a walk asks for does not keep it under the eaves for long.
         camera.rotationSmoothing = 1;
         game.RunFor(1);
@@ -155,12 +157,84 @@ public sealed class PlayerCameraTests
         float up = camera.Transform.Position.Y - focal.Y;
         Assert.True(up > 4.5f, $"the camera stands {up} up");
         Assert.True(CameraGame.Reach(camera) > 5.5f, $"the camera stands {CameraGame.Reach(camera)} away");
+        Assert.InRange(LookDown(camera), 0, CameraHandler.SteepestLook);
         Assert.Equal(pitch, camera.Angle.Y);
+
+        // A step away from the wall, just past where it began to look over, it stays over: it does not pump as one walks.
+        wall.Transform.Position = focal - back * 2;
+        game.RunFor(1);
+        up = camera.Transform.Position.Y - focal.Y;
+        Assert.True(up > 2.5f, $"the camera stands {up} up");
 
         wall.SceneObject.DestroyNow();
         game.RunFor(2);
         Assert.Equal(6 * MathF.Sin(float.DegreesToRadians(pitch)) + 0.5f, camera.Transform.Position.Y - focal.Y, 0.05f);
     }
+
+    [Fact]
+    public void A_tall_wall_close_behind_the_player_holds_the_camera_in_but_never_turns_it_to_look_straight_down()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        camera.Angle = new Vector2(0, 30);
+        game.RunFor(2);
+        var back = camera.Transform.Forward.Flat.Normalized;
+        var wall = new SceneObject("wall") { Layer = LayerHelper.BlockCameraMask }.AddComponent<BoxCollider>();
+        (wall.Size, wall.Transform.Position) = (new Vector3(10, 8, 0.2f), camera.FocalPoint.Position - back * 1.2f);
+        void Wheel(int notches)
+        {
+            for (int i = 0; i < Math.Abs(notches); i++)
+            {
+                InputQueue.TurnWheel(new Vector2(0, -Math.Sign(notches)));
+                game.RunUntil(() => InputQueue.IsEmpty);
+                game.Step(3);
+            }
+        }
+
+        // Held in, and walked along the wall to and fro, which brings the way back clear and blocked by turns.
+        float steepest = 0;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            wall.Transform.Position += back * (frame / 15 % 2 == 0 ? 0.03f : -0.03f);
+            game.Step();
+            steepest = MathF.Max(steepest, LookDown(camera));
+        }
+        Assert.InRange(steepest, 0, CameraHandler.SteepestLook + 0.5f);
+
+        // Out with the wheel: the pitch may rise a little but stops short of a view from above, and the wanted distance is
+        // kept and taken as soon as the wall is gone.
+        Wheel(6);
+        float wanted = camera.distance;
+        Assert.True(wanted > 8.5f, $"the wanted distance is {wanted}");
+        game.RunFor(1);
+        Assert.InRange(LookDown(camera), 0, 70);
+        wall.SceneObject.DestroyNow();
+        game.RunFor(3);
+        Assert.Equal(wanted, CameraGame.Reach(camera), 0.1f);
+        Assert.InRange(camera.Angle.Y, 30, 60);
+    }
+
+    [Fact]
+    public void A_wheel_notch_in_while_a_wall_holds_the_camera_in_brings_it_nearer_at_once()
+    {
+        using var game = CameraGame.WithPlayer(out var camera);
+        camera.distance = 14;
+        game.RunFor(3);
+        var back = camera.Transform.Forward.Flat.Normalized;
+        var wall = new SceneObject("wall") { Layer = LayerHelper.BlockCameraMask }.AddComponent<BoxCollider>();
+        (wall.Size, wall.Transform.Position) = (new Vector3(10, 10, 0.2f), camera.FocalPoint.Position - back * 6);
+        game.RunFor(1);
+        float held = CameraGame.Reach(camera);
+        Assert.InRange(held, 5, 6);
+
+        InputQueue.TurnWheel(new Vector2(0, 1));
+        game.RunUntil(() => InputQueue.IsEmpty);
+        game.RunFor(1);
+        Assert.InRange(CameraGame.Reach(camera), held - 1.1f, held - 0.4f);
+    }
+
+    // Degrees below the horizon at which the camera looks.
+    private static float LookDown(PlayerCameraWidget camera) =>
+        float.RadiansToDegrees(MathF.Asin(-camera.Transform.Forward.Normalized.Y));
 
     [Fact]
     public void Scenery_that_hides_the_players_feet_fades_when_a_mount_lifts_the_focal_point_over_it()

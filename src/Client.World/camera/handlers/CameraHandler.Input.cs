@@ -91,11 +91,16 @@ public partial class CameraHandler
         }
 
         float step = z < 0 ? _zoomSpeed : z > 0 ? -_zoomSpeed : 0;
-        _camera.distance = Scalar.Clamp(_camera.distance + step, _camera.minDistance, _camera.maxDistance);
+
+        // In while a wall holds the camera nearer than the wanted distance goes in from where it stands, so that the step is
+        // seen at once; the wanted distance is kept otherwise, and taken again as soon as the way is clear.
+        float from = step < 0 && _isPulledIn ? MathF.Min(_camera.distance, _oldDistance) : _camera.distance;
+        _camera.distance = Scalar.Clamp(from + step, _camera.minDistance, _camera.maxDistance);
 
         // Out while a wall holds the camera in would change nothing that one sees: it looks from higher instead, until it
-        // looks over the wall and can stand back.
-        if (step > 0 && _isPulledIn && !yawOnly)
-            _camera.Angle.Y = MathF.Min(_camera.Angle.Y + RiseOverWall * step / _zoomSpeed, _camera.maxAngle);
+        // looks over the wall and can stand back, but no steeper than a look from above.
+        float highest = MathF.Min(SteepestLook, _camera.maxAngle);
+        if (step > 0 && _isPulledIn && !yawOnly && _camera.Angle.Y < highest)
+            _camera.Angle.Y = MathF.Min(_camera.Angle.Y + RiseOverWall * step / _zoomSpeed, highest);
     }
 }

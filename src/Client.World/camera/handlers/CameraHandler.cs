@@ -27,9 +27,16 @@ public abstract partial class CameraHandler : ICameraHandler
     private const float ClimbBelow = 1.5f;
     private const float ClimbHeight = 4;
 
-    // Pressed that near, the camera first looks for a higher pitch, in these steps up to the last, that sees over the wall.
+    // Pressed that near, the camera first looks for a higher pitch, in these steps, that sees over the wall.
     private const float OverWallStep = 5;
-    private const float OverWallPitch = 89;
+
+    // The steepest that the camera looks down of itself, over a wall or risen against one: a view from above is only ever
+    // the player's own pitch.
+    internal const float SteepestLook = 60;
+
+    // Once over a wall, it comes down only when the way back at the player's pitch has this much more room than ClimbBelow,
+    // so that walking along the edge of the room does not make it pump up and down.
+    private const float OverWallRoom = 1;
 
     // How fast it goes over the wall and back, whatever slow turn a walk asked for, and how near counts as back.
     private const float OverWallSmoothing = 8;
@@ -124,7 +131,7 @@ public abstract partial class CameraHandler : ICameraHandler
         {
             _isPulledIn = true;
             d = Math.Max(hit.Distance - WallGap, 0);
-            climb = Climb(focal, d);
+            climb = Climb(focal, rotation, d);
         }
 
         // As far as last frame's camera: what stands in front of it turns see-through, and all else comes back. A ray passes
@@ -155,21 +162,22 @@ public abstract partial class CameraHandler : ICameraHandler
     {
         var wanted = WantedRotation;
         isOver = false;
-        if (!IsBlocked(focal, wanted, out float reach) || reach - WallGap >= ClimbBelow)
+        float room = _isOverWall ? ClimbBelow + OverWallRoom : ClimbBelow;
+        if (!IsBlocked(focal, wanted, out float reach) || reach - WallGap >= room)
             return wanted;
 
-        for (float pitch = _camera.Angle.Y + OverWallStep; ; pitch += OverWallStep)
+        // A wall too high to see over below SteepestLook holds the camera in at the player's pitch.
+        for (float pitch = _camera.Angle.Y + OverWallStep; pitch < SteepestLook + OverWallStep; pitch += OverWallStep)
         {
-            var over = Quaternion.Euler(MathF.Min(pitch, OverWallPitch), _camera.Angle.X, 0);
+            var over = Quaternion.Euler(MathF.Min(pitch, SteepestLook), _camera.Angle.X, 0);
             if (!IsBlocked(focal, over, out _))
             {
                 isOver = true;
                 return over;
             }
-
-            if (pitch >= OverWallPitch)
-                return wanted;
         }
+
+        return wanted;
     }
 
     // Whether a wall or the ground stands within the wanted distance behind the focal point, and how far.
@@ -181,15 +189,20 @@ public abstract partial class CameraHandler : ICameraHandler
         return isBlocked;
     }
 
-    // How far the camera rises, pressed to a distance d by a wall: more the nearer it is, and never into a ceiling.
-    private float Climb(Vector3 focal, float d)
+    // How far the camera rises, pressed to a distance d by a wall: more the nearer it is, never so high that it looks down
+    // more steeply than SteepestLook (or the player's own pitch), and never into a ceiling.
+    private float Climb(Vector3 focal, Quaternion rotation, float d)
     {
         if (d >= ClimbBelow)
             return 0;
 
-        float climb = ClimbHeight * (1 - d / ClimbBelow);
+        var offset = Lift - rotation * Vector3.Forward * d;
+        float across = new Vector2(offset.X, offset.Z).Length();
+        float steepest = float.DegreesToRadians(MathF.Max(SteepestLook, _camera.Angle.Y));
+        // Pressed very near, even the lift above the focal point would look down too steeply: it shrinks then.
+        float climb = Math.Clamp(across * MathF.Tan(steepest) - offset.Y, -Lift.Y, ClimbHeight * (1 - d / ClimbBelow));
         var up = new Ray(focal + Lift, Vector3.UnitY);
-        if (Physics3D.Raycast(up, out var ceiling, climb + WallGap, _camera.collisionLayers))
+        if (climb > 0 && Physics3D.Raycast(up, out var ceiling, climb + WallGap, _camera.collisionLayers))
             climb = Math.Max(ceiling.Distance - WallGap, 0);
         return climb;
     }

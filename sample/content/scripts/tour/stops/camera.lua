@@ -1,5 +1,5 @@
--- The player camera follows the hero through the village: a drag orbits it, the wheel brings it in, a house pulls it close
--- or fades, and each image pass rewrites the picture in turn.
+-- The player camera follows the hero through the village: a drag orbits it, the wheel brings it in, a house in its way
+-- fades rather than pulling it in or sending it up over the roof, and each image pass rewrites the picture in turn.
 local lookout = require "features.lookout"
 local walker = require "features.walker"
 
@@ -17,6 +17,20 @@ end
 -- How far the camera stands from the point that it circles, without its lift above that point.
 local function reach(camera)
     return Vector3.Distance(camera.Transform.Position - Vector3(0, 0.5, 0), camera.FocalPoint.Position)
+end
+
+-- Degrees below the horizon at which the camera looks.
+local function look_down(camera)
+    return math.deg(math.asin(math.min(1, math.max(-1, -camera.Transform.Forward.y))))
+end
+
+-- The camera keeps the distance and pitch that it was given, the house between it and the hero fades, and it does not
+-- look down on him from above.
+local function kept(tour, camera, distance, pitch, where)
+    tour.near(reach(camera), distance, 0.3, "the camera's distance " .. where)
+    local look = look_down(camera)
+    tour.equal(look < pitch + 8, true, ("the camera's look down %s, %.1f degrees,"):format(where, look))
+    tour.equal(OcclusionBoxHelper.FadedCount > 0, true, "a house faded between the camera and him " .. where)
 end
 
 local function orbit_and_zoom(tour, camera)
@@ -52,27 +66,22 @@ local function wall(tour, camera)
     stand(HERO, BY_THE_INN, 180)
     walker.look(180, 12, 6)
     tour.wait(0.5)
-    tour.near(reach(camera), 3, 1.2, "the camera's distance with the inn behind it")
+    kept(tour, camera, 6, 12, "with the inn behind it")
     tour.picture("wall")
 
-    -- Backed against the inn, the camera rises over him and looks down, rather than into his face.
+    -- Backed against the inn: neither in his face nor straight over his head.
     stand(HERO, BY_THE_INN + Vector3(0, 0, 2.2), 0)
     walker.look(180, 12, 6)
     tour.wait(0.5)
-    local above = camera.Transform.Position.y - camera.FocalPoint.Position.y
-    tour.equal(above > 1.2, true, ("the camera's height over the focal point, %.2f,"):format(above))
+    kept(tour, camera, 6, 12, "backed against the inn")
     tour.picture("backed")
 
-    -- Hugging the manor's wall, the camera looks over the house from its distance, not from under the eaves at his hair,
-    -- and the house fades.
+    -- Hugging the manor's wall, as he walks along it from the square: the view stays as it was, through the manor.
     stand(HERO, BY_THE_MANOR, 318)
     walker.look(318, 38, 12)
     tour.wait(1)
-    local up = camera.Transform.Position.y - camera.FocalPoint.Position.y
-    local away = reach(camera)
-    tour.equal(up > 6 and away > 10, true, ("the camera over the manor, %.2f up and %.2f away,"):format(up, away))
-    tour.equal(OcclusionBoxHelper.FadedCount > 0, true, "the manor faded between the camera and him")
-    tour.picture("over-the-wall")
+    kept(tour, camera, 12, 38, "by the manor")
+    tour.picture("by-the-manor")
 
     -- Behind the inn, the house between the hero and the camera turns see-through, and comes back in the open.
     stand(HERO, BEHIND_THE_INN, 0)

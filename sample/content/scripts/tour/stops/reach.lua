@@ -1,6 +1,7 @@
--- Beside the manor the camera is held in by its wall, and stepping the wheel out lifts it over the eaves and back. A click far
--- up the west road, beside its fence, walks the hero there; one in the pond says that there is no way. In the glade a stone
--- between the camera and the hero fades.
+-- Between the manor and the lamp west of the square the manor fades in place of holding the camera in, and the wheel moves
+-- it out and in as anywhere, without turning it to look down from above. A click far up the west road, beside its fence,
+-- walks the hero there; one in the pond says that there is no way. In the glade a stone between the camera and the hero
+-- fades.
 local lookout = require "features.lookout"
 local walker = require "features.walker"
 
@@ -16,12 +17,18 @@ local function out_of_the_corner(tour)
     local camera = PlayerCameraWidget.Instance
     tour.put_hero(-11, -7, 30)
     tour.wait(0.6)
-    local held = reach(camera)
-    assert(held < 3, "the manor's wall did not hold the camera in: " .. held)
+    local kept = reach(camera)
+    assert(kept > camera.distance - 0.3, ("the manor held the camera in at %.2f of %.2f"):format(kept, camera.distance))
+    tour.equal(OcclusionBoxHelper.FadedCount > 0, true, "the manor faded")
     for _ = 1, 12 do tour.wheel(-1) end
     tour.wait(1.5)
-    assert(reach(camera) > held + 3, ("twelve notches out left the camera at %.2f, held at %.2f"):format(reach(camera), held))
+    assert(reach(camera) > kept + 3, ("twelve notches out left the camera at %.2f, from %.2f"):format(reach(camera), kept))
+    local look = math.deg(math.asin(math.min(1, math.max(-1, -camera.Transform.Forward.y))))
+    assert(look < camera.Angle.y + 8, ("the camera looks down at %.1f degrees, its pitch %.1f"):format(look, camera.Angle.y))
     tour.picture("wheel")
+    for _ = 1, 20 do tour.wheel(1) end
+    tour.wait(1.5)
+    assert(reach(camera) < kept - 2, ("twenty notches in left the camera at %.2f, from %.2f"):format(reach(camera), kept))
     walker.look(walker.yaw)
 end
 
