@@ -58,8 +58,10 @@ public sealed class NavmeshSeeker(List<NavmeshTriangle> triangles, NavmeshGrid g
             {
                 Vector2 closest = ClosestOnSegment(triangle.GetPoint(k).XZ, triangle.GetPoint((k + 1) % 3).XZ, point.XZ);
                 if (Vector2.Distance(closest, point.XZ) is var distance && distance < bestDistance)
-                    (best, bestDistance) = (closest + (centre - closest) * MathF.Min(1, Inward / Vector2.Distance(centre, closest)),
-                        distance);
+                {
+                    float inward = MathF.Min(1, Inward / Vector2.Distance(centre, closest));
+                    (best, bestDistance) = (closest + (centre - closest) * inward, distance);
+                }
             }
         }
 
