@@ -4,7 +4,9 @@ namespace Wy.Host.Physics;
 
 /// <summary>
 /// Finds the colliders near a ray or a box. A changed collider is only noted, and placed anew by the next search. Triggers
-/// are filed a second time on their own, for the many colliders that can meet nothing else.
+/// are filed a second time on their own, for the many colliders that can meet nothing else. Each collider is tagged in the tree
+/// with its layer, and solids apart from triggers, so that a character's search passes over the crowd around it that its
+/// layer does not meet without reading one object of it.
 /// </summary>
 internal sealed class ColliderTree
 {
@@ -42,6 +44,17 @@ internal sealed class ColliderTree
         return CollectionsMarshal.AsSpan(_found);
     }
 
+    /// <summary>
+    /// The candidates for a box among the solids of the layers whose bits are set, valid until the next search.
+    /// </summary>
+    public ReadOnlySpan<Collider> SolidsWithin(in Extent box, uint layers)
+    {
+        Refresh();
+        _found.Clear();
+        _tree.Within(box, _found, layers);
+        return CollectionsMarshal.AsSpan(_found);
+    }
+
     /// <summary>The triggers among the candidates for a box, valid until the next search.</summary>
     public ReadOnlySpan<Collider> TriggersWithin(in Extent box)
     {
@@ -64,6 +77,15 @@ internal sealed class ColliderTree
 
     private void Place(Leaf leaf)
     {
+        if (leaf.IsTagStale)
+        {
+            // Solids are tagged with their layer, from 0 to 31, and triggers with theirs after those.
+            Collider collider = leaf.Collider;
+            (leaf.Tag, leaf.IsTagStale) = (collider.SceneObject.Layer + (collider.IsTrigger ? Layers.Count : 0), false);
+            if (leaf.IsPlaced)
+                _tree.Retag(leaf.Node, leaf.Tag);
+        }
+
         if (!leaf.Collider.TryPlace(out leaf.Extent) || !leaf.Extent.IsSane || leaf.Extent.Max.Y < Physics3D.WorldBottom)
         {
             if (leaf.IsPlaced)
@@ -73,7 +95,7 @@ internal sealed class ColliderTree
         else if (!leaf.IsPlaced)
         {
             leaf.Room = leaf.Extent;
-            leaf.Node = _tree.Add(leaf.Room, leaf.Collider);
+            leaf.Node = _tree.Add(leaf.Room, leaf.Collider, leaf.Tag);
         }
         else if (!leaf.Room.Contains(leaf.Extent))
         {
@@ -106,6 +128,14 @@ internal sealed class ColliderTree
 
         public Collider Collider => collider;
         public bool IsStale { get; set; }
+
+        /// <summary>Whether the layer or the trigger setting has changed since it was tagged.</summary>
+        public bool IsTagStale { get; set; } = true;
+
+        public int Tag { get; set; }
+
+        /// <summary>Whether it was a trigger when it was last placed.</summary>
+        public bool IsTrigger => Tag >= Layers.Count;
         public bool IsPlaced => Node >= 0;
 
         /// <summary>Its leaf in the tree, while it is placed.</summary>

@@ -18,4 +18,7 @@ public sealed class LayerMatrix
     }
 
     public bool Collides(int a, int b) => (_ignored[a] & 1 << b) == 0;
+
+    /// <summary>The layers that meet a layer, as bit n for layer n.</summary>
+    internal uint Meeting(int layer) => ~(uint)_ignored[layer];
 }

@@ -21,9 +21,12 @@ internal static class TriggerContacts
     /// <summary>Ends the contacts of a collider without a notice.</summary>
     public static void Leave(Party party)
     {
-        foreach (Party other in party.Contacts)
-            other.Contacts.Remove(party);
-        party.Contacts.Clear();
+        if (party.Contacts is { } contacts)
+        {
+            foreach (Party other in contacts)
+                other.Contacts!.Remove(party);
+            contacts.Clear();
+        }
 
         Party last = Parties[^1];
         (Parties[party.Index], last.Index) = (last, party.Index);
@@ -72,31 +75,35 @@ internal static class TriggerContacts
     private static void Review(Party party)
     {
         party.NeedsReview = false;
-        Collider collider = party.Collider;
-        if (collider.Leaf.IsPlaced)
+        ColliderTree.Leaf leaf = party.Leaf;
+        if (leaf.IsPlaced)
         {
-            // One of two that meet is a trigger, so that the rest, most of all a crowd, need search only the triggers.
-            (ColliderTree colliders, Extent box) = (Physics3D.Colliders, collider.Leaf.Extent);
-            foreach (Collider other in collider.IsTrigger ? colliders.Within(box) : colliders.TriggersWithin(box))
+            // One of two that meet is a trigger, so that the rest, most of all a crowd, need search only the triggers. A crowd
+            // that meets none reads only its parties and leaves here, not its colliders.
+            (ColliderTree colliders, Extent box) = (Physics3D.Colliders, leaf.Extent);
+            foreach (Collider other in leaf.IsTrigger ? colliders.Within(box) : colliders.TriggersWithin(box))
             {
-                if (CanMeet(party, other.Party) && Overlap(collider, other))
+                if (CanMeet(party, other.Party) && Overlap(party.Collider, other))
                     Touching.Add(other.Party);
             }
         }
 
-        foreach (Party other in party.Contacts)
+        if (party.Contacts is { } contacts)
         {
-            if (Touching.Remove(other))
-                continue;
-            party.Contacts.Remove(other);
-            other.Contacts.Remove(party);
-            Changes.Add((party, other, false));
+            foreach (Party other in contacts)
+            {
+                if (Touching.Remove(other))
+                    continue;
+                contacts.Remove(other);
+                other.Contacts!.Remove(party);
+                Changes.Add((party, other, false));
+            }
         }
 
         foreach (Party other in Touching)
         {
-            party.Contacts.Add(other);
-            other.Contacts.Add(party);
+            (party.Contacts ??= []).Add(other);
+            (other.Contacts ??= []).Add(party);
             Changes.Add((party, other, true));
         }
 
@@ -143,7 +150,10 @@ internal static class TriggerContacts
     internal sealed class Party(Collider collider)
     {
         public Collider Collider => collider;
-        public HashSet<Party> Contacts { get; } = [];
+        public ColliderTree.Leaf Leaf { get; } = collider.Leaf;
+
+        /// <summary>Made at the first contact: most of a crowd never has one.</summary>
+        public HashSet<Party>? Contacts { get; set; }
         public RigidBody? Body { get; set; }
         public int Index { get; set; } = -1;
         public bool NeedsReview { get; set; }

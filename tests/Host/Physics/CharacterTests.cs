@@ -66,6 +66,38 @@ public sealed class CharacterTests : IDisposable
         AssertAt(new Vector3(7, 0, 0), character);
     }
 
+    // A wall that has blocked once is changed; the next walk meets it as it is now.
+    public static TheoryData<string, Action<BoxCollider>, bool> ChangesToAWall => new()
+    {
+        { "put on a layer that the character's ignores", wall => wall.SceneObject.Layer = 5, false },
+        { "put on another layer that the character's meets", wall => wall.SceneObject.Layer = 6, true },
+        { "made a trigger", wall => wall.IsTrigger = true, false },
+        { "made a trigger and a solid again", wall => wall.IsTrigger = !(wall.IsTrigger = true), true },
+        {
+            "put on an ignored layer while switched off",
+            wall => (wall.Enabled, wall.SceneObject.Layer, wall.Enabled) = (false, 5, true), false
+        },
+        { "taken off an ignored layer", wall => (wall.SceneObject.Layer, wall.SceneObject.Layer) = (5, 0), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesToAWall))]
+    public void A_change_of_layer_or_trigger_is_met_by_the_next_walk(string change, Action<BoxCollider> make, bool blocks)
+    {
+        Terrain.Create(1, 40, (_, _) => 0);
+        BoxCollider wall = Solids.Box(new Vector3(3, 1, 0), new Vector3(2, 2, 10));
+        CharacterController character = Solids.Character(Vector3.Zero);
+        Physics3D.Matrix.Ignore(0, 5);
+        character.Move(Vector3.Right * 5);
+        AssertAt(new Vector3(1.5f, 0, 0), character);
+
+        make(wall);
+        character.Transform.Position = Vector3.Zero;
+        character.Move(Vector3.Right * 5);
+
+        Assert.True(blocks == character.Transform.Position.X < 2, $"{change}: at {character.Transform.Position}");
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.1f)]

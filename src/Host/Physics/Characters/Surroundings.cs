@@ -23,11 +23,11 @@ internal sealed class Surroundings
         _pieces.Clear();
         _characters.Clear();
         _extents.Clear();
-        int layer = self.SceneObject.Layer;
-        foreach (Collider other in Physics3D.Colliders.Within(reach))
+        // The tree passes over the triggers and the layers that this one does not meet, a crowd among them, unread.
+        uint layers = Physics3D.Matrix.Meeting(self.SceneObject.Layer);
+        foreach (Collider other in Physics3D.Colliders.SolidsWithin(reach, layers))
         {
-            if (!other.IsTrigger && other.SceneObject != self.SceneObject &&
-                Physics3D.Matrix.Collides(layer, other.SceneObject.Layer))
+            if (other.SceneObject != self.SceneObject)
                 other.Collect(reach, other is CharacterController ? _characters : _pieces);
         }
 

@@ -9,7 +9,15 @@ public abstract class Collider : Component
 
     /// <summary>A trigger blocks nothing and raises notices: see <see cref="ITriggerListener"/>.</summary>
     [Saved]
-    public bool IsTrigger { get; set => Change(ref field, value); }
+    public bool IsTrigger
+    {
+        get;
+        set
+        {
+            Leaf.IsTagStale = true;
+            Change(ref field, value);
+        }
+    }
 
     internal ColliderTree.Leaf Leaf { get; }
 
@@ -33,6 +41,7 @@ public abstract class Collider : Component
     protected override void OnEnable()
     {
         _present = true;
+        Leaf.IsTagStale = true;
         Transform.Moved += Invalidate;
         TriggerContacts.Join(Party);
         Invalidate();
@@ -46,7 +55,11 @@ public abstract class Collider : Component
         _present = false;
     }
 
-    protected override void OnLayerChanged() => Invalidate();
+    protected override void OnLayerChanged()
+    {
+        Leaf.IsTagStale = true;
+        Invalidate();
+    }
 
     protected override void OnReparented(Transform moved, bool worldKept)
     {

@@ -3,7 +3,8 @@ namespace Wy.Host.Physics;
 /// <summary>
 /// A bounding-volume tree of things that move, added, moved and taken out one at a time. The nodes lie in one array and are
 /// known by their place in it; a leaf keeps its place while it moves. No pairs of overlapping boxes are tracked: a search
-/// asks for what it needs.
+/// asks for what it needs. Each leaf carries a tag from 0 to 63 beside its box, so that a search can pass over the things of
+/// the tags it does not want without reading them.
 /// </summary>
 internal sealed class BoxTree<T>
     where T : class
@@ -20,10 +21,10 @@ internal sealed class BoxTree<T>
     public int Count { get; private set; }
 
     /// <summary>Files a thing under a box; answers the leaf, which stays its own until <see cref="Remove"/>.</summary>
-    public int Add(in Extent box, T item)
+    public int Add(in Extent box, T item, int tag = 0)
     {
         int leaf = Allocate();
-        _nodes[leaf] = new Node { Box = box, Parent = None, Left = None, Right = None };
+        _nodes[leaf] = new Node { Box = box, Parent = None, Left = None, Tag = tag };
         _items[leaf] = item;
         Insert(leaf);
         Count++;
@@ -46,15 +47,19 @@ internal sealed class BoxTree<T>
         Insert(leaf);
     }
 
-    /// <summary>Adds the things whose boxes overlap a box, edges included.</summary>
-    public void Within(in Extent box, List<T> found) => Search(new Overlap(box), found);
+    public void Retag(int leaf, int tag) => _nodes[leaf].Tag = tag;
+
+    /// <summary>
+    /// Adds the things whose boxes overlap a box, edges included, of the tags whose bits are set in <paramref name="tags"/>.
+    /// </summary>
+    public void Within(in Extent box, List<T> found, ulong tags = ulong.MaxValue) => Search(new Overlap(box), found, tags);
 
     /// <summary>Adds the things whose boxes a ray enters, however far ahead.</summary>
     public void Along(Vector3 origin, Vector3 direction, List<T> found) =>
-        Search(new Ray(origin, Extent.Inverse(direction)), found);
+        Search(new Ray(origin, Extent.Inverse(direction)), found, ulong.MaxValue);
 
     // The test is a struct type argument, so that each search gets its own compiled loop with the test inlined.
-    private void Search<TTest>(TTest test, List<T> found)
+    private void Search<TTest>(TTest test, List<T> found, ulong tags)
         where TTest : struct, IBoxTest
     {
         if (_root == None)
@@ -70,7 +75,8 @@ internal sealed class BoxTree<T>
                 continue;
             if (node.Left == None)
             {
-                found.Add(_items[at]!);
+                if ((tags >> node.Tag & 1) != 0)
+                    found.Add(_items[at]!);
                 continue;
             }
 
@@ -272,5 +278,12 @@ internal sealed class BoxTree<T>
         public int Parent;
         public int Left;
         public int Right;
+
+        /// <summary>A leaf's tag, read with its box: a leaf has no children, and its right one holds the tag.</summary>
+        public int Tag
+        {
+            readonly get => Right;
+            set => Right = value;
+        }
     }
 }
