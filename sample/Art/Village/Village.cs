@@ -46,8 +46,8 @@ internal sealed partial class Village
     public IReadOnlyList<Footprint> Waterline => _waterline;
 
     /// <summary>
-    /// The trees that stand where one can walk or the camera can stand, in world space, in groves: squares of <see cref="GroveSize"/>, in a fixed order.
-    /// Each grove is drawn on its own, so that it can fade when it hides the hero.
+    /// The trees that stand where one can walk or the camera can stand, in world space, in groves: squares of
+    /// <see cref="GroveSize"/>, in a fixed order. Each grove is drawn on its own, so that it can fade when it hides the hero.
     /// </summary>
     public IReadOnlyList<(Vector2 Position, Shape Shape)[]> Groves =>
         [.. from tree in _trees
