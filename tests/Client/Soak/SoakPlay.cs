@@ -1,6 +1,7 @@
 using Wy.Core;
 using Wy.Maps;
 using Wy.ScriptApi;
+using Wy.Host.Lua;
 using Wy.Host.Rendering;
 using Wy.Sample.Server;
 using WyBundle;
@@ -42,6 +43,9 @@ public sealed class SoakPlay
     private readonly List<Action> _letGo = [];
     private Func<bool>? _stays;
     private int _noted;
+    private readonly Dictionary<string, LuaFunction> _checks = [];
+    private LuaFunction? _screenPointOf;
+    private LuaFunction? _wayTo;
 
     /// <param name="game">Booted with <see cref="Setup"/>.</param>
     public SoakPlay(TestGame game, SampleServer server, int seed)
@@ -139,9 +143,9 @@ public sealed class SoakPlay
     /// <summary>Goes to a map the way the game's own portals do, once the map that may be loading stands.</summary>
     public void EnterMap(string name)
     {
-        game.RunUntil("not soak.maps.is_loading", Slow);
+        WaitFor("not soak.maps.is_loading");
         game.Lua($"LuaExtend.LoadSceneAni(function() soak.maps.enter('{name}') end)");
-        game.RunUntil($"soak.maps.current == '{name}' and not LoadingExtend.IsActive()", Slow);
+        WaitFor("soak.maps.current == ... and not LoadingExtend.IsActive()", name);
     }
 
     /// <summary>Keeps the activity going after its spell while the condition holds.</summary>
@@ -206,9 +210,9 @@ public sealed class SoakPlay
         _everySecond.Add(() =>
         {
             // Between a round's end and the map's change the mode still reads "krum", with no round.
-            if (!InMode("krum") || !game.Eval<bool>("soak.shooter.round() ~= nil"))
+            if (!InMode("krum") || !Holds("soak.shooter.round() ~= nil"))
                 return;
-            if (game.Eval<bool>("soak.shooter.round().over"))
+            if (Holds("soak.shooter.round().over"))
                 ClickOn("Shooter(Clone)/End/Back");
             else if (leavesEarly && _random.Next(20) == 0 || Clock.RealTime - began > LongestRound)
                 ClickOn("Shooter(Clone)/Leave");
@@ -231,16 +235,16 @@ public sealed class SoakPlay
         if (game.Eval<bool>("soak.maps.current == 'glade' or soak.maps.current == 'village'"))
             EnterMap(SampleMap);
         EnterMap("village");
-        game.RunUntil("soak.bomber.entry_stands and EntityExtend.HasEntity(soak.walker.id)", Slow);
+        WaitFor("soak.bomber.entry_stands and EntityExtend.HasEntity(soak.walker.id)");
         LetGo();
         WalkTo(BombOnTheRoad, "soak.maps.current == 'bombyard'");
-        game.RunUntil("not LoadingExtend.IsActive() and soak.bomber.round and EntityExtend.HasEntity(5701)", Slow);
+        WaitFor("not LoadingExtend.IsActive() and soak.bomber.round and EntityExtend.HasEntity(5701)");
 
         bool leavesEarly = _random.Next(4) == 0;
         double began = Clock.RealTime;
         _everySecond.Add(() =>
         {
-            if (!InMode("bombyard") || game.Eval<bool>("soak.bomber.outcome ~= nil"))
+            if (!InMode("bombyard") || Holds("soak.bomber.outcome ~= nil"))
                 return;
             if (leavesEarly && _random.Next(20) == 0 || Clock.RealTime - began > LongestRound)
                 ClickOn("BomberHud(Clone)/Leave");
@@ -278,23 +282,51 @@ public sealed class SoakPlay
         Press("Login(Clone)/Window/Enter", "soak.login.entered and not soak.login.is_open()");
     }
 
-    private bool InMode(string map) => game.Eval<bool>($"soak.maps.current == '{map}' and not soak.maps.is_loading");
+    private bool InMode(string map) => Holds("soak.maps.current == ... and not soak.maps.is_loading", map);
 
-    private bool Home() => game.Eval<bool>("soak.maps.current == 'village' and not LoadingExtend.IsActive()");
+    private bool Home() => Holds("soak.maps.current == 'village' and not LoadingExtend.IsActive()");
 
-    private Vector2 ScreenPointOf(string path) => game.Eval<Vector2>($"Autopilot.ScreenPointOf(World.Find('{path}').Transform)");
+    private bool Stands(string path) => Holds("not not soak.find(...)", path);
+
+    private Vector2 ScreenPointOf(string path) =>
+        (_screenPointOf ??= game.Scripts.Run<LuaFunction>(
+            "return function(path) return Autopilot.ScreenPointOf(World.Find(path).Transform) end", "test"))
+        .Invoke<string, Vector2>(path);
+
+    // The player's checks run every second of play, which they must not weigh on: each is compiled once to a function of one
+    // argument, written "...", and called with the same strings each time. A check holds when its value is neither nil nor
+    // false.
+    private LuaFunction Check(string expression)
+    {
+        if (!_checks.TryGetValue(expression, out var check))
+        {
+            check = game.Scripts.Run<LuaFunction>($"return function(...) return not not ({expression}) end", "test");
+            _checks.Add(expression, check);
+        }
+
+        return check;
+    }
+
+    private bool Holds(string expression) => Check(expression).Invoke<bool>();
+
+    // Steps until a check holds, which the frames of a map's first seconds count.
+    private void WaitFor(string expression, string? argument = null) =>
+        game.RunUntil(
+            () => argument is null ? Holds(expression) : Holds(expression, argument), Slow, $"{expression} ({argument})");
+
+    private bool Holds(string expression, string argument) => Check(expression).Invoke<string, bool>(argument);
 
     // A button shown now and then answers late, or another touch is in the way: the player presses again.
     private void Press(string path, string done)
     {
         for (int tries = 0; ; tries++)
         {
-            game.RunUntil($"soak.find('{path}')", Slow);
+            WaitFor("soak.find(...)", path);
             InputQueue.Click(ScreenPointOf(path));
             for (int frame = 0; frame < 60; frame++)
             {
                 game.Step();
-                if (game.Eval<bool>($"not not ({done})"))
+                if (Holds(done))
                     return;
             }
 
@@ -305,7 +337,7 @@ public sealed class SoakPlay
 
     private void ClickOn(string path)
     {
-        if (game.Eval<bool>($"not not soak.find('{path}')"))
+        if (Stands(path))
             InputQueue.Click(ScreenPointOf(path));
     }
 
@@ -325,7 +357,7 @@ public sealed class SoakPlay
     // Drags the stick's knob from its middle some way out, and lets it go at the next second.
     private void Tilt(string stick)
     {
-        if (!game.Eval<bool>($"not not soak.find('{stick}')"))
+        if (!Stands(stick))
             return;
         var middle = ScreenPointOf(stick);
         double angle = _random.NextDouble() * Math.Tau;
@@ -353,17 +385,18 @@ public sealed class SoakPlay
         game.SetGlobal("soak_goal", point);
         Key[]? held = null;
         double giveUp = Clock.RealTime + 30;
-        while (!game.Eval<bool>(arrived))
+        var wayTo = _wayTo ??= game.Scripts.Run<LuaFunction>("""
+            return function()
+                local at, yaw = EntityExtend.GetEntityPos(soak.walker.id), math.rad(Camera.Main.Transform.EulerAngles.y)
+                local x, z = soak_goal.x - at.x, soak_goal.y - at.z
+                return Vector2(x * math.cos(yaw) - z * math.sin(yaw), x * math.sin(yaw) + z * math.cos(yaw))
+            end
+            """, "test");
+        while (!Holds(arrived))
         {
             if (Clock.RealTime > giveUp)
                 throw new InvalidOperationException($"The hero did not come to {point}: {arrived}.");
-            var way = game.Eval<Vector2>("""
-                (function()
-                    local at, yaw = EntityExtend.GetEntityPos(soak.walker.id), math.rad(Camera.Main.Transform.EulerAngles.y)
-                    local x, z = soak_goal.x - at.x, soak_goal.y - at.z
-                    return Vector2(x * math.cos(yaw) - z * math.sin(yaw), x * math.sin(yaw) + z * math.cos(yaw))
-                end)()
-                """);
+            var way = wayTo.Invoke<Vector2>();
             float slack = way.Length() * 0.4f;
             Key[] keys =
             [
@@ -425,10 +458,25 @@ public sealed class SoakPlay
 
     private void Note()
     {
-        foreach (var line in game.Log.Skip(_noted).Where(line => line.IsError && !_expected.Any(line.Text.Contains)))
-            _errors.Add(line);
-        _noted = game.Log.Count;
+        for (; _noted < game.Log.Count; _noted++)
+        {
+            var line = game.Log[_noted];
+            if (line.IsError && !IsExpected(line.Text))
+                _errors.Add(line);
+        }
+
         game.ForgiveErrors();
+    }
+
+    private bool IsExpected(string text)
+    {
+        foreach (var expected in _expected)
+        {
+            if (text.Contains(expected, StringComparison.Ordinal))
+                return true;
+        }
+
+        return false;
     }
 
     // Each map holds memory of its own, so the samples are all taken in the same one, with nothing else open.

@@ -35,13 +35,13 @@ end
 -- Only what changed is written, so that the texts are not laid out again every frame.
 local function show()
     local blood, seconds = math.max(round.blood, 0), math.max(math.ceil(round.left), 0)
-    local shown = round.shown
+    local shown, hud = round.shown, round.hud
     if shown.blood ~= blood then
-        part("Blood/Value", RectTransform).Size = Vector2(312 * blood / rules.hero.blood, -8)
-        part("Blood/Label", Text).Value = tostring(blood)
+        hud.bar.Size = Vector2(312 * blood / rules.hero.blood, -8)
+        hud.blood.Value = tostring(blood)
     end
-    if shown.seconds ~= seconds then part("Time", Text).Value = tostring(seconds) end
-    if shown.kills ~= round.kills then part("Kills", Text).Value = "击退 " .. round.kills end
+    if shown.seconds ~= seconds then hud.time.Value = tostring(seconds) end
+    if shown.kills ~= round.kills then hud.kills.Value = "击退 " .. round.kills end
     shown.blood, shown.seconds, shown.kills = blood, seconds, round.kills
 end
 
@@ -221,6 +221,10 @@ local function begin()
     EntityExtend.ChangePlayerCameraMode(CameraHandlerType.Krum)
 
     round.screen = BuiltIn.Load("ui/shooter"):Copy()
+    round.hud = {
+        bar = part("Blood/Value", RectTransform), blood = part("Blood/Label", Text), time = part("Time", Text),
+        kills = part("Kills", Text),
+    }
     part("Leave", Button).Clicked = leave
     part("End/Retry", Button).Clicked = shooter.retry
     part("End/Back", Button).Clicked = leave
