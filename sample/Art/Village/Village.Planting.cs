@@ -8,6 +8,9 @@ internal sealed partial class Village
     /// <summary>The side of the square of one grove of trees.</summary>
     public const float GroveSize = 12;
 
+    // How far behind the hero the camera stands at most, with a little to spare.
+    private const float CameraReach = 22;
+
     // How deep the water at the pond's edge may be where one still walks.
     private const float Wading = 0.2f;
 
@@ -53,10 +56,12 @@ internal sealed partial class Village
         }
     }
 
+    // A tree fades when it stands between the hero and the camera, which may be as far behind her as it zooms out: past the
+    // edge where she walks, trees stand in the way of the camera too, though nothing needs to walk round them.
     private void AddTree(Shape tree, Vector2 spot, float size)
     {
-        bool reachable = Math.Max(Math.Abs(spot.X), Math.Abs(spot.Y)) < Reach + 1;
-        if (!reachable)
+        float along = Math.Max(Math.Abs(spot.X), Math.Abs(spot.Y));
+        if (along >= Reach + CameraReach)
         {
             Place(tree.Scaled(size), spot, spot.X * 97);
             return;
@@ -64,7 +69,8 @@ internal sealed partial class Village
 
         float yaw = spot.X * 97;
         _trees.Add((spot, tree.Scaled(size).Turned(yaw).Moved(OnGround(spot))));
-        _obstacles.Add(Footprint.Round(0.55f * size, 4, 4).Placed(spot, yaw));
+        if (along < Reach + 1)
+            _obstacles.Add(Footprint.Round(0.55f * size, 4, 4).Placed(spot, yaw));
     }
 
     private bool IsOpen(Vector2 spot, float margin) =>

@@ -46,8 +46,8 @@ internal sealed partial class Village
     public IReadOnlyList<Footprint> Waterline => _waterline;
 
     /// <summary>
-    /// The trees that stand where one can walk, in world space, in groves: squares of <see cref="GroveSize"/>, in a fixed order.
-    /// Each grove is drawn on its own, so that it can fade when it hides the hero.
+    /// The trees that stand where one can walk or the camera can stand, in world space, in groves: squares of
+    /// <see cref="GroveSize"/>, in a fixed order. Each grove is drawn on its own, so that it can fade when it hides the hero.
     /// </summary>
     public IReadOnlyList<(Vector2 Position, Shape Shape)[]> Groves =>
         [.. from tree in _trees
@@ -84,8 +84,9 @@ internal sealed partial class Village
 
     private void FurnishSquare()
     {
-        Place(Buildings.Well(), new(0, 4.5f), 10, Footprint.Round(1.35f, 3));
-        // The stalls stand alone among the buildings, so that an awning between the camera and the hero fades as a house does.
+        // The well and the stalls stand alone among the buildings, so that a roof or an awning between the camera and the hero
+        // fades as a house does.
+        AddBuilding("Well", Buildings.Well(), new(0, 4.5f), 10, Footprint.Round(1.35f, 3.4f));
         AddBuilding("Red stall", Buildings.Stall(Red, Amber), new(7.6f, 6.4f), 230, Footprint.Box(3, 1.9f, 2.6f));
         AddBuilding("Blue stall", Buildings.Stall(Blue, Red), new(-9.4f, 3.6f), 112, Footprint.Box(3, 1.9f, 2.6f));
         Place(Furniture.Bench(), new(5.6f, -7), -38, Footprint.Box(1.9f, 0.7f, 1));

@@ -140,9 +140,13 @@ local function await_route(point)
             Routine.Yield()
             waited = waited + Clock.FrameTime
         end
-        if route.Count > 0 then
-            show_mark(route[route.Count - 1])
-        elseif (point - from):Length() > 0.5 then
+        -- A route that ends where the hero stands, as when the nearest place that she can reach on the way is her own, takes
+        -- her nowhere: it says so, as no route does.
+        local goal = route.Count > 0 and route[route.Count - 1]
+        local is_far = (point - from):Length() > 0.5
+        if goal and not (is_far and (goal - from):Length() < 0.5) then
+            show_mark(goal)
+        elseif is_far then
             show_tip(NO_WAY)
         end
     end)
