@@ -179,6 +179,26 @@ public sealed class BillboardTests : IDisposable
         Assert.Equal(0, Shift(far), 1);
     }
 
+    [Theory]
+    [InlineData(0, -60)]
+    [InlineData(60, -8)]
+    public void A_slid_title_goes_back_to_its_own_place_once_the_camera_leaves_it_too_far_or_off_the_screen(float yaw, float z)
+    {
+        var near = _game.Spawn<Actor>(1, RoleType.Monster);
+        var far = _game.Spawn<Actor>(2, RoleType.Monster, new Vector3(0.05f, 0, 0.4f));
+        _game.RunUntil(() => near.BillBorad!.isVisible() && far.BillBorad!.isVisible());
+        Vector3 home = far.BillBorad!.Transform.LocalPosition;
+        var eye = Camera(Quaternion.Identity);
+        eye.Transform.Position = new Vector3(0, 2, -8);
+        _game.RunFor(1);
+        Assert.NotEqual(home, far.BillBorad.Transform.LocalPosition);
+
+        eye.Transform.Position = new Vector3(0, 2, z);
+        eye.Transform.Rotation = Quaternion.Euler(0, yaw, 0);
+        _game.Step(2);
+        Assert.Equal(home, far.BillBorad.Transform.LocalPosition);
+    }
+
     [Fact]
     public void Far_titles_in_a_row_behind_near_ones_are_lifted_clear_of_them_when_no_room_beside_them_is_in_reach()
     {

@@ -242,15 +242,10 @@ public class BaseBillboardWidget : Component
 
     protected override int Order => FrameOrder.Billboards;
 
-    protected override void OnEnable()
-    {
-        _partsChanged = true;
-        TitleSpacing.Add(this);
-    }
+    protected override void OnEnable() => _partsChanged = true;
 
     protected override void OnDisable()
     {
-        TitleSpacing.Remove(this);
         (_slide, _goal) = (Vector2.Zero, Vector2.Zero);
         _target?.LocalPosition = new Vector3(bXoffset, bhight, bZoffset);
     }
@@ -264,21 +259,36 @@ public class BaseBillboardWidget : Component
         if (_facedIn != Clock.Frame || Role is not { isAllMask: false } || FindCamera() != view.Eye)
             return null;
 
-        MeasureParts();
-        var (min, max) = (_low, _high);
-        if (min.X > max.X)
-            return null;
-
         Vector3 seen = view.ToScreen(_place);
         if (seen.Z <= view.NearClip || Vector3.DistanceSquared(view.EyePosition, _place) > FarthestUpdate * FarthestUpdate)
             return null;
 
-        // The corners turn and scale with the billboard but stand about its own place, wherever the slide has taken it.
+        // Most of a crowd's titles are off the screen. One that would be so by far even were its parts thrice the size last
+        // measured is not measured now, but at once when it comes into reach of the screen if its time for it has come.
+        if (!_partsChanged && _low.X <= _high.X)
+        {
+            var size = _high - _low;
+            if (!ToScreen(view, _low - size, _high + size).Overlaps(view.Screen))
+            {
+                _untilMeasured = Math.Max(1, _untilMeasured - 1);
+                return null;
+            }
+        }
+
+        MeasureParts();
+        if (_low.X > _high.X)
+            return null;
+        return (ToScreen(view, _low, _high), seen.Z);
+    }
+
+    // The corners turn and scale with the billboard but stand about its own place, wherever the slide has taken it.
+    private Rect ToScreen(in TitleView view, Vector2 min, Vector2 max)
+    {
         Vector3 lowest = view.ToScreen(_place + _right * min.X + _up * min.Y);
         Vector3 highest = view.ToScreen(_place + _right * max.X + _up * max.Y);
         var low = Vector2.Min(new Vector2(lowest.X, lowest.Y), new Vector2(highest.X, highest.Y));
         var high = Vector2.Max(new Vector2(lowest.X, lowest.Y), new Vector2(highest.X, highest.Y));
-        return (Rect.FromMinMax(low, high), seen.Z);
+        return Rect.FromMinMax(low, high);
     }
 
     /// <summary>
@@ -306,6 +316,9 @@ public class BaseBillboardWidget : Component
 
         (_low, _high) = (min, max);
     }
+
+    /// <summary>Whether the billboard turned to the camera in this frame.</summary>
+    internal bool FacedNow => _facedIn == Clock.Frame;
 
     internal Vector2 TitleSlide => _slide;
 
@@ -358,6 +371,7 @@ public class BaseBillboardWidget : Component
         (_right, _up) = (turn.X.AsVector3(), turn.Y.AsVector3());
         _place = role.Transform.TransformPoint(new Vector3(bXoffset, bhight, bZoffset));
         _facedIn = Clock.Frame;
+        TitleSpacing.Faced(this);
     }
 
     // Looked up every time: a close-up or a cut scene's camera may take the main camera's place and give it back.

@@ -2,17 +2,22 @@ namespace Wy.Entities;
 
 /// <summary>
 /// The titles placed so far in a frame, filed by where they stand on the screen, so that finding those near a new one looks
-/// at a few cells rather than at every title of a crowd.
+/// at a few cells rather than at every title of a crowd. Each cell is a chain through flat arrays, first filed first, so that
+/// a search walks a few lines of memory rather than a list object and its array for every cell.
 /// </summary>
 internal sealed class PlacedTitles
 {
     // A title is about a hundred pixels wide and twenty high; cells of that order hold a few each.
     private const float CellWidth = 64, CellHeight = 32;
 
-    private readonly List<Rect> _rects = [];
-    private readonly List<int> _marks = [];
-    private List<int>[] _cells = [];
-    private int _columns, _rows, _mark;
+    private Rect[] _rects = new Rect[64];
+    private int[] _marks = new int[64];
+    private int _count, _mark;
+
+    // For each cell its first and last link, or -1; for each link the title that it files and the next link of its cell.
+    private int[] _first = [], _last = [];
+    private int[] _titleOf = new int[128], _next = new int[128];
+    private int _links, _columns, _rows;
 
     /// <summary>Forgets the last frame's titles and fits the cells to a screen of the given size.</summary>
     public void Clear(int pixelWidth, int pixelHeight)
@@ -22,30 +27,30 @@ internal sealed class PlacedTitles
         if (columns != _columns || rows != _rows)
         {
             (_columns, _rows) = (columns, rows);
-            _cells = new List<int>[columns * rows];
-            for (int i = 0; i < _cells.Length; i++)
-                _cells[i] = [];
+            (_first, _last) = (new int[columns * rows], new int[columns * rows]);
+            Array.Fill(_first, -1);
         }
-        else if (_rects.Count > 0)
-        {
-            foreach (var cell in _cells)
-                cell.Clear();
-        }
+        else if (_links > 0)
+            Array.Fill(_first, -1);
 
-        _rects.Clear();
-        _marks.Clear();
+        (_count, _links) = (0, 0);
     }
 
     public void Add(Rect rect)
     {
-        int index = _rects.Count;
-        _rects.Add(rect);
-        _marks.Add(0);
+        if (_count == _rects.Length)
+        {
+            Array.Resize(ref _rects, _count * 2);
+            Array.Resize(ref _marks, _count * 2);
+        }
+
+        int index = _count++;
+        (_rects[index], _marks[index]) = (rect, 0);
         var (left, bottom, right, top) = CellsOf(rect);
         for (int row = bottom; row <= top; row++)
         {
             for (int column = left; column <= right; column++)
-                _cells[row * _columns + column].Add(index);
+                Link(row * _columns + column, index);
         }
     }
 
@@ -63,8 +68,9 @@ internal sealed class PlacedTitles
         {
             for (int column = left; column <= right; column++)
             {
-                foreach (int index in _cells[row * _columns + column])
+                for (int link = _first[row * _columns + column]; link >= 0; link = _next[link])
                 {
+                    int index = _titleOf[link];
                     if (_marks[index] == _mark)
                         continue;
                     _marks[index] = _mark;
@@ -78,6 +84,23 @@ internal sealed class PlacedTitles
         }
 
         return true;
+    }
+
+    private void Link(int cell, int index)
+    {
+        if (_links == _titleOf.Length)
+        {
+            Array.Resize(ref _titleOf, _links * 2);
+            Array.Resize(ref _next, _links * 2);
+        }
+
+        int link = _links++;
+        (_titleOf[link], _next[link]) = (index, -1);
+        if (_first[cell] < 0)
+            _first[cell] = link;
+        else
+            _next[_last[cell]] = link;
+        _last[cell] = link;
     }
 
     private (int Left, int Bottom, int Right, int Top) CellsOf(Rect rect) =>

@@ -30,8 +30,11 @@ internal sealed class TitleSpacing : Component
     private static readonly RunLocal<TitleSpacing> Slot = new(static () =>
         new SceneObject(nameof(TitleSpacing)) { SurvivesSceneLoads = true }.AddComponent<TitleSpacing>());
 
-    // The billboards that are switched on, in this run.
-    private readonly List<BaseBillboardWidget> _shown = [];
+    // The billboards that turned to the camera in the frame noted, and those whose titles the last frame left away from their
+    // own place: only these can need a place or their own given back, so that a crowd's far and unseen roles cost nothing.
+    private readonly List<BaseBillboardWidget> _faced = [];
+    private int _facedIn = -1;
+    private List<BaseBillboardWidget> _moved = [], _movedBefore = [];
     private readonly List<Title> _titles = [];
     private readonly PlacedTitles _placed = new();
     private readonly List<Rect> _near = [];
@@ -46,16 +49,31 @@ internal sealed class TitleSpacing : Component
         public bool IsOwn;
     }
 
-    public static void Add(BaseBillboardWidget billboard) => Slot.Value._shown.Add(billboard);
+    /// <summary>Notes a billboard that has turned to the camera in this frame, and so has a place to measure.</summary>
+    public static void Faced(BaseBillboardWidget billboard)
+    {
+        var spacing = Slot.Value;
+        // A frame whose spacing did not run leaves its list behind, so that the list never holds more than one frame's.
+        if (spacing._facedIn != Clock.Frame)
+        {
+            spacing._faced.Clear();
+            spacing._facedIn = Clock.Frame;
+        }
 
-    public static void Remove(BaseBillboardWidget billboard) => Slot.Existing?._shown.Remove(billboard);
+        spacing._faced.Add(billboard);
+    }
 
     protected override int Order => FrameOrder.TitleSpacing;
 
     protected override void OnLateFrame()
     {
+        if (_facedIn != Clock.Frame)
+            _faced.Clear();
         if (Camera.Main is not { } eye)
+        {
+            _faced.Clear();
             return;
+        }
 
         var view = new TitleView(eye);
         Gather(view);
@@ -75,15 +93,24 @@ internal sealed class TitleSpacing : Component
                 eased = goal;
             _placed.Add(Moved(title.Screen, eased));
             billboard.SlideTitle(view, title.Depth, goal, eased);
+            if (goal != Vector2.Zero || eased != Vector2.Zero)
+                _moved.Add(billboard);
         }
 
         _titles.Clear();
+        _faced.Clear();
+        _movedBefore.Clear();
+        (_moved, _movedBefore) = (_movedBefore, _moved);
     }
 
     private void Gather(in TitleView view)
     {
-        foreach (var billboard in _shown)
+        foreach (var billboard in _faced)
         {
+            // One switched off since it turned has given its title back its own place.
+            if (!billboard.IsAlive() || !billboard.IsActiveAndEnabled)
+                continue;
+
             // A title wholly off the screen covers none that is seen, and needs no room of its own.
             if (billboard.MeasureOnScreen(view) is { } screen && screen.Rect.Overlaps(view.Screen))
             {
@@ -96,6 +123,13 @@ internal sealed class TitleSpacing : Component
                 });
             }
             else
+                billboard.SlideTitle(view, 0, Vector2.Zero, Vector2.Zero);
+        }
+
+        // A title that the last frame left away from its own place, and that was not faced in this one, goes back to it.
+        foreach (var billboard in _movedBefore)
+        {
+            if (billboard.IsAlive() && billboard.IsActiveAndEnabled && !billboard.FacedNow)
                 billboard.SlideTitle(view, 0, Vector2.Zero, Vector2.Zero);
         }
     }
