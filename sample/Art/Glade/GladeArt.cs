@@ -41,7 +41,11 @@ internal sealed class GladeArt : IArtGenerator
         var stones = file.Add("Stones");
         foreach (var (index, stone) in StoneShapes.Index())
             file.Add($"Stone {index}", stone, parent: stones);
-        file.Add("Trees", Shape.Join(Trees()));
+        // So does each tree of the ring, where the camera stands among them behind her at the glade's edge.
+        var trees = file.Add("Trees");
+        foreach (var (index, tree) in Trees().Index())
+            file.Add($"Tree {index}", tree, parent: trees);
+        file.Add("Flowers", Shape.Join(Flowers()));
         art.Write(Folder + "scenery.glb", file.ToBytes());
 
         var colliders = new ModelFile();
@@ -57,16 +61,20 @@ internal sealed class GladeArt : IArtGenerator
         map.AddArea(StormArea, Storm, StormSize);
         map.AddOcclusion(OnGround(Portal) + new Vector3(0, 2, 0), new Vector3(5.4f, 4.4f, 1.4f), ("Map/Portal", []));
         foreach (var (index, stone) in StoneShapes.Index())
-        {
-            Vector3[] corners =
-                [.. stone.Faces.SelectMany(face => (Vector3[])[face.A.Position, face.B.Position, face.C.Position])];
-            Vector3 low = corners.Aggregate(Vector3.Min), high = corners.Aggregate(Vector3.Max);
-            map.AddOcclusion((low + high) / 2, high - low, ("Map/Stones", [index]));
-        }
+            AddOcclusion(map, stone, ("Map/Stones", [index]));
+        foreach (var (index, tree) in Trees().Index())
+            AddOcclusion(map, tree, ("Map/Trees", [index]));
         map.AddWaypoint(OnGround(new Vector2(0.5f, -10)) + Vector3.UnitY);
         map.AddWaypoint(OnGround(new Vector2(0.5f, 11)) + Vector3.UnitY);
         map.Link(0, 1);
         map.Write(art, Reach, 1, IsWalkable, HeightAt);
+    }
+
+    private static void AddOcclusion(MapData map, Shape shape, (string Root, int[] Path) node)
+    {
+        Vector3[] corners = [.. shape.Faces.SelectMany(face => (Vector3[])[face.A.Position, face.B.Position, face.C.Position])];
+        Vector3 low = corners.Aggregate(Vector3.Min), high = corners.Aggregate(Vector3.Max);
+        map.AddOcclusion((low + high) / 2, high - low, node);
     }
 
     private static IEnumerable<Shape> StoneShapes =>
@@ -88,7 +96,10 @@ internal sealed class GladeArt : IArtGenerator
             Shape tree = i % 5 == 0 ? Plants.Broadleaf(Leaf.Mixed(Amber, 0.3f), i) : Plants.Fir(i);
             yield return tree.Scaled(size).Turned(i * 37).Moved(OnGround(spot));
         }
+    }
 
+    private static IEnumerable<Shape> Flowers()
+    {
         for (int i = 0; i < 40; i++)
         {
             Vector2 spot = Around(i * 83, 3 + 15 * (Noise.At(new Vector3(i, 3, 0), 7) + 1) / 2);
