@@ -5,8 +5,8 @@ using static Wy.Desktop.Tests.Rendering.Props;
 namespace Wy.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Pictures given their GPU copies ahead, in the second context of a window on a display (run under xvfb-run): off screen
-/// there is none, and the first draw sends every picture itself.
+/// Pictures given their GPU copies ahead, in the second context of a window on a display: off screen there is none, and the
+/// first draw sends every picture itself. ./test runs these tests under xvfb-run, so that it checks this.
 /// </summary>
 public sealed class UploadAheadTests
 {
