@@ -1,5 +1,5 @@
--- In the glade the hero carries his sword, wings, guard and talisman. R puts him on his pony with his companion behind, and
--- back on his feet; F throws a fireball at the nearest wolf. A fire trap burns the wolves that step in, and a caravan's
+-- In the glade the hero carries his sword, wings, guard and talisman. R puts him on his pony with his companion in front,
+-- and back on his feet; F throws a fireball at the nearest wolf. A fire trap burns the wolves that step in, and a caravan's
 -- cart drives round the field.
 local calls = require "lib.calls"
 local field = require "features.field"
@@ -18,7 +18,12 @@ local COMPANION_ID, TRAP_ID, TRUCK_ID, FIRST_BULLET = 3201, 3202, 3203, 3301
 local TRAP_AT, TRAP_BURN, FIREBALL = Vector3(-5.5, 0, 8), 90, 110
 local ROUTE = { Vector3(13, 0, -4), Vector3(13, 0, 7), Vector3(7, 0, 13), Vector3(10, 0, 2) }
 
-local gear = { riding = false, companion = COMPANION_ID }
+-- The companion rides in front of the hero, so that the usual view from behind shows him; riding towards the camera she
+-- stands between them, and fades while she is this much nearer to it than he is, along the ground (back once no longer
+-- nearer by half of it). Her seat is half a metre ahead of his.
+local SHADE_NEARER = 0.25
+
+local gear = { riding = false, companion = COMPANION_ID, companion_faded = false }
 
 local bullets, next_bullet, leg = {}, FIRST_BULLET, 1
 
@@ -35,9 +40,29 @@ local function create(id, kind, model, name, at, adjust, done)
     end))
 end
 
----Puts the hero on his pony with the companion behind him, or both back on the ground.
+local function fade_companion(faded)
+    if faded == gear.companion_faded then return end
+    gear.companion_faded = faded
+    if faded then EntityExtend.ChangeToTransparent(COMPANION_ID) else EntityExtend.ChangeToNormal(COMPANION_ID) end
+end
+
+local function along_ground(id, eye)
+    local at = EntityExtend.GetEntityPos(id)
+    return math.sqrt((at.x - eye.x) ^ 2 + (at.z - eye.z) ^ 2)
+end
+
+local function shade_companion()
+    local camera = Camera.Main
+    if not (gear.riding and camera and EntityExtend.HasEntity(COMPANION_ID)) then return fade_companion(false) end
+    local eye = camera.Transform.Position
+    local nearer = along_ground(hero(), eye) - along_ground(COMPANION_ID, eye)
+    fade_companion(nearer > (gear.companion_faded and SHADE_NEARER / 2 or SHADE_NEARER))
+end
+
+---Puts the hero on his pony with the companion in front of him, or both back on the ground.
 function gear.ride()
     if gear.riding then
+        fade_companion(false)
         EntityExtend.RemoveCopilot(hero())
         EntityExtend.UnPart(hero(), P.Mount)
         EntityExtend.Kick(COMPANION_ID, EntityExtend.GetEntityPos(hero()) + Vector3(1.5, 0, 0))
@@ -87,6 +112,7 @@ local function keys()
     if maps.current ~= MAP or login.is_open() or not EntityExtend.HasEntity(hero()) then return end
     if Keyboard.WasPressed(Key.R) then gear.ride() end
     if Keyboard.WasPressed(Key.F) then gear.throw() end
+    shade_companion()
 end
 
 local function show()
@@ -101,6 +127,7 @@ end
 local function hide()
     if gear.riding then gear.ride() end
     for slot in pairs(GEAR) do EntityExtend.UnPart(hero(), slot) end
+    gear.companion_faded = false
     for _, id in ipairs({ COMPANION_ID, TRAP_ID, TRUCK_ID }) do EntityExtend.DestoryEntity(id) end
     for id in pairs(bullets) do EntityExtend.DestoryEntity(id) end
     bullets = {}

@@ -87,7 +87,8 @@ return function(tour)
         end
     end)
 
-    -- R seats the hero on his pony and the companion behind him, and sets both down again.
+    -- R seats the hero on his pony and the companion in front of him, and sets both down again. Riding towards the camera,
+    -- she fades, so that she does not hide him; riding away, she is drawn as she is.
     local function companion_lift()
         return EntityExtend.GetEntityPos(gear.companion).y - EntityExtend.GetEntityPos(HERO).y
     end
@@ -97,6 +98,13 @@ return function(tour)
     tour.wait_for("the companion on the pony", function() return companion_lift() > 0.8 end)
     tour.wait(0.5)
     tour.picture("riding")
+    tour.equal(gear.companion_faded, false, "the companion, riding away from the camera")
+    Autopilot.SetKey(Key.S, true)
+    tour.wait_for("the companion to fade", function() return gear.companion_faded end)
+    tour.wait(0.4)
+    Autopilot.SetKey(Key.S, false)
+    tour.picture("riding-towards")
     tour.key(Key.R)
+    tour.equal(gear.companion_faded, false, "the companion, on her feet")
     tour.wait_for("the companion on the ground", function() return math.abs(companion_lift()) < 0.5 end)
 end
