@@ -7,9 +7,11 @@ namespace Wy.Host.UI;
 // has the batches dealt anew. Only a change of the hierarchy walks the objects again.
 public sealed partial class Canvas
 {
-    // A batch that no deal has needed for this long gives its GPU copy back. A screen that comes and goes more often than
-    // this draws its extra batches at once each time; one that comes back later has them copied again as it is first drawn.
-    internal const float SpareSeconds = 5;
+    /// <summary>
+    /// How long a batch that no deal has needed keeps its GPU copy. A screen that comes and goes more often than this draws
+    /// its extra batches at once each time; one that comes back later has them copied again as it is first drawn.
+    /// </summary>
+    public const float SpareSeconds = 5;
 
     private readonly List<Graphic> _graphics = [];
     private readonly List<Graphic> _changed = [];
