@@ -17,6 +17,11 @@ public static class Application
     {
         try
         {
+            // Another thread loads the native libraries that the window and the sound need while the main thread gets there.
+            var libraries = options.IsHeadless
+                ? null
+                : LibrariesAhead.Begin(StartProfile.LibrariesFile(options.Engine.StorageFolder));
+
             // These run on the thread pool while the window opens; nothing reads content before the tour or the splash.
             StartWarmUps.Begin();
             Task content = Task.Run(ClientContent.Register);
@@ -28,6 +33,8 @@ public static class Application
             Task shaders = Shader.ReadStandardAhead();
             using DesktopWindow? window = options.IsHeadless ? null : OpenWindow(options);
             using SoundOutput? sound = options.IsHeadless ? null : SoundOutput.Open();
+            if (window is not null)
+                libraries?.Note($"{window.Drivers} {SoundOutput.Driver}");
             content.GetAwaiter().GetResult();
             installation.GetAwaiter().GetResult();
             shaders.GetAwaiter().GetResult();
