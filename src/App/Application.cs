@@ -17,14 +17,16 @@ public static class Application
     {
         try
         {
-            // Another thread loads the native libraries that the window and the sound need while the main thread gets there.
-            var libraries = options.IsHeadless
-                ? null
-                : LibrariesAhead.Begin(StartProfile.LibrariesFile(options.Engine.StorageFolder));
-
             // These run on the thread pool while the window opens; nothing reads content before the tour or the splash.
             StartWarmUps.Begin();
             Task content = Task.Run(ClientContent.Register);
+
+            // Another thread loads the native libraries that the window and the sound need while the main thread gets there.
+            // After the pool's threads have started: a thread cannot start while a library loads, and the graphics driver
+            // takes 25 to 30 ms to.
+            var libraries = options.IsHeadless
+                ? null
+                : LibrariesAhead.Begin(StartProfile.LibrariesFile(options.Engine.StorageFolder));
             VideoPlayer.Decoder = new FfmpegVideoDecoder();
             using var engine = new Engine(options.Engine);
 

@@ -11,11 +11,6 @@ namespace Wy.Host.Desktop;
 /// </summary>
 public sealed unsafe class LibrariesAhead
 {
-    // Loading a library holds the loader's lock, which every other thread waits for to load a library, look up a function or
-    // start a thread. A graphics driver takes 25 to 30 ms to load, longer than the main thread goes without those, so it would
-    // wait for the driver all the same, and later than where it needs it.
-    private const long LargestAhead = 16 << 20;
-
     private const int Now = 2;
 
     private readonly string _notes;
@@ -85,9 +80,7 @@ public sealed unsafe class LibrariesAhead
     {
         foreach (string library in libraries)
         {
-            if (!MayLoad(library))
-                _missed = true;
-            else if (new FileInfo(library).Length <= LargestAhead && dlopen(library, Now) == 0)
+            if (!MayLoad(library) || dlopen(library, Now) == 0)
                 _missed = true;
         }
     }
