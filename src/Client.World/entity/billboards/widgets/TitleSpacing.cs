@@ -41,6 +41,11 @@ internal sealed class TitleSpacing : Component
     private readonly List<float> _candidates = [];
     private float _gap;
 
+    // The main camera as the billboards that face it in the frame noted measure their titles against it.
+    private Camera? _eye;
+    private TitleView _view;
+    private int _viewIn = -1;
+
     private struct Title
     {
         public BaseBillboardWidget Billboard;
@@ -61,6 +66,24 @@ internal sealed class TitleSpacing : Component
         }
 
         spacing._faced.Add(billboard);
+    }
+
+    /// <summary>
+    /// Whether a billboard that has just turned to an eye, its title at its own place, can be left out of this frame's
+    /// spacing: it faces the main camera, and its title is out of the screen's reach. Nothing runs between the billboards'
+    /// turns and the spacing, so the camera stands as the spacing will see it.
+    /// </summary>
+    internal static bool LeavesOut(BaseBillboardWidget billboard, Transform eye)
+    {
+        var spacing = Slot.Value;
+        if (spacing._viewIn != Clock.Frame)
+        {
+            (spacing._eye, spacing._viewIn) = (Camera.Main, Clock.Frame);
+            if (spacing._eye is { } camera)
+                spacing._view = new TitleView(camera);
+        }
+
+        return spacing._eye is not null && spacing._view.Eye == eye && billboard.IsOutOfReach(spacing._view, out _);
     }
 
     protected override int Order => FrameOrder.TitleSpacing;
