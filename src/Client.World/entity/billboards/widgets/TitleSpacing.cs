@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Wy.Host.Rendering;
 
 namespace Wy.Entities;
@@ -36,6 +37,10 @@ internal sealed class TitleSpacing : Component
     private int _facedIn = -1;
     private List<BaseBillboardWidget> _moved = [], _movedBefore = [];
     private readonly List<Title> _titles = [];
+
+    // The order in which the titles are placed, one key for each: the player's own first, then the nearest. A crowd's titles
+    // are sorted by these numbers alone, rather than through a comparison called for every pair that the sort weighs.
+    private readonly List<float> _order = [];
     private readonly PlacedTitles _placed = new();
     private readonly List<Rect> _near = [];
     private readonly List<float> _candidates = [];
@@ -51,7 +56,6 @@ internal sealed class TitleSpacing : Component
         public BaseBillboardWidget Billboard;
         public Rect Screen;
         public float Depth;
-        public bool IsOwn;
     }
 
     /// <summary>Notes a billboard that has turned to the camera in this frame, and so has a place to measure.</summary>
@@ -102,7 +106,7 @@ internal sealed class TitleSpacing : Component
         Gather(view);
         _placed.Clear(eye.PixelWidth, eye.PixelHeight);
         _gap = MathF.Max(2, eye.PixelHeight * GapShare);
-        _titles.Sort(static (a, b) => a.IsOwn != b.IsOwn ? (a.IsOwn ? -1 : 1) : a.Depth.CompareTo(b.Depth));
+        CollectionsMarshal.AsSpan(_order).Sort(CollectionsMarshal.AsSpan(_titles));
         float share = 1 - MathF.Exp(-Ease * Clock.UnscaledFrameTime);
         foreach (var title in _titles)
         {
@@ -121,6 +125,7 @@ internal sealed class TitleSpacing : Component
         }
 
         _titles.Clear();
+        _order.Clear();
         _faced.Clear();
         _movedBefore.Clear();
         (_moved, _movedBefore) = (_movedBefore, _moved);
@@ -142,8 +147,8 @@ internal sealed class TitleSpacing : Component
                     Billboard = billboard,
                     Screen = screen.Rect,
                     Depth = screen.Depth,
-                    IsOwn = billboard is MainPlayerBillboardWidget,
                 });
+                _order.Add(billboard is MainPlayerBillboardWidget ? float.NegativeInfinity : screen.Depth);
             }
             else
                 billboard.SlideTitle(view, 0, Vector2.Zero, Vector2.Zero);
