@@ -20,6 +20,13 @@ public static class Application
             // These run on the thread pool while the window opens; nothing reads content before the tour or the splash.
             StartWarmUps.Begin();
             Task content = Task.Run(ClientContent.Register);
+
+            // Another thread loads the native libraries that the window and the sound need while the main thread gets there.
+            // After the pool's threads have started: a thread cannot start while a library loads, and the graphics driver
+            // takes 25 to 30 ms to.
+            var libraries = options.IsHeadless
+                ? null
+                : LibrariesAhead.Begin(StartProfile.LibrariesFile(options.Engine.StorageFolder));
             VideoPlayer.Decoder = new FfmpegVideoDecoder();
             using var engine = new Engine(options.Engine);
 
@@ -28,6 +35,8 @@ public static class Application
             Task shaders = Shader.ReadStandardAhead();
             using DesktopWindow? window = options.IsHeadless ? null : OpenWindow(options);
             using SoundOutput? sound = options.IsHeadless ? null : SoundOutput.Open();
+            if (window is not null)
+                libraries?.Note($"{window.Drivers} {SoundOutput.Driver}");
             content.GetAwaiter().GetResult();
             installation.GetAwaiter().GetResult();
             shaders.GetAwaiter().GetResult();

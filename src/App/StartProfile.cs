@@ -12,6 +12,9 @@ public static class StartProfile
     /// <summary>The file, in the application's code cache of the device's storage, where the runtime keeps its notes.</summary>
     public const string FileName = "start.jitprofile";
 
+    /// <summary>The file, beside the runtime's notes, naming the native libraries that the window and the sound loaded.</summary>
+    public static string LibrariesFile(string storage) => Path.Combine(FolderOf(storage), "start.libraries");
+
     /// <summary>The code cache, which a clearing of the game's data leaves alone, as a phone's does.</summary>
     public static string FolderOf(string storage) => Path.Combine(storage, "app", "code_cache");
 

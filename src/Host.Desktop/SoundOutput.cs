@@ -17,6 +17,9 @@ public sealed unsafe class SoundOutput : IDisposable
 
     private SoundOutput(SDL_AudioStream* stream) => _stream = stream;
 
+    /// <summary>The sound system that the output plays through; null where none started.</summary>
+    public static string? Driver => SDL_GetCurrentAudioDriver();
+
     /// <summary>Null, after one warning, when there is no sound device.</summary>
     public static SoundOutput? Open()
     {

@@ -15,9 +15,20 @@ public sealed unsafe partial class LuaState : IDisposable
     private readonly LuaTable _binding;
     private readonly LuaFunction _collect;
 
+    private static readonly Lock s_warming = new();
+    private static Task? s_warmUp;
+
     /// <param name="readFile">Answers the source of a module, given the name that a script requires, or null.</param>
     public LuaState(Func<string, byte[]?>? readFile = null)
+        : this(readFile, isWarmUp: false)
     {
+    }
+
+    private LuaState(Func<string, byte[]?>? readFile, bool isWarmUp)
+    {
+        // The interpreter of the warm-up is one, and it is closed before the game's opens.
+        if (!isWarmUp)
+            WaitForWarmUp();
         if (Current is not null)
             throw new InvalidOperationException("Another interpreter is still open.");
 
@@ -50,19 +61,36 @@ public sealed unsafe partial class LuaState : IDisposable
     internal static LuaState? Current { get; private set; }
 
     /// <summary>
-    /// Opens LuaJIT's library on the thread pool, ahead of the first interpreter, which would otherwise wait about 10 ms for it.
-    /// Where it fails, the interpreter fails to open and says why.
+    /// Opens an interpreter on the thread pool and closes it again, ahead of the first one that is used: that one would
+    /// otherwise wait about 10 ms for LuaJIT's library, and take the main thread twice as long as a second one does, for the
+    /// code that the runtime compiles and the types that it loads on the way. Where it fails, the interpreter that is used
+    /// fails to open and says why.
     /// </summary>
-    public static Task LoadAhead() => Task.Run(() =>
+    public static void WarmUp()
     {
-        try
+        lock (s_warming)
         {
-            Load();
+            s_warmUp ??= Task.Run(static () =>
+            {
+                try
+                {
+                    new LuaState(null, isWarmUp: true).Dispose();
+                }
+                catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException
+                    or InvalidOperationException or LuaException)
+                {
+                }
+            });
         }
-        catch (DllNotFoundException)
-        {
-        }
-    });
+    }
+
+    private static void WaitForWarmUp()
+    {
+        Task? warmUp;
+        lock (s_warming)
+            warmUp = s_warmUp;
+        warmUp?.Wait();
+    }
 
     /// <summary>Whether the scripts hold the object, or may: its userdata lives until Lua collects it.</summary>
     public bool Holds(object target) => IsOpen && Handles.Holds(target);

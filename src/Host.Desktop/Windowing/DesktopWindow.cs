@@ -66,6 +66,10 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     public GL GL { get; }
 
+    /// <summary>What chose the libraries that opening the window loaded: the display's driver and OpenGL's renderer.</summary>
+    public string Drivers =>
+        $"{SDL_GetCurrentVideoDriver()} {GL.GetStringS(StringName.Vendor)} {GL.GetStringS(StringName.Renderer)}";
+
     public void Dispose()
     {
         Engine.Unsubscribe(Stage.Platform, _events.Pump);

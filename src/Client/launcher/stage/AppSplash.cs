@@ -58,7 +58,7 @@ public sealed class AppSplash : Component
         _ = ReflectionUtil.WarmUp();
 
         // The game stage opens the interpreter last.
-        _ = LuaState.LoadAhead();
+        LuaState.WarmUp();
         CallLater(SplashTime, play);
         if (Environment.GetEnvironmentVariable(TimingVariable) is { Length: > 0 })
             _ = Report(holdBegan, shaders.Task, hashing, screen);
