@@ -12,7 +12,18 @@ public sealed class TextRenderer : Renderer
     private Texture? _texture;
     private Bounds? _bounds;
 
-    [Saved, AllowNull] public string Value { get; set => Change(ref field, value ?? ""); } = "";
+    /// <summary>An empty text draws nothing and gives its GPU copy back, as a pooled text does while it waits unused.</summary>
+    [Saved, AllowNull]
+    public string Value
+    {
+        get;
+        set
+        {
+            Change(ref field, value ?? "");
+            if (field.Length == 0)
+                _mesh.ReleaseGpuCopy();
+        }
+    } = "";
 
     /// <summary>Null stands for the system's font.</summary>
     [Saved] public Font? Font { get; set => Change(ref field, value); }
@@ -38,6 +49,8 @@ public sealed class TextRenderer : Renderer
 
     protected override void Submit(DrawList list)
     {
+        if (Value.Length == 0)
+            return;
         if (_texture is null)
         {
             _texture = LayOut().Draw(Glyphs, density: 1);
