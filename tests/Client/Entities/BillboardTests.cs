@@ -154,11 +154,15 @@ public sealed class BillboardTests : IDisposable
         Assert.True(Quaternion.Angle(game.Transform.Rotation, billboard.Transform.Rotation) < 0.01f);
     }
 
-    [Fact]
-    public void Titles_at_one_spot_slide_apart_on_screen_the_nearer_staying_and_glide_back_once_clear()
+    [Theory]
+    [InlineData(RoleType.Monster)]
+    [InlineData(RoleType.MainPlayer)]
+    public void Titles_at_one_spot_slide_apart_on_screen_the_nearer_or_the_players_own_staying_and_glide_back_once_clear(
+        RoleType farther)
     {
         var near = _game.Spawn<Actor>(1, RoleType.Monster);
-        var far = _game.Spawn<Actor>(2, RoleType.Monster);
+        var far = _game.Spawn<Actor>(2, farther);
+        var (staying, sliding) = farther == RoleType.MainPlayer ? (far, near) : (near, far);
         near.Transform.Position = Vector3.Zero;
         far.Transform.Position = new Vector3(0.05f, 0, 0.4f);
         var eye = Camera(Quaternion.Identity);
@@ -171,12 +175,12 @@ public sealed class BillboardTests : IDisposable
             actor.Transform.TransformPoint(actor.BillBorad!.Transform.LocalPosition with { X = 0, Z = 0 });
         float Shift(Actor actor) => lens.WorldToScreenPoint(actor.BillBorad!.Transform.Position).X
             - lens.WorldToScreenPoint(Place(actor)).X;
-        Assert.Equal(0, Shift(near), 1);
-        Assert.True(MathF.Abs(Shift(far)) > 20, $"the farther title is slid by {Shift(far)} pixels");
+        Assert.Equal(0, Shift(staying), 1);
+        Assert.True(MathF.Abs(Shift(sliding)) > 20, $"the other title is slid by {Shift(sliding)} pixels");
 
         far.Transform.Position = new Vector3(6, 0, 0.4f);
         _game.RunFor(1);
-        Assert.Equal(0, Shift(far), 1);
+        Assert.Equal(0, Shift(sliding), 1);
     }
 
     [Theory]

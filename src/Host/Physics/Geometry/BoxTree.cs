@@ -3,8 +3,9 @@ namespace Wy.Host.Physics;
 /// <summary>
 /// A bounding-volume tree of things that move, added, moved and taken out one at a time. The nodes lie in one array and are
 /// known by their place in it; a leaf keeps its place while it moves. No pairs of overlapping boxes are tracked: a search
-/// asks for what it needs. Each leaf carries a tag from 0 to 63 beside its box, so that a search can pass over the things of
-/// the tags it does not want without reading them.
+/// asks for what it needs. Each leaf carries a tag from 0 to 63 beside its box, and each node the tags of all the leaves
+/// below it, so that a search passes over a branch that holds none of the tags it wants without going down into it: in a
+/// dense crowd of things that a search does not want, it reads no more nodes than among a sparse one.
 /// </summary>
 internal sealed class BoxTree<T>
     where T : class
@@ -24,7 +25,7 @@ internal sealed class BoxTree<T>
     public int Add(in Extent box, T item, int tag = 0)
     {
         int leaf = Allocate();
-        _nodes[leaf] = new Node { Box = box, Parent = None, Left = None, Tag = tag };
+        _nodes[leaf] = new Node { Box = box, Parent = None, Left = None, Right = None, Tags = 1UL << tag };
         _items[leaf] = item;
         Insert(leaf);
         Count++;
@@ -47,7 +48,18 @@ internal sealed class BoxTree<T>
         Insert(leaf);
     }
 
-    public void Retag(int leaf, int tag) => _nodes[leaf].Tag = tag;
+    public void Retag(int leaf, int tag)
+    {
+        ref Node node = ref _nodes[leaf];
+        node.Tags = 1UL << tag;
+        for (int at = node.Parent; at != None; at = _nodes[at].Parent)
+        {
+            ulong tags = TagsBelow(at);
+            if (tags == _nodes[at].Tags)
+                return;
+            _nodes[at].Tags = tags;
+        }
+    }
 
     /// <summary>
     /// Adds the things whose boxes overlap a box, edges included, of the tags whose bits are set in <paramref name="tags"/>.
@@ -71,12 +83,11 @@ internal sealed class BoxTree<T>
         {
             int at = _pending[--count];
             ref readonly Node node = ref _nodes[at];
-            if (!test.Meets(node.Box))
+            if ((node.Tags & tags) == 0 || !test.Meets(node.Box))
                 continue;
             if (node.Left == None)
             {
-                if ((tags >> node.Tag & 1) != 0)
-                    found.Add(_items[at]!);
+                found.Add(_items[at]!);
                 continue;
             }
 
@@ -145,6 +156,7 @@ internal sealed class BoxTree<T>
         _nodes[parent] = new Node
         {
             Box = _nodes[sibling].Box.Union(box),
+            Tags = _nodes[sibling].Tags | _nodes[leaf].Tags,
             Parent = oldParent,
             Left = sibling,
             Right = leaf,
@@ -201,11 +213,12 @@ internal sealed class BoxTree<T>
             Rotate(at);
             ref Node node = ref _nodes[at];
             Extent box = _nodes[node.Left].Box.Union(_nodes[node.Right].Box);
+            ulong tags = TagsBelow(at);
 
-            // Above a node whose box is as it was, no box changes.
-            if (at != from && box.Min == node.Box.Min && box.Max == node.Box.Max)
+            // Above a node whose box and tags are as they were, nothing changes.
+            if (at != from && box.Min == node.Box.Min && box.Max == node.Box.Max && tags == node.Tags)
                 return;
-            node.Box = box;
+            (node.Box, node.Tags) = (box, tags);
         }
     }
 
@@ -228,8 +241,10 @@ internal sealed class BoxTree<T>
         Replace(other, grandchild, child);
         (_nodes[grandchild].Parent, _nodes[child].Parent) = (at, other);
         ref Node under = ref _nodes[other];
-        under.Box = _nodes[under.Left].Box.Union(_nodes[under.Right].Box);
+        (under.Box, under.Tags) = (_nodes[under.Left].Box.Union(_nodes[under.Right].Box), TagsBelow(other));
     }
+
+    private ulong TagsBelow(int node) => _nodes[_nodes[node].Left].Tags | _nodes[_nodes[node].Right].Tags;
 
     private void Weigh(int child, int other, ref float gain, ref int swapped, ref int grandchild)
     {
@@ -275,15 +290,11 @@ internal sealed class BoxTree<T>
     private struct Node
     {
         public Extent Box;
+
+        /// <summary>A bit for the tag of each leaf at or below the node.</summary>
+        public ulong Tags;
         public int Parent;
         public int Left;
         public int Right;
-
-        /// <summary>A leaf's tag, read with its box: a leaf has no children, and its right one holds the tag.</summary>
-        public int Tag
-        {
-            readonly get => Right;
-            set => Right = value;
-        }
     }
 }

@@ -256,29 +256,35 @@ public class BaseBillboardWidget : Component
     /// </summary>
     internal (Rect Rect, float Depth)? MeasureOnScreen(in TitleView view)
     {
-        if (_facedIn != Clock.Frame || Role is not { isAllMask: false } || FindCamera() != view.Eye)
+        if (_facedIn != Clock.Frame || Role is not { isAllMask: false } || FindCamera() != view.Eye
+            || IsOutOfReach(view, out Vector3 seen))
             return null;
-
-        Vector3 seen = view.ToScreen(_place);
-        if (seen.Z <= view.NearClip || Vector3.DistanceSquared(view.EyePosition, _place) > FarthestUpdate * FarthestUpdate)
-            return null;
-
-        // Most of a crowd's titles are off the screen. One that would be so by far even were its parts thrice the size last
-        // measured is not measured now, but at once when it comes into reach of the screen if its time for it has come.
-        if (!_partsChanged && _low.X <= _high.X)
-        {
-            var size = _high - _low;
-            if (!ToScreen(view, _low - size, _high + size).Overlaps(view.Screen))
-            {
-                _untilMeasured = Math.Max(1, _untilMeasured - 1);
-                return null;
-            }
-        }
 
         MeasureParts();
         if (_low.X > _high.X)
             return null;
         return (ToScreen(view, _low, _high), seen.Z);
+    }
+
+    /// <summary>
+    /// Whether the title, as it faced the camera in this frame, is behind it, too far, or so far off the screen that it is not
+    /// measured now. Asked once a frame: a title left out counts down to its next measuring.
+    /// </summary>
+    internal bool IsOutOfReach(in TitleView view, out Vector3 seen)
+    {
+        seen = view.ToScreen(_place);
+        if (seen.Z <= view.NearClip || Vector3.DistanceSquared(view.EyePosition, _place) > FarthestUpdate * FarthestUpdate)
+            return true;
+
+        // Most of a crowd's titles are off the screen. One that would be so by far even were its parts thrice the size last
+        // measured is not measured now, but at once when it comes into reach of the screen if its time for it has come.
+        if (_partsChanged || _low.X > _high.X)
+            return false;
+        var size = _high - _low;
+        if (ToScreen(view, _low - size, _high + size).Overlaps(view.Screen))
+            return false;
+        _untilMeasured = Math.Max(1, _untilMeasured - 1);
+        return true;
     }
 
     // The corners turn and scale with the billboard but stand about its own place, wherever the slide has taken it.
@@ -371,6 +377,11 @@ public class BaseBillboardWidget : Component
         (_right, _up) = (turn.X.AsVector3(), turn.Y.AsVector3());
         _place = role.Transform.TransformPoint(new Vector3(bXoffset, bhight, bZoffset));
         _facedIn = Clock.Frame;
+
+        // A title at its own place and out of the screen's reach needs nothing of the spacing. That is settled here, while the
+        // billboard is at hand, so that the spacing does not come back to most of a crowd in memory gone cold.
+        if (_slide == Vector2.Zero && _goal == Vector2.Zero && TitleSpacing.LeavesOut(this, eye))
+            return;
         TitleSpacing.Faced(this);
     }
 

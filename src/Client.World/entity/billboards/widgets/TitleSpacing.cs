@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Wy.Host.Rendering;
 
 namespace Wy.Entities;
@@ -36,17 +37,25 @@ internal sealed class TitleSpacing : Component
     private int _facedIn = -1;
     private List<BaseBillboardWidget> _moved = [], _movedBefore = [];
     private readonly List<Title> _titles = [];
+
+    // The order in which the titles are placed, one key for each: the player's own first, then the nearest. A crowd's titles
+    // are sorted by these numbers alone, rather than through a comparison called for every pair that the sort weighs.
+    private readonly List<float> _order = [];
     private readonly PlacedTitles _placed = new();
     private readonly List<Rect> _near = [];
     private readonly List<float> _candidates = [];
     private float _gap;
+
+    // The main camera as the billboards that face it in the frame noted measure their titles against it.
+    private Camera? _eye;
+    private TitleView _view;
+    private int _viewIn = -1;
 
     private struct Title
     {
         public BaseBillboardWidget Billboard;
         public Rect Screen;
         public float Depth;
-        public bool IsOwn;
     }
 
     /// <summary>Notes a billboard that has turned to the camera in this frame, and so has a place to measure.</summary>
@@ -61,6 +70,24 @@ internal sealed class TitleSpacing : Component
         }
 
         spacing._faced.Add(billboard);
+    }
+
+    /// <summary>
+    /// Whether a billboard that has just turned to an eye, its title at its own place, can be left out of this frame's
+    /// spacing: it faces the main camera, and its title is out of the screen's reach. Nothing runs between the billboards'
+    /// turns and the spacing, so the camera stands as the spacing will see it.
+    /// </summary>
+    internal static bool LeavesOut(BaseBillboardWidget billboard, Transform eye)
+    {
+        var spacing = Slot.Value;
+        if (spacing._viewIn != Clock.Frame)
+        {
+            (spacing._eye, spacing._viewIn) = (Camera.Main, Clock.Frame);
+            if (spacing._eye is { } camera)
+                spacing._view = new TitleView(camera);
+        }
+
+        return spacing._eye is not null && spacing._view.Eye == eye && billboard.IsOutOfReach(spacing._view, out _);
     }
 
     protected override int Order => FrameOrder.TitleSpacing;
@@ -79,7 +106,7 @@ internal sealed class TitleSpacing : Component
         Gather(view);
         _placed.Clear(eye.PixelWidth, eye.PixelHeight);
         _gap = MathF.Max(2, eye.PixelHeight * GapShare);
-        _titles.Sort(static (a, b) => a.IsOwn != b.IsOwn ? (a.IsOwn ? -1 : 1) : a.Depth.CompareTo(b.Depth));
+        CollectionsMarshal.AsSpan(_order).Sort(CollectionsMarshal.AsSpan(_titles));
         float share = 1 - MathF.Exp(-Ease * Clock.UnscaledFrameTime);
         foreach (var title in _titles)
         {
@@ -98,6 +125,7 @@ internal sealed class TitleSpacing : Component
         }
 
         _titles.Clear();
+        _order.Clear();
         _faced.Clear();
         _movedBefore.Clear();
         (_moved, _movedBefore) = (_movedBefore, _moved);
@@ -119,8 +147,8 @@ internal sealed class TitleSpacing : Component
                     Billboard = billboard,
                     Screen = screen.Rect,
                     Depth = screen.Depth,
-                    IsOwn = billboard is MainPlayerBillboardWidget,
                 });
+                _order.Add(billboard is MainPlayerBillboardWidget ? float.NegativeInfinity : screen.Depth);
             }
             else
                 billboard.SlideTitle(view, 0, Vector2.Zero, Vector2.Zero);
