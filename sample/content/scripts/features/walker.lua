@@ -152,8 +152,9 @@ local function await_route(point)
     end)
 end
 
+-- While a screen covers the game (a talk, a story, the strategy map), a click is no more for the hero than the keys are.
 local function clicked(x, y)
-    if not (camera and camera.IsAlive) or LuaExtend.IsClickUI() or steering then return end
+    if not (camera and camera.IsAlive) or covers.any() or LuaExtend.IsClickUI() or steering then return end
     local ray = camera:GetComponent(Camera):ScreenPointToRay(Vector2(x, y))
     local hit_ground, hit = Physics3D.Raycast(ray, 300, bit.lshift(1, LayerHelper.GroundMask))
     lower_walls()

@@ -42,8 +42,12 @@ return function(tour)
     tour.wait_for("the end of the story", function() return story.ended > ended end)
     given_back(tour, "after its end")
 
+    -- A click on the picture is not for the hero, who waits by the elder while the story plays.
     hear_the_story(tour)
+    local before = EntityExtend.GetEntityPos(HERO)
+    tour.click(Vector2(Screen.Width * 0.3, Screen.Height * 0.75))
     tour.wait(2)
+    tour.near(Vector3.Distance(EntityExtend.GetEntityPos(HERO), before), 0, 0.2, "how far a click on the story moved the hero")
     tour.click("Story(Clone)/Skip")
     given_back(tour, "after the skip")
     tour.wait(1)
