@@ -152,9 +152,18 @@ local function await_route(point)
     end)
 end
 
+-- A press that moves farther than this before it is let go turns the camera, however quick: it is a drag, as the UI
+-- takes one, and no click on the ground.
+local DRAG_PIXELS = 5
+local pressed_x, pressed_y = 0, 0
+
+local function pressed(x, y) pressed_x, pressed_y = x, y end
+
+local function dragged(x, y) return (x - pressed_x) ^ 2 + (y - pressed_y) ^ 2 > DRAG_PIXELS ^ 2 end
+
 -- While a screen covers the game (a talk, a story, the strategy map), a click is no more for the hero than the keys are.
 local function clicked(x, y)
-    if not (camera and camera.IsAlive) or covers.any() or LuaExtend.IsClickUI() or steering then return end
+    if not (camera and camera.IsAlive) or covers.any() or LuaExtend.IsClickUI() or steering or dragged(x, y) then return end
     local ray = camera:GetComponent(Camera):ScreenPointToRay(Vector2(x, y))
     local hit_ground, hit = Physics3D.Raycast(ray, 300, bit.lshift(1, LayerHelper.GroundMask))
     lower_walls()
@@ -206,6 +215,7 @@ local function open_view()
     Beats.Frame:Add(steer)
     Beats.Frame:Add(rename)
     Beats.LateFrame:Add(follow)
+    LuaExtend.AddTouchBeginListener(pressed)
     LuaExtend.AddClickListener(clicked)
 end
 
@@ -213,6 +223,7 @@ local function close_view()
     Beats.Frame:Remove(steer)
     Beats.Frame:Remove(rename)
     Beats.LateFrame:Remove(follow)
+    LuaExtend.RemoveTouchBeginListener(pressed)
     LuaExtend.RemoveClickListener(clicked)
     OcclusionBoxHelper.Resume()
     if camera and camera.IsAlive then camera:DestroyNow() end

@@ -1,5 +1,6 @@
 -- Between the manor and the lamp west of the square the manor fades in place of holding the camera in, and the wheel moves
--- it out and in as anywhere, without turning it to look down from above. A click far up the west road, beside its fence,
+-- it out and in as anywhere, without turning it to look down from above. A quick drag turns the camera and does not send
+-- the hero anywhere. A click far up the west road, beside its fence,
 -- walks the hero there; one in the pond says that there is no way. In the glade a stone between the camera and the hero
 -- fades.
 local lookout = require "features.lookout"
@@ -53,6 +54,27 @@ local function far_up_the_road(tour)
     tour.picture("no-way")
 end
 
+-- A quick drag turns the camera, and is no click on the ground where it ends, however short its press.
+local function quick_drag(tour)
+    tour.put_hero(-14, -1, 270)
+    tour.wait(0.5)
+    local start, yaw = hero(), walker.yaw
+    -- Pressed, moved and let go a frame apart: well within a click's time.
+    Autopilot.MoveMouse(tour.screen(0.3, 0.85))
+    Routine.Yield()
+    Autopilot.SetMouseButton(MouseButton.Left, true)
+    Routine.Yield()
+    Autopilot.MoveMouse(tour.screen(0.6, 0.85))
+    Routine.Yield()
+    Autopilot.SetMouseButton(MouseButton.Left, false)
+    Routine.Yield()
+    tour.wait(0.3)
+    tour.equal(World.Find("ClickMark"), nil, "the mark after a quick drag")
+    tour.wait(0.7)
+    tour.near(Vector3.Distance(start, hero()), 0, 0.2, "how far a quick drag moved the hero")
+    walker.look(yaw)
+end
+
 local function behind_a_stone(tour)
     tour.enter("glade")
     tour.wait_for("the hero in the glade", function() return EntityExtend.HasEntity(HERO) end)
@@ -70,6 +92,7 @@ return function(tour)
     lookout.close()
     tour.wait_for("the hero", function() return EntityExtend.HasEntity(HERO) and World.Find(GameTagLayers.MainCamera) end)
     out_of_the_corner(tour)
+    quick_drag(tour)
     far_up_the_road(tour)
     behind_a_stone(tour)
 end
