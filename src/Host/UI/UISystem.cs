@@ -19,9 +19,6 @@ internal static class UISystem
     /// <summary>The enabled canvases, the oldest first.</summary>
     public static List<Canvas> Canvases { get; } = [];
 
-    /// <summary>The disabled canvases whose spare batches still hold GPU copies.</summary>
-    public static List<Canvas> Resting { get; } = [];
-
     /// <summary>Calling it has the static constructor run, which joins the frame.</summary>
     public static void Start()
     {
@@ -35,11 +32,6 @@ internal static class UISystem
         Layout.Flush();
         for (int i = 0; i < Canvases.Count; i++)
             Canvases[i].Refresh();
-        for (int i = Resting.Count - 1; i >= 0; i--)
-        {
-            if (!Resting[i].GiveBackSpares())
-                Resting.RemoveAt(i);
-        }
     }
 
     private static void DrawThroughCamera(DrawList list)

@@ -3,7 +3,6 @@ using Wy.Maps;
 using Wy.ScriptApi;
 using Wy.Host.Lua;
 using Wy.Host.Rendering;
-using Wy.Host.UI;
 using Wy.Sample.Server;
 using WyBundle;
 
@@ -485,9 +484,7 @@ public sealed class SoakPlay
     {
         _meter.IsAside = true;
         EnterMap(SampleMap);
-        // Past the while for which a screen's batches that are no longer drawn keep their GPU copies, so that each sample
-        // counts what the map holds, not what the last activity showed.
-        game.RunFor(Canvas.SpareSeconds + 0.5);
+        game.Step(5);
         // What the scripts let go of frees its objects, whose finalizers hand their GPU copies back, deleted at the next frame.
         double lua = game.Eval<double>("(function() collectgarbage('collect'); return collectgarbage('count') * 1024 end)()");
         GC.Collect();

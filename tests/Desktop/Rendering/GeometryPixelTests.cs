@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Wy.Host.Rendering;
-using Wy.Host.UI;
 using static Wy.Desktop.Tests.Rendering.Props;
 
 namespace Wy.Desktop.Tests.Rendering;
@@ -101,24 +100,6 @@ public sealed class GeometryPixelTests : IDisposable
         Assert.Equal((before.Meshes, before.Textures), (after.Meshes, after.Textures));
         Assert.Equal((before.MeshBytes, before.PictureBytes), (after.MeshBytes, after.PictureBytes));
         Assert.Equal(before.TargetBytes, after.TargetBytes);
-    }
-
-    // A pooled title waits with its text emptied: it holds no mesh on the GPU, and makes one again when it is named.
-    [Fact]
-    public void A_world_text_emptied_gives_its_mesh_copy_back()
-    {
-        NewCamera();
-        var text = new SceneObject("Title").AddComponent<TextRenderer>();
-        (text.Value, text.PixelSize) = ("铁匠", 0.02f);
-        _engine.Step();
-        int meshes = Graphics.Counts.Meshes;
-
-        foreach (var (value, held) in new[] { ("", meshes - 1), ("", meshes - 1), ("山", meshes), ("铁匠", meshes) })
-        {
-            text.Value = value;
-            _engine.Step();
-            Assert.Equal(held, Graphics.Counts.Meshes);
-        }
     }
 
     [Fact]

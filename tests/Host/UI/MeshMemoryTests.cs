@@ -1,4 +1,3 @@
-using Wy.Host.Rendering;
 using Wy.Host.UI;
 
 namespace Wy.Host.Tests.UI;
@@ -27,60 +26,6 @@ public sealed class MeshMemoryTests : UITest
             Assert.Equal(label.Value.Length * 4 * 5, label.Pieces[0].Mesh.Vertices.Length);
     }
 
-    // Images of two pictures in turn, a batch each: ten always shown and ten more under a toggle.
-    [Fact]
-    public void Batches_left_out_for_a_while_give_their_gpu_copies_back_and_a_steady_screen_keeps_and_rebuilds_its_own()
-    {
-        Sprite[] pictures = [new(Texture2D.Solid(Color.Green)), new(Texture2D.Solid(Color.Blue))];
-        var toggle = UI.Add<RectTransform>(width: 1280, height: 720);
-        for (int i = 0; i < 20; i++)
-            UI.Add<Image>(x: i * 60, width: 50, height: 50, parent: i < 10 ? UI.Canvas : toggle).Sprite = pictures[i % 2];
-        var copies = new Dictionary<Mesh, Copy>();
-        DrawFor(0, copies);
-        Assert.Equal(20, UI.Canvas.Batches.Length);
-
-        // Shown and hidden every two seconds, the toggle's batches keep their copies.
-        for (int round = 0; round < 6; round++)
-        {
-            toggle.SceneObject.SetActive(round % 2 == 1);
-            DrawFor(2, copies);
-        }
-        Assert.Equal(20, copies.Count);
-        Assert.DoesNotContain(copies.Values, copy => copy.IsDisposed);
-
-        toggle.SceneObject.SetActive(false);
-        DrawFor(Canvas.SpareSeconds - 1, copies);
-        var steady = UI.Canvas.Batches.ToArray().Select(batch => (batch.Mesh, batch.Mesh.Version)).ToList();
-        Assert.DoesNotContain(copies.Values, copy => copy.IsDisposed);
-        DrawFor(2, copies);
-        Assert.Equal(10, copies.Values.Count(copy => copy.IsDisposed));
-        Assert.All(steady, each => Assert.False(copies[each.Mesh].IsDisposed));
-        Assert.All(steady, each => Assert.Equal(each.Version, each.Mesh.Version));
-
-        // A disabled canvas gives back the rest after the same while.
-        UI.Canvas.Enabled = false;
-        DrawFor(Canvas.SpareSeconds - 1, copies);
-        Assert.Equal(10, copies.Values.Count(copy => copy.IsDisposed));
-        DrawFor(2, copies);
-        Assert.All(copies.Values, copy => Assert.True(copy.IsDisposed));
-    }
-
-    // Steps through the seconds, each frame giving every batch drawn a copy where it has none, as the backend does.
-    private void DrawFor(double seconds, Dictionary<Mesh, Copy> copies)
-    {
-        for (double end = Clock.RealTime + seconds; ;)
-        {
-            Engine.Step();
-            foreach (var batch in UI.Canvas.Enabled ? UI.Canvas.Batches : [])
-            {
-                if (batch.Mesh.GpuCopy is null)
-                    batch.Mesh.GpuCopy = copies[batch.Mesh] = new Copy();
-            }
-            if (Clock.RealTime >= end)
-                return;
-        }
-    }
-
     // Outlined labels under one parent, with the texts given in turn.
     private RectTransform Build(params string[] texts)
     {
@@ -92,13 +37,6 @@ public sealed class MeshMemoryTests : UITest
             label.SceneObject.AddComponent<Outline>();
         }
         return screen;
-    }
-
-    private sealed class Copy : IDisposable
-    {
-        public bool IsDisposed { get; private set; }
-
-        public void Dispose() => IsDisposed = true;
     }
 
     private long BytesOfAFrame()

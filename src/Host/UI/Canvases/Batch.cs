@@ -21,9 +21,6 @@ internal sealed class Batch
 
     public bool IsDirty { get; set; }
 
-    /// <summary>When the last deal left it out; infinite while it is dealt, or once its GPU copy has gone.</summary>
-    public float SpareSince { get; set; } = float.PositiveInfinity;
-
     private bool IsMaskShape => _stencil.Action != StencilAction.Keep;
 
     /// <summary>A draw with the canvas shader.</summary>
@@ -55,13 +52,6 @@ internal sealed class Batch
             piece.Batch = this;
         _pieces.Add(piece);
         return true;
-    }
-
-    /// <summary>Frees the GPU copy of a batch that is no longer dealt. Dealt again, it makes a new one as it is drawn.</summary>
-    public void GiveBack()
-    {
-        Mesh.ReleaseGpuCopy();
-        SpareSince = float.PositiveInfinity;
     }
 
     public void Refill()

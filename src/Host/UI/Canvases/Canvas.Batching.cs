@@ -7,19 +7,10 @@ namespace Wy.Host.UI;
 // has the batches dealt anew. Only a change of the hierarchy walks the objects again.
 public sealed partial class Canvas
 {
-    /// <summary>
-    /// How long a batch that no deal has needed keeps its GPU copy. A screen that comes and goes more often than this draws
-    /// its extra batches at once each time; one that comes back later has them copied again as it is first drawn.
-    /// </summary>
-    public const float SpareSeconds = 5;
-
     private readonly List<Graphic> _graphics = [];
     private readonly List<Graphic> _changed = [];
     private readonly List<Batch> _batches = [];
     private int _batchCount, _collectedEpoch;
-
-    // When the oldest of the spare batches that still hold a GPU copy was left out.
-    private float _firstSpare = float.PositiveInfinity;
 
     /// <summary>The enabled graphics that this canvas draws, in drawing order, as of the last layout.</summary>
     public ReadOnlySpan<Graphic> Graphics => CollectionsMarshal.AsSpan(_graphics);
@@ -52,29 +43,6 @@ public sealed partial class Canvas
             Deal();
         foreach (var batch in Batches)
             batch.Refill();
-        GiveBackSpares();
-    }
-
-    /// <summary>
-    /// Gives back the GPU copies of the batches that the deals have left out for a while, and answers whether spares still
-    /// hold copies. It costs one comparison while none is due.
-    /// </summary>
-    internal bool GiveBackSpares()
-    {
-        float now = Clock.UnscaledTime;
-        if (now - _firstSpare < SpareSeconds)
-            return true;
-
-        _firstSpare = float.PositiveInfinity;
-        for (int i = _batchCount; i < _batches.Count; i++)
-        {
-            var batch = _batches[i];
-            if (now - batch.SpareSince >= SpareSeconds)
-                batch.GiveBack();
-            else
-                _firstSpare = Math.Min(_firstSpare, batch.SpareSince);
-        }
-        return !float.IsPositiveInfinity(_firstSpare);
     }
 
     internal bool IsSeenBy(DrawList list) => _batchCount > 0 && !IsOverlay && (Root.Mode == CanvasMode.World
@@ -94,18 +62,7 @@ public sealed partial class Canvas
         foreach (var batch in Batches)
             batch.Clear();
         _graphics.Clear();
-        LeaveOut(0, _batchCount);
         _batchCount = 0;
-    }
-
-    // The batches from the first up to the end, which the last deal used, are spare from now.
-    private void LeaveOut(int first, int end)
-    {
-        float now = Clock.UnscaledTime;
-        for (int i = first; i < end; i++)
-            _batches[i].SpareSince = now;
-        if (first < end)
-            _firstSpare = Math.Min(_firstSpare, now);
     }
 
     private void Collect()
@@ -152,7 +109,6 @@ public sealed partial class Canvas
     {
         foreach (var batch in Batches)
             batch.Clear();
-        int dealtBefore = _batchCount;
         _batchCount = 0;
 
         Graphic? openMask = null;
@@ -169,8 +125,6 @@ public sealed partial class Canvas
 
         for (; openMask is not null; openMask = openMask.ClippedBy)
             Deal(openMask, new Stencil(Comparison.Equal, level--, StencilAction.Decrement));
-
-        LeaveOut(_batchCount, dealtBefore);
     }
 
     private void Deal(Graphic graphic, Stencil stencil)
@@ -181,7 +135,6 @@ public sealed partial class Canvas
                 continue;
             if (_batchCount == _batches.Count)
                 _batches.Add(new Batch());
-            _batches[_batchCount].SpareSince = float.PositiveInfinity;
             _batches[_batchCount++].TryAdd(piece, stencil);
         }
     }

@@ -90,7 +90,6 @@ public sealed partial class Canvas : UIComponent
     protected override void OnEnable()
     {
         UISystem.Canvases.Add(this);
-        UISystem.Resting.Remove(this);
         SetAllDirty();
         FitScreen();
     }
@@ -100,9 +99,6 @@ public sealed partial class Canvas : UIComponent
         UISystem.Canvases.Remove(this);
         SetAllDirty();
         ReleaseGraphics();
-        // A hidden screen's batches give their copies back after the same while as those of a shown one.
-        if (GiveBackSpares() && !UISystem.Resting.Contains(this))
-            UISystem.Resting.Add(this);
     }
 
     protected override void OnReparented(Transform moved, bool worldKept)
@@ -114,7 +110,6 @@ public sealed partial class Canvas : UIComponent
     protected override void OnDestroy()
     {
         SetAllDirty();
-        UISystem.Resting.Remove(this);
         foreach (var batch in _batches)
             batch.Mesh.ReleaseGpuCopy();
     }

@@ -12,18 +12,7 @@ public sealed class TextRenderer : Renderer
     private Texture? _texture;
     private Bounds? _bounds;
 
-    /// <summary>An empty text draws nothing and gives its GPU copy back, as a pooled text does while it waits unused.</summary>
-    [Saved, AllowNull]
-    public string Value
-    {
-        get;
-        set
-        {
-            Change(ref field, value ?? "");
-            if (field.Length == 0)
-                _mesh.ReleaseGpuCopy();
-        }
-    } = "";
+    [Saved, AllowNull] public string Value { get; set => Change(ref field, value ?? ""); } = "";
 
     /// <summary>Null stands for the system's font.</summary>
     [Saved] public Font? Font { get; set => Change(ref field, value); }
@@ -49,8 +38,6 @@ public sealed class TextRenderer : Renderer
 
     protected override void Submit(DrawList list)
     {
-        if (Value.Length == 0)
-            return;
         if (_texture is null)
         {
             _texture = LayOut().Draw(Glyphs, density: 1);
