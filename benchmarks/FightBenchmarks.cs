@@ -89,10 +89,10 @@ public static class FightBenchmarks
     }
 
     /// <summary>
-    /// Plays frames until each of the times holds one that other processes left alone, and returns how many frames were left
-    /// out. A frame in which the thread waited for a core that the machine gave to another process is not the game's: that
-    /// process also emptied the caches, which the frame and the next ones fill again (after a wait of 0.6 ms the frame itself,
-    /// less the wait, took 2.9 times the median, and the three after it 1.5, 1.3 and 1.1 times). Such a frame and the three
+    /// Plays frames until each of the times holds one that no other thread held up, and returns how many frames were left out.
+    /// A frame in which the thread waited for a core that the machine gave to another thread is not the game's: that thread
+    /// also emptied the caches, which the frame and the next ones fill again (once, after a wait of 0.6 ms, the frame itself
+    /// less the wait took 2.9 times the median, and the three after it 1.5, 1.3 and 1.1 times). Such a frame and the three
     /// after it are left out, unless the machine is so busy that four times as many frames as are timed would be.
     /// </summary>
     private static int TimeFrames(Action frame, RunQueueWait machine, Span<double> times)
