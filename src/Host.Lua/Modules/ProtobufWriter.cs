@@ -24,6 +24,15 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
 
     public ProtobufTypes Types => types;
 
+    /// <summary>Where the scripts' handle of the writer is kept, or -1 while they hold none.</summary>
+    public int Slot { get; set; } = -1;
+
+    /// <summary>0 for a whole message, else how deep its submessage lies.</summary>
+    public int Depth => depth;
+
+    /// <summary>The writers of the submessages, in the order begun, or null before the first.</summary>
+    public List<(ProtobufField Field, ProtobufWriter Message)>? Submessages => _messages;
+
     /// <summary>The type, found on first use when it was not registered yet as the writer was made.</summary>
     public ProtobufMessage Type => _type ??= types.Message(name) ?? throw new LuaException($"unknown message type {name}");
 
@@ -97,10 +106,18 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
     public int Measure()
     {
         int size = _values?.WrittenCount ?? 0;
-        foreach (var (field, items) in _packed ?? [])
-            size += ProtobufWire.SizeOfDelimited(field.Number, items.WrittenCount);
-        foreach (var (field, message) in _messages ?? [])
-            size += ProtobufWire.SizeOfDelimited(field.Number, message.Measure());
+        if (_packed is { } packed)
+        {
+            foreach (var (field, items) in packed)
+                size += ProtobufWire.SizeOfDelimited(field.Number, items.WrittenCount);
+        }
+
+        if (_messages is { } messages)
+        {
+            foreach (var (field, message) in messages)
+                size += ProtobufWire.SizeOfDelimited(field.Number, message.Measure());
+        }
+
         return _size = size;
     }
 
@@ -113,17 +130,23 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
             position += values.WrittenCount;
         }
 
-        foreach (var (field, items) in _packed ?? [])
+        if (_packed is { } packed)
         {
-            ProtobufWire.WriteLength(output, ref position, field.Number, items.WrittenCount);
-            items.WrittenSpan.CopyTo(output[position..]);
-            position += items.WrittenCount;
+            foreach (var (field, items) in packed)
+            {
+                ProtobufWire.WriteLength(output, ref position, field.Number, items.WrittenCount);
+                items.WrittenSpan.CopyTo(output[position..]);
+                position += items.WrittenCount;
+            }
         }
 
-        foreach (var (field, message) in _messages ?? [])
+        if (_messages is { } messages)
         {
-            ProtobufWire.WriteLength(output, ref position, field.Number, message._size);
-            message.WriteTo(output, ref position);
+            foreach (var (field, message) in messages)
+            {
+                ProtobufWire.WriteLength(output, ref position, field.Number, message._size);
+                message.WriteTo(output, ref position);
+            }
         }
     }
 
