@@ -277,6 +277,28 @@ public sealed class ProtobufTests : LuaTest
         local again = c._wmessage_new(P, "t.Sub")
         assert(refused(w) and not refused(again))
 
+        -- The writers of a deleted message are used again: nothing of what they wrote shows in the messages that follow.
+        local function whole()
+            local w = c._wmessage_new(P, "t.All")
+            c._wmessage_integer(w, "i", 7) c._wmessage_real(w, "pf", 1.5) c._wmessage_real(w, "pf", 2)
+            c._wmessage_string(c._wmessage_message(c._wmessage_message(w, "rm"), "inner"), "name", ("x"):rep(2000))
+            c._wmessage_integer(c._wmessage_message(w, "m"), "v", 2)
+            return w
+        end
+        local first = whole()
+        local bytes = c._wmessage_buffer_string(first)
+        c._wmessage_delete(c._wmessage_message(first, "rm"))
+        c._wmessage_delete(first)
+        for round = 1, 3 do
+            local small = c._wmessage_new(P, "t.Sub")
+            c._wmessage_integer(c._wmessage_message(small, "inner"), "v", round)
+            same(("1a02080%d"):format(round), hex(c._wmessage_buffer_string(small)))
+            c._wmessage_delete(small)
+            local again = whole()
+            same(bytes, c._wmessage_buffer_string(again))
+            c._wmessage_delete(again)
+        end
+
         local abandoned = c._wmessage_new(P, "t.Sub")
         local abandoned_inner = c._wmessage_message(abandoned, "inner")
         local newest = {}

@@ -33,14 +33,14 @@ internal static partial class ProtobufModule
         var types = Types(stack, 1);
         if (stack.KindOf(2) != LuaKind.String)
         {
-            stack.PushLight(Writers.AddMessage(new ProtobufWriter(types, stack.Required<string>(2))));
+            stack.PushLight(Writers.AddMessage(Writers.NewMessage(types, stack.Required<string>(2), null)));
             return;
         }
 
         // The name is made a string only for a type that is not there yet: it is looked up again on the first write.
         var name = stack.BytesAt(2);
         var type = types.Message(name);
-        stack.PushLight(Writers.AddMessage(new ProtobufWriter(types, type?.Name ?? Encoding.UTF8.GetString(name), type)));
+        stack.PushLight(Writers.AddMessage(Writers.NewMessage(types, type?.Name ?? Encoding.UTF8.GetString(name), type)));
     }
 
     private static void WriterBytes(LuaStack stack)

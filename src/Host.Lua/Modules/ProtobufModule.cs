@@ -60,7 +60,7 @@ internal static partial class ProtobufModule
         ["_wmessage_message"] = static s =>
         {
             var writer = Write(s, out var column);
-            s.PushLight(Writers.Add(column.Code == ProtobufCode.Message ? writer.BeginMessage(column)
+            s.PushLight(Writers.Add(column.Code == ProtobufCode.Message ? writer.BeginMessage(column, Writers.Spare())
                 : throw new LuaException($"{column.Name} is not a message")));
         },
         ["_wmessage_buffer_string"] = WriterBytes,

@@ -11,6 +11,12 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
     // Most messages are small: their parts are made when first needed, and start small.
     private const int FirstCapacity = 64;
 
+    // A writer that is used again keeps the room of its single values up to this much.
+    private const int KeptCapacity = 1024;
+
+    private ProtobufTypes _types = types;
+    private string _name = name;
+    private int _depth = depth;
     private ProtobufBuffer? _values;
     private List<(ProtobufField Field, ProtobufBuffer Items)>? _packed;
     private List<(ProtobufField Field, ProtobufWriter Message)>? _messages;
@@ -22,19 +28,19 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
     /// <summary>The bytes handed out by address; they stay until the writer is deleted.</summary>
     public byte[]? Pinned { get; set; }
 
-    public ProtobufTypes Types => types;
+    public ProtobufTypes Types => _types;
 
     /// <summary>Where the scripts' handle of the writer is kept, or -1 while they hold none.</summary>
     public int Slot { get; set; } = -1;
 
     /// <summary>0 for a whole message, else how deep its submessage lies.</summary>
-    public int Depth => depth;
+    public int Depth => _depth;
 
     /// <summary>The writers of the submessages, in the order begun, or null before the first.</summary>
     public List<(ProtobufField Field, ProtobufWriter Message)>? Submessages => _messages;
 
     /// <summary>The type, found on first use when it was not registered yet as the writer was made.</summary>
-    public ProtobufMessage Type => _type ??= types.Message(name) ?? throw new LuaException($"unknown message type {name}");
+    public ProtobufMessage Type => _type ??= _types.Message(_name) ?? throw new LuaException($"unknown message type {_name}");
 
     public bool IsResolved => _type is not null;
 
@@ -92,14 +98,27 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
         ProtobufWire.WriteDelimited(values, bytes);
     }
 
-    public ProtobufWriter BeginMessage(ProtobufField field)
+    /// <summary>A writer for one more submessage of the field: a spare one where one is given.</summary>
+    public ProtobufWriter BeginMessage(ProtobufField field, ProtobufWriter? spare = null)
     {
         // It also stops a table that contains itself.
-        if (depth == ProtobufTypes.DepthLimit)
-            throw new LuaException($"{name}.{field.Name} is nested more than {ProtobufTypes.DepthLimit} deep");
-        var message = new ProtobufWriter(types, field.TypeName, field.Message, depth + 1);
+        if (_depth == ProtobufTypes.DepthLimit)
+            throw new LuaException($"{_name}.{field.Name} is nested more than {ProtobufTypes.DepthLimit} deep");
+        var message = spare?.Begin(_types, field.TypeName, field.Message, _depth + 1)
+            ?? new ProtobufWriter(_types, field.TypeName, field.Message, _depth + 1);
         (_messages ??= []).Add((field, message));
         return message;
+    }
+
+    /// <summary>Makes a writer that has been let go, and all its submessages' writers, a new one of another message.</summary>
+    public ProtobufWriter Begin(ProtobufTypes types, string name, ProtobufMessage? type, int depth)
+    {
+        (_types, _name, _type, _depth, _size, Pinned) = (types, name, type, depth, 0, null);
+        if (_values is { } values && !values.Clear(KeptCapacity))
+            _values = null;
+        _packed = null;
+        _messages?.Clear();
+        return this;
     }
 
     /// <summary>The length of the bytes; each submessage remembers its own for the writing that follows.</summary>

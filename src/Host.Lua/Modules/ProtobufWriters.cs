@@ -16,12 +16,16 @@ internal sealed class ProtobufWriters
     private const long Mark = 5L << (SlotBits + GenerationBits);
     private const int MaxSlots = 1 << SlotBits;
 
+    // Enough for several messages of a few submessages each.
+    private const int SpareWriters = 64;
+
     // A small table is kept when it empties; a larger one, left by a message of many submessages, is let go.
     private const int KeptSlots = 1024;
 
     private (ProtobufWriter? Writer, int Generation)[] _slots = new (ProtobufWriter?, int)[64];
     private readonly Stack<int> _free = [];
     private readonly Queue<nint> _messages = [];
+    private readonly Stack<ProtobufWriter> _spare = [];
     private int _used, _held, _generation;
 
     /// <summary>A handle for a writer of a whole message: what <c>_wmessage_new</c> answers.</summary>
@@ -69,11 +73,41 @@ internal sealed class ProtobufWriters
         return held.Generation == generation ? held.Writer : null;
     }
 
-    /// <summary>Lets go of the writer and its submessages' writers: their handles name nothing from then on.</summary>
+    /// <summary>A writer of a whole message, made anew or out of one let go.</summary>
+    public ProtobufWriter NewMessage(ProtobufTypes types, string name, ProtobufMessage? type) =>
+        Spare()?.Begin(types, name, type, 0) ?? new ProtobufWriter(types, name, type);
+
+    /// <summary>A writer that was let go with its message, to be begun again; null when none is spare.</summary>
+    public ProtobufWriter? Spare() => _spare.TryPop(out var spare) ? spare : null;
+
+    /// <summary>
+    /// Lets go of the writer and its submessages' writers: their handles name nothing from then on. Those of a whole message
+    /// are kept to be used again, since the message no longer holds them; a submessage's stay in its message.
+    /// </summary>
     public void Delete(ProtobufWriter writer)
     {
         if (writer.Slot < 0)
             return;
+
+        Release(writer);
+        if (writer.Depth == 0)
+        {
+            _held--;
+            Keep(writer);
+        }
+
+        if (_held == 0 && _used > KeptSlots && _free.Count == _used)
+            Shrink();
+    }
+
+    private void Release(ProtobufWriter writer)
+    {
+        if (writer.Slot >= 0)
+        {
+            _slots[writer.Slot] = default;
+            _free.Push(writer.Slot);
+            writer.Slot = -1;
+        }
 
         if (writer.Pinned is { } pinned)
             PinnedBuffers.Forget(pinned);
@@ -81,17 +115,20 @@ internal sealed class ProtobufWriters
         if (writer.Submessages is { } submessages)
         {
             foreach (var (_, submessage) in submessages)
-                Delete(submessage);
+                Release(submessage);
         }
+    }
 
-
-        _slots[writer.Slot] = default;
-        _free.Push(writer.Slot);
-        if (writer.Depth == 0)
-            _held--;
-        writer.Slot = -1;
-        if (_held == 0 && _used > KeptSlots && _free.Count == _used)
-            Shrink();
+    private void Keep(ProtobufWriter writer)
+    {
+        if (_spare.Count < SpareWriters)
+            _spare.Push(writer);
+        if (writer.Submessages is { } submessages)
+        {
+            foreach (var (_, submessage) in submessages)
+                Keep(submessage);
+            submessages.Clear();
+        }
     }
 
     private void LetGoOldest()
