@@ -10,9 +10,9 @@ internal sealed class ProtobufWriters
 {
     public const int HeldMessages = 256;
 
-    // The slot in bits 0-19, the generation in bits 20-35, the mark in bits 36-38: all below 2^39, so that every handle lies in
+    // The slot in bits 0-21, the generation in bits 22-35, the mark in bits 36-38: all below 2^39, so that every handle lies in
     // one of the few ranges of light userdata that LuaJIT can tell apart.
-    private const int SlotBits = 20, GenerationBits = 16;
+    private const int SlotBits = 22, GenerationBits = 14;
     private const long Mark = 5L << (SlotBits + GenerationBits);
     private const int MaxSlots = 1 << SlotBits;
 
@@ -135,7 +135,7 @@ internal sealed class ProtobufWriters
     {
         while (_messages.TryDequeue(out nint handle))
         {
-            if (Find(handle) is { } oldest)
+            if (Find(handle) is { Depth: 0 } oldest)
             {
                 Delete(oldest);
                 return;
@@ -150,7 +150,7 @@ internal sealed class ProtobufWriters
         for (int i = 0; i < count; i++)
         {
             nint handle = _messages.Dequeue();
-            if (Find(handle) is not null)
+            if (Find(handle) is { Depth: 0 })
                 _messages.Enqueue(handle);
         }
     }
