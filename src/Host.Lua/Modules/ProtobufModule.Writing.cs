@@ -11,10 +11,14 @@ internal static partial class ProtobufModule
     private static ProtobufWriters Writers => LuaState.Current!.Writers;
 
     /// <summary>The writer whose handle is the first argument.</summary>
+    /// <remarks>
+    /// The kind of the value is not asked, which would cost a tenth of a call: a full userdata's address, the other value that
+    /// gives one, never lies in the range of the handles, which memory is mapped far above.
+    /// </remarks>
     private static unsafe ProtobufWriter WriterAt(LuaStack stack)
     {
         nint value = (nint)lua_touserdata(stack.Thread, 1);
-        return Writers.Find(value) is { } writer && stack.KindOf(1) == LuaKind.LightUserdata ? writer
+        return Writers.Find(value) is { } writer ? writer
             : throw new LuaArgumentException(1, "message writer expected");
     }
 

@@ -10,8 +10,8 @@ internal sealed class ProtobufWriters
 {
     public const int HeldMessages = 256;
 
-    // The slot in bits 0-21, the generation in bits 22-35, the mark in bits 36-38: all below 2^39, so that every handle lies in
-    // one of the few ranges of light userdata that LuaJIT can tell apart.
+    // The slot in bits 0-21, the generation in bits 22-35, the mark in bits 36-38: every handle lies between 320 and 384 GB, far
+    // below where memory is mapped, and below 2^39, in one of the few ranges of light userdata that LuaJIT can tell apart.
     private const int SlotBits = 22, GenerationBits = 14;
     private const long Mark = 5L << (SlotBits + GenerationBits);
     private const int MaxSlots = 1 << SlotBits;
