@@ -110,7 +110,7 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
         return message;
     }
 
-    /// <summary>Makes a writer that has been let go, and all its submessages' writers, a new one of another message.</summary>
+    /// <summary>Makes a writer that has been let go an empty one of another message, keeping the room it has.</summary>
     public ProtobufWriter Begin(ProtobufTypes types, string name, ProtobufMessage? type, int depth)
     {
         (_types, _name, _type, _depth, _size, Pinned) = (types, name, type, depth, 0, null);
