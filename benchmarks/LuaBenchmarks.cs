@@ -32,7 +32,7 @@ public static unsafe class LuaBenchmarks
     /// <summary>
     /// A person with two phone numbers, through "protobuf.c" as a game's wrapper calls it, against the same message written and
     /// read by the C# that protoc generates for it. Ours crosses into C# eleven times to write the person and three times to
-    /// read it, and makes a handle for each of its three writers.
+    /// read it, and names each of its three writers by a light userdata.
     /// </summary>
     [Benchmark("lua")]
     public static void Protobuf()

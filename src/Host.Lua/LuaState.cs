@@ -111,6 +111,8 @@ public sealed unsafe partial class LuaState : IDisposable
 
     internal ProtobufNames FieldNames { get; } = new();
 
+    internal ProtobufWriters Writers { get; } = new();
+
     internal KeyCache Keys { get; }
 
     /// <summary>Compiles a chunk. Error messages give <paramref name="name"/> as its file.</summary>

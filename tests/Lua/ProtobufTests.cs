@@ -261,6 +261,56 @@ public sealed class ProtobufTests : LuaTest
         same({ 3000, 1000000, 3000000, long, { 1000, 2000, 3000 } }, { #t.ri, t.ri[1000], t.ri[3000], t.s, t.pf })
         """);
 
+    // A script that fails while it fills a message never deletes it: such writers must not pile up.
+    [Fact]
+    public void A_writer_names_nothing_once_deleted_and_an_abandoned_one_is_let_go_in_time() => Lua.Run("""
+        local function refused(w)
+            local succeeded, problem = pcall(c._wmessage_integer, w, "v", 1)
+            return not succeeded and problem:find("message writer expected", 1, true) ~= nil
+        end
+        local w = c._wmessage_new(P, "t.Sub")
+        local sub = c._wmessage_message(w, "inner")
+        local inner = c._wmessage_message(sub, "inner")
+        c._wmessage_delete(w)
+        assert(refused(w) and refused(sub) and refused(inner) and not pcall(c._wmessage_buffer_string, w))
+        -- A writer made next takes the same place, under a handle of its own.
+        local again = c._wmessage_new(P, "t.Sub")
+        assert(refused(w) and not refused(again))
+
+        -- The writers of a deleted message are used again: nothing of what they wrote shows in the messages that follow.
+        local function whole()
+            local w = c._wmessage_new(P, "t.All")
+            c._wmessage_integer(w, "i", 7) c._wmessage_real(w, "pf", 1.5) c._wmessage_real(w, "pf", 2)
+            c._wmessage_string(c._wmessage_message(c._wmessage_message(w, "rm"), "inner"), "name", ("x"):rep(2000))
+            c._wmessage_integer(c._wmessage_message(w, "m"), "v", 2)
+            return w
+        end
+        local first = whole()
+        local bytes = c._wmessage_buffer_string(first)
+        c._wmessage_delete(c._wmessage_message(first, "rm"))
+        c._wmessage_delete(first)
+        for round = 1, 3 do
+            local small = c._wmessage_new(P, "t.Sub")
+            c._wmessage_integer(c._wmessage_message(small, "inner"), "v", round)
+            same(("1a02080%d"):format(round), hex(c._wmessage_buffer_string(small)))
+            c._wmessage_delete(small)
+            local again = whole()
+            same(bytes, c._wmessage_buffer_string(again))
+            c._wmessage_delete(again)
+        end
+
+        local abandoned = c._wmessage_new(P, "t.Sub")
+        local abandoned_inner = c._wmessage_message(abandoned, "inner")
+        local newest = {}
+        for i = 1, 10000 do
+            newest[i % 200] = c._wmessage_new(P, "t.Sub")
+            c._wmessage_integer(c._wmessage_message(newest[i % 200], "inner"), "v", i)
+        end
+        assert(refused(abandoned) and refused(abandoned_inner))
+        for _, held in pairs(newest) do assert(not refused(held)) end
+        same("08011a0308904e", hex(c._wmessage_buffer_string(newest[0])))
+        """);
+
     // Names are known by the address of their strings. The names here are made anew and dropped, and no constant holds them, so
     // that another string may come to lie where one lay.
     [Fact]

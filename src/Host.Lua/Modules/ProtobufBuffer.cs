@@ -32,6 +32,13 @@ internal sealed class ProtobufBuffer(int capacity) : IBufferWriter<byte>
         _count = Put(ref start, position, second);
     }
 
+    /// <summary>Empties the buffer for new bytes; false when its room is larger than is worth keeping.</summary>
+    public bool Clear(int kept)
+    {
+        _count = 0;
+        return _bytes.Length <= kept;
+    }
+
     public void Advance(int count)
     {
         if ((uint)count > (uint)(_bytes.Length - _count))

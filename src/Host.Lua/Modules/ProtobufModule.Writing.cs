@@ -1,15 +1,30 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.Text;
+using static Wy.Host.Lua.LuaNative;
 
 namespace Wy.Host.Lua;
 
 // Writers: one call per field value.
 internal static partial class ProtobufModule
 {
+    private static ProtobufWriters Writers => LuaState.Current!.Writers;
+
+    /// <summary>The writer whose handle is the first argument.</summary>
+    /// <remarks>
+    /// The kind of the value is not asked, which would cost a tenth of a call: a full userdata's address, the other value that
+    /// gives one, never lies in the range of the handles, which memory is mapped far above.
+    /// </remarks>
+    private static unsafe ProtobufWriter WriterAt(LuaStack stack)
+    {
+        nint value = (nint)lua_touserdata(stack.Thread, 1);
+        return Writers.Find(value) is { } writer ? writer
+            : throw new LuaArgumentException(1, "message writer expected");
+    }
+
     private static ProtobufWriter Write(LuaStack stack, out ProtobufField field)
     {
-        var writer = Handle<ProtobufWriter>(stack, 1);
+        var writer = WriterAt(stack);
         // A name that is not a string is reported before a type that is not registered.
         if (!writer.IsResolved)
             stack.RequiredBytes(2);
@@ -22,19 +37,19 @@ internal static partial class ProtobufModule
         var types = Types(stack, 1);
         if (stack.KindOf(2) != LuaKind.String)
         {
-            stack.Push<object>(new ProtobufWriter(types, stack.Required<string>(2)));
+            stack.PushLight(Writers.AddMessage(Writers.NewMessage(types, stack.Required<string>(2), null)));
             return;
         }
 
         // The name is made a string only for a type that is not there yet: it is looked up again on the first write.
         var name = stack.BytesAt(2);
         var type = types.Message(name);
-        stack.Push<object>(new ProtobufWriter(types, type?.Name ?? Encoding.UTF8.GetString(name), type));
+        stack.PushLight(Writers.AddMessage(Writers.NewMessage(types, type?.Name ?? Encoding.UTF8.GetString(name), type)));
     }
 
     private static void WriterBytes(LuaStack stack)
     {
-        var writer = Handle<ProtobufWriter>(stack, 1);
+        var writer = WriterAt(stack);
         byte[] buffer = [];
         int length = writer.WriteTo(ref buffer, ArrayPool<byte>.Shared.Rent);
         stack.PushBytes(buffer.AsSpan(0, length));
@@ -95,7 +110,7 @@ internal static partial class ProtobufModule
 
     private static void WriterBuffer(LuaStack stack)
     {
-        var writer = Handle<ProtobufWriter>(stack, 1);
+        var writer = WriterAt(stack);
         if (writer.Pinned is { } old)
             PinnedBuffers.Forget(old);
         byte[] bytes = writer.ToArray();

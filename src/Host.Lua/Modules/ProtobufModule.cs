@@ -60,18 +60,12 @@ internal static partial class ProtobufModule
         ["_wmessage_message"] = static s =>
         {
             var writer = Write(s, out var column);
-            s.Push<object>(column.Code == ProtobufCode.Message ? writer.BeginMessage(column)
-                : throw new LuaException($"{column.Name} is not a message"));
+            s.PushLight(Writers.Add(column.Code == ProtobufCode.Message ? writer.BeginMessage(column, Writers.Spare())
+                : throw new LuaException($"{column.Name} is not a message")));
         },
         ["_wmessage_buffer_string"] = WriterBytes,
         ["_wmessage_buffer"] = WriterBuffer,
-        ["_wmessage_delete"] = static s =>
-        {
-            var writer = Handle<ProtobufWriter>(s, 1);
-            if (writer.Pinned is { } pinned)
-                PinnedBuffers.Forget(pinned);
-            writer.Pinned = null;
-        },
+        ["_wmessage_delete"] = static s => Writers.Delete(WriterAt(s)),
         ["_pattern_new"] = PatternNew,
         ["_pattern_size"] = static s => s.Push(8 * s.Required<string>(1).Length),
         ["_pattern_pack"] = PatternPack,
@@ -119,7 +113,7 @@ internal static partial class ProtobufModule
 
     private static string Describe<T>() => typeof(T) == typeof(ProtobufTypes) ? "environment"
         : typeof(T) == typeof(ProtobufReader) ? "message reader"
-        : typeof(T) == typeof(ProtobufWriter) ? "message writer" : "pattern";
+        : "pattern";
 
     /// <summary>The field of the type that the name at a positive index gives.</summary>
     private static ProtobufField FieldAt(LuaStack stack, int index, ProtobufMessage type)

@@ -11,6 +11,12 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
     // Most messages are small: their parts are made when first needed, and start small.
     private const int FirstCapacity = 64;
 
+    // A writer that is used again keeps the room of its single values up to this much.
+    private const int KeptCapacity = 1024;
+
+    private ProtobufTypes _types = types;
+    private string _name = name;
+    private int _depth = depth;
     private ProtobufBuffer? _values;
     private List<(ProtobufField Field, ProtobufBuffer Items)>? _packed;
     private List<(ProtobufField Field, ProtobufWriter Message)>? _messages;
@@ -22,10 +28,19 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
     /// <summary>The bytes handed out by address; they stay until the writer is deleted.</summary>
     public byte[]? Pinned { get; set; }
 
-    public ProtobufTypes Types => types;
+    public ProtobufTypes Types => _types;
+
+    /// <summary>Where the scripts' handle of the writer is kept, or -1 while they hold none.</summary>
+    public int Slot { get; set; } = -1;
+
+    /// <summary>0 for a whole message, else how deep its submessage lies.</summary>
+    public int Depth => _depth;
+
+    /// <summary>The writers of the submessages, in the order begun, or null before the first.</summary>
+    public List<(ProtobufField Field, ProtobufWriter Message)>? Submessages => _messages;
 
     /// <summary>The type, found on first use when it was not registered yet as the writer was made.</summary>
-    public ProtobufMessage Type => _type ??= types.Message(name) ?? throw new LuaException($"unknown message type {name}");
+    public ProtobufMessage Type => _type ??= _types.Message(_name) ?? throw new LuaException($"unknown message type {_name}");
 
     public bool IsResolved => _type is not null;
 
@@ -83,24 +98,45 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
         ProtobufWire.WriteDelimited(values, bytes);
     }
 
-    public ProtobufWriter BeginMessage(ProtobufField field)
+    /// <summary>A writer for one more submessage of the field: a spare one where one is given.</summary>
+    public ProtobufWriter BeginMessage(ProtobufField field, ProtobufWriter? spare = null)
     {
         // It also stops a table that contains itself.
-        if (depth == ProtobufTypes.DepthLimit)
-            throw new LuaException($"{name}.{field.Name} is nested more than {ProtobufTypes.DepthLimit} deep");
-        var message = new ProtobufWriter(types, field.TypeName, field.Message, depth + 1);
+        if (_depth == ProtobufTypes.DepthLimit)
+            throw new LuaException($"{_name}.{field.Name} is nested more than {ProtobufTypes.DepthLimit} deep");
+        var message = spare?.Begin(_types, field.TypeName, field.Message, _depth + 1)
+            ?? new ProtobufWriter(_types, field.TypeName, field.Message, _depth + 1);
         (_messages ??= []).Add((field, message));
         return message;
+    }
+
+    /// <summary>Makes a writer that has been let go an empty one of another message, keeping the room it has.</summary>
+    public ProtobufWriter Begin(ProtobufTypes types, string name, ProtobufMessage? type, int depth)
+    {
+        (_types, _name, _type, _depth, _size, Pinned) = (types, name, type, depth, 0, null);
+        if (_values is { } values && !values.Clear(KeptCapacity))
+            _values = null;
+        _packed = null;
+        _messages?.Clear();
+        return this;
     }
 
     /// <summary>The length of the bytes; each submessage remembers its own for the writing that follows.</summary>
     public int Measure()
     {
         int size = _values?.WrittenCount ?? 0;
-        foreach (var (field, items) in _packed ?? [])
-            size += ProtobufWire.SizeOfDelimited(field.Number, items.WrittenCount);
-        foreach (var (field, message) in _messages ?? [])
-            size += ProtobufWire.SizeOfDelimited(field.Number, message.Measure());
+        if (_packed is { } packed)
+        {
+            foreach (var (field, items) in packed)
+                size += ProtobufWire.SizeOfDelimited(field.Number, items.WrittenCount);
+        }
+
+        if (_messages is { } messages)
+        {
+            foreach (var (field, message) in messages)
+                size += ProtobufWire.SizeOfDelimited(field.Number, message.Measure());
+        }
+
         return _size = size;
     }
 
@@ -113,17 +149,23 @@ internal sealed class ProtobufWriter(ProtobufTypes types, string name, ProtobufM
             position += values.WrittenCount;
         }
 
-        foreach (var (field, items) in _packed ?? [])
+        if (_packed is { } packed)
         {
-            ProtobufWire.WriteLength(output, ref position, field.Number, items.WrittenCount);
-            items.WrittenSpan.CopyTo(output[position..]);
-            position += items.WrittenCount;
+            foreach (var (field, items) in packed)
+            {
+                ProtobufWire.WriteLength(output, ref position, field.Number, items.WrittenCount);
+                items.WrittenSpan.CopyTo(output[position..]);
+                position += items.WrittenCount;
+            }
         }
 
-        foreach (var (field, message) in _messages ?? [])
+        if (_messages is { } messages)
         {
-            ProtobufWire.WriteLength(output, ref position, field.Number, message._size);
-            message.WriteTo(output, ref position);
+            foreach (var (field, message) in messages)
+            {
+                ProtobufWire.WriteLength(output, ref position, field.Number, message._size);
+                message.WriteTo(output, ref position);
+            }
         }
     }
 
