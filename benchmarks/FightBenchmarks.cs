@@ -19,6 +19,7 @@ public static class FightBenchmarks
     // The frames of the warm-up come in blocks; it ends after two blocks in a row in which the runtime compiled fewer methods
     // than a block has frames, or after the longest warm-up, whichever comes first.
     private const int WarmFrames = 100, MostWarmFrames = 3000;
+    private const int Runs = 5, RunFrames = 100;
 
     [Benchmark("fight")]
     public static void Field()
@@ -44,27 +45,31 @@ public static class FightBenchmarks
         }
 
         // The fight is steady once the runtime has stopped recompiling its methods; until then the median falls run by run,
-        // and the frames that wait for a method's new code are the runtime's, not the game's.
+        // and the frames that wait for a method's new code are the runtime's, not the game's. The warm-up is timed as the runs
+        // are, so that the timing's own code is compiled and in the caches before the first frame that counts.
+        using var machine = new RunQueueWait();
+        double[] times = new double[Runs * RunFrames];
         int warm = 0;
-        for (int quiet = 0; warm < MostWarmFrames && quiet < 2; warm += WarmFrames)
+        for (int quiet = 0; warm < MostWarmFrames && quiet < 2;)
         {
             long before = JitInfo.GetCompiledMethodCount();
-            for (int i = 0; i < WarmFrames; i++)
-                Fight();
+            warm += WarmFrames + TimeFrames(Fight, machine, times.AsSpan(0, WarmFrames));
             quiet = JitInfo.GetCompiledMethodCount() - before < WarmFrames ? quiet + 1 : 0;
         }
 
-        // The worst of five runs of a hundred frames counts: a hitch that comes now and then is what a player sees. What a
-        // busy machine takes from a frame, while the thread waits for a core, is not the game's work and is left out.
-        using var machine = new RunQueueWait();
+        // The worst of five runs of a hundred frames counts: a hitch that comes now and then is what a player sees. The runs
+        // follow one another with nothing between their frames, as a game's frames do: work of the benchmark's own between two
+        // frames would leave the next one to fill the caches afresh.
         double waited = machine.Seconds;
-        var (slowest, median) = Enumerable.Range(0, 5).Select(_ => HundredFrames(Fight, machine))
-            .MaxBy(run => run.Slowest / run.Median);
+        int leftOut = TimeFrames(Fight, machine, times);
         waited = machine.Seconds - waited;
+        var (slowest, median) = Enumerable.Range(0, Runs)
+            .Select(run => SlowestAndMedian(times.AsSpan(run * RunFrames, RunFrames)))
+            .MaxBy(run => run.Slowest / run.Median);
         Bench.Report(
             "slowest of 100 frames of 200 fighting roles / the median, worst of 5 runs", slowest / median, atMost: 2, "x",
             $"{Bench.Format(slowest)} against {Bench.Format(median)}, after {warm} frames, "
-            + $"{Bench.Format(waited)} waited for a core");
+            + $"{Bench.Format(waited)} waited for a core, {leftOut} frames left out for it");
 
         int[] collections = Bench.Collections();
         long allocated = GC.GetTotalAllocatedBytes(precise: true);
@@ -83,19 +88,42 @@ public static class FightBenchmarks
             detail: Bench.CollectionsSince(collections));
     }
 
-    private static (double Slowest, double Median) HundredFrames(Action frame, RunQueueWait machine)
+    /// <summary>
+    /// Plays frames until each of the times holds one that no other thread held up, and returns how many frames were left out.
+    /// A frame in which the thread waited for a core that the machine gave to another thread is not the game's: that thread
+    /// also emptied the caches, which the frame and the next ones fill again (once, after a wait of 0.6 ms, the frame itself
+    /// less the wait took 2.9 times the median, and the three after it 1.5, 1.3 and 1.1 times). Such a frame and the three
+    /// after it are left out, unless the machine is so busy that four times as many frames as are timed would be.
+    /// </summary>
+    private static int TimeFrames(Action frame, RunQueueWait machine, Span<double> times)
     {
-        double[] times = new double[100];
-        for (int i = 0; i < times.Length; i++)
+        const int Settling = 3;
+        int leftOut = 0, unsettled = 0;
+        for (int i = 0; i < times.Length;)
         {
             double waited = machine.Seconds;
             long start = Stopwatch.GetTimestamp();
             frame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalSeconds - (machine.Seconds - waited);
+            double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            waited = machine.Seconds - waited;
+            unsettled = waited > 0 ? Settling + 1 : unsettled;
+            if (unsettled > 0 && leftOut < times.Length * 4)
+            {
+                (unsettled, leftOut) = (unsettled - 1, leftOut + 1);
+                continue;
+            }
+
+            // A wait that the system gives as longer than the frame cannot be true; such a frame counts whole.
+            times[i++] = waited < seconds ? seconds - waited : seconds;
         }
 
-        Array.Sort(times);
-        return (times[^1], (times[49] + times[50]) / 2);
+        return leftOut;
+    }
+
+    private static (double Slowest, double Median) SlowestAndMedian(Span<double> times)
+    {
+        times.Sort();
+        return (times[^1], (times[times.Length / 2 - 1] + times[times.Length / 2]) / 2);
     }
 
     /// <summary>

@@ -11,7 +11,12 @@ namespace Wy.Benchmarks;
 public static class FreshProcessBenchmarks
 {
     public const string Option = "--calls-into-lua";
-    private const int Processes = 50, Calls = 20_000, Rounds = 10;
+    private const int Processes = 50, Calls = 5_000;
+
+    // A process's figure is its best block of calls. The blocks are short and fill the process's life, so that a spell in which
+    // the machine runs the process slowly falls on some of them; such spells were seen to last up to 150 ms, where the fault
+    // slows every block. The blocks follow one another: one after a sleep was slower by a fifth to a half.
+    private static readonly TimeSpan Life = TimeSpan.FromMilliseconds(400);
 
     [Benchmark("lua")]
     public static void CallsIntoLua()
@@ -38,7 +43,10 @@ public static class FreshProcessBenchmarks
             $"traces that found no room for their code in those {Processes} processes", figures.Sum(figure => figure.Aborts), 0);
     }
 
-    /// <summary>In a process of its own: the best time of a call, and the traces that found no room for their code.</summary>
+    /// <summary>
+    /// In a process of its own: the time of a call in the best of short blocks spread over the process's life, and the traces
+    /// that found no room for their code.
+    /// </summary>
     public static int Measure()
     {
         using var engine = new TestEngine();
@@ -52,7 +60,7 @@ public static class FreshProcessBenchmarks
             """);
         var handler = lua.Run<LuaFunction>("return function(call, id, a, b, c, d, e, f) last = a + f end");
         double best = double.MaxValue;
-        for (int round = 0; round < Rounds; round++)
+        for (long life = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(life) < Life;)
         {
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < Calls; i++)

@@ -21,11 +21,16 @@ public static class ListBenchmarks
         var large = Make(ui, 320, 100_000);
         engine.Step();
 
-        int frame = 0;
-        Bench.Compare("scrolling frame over 100,000 rows / over 100", () => Scroll(large), () => Scroll(small), atMost: 1.2);
-        Bench.Allocation("scrolling frame of a loop list", () => Scroll(large));
+        // Each list counts its own frames. With one count for both, each list's walk hung on how many frames the machine's pace
+        // let the rounds hold: the short list ended at rows 79 to 89 of its 100 in one run, 5 to 15 in another, and the two
+        // sides no longer scrolled alike.
+        int largeFrames = 0, smallFrames = 0;
+        Bench.Compare(
+            "scrolling frame over 100,000 rows / over 100",
+            () => Scroll(large, ref largeFrames), () => Scroll(small, ref smallFrames), atMost: 1.2);
+        Bench.Allocation("scrolling frame of a loop list", () => Scroll(large, ref largeFrames));
 
-        void Scroll(LoopVerticalScrollRect list)
+        void Scroll(LoopVerticalScrollRect list, ref int frame)
         {
             // Down and back up again, so that the short list never reaches its end.
             float step = frame++ / FramesEachWay % 2 == 0 ? Pace : -Pace;
