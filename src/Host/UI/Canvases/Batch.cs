@@ -2,7 +2,7 @@ using Wy.Host.Rendering;
 
 namespace Wy.Host.UI;
 
-/// <summary>Pieces that follow each other and are drawn in one call.</summary>
+/// <summary>Pieces drawn in one call: they follow each other, or nothing dealt between them reaches where they lie.</summary>
 /// <remarks>The canvas shader reads a picture and the glyph page at once, so images and labels mix without reordering.</remarks>
 internal sealed class Batch
 {
@@ -17,11 +17,15 @@ internal sealed class Batch
     private Texture? _picture, _glyphs;
     private Stencil _stencil;
 
-    public Mesh Mesh { get; } = new() { Name = "Canvas" };
+    public Mesh Mesh { get; set; } = new() { Name = "Canvas" };
 
     public bool IsDirty { get; set; }
 
-    private bool IsMaskShape => _stencil.Action != StencilAction.Keep;
+    /// <summary>Where its pieces may draw in the canvas's plane, as they were dealt.</summary>
+    public Rect Bounds { get; private set; }
+
+    /// <summary>Whether it writes a mask's shape into the stencil, which changes what the batches after it may draw.</summary>
+    public bool IsMaskShape => _stencil.Action != StencilAction.Keep;
 
     /// <summary>A draw with the canvas shader.</summary>
     public static Draw UsualDraw(Mesh mesh, in Matrix4x4 matrix, Texture? glyphs, PropertyBlock properties)
@@ -37,7 +41,8 @@ internal sealed class Batch
     }
 
     /// <summary>An empty batch takes any piece.</summary>
-    public bool TryAdd(Piece piece, Stencil stencil)
+    /// <param name="reach">Where the piece may draw in the canvas's plane.</param>
+    public bool TryAdd(Piece piece, Stencil stencil, Rect reach)
     {
         var look = piece.Look;
         var material = stencil.Action == StencilAction.Keep ? look.Material : Shader.CanvasMask.DefaultMaterial;
@@ -46,6 +51,7 @@ internal sealed class Batch
         if (_pieces.Count > 0 && (!textureFits || material != _material || stencil != _stencil || _pieces.Count == MostPieces))
             return false;
 
+        Bounds = _pieces.Count == 0 ? reach : Bounds.Union(reach);
         (slot, _material, _stencil, IsDirty) = (look.Texture ?? slot, material, stencil, true);
         piece.DealtLook = look;
         if (!IsMaskShape)

@@ -11,7 +11,10 @@ public abstract partial class Graphic
     private Action? _onMoved;
     private CanvasGroup? _group;
     private bool _isMeshDirty = true, _isNoted;
-    private Rect _extent, _drawnArea, _area;
+    private Rect _extent, _drawnArea, _area, _dealtReach;
+
+    // What a graphic that leaves the canvas's plane may cover: its place on the screen then depends on the view.
+    private static readonly Rect Everywhere = new(-1e38f, -1e38f, 2e38f, 2e38f);
 
     /// <summary>Whether it lies wholly outside one of its masks, and so is not drawn.</summary>
     public bool IsCulled
@@ -57,10 +60,17 @@ public abstract partial class Graphic
             (Owner, Depth) = (null, -1);
     }
 
+    private bool LeavesPlane => ToCanvas is not { M13: 0, M23: 0, M43: 0 };
+
+    /// <summary>Where it may draw in the canvas's plane.</summary>
+    private Rect Reach => LeavesPlane ? Everywhere : _drawnArea;
+
     /// <summary>A cheap test that rules out most graphics, for a point on the plane of the canvas.</summary>
     internal bool MayCover(Vector2 canvasPoint) =>
-        ToCanvas is not { M13: 0, M23: 0, M43: 0 }
-        || Vector2.LessThanOrEqualAll(Vector2.Abs(canvasPoint - _area.Center), _area.Size / 2 + Vector2.One);
+        LeavesPlane || Vector2.LessThanOrEqualAll(Vector2.Abs(canvasPoint - _area.Center), _area.Size / 2 + Vector2.One);
+
+    /// <summary>Notes where it may draw as its pieces are dealt, and answers that.</summary>
+    internal Rect NoteDealt() => _dealtReach = Reach;
 
     internal void SetBatchDirty()
     {
@@ -83,7 +93,9 @@ public abstract partial class Graphic
             SetBatchDirty();
         else
             Owner?.SetBatchesDirty();
-        return mustDeal;
+
+        // Its pieces may have been dealt before others that it did not reach then, and might reach now.
+        return mustDeal || (Owner is { HasReordered: true } && !_dealtReach.Encloses(Reach));
     }
 
     /// <summary>For what needs another texture or material than the graphic's own. Mesh modifiers do not see it.</summary>
