@@ -17,7 +17,7 @@ public sealed class ProtobufTests : LuaTest
           optional uint64 u = 11; optional float f = 12; optional sint32 z = 13; optional E e2 = 14 [default = C];
           repeated int32 ri = 15; repeated Sub rm = 16; optional int32 di = 18 [default = 7];
           optional string ds = 19 [default = "hi"]; optional bytes db = 20 [default = "a\000b"]; optional sint64 w = 21;
-          repeated float pf = 22 [packed = true]; repeated fixed32 px = 23 [packed = true];
+          repeated float pf = 22 [packed = true]; repeated fixed32 px = 23 [packed = true]; repeated Sub rn = 24;
           optional int32 last = 536870911;
         }
         """;
@@ -158,6 +158,14 @@ public sealed class ProtobufTests : LuaTest
                    rm = { { from = "0801" }, { from = "" } }, w = -2^63, pf = { 1.5, 2.5, 3.5, 4.5 }, last = 536870911 }, t)
             """);
     }
+
+    [Fact]
+    public void Items_of_two_repeated_messages_that_alternate_each_go_after_their_own_array() => Lua.Run("""
+        local t = { rm = { "kept" } }
+        local rm, rn = "\130\1\2\8\1", "\194\1\2\8\2"
+        assert(c._decode(P, function(_, sub) return hex(sub) end, t, "t.All", rm .. rn .. rm .. "\194\1\0" .. rm))
+        same({ rm = { "kept", "0801", "0801", "0801" }, rn = { "0802", "" } }, t)
+        """);
 
     [Fact]
     public void Repeated_numbers_are_read_packed_or_not_whatever_the_descriptor_says() => Lua.Run("""

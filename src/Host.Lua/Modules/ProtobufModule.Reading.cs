@@ -74,14 +74,18 @@ internal static partial class ProtobufModule
 
         // The bytes are read where they lie: a string stays put while it is an argument, and a held buffer while it is held.
         var bytes = SpanAt(stack, 5);
-        if (type is null || !ProtobufReader.IsValid(type, bytes, 0))
+        if (type is null || !ProtobufReader.IsValid(type, bytes, 0, out int messages))
         {
             types.LastError = "decode context error";
             stack.Push(false);
             return;
         }
 
-        stack.PushTable();
+        // With no submessage to make there is no list to answer; else the list is made at its full size.
+        if (messages == 0)
+            stack.Push(true);
+        else
+            stack.PushTable(4 * messages);
         var fill = new Fill(stack, Table, stack.Top);
         ProtobufReader.Walk(type, bytes, 0, ref fill);
     }
@@ -99,7 +103,10 @@ internal static partial class ProtobufModule
     {
         private int _count;
 
-        // The last place given out in the array of each repeated message field: those places are filled later.
+        // The last place given out in the array of each repeated message field: those places are filled later. Items of one
+        // field mostly come together, so the field of the latest one is kept apart and the list is made only for a second.
+        private ProtobufField? _latest;
+        private int _latestPlace;
         private List<(ProtobufField Field, int Last)>? _places;
 
         public bool Value(ProtobufField field, ulong bits, ReadOnlySpan<byte> bytes, int start, int length, int depth)
@@ -111,22 +118,7 @@ internal static partial class ProtobufModule
                 return true;
             }
 
-            int place = 0;
-            if (field.IsRepeated)
-            {
-                _places ??= [];
-                int known = _places.FindIndex(each => each.Field == field);
-                if (known < 0)
-                {
-                    PushArray(field);
-                    _places.Add((field, stack.LengthOf(-1)));
-                    stack.Pop();
-                    known = _places.Count - 1;
-                }
-
-                place = _places[known].Last + 1;
-                _places[known] = (field, place);
-            }
+            int place = field.IsRepeated ? NextPlace(field) : 0;
 
             stack.PushBytes(field.Key);
             stack.SetItem(pending, ++_count);
@@ -141,6 +133,49 @@ internal static partial class ProtobufModule
 
         public readonly void Item(ProtobufField field, ulong bits) => Item(field, bits, []);
 
+        private int NextPlace(ProtobufField field)
+        {
+            if (field != _latest)
+            {
+                int last = -1;
+                if (_latest is not null)
+                {
+                    _places ??= [];
+                    int kept = IndexOf(_places, _latest);
+                    if (kept < 0)
+                        _places.Add((_latest, _latestPlace));
+                    else
+                        _places[kept] = (_latest, _latestPlace);
+                    int known = IndexOf(_places, field);
+                    if (known >= 0)
+                        last = _places[known].Last;
+                }
+
+                if (last < 0)
+                {
+                    PushArray(field);
+                    last = stack.LengthOf(-1);
+                    stack.Pop();
+                }
+
+                (_latest, _latestPlace) = (field, last);
+            }
+
+            return ++_latestPlace;
+        }
+
+        // A loop, not a lambda: one that captures the field would be made at every call.
+        private static int IndexOf(List<(ProtobufField Field, int Last)> places, ProtobufField field)
+        {
+            for (int i = 0; i < places.Count; i++)
+            {
+                if (places[i].Field == field)
+                    return i;
+            }
+
+            return -1;
+        }
+
         private readonly void Item(ProtobufField field, ulong bits, ReadOnlySpan<byte> value)
         {
             // A number that the enumeration does not know is dropped, as if the field were absent.
@@ -151,7 +186,8 @@ internal static partial class ProtobufModule
             {
                 stack.PushBytes(field.Key);
                 PushValue(stack, field, bits, value);
-                stack.SetPair(table);
+                // The key is a field's name, never nil or NaN.
+                LuaNative.lua_rawset(stack.Thread, table);
                 return;
             }
 
@@ -172,7 +208,7 @@ internal static partial class ProtobufModule
             stack.PushTable();
             stack.PushBytes(field.Key);
             stack.PushCopy(-2);
-            stack.SetPair(table);
+            LuaNative.lua_rawset(stack.Thread, table);
         }
     }
 

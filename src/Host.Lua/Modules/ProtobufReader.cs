@@ -40,10 +40,16 @@ internal sealed class ProtobufReader
         Get(field, index).Child ?? Types.Empty(field.Message!);
 
     /// <summary>Whether the bytes are a message of the type, submessages and all, as reading them would find.</summary>
-    public static bool IsValid(ProtobufMessage type, ReadOnlySpan<byte> bytes, int depth)
+    public static bool IsValid(ProtobufMessage type, ReadOnlySpan<byte> bytes, int depth) =>
+        IsValid(type, bytes, depth, out _);
+
+    /// <summary>The same, and how many submessages the message holds at its own level.</summary>
+    public static bool IsValid(ProtobufMessage type, ReadOnlySpan<byte> bytes, int depth, out int messages)
     {
         var check = default(Check);
-        return depth <= ProtobufTypes.DepthLimit && Walk(type, bytes, depth, ref check);
+        bool valid = depth <= ProtobufTypes.DepthLimit && Walk(type, bytes, depth, ref check);
+        messages = check.Messages;
+        return valid;
     }
 
     /// <summary>What a walk over a message's bytes does with each value that it finds of a known field.</summary>
@@ -132,12 +138,19 @@ internal sealed class ProtobufReader
         public void Item(ProtobufField field, ulong bits) => reader.Add(field, new ProtobufValue(bits));
     }
 
-    private readonly struct Check : IVisitor
+    private struct Check : IVisitor
     {
-        public bool Value(ProtobufField field, ulong bits, ReadOnlySpan<byte> bytes, int start, int length, int depth) =>
-            field.Message is not { } message || IsValid(message, bytes.Slice(start, length), depth + 1);
+        public int Messages { get; private set; }
 
-        public void Item(ProtobufField field, ulong bits)
+        public bool Value(ProtobufField field, ulong bits, ReadOnlySpan<byte> bytes, int start, int length, int depth)
+        {
+            if (field.Message is not { } message)
+                return true;
+            Messages++;
+            return IsValid(message, bytes.Slice(start, length), depth + 1);
+        }
+
+        public readonly void Item(ProtobufField field, ulong bits)
         {
         }
     }

@@ -5,9 +5,11 @@ local rawget, rawset, select = rawget, rawset, select
 
 local decode = c._decode
 
--- The pending submessages come four values each: key, place in its array (0 for a single one), type name, bytes.
+-- The pending submessages come four values each: key, place in its array (0 for a single one), type name, bytes; true
+-- stands for none.
 function c._decode(env, callback, t, message, bytes, length)
     local pending = decode(env, callback, t, message, bytes, length)
+    if pending == true then return true end
     if not pending then return false end
     for i = 1, #pending, 4 do
         local key, place = pending[i], pending[i + 1]
