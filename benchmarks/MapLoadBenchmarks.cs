@@ -53,6 +53,6 @@ public static class MapLoadBenchmarks
         double waited = machine.Seconds;
         long start = Stopwatch.GetTimestamp();
         action();
-        return Stopwatch.GetElapsedTime(start).TotalSeconds - (machine.Seconds - waited);
+        return RunQueueWait.Less(Stopwatch.GetElapsedTime(start).TotalSeconds, machine.Seconds - waited);
     }
 }

@@ -175,12 +175,7 @@ public static class Bench
 
         double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
         double waited = machine is null ? 0 : machine.Seconds - waitedBefore;
-
-        // On a crowded machine the system has been seen to give a wait longer than the whole round, which made the round's
-        // time negative and the best of all; a round whose wait cannot be true counts whole.
-        if (!(waited >= 0 && waited < elapsed))
-            waited = 0;
-        return (elapsed - waited) / calls;
+        return RunQueueWait.Less(elapsed, waited) / calls;
     }
 
     public static string Format(double seconds) => seconds switch

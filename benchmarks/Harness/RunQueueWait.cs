@@ -46,5 +46,12 @@ public sealed class RunQueueWait : IDisposable
         }
     }
 
+    /// <summary>
+    /// The seconds that a stretch of work took less those waited for a core in it. On a crowded machine the system has been
+    /// seen to give a wait longer than the whole stretch, which made its time negative; a wait that cannot be true counts
+    /// nothing.
+    /// </summary>
+    public static double Less(double elapsed, double waited) => waited >= 0 && waited < elapsed ? elapsed - waited : elapsed;
+
     public void Dispose() => _stats?.Dispose();
 }

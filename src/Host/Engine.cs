@@ -50,13 +50,16 @@ public sealed class Engine : IDisposable
         double due = Clock.RealTime;
         while (_exitStatus is null)
         {
+            // A frame lasts as long as the rate it began at gives: a rate set during it holds from the next frame on, so that a
+            // frame that lowers the rate does not wait out a length it did not begin with.
+            double length = Clock.TargetFrameTime;
             Step();
             if (Clock.IsStepped)
                 continue;
 
             // Counting from the last deadline evens out oversleeping; a late frame is not made up for.
             double now = Clock.RealTime;
-            due = Math.Max(due + Clock.TargetFrameTime, now);
+            due = Math.Max(due + length, now);
             Thread.Sleep(TimeSpan.FromSeconds(due - now));
         }
 

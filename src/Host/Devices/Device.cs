@@ -25,6 +25,8 @@ public enum Reachability
 public static class Device
 {
     private static (int From, int To)? _forward;
+    private static Task<int> _memory = Task.FromResult(0);
+    private static int? _memorySet;
 
     public static Platform Platform { get; private set; }
 
@@ -32,7 +34,15 @@ public static class Device
 
     public static string Model { get; set; } = "";
 
-    public static int MemoryMegabytes { get; set; }
+    /// <summary>
+    /// The memory that the process may use, measured on the thread pool at the start: reading it there took the main thread
+    /// 2 to 3 ms.
+    /// </summary>
+    public static int MemoryMegabytes
+    {
+        get => _memorySet ?? _memory.GetAwaiter().GetResult();
+        set => _memorySet = value;
+    }
 
     public static Reachability Reachability { get; set; }
 
@@ -97,7 +107,8 @@ public static class Device
         Platform = options.Platform;
         _forward = options.Forward;
         Model = $"Desktop ({Platform})";
-        MemoryMegabytes = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
+        _memorySet = null;
+        _memory = Task.Run(static () => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20));
         Reachability = Reachability.LocalNetwork;
         Activity = null;
         StorageFolder = Absolute(options.StorageFolder);

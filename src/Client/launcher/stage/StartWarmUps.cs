@@ -1,14 +1,15 @@
 using System.Diagnostics;
 using Wy.Host.UI;
+using WyLauncher.Version;
 using WyNet;
 
 namespace Wy.Launcher;
 
 /// <summary>
 /// What the main thread would otherwise pay for at its first use and nothing needs at once, prepared on the thread pool: the
-/// code of an HTTP request, the system's font, the JSON reader of content files and the system's hash library. The program
-/// starts them before it opens its window, so that they run while the window opens; the splash starts them where the
-/// program has not.
+/// code of an HTTP request, the system's font, the JSON reader of content files, the system's hash library and its reading of
+/// public keys. The program starts them before it opens its window, so that they run while the window opens; the splash starts
+/// them where the program has not.
 /// </summary>
 public static class StartWarmUps
 {
@@ -32,6 +33,9 @@ public static class StartWarmUps
 
                 // The launcher's start report names the device by a digest, whose library is loaded at its first use.
                 Timed.Run("digest", static () => Task.Run(static () => _ = Device.UniqueId)),
+
+                // The launcher's first frame reads the publisher's public keys.
+                Timed.Run("keys", VdUpdateAgent.WarmUpKeys),
             });
         }
     }

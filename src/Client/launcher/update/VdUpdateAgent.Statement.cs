@@ -13,6 +13,17 @@ public sealed partial class VdUpdateAgent
     public static IReadOnlyCollection<string> AcceptedKeys =>
         [.. AppSetting.Core.updateKeys.Select(key => key.Trim()).Where(IsPublicKey)];
 
+    /// <summary>
+    /// Reads a public key on the thread pool, so that the launcher's first frame, which reads the publisher's keys, does not
+    /// wait for the system's library to prepare its first: that took it 2 to 2.5 ms.
+    /// </summary>
+    internal static Task WarmUpKeys() => Task.Run(static () =>
+    {
+        using var made = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP256);
+        using var read = System.Security.Cryptography.ECDsa.Create();
+        read.ImportSubjectPublicKeyInfo(made.ExportSubjectPublicKeyInfo(), out _);
+    });
+
     private static bool IsPublicKey(string key)
     {
         try
