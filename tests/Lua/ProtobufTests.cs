@@ -385,6 +385,24 @@ public sealed class ProtobufTests : LuaTest
     }
 
     [Fact]
+    public void A_message_registered_again_is_decoded_as_it_now_stands()
+    {
+        File.WriteAllText(_folder.PathOf("again.proto"),
+            "syntax = \"proto2\"; package t; message Bag { optional string name = 1; }");
+        Protoc("--descriptor_set_out=again.pb", [], "again.proto");
+        Lua.Globals.Set("again", File.ReadAllBytes(_folder.PathOf("again.pb")));
+        Lua.Run("""
+            local t = {}
+            assert(c._decode(P, print, t, "t.Bag", "\10\2hi"))
+            same({ loose = { 104, 105 } }, t)
+            c._env_register(P, again)
+            t = {}
+            assert(c._decode(P, print, t, "t.Bag", "\10\2hi"))
+            same({ name = "hi" }, t)
+            """);
+    }
+
+    [Fact]
     public void A_field_whose_type_comes_in_a_later_descriptor_set_is_known_from_then_on()
     {
         File.WriteAllText(_folder.PathOf("inner.proto"),

@@ -70,7 +70,7 @@ internal static partial class ProtobufModule
         var types = Types(stack, 1);
         if (stack.KindOf(Table) != LuaKind.Table)
             throw new LuaArgumentException(Table, "table expected");
-        var type = types.Message(stack.RequiredBytes(4));
+        var type = LuaState.Current!.FieldNames.Message(stack, 4, types);
 
         // The bytes are read where they lie: a string stays put while it is an argument, and a held buffer while it is held.
         var bytes = SpanAt(stack, 5);
