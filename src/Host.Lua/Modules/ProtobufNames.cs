@@ -5,8 +5,8 @@ namespace Wy.Host.Lua;
 /// <summary>
 /// The fields and messages that scripts named last, by the address of the name's Lua string. Lua keeps one copy of each
 /// string, so a wrapper that calls with the same keys is answered in one call into Lua, where reading the name takes two, and
-/// hashing it more. Each name remembered is held in the registry, so that no other string can be given its address meanwhile; a light
-/// userdata that names the address is taken for the name, as for handles.
+/// hashing it more. Each name remembered is held in the registry, so that no other string can be given its address meanwhile;
+/// a light userdata that names the address is taken for the name, as for handles.
 /// </summary>
 internal sealed unsafe class ProtobufNames
 {
